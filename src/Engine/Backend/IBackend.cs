@@ -1,0 +1,35 @@
+using Quarrowmere.Engine.Input;
+using Quarrowmere.Engine.Rendering;
+
+namespace Quarrowmere.Engine.Backend;
+
+/// <summary>What the engine needs of a platform: a surface to draw on and input to read.</summary>
+public interface IBackend : IDisposable
+{
+    IRenderBackend Renderer { get; }
+    IInputBackend Input { get; }
+
+    /// <summary>The user asked to close the window.</summary>
+    bool CloseRequested { get; }
+}
+
+public interface IRenderBackend
+{
+    int Width { get; }
+    int Height { get; }
+
+    /// <summary>Draws the frame's commands and presents them.</summary>
+    void Render(RenderList list);
+
+    /// <summary>Writes the last presented frame as PNG; false where there is no picture (headless).</summary>
+    bool TakeScreenshot(string path);
+
+    /// <summary>Frees the backend's copy of a texture that is no longer used.</summary>
+    void Release(Texture texture);
+}
+
+public interface IInputBackend
+{
+    /// <summary>Input since the last poll; held buttons and keys carry over from <paramref name="previous"/>.</summary>
+    InputSnapshot Poll(InputSnapshot previous);
+}

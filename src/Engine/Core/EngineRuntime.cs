@@ -1,0 +1,198 @@
+using Quarrowmere.Engine.Backend;
+using Quarrowmere.Engine.Input;
+using Quarrowmere.Engine.Rendering;
+
+namespace Quarrowmere.Engine.Core;
+
+/// <summary>
+/// The engine: owns the scenes, the lifecycle, routines, time and systems, and runs one frame at a time
+/// in a fixed order. One runtime is current per thread; objects made without a scene join its active scene.
+/// </summary>
+public sealed class EngineRuntime : IDisposable
+{
+    [ThreadStatic] private static EngineRuntime? current;
+
+    private readonly List<IEngineSystem> systems = new();
+    private readonly RenderList renderList = new();
+    private long creationCounter;
+    private bool systemsSorted = true;
+
+    public EngineRuntime(IBackend backend, ITimeSource timeSource, IDeviceClock deviceClock, IMonotonicClock monotonicClock)
+    {
+        Backend = backend;
+        TimeSource = timeSource;
+        DeviceClock = deviceClock;
+        MonotonicClock = monotonicClock;
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Invokes = new InvokeScheduler(this);
+        Scenes = new SceneManager(this);
+        Templates = new TemplateRegistry(this);
+        current = this;
+    }
+
+    public static EngineRuntime Current =>
+        current ?? throw new InvalidOperationException("No engine runtime on this thread");
+
+    public static bool HasCurrent => current is not null;
+
+    public IBackend Backend { get; }
+    public ITimeSource TimeSource { get; }
+    public IDeviceClock DeviceClock { get; }
+    public IMonotonicClock MonotonicClock { get; }
+    public Lifecycle Lifecycle { get; }
+    public RoutineScheduler Routines { get; }
+    public InvokeScheduler Invokes { get; }
+    public SceneManager Scenes { get; }
+    public TemplateRegistry Templates { get; }
+    public TimeState Time { get; } = new();
+    public InputState Input { get; } = new();
+
+    public bool IsQuitRequested { get; private set; }
+    public int ExitCode { get; private set; }
+    public bool HasQuit { get; private set; }
+
+    /// <summary>Raised for exceptions thrown by frame callbacks; the frame goes on.</summary>
+    public event Action<Exception>? OnException;
+
+    /// <summary>Raised when the hierarchy changes (parent, order, destroy), for draw-order caches.</summary>
+    public event Action<SceneObject>? OnHierarchyChanged;
+
+    public void MakeCurrent() => current = this;
+
+    public void AddSystem(IEngineSystem system)
+    {
+        systems.Add(system);
+        systemsSorted = false;
+    }
+
+    public T? GetSystem<T>() where T : class, IEngineSystem => systems.OfType<T>().FirstOrDefault();
+
+    public T GetOrAddSystem<T>(Func<T> create) where T : class, IEngineSystem
+    {
+        T? found = GetSystem<T>();
+        if (found is not null) return found;
+        T made = create();
+        AddSystem(made);
+        return made;
+    }
+
+    internal long NextCreationIndex() => ++creationCounter;
+
+    internal void NotifyHierarchyChanged(SceneObject obj) => OnHierarchyChanged?.Invoke(obj);
+
+    public void ReportException(Exception e)
+    {
+        if (OnException is null) Console.Error.WriteLine(e);
+        else OnException(e);
+    }
+
+    /// <summary>Runs one frame with the time source's next step.</summary>
+    public void Frame() => Frame(TimeSource.NextFrameDelta());
+
+    public void Frame(double realDelta)
+    {
+        current = this;
+        if (HasQuit) return;
+        IReadOnlyList<IEngineSystem> ordered = SortedSystems();
+
+        // 1. input
+        Input.Advance(Backend.Input.Poll(Input.Current));
+        foreach (IEngineSystem s in ordered) Guard(s.ProcessInput);
+
+        // 2. time and fixed steps
+        Time.BeginFrame(realDelta);
+        int fixedSteps = Time.TakeFixedSteps();
+        for (int i = 0; i < fixedSteps; i++)
+        {
+            Guard(Lifecycle.RunFixedUpdates);
+            Guard(Routines.ResumeFixedStep);
+        }
+
+        // 3. start and update
+        Guard(Lifecycle.RunStarts);
+        Guard(Lifecycle.RunUpdates);
+
+        // 4. routines and named calls
+        Scenes.AdvanceBackgroundLoads();
+        Guard(Routines.ResumeFrameWaits);
+        Guard(Invokes.Fire);
+
+        // 5. tweens, late update
+        foreach (IEngineSystem s in ordered) Guard(s.AfterRoutines);
+        Guard(Lifecycle.RunLateUpdates);
+
+        // 6. layout and render
+        foreach (IEngineSystem s in ordered) Guard(s.BeforeRender);
+        renderList.Clear();
+        foreach (IEngineSystem s in ordered) Guard(() => s.Render(renderList));
+        Backend.Renderer.Render(renderList);
+
+        // 7. end of frame
+        Guard(Routines.ResumeEndOfFrame);
+        Lifecycle.FlushDestroys();
+        foreach (IEngineSystem s in ordered) Guard(s.EndOfFrame);
+        if (IsQuitRequested) FinishQuit();
+        else Scenes.ApplyPendingSwitch();
+    }
+
+    /// <summary>The frame's render list as last drawn (the headless renderer's view).</summary>
+    public RenderList LastRenderList => renderList;
+
+    public void RaisePause(bool paused) => Lifecycle.Broadcast(c => Guard(() => c.OnApplicationPause(paused)));
+
+    public void RaiseFocus(bool focused) => Lifecycle.Broadcast(c => Guard(() => c.OnApplicationFocus(focused)));
+
+    /// <summary>Quits at the end of the frame: quit callbacks first, then every object is destroyed.</summary>
+    public void Quit(int exitCode = 0)
+    {
+        IsQuitRequested = true;
+        ExitCode = exitCode;
+    }
+
+    /// <summary>Quits now, outside a frame (window closed).</summary>
+    public void QuitNow(int exitCode = 0)
+    {
+        Quit(exitCode);
+        FinishQuit();
+    }
+
+    private void FinishQuit()
+    {
+        if (HasQuit) return;
+        HasQuit = true;
+        Lifecycle.Broadcast(c => Guard(c.OnApplicationQuit));
+        Scenes.UnloadAll();
+    }
+
+    private IReadOnlyList<IEngineSystem> SortedSystems()
+    {
+        if (!systemsSorted)
+        {
+            List<IEngineSystem> sorted = systems.OrderBy(s => s.Order).ToList();
+            systems.Clear();
+            systems.AddRange(sorted);
+            systemsSorted = true;
+        }
+        return systems.ToArray();
+    }
+
+    private void Guard(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            ReportException(e);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!HasQuit) QuitNow();
+        Backend.Dispose();
+        if (current == this) current = null;
+    }
+}

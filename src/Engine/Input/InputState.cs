@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Quarrowmere.Engine.Input;
+
+/// <summary>The frame's input: this frame's snapshot against the last one.</summary>
+public sealed class InputState
+{
+    private InputSnapshot current = new();
+    private InputSnapshot previous = new();
+
+    public InputSnapshot Current => current;
+
+    public Vector2 PointerPosition => current.PointerPosition;
+
+    public Vector2 PointerDelta => current.PointerPosition - previous.PointerPosition;
+
+    public float WheelDelta => current.WheelDelta;
+
+    public string TypedText => current.TypedText;
+
+    /// <summary>A mouse counts as one touch while its primary button is held.</summary>
+    public int TouchCount => current.ButtonsDown.Contains(PointerButton.Primary) ? 1 : 0;
+
+    public bool IsDown(PointerButton button) => current.ButtonsDown.Contains(button);
+
+    public bool WasPressed(PointerButton button) => current.ButtonsDown.Contains(button) && !previous.ButtonsDown.Contains(button);
+
+    public bool WasReleased(PointerButton button) => !current.ButtonsDown.Contains(button) && previous.ButtonsDown.Contains(button);
+
+    public bool IsDown(Key key) => current.KeysDown.Contains(key);
+
+    public bool WasPressed(Key key) => current.KeysPressed.Contains(key);
+
+    public bool WasPressedOrRepeated(Key key) => current.KeysPressed.Contains(key) || current.KeysRepeated.Contains(key);
+
+    public bool WasReleased(Key key) => current.KeysReleased.Contains(key);
+
+    internal void Advance(InputSnapshot next)
+    {
+        previous = current;
+        current = next;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Quarrowmere.Engine.Rendering;
+
+public enum RenderCommandKind
+{
+    /// <summary>A textured quad: source region of the texture into a destination rectangle in pixels.</summary>
+    Quad,
+    /// <summary>A filled rectangle without texture.</summary>
+    Rect,
+    /// <summary>A rectangle outline of the given thickness.</summary>
+    RectOutline,
+    /// <summary>A filled circle around the destination's centre, radius = half its width.</summary>
+    Circle,
+    /// <summary>A line from the destination's top-left to its bottom-right corner.</summary>
+    Line,
+    /// <summary>Text in the backend's fallback font (debug and first-scene text; the UI draws glyph quads).</summary>
+    Text,
+    PushClip,
+    PopClip,
+    PushTarget,
+    PopTarget,
+}
+
+/// <summary>One drawing step; coordinates are pixels of the current target, y down.</summary>
+public struct RenderCommand
+{
+    public RenderCommandKind Kind;
+    public Texture? Texture;
+    public RectF Source;
+    public RectF Destination;
+    /// <summary>Degrees clockwise around <see cref="Origin"/> (offset from the destination's top-left).</summary>
+    public float Rotation;
+    public Vector2 Origin;
+    public Color Tint;
+    public float Thickness;
+    public string? Text;
+    public float FontSize;
+    public RenderTexture? Target;
+    public Color ClearColor;
+}
+
+/// <summary>The sorted list of drawing steps of one frame, executed by the backend.</summary>
+public sealed class RenderList
+{
+    private readonly List<RenderCommand> commands = new(4096);
+
+    public IReadOnlyList<RenderCommand> Commands => commands;
+
+    public int Count => commands.Count;
+
+    public Color ClearColor { get; set; } = new(0.1f, 0.1f, 0.12f);
+
+    public void Clear() => commands.Clear();
+
+    public void Add(in RenderCommand command) => commands.Add(command);
+
+    public void Quad(Texture texture, RectF source, RectF destination, Color tint, float rotation = 0, Vector2 origin = default) =>
+        commands.Add(new RenderCommand
+        {
+            Kind = RenderCommandKind.Quad, Texture = texture, Source = source, Destination = destination,
+            Tint = tint, Rotation = rotation, Origin = origin,
+        });
+
+    public void Rect(RectF destination, Color color, float rotation = 0, Vector2 origin = default) =>
+        commands.Add(new RenderCommand { Kind = RenderCommandKind.Rect, Destination = destination, Tint = color, Rotation = rotation, Origin = origin });
+
+    public void RectOutline(RectF destination, Color color, float thickness) =>
+        commands.Add(new RenderCommand { Kind = RenderCommandKind.RectOutline, Destination = destination, Tint = color, Thickness = thickness });
+
+    public void Circle(Vector2 centre, float radius, Color color) =>
+        commands.Add(new RenderCommand
+        {
+            Kind = RenderCommandKind.Circle, Destination = new RectF(centre.X - radius, centre.Y - radius, radius * 2, radius * 2), Tint = color,
+        });
+
+    public void Line(Vector2 from, Vector2 to, Color color, float thickness) =>
+        commands.Add(new RenderCommand
+        {
+            Kind = RenderCommandKind.Line, Destination = new RectF(from.X, from.Y, to.X - from.X, to.Y - from.Y), Tint = color, Thickness = thickness,
+        });
+
+    public void Text(string text, Vector2 position, float fontSize, Color color) =>
+        commands.Add(new RenderCommand
+        {
+            Kind = RenderCommandKind.Text, Text = text, Destination = new RectF(position.X, position.Y, 0, 0), FontSize = fontSize, Tint = color,
+        });
+
+    public void PushClip(RectF area) => commands.Add(new RenderCommand { Kind = RenderCommandKind.PushClip, Destination = area });
+
+    public void PopClip() => commands.Add(new RenderCommand { Kind = RenderCommandKind.PopClip });
+
+    public void PushTarget(RenderTexture target, Color clearColor) =>
+        commands.Add(new RenderCommand { Kind = RenderCommandKind.PushTarget, Target = target, ClearColor = clearColor });
+
+    public void PopTarget() => commands.Add(new RenderCommand { Kind = RenderCommandKind.PopTarget });
+}

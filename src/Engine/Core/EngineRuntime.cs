@@ -48,6 +48,9 @@ public sealed class EngineRuntime : IDisposable
     public TimeState Time { get; } = new();
     public InputState Input { get; } = new();
 
+    /// <summary>Set by the UI event system each frame while a UI element that blocks the pointer is under it; world clicks skip then.</summary>
+    public bool PointerOverUI { get; set; }
+
     public bool IsQuitRequested { get; private set; }
     public int ExitCode { get; private set; }
     public bool HasQuit { get; private set; }

@@ -4,7 +4,7 @@ namespace Quarrowmere.Services.Storage;
 /// Replaces a file so that a reader (or the next start after a kill) sees the old or the new bytes, never a mix:
 /// write a temp file beside it, flush it to the device, then rename it over the target.
 /// </summary>
-public static class AtomicFile
+internal static class AtomicFile
 {
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {

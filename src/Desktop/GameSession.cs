@@ -45,7 +45,8 @@ public sealed class GameSession : IDisposable
     /// <summary>Runs frames until this much real time has passed in the engine's clock.</summary>
     public bool RunFor(TimeSpan span)
     {
-        double end = Runtime.Time.RealTime + span.TotalSeconds;
+        // A hair of slack, so 30 steps of 1/60 s count as half a second despite rounding.
+        double end = Runtime.Time.RealTime + span.TotalSeconds - 1e-9;
         while (Runtime.Time.RealTime < end)
             if (!RunFrame()) return false;
         return true;

@@ -16,7 +16,7 @@ internal static class DesktopProgram
         {
             string configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
             string root = RepositoryRoot();
-            string dll = Path.Combine(root, "src", "Desktop", "bin", configuration, "net10.0", "Quarrowmere.dll");
+            string dll = System.IO.Path.Combine(root, "src", "Desktop", "bin", configuration, "net10.0", "Quarrowmere.dll");
             return File.Exists(dll) ? dll : throw new FileNotFoundException($"Build src/Desktop in {configuration} first", dll);
         }
     }
@@ -45,7 +45,7 @@ internal static class DesktopProgram
     private static string RepositoryRoot()
     {
         for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Quarrowmere.sln"))) return dir.FullName;
+            if (File.Exists(System.IO.Path.Combine(dir.FullName, "Quarrowmere.sln"))) return dir.FullName;
         throw new DirectoryNotFoundException("Quarrowmere.sln not found above " + AppContext.BaseDirectory);
     }
 }

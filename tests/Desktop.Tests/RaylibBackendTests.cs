@@ -107,12 +107,12 @@ public sealed class RaylibBackendTests : IClassFixture<RaylibWindowFixture>, IDi
     [WindowFact]
     public void Texture_from_a_file_is_loaded_and_an_unreadable_one_draws_nothing()
     {
-        string file = Path.Combine(folder, "swatch.png");
+        string file = System.IO.Path.Combine(folder, "swatch.png");
         // A green screenshot serves as the picture file.
         _ = Draw(list => list.Rect(new RectF(0, 0, 320, 240), Color.Green));
-        File.Copy(Path.Combine(folder, "frame.png"), file);
+        File.Copy(System.IO.Path.Combine(folder, "frame.png"), file);
         var fromFile = new Texture("file", 320, 240, filePath: file);
-        var missing = new Texture("missing", 8, 8, filePath: Path.Combine(folder, "nothing.png"));
+        var missing = new Texture("missing", 8, 8, filePath: System.IO.Path.Combine(folder, "nothing.png"));
 
         PngPicture picture = Draw(list =>
         {
@@ -147,7 +147,7 @@ public sealed class RaylibBackendTests : IClassFixture<RaylibWindowFixture>, IDi
         var list = new RenderList { ClearColor = Background };
         fill(list);
         backend.Renderer.Render(list);
-        string path = Path.Combine(folder, "frame.png");
+        string path = System.IO.Path.Combine(folder, "frame.png");
         File.Delete(path);
         Assert.True(backend.Renderer.TakeScreenshot(path));
         return PngPicture.Read(path);

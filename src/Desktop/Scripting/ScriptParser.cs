@@ -26,7 +26,7 @@ public static partial class ScriptParser
         ["Back"] = Key.Escape,
     };
 
-    public static List<IScriptStep> ReadFile(string path) => Read(File.ReadAllText(path), Path.GetFileName(path));
+    public static List<IScriptStep> ReadFile(string path) => Read(File.ReadAllText(path), System.IO.Path.GetFileName(path));
 
     public static List<IScriptStep> Read(string text, string sourceName)
     {

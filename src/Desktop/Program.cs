@@ -1,5 +1,6 @@
 using Quarrowmere.Desktop.Bench;
 using Quarrowmere.Desktop.Scripting;
+using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.RaylibBackend;
 using Quarrowmere.Services;
 
@@ -32,6 +33,7 @@ public static class Program
 
         AppPaths.Instance = new AppPaths(options.DataDirectory ?? AppPaths.DefaultDataDirectory(Environment.GetEnvironmentVariable));
         Directory.CreateDirectory(AppPaths.Instance.DataDirectory);
+        SpriteCatalog.Instance = SpriteCatalog.Load(SpriteCatalog.DefaultFolder);
 
         if (options.Bench is not null) return FrameBench.Run(options.Width, options.Height);
 

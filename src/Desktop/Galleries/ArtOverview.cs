@@ -35,7 +35,6 @@ public static class ArtOverview
         // The map.
         list.PushClip(R(0, 0, 790, 650));
         SpriteDrawing.Tile(list, Get("Terrain/Tesmor/Ground"), R(0, 0, 790, 650), s);
-        SpriteDrawing.Tile(list, Get("Terrain/Tesmor/Ground_2"), R(250, 430, 300, 220), s);
         SpriteDrawing.Tile(list, Get("Terrain/Tesmor/Water"), R(0, 540, 240, 110), s);
         SpriteDrawing.Tile(list, Get("Terrain/Tesmor/Road"), R(0, 372, 790, 36), s);
         SpriteDrawing.Tile(list, Get("Terrain/Tesmor/Road"), R(452, 120, 36, 270), s);
@@ -57,8 +56,8 @@ public static class ArtOverview
         Icon("Icons/ClickIndicatorGold", 392, 456, 56);
         Icon("Button_level up", 392, 212, 44);
         Icon("World Icon Chest", 92, 390, 56);
-        SpriteDrawing.Tile(list, Get("Terrain/Fog_Tile"), R(720, 0, 70, 650), s);
-        for (int i = 0; i < 5; i++) Place("Terrain/Fog", 720, 150 + i * 130, 0.7f);
+        SpriteDrawing.Tile(list, Get("Terrain/Fog_Tile"), R(765, 0, 25, 650), s);
+        for (int i = 0; i < 11; i++) Place("Terrain/Fog", 740 + i % 2 * 40, 70 + i * 60, 0.75f);
         Icon("World Icon Boss", 716, 70, 56);
         list.PopClip();
 

@@ -14,6 +14,7 @@ public sealed class GameSession : IDisposable
     {
         backend = new DrivenBackend(inner);
         Runtime = new EngineRuntime(backend, timeSource, new SystemDeviceClock(), new StopwatchMonotonicClock());
+        Runtime.OnException += e => EngineLog.Error(e.ToString());
         DemoScenes.RegisterAll(Runtime.Scenes);
     }
 

@@ -1,3 +1,4 @@
+using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
 using Raylib_cs;
 using EngineTexture = Quarrowmere.Engine.Rendering.Texture;
@@ -43,6 +44,7 @@ internal sealed class RaylibTextureCache : IDisposable
         Texture2D? loaded = Upload(texture);
         if (loaded is null)
         {
+            EngineLog.Warning($"{texture} has nothing to draw: {texture.FilePath ?? "no pixels"}");
             failed.Add(texture.Id);
             return false;
         }

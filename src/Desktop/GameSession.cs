@@ -18,7 +18,13 @@ public sealed class GameSession : IDisposable
         DemoScenes.RegisterAll(Runtime.Scenes);
     }
 
-    public static GameSession OpenWindow(WindowSettings settings) => new(new RaylibBackend(settings), new StopwatchTimeSource());
+    public static GameSession OpenWindow(WindowSettings settings)
+    {
+        var window = new RaylibBackend(settings);
+        var session = new GameSession(window, new StopwatchTimeSource());
+        session.Runtime.AddSystem(new WindowStateWatcher(window, session.Runtime));
+        return session;
+    }
 
     public static GameSession StartHeadless(int width, int height) =>
         new(new HeadlessBackend(width, height), new FixedStepTimeSource(1.0 / 60.0));

@@ -33,9 +33,12 @@ internal sealed class RaylibTextureCache : IDisposable
         }
         if (textures.TryGetValue(texture.Id, out Uploaded entry))
         {
-            if (entry.Version != texture.Version) entry = Reupload(texture, entry);
-            if (entry.Smooth != texture.Smooth) entry = ApplyFilter(texture, entry);
-            textures[texture.Id] = entry;
+            if (entry.Version != texture.Version || entry.Smooth != texture.Smooth)
+            {
+                if (entry.Version != texture.Version) entry = Reupload(texture, entry);
+                if (entry.Smooth != texture.Smooth) entry = ApplyFilter(texture, entry);
+                textures[texture.Id] = entry;
+            }
             gpu = entry.Gpu;
             return gpu.Id != 0;
         }

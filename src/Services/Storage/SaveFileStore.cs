@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quarrowmere.Services.Files;
 
 namespace Quarrowmere.Services.Storage;
 
@@ -107,7 +108,7 @@ public sealed class SaveFileStore
     {
         string source = PathOf(handle);
         string backup = Path.Combine(Folder, BackupFileName(handle.FileName));
-        AtomicFile.DeleteLeftovers(Folder, BackupFileName(handle.FileName));
+        DeleteLeftovers(BackupFileName(handle.FileName));
         AtomicFile.WriteAllBytes(backup, File.ReadAllBytes(source));
     }
 
@@ -181,7 +182,16 @@ public sealed class SaveFileStore
         byte[] plain = document.Encode();
         byte[] bytes = handle.Encryption == SaveFileEncryption.Aes ? cipher.Encrypt(plain, handle.Password) : plain;
         Directory.CreateDirectory(Folder);
-        AtomicFile.DeleteLeftovers(Folder, handle.FileName);
+        DeleteLeftovers(handle.FileName);
         AtomicFile.WriteAllBytes(PathOf(handle), bytes);
+    }
+
+    // Temp files of a process killed mid-write; the file they were meant to replace is still whole.
+    private void DeleteLeftovers(string fileName)
+    {
+        if (!Directory.Exists(Folder))
+            return;
+        foreach (string leftover in Directory.EnumerateFiles(Folder, fileName + ".*" + AtomicFile.TempSuffix))
+            File.Delete(leftover);
     }
 }

@@ -62,10 +62,11 @@ public class CameraAndDrawingTests : WorldFixture
         RenderCommand quad = Host.Backend.LastCommands.Single(c => c.Kind == RenderCommandKind.Quad);
         Assert.Equal(-100, quad.Source.Width);
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f), quad.Tint);
-        Assert.False(quad.Greyscale);
+        r.Sprite = new Sprite("red", Texture.Solid("red", Color.Red), new RectF(0, 0, 1, 1));
         r.Material = SpriteMaterial.Greyscale;
         Host.RunFrames(1);
-        Assert.True(Host.Backend.LastCommands.Single(c => c.Kind == RenderCommandKind.Quad).Greyscale);
+        Texture grey = Host.Backend.LastCommands.Single(c => c.Kind == RenderCommandKind.Quad).Texture!;
+        Assert.Equal(new byte[] { 76, 76, 76, 255 }, grey.Pixels);
     }
 
     [Fact]

@@ -124,6 +124,23 @@ public class CameraAndDrawingTests : WorldFixture
         Host.RunFrames(1);
         Assert.Equal(new[] { "marker visible", "marker invisible", "marker visible" }, log);
     }
+
+    [Fact]
+    public void World_text_draws_its_outline_behind_it_centred_on_its_object()
+    {
+        WorldText text = At("label", 0, 0).AddComponent(new WorldText { Text = "Tesmor", Size = 0.5f, OutlineWidth = 0.05f });
+        Host.RunFrames(1);
+        List<RenderCommand> runs = Host.Backend.LastCommands;
+        Assert.Equal(9, runs.Count);
+        Assert.All(runs.Take(8), r => Assert.Equal(Color.Black, r.Tint));
+        RenderCommand main = runs[8];
+        Assert.Equal(Color.White, main.Tint);
+        Assert.Equal(36f, main.FontSize);
+        Assert.Equal(new Vector2(640 - 6 * 36 * 0.6f / 2, 360 - 18), new Vector2(main.Destination.X, main.Destination.Y));
+        text.OutlineWidth = 0;
+        Host.RunFrames(1);
+        Assert.Single(Host.Backend.LastCommands);
+    }
 }
 
 internal sealed class Vector3Comparer(int digits) : IEqualityComparer<Vector3>

@@ -68,6 +68,7 @@ public sealed class Canvas : SceneComponent
     protected internal override void OnEnable()
     {
         UiRoot.For(Runtime).Add(this);
+        UiEventSystem.For(Runtime);
         if (IsRootCanvas && RenderMode == CanvasRenderMode.ScreenSpaceOverlay)
             FitScreen(Runtime.Backend.Renderer.Width, Runtime.Backend.Renderer.Height);
     }

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Text;
+using Quarrowmere.Services.Device;
 using Quarrowmere.Services.Localization;
 
 namespace Quarrowmere;
@@ -26,6 +26,7 @@ public static class Localization
     ];
 
     private static ILocalizationService? service;
+    private static IDevice? device;
 
     public static IReadOnlyList<Language> EnabledLanguages { get; } =
     [
@@ -42,6 +43,13 @@ public static class Localization
     {
         get => service ?? throw new InvalidOperationException("Localization has no localization service");
         set => service = value;
+    }
+
+    /// <summary>The device whose culture picks the first language; set by the composition root.</summary>
+    public static IDevice Device
+    {
+        get => device ?? throw new InvalidOperationException("Localization has no device");
+        set => device = value;
     }
 
     public static string Translate(string term, params object?[]? parameters) =>
@@ -88,18 +96,16 @@ public static class Localization
     /// <summary>The device culture's language mapped to a game language; a culture that cannot be read counts as English.</summary>
     public static Language GetLanguageFromSystemLanguage()
     {
-        string languageCode;
-        string regionCode = "";
+        string languageCode, regionCode;
         try
         {
-            CultureInfo culture = CultureInfo.CurrentCulture;
-            languageCode = culture.ThreeLetterISOLanguageName;
-            if (!culture.IsNeutralCulture && culture.LCID != CultureInfo.InvariantCulture.LCID)
-                regionCode = new RegionInfo(culture.Name).ThreeLetterISORegionName;
+            languageCode = Device.LanguageCode;
+            regionCode = Device.RegionCode;
         }
         catch (Exception)
         {
             languageCode = "";
+            regionCode = "";
         }
         return SystemLanguageMapping.Map(languageCode, regionCode);
     }

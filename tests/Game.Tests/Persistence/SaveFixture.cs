@@ -36,12 +36,12 @@ public sealed class SaveFixture : IDisposable
         ServiceLinks.CurrentNewGamePlusLevel = () => Level;
         Directory.CreateDirectory(folder);
         NewStore();
-        LoadOnStart = loadOnStart;
 
         Host = new HeadlessHost();
         Host.Runtime.Scenes.Register(MainScene, BuildMainScene);
         Host.Runtime.Scenes.LoadSceneNow(MainScene);
         Host.RunFrames(1);
+        LoadOnStart = loadOnStart;
     }
 
     public HeadlessHost Host { get; }
@@ -76,12 +76,24 @@ public sealed class SaveFixture : IDisposable
 
     public void RunLoad()
     {
-        Persistence.StartRoutine(Persistence.Load());
-        RunUntilLoadEnds();
+        bool ended = false;
+        Persistence.StartRoutine(Then(Persistence.Load(), () => ended = true));
+        Assert.True(Host.RunUntil(() => ended, 100_000), "load did not end");
     }
 
-    public void RunUntilLoadEnds() =>
-        Assert.True(Host.RunUntil(() => Persistence.IsAlive() && Persistence.SaveState != SaveState.Loading, 100_000), "load did not end");
+    private static System.Collections.IEnumerator Then(System.Collections.IEnumerator routine, Action done)
+    {
+        yield return routine;
+        done();
+    }
+
+    /// <summary>A new start of the main scene, whose start-up runs the load.</summary>
+    public void RestartMainScene()
+    {
+        LoadEnded = false;
+        Host.Runtime.Scenes.ReloadCurrentScene();
+        Assert.True(Host.RunUntil(() => LoadEnded, 100_000), "load did not end");
+    }
 
     /// <summary>Writes a file as an earlier run would have: the two records' values and the played time.</summary>
     public void WriteFile(string name, string source, double playedSeconds, params int[] items)
@@ -119,12 +131,22 @@ public sealed class SaveFixture : IDisposable
         Persistence.RegisterStatic();
         Player.RegisterStatic();
         if (LoadOnStart)
-            root.AddComponent(new StartLoad(Persistence));
+            root.AddComponent(new StartLoad(this, Persistence));
     }
 
-    private sealed class StartLoad(Quarrowmere.Persistence persistence) : SceneComponent
+    public bool LoadEnded { get; private set; }
+
+    private sealed class StartLoad(SaveFixture fixture, Quarrowmere.Persistence persistence) : SceneComponent
     {
-        protected override void Start() => persistence.StartRoutine(persistence.Load());
+        protected override void Start() => StartRoutine(Run());
+
+        private System.Collections.IEnumerator Run()
+        {
+            yield return persistence.Load();
+            // A load that handed over to a fresh scene is still running there.
+            if (persistence.SaveState != SaveState.Loading)
+                fixture.LoadEnded = true;
+        }
     }
 
     public void Dispose()

@@ -53,7 +53,12 @@ public sealed class PlayerData : SceneComponent, IStaticReference, IPersistent
 
     public void RegisterStatic() => StaticReference<PlayerData>.Register(this);
 
-    protected override void Awake() => LastSaveVersion = ServiceLinks.AppVersion();
+    protected override void Awake()
+    {
+        // Played time of a fresh app start counts from here.
+        MarkFirstUse();
+        LastSaveVersion = ServiceLinks.AppVersion();
+    }
 
     protected override void OnDestroy() => StaticReference<PlayerData>.Unregister(this);
 

@@ -1,4 +1,5 @@
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Services.Preferences;
 using Quarrowmere.Services.Storage;
 
 namespace Quarrowmere.Game.Tests.Persistence;
@@ -22,6 +23,7 @@ public sealed class SaveFixture : IDisposable
         Globals.WaitingForTime = false;
         Globals.CouldLoadServerTime = true;
         ServiceLinks.Reset();
+        SettingsManager.Store = new MemoryPreferenceStore();
         PlayerData.ResetForNewProcess();
         Quarrowmere.Persistence.ResetForNewProcess();
         CloudSaveManager.ResetForNewProcess();

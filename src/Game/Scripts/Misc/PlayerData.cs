@@ -66,7 +66,7 @@ public sealed class PlayerData : SceneComponent, IStaticReference, IPersistent
     {
         TotalPlayedTimeLastSave = TotalPlayedTime;
         ResetPlayedTimeMark();
-        settings.Save(MakeKey("BackendUserID"), ServiceLinks.UserGuid());
+        settings.Save(MakeKey("BackendUserID"), SettingsManager.GetUserGuid());
         settings.Save(MakeKey("PlayerID"), PlayerID.ToString("D"));
         settings.Save(MakeKey("TotalPlayedTime"), TotalPlayedTimeLastSave);
         settings.Save(MakeKey("RebirthSettingUsed"), RebirthSettingUsed);

@@ -111,7 +111,7 @@ public sealed class Persistence : SceneComponent, IStaticReference
         if (saveAttempt == 1)
         {
             SaveState = SaveState.Saving;
-            ServiceLinks.FlushPreferences();
+            SettingsManager.SaveSettings();
         }
         ServiceLinks.CrashLog("Saving, Attempt " + saveAttempt.ToString(CultureInfo.InvariantCulture));
 

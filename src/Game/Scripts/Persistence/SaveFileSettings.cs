@@ -1,3 +1,4 @@
+using Quarrowmere.Services;
 using Quarrowmere.Services.Storage;
 
 namespace Quarrowmere;
@@ -25,7 +26,7 @@ public sealed class SaveFileSettings
     }
 
     public static string DefaultFolder =>
-        System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Quarrowmere");
+        AppPaths.Instance?.DataDirectory ?? AppPaths.DefaultDataDirectory(Environment.GetEnvironmentVariable);
 
     public SaveFileHandle Handle { get; }
 

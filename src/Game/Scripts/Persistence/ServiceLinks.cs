@@ -21,8 +21,6 @@ public static class ServiceLinks
     public static Action<string, string> CrashCustomKey { get; set; } = (_, _) => { };
     public static Action<Exception> CrashNonFatal { get; set; } = _ => { };
     public static Func<string> AppVersion { get; set; } = () => "0.0.0";
-    public static Action FlushPreferences { get; set; } = () => { };
-    public static Func<string> UserGuid { get; set; } = () => "GUID Missing";
 
     public static void Reset()
     {
@@ -37,7 +35,5 @@ public static class ServiceLinks
         CrashCustomKey = (_, _) => { };
         CrashNonFatal = _ => { };
         AppVersion = () => "0.0.0";
-        FlushPreferences = () => { };
-        UserGuid = () => "GUID Missing";
     }
 }

@@ -180,7 +180,7 @@ public sealed class PersistenceSaveTests
         var cloud = new FakeCloud { IsAuthenticated = signedIn };
         CloudSaveManager.Service = cloud;
         Globals.ForceLocalSave = forceLocal;
-        GameSettings.get.cloudSavesEnabled = !cloudOff;
+        GameSettings.get().cloudSavesEnabled = !cloudOff;
         f.First.items.Add(5);
 
         Assert.True(f.Persistence.Save(false, 1, fromPause));

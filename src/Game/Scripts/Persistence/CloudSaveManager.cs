@@ -20,7 +20,7 @@ public static class CloudSaveManager
 
     public static bool IsSignedIn => !Globals.ForceLocalSave && Service is { IsAuthenticated: true };
 
-    private static bool Enabled => !Globals.ForceLocalSave && GameSettings.get.cloudSavesEnabled;
+    private static bool Enabled => !Globals.ForceLocalSave && GameSettings.get().cloudSavesEnabled;
 
     private static TimeSpan Now => EngineRuntime.Current.MonotonicClock.Elapsed;
 

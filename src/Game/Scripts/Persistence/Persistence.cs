@@ -184,8 +184,8 @@ public sealed class Persistence : SceneComponent, IStaticReference
 
     private static void SyncToCloud(SaveFileSettings settings, bool newGamePlus, bool fromApplicationPause)
     {
-        bool send = !Globals.ForceLocalSave && CloudSaveManager.IsSignedIn && !newGamePlus && GameSettings.get.cloudSavesEnabled
-            && (!fromApplicationPause || GameSettings.get.cloudSaveOnApplicationPause);
+        bool send = !Globals.ForceLocalSave && CloudSaveManager.IsSignedIn && !newGamePlus && GameSettings.get().cloudSavesEnabled
+            && (!fromApplicationPause || GameSettings.get().cloudSaveOnApplicationPause);
         if (!send)
         {
             ServiceLinks.CrashLog("Backup created - Skipping syncing to Cloud");

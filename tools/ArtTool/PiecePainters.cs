@@ -19,6 +19,7 @@ public sealed class PiecePainters(IconLibrary icons)
         "special-item" => [Item(recipe.Name, recipe.Column(0), Palette.Named(recipe.Column(1)))],
         "building" => Building(recipe.Name, recipe.Column(0), Palette.Named(recipe.Column(1)),
             recipe.Columns.Length > 3 ? (recipe.Column(2), Palette.Named(recipe.Column(3))) : null),
+        "offer" => [Offer(recipe.Name, recipe.Column(0), Palette.Named(recipe.Column(1)))],
         "map" => [MapObject(recipe.Name, recipe.Column(0), Palette.Named(recipe.Column(1)))],
         "area" => new TerrainPainter(icons).Area(recipe.Name, Palette.Named(recipe.Column(0)), Palette.Named(recipe.Column(1)),
             recipe.Column(2).Split(','), Palette.Named(recipe.Column(3))),
@@ -115,6 +116,9 @@ public sealed class PiecePainters(IconLibrary icons)
             { PivotY = 0.08f };
         }
     }
+
+    private ArtPiece Offer(string name, string glyph, Tone tone) =>
+        new(name, "portraits", 128, 128, c => Portrait(c, glyph, tone, Palette.Gold, locked: false));
 
     private ArtPiece MapObject(string name, string glyph, Tone tone) =>
         new(name, "map", 160, 160, c =>

@@ -34,8 +34,6 @@ public sealed class LocalNotifications : ILocalNotifications, IEngineSystem
     public IReadOnlyList<ScheduledNotification> Scheduled =>
         store.Scheduled.Select(s => new ScheduledNotification(s.Id, s.ChannelId, s.Notification)).ToList();
 
-    public IReadOnlyList<NotificationChannelInfo> Channels => store.Channels;
-
     public void RegisterChannel(NotificationChannelInfo channel)
     {
         store.Channels.RemoveAll(c => c.Id == channel.Id);

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Quarrowmere.Services.Files;
 
 /// <summary>
@@ -28,6 +30,8 @@ public static class AtomicFile
             if (File.Exists(temp)) File.Delete(temp);
         }
     }
+
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
 
     /// <summary>Deletes the temporary files that writes of this file left behind when the process was killed.</summary>
     public static void RemoveLeftovers(string path)

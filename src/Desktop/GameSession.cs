@@ -1,7 +1,9 @@
+using Quarrowmere.Engine.Audio;
 using Quarrowmere.Engine.Backend;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Input;
 using Quarrowmere.Engine.RaylibBackend;
+using Quarrowmere.Engine.RaylibBackend.Audio;
 
 namespace Quarrowmere.Desktop;
 
@@ -17,7 +19,12 @@ public sealed class GameSession : IDisposable
         DemoScenes.RegisterAll(Runtime.Scenes);
     }
 
-    public static GameSession OpenWindow(WindowSettings settings) => new(new RaylibBackend(settings), new StopwatchTimeSource());
+    public static GameSession OpenWindow(WindowSettings settings)
+    {
+        var session = new GameSession(new RaylibBackend(settings), new StopwatchTimeSource());
+        AudioSystem.For(session.Runtime).UseBackend(RaylibAudioBackend.Open());
+        return session;
+    }
 
     public static GameSession StartHeadless(int width, int height) =>
         new(new HeadlessBackend(width, height), new FixedStepTimeSource(1.0 / 60.0));

@@ -13,6 +13,7 @@ public static class DemoScenes
     {
         [FirstScene.Name] = FirstScene.Build,
         [WorldGallery.Name] = WorldGallery.Build,
+        [ArtGallery.Name] = ArtGallery.Build,
     };
 
     public static void RegisterAll(SceneManager scenes)

@@ -16,12 +16,15 @@ public sealed class GameSession : IDisposable
     {
         backend = new DrivenBackend(inner);
         Runtime = new EngineRuntime(backend, timeSource, new SystemDeviceClock(), new StopwatchMonotonicClock());
+        Runtime.OnException += e => EngineLog.Error(e.ToString());
         DemoScenes.RegisterAll(Runtime.Scenes);
     }
 
     public static GameSession OpenWindow(WindowSettings settings)
     {
-        var session = new GameSession(new RaylibBackend(settings), new StopwatchTimeSource());
+        var window = new RaylibBackend(settings);
+        var session = new GameSession(window, new StopwatchTimeSource());
+        session.Runtime.AddSystem(new WindowStateWatcher(window, session.Runtime));
         AudioSystem.For(session.Runtime).UseBackend(RaylibAudioBackend.Open());
         return session;
     }

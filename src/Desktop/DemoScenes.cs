@@ -12,6 +12,7 @@ public static class DemoScenes
     public static readonly IReadOnlyDictionary<string, Action<Scene>> All = new Dictionary<string, Action<Scene>>
     {
         [FirstScene.Name] = FirstScene.Build,
+        [WorldGallery.Name] = WorldGallery.Build,
         [ArtGallery.Name] = ArtGallery.Build,
     };
 

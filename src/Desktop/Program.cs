@@ -33,6 +33,7 @@ public static class Program
         AppPaths.Instance = new AppPaths(options.DataDirectory ?? AppPaths.DefaultDataDirectory(Environment.GetEnvironmentVariable));
         Directory.CreateDirectory(AppPaths.Instance.DataDirectory);
 
+        if (options.Bench == "ui") return UiBench.Run(options.Width, options.Height);
         if (options.Bench is not null) return FrameBench.Run(options.Width, options.Height);
 
         GameSession session;

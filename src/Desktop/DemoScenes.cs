@@ -14,6 +14,7 @@ public static class DemoScenes
         [FirstScene.Name] = FirstScene.Build,
         [WorldGallery.Name] = WorldGallery.Build,
         [ArtGallery.Name] = ArtGallery.Build,
+        [UiGallery.Name] = UiGallery.Build,
     };
 
     public static void RegisterAll(SceneManager scenes)

@@ -46,6 +46,7 @@ public static class Program
         EngineLog.Sink = log.Write;
         SpriteCatalog.Instance = SpriteCatalog.Load(SpriteCatalog.DefaultFolder);
 
+        if (options.Bench == "ui") return UiBench.Run(options.Width, options.Height);
         if (options.Bench is not null) return FrameBench.Run(options.Width, options.Height);
 
         GameSession session;

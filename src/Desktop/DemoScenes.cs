@@ -1,5 +1,6 @@
 using Quarrowmere.Desktop.Demo.First;
 using Quarrowmere.Desktop.Demo.Language;
+using Quarrowmere.Desktop.Galleries;
 using Quarrowmere.Engine.Core;
 
 namespace Quarrowmere.Desktop;
@@ -13,6 +14,7 @@ public static class DemoScenes
     {
         [FirstScene.Name] = FirstScene.Build,
         [LanguageScene.Name] = LanguageScene.Build,
+        [ArtGallery.Name] = ArtGallery.Build,
     };
 
     public static void RegisterAll(SceneManager scenes)

@@ -1,5 +1,6 @@
 using Quarrowmere.Desktop.Bench;
 using Quarrowmere.Desktop.Scripting;
+using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.RaylibBackend;
 using Quarrowmere.Services;
@@ -43,6 +44,7 @@ public static class Program
         }
         using DesktopLog log = DesktopLog.Open(AppPaths.Instance.DataDirectory);
         EngineLog.Sink = log.Write;
+        SpriteCatalog.Instance = SpriteCatalog.Load(SpriteCatalog.DefaultFolder);
 
         if (options.Bench is not null) return FrameBench.Run(options.Width, options.Height);
 

@@ -1,4 +1,5 @@
 using Quarrowmere.Desktop.Demo.First;
+using Quarrowmere.Desktop.Demo.Language;
 using Quarrowmere.Desktop.Galleries;
 using Quarrowmere.Engine.Core;
 
@@ -13,6 +14,7 @@ public static class DemoScenes
     {
         [FirstScene.Name] = FirstScene.Build,
         [WorldGallery.Name] = WorldGallery.Build,
+        [LanguageScene.Name] = LanguageScene.Build,
         [ArtGallery.Name] = ArtGallery.Build,
         [UiGallery.Name] = UiGallery.Build,
     };

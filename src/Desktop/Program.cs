@@ -48,6 +48,7 @@ public static class Program
         SpriteCatalog.Instance = SpriteCatalog.Load(SpriteCatalog.DefaultFolder);
         InlineSprites.Source = SpriteCatalog.Instance;
 
+        if (options.Bench == "ui") return UiBench.Run(options.Width, options.Height);
         if (options.Bench is not null) return FrameBench.Run(options.Width, options.Height);
 
         GameSession session;

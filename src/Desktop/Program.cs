@@ -1,6 +1,9 @@
 using Quarrowmere.Desktop.Bench;
 using Quarrowmere.Desktop.Scripting;
+using Quarrowmere.Engine.Assets;
+using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.RaylibBackend;
+using Quarrowmere.Engine.Text;
 using Quarrowmere.Services;
 
 namespace Quarrowmere.Desktop;
@@ -31,7 +34,19 @@ public static class Program
         }
 
         AppPaths.Instance = new AppPaths(options.DataDirectory ?? AppPaths.DefaultDataDirectory(Environment.GetEnvironmentVariable));
-        Directory.CreateDirectory(AppPaths.Instance.DataDirectory);
+        try
+        {
+            Directory.CreateDirectory(AppPaths.Instance.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot use the data folder {AppPaths.Instance.DataDirectory}: {e.Message}");
+            return 1;
+        }
+        using DesktopLog log = DesktopLog.Open(AppPaths.Instance.DataDirectory);
+        EngineLog.Sink = log.Write;
+        SpriteCatalog.Instance = SpriteCatalog.Load(SpriteCatalog.DefaultFolder);
+        InlineSprites.Source = SpriteCatalog.Instance;
 
         if (options.Bench == "ui") return UiBench.Run(options.Width, options.Height);
         if (options.Bench is not null) return FrameBench.Run(options.Width, options.Height);

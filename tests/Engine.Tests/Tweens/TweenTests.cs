@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.Rendering;
 using Quarrowmere.Engine.Tweens;
+using Quarrowmere.Engine.World;
 
 namespace Quarrowmere.Engine.Tests.Tweens;
 
@@ -119,6 +121,26 @@ public class TweenTests : IDisposable
     }
 
     [Theory]
+    [InlineData(LoopType.Restart, new[] { 0.5f, 0f, 0.5f, 1f, 1f }, 2)]
+    [InlineData(LoopType.Yoyo, new[] { 0.5f, 1f, 0.5f, 0f, 0f }, 2)]
+    public void A_looping_sequence_replays_its_parts_and_callbacks_each_loop(LoopType type, float[] expected, int callbacks)
+    {
+        int calls = 0;
+        Tween.Sequence()
+            .AppendCallback(() => calls++)
+            .Append(Tween.To(() => value, v => value = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .SetLoops(2, type);
+        var seen = new List<float>();
+        for (int i = 0; i < expected.Length; i++)
+        {
+            host.RunFrames(1);
+            seen.Add(value);
+        }
+        Assert.Equal(expected, seen);
+        Assert.Equal(callbacks, calls);
+    }
+
+    [Theory]
     [InlineData(false, 5f, false)]
     [InlineData(true, 10f, true)]
     public void Kill_stops_where_it_is_or_jumps_to_the_end_with_its_callback(bool complete, float expected, bool completed)
@@ -222,5 +244,22 @@ public class TweenTests : IDisposable
         host.RunFrames(3);
         Assert.Equal(new Vector3(1, 1, 0), o.Transform.LocalPosition);
         Assert.Equal(Vector3.One, o.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_highlight_colour_yoyo_runs_until_killed_and_a_tween_back_restores_the_tint()
+    {
+        SpriteRenderer r = new SceneObject("place").AddComponent<SpriteRenderer>();
+        var dim = new Color(0.7f, 0.7f, 0.7f);
+        Tweener<Color> highlight = r.TweenColor(dim, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        host.RunFrames(2);
+        Assert.Equal(dim, r.Color);
+        host.RunFrames(1);
+        Assert.Equal(0.85f, r.Color.R, 4);
+        Assert.Equal(1, r.KillTweens());
+        Assert.False(highlight.IsActive);
+        r.TweenColor(Color.White, 0.5f);
+        host.RunFrames(2);
+        Assert.Equal(Color.White, r.Color);
     }
 }

@@ -14,6 +14,7 @@ public static class DemoScenes
     {
         [FirstScene.Name] = FirstScene.Build,
         [LanguageScene.Name] = LanguageScene.Build,
+        [LanguageSettingsScene.Name] = LanguageSettingsScene.Build,
         [ArtGallery.Name] = ArtGallery.Build,
     };
 

@@ -13,9 +13,11 @@ public static class DemoScenes
     public static readonly IReadOnlyDictionary<string, Action<Scene>> All = new Dictionary<string, Action<Scene>>
     {
         [FirstScene.Name] = FirstScene.Build,
+        [WorldGallery.Name] = WorldGallery.Build,
         [LanguageScene.Name] = LanguageScene.Build,
         [LanguageSettingsScene.Name] = LanguageSettingsScene.Build,
         [ArtGallery.Name] = ArtGallery.Build,
+        [UiGallery.Name] = UiGallery.Build,
     };
 
     public static void RegisterAll(SceneManager scenes)

@@ -17,7 +17,7 @@ public sealed class OnlineFixture : IDisposable
         ServiceLinks.Reset();
         GameSettings.Reset();
         PlayerData.ResetForNewProcess();
-        BackendServicesManager.IsBackendAvailable = false;
+        BackendServicesManager.ResetForNewProcess();
         SettingsManager.Store = new MemoryPreferenceStore();
         AppPaths.Instance = new AppPaths(folder);
         StringUtil.Key = "test-cache-key-of-32-characters!";

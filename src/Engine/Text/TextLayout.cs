@@ -42,7 +42,7 @@ public readonly record struct PlacedItem(int ItemIndex, float X, float Baseline,
 
 public readonly record struct TextLine(int FirstPlaced, int PlacedCount, float Top, float Height, float Width, float X);
 
-public readonly record struct TextDecoration(float X0, float X1, float Y, float Thickness, Color Color);
+public readonly record struct TextDecoration(float X0, float X1, float Y, float Thickness, TextStyle Style);
 
 public readonly record struct LinkArea(string Id, RectF Rect);
 
@@ -292,19 +292,20 @@ public static class TextLayout
                 if (item.IsWhiteSpace && placed.X >= line.X + line.Width - 0.01f) continue; // trailing space at a wrap
                 TextStyle s = item.Style;
                 float thickness = Math.Max(1f, s.Size * 0.06f);
-                if (s.Underline) AddSegment(result.Decorations, placed, placed.Baseline + s.Size * 0.12f, thickness, s.Color);
-                if (s.Strikethrough) AddSegment(result.Decorations, placed, placed.Baseline - s.Size * 0.28f, thickness, s.Color);
+                if (s.Underline) AddSegment(result.Decorations, placed, placed.Baseline + s.Size * 0.12f, thickness, s);
+                if (s.Strikethrough) AddSegment(result.Decorations, placed, placed.Baseline - s.Size * 0.28f, thickness, s);
                 if (s.Link is { } id) AddLink(result.Links, id, placed, line);
             }
         }
     }
 
-    private static void AddSegment(List<TextDecoration> list, PlacedItem placed, float y, float thickness, Color color)
+    private static void AddSegment(List<TextDecoration> list, PlacedItem placed, float y, float thickness, TextStyle style)
     {
-        if (list.Count > 0 && list[^1] is var last && last.Y == y && last.Color == color && MathF.Abs(last.X1 - placed.X) < 0.01f)
+        if (list.Count > 0 && list[^1] is var last && last.Y == y && last.Style.Color == style.Color && last.Style.Colored == style.Colored
+            && MathF.Abs(last.X1 - placed.X) < 0.01f)
             list[^1] = last with { X1 = placed.X + placed.Advance };
         else
-            list.Add(new TextDecoration(placed.X, placed.X + placed.Advance, y, thickness, color));
+            list.Add(new TextDecoration(placed.X, placed.X + placed.Advance, y, thickness, style));
     }
 
     private static void AddLink(List<LinkArea> links, string id, PlacedItem placed, TextLine line)

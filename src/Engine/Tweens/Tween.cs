@@ -130,12 +130,6 @@ public abstract partial class Tween
         if (IsActive && !(IsComplete && !IsBackwards)) IsPlaying = true;
     }
 
-    public void TogglePause()
-    {
-        if (IsPlaying) Pause();
-        else Play();
-    }
-
     public void PlayForward()
     {
         if (!IsActive) return;

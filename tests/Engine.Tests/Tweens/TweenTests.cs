@@ -121,6 +121,26 @@ public class TweenTests : IDisposable
     }
 
     [Theory]
+    [InlineData(LoopType.Restart, new[] { 0.5f, 0f, 0.5f, 1f, 1f }, 2)]
+    [InlineData(LoopType.Yoyo, new[] { 0.5f, 1f, 0.5f, 0f, 0f }, 2)]
+    public void A_looping_sequence_replays_its_parts_and_callbacks_each_loop(LoopType type, float[] expected, int callbacks)
+    {
+        int calls = 0;
+        Tween.Sequence()
+            .AppendCallback(() => calls++)
+            .Append(Tween.To(() => value, v => value = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .SetLoops(2, type);
+        var seen = new List<float>();
+        for (int i = 0; i < expected.Length; i++)
+        {
+            host.RunFrames(1);
+            seen.Add(value);
+        }
+        Assert.Equal(expected, seen);
+        Assert.Equal(callbacks, calls);
+    }
+
+    [Theory]
     [InlineData(false, 5f, false)]
     [InlineData(true, 10f, true)]
     public void Kill_stops_where_it_is_or_jumps_to_the_end_with_its_callback(bool complete, float expected, bool completed)

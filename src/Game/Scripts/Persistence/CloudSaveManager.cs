@@ -98,7 +98,7 @@ public static class CloudSaveManager
         {
             if (status != SavedGameStatus.Success || snapshot is null)
                 return;
-            string description = "Saved game at " + DateTime.Now.ToString(CultureInfo.CurrentCulture);
+            string description = "Saved game at " + EngineRuntime.Current.DeviceClock.LocalNow.ToString(CultureInfo.CurrentCulture);
             service.Commit(snapshot, saveData, description, TimeSpan.FromSeconds(PlayerData.TotalPlayedTimeLastSave), (_, _) => { });
         });
     }

@@ -42,8 +42,6 @@ public sealed class WorldSystem : IEngineSystem
         }
     }
 
-    public IReadOnlyList<Camera> Cameras => cameras;
-
     internal void Register(Camera c) => cameras.Add(c);
     internal void Unregister(Camera c) => cameras.Remove(c);
     internal void Register(Renderer r) => renderers.Add(r);

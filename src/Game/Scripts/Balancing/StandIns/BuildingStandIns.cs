@@ -3,6 +3,7 @@ namespace Quarrowmere;
 
 public class AlchemistLabSkill
 {
+    public virtual void LoadBalancing(List<Dictionary<string, object>> data) { }
 }
 
 public class AlchemistLabSkillIdle : AlchemistLabSkill

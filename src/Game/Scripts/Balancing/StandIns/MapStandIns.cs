@@ -3,16 +3,34 @@ namespace Quarrowmere;
 
 public enum LocationType
 {
-    None,
-    Castle,
-    Tavern,
-    Hospital,
-    Mission,
-    Arena,
-    TrainingCamp,
+    None = 0,
+    Castle = 1,
+    Mine = 2,
+    Tavern = 3,
+    Mission = 4,
+    Hospital = 5,
+    Blacksmith = 6,
+    Forest = 7,
+    Quarry = 8,
+    Chest = 9,
+    AlchemistLab = 10,
+    Store = 11,
+    GoldMine = 12,
+    WorldCornerStone = 13,
+    Anvil = 14,
+    DialogueLocation = 15,
+    Arena = 16,
+    TrainingCamp = 17,
 }
 
-public class ResourceLocation
+public abstract class Location
+{
+    public LocationType LocationType { get; set; }
+
+    public virtual void LoadBalancing(List<Dictionary<string, object>> rows) { }
+}
+
+public class ResourceLocation : Location
 {
     public virtual Optional<ResourceAmount> GetResources(int multiplier, bool withResourceEvent) => Optional<ResourceAmount>.Empty;
 }
@@ -23,7 +41,7 @@ public class LocationManager
 
     public List<ResourceLocation> ExploitedResourceLocations { get; } = new();
 
-    public Dictionary<int, object> GetAllLocations() => new();
+    public Dictionary<int, Location> GetAllLocations() => new();
 
     public ResourceLocation? GetResourceLocationWithHighestLevel(ResourceType type) => null;
 

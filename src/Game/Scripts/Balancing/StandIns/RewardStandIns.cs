@@ -79,3 +79,19 @@ public class Analytics
 
     public void SendMainGameFunnelStep(MainGameFunnel step) { }
 }
+
+public class IAPView
+{
+    public static IAPView? Instance => StaticReference<IAPView>.Instance;
+
+    public void LoadOTPBalancing(List<Dictionary<string, object>> rows) { }
+}
+
+public class Arena
+{
+    public static Arena? Instance => StaticReference<Arena>.Instance;
+
+    public void LoadDuelBalancing(List<Dictionary<string, object>> rows) { }
+
+    public void LoadTournamentBalancing(List<Dictionary<string, object>> rows) { }
+}

@@ -138,3 +138,48 @@ public class AudioManager
 
     public void PlayOneShot(ClipType clip, float volumeScale) { }
 }
+
+public class GameSettings
+{
+    private static GameSettings? gameSettings;
+
+    public string? balancingEnemies;
+    public string? balancingLocations;
+    public string? balancingAlchemistLab;
+    public string? balancingTrainingCamp;
+    public string? balancingItems;
+    public string? balancingHeroes;
+    public string? balancingBaseHeroes;
+    public string? balancingMisc;
+    public string? balancingOTP;
+    public string? balancingMissionLocations;
+    public string? balancingArenaDuels;
+    public string? balancingArenaTournaments;
+
+    public static GameSettings get() => gameSettings ??= new GameSettings();
+
+    public static void Set(GameSettings settings) => gameSettings = settings;
+}
+
+public enum SaveState
+{
+    Free = 0,
+    Saving = 1,
+    Loading = 2,
+    Failed = 3,
+    Paused = 4,
+}
+
+public class Persistence
+{
+    public static Persistence? Instance => StaticReference<Persistence>.Instance;
+
+    public SaveState SaveState { get; set; }
+}
+
+public static class CriticalErrorPopup
+{
+    public static string? LastShown { get; private set; }
+
+    public static void Show(string text, int exitCode) => LastShown = text;
+}

@@ -89,7 +89,15 @@ public static class HeroFactory
         heroes.Values.Where(data => data.exclusiveChestReward && !(Castle.Instance?.IsHeroRecruited(data.heroID) ?? false))
             .Select(data => data.heroID).ToList();
 
-    public static bool HasHero(HeroID heroID) => heroes.ContainsKey(heroID);
+    /// <summary>Every roster row must start with an item of the items sheet, or its recruit would fail later.</summary>
+    public static void CheckStartingItems()
+    {
+        foreach (BaseHeroData data in heroes.Values)
+        {
+            if (!ItemFactory.IsValidItemID(data.startingItemID))
+                throw new BalancingException($"hero {data.heroID} starts with item {data.startingItemID}, which the items sheet lacks");
+        }
+    }
 
     private static BaseHeroData Row(HeroID heroID) =>
         heroes.TryGetValue(heroID, out BaseHeroData? data) ? data : throw new KeyNotFoundException("No roster row for hero " + heroID);

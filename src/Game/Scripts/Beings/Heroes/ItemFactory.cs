@@ -3,6 +3,8 @@ namespace Quarrowmere;
 /// <summary>The master item list from the items sheet; every owned item is a copy of one of them.</summary>
 public static class ItemFactory
 {
+    public const int HighestItemLevel = 10;
+
     private static readonly List<Item> allItems = new();
 
     public static IReadOnlyList<Item> AllItems => allItems;
@@ -67,6 +69,17 @@ public static class ItemFactory
                 DebugLog.LogError("Failed to create Master Item - " + e.Message);
                 throw new BalancingException($"row {i + 1}: {e.Message}", e);
             }
+        }
+        CheckEveryLevelHasItems();
+    }
+
+    /// <summary>Loot and chests draw a non-ring item of every level from 1 to 10; an empty level would fail that draw.</summary>
+    private static void CheckEveryLevelHasItems()
+    {
+        for (int level = 1; level <= HighestItemLevel; level++)
+        {
+            if (!allItems.Any(item => item.ItemLevel == level && item.Type != ItemType.Ring))
+                throw new BalancingException($"the items sheet has no enabled non-ring item of level {level}");
         }
     }
 

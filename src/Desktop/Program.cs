@@ -1,10 +1,82 @@
+using Quarrowmere.Desktop.Bench;
+using Quarrowmere.Desktop.Scripting;
+using Quarrowmere.Engine.RaylibBackend;
+using Quarrowmere.Services;
+
 namespace Quarrowmere.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Quarrowmere");
-        return 0;
+        LaunchOptions options;
+        List<IScriptStep> script;
+        try
+        {
+            options = LaunchOptions.Parse(args);
+            if (options.Help)
+            {
+                Console.WriteLine(LaunchOptions.Usage);
+                return 0;
+            }
+            if (!DemoScenes.All.ContainsKey(options.Scene))
+                throw new UsageException($"No scene named {options.Scene} (known: {string.Join(", ", DemoScenes.All.Keys)})");
+            script = options.ScriptPath is { } path ? ScriptParser.ReadFile(path) : [];
+        }
+        catch (Exception e) when (e is UsageException or ScriptException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+
+        AppPaths.Instance = new AppPaths(options.DataDirectory ?? AppPaths.DefaultDataDirectory(Environment.GetEnvironmentVariable));
+        Directory.CreateDirectory(AppPaths.Instance.DataDirectory);
+
+        if (options.Bench is not null) return FrameBench.Run(options.Width, options.Height);
+
+        GameSession session;
+        try
+        {
+            session = options.Headless
+                ? GameSession.StartHeadless(options.Width, options.Height)
+                : GameSession.OpenWindow(new WindowSettings(options.Width, options.Height));
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+
+        using (session)
+        {
+            return Play(session, options, script);
+        }
+    }
+
+    /// <summary>The script first, then the frames, then the screenshot; with none of them, until the window closes.</summary>
+    private static int Play(GameSession session, LaunchOptions options, List<IScriptStep> script)
+    {
+        session.Runtime.Scenes.LoadSceneNow(options.Scene);
+        try
+        {
+            foreach (IScriptStep step in script)
+                if (!step.Run(session)) return session.Runtime.ExitCode;
+        }
+        catch (ScriptException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+
+        int? frames = options.Frames ?? (options.ScreenshotPath is null ? null : LaunchOptions.DefaultScreenshotFrames);
+        if (frames is { } n && !session.RunFrames(n)) return session.Runtime.ExitCode;
+        if (options.ScreenshotPath is { } shot && !session.Screenshot(shot))
+        {
+            Console.Error.WriteLine($"Could not write the screenshot {shot}");
+            return 1;
+        }
+        if (frames is null && script.Count == 0) session.RunUntilOver();
+        return session.Runtime.ExitCode;
     }
 }

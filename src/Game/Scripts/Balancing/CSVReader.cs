@@ -12,14 +12,14 @@ public static class CSVReader
     private static readonly Regex LineBreak = new("\r\n|\n\r|\n|\r|¤", RegexOptions.CultureInvariant);
 
     /// <summary>Folder of the built-in sheets, next to the game's binaries.</summary>
-    public static string BuiltInFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "balancing");
+    public static string BuiltInFolder { get; set; } = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "balancing");
 
     public static List<Dictionary<string, object>>? Read(string file)
     {
         string? text = LoadTextResource(file);
         if (text is null)
         {
-            DebugLog.Log("Could not load: " + file);
+            DebugLog.Normal("Could not load: " + file);
             return null;
         }
         return ReadFromString(text);
@@ -86,7 +86,7 @@ public static class CSVReader
     {
         // Names come from our own code, but never let one climb out of the sheet folder.
         if (name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..")) return null;
-        string path = Path.Combine(BuiltInFolder, name + ".csv");
+        string path = System.IO.Path.Combine(BuiltInFolder, name + ".csv");
         return File.Exists(path) ? File.ReadAllText(path) : null;
     }
 }

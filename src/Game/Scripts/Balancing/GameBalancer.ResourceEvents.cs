@@ -43,7 +43,7 @@ public partial class GameBalancer
             return new ResourceAmount(type, (int)(quantity * multiplier));
         }
 
-        DebugLog.Log("Could not find resource location of type: " + type
+        DebugLog.Normal("Could not find resource location of type: " + type
             + " Number of exploited resource locations: " + (manager?.ExploitedResourceLocations.Count ?? 0)
             + " Number of locations: " + (manager?.GetAllLocations().Count ?? 0));
         return new ResourceAmount(type, 1000);

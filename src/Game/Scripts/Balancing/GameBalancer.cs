@@ -82,7 +82,7 @@ public partial class GameBalancer : SceneComponent, IStaticReference
 
     protected override void OnDestroy()
     {
-        if (StaticReference<GameBalancer>.Instance == this) StaticReference<GameBalancer>.Unregister();
+        if (StaticReference<GameBalancer>.Instance == this) StaticReference<GameBalancer>.Unregister(this);
     }
 
     public long GoldPerAd { get; set; }

@@ -34,9 +34,9 @@ public partial class GameInitializer
 
     public static bool ShouldLoadLocal()
     {
-        string? misc = GameSettings.get().balancingMisc;
-        if (Globals.ForceNoBackend || misc is null) return true;
-        foreach (Dictionary<string, object> row in CSVReader.ReadFromString(misc))
+        Optional<string> misc = GameSettings.get.balancingMisc;
+        if (Globals.ForceNoBackend || !misc.HasValue || misc.Value is null) return true;
+        foreach (Dictionary<string, object> row in CSVReader.ReadFromString(misc.Value))
         {
             if (row.TryGetValue("UseServerBalancing", out object? value))
                 return BalancingCells.CellText(value) != "true";
@@ -59,11 +59,12 @@ public partial class GameInitializer
     }
 
     /// <summary>The built-in sheet, unless the remote text of the sheet is there and local sheets are not asked for.</summary>
-    public static List<Dictionary<string, object>> Load(string name, string? keyGameSettings, bool useLocalBalancing)
+    public static List<Dictionary<string, object>> Load(string name, Optional<string> keyGameSettings, bool useLocalBalancing)
     {
-        List<Dictionary<string, object>>? rows = useLocalBalancing || string.IsNullOrEmpty(keyGameSettings)
+        string remote = keyGameSettings.GetValue("") ?? "";
+        List<Dictionary<string, object>>? rows = useLocalBalancing || remote.Length == 0
             ? CSVReader.Read(name)
-            : CSVReader.ReadFromString(keyGameSettings);
+            : CSVReader.ReadFromString(remote);
         return rows ?? throw new BalancingException("Could not load: " + name);
     }
 
@@ -91,7 +92,7 @@ public partial class GameInitializer
             foreach (AlchemistLabSkill skill in AlchemistLab.Instance?.Skills ?? new List<AlchemistLabSkill>()) skill.LoadBalancing(rows);
         });
 
-    public static void LoadBalancingTrainingCamp(bool useLocalBalancing) => DebugLog.LogWarning("Training Camp Balancing Disabled");
+    public static void LoadBalancingTrainingCamp(bool useLocalBalancing) => DebugLog.Warning("Training Camp Balancing Disabled");
 
     public static void LoadBalancingItems(bool useLocalBalancing) =>
         ReadSheet("items", Settings.balancingItems, useLocalBalancing, ItemFactory.LoadBalancing);
@@ -122,7 +123,7 @@ public partial class GameInitializer
     public static void LoadArenaTournamentsBalancing(bool useLocalBalancing) =>
         ReadSheet("arenatournaments", Settings.balancingArenaTournaments, useLocalBalancing, rows => Arena.Instance?.LoadTournamentBalancing(rows));
 
-    private static GameSettings Settings => GameSettings.get();
+    private static GameSettings Settings => GameSettings.get;
 
     private static bool TryLoadAll(bool useLocalBalancing)
     {
@@ -134,12 +135,12 @@ public partial class GameInitializer
         catch (Exception e)
         {
             DebugLog.ThrowAndLogException(e.Message);
-            DebugLog.LogError(e.ToString());
+            DebugLog.Error(e.ToString());
             return false;
         }
     }
 
-    private static void ReadSheet(string sheet, string? remoteText, bool useLocalBalancing, Action<List<Dictionary<string, object>>> reader)
+    private static void ReadSheet(string sheet, Optional<string> remoteText, bool useLocalBalancing, Action<List<Dictionary<string, object>>> reader)
     {
         List<Dictionary<string, object>> rows = Load(SheetPrefix + sheet, remoteText, useLocalBalancing);
         Guarded(sheet, () => reader(rows));

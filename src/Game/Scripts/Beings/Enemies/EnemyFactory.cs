@@ -1,3 +1,4 @@
+using Quarrowmere.Engine.Assets;
 using System.Text;
 using Quarrowmere.Engine.Rendering;
 
@@ -21,7 +22,7 @@ public static class EnemyFactory
             }
             catch (Exception e)
             {
-                DebugLog.LogError("Failed to create enemy - " + e.Message);
+                DebugLog.Error("Failed to create enemy - " + e.Message);
                 DebugLog.ThrowAndLogException("Failed to create enemy: " + e.Message);
                 throw new BalancingException($"row {i + 1}: {e.Message}", e);
             }
@@ -32,7 +33,7 @@ public static class EnemyFactory
     {
         if (!enemyTable.TryGetValue(enemyID, out Enemy? master))
         {
-            DebugLog.LogError(enemyID + " Not found");
+            DebugLog.Error(enemyID + " Not found");
             throw new KeyNotFoundException(enemyID + " Not found");
         }
         Enemy copy = master.Copy();
@@ -67,7 +68,7 @@ public static class EnemyFactory
     public static List<Enemy> UngroupEnemies(OrderedDictionary<EnemyID, List<Enemy>> groups) =>
         groups.Values.SelectMany(group => group).ToList();
 
-    public static Sprite? GetPortrait(string fileName) => SpriteResources.Load("Enemies/" + fileName);
+    public static Sprite? GetPortrait(string fileName) => SpriteCatalog.Instance.Get("Enemies/" + fileName);
 
     public static string HashEnemies(OrderedDictionary<EnemyID, int> counts)
     {

@@ -1,3 +1,4 @@
+using Quarrowmere.Engine.Assets;
 using System.Globalization;
 using Quarrowmere.Engine.Rendering;
 
@@ -55,7 +56,7 @@ public static class HeroFactory
     {
         BaseHeroData data = Row(heroID);
         string folder = data.gender == Gender.Female ? "Heroes/Female/" : "Heroes/Male/";
-        return SpriteResources.Load(folder + string.Format(CultureInfo.InvariantCulture, "Hero_{0:D4}", data.portraitID));
+        return SpriteCatalog.Instance.Get(folder + string.Format(CultureInfo.InvariantCulture, "Hero_{0:D4}", data.portraitID));
     }
 
     public static Gender GetGender(HeroID heroID) => Row(heroID).gender;

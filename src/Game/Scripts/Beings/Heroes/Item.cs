@@ -1,3 +1,4 @@
+using Quarrowmere.Engine.Assets;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -80,12 +81,12 @@ public class Item : IComparable<Item>
 
     public long SellCost => (long)MathF.Round(Cost * 0.2f, MidpointRounding.ToEven);
 
-    public Sprite? ItemLevelSprite => SpriteResources.Load("Weapon Level " + itemLevel.ToString(CultureInfo.InvariantCulture));
+    public Sprite? ItemLevelSprite => SpriteCatalog.Instance.Get("Weapon Level " + itemLevel.ToString(CultureInfo.InvariantCulture));
 
     public Sprite GetIconSprite()
     {
         string name = IconPrefix(type) + icon;
-        Texture texture = SpriteResources.LoadTexture(name) ?? throw new InvalidOperationException("Missing item icon texture: " + name);
+        Texture texture = SpriteCatalog.Instance.GetTexture(name) ?? throw new InvalidOperationException("Missing item icon texture: " + name);
         return new Sprite(name, texture, new RectF(0, 0, texture.Width, texture.Height), Vector2.Zero, 16f);
     }
 

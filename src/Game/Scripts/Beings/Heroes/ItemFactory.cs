@@ -66,7 +66,7 @@ public static class ItemFactory
             }
             catch (Exception e)
             {
-                DebugLog.LogError("Failed to create Master Item - " + e.Message);
+                DebugLog.Error("Failed to create Master Item - " + e.Message);
                 throw new BalancingException($"row {i + 1}: {e.Message}", e);
             }
         }

@@ -42,7 +42,7 @@ public class Castle : SceneComponent, IStaticReference
 
     protected override void OnDestroy()
     {
-        if (StaticReference<Castle>.Instance == this) StaticReference<Castle>.Unregister();
+        if (StaticReference<Castle>.Instance == this) StaticReference<Castle>.Unregister(this);
     }
 
     public void AddPotions(PotionType potion, int amount)

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quarrowmere.Desktop.Demo;
+using Quarrowmere.Desktop.Demo.First;
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.RaylibBackend;
+using Quarrowmere.Engine.Rendering;
+
+namespace Quarrowmere.Desktop.Bench;
+
+/// <summary>
+/// `--bench frames`: 2,000 moving sprites and 200 labels for 600 frames, through the engine and then with
+/// plain Raylib calls, in the same window without a frame-rate cap.
+/// </summary>
+public static class FrameBench
+{
+    private const string SceneName = "bench";
+    private const int WarmUpFrames = 60;
+    private const int MeasuredFrames = 600;
+    private const double TargetRatio = 1.3;
+
+    public static int Run(int width, int height)
+    {
+        GameSession session;
+        try
+        {
+            session = GameSession.OpenWindow(new WindowSettings(width, height, TargetFps: 0));
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using (session)
+        {
+            var layout = new BenchLayout(width, height);
+            Texture sprite = FirstSceneArt.Gem(32);
+            session.Runtime.Scenes.Register(SceneName, scene => Build(layout, sprite));
+            session.Runtime.Scenes.LoadSceneNow(SceneName);
+
+            var times = new List<double>(MeasuredFrames);
+            for (int frame = 0; frame < WarmUpFrames + MeasuredFrames && !session.IsOver; frame++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                session.RunFrame();
+                if (frame >= WarmUpFrames) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+            var engine = new FrameTimes(times);
+            FrameTimes raw = RawRaylibBench.Run(layout, sprite, WarmUpFrames, MeasuredFrames);
+
+            double ratio = raw.Median > 0 ? engine.Median / raw.Median : double.NaN;
+            Console.WriteLine($"Frame benchmark: {BenchLayout.SpriteCount} sprites, {BenchLayout.LabelCount} labels, {MeasuredFrames} frames at {width}x{height}");
+            Console.WriteLine($"  engine     median {engine.Median,7:0.000} ms   p99 {engine.P99,7:0.000} ms");
+            Console.WriteLine($"  raw raylib median {raw.Median,7:0.000} ms   p99 {raw.P99,7:0.000} ms");
+            Console.WriteLine($"  ratio (median) {ratio:0.00}  (p99 {engine.P99 / raw.P99:0.00}), target <= {TargetRatio:0.0}");
+            return 0;
+        }
+    }
+
+    private static void Build(BenchLayout layout, Texture sprite)
+    {
+        for (int i = 0; i < BenchLayout.SpriteCount; i++)
+        {
+            var obj = new SceneObject("Sprite");
+            DemoSprite drawn = obj.AddComponent<DemoSprite>();
+            drawn.Texture = sprite;
+            drawn.Size = new Vector2(BenchLayout.SpriteSize, BenchLayout.SpriteSize);
+            BenchMover mover = obj.AddComponent<BenchMover>();
+            mover.Home = layout.SpriteHomes[i];
+            mover.Phase = layout.SpritePhases[i];
+        }
+        for (int i = 0; i < BenchLayout.LabelCount; i++)
+        {
+            var obj = new SceneObject("Label");
+            obj.Transform.LocalPosition = new Vector3(layout.LabelPlaces[i], 0);
+            DemoLabel label = obj.AddComponent<DemoLabel>();
+            label.Text = layout.LabelTexts[i];
+            label.FontSize = BenchLayout.LabelSize;
+            label.Color = Color.FromBytes(245, 245, 245);
+            label.Layer = 1;
+        }
+    }
+}

@@ -1,0 +1,20 @@
+using Quarrowmere.Desktop.Demo.First;
+using Quarrowmere.Engine.Core;
+
+namespace Quarrowmere.Desktop;
+
+/// <summary>The scenes `--scene NAME` can start in, one row each.</summary>
+public static class DemoScenes
+{
+    public const string Default = FirstScene.Name;
+
+    public static readonly IReadOnlyDictionary<string, Action<Scene>> All = new Dictionary<string, Action<Scene>>
+    {
+        [FirstScene.Name] = FirstScene.Build,
+    };
+
+    public static void RegisterAll(SceneManager scenes)
+    {
+        foreach ((string name, Action<Scene> build) in All) scenes.Register(name, build);
+    }
+}

@@ -1,0 +1,25 @@
+using Quarrowmere.Engine.Backend;
+using Quarrowmere.Engine.Input;
+
+namespace Quarrowmere.Desktop;
+
+/// <summary>A backend whose input a script can add to: one queued change per frame, on top of the device's own input.</summary>
+public sealed class DrivenBackend(IBackend inner) : IBackend, IInputBackend
+{
+    private readonly Queue<Action<InputSnapshot>> pending = new();
+
+    public IRenderBackend Renderer => inner.Renderer;
+    public IInputBackend Input => this;
+    public bool CloseRequested => inner.CloseRequested;
+
+    public void Queue(Action<InputSnapshot> change) => pending.Enqueue(change);
+
+    public InputSnapshot Poll(InputSnapshot previous)
+    {
+        InputSnapshot next = inner.Input.Poll(previous);
+        if (pending.Count > 0) pending.Dequeue()(next);
+        return next;
+    }
+
+    public void Dispose() => inner.Dispose();
+}

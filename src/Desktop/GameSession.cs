@@ -1,0 +1,65 @@
+using Quarrowmere.Engine.Backend;
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.Input;
+using Quarrowmere.Engine.RaylibBackend;
+
+namespace Quarrowmere.Desktop;
+
+/// <summary>A running engine with its backend: runs frames, takes input from scripts, takes screenshots.</summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly DrivenBackend backend;
+
+    private GameSession(IBackend inner, ITimeSource timeSource)
+    {
+        backend = new DrivenBackend(inner);
+        Runtime = new EngineRuntime(backend, timeSource, new SystemDeviceClock(), new StopwatchMonotonicClock());
+        DemoScenes.RegisterAll(Runtime.Scenes);
+    }
+
+    public static GameSession OpenWindow(WindowSettings settings) => new(new RaylibBackend(settings), new StopwatchTimeSource());
+
+    public static GameSession StartHeadless(int width, int height) =>
+        new(new HeadlessBackend(width, height), new FixedStepTimeSource(1.0 / 60.0));
+
+    public EngineRuntime Runtime { get; }
+
+    /// <summary>The window was closed or the game quit.</summary>
+    public bool IsOver => Runtime.HasQuit || backend.CloseRequested;
+
+    /// <summary>Runs one frame; false once the session is over.</summary>
+    public bool RunFrame()
+    {
+        if (IsOver) return false;
+        Runtime.Frame();
+        return !IsOver;
+    }
+
+    public bool RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++)
+            if (!RunFrame()) return false;
+        return true;
+    }
+
+    /// <summary>Runs frames until this much real time has passed in the engine's clock.</summary>
+    public bool RunFor(TimeSpan span)
+    {
+        // A hair of slack, so 30 steps of 1/60 s count as half a second despite rounding.
+        double end = Runtime.Time.RealTime + span.TotalSeconds - 1e-9;
+        while (Runtime.Time.RealTime < end)
+            if (!RunFrame()) return false;
+        return true;
+    }
+
+    public void RunUntilOver()
+    {
+        while (RunFrame()) { }
+    }
+
+    public void Queue(Action<InputSnapshot> change) => backend.Queue(change);
+
+    public bool Screenshot(string path) => backend.Renderer.TakeScreenshot(path);
+
+    public void Dispose() => Runtime.Dispose();
+}

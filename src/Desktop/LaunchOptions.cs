@@ -1,0 +1,79 @@
+using System.Globalization;
+
+namespace Quarrowmere.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDirectory { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int? Frames { get; init; }
+    public bool Headless { get; init; }
+    public string Scene { get; init; } = DemoScenes.Default;
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string? Bench { get; init; }
+    public string? ScriptPath { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: Quarrowmere [options]
+          --data-dir DIR        keep all user files in DIR (default: $XDG_DATA_HOME/Quarrowmere or ~/.local/share/Quarrowmere)
+          --scene NAME          start in a named scene
+          --size WxH            window size in pixels (default 1280x720)
+          --frames N            run N frames, then exit
+          --screenshot FILE     after the frames (default 60), write the window's picture to FILE (PNG) and exit
+          --headless            run without a window (needs --frames or --script)
+          --script FILE         run the steps in FILE (wait 2s, frames 30, press Back, click X Y, screenshot out.png)
+          --bench frames        measure frame times against plain Raylib drawing
+          --help                show this text
+        """;
+
+    /// <summary>Frames to run before a screenshot when none are given: enough for routines to get going.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            string Value() => i + 1 < args.Count ? args[++i] : throw new UsageException($"{flag} needs a value");
+            options = flag switch
+            {
+                "--data-dir" => options with { DataDirectory = Value() },
+                "--screenshot" => options with { ScreenshotPath = Value() },
+                "--frames" => options with { Frames = ParseCount(flag, Value()) },
+                "--headless" => options with { Headless = true },
+                "--scene" => options with { Scene = Value() },
+                "--size" => ParseSize(options, Value()),
+                "--bench" => options with { Bench = Value() },
+                "--script" => options with { ScriptPath = Value() },
+                "--help" or "-h" => options with { Help = true },
+                _ => throw new UsageException($"Unknown option {flag}"),
+            };
+        }
+        if (options.Headless && options.ScreenshotPath is not null) throw new UsageException("--screenshot needs a window; drop --headless");
+        if (options.Headless && options.Frames is null && options.ScriptPath is null) throw new UsageException("--headless needs --frames N or --script FILE");
+        if (options.Bench is not null && options.Bench != "frames") throw new UsageException($"Unknown benchmark {options.Bench} (known: frames)");
+        return options;
+    }
+
+    private static int ParseCount(string flag, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
+            ? n
+            : throw new UsageException($"{flag} needs a positive whole number, not '{text}'");
+
+    private static LaunchOptions ParseSize(LaunchOptions options, string text)
+    {
+        string[] parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 320 and <= 8192 && h is >= 240 and <= 8192)
+            return options with { Width = w, Height = h };
+        throw new UsageException($"--size needs WIDTHxHEIGHT between 320x240 and 8192x8192, not '{text}'");
+    }
+}
+
+public sealed class UsageException(string message) : Exception(message);

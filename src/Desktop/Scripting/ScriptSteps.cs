@@ -1,0 +1,60 @@
+using System.Numerics;
+using Quarrowmere.Engine.Input;
+
+namespace Quarrowmere.Desktop.Scripting;
+
+public sealed record WaitStep(TimeSpan Span) : IScriptStep
+{
+    public bool Run(GameSession session) => session.RunFor(Span);
+}
+
+public sealed record FramesStep(int Count) : IScriptStep
+{
+    public bool Run(GameSession session) => session.RunFrames(Count);
+}
+
+/// <summary>A key goes down for one frame and comes up the next.</summary>
+public sealed record PressStep(Key Key) : IScriptStep
+{
+    public bool Run(GameSession session)
+    {
+        session.Queue(s =>
+        {
+            s.KeysDown.Add(Key);
+            s.KeysPressed.Add(Key);
+        });
+        session.Queue(s =>
+        {
+            s.KeysDown.Remove(Key);
+            s.KeysReleased.Add(Key);
+        });
+        return session.RunFrames(2);
+    }
+}
+
+/// <summary>The pointer presses at a pixel point for one frame and lifts there the next.</summary>
+public sealed record ClickPointStep(Vector2 Point) : IScriptStep
+{
+    public bool Run(GameSession session)
+    {
+        session.Queue(s =>
+        {
+            s.PointerPosition = Point;
+            s.ButtonsDown.Add(PointerButton.Primary);
+        });
+        session.Queue(s =>
+        {
+            s.PointerPosition = Point;
+            s.ButtonsDown.Remove(PointerButton.Primary);
+        });
+        return session.RunFrames(2);
+    }
+}
+
+public sealed record ScreenshotStep(string Path) : IScriptStep
+{
+    public bool Run(GameSession session) =>
+        session.Screenshot(Path) ? true : throw new ScriptException($"Could not write the screenshot {Path}");
+}
+
+public sealed class ScriptException(string message) : Exception(message);

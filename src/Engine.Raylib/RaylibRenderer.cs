@@ -1,0 +1,198 @@
+using System.Numerics;
+using Quarrowmere.Engine.Backend;
+using Quarrowmere.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Quarrowmere.Engine.Rendering.Color;
+using EngineTexture = Quarrowmere.Engine.Rendering.Texture;
+using EngineRenderTexture = Quarrowmere.Engine.Rendering.RenderTexture;
+using RaylibColor = Raylib_cs.Color;
+
+namespace Quarrowmere.Engine.RaylibBackend;
+
+/// <summary>Executes the engine's render list with Raylib and keeps the last list for screenshots.</summary>
+internal sealed class RaylibRenderer : IRenderBackend, IDisposable
+{
+    private readonly RaylibTextureCache textures = new();
+    private readonly Stack<TargetFrame> targetStack = new();
+    private RenderList? lastList;
+
+    /// <summary>One drawing surface in use: a render texture (or the base surface) and its clip stack.</summary>
+    private sealed class TargetFrame(RenderTexture2D? target)
+    {
+        public RenderTexture2D? Target { get; } = target;
+        public Stack<RectF> Clips { get; } = new();
+    }
+
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+
+    public void Render(RenderList list)
+    {
+        Raylib.BeginDrawing();
+        Execute(list, null);
+        Raylib.EndDrawing();
+        lastList = list;
+    }
+
+    /// <summary>
+    /// Draws the last frame's list again into an off-screen picture of the window's size: what was presented
+    /// is gone from the back buffer once it is swapped.
+    /// </summary>
+    public bool TakeScreenshot(string path)
+    {
+        if (lastList is null) return false;
+        RenderTexture2D picture = Raylib.LoadRenderTexture(Width, Height);
+        try
+        {
+            Execute(lastList, picture);
+            Image image = Raylib.LoadImageFromTexture(picture.Texture);
+            try
+            {
+                Raylib.ImageFlipVertical(ref image);
+                // Blending writes partial alpha into the target; the window shows it opaque.
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+                string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (folder is not null) Directory.CreateDirectory(folder);
+                return Raylib.ExportImage(image, path);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(picture);
+        }
+    }
+
+    public void Release(EngineTexture texture) => textures.Release(texture);
+
+    public void Dispose() => textures.Dispose();
+
+    private void Execute(RenderList list, RenderTexture2D? baseTarget)
+    {
+        targetStack.Clear();
+        targetStack.Push(new TargetFrame(baseTarget));
+        if (baseTarget is { } surface) Raylib.BeginTextureMode(surface);
+        Raylib.ClearBackground(ToRaylib(list.ClearColor));
+
+        IReadOnlyList<RenderCommand> commands = list.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            RenderCommand command = commands[i];
+            switch (command.Kind)
+            {
+                case RenderCommandKind.Quad: DrawQuad(command); break;
+                case RenderCommandKind.Rect:
+                    Raylib.DrawRectanglePro(Placed(command), command.Origin, command.Rotation, ToRaylib(command.Tint));
+                    break;
+                case RenderCommandKind.RectOutline:
+                    Raylib.DrawRectangleLinesEx(ToRaylib(command.Destination), command.Thickness, ToRaylib(command.Tint));
+                    break;
+                case RenderCommandKind.Circle:
+                    Raylib.DrawCircleV(command.Destination.Center, command.Destination.Width / 2, ToRaylib(command.Tint));
+                    break;
+                case RenderCommandKind.Line:
+                    RectF line = command.Destination;
+                    Raylib.DrawLineEx(new Vector2(line.X, line.Y), new Vector2(line.Right, line.Bottom), command.Thickness, ToRaylib(command.Tint));
+                    break;
+                case RenderCommandKind.Text: DrawText(command); break;
+                case RenderCommandKind.PushClip: PushClip(command.Destination); break;
+                case RenderCommandKind.PopClip: PopClip(); break;
+                case RenderCommandKind.PushTarget: PushTarget(command); break;
+                case RenderCommandKind.PopTarget: PopTarget(); break;
+            }
+        }
+
+        // A list that forgot its pops must not leave the next frame clipped or off-screen.
+        while (targetStack.Count > 1) PopTarget();
+        if (targetStack.Peek().Clips.Count > 0) Raylib.EndScissorMode();
+        if (baseTarget is not null) Raylib.EndTextureMode();
+        targetStack.Clear();
+    }
+
+    private void DrawQuad(in RenderCommand command)
+    {
+        if (command.Texture is not { } texture || !textures.TryGet(texture, out Texture2D gpu)) return;
+        RectF source = command.Source;
+        Rectangle from = ToRaylib(source);
+        if (texture is EngineRenderTexture)
+        {
+            // Render textures are stored bottom row first; a negative height reads them upright.
+            from = new Rectangle(source.X, gpu.Height - source.Y - source.Height, source.Width, -source.Height);
+        }
+        Raylib.DrawTexturePro(gpu, from, Placed(command), command.Origin, command.Rotation, ToRaylib(command.Tint));
+    }
+
+    private static void DrawText(in RenderCommand command)
+    {
+        if (string.IsNullOrEmpty(command.Text)) return;
+        Font font = Raylib.GetFontDefault();
+        float size = Math.Max(1, command.FontSize);
+        // Raylib's own spacing for its default font: one pixel per ten of size.
+        Raylib.DrawTextEx(font, command.Text, new Vector2(command.Destination.X, command.Destination.Y), size, size / 10f, ToRaylib(command.Tint));
+    }
+
+    private void PushClip(RectF area)
+    {
+        Stack<RectF> clips = targetStack.Peek().Clips;
+        RectF clip = clips.Count > 0 ? clips.Peek().Intersect(area) : area;
+        clips.Push(clip);
+        ApplyScissor(clip);
+    }
+
+    private void PopClip()
+    {
+        Stack<RectF> clips = targetStack.Peek().Clips;
+        if (clips.Count == 0) return;
+        clips.Pop();
+        if (clips.Count > 0) ApplyScissor(clips.Peek());
+        else Raylib.EndScissorMode();
+    }
+
+    private void PushTarget(in RenderCommand command)
+    {
+        if (command.Target is not { } target) return;
+        LeaveSurface(targetStack.Peek());
+        RenderTexture2D gpu = textures.GetTarget(target);
+        targetStack.Push(new TargetFrame(gpu));
+        Raylib.BeginTextureMode(gpu);
+        Raylib.ClearBackground(ToRaylib(command.ClearColor));
+    }
+
+    private void PopTarget()
+    {
+        if (targetStack.Count <= 1) return;
+        LeaveSurface(targetStack.Pop());
+        TargetFrame resumed = targetStack.Peek();
+        if (resumed.Target is { } surface) Raylib.BeginTextureMode(surface);
+        if (resumed.Clips.Count > 0) ApplyScissor(resumed.Clips.Peek());
+    }
+
+    private static void LeaveSurface(TargetFrame frame)
+    {
+        if (frame.Clips.Count > 0) Raylib.EndScissorMode();
+        if (frame.Target is not null) Raylib.EndTextureMode();
+    }
+
+    private static void ApplyScissor(RectF clip)
+    {
+        int left = (int)MathF.Floor(clip.X), top = (int)MathF.Floor(clip.Y);
+        int right = (int)MathF.Ceiling(clip.Right), bottom = (int)MathF.Ceiling(clip.Bottom);
+        Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    /// <summary>Raylib places the origin at the destination's position; the engine's destination is the unrotated top-left.</summary>
+    private static Rectangle Placed(in RenderCommand command) => new(
+        command.Destination.X + command.Origin.X, command.Destination.Y + command.Origin.Y,
+        command.Destination.Width, command.Destination.Height);
+
+    private static Rectangle ToRaylib(RectF r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static RaylibColor ToRaylib(EngineColor c)
+    {
+        (byte r, byte g, byte b, byte a) = c.ToBytes();
+        return new RaylibColor(r, g, b, a);
+    }
+}

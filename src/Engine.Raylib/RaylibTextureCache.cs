@@ -1,0 +1,134 @@
+using Quarrowmere.Engine.Rendering;
+using Raylib_cs;
+using EngineTexture = Quarrowmere.Engine.Rendering.Texture;
+using EngineRenderTexture = Quarrowmere.Engine.Rendering.RenderTexture;
+
+namespace Quarrowmere.Engine.RaylibBackend;
+
+/// <summary>
+/// The GPU copies of the engine's textures: uploaded on first use, again when the texture's version
+/// changes, freed on release. Render textures are made the first time something draws into or from them.
+/// </summary>
+internal sealed class RaylibTextureCache : IDisposable
+{
+    private readonly Dictionary<int, Uploaded> textures = new();
+    private readonly Dictionary<int, RenderTexture2D> targets = new();
+    private readonly HashSet<int> failed = new();
+
+    private struct Uploaded
+    {
+        public Texture2D Gpu;
+        public int Version;
+        public bool Smooth;
+    }
+
+    /// <summary>The texture to draw, or false when it has nothing to show (no pixels, unreadable file).</summary>
+    public bool TryGet(EngineTexture texture, out Texture2D gpu)
+    {
+        if (texture is EngineRenderTexture target)
+        {
+            gpu = GetTarget(target).Texture;
+            return true;
+        }
+        if (textures.TryGetValue(texture.Id, out Uploaded entry))
+        {
+            if (entry.Version != texture.Version) entry = Reupload(texture, entry);
+            if (entry.Smooth != texture.Smooth) entry = ApplyFilter(texture, entry);
+            textures[texture.Id] = entry;
+            gpu = entry.Gpu;
+            return gpu.Id != 0;
+        }
+        gpu = default;
+        if (failed.Contains(texture.Id)) return false;
+        Texture2D? loaded = Upload(texture);
+        if (loaded is null)
+        {
+            failed.Add(texture.Id);
+            return false;
+        }
+        entry = ApplyFilter(texture, new Uploaded { Gpu = loaded.Value, Version = texture.Version });
+        textures[texture.Id] = entry;
+        gpu = entry.Gpu;
+        return true;
+    }
+
+    /// <summary>The GPU side of a render texture, remade when its size changed.</summary>
+    public RenderTexture2D GetTarget(EngineRenderTexture target)
+    {
+        if (targets.TryGetValue(target.Id, out RenderTexture2D made))
+        {
+            if (made.Texture.Width == target.Width && made.Texture.Height == target.Height) return made;
+            Raylib.UnloadRenderTexture(made);
+        }
+        made = Raylib.LoadRenderTexture(Math.Max(1, target.Width), Math.Max(1, target.Height));
+        Raylib.SetTextureWrap(made.Texture, TextureWrap.Clamp);
+        Raylib.SetTextureFilter(made.Texture, target.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        targets[target.Id] = made;
+        return made;
+    }
+
+    public void Release(EngineTexture texture)
+    {
+        failed.Remove(texture.Id);
+        if (textures.Remove(texture.Id, out Uploaded entry)) Raylib.UnloadTexture(entry.Gpu);
+        if (targets.Remove(texture.Id, out RenderTexture2D target)) Raylib.UnloadRenderTexture(target);
+    }
+
+    public void Dispose()
+    {
+        foreach (Uploaded entry in textures.Values) Raylib.UnloadTexture(entry.Gpu);
+        foreach (RenderTexture2D target in targets.Values) Raylib.UnloadRenderTexture(target);
+        textures.Clear();
+        targets.Clear();
+    }
+
+    private Uploaded Reupload(EngineTexture texture, Uploaded entry)
+    {
+        entry.Version = texture.Version;
+        if (texture.Pixels is { } pixels && entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height && entry.Gpu.Id != 0)
+        {
+            Raylib.UpdateTexture(entry.Gpu, pixels);
+            return entry;
+        }
+        if (entry.Gpu.Id != 0) Raylib.UnloadTexture(entry.Gpu);
+        entry.Gpu = Upload(texture) ?? default;
+        return entry.Gpu.Id == 0 ? entry : ApplyFilter(texture, entry);
+    }
+
+    private static Uploaded ApplyFilter(EngineTexture texture, Uploaded entry)
+    {
+        Raylib.SetTextureFilter(entry.Gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        entry.Smooth = texture.Smooth;
+        return entry;
+    }
+
+    private static unsafe Texture2D? Upload(EngineTexture texture)
+    {
+        if (texture.Pixels is { } pixels)
+        {
+            if (texture.Width <= 0 || texture.Height <= 0 || pixels.Length < texture.Width * texture.Height * 4) return null;
+            fixed (byte* data = pixels)
+            {
+                var image = new Image
+                {
+                    Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                return Clamped(Raylib.LoadTextureFromImage(image));
+            }
+        }
+        if (texture.FilePath is { } path && File.Exists(path))
+        {
+            return Clamped(Raylib.LoadTexture(path));
+        }
+        return null;
+    }
+
+    /// <summary>Edges must not wrap: a stretched or filtered quad would bleed the opposite edge into its border.</summary>
+    private static Texture2D? Clamped(Texture2D made)
+    {
+        if (made.Id == 0) return null;
+        Raylib.SetTextureWrap(made, TextureWrap.Clamp);
+        return made;
+    }
+}

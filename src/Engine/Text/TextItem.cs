@@ -1,0 +1,40 @@
+using Quarrowmere.Engine.Rendering;
+
+namespace Quarrowmere.Engine.Text;
+
+/// <summary>The look of a run of rich text as its tags left it.</summary>
+public sealed record TextStyle(
+    Font Font,
+    float Size,
+    Color Color,
+    bool Bold = false,
+    bool Italic = false,
+    bool Underline = false,
+    bool Strikethrough = false,
+    TextMaterial? Material = null,
+    string? Link = null);
+
+public enum TextItemKind
+{
+    Glyph,
+    Sprite,
+    Space,
+    LineBreak,
+}
+
+/// <summary>
+/// One laid-out unit of parsed rich text: a character, an inline sprite (null sprite = missing, drawn as an
+/// empty box), a fixed space or a line break. <see cref="SourceIndex"/> is its position in the source text.
+/// </summary>
+public readonly record struct TextItem(
+    TextItemKind Kind,
+    TextStyle Style,
+    int SourceIndex,
+    int Codepoint = 0,
+    Sprite? Sprite = null,
+    bool SpriteTinted = true,
+    Color? SpriteColor = null,
+    float SpaceWidth = 0)
+{
+    public bool IsWhiteSpace => Kind == TextItemKind.Glyph && (Codepoint == ' ' || Codepoint == '\t' || Codepoint == 0x3000);
+}

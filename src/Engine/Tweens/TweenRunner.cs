@@ -1,0 +1,68 @@
+using Quarrowmere.Engine.Core;
+
+namespace Quarrowmere.Engine.Tweens;
+
+/// <summary>Advances the runtime's tweens after routines, each by game or real time as it asks.</summary>
+public sealed class TweenRunner : IEngineSystem
+{
+    private readonly EngineRuntime runtime;
+    private readonly List<Tween> tweens = new();
+
+    private TweenRunner(EngineRuntime runtime) => this.runtime = runtime;
+
+    /// <summary>The current runtime's runner, added to it on first use.</summary>
+    public static TweenRunner Current
+    {
+        get
+        {
+            EngineRuntime runtime = EngineRuntime.Current;
+            return runtime.GetOrAddSystem(() => new TweenRunner(runtime));
+        }
+    }
+
+    /// <summary>Tweens that are alive and not nested in a sequence.</summary>
+    public IReadOnlyList<Tween> Active => tweens.Where(t => t.IsActive).ToList();
+
+    internal void Add(Tween tween) => tweens.Add(tween);
+
+    internal void Remove(Tween tween) => tweens.Remove(tween);
+
+    /// <summary>Kills every tween whose target is <paramref name="target"/>; answers how many.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        int count = 0;
+        foreach (Tween t in tweens.ToArray())
+        {
+            if (!t.IsActive || !Equals(t.Target, target)) continue;
+            t.Kill(complete);
+            count++;
+        }
+        return count;
+    }
+
+    public void AfterRoutines()
+    {
+        float delta = (float)runtime.Time.DeltaTime;
+        float real = (float)runtime.Time.UnscaledDeltaTime;
+        foreach (Tween t in tweens.ToArray())
+        {
+            if (!t.IsActive) continue;
+            if (t.LinkBroken())
+            {
+                t.Kill();
+                continue;
+            }
+            try
+            {
+                t.Advance(t.IgnoreTimeScale ? real : delta);
+            }
+            catch (Exception e)
+            {
+                // A setter on a torn-down object must not keep failing every frame.
+                runtime.ReportException(e);
+                t.Kill();
+            }
+        }
+        tweens.RemoveAll(t => !t.IsActive);
+    }
+}

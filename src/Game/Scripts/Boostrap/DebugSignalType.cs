@@ -1,0 +1,6 @@
+namespace Quarrowmere;
+
+public enum DebugSignalType
+{
+    UpdateStep = 0,
+}

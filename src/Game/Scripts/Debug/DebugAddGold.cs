@@ -1,0 +1,5 @@
+using Quarrowmere.Engine.Core;
+
+namespace Quarrowmere;
+
+public sealed class DebugAddGold : SceneComponent;

@@ -1,0 +1,42 @@
+using System.Globalization;
+using Quarrowmere.Engine.Core;
+
+namespace Quarrowmere;
+
+/// <summary>
+/// The game's log calls. The levels produce no output in a player build; what remains is the start-up
+/// breadcrumb and non-fatal exception reports.
+/// </summary>
+public static class DebugLog
+{
+    private static string debugStep = "";
+
+    public static void Normal(object? message) { }
+
+    public static void Normal(object? message, object? context) { }
+
+    public static void Warning(object? message) { }
+
+    public static void Warning(object? message, object? context) { }
+
+    public static void Error(object? message) { }
+
+    public static void Error(object? message, object? context) { }
+
+    public static void Exception(Exception e) { }
+
+    public static void Exception(Exception e, object? context) { }
+
+    /// <summary>Reports a broken invariant the game can live with; nothing is thrown.</summary>
+    public static void ThrowAndLogException(string exceptionMessage)
+    {
+        var exception = new InvalidOperationException(exceptionMessage);
+        EngineLog.Error("Non-fatal: " + exception.Message);
+    }
+
+    public static void DebugStep(int step) => DebugStep(step.ToString("D6", CultureInfo.InvariantCulture));
+
+    public static void DebugStep(string step) => debugStep = step;
+
+    public static string GetDebugStep() => debugStep;
+}

@@ -1,0 +1,22 @@
+using Quarrowmere.Engine.Core;
+
+namespace Quarrowmere;
+
+public static class ComponentExtensions
+{
+    public static void SetActive(this SceneComponent? component, bool value)
+    {
+        if (component) component!.SceneObject.SetActive(value);
+    }
+
+    public static void DestroySceneObject(this SceneComponent? component)
+    {
+        if (component) component!.SceneObject.DestroySelf();
+    }
+
+    /// <summary>A plain reference test: a destroyed object that is still referenced passes.</summary>
+    public static void IfNotNull<T>(this T? component, Action<T> action) where T : class
+    {
+        if (component is not null) action(component);
+    }
+}

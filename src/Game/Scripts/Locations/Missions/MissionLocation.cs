@@ -1,0 +1,16 @@
+namespace Quarrowmere;
+
+/// <summary>A map place holding a mission.</summary>
+public class MissionLocation : Location
+{
+    public Mission mission = new();
+
+    /// <summary>Raised when the mission has been won and its replay has ended; again at load for beaten missions.</summary>
+    public event Action? onBattleWon;
+
+    public bool IsBeaten() => mission.missionState == MissionState.Beaten;
+
+    public virtual bool AreAllBeaten() => IsBeaten();
+
+    protected void RaiseBattleWon() => onBattleWon?.Invoke();
+}

@@ -1,0 +1,6 @@
+namespace Quarrowmere.Services.Device;
+
+public interface IClipboard
+{
+    string Text { get; set; }
+}

@@ -1,0 +1,197 @@
+using System.Text.Json;
+using Quarrowmere.Services.Files;
+
+namespace Quarrowmere.Services.Storage;
+
+/// <summary>
+/// The typed key-value save-file store: values under string keys in named files in one folder, or in an
+/// in-memory copy per file name that is written to disk in one step. Main thread only.
+/// </summary>
+public sealed class SaveFileStore
+{
+    public const string BackupSuffix = ".bac";
+
+    private readonly Dictionary<string, SaveDocument> memoryCopies = new(StringComparer.Ordinal);
+    private readonly SaveFileCipher cipher = new();
+
+    public SaveFileStore(string folder)
+    {
+        Folder = Path.GetFullPath(folder);
+    }
+
+    public string Folder { get; }
+
+    public string PathOf(SaveFileHandle handle) => Path.Combine(Folder, handle.FileName);
+
+    public static string BackupFileName(string fileName) => fileName + BackupSuffix;
+
+    public void Save<T>(string key, T value, SaveFileHandle handle)
+    {
+        JsonElement element = SaveValueSerializer.ToElement(value);
+        if (handle.Location == SaveFileLocation.Memory)
+        {
+            MemoryCopy(handle).Set(key, element);
+            return;
+        }
+        SaveDocument document = FileExists(handle) ? ReadDisk(handle) : new SaveDocument();
+        document.Set(key, element);
+        WriteDisk(document, handle);
+    }
+
+    /// <summary>The value under the key, or the default when the file or the key is absent; a damaged file or a value of the wrong shape throws <see cref="SaveFileException"/>.</summary>
+    public T Load<T>(string key, T defaultValue, SaveFileHandle handle)
+    {
+        SaveDocument? document = DocumentOrNull(handle);
+        if (document is null || !document.TryGet(key, out JsonElement element))
+            return defaultValue;
+        return SaveValueSerializer.FromElement<T>(element, key);
+    }
+
+    public bool KeyExists(string key, SaveFileHandle handle) => DocumentOrNull(handle)?.Contains(key) ?? false;
+
+    public void DeleteKey(string key, SaveFileHandle handle)
+    {
+        if (handle.Location == SaveFileLocation.Memory)
+        {
+            if (memoryCopies.TryGetValue(handle.FileName, out SaveDocument? copy))
+                copy.Remove(key);
+            return;
+        }
+        if (!FileExists(handle))
+            return;
+        SaveDocument document = ReadDisk(handle);
+        if (document.Remove(key))
+            WriteDisk(document, handle);
+    }
+
+    /// <summary>On disk: the file exists. In memory: the store holds a copy of that name.</summary>
+    public bool FileExists(SaveFileHandle handle) =>
+        handle.Location == SaveFileLocation.Memory ? memoryCopies.ContainsKey(handle.FileName) : File.Exists(PathOf(handle));
+
+    /// <summary>On disk: deletes the file. In memory: drops the copy.</summary>
+    public void DeleteFile(SaveFileHandle handle)
+    {
+        if (handle.Location == SaveFileLocation.Memory)
+            memoryCopies.Remove(handle.FileName);
+        else if (File.Exists(PathOf(handle)))
+            File.Delete(PathOf(handle));
+    }
+
+    /// <summary>Reads the file on disk into its in-memory copy, replacing any copy held.</summary>
+    public void CacheFile(SaveFileHandle handle)
+    {
+        memoryCopies[handle.FileName] = ReadDisk(handle.WithLocation(SaveFileLocation.Disk));
+    }
+
+    /// <summary>Writes the whole in-memory copy (empty when none is held) to disk in one atomic step.</summary>
+    public void StoreCachedFile(SaveFileHandle handle)
+    {
+        WriteDisk(MemoryCopy(handle), handle.WithLocation(SaveFileLocation.Disk));
+    }
+
+    /// <summary>Whether the file on disk reads back whole under the handle's encryption.</summary>
+    public bool VerifyFile(SaveFileHandle handle)
+    {
+        try
+        {
+            ReadDisk(handle.WithLocation(SaveFileLocation.Disk));
+            return true;
+        }
+        catch (Exception e) when (e is SaveFileException or IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Copies the file on disk to its backup, the name followed by ".bac", atomically.</summary>
+    public void CreateBackup(SaveFileHandle handle)
+    {
+        string source = PathOf(handle);
+        string backup = Path.Combine(Folder, BackupFileName(handle.FileName));
+        DeleteLeftovers(BackupFileName(handle.FileName));
+        AtomicFile.WriteAllBytes(backup, File.ReadAllBytes(source));
+    }
+
+    /// <summary>
+    /// On disk: the file's bytes as stored. In memory: the copy's content as plain (unencrypted) file bytes,
+    /// which <see cref="EncryptBytes"/> turns into an encrypted file's bytes.
+    /// </summary>
+    public byte[] LoadRawBytes(SaveFileHandle handle)
+    {
+        if (handle.Location == SaveFileLocation.Memory)
+            return MemoryCopy(handle).Encode();
+        return File.ReadAllBytes(PathOf(handle));
+    }
+
+    public byte[] EncryptBytes(byte[] bytes, string password) => cipher.Encrypt(bytes, password);
+
+    public byte[] DecryptBytes(byte[] bytes, string password) => cipher.Decrypt(bytes, password);
+
+    /// <summary>
+    /// Puts file bytes (encrypted or not, as the handle says) into the named file. The bytes must read back whole;
+    /// otherwise nothing changes and <see cref="SaveFileException"/> is thrown.
+    /// </summary>
+    public void SaveRaw(byte[] bytes, SaveFileHandle handle)
+    {
+        SaveDocument document = Decode(bytes, handle);
+        if (handle.Location == SaveFileLocation.Memory)
+            memoryCopies[handle.FileName] = document;
+        else
+            WriteDisk(document, handle);
+    }
+
+    private SaveDocument MemoryCopy(SaveFileHandle handle)
+    {
+        if (!memoryCopies.TryGetValue(handle.FileName, out SaveDocument? copy))
+        {
+            copy = new SaveDocument();
+            memoryCopies[handle.FileName] = copy;
+        }
+        return copy;
+    }
+
+    private SaveDocument? DocumentOrNull(SaveFileHandle handle)
+    {
+        if (handle.Location == SaveFileLocation.Memory)
+            return memoryCopies.GetValueOrDefault(handle.FileName);
+        return FileExists(handle) ? ReadDisk(handle) : null;
+    }
+
+    private SaveDocument ReadDisk(SaveFileHandle handle)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(PathOf(handle));
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new SaveFileException("File not found: " + handle.FileName, e);
+        }
+        return Decode(bytes, handle);
+    }
+
+    private SaveDocument Decode(byte[] bytes, SaveFileHandle handle)
+    {
+        byte[] plain = handle.Encryption == SaveFileEncryption.Aes ? cipher.Decrypt(bytes, handle.Password) : bytes;
+        return SaveDocument.Decode(plain);
+    }
+
+    private void WriteDisk(SaveDocument document, SaveFileHandle handle)
+    {
+        byte[] plain = document.Encode();
+        byte[] bytes = handle.Encryption == SaveFileEncryption.Aes ? cipher.Encrypt(plain, handle.Password) : plain;
+        Directory.CreateDirectory(Folder);
+        DeleteLeftovers(handle.FileName);
+        AtomicFile.WriteAllBytes(PathOf(handle), bytes);
+    }
+
+    // Temp files of a process killed mid-write; the file they were meant to replace is still whole.
+    private void DeleteLeftovers(string fileName)
+    {
+        if (!Directory.Exists(Folder))
+            return;
+        foreach (string leftover in Directory.EnumerateFiles(Folder, fileName + ".*" + AtomicFile.TempSuffix))
+            File.Delete(leftover);
+    }
+}

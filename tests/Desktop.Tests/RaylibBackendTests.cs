@@ -1,0 +1,167 @@
+using System.Numerics;
+using Quarrowmere.Engine.RaylibBackend;
+using Quarrowmere.Engine.Rendering;
+
+namespace Quarrowmere.Desktop.Tests;
+
+/// <summary>Opens one small window for the class: Raylib has a single window per process.</summary>
+public sealed class RaylibWindowFixture : IDisposable
+{
+    public RaylibBackend? Backend { get; } = DisplayAvailable.Value ? new RaylibBackend(new WindowSettings(320, 240, TargetFps: 0)) : null;
+
+    public void Dispose() => Backend?.Dispose();
+}
+
+/// <summary>The window backend drawing known pictures, read back through its screenshot.</summary>
+[Collection("Raylib window")]
+public sealed class RaylibBackendTests : IClassFixture<RaylibWindowFixture>, IDisposable
+{
+    private static readonly Color Background = Color.Black;
+    private readonly RaylibBackend backend;
+    private readonly string folder = Directory.CreateTempSubdirectory("quarrowmere-raylib-").FullName;
+
+    public RaylibBackendTests(RaylibWindowFixture window) => backend = window.Backend!;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [WindowFact]
+    public void Quad_draws_only_its_source_region()
+    {
+        var texture = new Texture("halves", 4, 4, Halves(Color.Red, Color.Blue)) { Smooth = false };
+
+        PngPicture picture = Draw(list => list.Quad(texture, new RectF(2, 0, 2, 4), new RectF(10, 10, 40, 40), Color.White));
+
+        Assert.Equal((0, 0, 255), picture.At(12, 30));
+        Assert.Equal((0, 0, 255), picture.At(47, 30));
+        Assert.Equal((0, 0, 0), picture.At(60, 30));
+    }
+
+    [WindowFact]
+    public void Rotation_turns_clockwise_around_the_origin()
+    {
+        PngPicture picture = Draw(list => list.Rect(new RectF(100, 100, 60, 10), Color.Green, 90, Vector2.Zero));
+
+        // A bar lying right of (100,100) now hangs below it, to the left of the pivot.
+        Assert.Equal((0, 255, 0), picture.At(95, 150));
+        Assert.Equal((0, 0, 0), picture.At(140, 105));
+    }
+
+    [WindowFact]
+    public void Nested_clips_intersect_and_popping_restores_the_outer_clip()
+    {
+        PngPicture picture = Draw(list =>
+        {
+            list.PushClip(new RectF(0, 0, 100, 100));
+            list.PushClip(new RectF(50, 50, 100, 100));
+            list.Rect(new RectF(0, 0, 320, 240), Color.Green);
+            list.PopClip();
+            list.Rect(new RectF(0, 0, 30, 30), Color.Red);
+            list.Rect(new RectF(110, 110, 30, 30), Color.Red);
+            list.PopClip();
+            list.Rect(new RectF(200, 200, 20, 20), Color.Blue);
+        });
+
+        Assert.Equal((0, 255, 0), picture.At(75, 75));
+        Assert.Equal((0, 0, 0), picture.At(120, 60));
+        Assert.Equal((255, 0, 0), picture.At(15, 15));
+        Assert.Equal((0, 0, 0), picture.At(125, 125));
+        Assert.Equal((0, 0, 255), picture.At(210, 210));
+    }
+
+    [WindowFact]
+    public void Render_texture_reads_back_upright_with_its_own_clear_colour()
+    {
+        var target = new RenderTexture("probe", 64, 64) { Smooth = false };
+
+        PngPicture picture = Draw(list =>
+        {
+            list.PushClip(new RectF(0, 0, 320, 240));
+            list.PushTarget(target, Color.Blue);
+            list.Rect(new RectF(0, 0, 64, 32), Color.Red);
+            list.PopTarget();
+            list.Quad(target, new RectF(0, 0, 64, 64), new RectF(10, 10, 64, 64), Color.White);
+            list.Quad(target, new RectF(0, 32, 64, 32), new RectF(100, 10, 64, 32), Color.White);
+            list.PopClip();
+        });
+
+        Assert.Equal((255, 0, 0), picture.At(40, 20));
+        Assert.Equal((0, 0, 255), picture.At(40, 60));
+        Assert.Equal((0, 0, 255), picture.At(130, 25));
+    }
+
+    [WindowFact]
+    public void Changed_pixels_are_uploaded_again_and_a_released_texture_comes_back()
+    {
+        var texture = new Texture("swatch", 2, 2, Solid(2, 2, Color.Red)) { Smooth = false };
+        void Swatch(RenderList list) => list.Quad(texture, new RectF(0, 0, 2, 2), new RectF(0, 0, 50, 50), Color.White);
+        Assert.Equal((255, 0, 0), Draw(Swatch).At(25, 25));
+
+        texture.SetPixels(2, 2, Solid(2, 2, Color.Green));
+        Assert.Equal((0, 255, 0), Draw(Swatch).At(25, 25));
+
+        texture.SetPixels(4, 4, Solid(4, 4, Color.Blue));
+        backend.Renderer.Release(texture);
+        Assert.Equal((0, 0, 255), Draw(list => list.Quad(texture, new RectF(0, 0, 4, 4), new RectF(0, 0, 50, 50), Color.White)).At(25, 25));
+    }
+
+    [WindowFact]
+    public void Texture_from_a_file_is_loaded_and_an_unreadable_one_draws_nothing()
+    {
+        string file = System.IO.Path.Combine(folder, "swatch.png");
+        // A green screenshot serves as the picture file.
+        _ = Draw(list => list.Rect(new RectF(0, 0, 320, 240), Color.Green));
+        File.Copy(System.IO.Path.Combine(folder, "frame.png"), file);
+        var fromFile = new Texture("file", 320, 240, filePath: file);
+        var missing = new Texture("missing", 8, 8, filePath: System.IO.Path.Combine(folder, "nothing.png"));
+
+        PngPicture picture = Draw(list =>
+        {
+            list.Quad(fromFile, new RectF(0, 0, 320, 240), new RectF(0, 0, 100, 100), Color.White);
+            list.Quad(missing, new RectF(0, 0, 8, 8), new RectF(150, 0, 100, 100), Color.White);
+        });
+
+        Assert.Equal((0, 255, 0), picture.At(50, 50));
+        Assert.Equal((0, 0, 0), picture.At(200, 50));
+    }
+
+    [WindowFact]
+    public void Screenshot_is_opaque_even_where_translucent_things_were_drawn()
+    {
+        PngPicture picture = Draw(list =>
+        {
+            list.Rect(new RectF(0, 0, 320, 240), Color.White);
+            list.Rect(new RectF(0, 0, 100, 100), Color.Red.WithAlpha(0.5f));
+            list.Text("Quarrowmere", new Vector2(120, 150), 20, Color.Blue);
+        });
+
+        Assert.Equal((320, 240, 3), (picture.Width, picture.Height, picture.Channels));
+        (byte r, byte g, byte b) = picture.At(50, 50);
+        Assert.Equal(255, r);
+        Assert.InRange(g, 120, 135);
+        Assert.InRange(b, 120, 135);
+        Assert.Contains(Enumerable.Range(120, 120), x => picture.At(x, 157) == (0, 0, 255));
+    }
+
+    private PngPicture Draw(Action<RenderList> fill)
+    {
+        var list = new RenderList { ClearColor = Background };
+        fill(list);
+        backend.Renderer.Render(list);
+        string path = System.IO.Path.Combine(folder, "frame.png");
+        File.Delete(path);
+        Assert.True(backend.Renderer.TakeScreenshot(path));
+        return PngPicture.Read(path);
+    }
+
+    private static byte[] Solid(int width, int height, Color color) =>
+        Enumerable.Repeat(Rgba(color), width * height).SelectMany(p => p).ToArray();
+
+    private static byte[] Halves(Color left, Color right) =>
+        Enumerable.Range(0, 16).SelectMany(i => Rgba(i % 4 < 2 ? left : right)).ToArray();
+
+    private static byte[] Rgba(Color c)
+    {
+        (byte r, byte g, byte b, byte a) = c.ToBytes();
+        return [r, g, b, a];
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Quarrowmere.Desktop.Scripting;
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.Input;
+
+namespace Quarrowmere.Desktop.Tests;
+
+/// <summary>Script steps seen from inside the game: what a component reads from the input state, frame by frame.</summary>
+public sealed class ScriptedInputTests : IDisposable
+{
+    private readonly GameSession session = GameSession.StartHeadless(1280, 720);
+    private readonly InputRecorder recorder;
+
+    public ScriptedInputTests()
+    {
+        session.Runtime.Scenes.Register("probe", _ => new SceneObject("Probe").AddComponent<InputRecorder>());
+        session.Runtime.Scenes.LoadSceneNow("probe");
+        recorder = session.Runtime.Scenes.FindObjectOfType<InputRecorder>()!;
+    }
+
+    public void Dispose() => session.Dispose();
+
+    [Fact]
+    public void Press_Back_is_one_escape_press_then_its_release()
+    {
+        session.RunFrames(1);
+        new PressStep(Key.Escape).Run(session);
+        session.RunFrames(1);
+
+        Assert.Equal(["-", "pressed", "released", "-"], recorder.EscapeFrames);
+    }
+
+    [Fact]
+    public void Click_presses_and_lifts_the_pointer_at_the_point()
+    {
+        new ClickPointStep(new Vector2(640, 360)).Run(session);
+
+        Assert.Equal(["down at <640, 360>", "up at <640, 360>"], recorder.PointerFrames);
+    }
+
+    [Fact]
+    public void Wait_runs_frames_until_that_much_time_has_passed()
+    {
+        long before = session.Runtime.Time.FrameCount;
+
+        new WaitStep(TimeSpan.FromSeconds(0.5)).Run(session);
+
+        Assert.Equal(30, session.Runtime.Time.FrameCount - before);
+    }
+
+    private sealed class InputRecorder : SceneComponent
+    {
+        public List<string> EscapeFrames { get; } = new();
+        public List<string> PointerFrames { get; } = new();
+
+        protected override void Update()
+        {
+            InputState input = Runtime.Input;
+            EscapeFrames.Add(input.WasPressed(Key.Escape) ? "pressed" : input.WasReleased(Key.Escape) ? "released" : "-");
+            if (input.WasPressed(PointerButton.Primary)) PointerFrames.Add($"down at {input.PointerPosition}");
+            if (input.WasReleased(PointerButton.Primary)) PointerFrames.Add($"up at {input.PointerPosition}");
+        }
+    }
+}

@@ -1,0 +1,159 @@
+using SkiaSharp;
+
+namespace Quarrowmere.Tools.ArtTool;
+
+/// <summary>Turns the rows of the list of what to draw into pictures: icons, world icons, portraits, items, buildings, map objects.</summary>
+public sealed class PiecePainters(IconLibrary icons)
+{
+    public const int HeroesPerGender = 18;
+    public const int ItemLevels = 10;
+    public const int BuildingLevels = 5;
+
+    public IEnumerable<ArtPiece> Paint(Recipe recipe) => recipe.Kind switch
+    {
+        "resource" => [Resource(recipe.Name, recipe.Column(0), Palette.Named(recipe.Column(1)))],
+        "world" => [World(recipe.Name, recipe.Column(0), Palette.Named(recipe.Column(1)), Palette.Named(recipe.Column(2)))],
+        "enemy" => Enemy(recipe.Name, recipe.Column(0), Palette.Named(recipe.Column(1))),
+        "hero" => Heroes(recipe.Name, recipe.Column(0).Split(','), recipe.Column(1).Split(',')),
+        "item" => Items(recipe.Name, recipe.Column(0).Split(',')),
+        "building" => Building(recipe.Name, recipe.Column(0), Palette.Named(recipe.Column(1)),
+            recipe.Columns.Length > 3 ? (recipe.Column(2), Palette.Named(recipe.Column(3))) : null),
+        "map" => [MapObject(recipe.Name, recipe.Column(0), Palette.Named(recipe.Column(1)))],
+        "area" => new TerrainPainter(icons).Area(recipe.Name, Palette.Named(recipe.Column(0)), Palette.Named(recipe.Column(1)),
+            recipe.Column(2).Split(','), Palette.Named(recipe.Column(3))),
+        _ => throw new FormatException($"Unknown kind \"{recipe.Kind}\" for {recipe.Name}"),
+    };
+
+    /// <summary>The level badges "Weapon Level 1" to "10": a disc in the level's material with its number.</summary>
+    public IEnumerable<ArtPiece> LevelBadges() => Enumerable.Range(1, ItemLevels).Select(level =>
+        new ArtPiece($"Weapon Level {level}", "icons", 48, 48, c =>
+        {
+            Ink.Disc(c, new SKRect(2, 2, 46, 46), LevelTone(level), Palette.Wood, 2.5f);
+            Ink.Text(c, level.ToString(), new SKPoint(24, 24), level == 10 ? 19 : 23, Palette.Parchment);
+        }));
+
+    public static Tone LevelTone(int level) => level switch
+    {
+        <= 2 => Palette.Named("leather"),
+        <= 4 => Palette.Named("iron"),
+        <= 6 => Palette.Named("steel"),
+        <= 8 => Palette.Gold,
+        9 => Palette.Named("ruby"),
+        _ => Palette.Named("legend"),
+    };
+
+    private ArtPiece Resource(string name, string glyph, Tone tone) =>
+        new(name, "icons", 96, 96, c => Ink.Glyph(c, icons, glyph, new SKRect(8, 6, 88, 86), tone));
+
+    private ArtPiece World(string name, string glyph, Tone tone, Tone frame) =>
+        new(name, "icons", 112, 112, c =>
+        {
+            Ink.Disc(c, new SKRect(4, 4, 108, 108), Palette.Parchment, frame, 4);
+            if (glyph.Length == 1) Ink.Text(c, glyph, new SKPoint(56, 56), 64, tone);
+            else Ink.Glyph(c, icons, glyph, new SKRect(26, 24, 86, 84), tone);
+        });
+
+    private IEnumerable<ArtPiece> Enemy(string id, string glyph, Tone tone)
+    {
+        Tone frame = id.StartsWith("Brutal", StringComparison.Ordinal) ? Palette.Named("blood") : Palette.Wood;
+        yield return new ArtPiece("Enemies/" + id, "portraits", 128, 128, c => Portrait(c, glyph, tone, frame, locked: false));
+        yield return new ArtPiece("Enemies/" + id + "_locked", "portraits", 128, 128, c => Portrait(c, glyph, tone, frame, locked: true));
+    }
+
+    private IEnumerable<ArtPiece> Heroes(string gender, string[] glyphs, string[] tones)
+    {
+        for (int n = 1; n <= HeroesPerGender; n++)
+        {
+            string glyph = glyphs[(n - 1) % glyphs.Length];
+            Tone tone = Palette.Named(tones[(n - 1) % tones.Length]);
+            yield return new ArtPiece($"Heroes/{gender}/Hero_{n:D4}", "portraits", 128, 128, c => Portrait(c, glyph, tone, Palette.Gold, locked: false));
+        }
+    }
+
+    private IEnumerable<ArtPiece> Items(string prefix, string[] glyphs)
+    {
+        if (glyphs.Length != ItemLevels) throw new FormatException($"{prefix}: {ItemLevels} glyphs expected, one per level");
+        for (int level = 1; level <= ItemLevels; level++)
+        {
+            string glyph = glyphs[level - 1];
+            Tone tone = LevelTone(level);
+            yield return new ArtPiece(prefix + level, "items", 64, 64, c => Ink.Glyph(c, icons, glyph, new SKRect(5, 4, 59, 58), tone))
+            {
+                PivotX = 0, PivotY = 0, PixelsPerUnit = 16,
+            };
+        }
+    }
+
+    /// <summary>
+    /// Level 0 is the empty building site; each level is larger and stands on a richer plinth, from level 3
+    /// with a banner. A sign with the building's trade hangs at its foot.
+    /// </summary>
+    private IEnumerable<ArtPiece> Building(string name, string glyph, Tone tone, (string Glyph, Tone Tone)? sign)
+    {
+        Tone[] plinths = [Palette.Named("mud"), Palette.Named("mud"), Palette.Stone, Palette.Stone, Palette.Gold, Palette.Gold];
+        for (int level = 0; level <= BuildingLevels; level++)
+        {
+            int l = level;
+            yield return new ArtPiece($"Buildings/{name}_{level}", "map", 192, 192, c =>
+            {
+                Ink.GroundShadow(c, new SKRect(14, 150, 178, 188));
+                Ink.Plate(c, new SKRect(26, 152, 166, 176), 12, plinths[l], 3);
+                if (l == 0)
+                {
+                    Ink.Silhouette(c, icons, glyph, new SKRect(46, 66, 146, 166), Palette.Outline.WithAlpha(90));
+                    Ink.Glyph(c, icons, "wood-frame", new SKRect(66, 96, 126, 156), Palette.Wood);
+                }
+                else
+                {
+                    float size = 96 + l * 12;
+                    SKRect body = SKRect.Create(96 - size / 2, 160 - size, size, size);
+                    Ink.Glyph(c, icons, glyph, body, tone);
+                    if (l >= 3) Ink.Glyph(c, icons, "flying-flag", SKRect.Create(body.Right - 46, body.Top - 8, 44, 44), l == BuildingLevels ? Palette.Gold : Palette.Red);
+                }
+
+                if (sign is not { } s) return;
+                Ink.Disc(c, new SKRect(132, 124, 180, 172), Palette.Parchment, Palette.Wood, 2.5f);
+                Ink.Glyph(c, icons, s.Glyph, new SKRect(141, 133, 171, 163), s.Tone, outline: 2, shadow: false);
+            })
+            { PivotY = 0.08f };
+        }
+    }
+
+    private ArtPiece MapObject(string name, string glyph, Tone tone) =>
+        new(name, "map", 160, 160, c =>
+        {
+            Ink.GroundShadow(c, new SKRect(16, 126, 144, 156));
+            Ink.Glyph(c, icons, glyph, new SKRect(14, 8, 146, 140), tone);
+        })
+        { PivotY = 0.1f };
+
+    /// <summary>A portrait: the glyph in parchment on a backdrop of its tone inside a framed rounded square; locked is a dark silhouette.</summary>
+    private void Portrait(SKCanvas c, string glyph, Tone tone, Tone frame, bool locked)
+    {
+        SKRect outer = new(2, 2, 126, 126);
+        Ink.Plate(c, outer, 16, locked ? Palette.Grey : frame, 3);
+        SKRect inner = Ink.Inset(outer, 9);
+        using SKPaint paint = new() { IsAntialias = true, Color = Palette.Outline };
+        c.DrawRoundRect(Ink.Inset(inner, -2), 10, 10, paint);
+        Tone back = locked ? Palette.Named("dark") : tone;
+        paint.Color = SKColors.White;
+        paint.Shader = SKShader.CreateRadialGradient(new SKPoint(inner.MidX, inner.Top + inner.Height * 0.3f), inner.Width * 0.85f,
+            [back.Light, back.Mid, back.Dark], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
+        c.DrawRoundRect(inner, 8, 8, paint);
+        c.Save();
+        c.ClipRoundRect(new SKRoundRect(inner, 8, 8), antialias: true);
+
+        SKRect glyphRect = new(inner.Left + 8, inner.Top + 8, inner.Right - 8, inner.Bottom + 4);
+        if (locked)
+        {
+            Ink.Silhouette(c, icons, glyph, glyphRect, new SKColor(0x12, 0x0D, 0x0A, 0xE0));
+            Ink.Text(c, "?", new SKPoint(inner.MidX, inner.MidY + 4), 48, Palette.Grey);
+        }
+        else
+        {
+            Ink.Glyph(c, icons, glyph, glyphRect, Palette.Parchment, outline: 4);
+        }
+
+        c.Restore();
+    }
+}

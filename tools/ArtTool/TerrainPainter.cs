@@ -1,0 +1,126 @@
+using SkiaSharp;
+
+namespace Quarrowmere.Tools.ArtTool;
+
+/// <summary>
+/// Terrain of the map areas: seamless ground, road and water tiles (each its own file so the game can
+/// repeat them), the areas' decorations, and the fog.
+/// </summary>
+public sealed class TerrainPainter(IconLibrary icons)
+{
+    public const int TileSize = 128;
+
+    public IEnumerable<ArtPiece> Area(string area, Tone ground, Tone water, string[] decor, Tone decorTone)
+    {
+        int seed = StableHash(area);
+        yield return Tile($"Terrain/{area}/Ground", c => Noise(c, ground, seed, 4, 0.55f, speckles: 60));
+        yield return Tile($"Terrain/{area}/Ground_2", c => Noise(c, ground, seed + 1, 8, 0.75f, speckles: 120));
+        yield return Tile($"Terrain/{area}/Road", c => Noise(c, Palette.Named(area == "AncientVolcano" ? "basalt" : "mud") with { Light = Palette.Named("sand").Mid }, seed + 2, 8, 0.4f, speckles: 90));
+        yield return Tile($"Terrain/{area}/Water", c => Water(c, water, seed + 3));
+        for (int i = 0; i < decor.Length; i++)
+        {
+            string glyph = decor[i];
+            yield return new ArtPiece($"Terrain/{area}/Decor_{i + 1}", "map", 96, 96, c =>
+            {
+                Ink.GroundShadow(c, new SKRect(14, 76, 82, 94));
+                Ink.Glyph(c, icons, glyph, new SKRect(10, 6, 86, 86), decorTone);
+            })
+            { PivotY = 0.1f };
+        }
+    }
+
+    public IEnumerable<ArtPiece> Fog()
+    {
+        yield return Tile("Terrain/Fog_Tile", c => Noise(c, Palette.Named("fog"), 77, 4, 0.5f, speckles: 0, alpha: 235));
+        yield return new ArtPiece("Terrain/Fog", "terrain", 256, 256, c =>
+        {
+            SKColor fog = Palette.Named("fog").Mid;
+            using SKPaint paint = new() { IsAntialias = true };
+            (float x, float y, float r)[] puffs = [(128, 128, 110), (80, 110, 60), (176, 104, 64), (120, 170, 70), (170, 160, 58), (90, 160, 50)];
+            foreach ((float x, float y, float r) in puffs)
+            {
+                paint.Shader = SKShader.CreateRadialGradient(new SKPoint(x, y), r, [fog.WithAlpha(230), fog.WithAlpha(0)], [0.35f, 1f], SKShaderTileMode.Clamp);
+                c.DrawCircle(x, y, r, paint);
+            }
+        });
+    }
+
+    private static ArtPiece Tile(string name, Action<SKCanvas> draw) => new(name, "terrain", TileSize, TileSize, draw);
+
+    /// <summary>Seamless value noise in the tone's shades, with a few darker and lighter specks.</summary>
+    private static void Noise(SKCanvas canvas, Tone tone, int seed, int cells, float contrast, int speckles, byte alpha = 255)
+    {
+        using SKBitmap bitmap = new(TileSize, TileSize, SKColorType.Rgba8888, SKAlphaType.Premul);
+        for (int y = 0; y < TileSize; y++)
+        for (int x = 0; x < TileSize; x++)
+        {
+            float u = (float)x / TileSize, v = (float)y / TileSize;
+            float n = 0.6f * Periodic(u, v, cells, seed) + 0.3f * Periodic(u, v, cells * 2, seed + 7) + 0.1f * Periodic(u, v, cells * 4, seed + 13);
+            float t = 0.5f + (n - 0.5f) * contrast * 2f;
+            SKColor colour = t < 0.5f ? Mix(tone.Dark, tone.Mid, t * 2f) : Mix(tone.Mid, tone.Light, (t - 0.5f) * 2f);
+            bitmap.SetPixel(x, y, colour.WithAlpha(alpha));
+        }
+
+        using SKImage image = SKImage.FromBitmap(bitmap);
+        canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest));
+        Random random = new(seed);
+        using SKPaint paint = new() { IsAntialias = true };
+        for (int i = 0; i < speckles; i++)
+        {
+            float x = random.Next(TileSize), y = random.Next(TileSize), r = 0.8f + (float)random.NextDouble() * 1.6f;
+            paint.Color = (i % 3 == 0 ? tone.Light : tone.Dark).WithAlpha(150);
+            for (int dx = -1; dx <= 1; dx++)
+            for (int dy = -1; dy <= 1; dy++)
+            {
+                canvas.DrawCircle(x + dx * TileSize, y + dy * TileSize, r, paint);
+            }
+        }
+    }
+
+    private static void Water(SKCanvas canvas, Tone tone, int seed)
+    {
+        Noise(canvas, tone with { Light = tone.Mid }, seed, 4, 0.35f, speckles: 0);
+        Random random = new(seed);
+        using SKPaint paint = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.5f, StrokeCap = SKStrokeCap.Round, Color = tone.Light.WithAlpha(170) };
+        for (int i = 0; i < 14; i++)
+        {
+            float x = random.Next(TileSize), y = random.Next(TileSize), w = 8 + random.Next(12);
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                using SKPathBuilder wave = new();
+                wave.MoveTo(x + dx * TileSize, y);
+                wave.QuadTo(x + dx * TileSize + w / 2, y - 4, x + dx * TileSize + w, y);
+                using SKPath path = wave.Detach();
+                canvas.DrawPath(path, paint);
+            }
+        }
+    }
+
+    private static float Periodic(float u, float v, int cells, int seed)
+    {
+        float x = u * cells, y = v * cells;
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = Smooth(x - x0), fy = Smooth(y - y0);
+        float a = Lattice(x0, y0, cells, seed), b = Lattice(x0 + 1, y0, cells, seed);
+        float c = Lattice(x0, y0 + 1, cells, seed), d = Lattice(x0 + 1, y0 + 1, cells, seed);
+        return Lerp(Lerp(a, b, fx), Lerp(c, d, fx), fy);
+    }
+
+    private static float Lattice(int x, int y, int cells, int seed)
+    {
+        uint h = (uint)(((x % cells + cells) % cells) * 73856093 ^ ((y % cells + cells) % cells) * 19349663 ^ seed * 83492791);
+        h ^= h >> 13;
+        h *= 0x5bd1e995;
+        h ^= h >> 15;
+        return (h & 0xFFFF) / 65535f;
+    }
+
+    private static float Smooth(float t) => t * t * (3 - 2 * t);
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    private static SKColor Mix(SKColor a, SKColor b, float t) => new(
+        (byte)(a.Red + (b.Red - a.Red) * t), (byte)(a.Green + (b.Green - a.Green) * t), (byte)(a.Blue + (b.Blue - a.Blue) * t));
+
+    private static int StableHash(string text) => text.Aggregate(17, (h, ch) => h * 31 + ch);
+}

@@ -9,12 +9,8 @@ public partial class GameInitializer
 
     public static void LoadBalancing()
     {
-        bool loaded = TryLoadRemoteBalancing() || TryLoadLocalBalancing();
-        if (loaded)
-        {
-            BalancingLoaded = true;
-            return;
-        }
+        BalancingLoaded = TryLoadRemoteBalancing() || TryLoadLocalBalancing();
+        if (BalancingLoaded) return;
         if (Persistence.Instance is { } persistence) persistence.SaveState = SaveState.Failed;
         CriticalErrorPopup.Show(Localization.Translate("CriticalErrors/Balancing"), 1);
     }

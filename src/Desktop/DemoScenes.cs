@@ -1,4 +1,5 @@
 using Quarrowmere.Desktop.Demo.First;
+using Quarrowmere.Desktop.Galleries;
 using Quarrowmere.Engine.Core;
 
 namespace Quarrowmere.Desktop;
@@ -11,6 +12,7 @@ public static class DemoScenes
     public static readonly IReadOnlyDictionary<string, Action<Scene>> All = new Dictionary<string, Action<Scene>>
     {
         [FirstScene.Name] = FirstScene.Build,
+        [ArtGallery.Name] = ArtGallery.Build,
     };
 
     public static void RegisterAll(SceneManager scenes)

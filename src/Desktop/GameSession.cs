@@ -14,10 +14,17 @@ public sealed class GameSession : IDisposable
     {
         backend = new DrivenBackend(inner);
         Runtime = new EngineRuntime(backend, timeSource, new SystemDeviceClock(), new StopwatchMonotonicClock());
+        Runtime.OnException += e => EngineLog.Error(e.ToString());
         DemoScenes.RegisterAll(Runtime.Scenes);
     }
 
-    public static GameSession OpenWindow(WindowSettings settings) => new(new RaylibBackend(settings), new StopwatchTimeSource());
+    public static GameSession OpenWindow(WindowSettings settings)
+    {
+        var window = new RaylibBackend(settings);
+        var session = new GameSession(window, new StopwatchTimeSource());
+        session.Runtime.AddSystem(new WindowStateWatcher(window, session.Runtime));
+        return session;
+    }
 
     public static GameSession StartHeadless(int width, int height) =>
         new(new HeadlessBackend(width, height), new FixedStepTimeSource(1.0 / 60.0));

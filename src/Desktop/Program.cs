@@ -1,5 +1,7 @@
 using Quarrowmere.Desktop.Bench;
 using Quarrowmere.Desktop.Scripting;
+using Quarrowmere.Engine.Assets;
+using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.RaylibBackend;
 using Quarrowmere.Services;
 
@@ -31,7 +33,18 @@ public static class Program
         }
 
         AppPaths.Instance = new AppPaths(options.DataDirectory ?? AppPaths.DefaultDataDirectory(Environment.GetEnvironmentVariable));
-        Directory.CreateDirectory(AppPaths.Instance.DataDirectory);
+        try
+        {
+            Directory.CreateDirectory(AppPaths.Instance.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot use the data folder {AppPaths.Instance.DataDirectory}: {e.Message}");
+            return 1;
+        }
+        using DesktopLog log = DesktopLog.Open(AppPaths.Instance.DataDirectory);
+        EngineLog.Sink = log.Write;
+        SpriteCatalog.Instance = SpriteCatalog.Load(SpriteCatalog.DefaultFolder);
 
         if (options.Bench is not null) return FrameBench.Run(options.Width, options.Height);
 

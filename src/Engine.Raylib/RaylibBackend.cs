@@ -30,6 +30,11 @@ public sealed class RaylibBackend : IBackend
     public IInputBackend Input => input;
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    /// <summary>Minimised counts as the app being in the background.</summary>
+    public bool IsMinimized => Raylib.IsWindowMinimized();
+
     public void Dispose()
     {
         if (disposed) return;

@@ -190,9 +190,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     private static Rectangle ToRaylib(RectF r) => new(r.X, r.Y, r.Width, r.Height);
 
-    private static RaylibColor ToRaylib(EngineColor c)
-    {
-        (byte r, byte g, byte b, byte a) = c.ToBytes();
-        return new RaylibColor(r, g, b, a);
-    }
+    private static RaylibColor ToRaylib(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 }

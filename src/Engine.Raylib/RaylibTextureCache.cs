@@ -1,3 +1,4 @@
+using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
 using Raylib_cs;
 using EngineTexture = Quarrowmere.Engine.Rendering.Texture;
@@ -32,9 +33,12 @@ internal sealed class RaylibTextureCache : IDisposable
         }
         if (textures.TryGetValue(texture.Id, out Uploaded entry))
         {
-            if (entry.Version != texture.Version) entry = Reupload(texture, entry);
-            if (entry.Smooth != texture.Smooth) entry = ApplyFilter(texture, entry);
-            textures[texture.Id] = entry;
+            if (entry.Version != texture.Version || entry.Smooth != texture.Smooth)
+            {
+                if (entry.Version != texture.Version) entry = Reupload(texture, entry);
+                if (entry.Smooth != texture.Smooth) entry = ApplyFilter(texture, entry);
+                textures[texture.Id] = entry;
+            }
             gpu = entry.Gpu;
             return gpu.Id != 0;
         }
@@ -43,6 +47,7 @@ internal sealed class RaylibTextureCache : IDisposable
         Texture2D? loaded = Upload(texture);
         if (loaded is null)
         {
+            EngineLog.Warning($"{texture} has nothing to draw: {texture.FilePath ?? "no pixels"}");
             failed.Add(texture.Id);
             return false;
         }

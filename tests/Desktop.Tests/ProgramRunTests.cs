@@ -46,14 +46,26 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Fact]
-    public void Headless_run_of_ten_frames_exits_cleanly_and_makes_the_data_folder()
+    public void Headless_run_of_ten_frames_exits_cleanly_and_logs_into_the_data_folder()
     {
         string data = System.IO.Path.Combine(folder, "nested", "data");
 
         DesktopProgram.Outcome run = DesktopProgram.Run(folder, "--headless", "--frames", "10", "--data-dir", data);
 
         Assert.True(run.ExitCode == 0, run.Errors);
-        Assert.True(Directory.Exists(data));
+        Assert.True(File.Exists(System.IO.Path.Combine(data, DesktopLog.FileName)));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_reported_not_crashed_on()
+    {
+        string blocker = System.IO.Path.Combine(folder, "a-file");
+        File.WriteAllText(blocker, "");
+
+        DesktopProgram.Outcome run = DesktopProgram.Run(folder, "--headless", "--frames", "1", "--data-dir", System.IO.Path.Combine(blocker, "data"));
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("data folder", run.Errors);
     }
 
     [Fact]

@@ -43,6 +43,8 @@ public static class Palette
         ["legend"] = T("#FFD27A", "#F07A1E", "#7A2E08"),
         ["moss"] = T("#C2D67A", "#7C9A3A", "#3E5220"),
         ["blood"] = T("#E8846E", "#9E2A22", "#4E0F0C"),
+        ["bloodsoil"] = T("#9C6A58", "#6A3C32", "#3A1F1A"),
+        ["bloodwater"] = T("#B0505A", "#7A2030", "#420E18"),
         ["swamp"] = T("#A8B878", "#66784A", "#333F22"),
         ["snow"] = T("#FFFFFF", "#C9D6E3", "#7C8EA3"),
         ["sand"] = T("#F5DFA0", "#D3A95C", "#8A6430"),

@@ -108,7 +108,7 @@ public sealed class PiecePainters(IconLibrary icons)
                     float size = 96 + l * 12;
                     SKRect body = SKRect.Create(96 - size / 2, 160 - size, size, size);
                     Ink.Glyph(c, icons, glyph, body, tone);
-                    if (l >= 3) Ink.Glyph(c, icons, "flying-flag", SKRect.Create(body.Right - 46, body.Top - 8, 44, 44), l == BuildingLevels ? Palette.Gold : Palette.Red);
+                    if (l >= 3) Ink.Glyph(c, icons, "flying-flag", SKRect.Create(body.Right - body.Width * 0.42f, body.Top - 6, 40, 40), l == BuildingLevels ? Palette.Gold : Palette.Red);
                 }
 
                 if (sign is not { } s) return;

@@ -13,8 +13,8 @@ public sealed class TerrainPainter(IconLibrary icons)
     public IEnumerable<ArtPiece> Area(string area, Tone ground, Tone water, string[] decor, Tone decorTone)
     {
         int seed = StableHash(area);
-        yield return Tile($"Terrain/{area}/Ground", c => Noise(c, ground, seed, 4, 0.55f, speckles: 60));
-        yield return Tile($"Terrain/{area}/Ground_2", c => Noise(c, ground, seed + 1, 8, 0.75f, speckles: 120));
+        yield return Tile($"Terrain/{area}/Ground", c => Noise(c, ground, seed, 4, 0.32f, speckles: 40));
+        yield return Tile($"Terrain/{area}/Ground_2", c => Noise(c, ground, seed + 1, 8, 0.45f, speckles: 80));
         yield return Tile($"Terrain/{area}/Road", c => Noise(c, Palette.Named(area == "AncientVolcano" ? "basalt" : "mud") with { Light = Palette.Named("sand").Mid }, seed + 2, 8, 0.4f, speckles: 90));
         yield return Tile($"Terrain/{area}/Water", c => Water(c, water, seed + 3));
         for (int i = 0; i < decor.Length; i++)

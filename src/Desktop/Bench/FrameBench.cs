@@ -10,13 +10,14 @@ namespace Quarrowmere.Desktop.Bench;
 
 /// <summary>
 /// `--bench frames`: 2,000 moving sprites and 200 labels for 600 frames, through the engine and then with
-/// plain Raylib calls, in the same window without a frame-rate cap.
+/// plain Raylib calls, in turns in the same window without a frame-rate cap.
 /// </summary>
 public static class FrameBench
 {
     private const string SceneName = "bench";
     private const int WarmUpFrames = 60;
     private const int MeasuredFrames = 600;
+    private const int BlockFrames = 50;
     private const double TargetRatio = 1.3;
 
     public static int Run(int width, int height)
@@ -38,22 +39,36 @@ public static class FrameBench
             session.Runtime.Scenes.Register(SceneName, scene => Build(layout, sprite));
             session.Runtime.Scenes.LoadSceneNow(SceneName);
 
-            var times = new List<double>(MeasuredFrames);
-            for (int frame = 0; frame < WarmUpFrames + MeasuredFrames && !session.IsOver; frame++)
+            using var raw = new RawRaylibBench(layout, sprite);
+            var engineTimes = new List<double>(MeasuredFrames);
+            var rawTimes = new List<double>(MeasuredFrames);
+            Measure(() => session.RunFrame(), WarmUpFrames, null);
+            Measure(raw.Frame, WarmUpFrames, null);
+            // Blocks taken in turns, so a busy machine slows both sides alike.
+            for (int block = 0; block < MeasuredFrames / BlockFrames && !session.IsOver; block++)
             {
-                long start = Stopwatch.GetTimestamp();
-                session.RunFrame();
-                if (frame >= WarmUpFrames) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                Measure(() => session.RunFrame(), BlockFrames, engineTimes);
+                Measure(raw.Frame, BlockFrames, rawTimes);
             }
-            var engine = new FrameTimes(times);
-            FrameTimes raw = RawRaylibBench.Run(layout, sprite, WarmUpFrames, MeasuredFrames);
+            var engine = new FrameTimes(engineTimes);
+            var rawFrames = new FrameTimes(rawTimes);
 
-            double ratio = raw.Median > 0 ? engine.Median / raw.Median : double.NaN;
+            double ratio = rawFrames.Median > 0 ? engine.Median / rawFrames.Median : double.NaN;
             Console.WriteLine($"Frame benchmark: {BenchLayout.SpriteCount} sprites, {BenchLayout.LabelCount} labels, {MeasuredFrames} frames at {width}x{height}");
             Console.WriteLine($"  engine     median {engine.Median,7:0.000} ms   p99 {engine.P99,7:0.000} ms");
-            Console.WriteLine($"  raw raylib median {raw.Median,7:0.000} ms   p99 {raw.P99,7:0.000} ms");
-            Console.WriteLine($"  ratio (median) {ratio:0.00}  (p99 {engine.P99 / raw.P99:0.00}), target <= {TargetRatio:0.0}");
+            Console.WriteLine($"  raw raylib median {rawFrames.Median,7:0.000} ms   p99 {rawFrames.P99,7:0.000} ms");
+            Console.WriteLine($"  ratio (median) {ratio:0.00}  (p99 {engine.P99 / rawFrames.P99:0.00}), target <= {TargetRatio:0.0}");
             return 0;
+        }
+    }
+
+    private static void Measure(Action frame, int count, List<double>? times)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            frame();
+            times?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
     }
 

@@ -1,3 +1,4 @@
+using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Core;
 
 namespace Quarrowmere.Engine.Audio;
@@ -41,6 +42,13 @@ public sealed class AudioSystem : IEngineSystem
         var clip = new AudioClip(this, name, filePath, lengthSeconds);
         clips[name] = clip;
         return clip;
+    }
+
+    /// <summary>Registers every clip of a sound manifest; file paths are taken relative to the manifest's folder.</summary>
+    public void RegisterClips(SoundManifest manifest, string folder)
+    {
+        foreach (SoundEntry entry in manifest.Sounds)
+            RegisterClip(entry.Name, Path.Combine(folder, entry.File), (float)entry.Seconds);
     }
 
     public AudioClip? GetClip(string name) => clips.GetValueOrDefault(name);

@@ -90,7 +90,8 @@ public sealed class Xoshiro128
         if (max < min) return min;
         // 24 random bits over 2^24 - 1 so that both ends can come out.
         float unit = (NextUInt() >> 8) / 16777215f;
-        return min + (max - min) * unit;
+        // The rounded sum can land a hair above max (-29.183247 + 117.9557 * 1 > 88.77245 in floats).
+        return Math.Min(min + (max - min) * unit, max);
     }
 
     private static uint RotateLeft(uint x, int k) => (x << k) | (x >> (32 - k));

@@ -38,8 +38,6 @@ public struct RenderCommand
     public float FontSize;
     public RenderTexture? Target;
     public Color ClearColor;
-    /// <summary>Quads only: draw the texture's luminance instead of its colours (before the tint).</summary>
-    public bool Greyscale;
 }
 
 /// <summary>The sorted list of drawing steps of one frame, executed by the backend.</summary>

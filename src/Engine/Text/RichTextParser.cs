@@ -72,8 +72,10 @@ public static class RichTextParser
         end = text.IndexOf('>', start + 1);
         int nextOpen = text.IndexOf('<', start + 1);
         if (end < 0 || (nextOpen >= 0 && nextOpen < end) || end - start > 256) return false;
-        string body = text[(start + 1)..end].Trim();
+        string body = text[(start + 1)..end];
         end++;
+        if (body.Length == 0 || char.IsWhiteSpace(body[0])) return false;
+        body = body.TrimEnd();
         bool closing = body.StartsWith('/');
         if (closing) body = body[1..].Trim();
         if (body.Length == 0) return false;

@@ -288,7 +288,9 @@ public static class TextLayout
             for (int p = line.FirstPlaced; p < line.FirstPlaced + line.PlacedCount; p++)
             {
                 PlacedItem placed = result.Placed[p];
-                TextStyle s = result.Items[placed.ItemIndex].Style;
+                TextItem item = result.Items[placed.ItemIndex];
+                if (item.IsWhiteSpace && placed.X >= line.X + line.Width - 0.01f) continue; // trailing space at a wrap
+                TextStyle s = item.Style;
                 float thickness = Math.Max(1f, s.Size * 0.06f);
                 if (s.Underline) AddSegment(result.Decorations, placed, placed.Baseline + s.Size * 0.12f, thickness, s.Color);
                 if (s.Strikethrough) AddSegment(result.Decorations, placed, placed.Baseline - s.Size * 0.28f, thickness, s.Color);

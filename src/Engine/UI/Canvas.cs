@@ -34,7 +34,7 @@ public sealed class Canvas : SceneComponent
     public int SortOrder
     {
         get => sortOrder;
-        set { sortOrder = value; UiRoot.TryFor(Runtime)?.MarkCanvasOrderDirty(); }
+        set { sortOrder = value; if (SceneObject is not null) UiRoot.TryFor(Runtime)?.MarkCanvasOrderDirty(); }
     }
 
     public bool OverrideSorting { get; set; }
@@ -68,6 +68,7 @@ public sealed class Canvas : SceneComponent
     protected internal override void OnEnable()
     {
         UiRoot.For(Runtime).Add(this);
+        UiEventSystem.For(Runtime);
         if (IsRootCanvas && RenderMode == CanvasRenderMode.ScreenSpaceOverlay)
             FitScreen(Runtime.Backend.Renderer.Width, Runtime.Backend.Renderer.Height);
     }

@@ -18,7 +18,7 @@ public static class UiObject
     {
         SceneObject obj = Create(name);
         obj.AddComponent<CanvasScaler>();
-        obj.AddComponent(new Canvas { SortOrder = 0 }).SortOrder = sortOrder;
+        obj.AddComponent(new Canvas { SortOrder = sortOrder });
         return obj;
     }
 

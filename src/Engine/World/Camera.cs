@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
+using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere.Engine.World;
 
@@ -11,7 +12,7 @@ namespace Quarrowmere.Engine.World;
 /// bottom-left. With a <see cref="TargetTexture"/> the camera draws off-screen, before the screen cameras.
 /// The main camera is the active one tagged "MainCamera".
 /// </summary>
-public sealed class Camera : SceneComponent
+public sealed class Camera : SceneComponent, IUiCamera
 {
     public const string MainCameraTag = "MainCamera";
 
@@ -84,6 +85,10 @@ public sealed class Camera : SceneComponent
     }
 
     public Ray ScreenPointToRay(Vector2 screen) => ViewportPointToRay(ScreenToViewportPoint(screen));
+
+    Vector2 IUiCamera.WorldToScreen(Vector3 world) => WorldToScreenPoint(world);
+
+    Vector3 IUiCamera.ScreenToWorld(Vector2 screen) => ScreenToWorldPoint(screen);
 
     public bool Sees(Bounds bounds)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarrowmere.Engine.Rendering;
+using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere.Engine.World;
 
@@ -22,13 +23,12 @@ internal static class WorldQuad
         list.Add(new RenderCommand
         {
             Kind = RenderCommandKind.Quad,
-            Texture = sprite.Texture,
+            Texture = greyscale ? GreyscaleTextures.Of(sprite.Texture) : sprite.Texture,
             Source = source,
             Destination = destination,
             Tint = tint,
             Rotation = -rotation,
             Origin = origin,
-            Greyscale = greyscale,
         });
     }
 }

@@ -56,6 +56,15 @@ public sealed class GameConfig
 
     public bool HasServer => ServerHost.Length > 0;
 
+    /// <summary>The configured price of a product, else the entry with the id "*", else null.</summary>
+    public ProductPrice? PriceOf(string productId) =>
+        Products.FirstOrDefault(p => p.Id == productId) is { } own
+            ? own
+            : Products.FirstOrDefault(p => p.Id == DefaultProductId) is { } fallback ? fallback with { Id = productId } : null;
+
+    /// <summary>The id of the price entry for products that have none of their own (the one-time offers).</summary>
+    public const string DefaultProductId = "*";
+
     /// <summary>The address of a server endpoint, or null when no server is configured.</summary>
     public string? ServerUrl(string endpoint) => HasServer ? $"{ServerHost.TrimEnd('/')}/{endpoint}" : null;
 

@@ -122,7 +122,9 @@ public static class RightToLeftText
                 i = end;
                 continue;
             }
-            lines[^1].Add(new Unit(c.ToString(), active, isTag: false));
+            // A character outside the basic plane (an emoji) moves as one unit, its two halves in order.
+            bool pair = char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]);
+            lines[^1].Add(new Unit(pair ? text.Substring(i++, 2) : c.ToString(), active, isTag: false));
         }
         return lines;
     }
@@ -159,17 +161,19 @@ public static class RightToLeftText
     private static List<Unit> Shape(List<Unit> line)
     {
         var chars = new char[line.Count];
-        for (int i = 0; i < line.Count; i++) chars[i] = line[i].IsTag ? TagPlaceholder : line[i].Text[0];
+        for (int i = 0; i < line.Count; i++) chars[i] = IsSingleChar(line[i]) ? line[i].Text[0] : TagPlaceholder;
         var shaped = new List<(char Char, int Source)>(chars.Length);
         ArabicShaper.Shape(chars, shaped);
         var result = new List<Unit>(shaped.Count);
         foreach ((char c, int source) in shaped)
         {
             Unit original = line[source];
-            result.Add(original.IsTag ? original : new Unit(c.ToString(), original.Tags, isTag: false));
+            result.Add(IsSingleChar(original) ? new Unit(c.ToString(), original.Tags, isTag: false) : original);
         }
         return result;
     }
+
+    private static bool IsSingleChar(Unit unit) => !unit.IsTag && unit.Text.Length == 1;
 
     private static void ConvertDigits(List<Unit> line, bool farsi)
     {
@@ -183,6 +187,7 @@ public static class RightToLeftText
     private static Bidi Classify(Unit unit)
     {
         if (unit.IsTag) return Bidi.ON;
+        if (unit.Text.Length == 2) return Rune.IsLetter(Rune.GetRuneAt(unit.Text, 0)) ? Bidi.L : Bidi.ON;
         char c = unit.Text[0];
         if (c is >= '0' and <= '9') return Bidi.EN;
         if (c is >= '\u0660' and <= '\u0669' or >= '\u06F0' and <= '\u06F9') return Bidi.AN;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.Rendering;
 using Quarrowmere.Engine.Tweens;
+using Quarrowmere.Engine.World;
 
 namespace Quarrowmere.Engine.Tests.Tweens;
 
@@ -222,5 +224,22 @@ public class TweenTests : IDisposable
         host.RunFrames(3);
         Assert.Equal(new Vector3(1, 1, 0), o.Transform.LocalPosition);
         Assert.Equal(Vector3.One, o.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_highlight_colour_yoyo_runs_until_killed_and_a_tween_back_restores_the_tint()
+    {
+        SpriteRenderer r = new SceneObject("place").AddComponent<SpriteRenderer>();
+        var dim = new Color(0.7f, 0.7f, 0.7f);
+        Tweener<Color> highlight = r.TweenColor(dim, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        host.RunFrames(2);
+        Assert.Equal(dim, r.Color);
+        host.RunFrames(1);
+        Assert.Equal(0.85f, r.Color.R, 4);
+        Assert.Equal(1, r.KillTweens());
+        Assert.False(highlight.IsActive);
+        r.TweenColor(Color.White, 0.5f);
+        host.RunFrames(2);
+        Assert.Equal(Color.White, r.Color);
     }
 }

@@ -62,10 +62,11 @@ public class CameraAndDrawingTests : WorldFixture
         RenderCommand quad = Host.Backend.LastCommands.Single(c => c.Kind == RenderCommandKind.Quad);
         Assert.Equal(-100, quad.Source.Width);
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f), quad.Tint);
-        Assert.False(quad.Greyscale);
+        r.Sprite = new Sprite("red", Texture.Solid("red", Color.Red), new RectF(0, 0, 1, 1));
         r.Material = SpriteMaterial.Greyscale;
         Host.RunFrames(1);
-        Assert.True(Host.Backend.LastCommands.Single(c => c.Kind == RenderCommandKind.Quad).Greyscale);
+        Texture grey = Host.Backend.LastCommands.Single(c => c.Kind == RenderCommandKind.Quad).Texture!;
+        Assert.Equal(new byte[] { 76, 76, 76, 255 }, grey.Pixels);
     }
 
     [Fact]
@@ -122,6 +123,23 @@ public class CameraAndDrawingTests : WorldFixture
         r.Enabled = true;
         Host.RunFrames(1);
         Assert.Equal(new[] { "marker visible", "marker invisible", "marker visible" }, log);
+    }
+
+    [Fact]
+    public void World_text_draws_its_outline_behind_it_centred_on_its_object()
+    {
+        WorldText text = At("label", 0, 0).AddComponent(new WorldText { Text = "Tesmor", Size = 0.5f, OutlineWidth = 0.05f });
+        Host.RunFrames(1);
+        List<RenderCommand> runs = Host.Backend.LastCommands;
+        Assert.Equal(9, runs.Count);
+        Assert.All(runs.Take(8), r => Assert.Equal(Color.Black, r.Tint));
+        RenderCommand main = runs[8];
+        Assert.Equal(Color.White, main.Tint);
+        Assert.Equal(36f, main.FontSize);
+        Assert.Equal(new Vector2(640 - 6 * 36 * 0.6f / 2, 360 - 18), new Vector2(main.Destination.X, main.Destination.Y));
+        text.OutlineWidth = 0;
+        Host.RunFrames(1);
+        Assert.Single(Host.Backend.LastCommands);
     }
 }
 

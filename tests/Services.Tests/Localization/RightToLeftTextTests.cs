@@ -33,6 +33,7 @@ public class RightToLeftTextTests
     [InlineData("(مرحبا)", "(" + Marhaba + ")")]
     [InlineData("مرحبا [Quarrow mere]", "[Quarrow mere] " + Marhaba)]
     [InlineData("سلام\nلا", "\uFEE1\uFEFC\uFEB3\n\uFEFB")]
+    [InlineData("مرحبا 🏰", "🏰 " + Marhaba)]
     public void LinesComeOutInVisualOrder(string text, string visual)
     {
         Assert.Equal(visual, RightToLeftText.Fix(text));

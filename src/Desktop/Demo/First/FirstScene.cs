@@ -19,7 +19,8 @@ public static class FirstScene
 
     public static void Build(Scene scene)
     {
-        Texture glow = FirstSceneArt.Glow();
+        SceneTextures textures = new SceneObject("Textures").AddComponent<SceneTextures>();
+        Texture glow = textures.Keep(FirstSceneArt.Glow());
         scene.Runtime.Templates.Register(Firefly.TemplateId, parent =>
         {
             var fly = new SceneObject("Firefly").WithParent(parent);
@@ -30,13 +31,13 @@ public static class FirstScene
         });
 
         var backdrop = new SceneObject("Backdrop").AddComponent<Backdrop>();
-        backdrop.Sky = FirstSceneArt.Sky();
+        backdrop.Sky = textures.Keep(FirstSceneArt.Sky());
         backdrop.Glow = glow;
-        backdrop.FarRidge = FirstSceneArt.Hills(seed: 3);
-        backdrop.NearRidge = FirstSceneArt.Hills(seed: 8);
+        backdrop.FarRidge = textures.Keep(FirstSceneArt.Hills(seed: 3));
+        backdrop.NearRidge = textures.Keep(FirstSceneArt.Hills(seed: 8));
 
         SceneObject titleCard = BuildTitleCard();
-        SceneObject emblem = BuildEmblem(glow);
+        SceneObject emblem = BuildEmblem(textures, glow);
         FireflySwarm swarm = new SceneObject("Fireflies").AddComponent<FireflySwarm>();
 
         var footer = new SceneObject("Footer");
@@ -69,7 +70,7 @@ public static class FirstScene
         return card;
     }
 
-    private static SceneObject BuildEmblem(Texture glow)
+    private static SceneObject BuildEmblem(SceneTextures textures, Texture glow)
     {
         var emblem = new SceneObject("Emblem");
         var floating = new SceneObject("Float").WithParent(emblem);
@@ -86,12 +87,12 @@ public static class FirstScene
 
         var shield = new SceneObject("Shield").WithParent(floating);
         DemoSprite shieldSprite = shield.AddComponent<DemoSprite>();
-        shieldSprite.Texture = FirstSceneArt.Emblem();
+        shieldSprite.Texture = textures.Keep(FirstSceneArt.Emblem());
         shieldSprite.Size = new Vector2(300, 300);
         shieldSprite.Layer = 4;
 
         var crown = new SceneObject("Crown").WithParent(floating);
-        crown.AddComponent<GemCrown>().Gem = FirstSceneArt.Gem();
+        crown.AddComponent<GemCrown>().Gem = textures.Keep(FirstSceneArt.Gem());
         return emblem;
     }
 

@@ -41,17 +41,14 @@ public sealed class GameSettings
     public string QuovPlayStoreLink = ConfiguredPromoLink;
     public int QuovPromoCastleLevel = 3;
 
-    public static GameSettings get
+    public static GameSettings get()
     {
-        get
+        if (gameSettings is null)
         {
-            if (gameSettings is null)
-            {
-                EngineLog.Warning("called get() on GameSettings while gameSettings has not yet been set! Getting default settings...");
-                gameSettings = getDefaultSettings(false);
-            }
-            return gameSettings;
+            EngineLog.Warning("called get() on GameSettings while gameSettings has not yet been set! Getting default settings...");
+            gameSettings = getDefaultSettings(false);
         }
+        return gameSettings;
     }
 
     /// <summary>For tests that boot several games in one process.</summary>

@@ -1,0 +1,230 @@
+using System.Collections;
+using System.Globalization;
+using Quarrowmere.Engine.Core;
+
+namespace Quarrowmere;
+
+/// <summary>Signs the player in to the cloud saved games and reads and writes the one snapshot "Qorm".</summary>
+public static class CloudSaveManager
+{
+    public const string CloudFileName = "Qorm";
+
+    /// <summary>Each open attempt and each sign-in waits at most this long, on real time.</summary>
+    public static readonly TimeSpan OpenTimeout = TimeSpan.FromSeconds(15);
+    public static readonly TimeSpan SignInTimeout = TimeSpan.FromSeconds(20);
+
+    private static Action<bool>? signInCallback;
+
+    /// <summary>The platform's service; none on a build without cloud saves.</summary>
+    public static ICloudSaveService? Service { get; set; }
+
+    public static bool IsSignedIn => !Globals.ForceLocalSave && Service is { IsAuthenticated: true };
+
+    private static bool Enabled => !Globals.ForceLocalSave && GameSettings.get().cloudSavesEnabled;
+
+    private static TimeSpan Now => EngineRuntime.Current.MonotonicClock.Elapsed;
+
+    /// <summary>Silent sign-in at start-up. The callback is always answered, so start-up never waits for ever.</summary>
+    public static void Init(Action<bool> callback)
+    {
+        signInCallback += callback;
+        if (!Enabled || Service is null)
+        {
+            ExecuteSignInCallback(false);
+            return;
+        }
+        SignIn(Service.SignInSilently);
+    }
+
+    public static void ManualSignIn(Action<bool> callback)
+    {
+        signInCallback += callback;
+        if (!Enabled || Service is null)
+        {
+            ExecuteSignInCallback(false);
+            return;
+        }
+        SignIn(Service.SignInInteractively);
+    }
+
+    public static void ExecuteSignInCallback(bool signInStatus)
+    {
+        Action<bool>? callbacks = signInCallback;
+        signInCallback = null;
+        callbacks?.Invoke(signInStatus);
+    }
+
+    private static void SignIn(Action<Action<bool>> signIn)
+    {
+        bool answered = false;
+        try
+        {
+            signIn(success =>
+            {
+                if (answered)
+                    return;
+                answered = true;
+                ExecuteSignInCallback(success);
+            });
+        }
+        catch (Exception e)
+        {
+            answered = true;
+            ServiceLinks.CrashNonFatal(e);
+            ExecuteSignInCallback(false);
+            return;
+        }
+        if (!answered)
+        {
+            TimeSpan deadline = Now + SignInTimeout;
+            CoroutineManager.WaitUntil(() => answered || Now >= deadline, () =>
+            {
+                if (answered)
+                    return;
+                answered = true;
+                ExecuteSignInCallback(false);
+            });
+        }
+    }
+
+    public static void SaveToCloud(byte[] saveData, bool fromApplicationPause)
+    {
+        if (!Enabled || Service is null)
+            return;
+        ServiceLinks.CrashLog("Saving " + saveData.Length.ToString(CultureInfo.InvariantCulture) + " bytes to cloud");
+        ICloudSaveService service = Service;
+        OpenSavedGame(CloudFileName, retry: false, (status, snapshot) =>
+        {
+            if (status != CloudSaveStatus.Success || snapshot is null)
+                return;
+            string description = "Saved game at " + DateTime.Now.ToString(CultureInfo.CurrentCulture);
+            service.Commit(snapshot, saveData, description, TimeSpan.FromSeconds(PlayerData.TotalPlayedTimeLastSave), _ => { });
+        });
+    }
+
+    public static void HasCloudSave(Action<bool> callback)
+    {
+        if (!Enabled || !IsSignedIn)
+        {
+            callback(false);
+            return;
+        }
+        GetPlayedTime(time => callback(time > TimeSpan.Zero));
+    }
+
+    public static void GetPlayedTime(Action<TimeSpan> callback)
+    {
+        if (!Enabled || Service is null)
+        {
+            callback(TimeSpan.Zero);
+            return;
+        }
+        OpenSavedGame(CloudFileName, retry: true, (status, snapshot) =>
+            callback(status == CloudSaveStatus.Success && snapshot is not null ? snapshot.PlayedTime : TimeSpan.Zero));
+    }
+
+    public static void LoadFromCloud(Action<byte[]?> callback)
+    {
+        if (!Enabled || Service is null)
+        {
+            callback(null);
+            return;
+        }
+        ICloudSaveService service = Service;
+        OpenSavedGame(CloudFileName, retry: true, (status, snapshot) =>
+        {
+            if (status != CloudSaveStatus.Success || snapshot is null)
+            {
+                callback(null);
+                return;
+            }
+            try
+            {
+                service.Read(snapshot, (readStatus, data) => callback(readStatus == CloudSaveStatus.Success ? data : null));
+            }
+            catch (Exception e)
+            {
+                ServiceLinks.CrashNonFatal(e);
+                callback(null);
+            }
+        });
+    }
+
+    public static void DeleteCloudSave(Action<bool> callback)
+    {
+        if (Service is null)
+        {
+            callback(false);
+            return;
+        }
+        ICloudSaveService service = Service;
+        OpenSavedGame(CloudFileName, retry: false, (status, snapshot) =>
+        {
+            bool opened = status == CloudSaveStatus.Success && snapshot is not null;
+            if (opened)
+                service.Delete(snapshot!);
+            callback(opened);
+        });
+    }
+
+    /// <summary>Opens the snapshot in one attempt, or two with a retry; each attempt waits at most <see cref="OpenTimeout"/> of real time.</summary>
+    public static void OpenSavedGame(string name, bool retry, Action<CloudSaveStatus, CloudSnapshot?> callback)
+    {
+        if (!IsSignedIn)
+        {
+            callback(CloudSaveStatus.NotSignedIn, null);
+            return;
+        }
+        CoroutineManager.StartCoroutine(OpenRoutine(name, retry, callback));
+    }
+
+    private static IEnumerator OpenRoutine(string name, bool retry, Action<CloudSaveStatus, CloudSnapshot?> callback)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            if (Service is not { HasSavedGamesClient: true } service)
+            {
+                callback(CloudSaveStatus.InternalError, null);
+                yield break;
+            }
+            CloudSaveStatus? status = null;
+            CloudSnapshot? snapshot = null;
+            bool failed = false;
+            try
+            {
+                service.Open(name, (s, m) =>
+                {
+                    status ??= s;
+                    snapshot ??= m;
+                });
+            }
+            catch (Exception e)
+            {
+                ServiceLinks.CrashNonFatal(e);
+                failed = true;
+            }
+            TimeSpan deadline = Now + OpenTimeout;
+            if (!failed)
+                yield return Wait.Until(() => status.HasValue || Now >= deadline);
+
+            if (status == CloudSaveStatus.Success)
+            {
+                callback(CloudSaveStatus.Success, snapshot);
+                yield break;
+            }
+            if (!retry || attempt >= 2)
+            {
+                ServiceLinks.CrashNonFatal(new InvalidOperationException("Failed to open cloud save file, skipping."));
+                callback(status ?? CloudSaveStatus.InternalError, null);
+                yield break;
+            }
+        }
+    }
+
+    /// <summary>For tests that boot several games in one process.</summary>
+    public static void ResetForNewProcess()
+    {
+        signInCallback = null;
+        Service = null;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Quarrowmere.Services.Online.Cloud;
+
+public enum SavedGameStatus
+{
+    Success,
+    NotAuthenticated,
+    InternalError,
+    TimedOut,
+}

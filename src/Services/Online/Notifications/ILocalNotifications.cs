@@ -1,0 +1,17 @@
+namespace Quarrowmere.Services.Online.Notifications;
+
+/// <summary>Local notifications in registered channels, scheduled by id.</summary>
+public interface ILocalNotifications
+{
+    void RegisterChannel(NotificationChannelInfo channel);
+
+    /// <summary>
+    /// Schedules the notification under <paramref name="id"/>, replacing one with the same id; with -1 the
+    /// service picks a new id. Answers the id, or -1 when nothing was scheduled.
+    /// </summary>
+    int Schedule(string channelId, LocalNotification notification, int id = -1);
+
+    void Cancel(int id);
+
+    IReadOnlyList<ScheduledNotification> Scheduled { get; }
+}

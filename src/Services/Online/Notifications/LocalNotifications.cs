@@ -1,0 +1,147 @@
+using System.Text.Json;
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Services.Configuration;
+using Quarrowmere.Services.Files;
+using Quarrowmere.Services.Platform;
+
+namespace Quarrowmere.Services.Online.Notifications;
+
+/// <summary>
+/// The notifications stand-in: channels and scheduled notifications are kept in "notifications/scheduled.json";
+/// while the game runs, a notification that falls due is shown through the desktop's notify-send.
+/// </summary>
+public sealed class LocalNotifications : ILocalNotifications, IEngineSystem
+{
+    public const string FolderName = "notifications";
+    public const string FileName = "scheduled.json";
+    private const string Notifier = "notify-send";
+
+    private readonly string path;
+    private readonly StandInMode mode;
+    private readonly IDeviceClock clock;
+    private readonly IProcessLauncher launcher;
+    private readonly Store store;
+
+    public LocalNotifications(string dataFolder, StandInMode mode, IDeviceClock clock, IProcessLauncher launcher)
+    {
+        path = Path.Combine(dataFolder, FolderName, FileName);
+        this.mode = mode;
+        this.clock = clock;
+        this.launcher = launcher;
+        store = Read();
+    }
+
+    public IReadOnlyList<ScheduledNotification> Scheduled =>
+        store.Scheduled.Select(s => new ScheduledNotification(s.Id, s.ChannelId, s.Notification)).ToList();
+
+    public IReadOnlyList<NotificationChannelInfo> Channels => store.Channels;
+
+    public void RegisterChannel(NotificationChannelInfo channel)
+    {
+        store.Channels.RemoveAll(c => c.Id == channel.Id);
+        store.Channels.Add(channel);
+        Write();
+    }
+
+    public int Schedule(string channelId, LocalNotification notification, int id = -1)
+    {
+        if (mode is StandInMode.Offline or StandInMode.Fails)
+        {
+            if (mode == StandInMode.Fails) EngineLog.Error($"Scheduling the notification \"{notification.Title}\" failed");
+            return -1;
+        }
+        if (store.Channels.All(c => c.Id != channelId))
+        {
+            EngineLog.Error($"Notification channel \"{channelId}\" is not registered");
+            return -1;
+        }
+        int chosen = id == -1 ? ++store.LastId : id;
+        store.Scheduled.RemoveAll(s => s.Id == chosen);
+        store.Scheduled.Add(new Entry { Id = chosen, ChannelId = channelId, Notification = notification with { FireTimeUtc = AsUtc(notification.FireTimeUtc) } });
+        Write();
+        return chosen;
+    }
+
+    public void Cancel(int id)
+    {
+        if (store.Scheduled.RemoveAll(s => s.Id == id) > 0) Write();
+    }
+
+    public void EndOfFrame() => ShowDue(clock.UtcNow);
+
+    /// <summary>Shows every notification due at <paramref name="nowUtc"/>; repeating ones move to their next time.</summary>
+    public void ShowDue(DateTime nowUtc)
+    {
+        if (mode == StandInMode.NeverAnswers) return;
+        Entry[] due = store.Scheduled.Where(s => s.Notification.FireTimeUtc <= nowUtc).ToArray();
+        if (due.Length == 0) return;
+        foreach (Entry entry in due)
+        {
+            Show(entry.Notification);
+            if (entry.Notification.RepeatInterval is { } repeat && repeat > TimeSpan.Zero)
+            {
+                DateTime next = entry.Notification.FireTimeUtc;
+                while (next <= nowUtc) next += repeat;
+                entry.Notification = entry.Notification with { FireTimeUtc = next };
+            }
+            else
+            {
+                store.Scheduled.Remove(entry);
+            }
+        }
+        Write();
+    }
+
+    private void Show(LocalNotification notification)
+    {
+        if (!launcher.IsAvailable(Notifier))
+        {
+            EngineLog.Once(LogLevel.Info, "notify-send missing", $"{Notifier} is not installed; due notifications are not shown");
+            return;
+        }
+        // "--" ends the options, so a title starting with a dash stays a title.
+        launcher.Start(Notifier, ["--app-name=Quarrowmere", "--", notification.Title, notification.Text]);
+    }
+
+    private static DateTime AsUtc(DateTime time) => time.Kind switch
+    {
+        DateTimeKind.Local => time.ToUniversalTime(),
+        DateTimeKind.Unspecified => DateTime.SpecifyKind(time, DateTimeKind.Utc),
+        _ => time,
+    };
+
+    private Store Read()
+    {
+        if (!File.Exists(path)) return new Store();
+        try
+        {
+            Store read = JsonSerializer.Deserialize<Store>(File.ReadAllBytes(path)) ?? new Store();
+            foreach (Entry entry in read.Scheduled)
+            {
+                entry.Notification = entry.Notification with { FireTimeUtc = AsUtc(entry.Notification.FireTimeUtc) };
+            }
+            return read;
+        }
+        catch (JsonException e)
+        {
+            EngineLog.Error($"Scheduled notifications in {path} cannot be read ({e.Message}); starting with none");
+            return new Store();
+        }
+    }
+
+    private void Write() => AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(store));
+
+    private sealed class Entry
+    {
+        public int Id { get; set; }
+        public string ChannelId { get; set; } = "";
+        public LocalNotification Notification { get; set; } = new("", "", DateTime.MinValue, null, "", "", "");
+    }
+
+    private sealed class Store
+    {
+        public int LastId { get; set; }
+        public List<NotificationChannelInfo> Channels { get; set; } = new();
+        public List<Entry> Scheduled { get; set; } = new();
+    }
+}

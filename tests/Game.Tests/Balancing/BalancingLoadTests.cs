@@ -28,8 +28,8 @@ public class BalancingLoadTests : IDisposable
     [Fact]
     public void A_good_remote_attempt_mixes_remote_and_built_in_sheets()
     {
-        GameSettings.get.balancingMisc = RemoteMisc;
-        GameSettings.get.balancingEnemies = RemoteEnemies;
+        GameSettings.get().balancingMisc = RemoteMisc;
+        GameSettings.get().balancingEnemies = RemoteEnemies;
         Assert.True(GameInitializer.TryLoadRemoteBalancing());
         Assert.Equal(99, EnemyFactory.GetEnemy(EnemyID.TinyGoblin).Attack);
         Assert.Throws<KeyNotFoundException>(() => EnemyFactory.GetEnemy(EnemyID.Bandit));
@@ -40,9 +40,9 @@ public class BalancingLoadTests : IDisposable
     [Fact]
     public void A_failed_remote_attempt_leaves_nothing_behind_the_built_in_load()
     {
-        GameSettings.get.balancingMisc = RemoteMisc;
-        GameSettings.get.balancingEnemies = RemoteEnemies;
-        GameSettings.get.balancingItems = BrokenItems;
+        GameSettings.get().balancingMisc = RemoteMisc;
+        GameSettings.get().balancingEnemies = RemoteEnemies;
+        GameSettings.get().balancingItems = BrokenItems;
         GameInitializer.LoadBalancing();
 
         Assert.True(GameInitializer.BalancingLoaded);
@@ -64,9 +64,9 @@ public class BalancingLoadTests : IDisposable
     [InlineData("")]
     public void Only_the_exact_word_true_asks_for_the_remote_sheets(string flag)
     {
-        GameSettings.get.balancingMisc = RemoteMisc.Replace("9.0,true", "9.0," + flag);
+        GameSettings.get().balancingMisc = RemoteMisc.Replace("9.0,true", "9.0," + flag);
         Assert.True(GameInitializer.ShouldLoadLocal());
-        GameSettings.get.balancingMisc = RemoteMisc;
+        GameSettings.get().balancingMisc = RemoteMisc;
         Assert.False(GameInitializer.ShouldLoadLocal());
     }
 
@@ -74,8 +74,8 @@ public class BalancingLoadTests : IDisposable
     public void Without_online_services_the_remote_texts_are_never_read()
     {
         Globals.ForceNoBackend = true;
-        GameSettings.get.balancingMisc = RemoteMisc;
-        GameSettings.get.balancingEnemies = RemoteEnemies;
+        GameSettings.get().balancingMisc = RemoteMisc;
+        GameSettings.get().balancingEnemies = RemoteEnemies;
         Assert.False(GameInitializer.TryLoadRemoteBalancing());
         Assert.True(GameInitializer.TryLoadLocalBalancing());
         Assert.NotEqual(99, EnemyFactory.GetEnemy(EnemyID.TinyGoblin).Attack);
@@ -84,7 +84,7 @@ public class BalancingLoadTests : IDisposable
     [Fact]
     public void A_bad_cell_names_its_sheet_row_and_column()
     {
-        GameSettings.get.balancingEnemies = RemoteEnemies.Replace("Common", "Commoner");
+        GameSettings.get().balancingEnemies = RemoteEnemies.Replace("Common", "Commoner");
         var e = Assert.Throws<BalancingException>(() => GameInitializer.LoadAllBalancing(false));
         Assert.Contains("fendral - balancing enemies", e.Message);
         Assert.Contains("row 1", e.Message);
@@ -98,8 +98,10 @@ public class BalancingLoadTests : IDisposable
         CSVReader.BuiltInFolder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "no-sheets-" + Guid.NewGuid());
         try
         {
+            GameTexts.Install();
             GameInitializer.LoadBalancing();
-            Assert.Equal("CriticalErrors/Balancing", CriticalErrorPopup.LastShown);
+            Assert.False(GameInitializer.BalancingLoaded);
+            Assert.Equal(Quarrowmere.Localization.Translate("CriticalErrors/Balancing"), CriticalErrorPopup.LastShown);
         }
         finally
         {

@@ -150,7 +150,8 @@ public class GameBalancerTests : IDisposable
         Assert.Equal(1, Balancer.GetDefenceRoverItem());
         Item rover = ItemFactory.CreateItemCopy(61);
         Assert.Equal(5, rover.Attack);
-        Assert.Equal("<color=\"purple\">Items/Names/61</color>", rover.Name);
+        GameTexts.Install();
+        Assert.Equal("<color=\"purple\">Rover's Helm</color>", rover.Name);
     }
 
     private const string MiscHeader = "Row,NGPEnemyHealthMultiplier,GoldPerAd,NoneBoostChance,AdBoostChance,EpicBoostChance,LegendaryBoostChance,RoverBrutalBoostChance,HealingPerSecond\n";

@@ -6,48 +6,33 @@ namespace Quarrowmere.Game.Tests.Beings;
 public class SkillTests : IDisposable
 {
     private readonly BalancingFixture fixture = new();
-    private readonly List<(string term, object[] parameters)> translated = new();
-    private readonly Func<string, object[], string> savedTranslator = Quarrowmere.Localization.Translator;
 
-    public SkillTests() => Quarrowmere.Localization.Translator = (term, parameters) =>
-    {
-        translated.Add((term, parameters));
-        return term;
-    };
+    public SkillTests() => GameTexts.Install();
 
-    public void Dispose()
-    {
-        Quarrowmere.Localization.Translator = savedTranslator;
-        fixture.Dispose();
-    }
+    public void Dispose() => fixture.Dispose();
 
     [Fact]
     public void Permanent_skills_describe_their_summed_value_with_the_stat_icon()
     {
         Assert.Equal("+2" + SpriteText.Defence, SkillManager.GetSkill(HeroSkillID.IronSkin).GetDescription(2));
         Assert.Equal("+4" + SpriteText.HP, SkillManager.GetSkill(HeroSkillID.ThickSkin).GetDescription(2));
-        Assert.Empty(translated);
     }
 
     [Theory]
-    [InlineData(HeroSkillID.Echo, 2, "PERCENT", 93.75f)]
-    [InlineData(HeroSkillID.Smash, 2, "PERCENT", 10f)]
-    [InlineData(HeroSkillID.Remembrance, 3, "PERCENT", 25f)]
-    public void Battle_skill_percentages_are_passed_as_floats(HeroSkillID id, int copies, string name, float value)
-    {
-        SkillManager.GetSkill(id).GetDescription(copies);
-        var (term, parameters) = Assert.Single(translated);
-        Assert.Equal("Heroes/Skills/Description/" + id, term);
-        Assert.Equal(name, parameters[0]);
-        Assert.Equal(value, (float)parameters[1], 4);
-    }
+    [InlineData(HeroSkillID.Echo, 2, "When fallen, loses 93.75% less of the battle's experience.")]
+    [InlineData(HeroSkillID.Smash, 2, "10% chance after an attack to strike every other enemy.")]
+    [InlineData(HeroSkillID.Remembrance, 3, "Fallen party members lose 25% less experience.")]
+    [InlineData(HeroSkillID.Cleave, 2, "30% chance to hit the enemies beside the target for 2 damage.")]
+    public void Battle_skills_fill_their_descriptions(HeroSkillID id, int copies, string text) =>
+        Assert.Equal(text, SkillManager.GetSkill(id).GetDescription(copies));
 
     [Fact]
-    public void Berserk_passes_its_icon_percentage_and_attack_text()
-    {
-        SkillManager.GetSkill(HeroSkillID.Berserk).GetDescription(3);
-        Assert.Equal(new object[] { "HP", SpriteText.HP, "PERCENT", 25f, "ATTACK", "6" + SpriteText.Attack }, Assert.Single(translated).parameters);
-    }
+    public void Berserk_shows_its_summed_attack_and_health_threshold() =>
+        Assert.Equal("Gains 6" + SpriteText.Attack + " while at or below 25% " + SpriteText.HP + ".",
+            SkillManager.GetSkill(HeroSkillID.Berserk).GetDescription(3));
+
+    [Fact]
+    public void Skill_names_are_translated() => Assert.Equal("Desolate Wolf", SkillManager.GetSkill(HeroSkillID.DesolateWolf).Name);
 
     [Fact]
     public void Every_id_has_its_class_and_none_has_none()

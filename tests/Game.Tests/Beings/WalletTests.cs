@@ -1,7 +1,12 @@
+using Quarrowmere.Game.Tests.Balancing;
+
 namespace Quarrowmere.Game.Tests.Beings;
 
+[Collection("Game")]
 public class WalletTests
 {
+    public WalletTests() => GameTexts.Install();
+
     private readonly List<(ResourceType type, long balance, long difference)> events = new();
 
     private ResourceDictionary Wallet(long gold, long stone)

@@ -30,7 +30,7 @@ public partial class GameInitializer
 
     public static bool ShouldLoadLocal()
     {
-        Optional<string> misc = GameSettings.get.balancingMisc;
+        Optional<string> misc = GameSettings.get().balancingMisc;
         if (Globals.ForceNoBackend || !misc.HasValue || misc.Value is null) return true;
         foreach (Dictionary<string, object> row in CSVReader.ReadFromString(misc.Value))
         {
@@ -119,7 +119,7 @@ public partial class GameInitializer
     public static void LoadArenaTournamentsBalancing(bool useLocalBalancing) =>
         ReadSheet("arenatournaments", Settings.balancingArenaTournaments, useLocalBalancing, rows => Arena.Instance?.LoadTournamentBalancing(rows));
 
-    private static GameSettings Settings => GameSettings.get;
+    private static GameSettings Settings => GameSettings.get();
 
     private static bool TryLoadAll(bool useLocalBalancing)
     {

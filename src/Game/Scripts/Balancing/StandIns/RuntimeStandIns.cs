@@ -1,26 +1,11 @@
 // Temporary stand-ins for core-runtime types that another branch is building; each goes when the real one lands.
 namespace Quarrowmere;
 
-public static class Localization
-{
-    public static Func<string, object[], string> Translator { get; set; } = (term, _) => term;
-
-    public static string Translate(string term, params object[] parameters) => Translator(term, parameters);
-}
-
 public class EventsManager
 {
     public static EventsManager? Instance => StaticReference<EventsManager>.Instance;
 
     public HeroLevelChange OnHeroLevelChanged { get; } = new();
-}
-
-public static class LongExtensions
-{
-    public static string ToFormattedString(this long number) => number.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
-
-    public static string ToResourceString(this long number, ResourceType resourceType, bool useColor, bool useSpaceBeforeIcon) =>
-        number.ToFormattedString() + (useSpaceBeforeIcon ? " " : "") + resourceType.GetTextIcon();
 }
 
 public static class SpriteText
@@ -50,22 +35,6 @@ public class AudioManager
     public static AudioManager? Instance => StaticReference<AudioManager>.Instance;
 
     public void PlayOneShot(ClipType clip, float volumeScale) { }
-}
-
-public enum SaveState
-{
-    Free = 0,
-    Saving = 1,
-    Loading = 2,
-    Failed = 3,
-    Paused = 4,
-}
-
-public class Persistence
-{
-    public static Persistence? Instance => StaticReference<Persistence>.Instance;
-
-    public SaveState SaveState { get; set; }
 }
 
 public static class CriticalErrorPopup

@@ -16,6 +16,9 @@ public abstract class HeroSkill
     protected string TranslateDescription(params object[] parameters) =>
         Localization.Translate("Heroes/Skills/Description/" + ID, parameters);
 
+    /// <summary>A percentage for the text, without the float noise of the product (0.3 x 100 is not quite 30).</summary>
+    protected static float Percent(float value) => MathF.Round(value, 2);
+
     /// <summary>A number joined with an inline icon, as the descriptions pass it.</summary>
     protected static string WithIcon(float amount, string icon) =>
         amount.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + icon;

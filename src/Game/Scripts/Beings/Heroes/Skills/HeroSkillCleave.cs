@@ -11,5 +11,5 @@ public class HeroSkillCleave : HeroBattleSkill
     public int CleaveDamage => Balancer.CleaveDamage;
 
     public override string GetDescription(int numberOfSkillsOfSameType) =>
-        TranslateDescription("PERCENT", CleaveChance * 100f, "DAMAGE", numberOfSkillsOfSameType * CleaveDamage);
+        TranslateDescription("PERCENT", Percent(CleaveChance * 100f), "DAMAGE", numberOfSkillsOfSameType * CleaveDamage);
 }

@@ -11,5 +11,5 @@ public class HeroSkillCover : HeroBattleStatsSkill
     public float HealthPercent => Balancer.CoverHealthPercent;
 
     public override string GetDescription(int numberOfSkillsOfSameType) =>
-        TranslateDescription("HP", SpriteText.HP, "PERCENT", HealthPercent * 100f, "DEFENCE", WithIcon(numberOfSkillsOfSameType * Defence, SpriteText.Defence));
+        TranslateDescription("HP", SpriteText.HP, "PERCENT", Percent(HealthPercent * 100f), "DEFENCE", WithIcon(numberOfSkillsOfSameType * Defence, SpriteText.Defence));
 }

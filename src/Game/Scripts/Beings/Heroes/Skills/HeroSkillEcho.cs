@@ -9,5 +9,5 @@ public class HeroSkillEcho : HeroBattleSkill
     public float XPPenaltyReduction => Balancer.EchoXPPenaltyReduction;
 
     public override string GetDescription(int numberOfSkillsOfSameType) =>
-        TranslateDescription("PERCENT", (1f - MathF.Pow(1f - XPPenaltyReduction, numberOfSkillsOfSameType)) * 100f);
+        TranslateDescription("PERCENT", Percent((1f - MathF.Pow(1f - XPPenaltyReduction, numberOfSkillsOfSameType)) * 100f));
 }

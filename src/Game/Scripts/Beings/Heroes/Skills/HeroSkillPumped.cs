@@ -11,5 +11,5 @@ public class HeroSkillPumped : HeroBattleStatsSkill
     public float HealthPercent => Balancer.PumpedHealthPercent;
 
     public override string GetDescription(int numberOfSkillsOfSameType) =>
-        TranslateDescription("HP", SpriteText.HP, "PERCENT", HealthPercent * 100f, "ATTACK", WithIcon(numberOfSkillsOfSameType * Attack, SpriteText.Attack));
+        TranslateDescription("HP", SpriteText.HP, "PERCENT", Percent(HealthPercent * 100f), "ATTACK", WithIcon(numberOfSkillsOfSameType * Attack, SpriteText.Attack));
 }

@@ -9,5 +9,5 @@ public class HeroSkillRemembrance : HeroBattleSkill
     public float XPPenaltyReduction => Balancer.RemembranceXPPenaltyReduction;
 
     public override string GetDescription(int numberOfSkillsOfSameType) =>
-        TranslateDescription("PERCENT", XPPenaltyReduction * 100f);
+        TranslateDescription("PERCENT", Percent(XPPenaltyReduction * 100f));
 }

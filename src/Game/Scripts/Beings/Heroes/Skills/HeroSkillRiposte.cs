@@ -9,5 +9,5 @@ public class HeroSkillRiposte : HeroBattleSkill
     public float PercentChance => Balancer.RipostePercentChance;
 
     public override string GetDescription(int numberOfSkillsOfSameType) =>
-        TranslateDescription("PERCENT", PercentChance * 100f * numberOfSkillsOfSameType);
+        TranslateDescription("PERCENT", Percent(PercentChance * 100f * numberOfSkillsOfSameType));
 }

@@ -9,5 +9,5 @@ public class HeroSkillSmash : HeroBattleSkill
     public float SmashChance => Balancer.SmashChance;
 
     public override string GetDescription(int numberOfSkillsOfSameType) =>
-        TranslateDescription("PERCENT", SmashChance * 100f * numberOfSkillsOfSameType);
+        TranslateDescription("PERCENT", Percent(SmashChance * 100f * numberOfSkillsOfSameType));
 }

@@ -243,6 +243,37 @@ public class Hero : Being
 
     public string MakeKey(string key) => "Hero/" + ((int)heroID).ToString(CultureInfo.InvariantCulture) + "/" + key;
 
+    public void Save(SaveFileSettings settings)
+    {
+        settings.Save(MakeKey("Location"), location);
+        settings.Save(MakeKey("Experience"), experience);
+        settings.Save(MakeKey("Health"), health);
+        settings.Save(MakeKey("EnemiesSlain"), EnemiesSlain);
+        settings.Save(MakeKey("IsGoingToOrAtNonResetLocation"), IsGoingToOrAtNonResetLocation);
+        settings.Save(MakeKey("Items"), WornItems().Select(item => item.ItemID).ToList());
+    }
+
+    /// <summary>
+    /// Level and skills are not stored: they follow from the experience. An item id the items sheet no
+    /// longer has is reported and left out, so one retired item cannot keep a save from loading.
+    /// </summary>
+    public void Load(SaveFileSettings settings)
+    {
+        Location = settings.Load(MakeKey("Location"), LocationType.Castle);
+        EnemiesSlain = settings.Load(MakeKey("EnemiesSlain"), 0);
+        IsGoingToOrAtNonResetLocation = settings.Load(MakeKey("IsGoingToOrAtNonResetLocation"), false);
+        foreach (int itemID in settings.Load(MakeKey("Items"), new List<int>()))
+        {
+            if (ItemFactory.IsValidItemID(itemID)) EquipItem(ItemFactory.CreateItemCopy(itemID));
+            else DebugLog.ThrowAndLogException($"Hero {heroID} wore item {itemID}, which the items sheet does not have; it was left out.");
+        }
+        Health = settings.Load(MakeKey("Health"), GetMaxHealth());
+        CoroutineManager.RunNextFrame(ClampHealth);
+        Experience = settings.Load(MakeKey("Experience"), 0);
+        LevelUpWhileEnough();
+        GainSkills();
+    }
+
     private void LevelUpWhileEnough()
     {
         while (HasEnoughExperienceToLevelUp())

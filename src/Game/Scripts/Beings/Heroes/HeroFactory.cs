@@ -90,6 +90,8 @@ public static class HeroFactory
         heroes.Values.Where(data => data.exclusiveChestReward && !(Castle.Instance?.IsHeroRecruited(data.heroID) ?? false))
             .Select(data => data.heroID).ToList();
 
+    public static bool IsInRoster(HeroID heroID) => heroes.ContainsKey(heroID);
+
     /// <summary>Every roster row must start with an item of the items sheet, or its recruit would fail later.</summary>
     public static void CheckStartingItems()
     {

@@ -61,6 +61,7 @@ public class Castle : SceneComponent, IStaticReference
         }
         RecruitedHeroes.Add(hero);
         if (hero.Location == LocationType.Tavern) hero.Location = LocationType.Castle;
+        Persistence.Instance?.Save(false, 1, false);
         onRecruitedHeroesCountChanged.Invoke();
     }
 
@@ -69,4 +70,28 @@ public class Castle : SceneComponent, IStaticReference
     public bool IsHeroRecruited(HeroID heroID) => RecruitedHeroes.Any(hero => hero.HeroID == heroID);
 
     public int GetNumberOfHeroesThatCanBeSentOnMission() => BuildingLevel + 1;
+
+    /// <summary>Each recruited hero writes its own record; the ids, in recruiting order, are for the castle's own key.</summary>
+    public List<HeroID> SaveRecruitedHeroes(SaveFileSettings settings)
+    {
+        foreach (Hero hero in RecruitedHeroes) hero.Save(settings);
+        return RecruitedHeroes.Select(hero => hero.HeroID).ToList();
+    }
+
+    /// <summary>Re-creates the saved heroes; an id the roster no longer has is reported and left out rather than failing the load.</summary>
+    public void LoadRecruitedHeroes(List<HeroID> heroIDs, SaveFileSettings settings)
+    {
+        RecruitedHeroes.Clear();
+        foreach (HeroID heroID in heroIDs)
+        {
+            if (!HeroFactory.IsInRoster(heroID))
+            {
+                DebugLog.ThrowAndLogException($"The save lists hero {heroID}, which the roster does not have; it was left out.");
+                continue;
+            }
+            Hero hero = HeroFactory.CreateHero(heroID, false);
+            hero.Load(settings);
+            AddRecruitedHero(hero);
+        }
+    }
 }

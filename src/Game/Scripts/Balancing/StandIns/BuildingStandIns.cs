@@ -27,6 +27,11 @@ public class AlchemistLab
     public static AlchemistLab? Instance => StaticReference<AlchemistLab>.Instance;
 
     public List<AlchemistLabSkill> Skills { get; } = new();
+
+    /// <summary>Raised when a hero-movement research finishes.</summary>
+    public event Action? OnHeroMovementResearched;
+
+    public void RaiseHeroMovementResearched() => OnHeroMovementResearched?.Invoke();
 }
 
 public class Hospital
@@ -58,4 +63,17 @@ public class TrainingCamp
     public List<int> trainingExperience = new();
 
     public int GetTrainingExp(int trainingLevel) => trainingExperience[trainingLevel];
+}
+
+public static class IdleManager
+{
+    public static bool IsLoadingIdle { get; set; }
+}
+
+public class AlchemistLabSkillHeroMovement : AlchemistLabSkill
+{
+    public float heroMovementPercentIncrease;
+    public bool researched;
+
+    public float GetExtraSpeed(float speed) => researched ? heroMovementPercentIncrease * speed : 0;
 }

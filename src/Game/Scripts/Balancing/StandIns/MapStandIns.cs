@@ -1,20 +1,97 @@
-// Temporary stand-ins for world-map types that another branch is building; each goes when the real one lands.
+// Temporary stand-ins for world-map types that other issues build; each goes when the real one lands.
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.Rendering;
+
 namespace Quarrowmere;
 
 public class ResourceLocation : Location
 {
+    public ResourceType resourceType;
+
+    public ResourceType ResourceType => resourceType;
+
     public virtual Optional<ResourceAmount> GetResources(int multiplier, bool withResourceEvent) => Optional<ResourceAmount>.Empty;
 }
 
-public class LocationManager
+/// <summary>A building on the map; its level, costs and menus come with the castle's issue.</summary>
+public class Building : Location
 {
-    public static LocationManager? Instance => StaticReference<LocationManager>.Instance;
+    public int BuildingLevel { get; set; }
+}
 
-    public List<ResourceLocation> ExploitedResourceLocations { get; } = new();
+/// <summary>A story place; its dialogue comes with the dialogue places' issue.</summary>
+public class DialogueLocation : Location
+{
+}
 
-    public Dictionary<LocationID, Location> GetAllLocations() => new();
+/// <summary>The menu a selected place opens; the menus' issue fills it.</summary>
+public class LocationMenu : SceneComponent
+{
+    public Location? Location { get; private set; }
 
-    public ResourceLocation? GetResourceLocationWithHighestLevel(ResourceType type) => null;
+    public bool IsOpen { get; private set; }
 
-    public List<ResourceLocation> GetExploitedResourceLocationsOfType(ResourceType type) => new();
+    public void SetLocation(Location? location) => Location = location;
+
+    public void OpenMenu() => IsOpen = true;
+
+    public void CloseMenu() => IsOpen = false;
+}
+
+public class FloatingBuildingIcon : SceneComponent
+{
+    public void TweenColorYoyo(Color color, float time) { }
+
+    public void TweenColorNormal(Color color, float time) { }
+}
+
+public class BrutalKingArea
+{
+    public void UpdateFires() { }
+}
+
+public static class BrutalManager
+{
+    public static EnemyID GetBrutalEnemyIdFromLocationID(LocationID id) =>
+        id is >= LocationID.BrutalLocation1 and <= LocationID.BrutalLocation24
+            ? EnemyID.Brutal1 + (id - LocationID.BrutalLocation1)
+            : EnemyID.None;
+
+    public static bool IsBrutalUnlocked(LocationID id, bool currentStatus) => currentStatus;
+}
+
+public static class MenuStack
+{
+    public static int ClosedTopMenus { get; private set; }
+
+    public static void CloseTopMenu() => ClosedTopMenus++;
+}
+
+public static class ViewStack
+{
+    public static int Count { get; set; }
+}
+
+public static class HUD
+{
+    public static bool IsPopupShowing { get; set; }
+}
+
+public static class TutorialManager
+{
+    public static void SetBuildingArrowsTransparent(Location location) { }
+
+    public static void SetBuildingArrowsNonTransparent(Location location) { }
+}
+
+public static class SummaryMenu
+{
+    public static List<TravelingHeroes> Parties { get; } = new();
+
+    public static void AddTravelingHeroes(TravelingHeroes party)
+    {
+        if (!Parties.Contains(party)) Parties.Add(party);
+    }
+
+    public static void RemoveTravelingHeroes(TravelingHeroes party) => Parties.Remove(party);
 }

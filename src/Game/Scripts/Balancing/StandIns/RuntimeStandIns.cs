@@ -27,6 +27,8 @@ public static class SpriteText
 public enum ClipType
 {
     None = -1,
+    BuildingSelect = 3,
+    SendOnMission = 9,
     RecruitHero = 26,
 }
 

@@ -5,7 +5,7 @@ namespace Quarrowmere;
 /// <summary>
 /// The castle and the player's holdings: wallet, unequipped items, potions and recruited heroes.
 /// </summary>
-public class Castle : SceneComponent, IStaticReference
+public class Castle : Building, IStaticReference
 {
     private readonly ResourceDictionary resources = new();
     private readonly Dictionary<PotionType, int> potions = new();
@@ -16,7 +16,13 @@ public class Castle : SceneComponent, IStaticReference
 
     public int NewGamePlusLevel { get; set; }
 
-    public int BuildingLevel { get; set; }
+    public BrutalKingArea? brutalKingHandler;
+
+    public Castle()
+    {
+        locationID = LocationID.Castle;
+        locationType = LocationType.Castle;
+    }
 
     public ResourceDictionary Resources => resources;
 
@@ -30,7 +36,7 @@ public class Castle : SceneComponent, IStaticReference
 
     public IReadOnlyDictionary<PotionType, int> Potions => potions;
 
-    protected override void Awake()
+    public override void OnAwake()
     {
         foreach (ResourceType type in Enum.GetValues<ResourceType>())
         {
@@ -42,7 +48,25 @@ public class Castle : SceneComponent, IStaticReference
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (StaticReference<Castle>.Instance == this) StaticReference<Castle>.Unregister(this);
+    }
+
+    /// <summary>A party home ends here: injured heroes go to the hospital (not while catching up offline) and the party goes.</summary>
+    public override void SetHeroesArrivedAtLocation(TravelingHeroes heroes)
+    {
+        base.SetHeroesArrivedAtLocation(heroes);
+        HeroesAtLocation.Remove(heroes);
+        if (!IdleManager.IsLoadingIdle)
+            foreach (Hero hero in heroes.GetHeroes().Where(hero => hero.IsEligibleForTreatment()))
+                hero.SendToHospital();
+        SceneObject.Destroy(heroes.SceneObject);
+    }
+
+    public void SendHeroesToHospitalIdle(TravelingHeroes heroes, float idleTimeLeft)
+    {
+        foreach (Hero hero in heroes.GetHeroes().Where(hero => hero.IsEligibleForTreatment()))
+            hero.SendToHospitalIdle(idleTimeLeft);
     }
 
     public void AddPotions(PotionType potion, int amount)

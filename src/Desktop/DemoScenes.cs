@@ -1,5 +1,6 @@
 using Quarrowmere.Desktop.Demo.First;
 using Quarrowmere.Desktop.Demo.Language;
+using Quarrowmere.Desktop.Demo.Map;
 using Quarrowmere.Desktop.Galleries;
 using Quarrowmere.Engine.Core;
 
@@ -18,6 +19,7 @@ public static class DemoScenes
         [LanguageSettingsScene.Name] = LanguageSettingsScene.Build,
         [ArtGallery.Name] = ArtGallery.Build,
         [UiGallery.Name] = UiGallery.Build,
+        [MapDemo.Name] = MapDemo.Build,
     };
 
     public static void RegisterAll(SceneManager scenes)

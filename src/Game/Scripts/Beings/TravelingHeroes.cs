@@ -249,20 +249,17 @@ public class TravelingHeroes : SceneComponent
     };
 
     /// <summary>
-    /// Takes the record's values now; the route is set up once every saved object has loaded, since the
-    /// road's locks depend on missions that may load after this party.
+    /// Takes the record's places now; the heroes and the route are set up once every saved object has
+    /// loaded, since the heroes load with the castle and the road's locks with missions that may come later.
     /// </summary>
     public void Load(TravelingHeroesSaveData saveData)
     {
         IsAtLocation = saveData.arrivedAtLocation;
         if (Guid.TryParse(saveData.guid, out Guid saved)) guid = saved;
-        LocationManager? registry = LocationManager.Instance;
-        FromLocation = registry is not null && registry.GetAllLocations().TryGetValue(saveData.fromLocationID, out Location? from) ? from : null;
-        ToLocation = registry is not null && registry.GetAllLocations().TryGetValue(saveData.toLocationID, out Location? to) ? to : null;
+        Dictionary<LocationID, Location> places = LocationManager.Instance?.GetAllLocations() ?? new();
+        FromLocation = places.GetValueOrDefault(saveData.fromLocationID);
+        ToLocation = places.GetValueOrDefault(saveData.toLocationID);
         MissionIndex = saveData.missionIndex;
-        foreach (HeroID id in saveData.heroIDs)
-            if (castle?.FindHero(id) is { } hero) AddHero(hero);
-
         pendingRestore = saveData;
         if (Persistence.Instance is { SaveState: SaveState.Loading })
             CoroutineManager.WaitUntil(() => Persistence.Instance is not { SaveState: SaveState.Loading }, RestoreRoute);
@@ -274,6 +271,9 @@ public class TravelingHeroes : SceneComponent
     {
         if (pendingRestore is not { } record || IsDestroyed) return;
         pendingRestore = null;
+        castle ??= Castle.Instance;
+        foreach (HeroID id in record.heroIDs)
+            if (castle?.FindHero(id) is { } hero) AddHero(hero);
         if (!IsAtLocation)
         {
             if (FromLocation is not null && ToLocation is not null)

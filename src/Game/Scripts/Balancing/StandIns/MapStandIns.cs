@@ -1,6 +1,7 @@
 // Temporary stand-ins for world-map types that other issues build; each goes when the real one lands.
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
+using Quarrowmere.Engine.World;
 
 namespace Quarrowmere;
 
@@ -24,18 +25,32 @@ public class DialogueLocation : Location
 {
 }
 
-/// <summary>The menu a selected place opens; the menus' issue fills it.</summary>
+/// <summary>The menu a selected place opens; until the menus' issue fills it, it shows the place's name over it.</summary>
 public class LocationMenu : SceneComponent
 {
+    public WorldText? label;
+
     public Location? Location { get; private set; }
 
     public bool IsOpen { get; private set; }
 
     public void SetLocation(Location? location) => Location = location;
 
-    public void OpenMenu() => IsOpen = true;
+    public void OpenMenu()
+    {
+        IsOpen = true;
+        if (label is null || Location is null) return;
+        Bounds bounds = Location.GetMainSpriteBounds();
+        label.Transform.Position = new System.Numerics.Vector3(bounds.Center.X, bounds.Max.Y + 0.3f, 0);
+        label.Text = Location.GetLabel();
+        label.SceneObject.SetActive(true);
+    }
 
-    public void CloseMenu() => IsOpen = false;
+    public void CloseMenu()
+    {
+        IsOpen = false;
+        label?.SceneObject.SetActive(false);
+    }
 }
 
 public class FloatingBuildingIcon : SceneComponent
@@ -94,4 +109,19 @@ public static class SummaryMenu
     }
 
     public static void RemoveTravelingHeroes(TravelingHeroes party) => Parties.Remove(party);
+}
+
+/// <summary>An area's fog; until the fog issue lands every area stands open from the start.</summary>
+public class FOWArea : SceneComponent
+{
+    public List<Location> locations = new();
+
+    protected override void Start()
+    {
+        foreach (Location location in locations)
+        {
+            location.FogOfWarUnlocked = true;
+            location.Unlock();
+        }
+    }
 }

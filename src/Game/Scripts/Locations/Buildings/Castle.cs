@@ -16,6 +16,8 @@ public class Castle : Building, IStaticReference
 
     public int NewGamePlusLevel { get; set; }
 
+    private const string RecruitedHeroesKey = "RecruitedHeroes";
+
     public BrutalKingArea? brutalKingHandler;
 
     public Castle()
@@ -61,6 +63,18 @@ public class Castle : Building, IStaticReference
             foreach (Hero hero in heroes.GetHeroes().Where(hero => hero.IsEligibleForTreatment()))
                 hero.SendToHospital();
         SceneObject.Destroy(heroes.SceneObject);
+    }
+
+    public override void Save(SaveFileSettings settings)
+    {
+        base.Save(settings);
+        settings.Save(MakeKey(RecruitedHeroesKey), SaveRecruitedHeroes(settings));
+    }
+
+    public override void Load(SaveFileSettings settings)
+    {
+        base.Load(settings);
+        LoadRecruitedHeroes(settings.Load(MakeKey(RecruitedHeroesKey), new List<HeroID>()), settings);
     }
 
     public void SendHeroesToHospitalIdle(TravelingHeroes heroes, float idleTimeLeft)

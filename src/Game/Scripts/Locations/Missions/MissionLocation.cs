@@ -40,5 +40,6 @@ public class MissionLocation : Location, IMissionLocation
         Persistence.Instance?.Save(false, 1, false);
     }
 
-    protected void RaiseBattleWon() => onBattleWon?.Invoke();
+    /// <summary>Tells the places and road nodes this mission locks to look at their lock again.</summary>
+    public void RaiseBattleWon() => onBattleWon?.Invoke();
 }

@@ -1,0 +1,77 @@
+using Quarrowmere.Engine.Core;
+
+namespace Quarrowmere;
+
+/// <summary>
+/// Debug actions of the map: send a party from the castle to the next open mission place, and open the
+/// whole map by beating every mission. Until battles exist, a party that reached a mission place walks
+/// home after a short stay.
+/// </summary>
+public sealed class MapDebugActions : SceneComponent
+{
+    public const string SendPartyAction = "Map/Send a party";
+    public const string BeatAllAction = "Map/Beat every mission";
+    public const int PartySize = 3;
+    public const float StaySeconds = 1.5f;
+
+    private readonly Dictionary<TravelingHeroes, float> arrivedAt = new();
+    private int nextTarget;
+
+    public LocationID LastTarget { get; private set; }
+
+    protected override void Awake()
+    {
+        DebugConsole.Register(SendPartyAction, () => SendParty());
+        DebugConsole.Register(BeatAllAction, BeatAllMissions);
+    }
+
+    protected override void OnDestroy()
+    {
+        DebugConsole.Unregister(SendPartyAction);
+        DebugConsole.Unregister(BeatAllAction);
+    }
+
+    /// <summary>Sends up to three heroes waiting at the castle to the next open mission place; false when no one can go.</summary>
+    public bool SendParty()
+    {
+        if (Castle.Instance is not { } castle || LocationManager.Instance is not { } registry) return false;
+        List<Hero> heroes = castle.RecruitedHeroes.Where(h => h.Location == LocationType.Castle).Take(PartySize).ToList();
+        if (heroes.Count == 0)
+        {
+            EngineLog.Warning("No hero waits at the castle");
+            return false;
+        }
+        List<MissionLocation> open = registry.GetAllLocations().Values.OfType<MissionLocation>()
+            .Where(m => m.Unlocked && Pathing.FindPathFromTo(castle.SceneObject, m.SceneObject).HasValue)
+            .OrderBy(m => m.LocationID).ToList();
+        if (open.Count == 0) return false;
+        MissionLocation target = open[nextTarget++ % open.Count];
+        LastTarget = target.LocationID;
+        target.SendHeroesToLocation(heroes);
+        return true;
+    }
+
+    public static void BeatAllMissions()
+    {
+        if (LocationManager.Instance is not { } registry) return;
+        List<MissionLocation> missions = registry.GetAllLocations().Values.OfType<MissionLocation>().ToList();
+        foreach (MissionLocation mission in missions) mission.mission.missionState = MissionState.Beaten;
+        foreach (MissionLocation mission in missions) mission.RaiseBattleWon();
+    }
+
+    protected override void Update()
+    {
+        if (LocationManager.Instance is not { } registry) return;
+        double now = GameTime.Time;
+        foreach (MissionLocation place in registry.GetAllLocations().Values.OfType<MissionLocation>())
+        {
+            foreach (TravelingHeroes party in place.HeroesAtLocation.ToList())
+            {
+                if (!arrivedAt.TryGetValue(party, out float since)) arrivedAt[party] = since = (float)now;
+                if (now - since < StaySeconds) continue;
+                arrivedAt.Remove(party);
+                place.OnHeroesLeaveLocation(party);
+            }
+        }
+    }
+}

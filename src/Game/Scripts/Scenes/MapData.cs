@@ -1,0 +1,84 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Quarrowmere;
+
+/// <summary>
+/// The authored world map as read from content/map: the areas' fields, the places, the road nodes with
+/// their links, and the decorations. The format is described in content/map/README.md.
+/// </summary>
+public sealed class MapData
+{
+    public sealed record Area(int Number, string Name, RectFWorld Field);
+
+    public sealed record Place(LocationID Id, LocationType Type, int Area, Vector2 At, string Sprite, List<LocationID> Locks);
+
+    public sealed record Node(string Name, Vector2 At, List<LocationID> Destinations, List<LocationID> Locks);
+
+    public sealed record Decoration(string Sprite, Vector2 At, float Scale);
+
+    /// <summary>A field of the map in world units, from its lower-left corner.</summary>
+    public readonly record struct RectFWorld(float X, float Y, float Width, float Height)
+    {
+        public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
+    }
+
+    public static string BuiltInFolder { get; set; } = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "map");
+
+    public List<Area> Areas { get; } = new();
+
+    public List<Place> Places { get; } = new();
+
+    public List<Node> Nodes { get; } = new();
+
+    public List<(string A, string B)> Links { get; } = new();
+
+    public List<Decoration> Decorations { get; } = new();
+
+    public static MapData Load(string? folder = null)
+    {
+        folder ??= BuiltInFolder;
+        var map = new MapData();
+        foreach (string[] row in Rows(folder, "areas.tsv", 6))
+            map.Areas.Add(new Area(Int(row[0]), row[1], new RectFWorld(Float(row[2]), Float(row[3]), Float(row[4]), Float(row[5]))));
+        foreach (string[] row in Rows(folder, "places.tsv", 7))
+            map.Places.Add(new Place(Enum.Parse<LocationID>(row[0]), Enum.Parse<LocationType>(row[1]), Int(row[2]),
+                new Vector2(Float(row[3]), Float(row[4])), row[5], Ids(row[6])));
+        foreach (string[] row in Rows(folder, "nodes.tsv", 5))
+            map.Nodes.Add(new Node(row[0], new Vector2(Float(row[1]), Float(row[2])), Ids(row[3]), Ids(row[4])));
+        foreach (string[] row in Rows(folder, "links.tsv", 2)) map.Links.Add((row[0], row[1]));
+        foreach (string[] row in Rows(folder, "decor.tsv", 4))
+            map.Decorations.Add(new Decoration(row[0], new Vector2(Float(row[1]), Float(row[2])), Float(row[3])));
+        return map;
+    }
+
+    public Area? AreaAt(Vector2 point) => Areas.FirstOrDefault(a => a.Field.Contains(point));
+
+    /// <summary>Rows after the header; comment lines start with '#'. A row of the wrong width names its file and line.</summary>
+    private static IEnumerable<string[]> Rows(string folder, string file, int columns)
+    {
+        string path = System.IO.Path.Combine(folder, file);
+        bool header = true;
+        int number = 0;
+        foreach (string line in File.ReadLines(path))
+        {
+            number++;
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            if (header)
+            {
+                header = false;
+                continue;
+            }
+            string[] cells = line.Split('\t');
+            if (cells.Length != columns) throw new FormatException($"{file}:{number}: {cells.Length} columns, expected {columns}");
+            yield return cells;
+        }
+    }
+
+    private static List<LocationID> Ids(string cell) =>
+        cell == "-" ? new List<LocationID>() : cell.Split(',').Select(Enum.Parse<LocationID>).ToList();
+
+    private static int Int(string cell) => int.Parse(cell, NumberStyles.Integer, CultureInfo.InvariantCulture);
+
+    private static float Float(string cell) => float.Parse(cell, NumberStyles.Float, CultureInfo.InvariantCulture);
+}

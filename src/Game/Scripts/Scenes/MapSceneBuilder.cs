@@ -1,0 +1,173 @@
+using System.Numerics;
+using Quarrowmere.Engine.Assets;
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.Rendering;
+using Quarrowmere.Engine.World;
+
+namespace Quarrowmere;
+
+/// <summary>
+/// Builds the world map from its data: terrain tiles of every area, the roads, decorations, the places
+/// with their pictures, click areas and locks, and the road graph.
+/// </summary>
+public static class MapSceneBuilder
+{
+    public const string TerrainLayer = "Terrain";
+    public const string RoadsLayer = "Roads";
+    public const string TopLayer = "Top";
+
+    private const float TileWorldSize = 4f;
+    private const float RoadWidth = 0.42f;
+    private const float CastleScale = 1.35f;
+    private const float BuildingScale = 0.95f;
+    private const float PlaceScale = 0.8f;
+
+    public static void DefineSortingLayers() =>
+        SortingLayers.Define(TerrainLayer, RoadsLayer, SortingLayers.Default, MapTemplates.MarkersLayer, TopLayer);
+
+    /// <summary>Builds the map under <paramref name="root"/>; answers the places by id.</summary>
+    public static Dictionary<LocationID, Location> Build(Scene scene, MapData map, LocationMenu menu)
+    {
+        var root = new SceneObject("World Map", scene);
+        Terrain(root, map);
+        Roads(root, map);
+        Decorations(root, map);
+        Dictionary<LocationID, Location> places = Places(root, map, menu);
+        RoadGraph(root, map, places);
+        return places;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, Vector2 at)
+    {
+        var o = new SceneObject(name);
+        o.SetParent(parent, keepWorldPosition: false);
+        o.Transform.LocalPosition = new Vector3(at, 0);
+        return o;
+    }
+
+    /// <summary>Larger y draws behind, so pictures further south overlap those north of them.</summary>
+    private static int DepthOrder(float y) => (int)MathF.Round(-y * 20);
+
+    private static void Terrain(SceneObject root, MapData map)
+    {
+        SceneObject terrain = Child(root, "Terrain", Vector2.Zero);
+        foreach (MapData.Area area in map.Areas)
+        {
+            int columns = (int)MathF.Ceiling(area.Field.Width / TileWorldSize);
+            int rows = (int)MathF.Ceiling(area.Field.Height / TileWorldSize);
+            for (int c = 0; c < columns; c++)
+            for (int r = 0; r < rows; r++)
+            {
+                Sprite sprite = SpriteCatalog.Instance.Get($"Terrain/{area.Name}/Ground");
+                var at = new Vector2(area.Field.X + (c + 0.5f) * TileWorldSize, area.Field.Y + (r + 0.5f) * TileWorldSize);
+                SceneObject tile = Child(terrain, "Tile", at);
+                // A hair of overlap hides seams between tiles.
+                float scale = (TileWorldSize + 0.02f) / sprite.WorldSize.X;
+                tile.Transform.LocalScale = new Vector3(scale, scale, 1);
+                tile.AddComponent(new SpriteRenderer { Sprite = sprite, SortingLayerName = TerrainLayer });
+            }
+        }
+    }
+
+    private static void Roads(SceneObject root, MapData map)
+    {
+        SceneObject roads = Child(root, "Roads", Vector2.Zero);
+        Dictionary<string, MapData.Node> nodes = map.Nodes.ToDictionary(n => n.Name);
+        foreach ((string a, string b) in map.Links)
+        {
+            Vector2 from = nodes[a].At, to = nodes[b].At;
+            string area = map.AreaAt(from)?.Name ?? map.Areas[0].Name;
+            Sprite sprite = SpriteCatalog.Instance.Get($"Terrain/{area}/Road");
+            Vector2 leg = to - from;
+            float length = leg.Length() + RoadWidth * 0.5f;
+            SceneObject road = Child(roads, "Road " + a + "-" + b, (from + to) / 2);
+            road.Transform.LocalRotation = MathF.Atan2(leg.Y, leg.X) * 180f / MathF.PI;
+            road.Transform.LocalScale = new Vector3(length / sprite.WorldSize.X, RoadWidth / sprite.WorldSize.Y, 1);
+            road.AddComponent(new SpriteRenderer { Sprite = sprite, SortingLayerName = RoadsLayer });
+        }
+    }
+
+    private static void Decorations(SceneObject root, MapData map)
+    {
+        SceneObject decor = Child(root, "Decorations", Vector2.Zero);
+        foreach (MapData.Decoration d in map.Decorations)
+        {
+            bool water = d.Sprite.EndsWith("/Water", StringComparison.Ordinal);
+            Sprite sprite = SpriteCatalog.Instance.Get(d.Sprite);
+            SceneObject o = Child(decor, d.Sprite, d.At);
+            float scale = water ? d.Scale / sprite.WorldSize.X : d.Scale;
+            o.Transform.LocalScale = new Vector3(scale, scale, 1);
+            o.AddComponent(new SpriteRenderer
+            {
+                Sprite = sprite,
+                SortingLayerName = water ? RoadsLayer : SortingLayers.Default,
+                SortingOrder = water ? -1 : DepthOrder(d.At.Y),
+            });
+        }
+    }
+
+    private static Dictionary<LocationID, Location> Places(SceneObject root, MapData map, LocationMenu menu)
+    {
+        SceneObject parent = Child(root, "Places", Vector2.Zero);
+        var places = new Dictionary<LocationID, Location>();
+        foreach (MapData.Place p in map.Places)
+        {
+            SceneObject o = Child(parent, p.Id.ToString(), p.At);
+            float scale = p.Type == LocationType.Castle ? CastleScale : p.Sprite.StartsWith("Buildings/", StringComparison.Ordinal) ? BuildingScale : PlaceScale;
+            o.Transform.LocalScale = new Vector3(scale, scale, 1);
+            Sprite sprite = SpriteCatalog.Instance.Get(p.Sprite);
+            SpriteRenderer picture = o.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = DepthOrder(p.At.Y) });
+            Vector2 size = sprite.WorldSize;
+            o.AddComponent(new BoxCollider2D { Size = size, Offset = new Vector2(0, size.Y * (0.5f - sprite.Pivot.Y)) });
+            PointerClick click = o.AddComponent<PointerClick>();
+            Location place = NewLocation(p.Type);
+            place.locationID = p.Id;
+            place.locationType = p.Type;
+            place.mainSprite = picture;
+            place.pointerClickComponent = click;
+            place.locationMenu = menu;
+            place.FogOfWarUnlocked = true;
+            if (place is ResourceLocation resource) resource.resourceType = ResourceTypeOf(p.Type);
+            o.AddComponent(place);
+            places.Add(p.Id, place);
+        }
+        foreach (MapData.Place p in map.Places)
+            places[p.Id].lockingMissions.AddRange(p.Locks.Select(id => (MissionLocation)places[id]));
+        return places;
+    }
+
+    private static Location NewLocation(LocationType type) => type switch
+    {
+        LocationType.Castle => new Castle(),
+        LocationType.Mission or LocationType.Chest or LocationType.WorldCornerStone or LocationType.Anvil => new MissionLocation(),
+        LocationType.Forest or LocationType.Quarry or LocationType.GoldMine or LocationType.Mine => new ResourceLocation(),
+        LocationType.DialogueLocation => new DialogueLocation(),
+        _ => new Building(),
+    };
+
+    private static ResourceType ResourceTypeOf(LocationType type) => type switch
+    {
+        LocationType.Forest => ResourceType.Wood,
+        LocationType.Quarry => ResourceType.Stone,
+        _ => ResourceType.Gold,
+    };
+
+    private static void RoadGraph(SceneObject root, MapData map, Dictionary<LocationID, Location> places)
+    {
+        SceneObject parent = Child(root, "Road Nodes", Vector2.Zero);
+        var nodes = new Dictionary<string, PathNode>();
+        foreach (MapData.Node n in map.Nodes)
+        {
+            var node = new PathNode();
+            node.destinations.AddRange(n.Destinations.Select(id => places[id].SceneObject));
+            node.lockingMissions.AddRange(n.Locks.Select(id => (MissionLocation)places[id]));
+            Child(parent, n.Name, n.At).AddComponent(node);
+            nodes.Add(n.Name, node);
+        }
+        foreach ((string a, string b) in map.Links)
+        {
+            nodes[a].AddNeighbour(nodes[b]);
+            nodes[b].AddNeighbour(nodes[a]);
+        }
+    }
+}

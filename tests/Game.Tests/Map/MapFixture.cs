@@ -1,0 +1,58 @@
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Game.Tests.Balancing;
+using Quarrowmere.Game.Tests.Persistence;
+
+namespace Quarrowmere.Game.Tests.Map;
+
+/// <summary>The main scene built from the real map data, with the three heroes of the balancing fixture recruited.</summary>
+public sealed class MapFixture : IDisposable
+{
+    public const string SceneName = "Fendral";
+
+    private static MapData? map;
+    private readonly BalancingFixture balancing;
+
+    public MapFixture()
+    {
+        Globals.ResetForNewProcess();
+        Globals.WaitingForTime = false;
+        Host = new HeadlessHost();
+        balancing = new BalancingFixture();
+        Host.Runtime.Scenes.Register(SceneName, scene => FendralScene.Build(scene, Map));
+        Host.Runtime.Scenes.LoadSceneNow(SceneName);
+        Host.RunFrames(2);
+        foreach (HeroID id in new[] { (HeroID)1, (HeroID)3, (HeroID)17 })
+        {
+            Hero hero = HeroFactory.CreateHero(id, false);
+            hero.Location = LocationType.Castle;
+            hero.HealFull();
+            Castle.AddRecruitedHero(hero);
+        }
+    }
+
+    public static MapData Map => map ??= MapData.Load();
+
+    public HeadlessHost Host { get; }
+
+    public Castle Castle => Castle.Instance!;
+
+    public LocationManager Registry => LocationManager.Instance!;
+
+    public T Place<T>(LocationID id) where T : Location => (T)Registry.GetLocation(id);
+
+    public List<Hero> Heroes(int count) => Castle.RecruitedHeroes.Take(count).ToList();
+
+    public TravelingHeroes Send(MissionLocation place, int heroes)
+    {
+        place.SendHeroesToLocation(Heroes(heroes));
+        return place.TravelingHeroes[^1];
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        balancing.Dispose();
+        Pathing.Reset();
+        Globals.ResetForNewProcess();
+    }
+}

@@ -143,7 +143,7 @@ public sealed class MapLayout(PlaceCatalog catalog)
                     ? Vector2.Normalize(spine[i] - centre) * (side == 0 ? 1 : -1)
                     : new Vector2(0, side == 0 ? 1 : -1);
                 AddPlace(id, area, spine[i] + away * PlaceOffset, node, gate, spur: true);
-                if (catalog.IsMissionPlace(id)) here.Add(id);
+                if (catalog.IsMissionPlace(id) && !PlaceCatalog.IsLateExtra(id)) here.Add(id);
             }
             if (here.Count > 0) gate = here;
             last = node;

@@ -56,7 +56,7 @@ public sealed class PlaceCatalog(List<string> missionSheetOrder)
     {
         string name = id.ToString();
         int at = name.LastIndexOf("Area", StringComparison.Ordinal);
-        if (at >= 0 && name.Length == at + 5 && char.IsDigit(name[^1])) return name[^1] - '0';
+        if (at >= 0 && at + 4 < name.Length && char.IsDigit(name[at + 4])) return name[at + 4] - '0';
         if (id is >= LocationID.BrutalLocation1 and <= LocationID.BrutalLocation24) return 1 + (id - LocationID.BrutalLocation1) / 3;
         return namedAreas.GetValueOrDefault(id, 1);
     }
@@ -77,7 +77,7 @@ public sealed class PlaceCatalog(List<string> missionSheetOrder)
         return order;
     }
 
-    private static bool IsLateExtra(LocationID id) =>
+    public static bool IsLateExtra(LocationID id) =>
         id.ToString().Contains("NGPlus", StringComparison.Ordinal) || id >= LocationID.BrutalLocation1;
 
     public static string SpriteOf(LocationID id, int area)

@@ -9,4 +9,5 @@ var map = new MapLayout(new PlaceCatalog(missionIds));
 map.Build();
 string folder = Path.Combine(root, "content", "map");
 MapWriter.WriteTo(map, folder);
+PlaceNames.WriteTo(Path.Combine(root, "content", "localization", "map.csv"));
 Console.WriteLine($"Map: {map.Places.Count} places, {map.Nodes.Count} road nodes, {map.Links.Count} links, {map.Decor.Count} decorations -> {folder}");

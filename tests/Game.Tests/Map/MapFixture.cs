@@ -1,6 +1,6 @@
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Game.Tests.Balancing;
-using Quarrowmere.Game.Tests.Persistence;
+using Quarrowmere.Game.Tests.Localization;
 
 namespace Quarrowmere.Game.Tests.Map;
 
@@ -16,6 +16,7 @@ public sealed class MapFixture : IDisposable
     {
         Globals.ResetForNewProcess();
         Globals.WaitingForTime = false;
+        TestLocalization.Install("");
         Host = new HeadlessHost();
         balancing = new BalancingFixture();
         Host.Runtime.Scenes.Register(SceneName, scene => FendralScene.Build(scene, Map));

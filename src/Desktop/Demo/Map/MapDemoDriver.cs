@@ -3,6 +3,7 @@ using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Input;
 using Quarrowmere.Services;
 using Quarrowmere.Services.Configuration;
+using Quarrowmere.Services.Localization;
 using Quarrowmere.Services.Preferences;
 
 namespace Quarrowmere.Desktop.Demo.Map;
@@ -27,6 +28,9 @@ public sealed class MapDemoDriver : SceneComponent, IPersistent
     {
         string dataFolder = AppPaths.Instance?.DataDirectory ?? AppContext.BaseDirectory;
         SettingsManager.Store = new JsonPreferenceStore(dataFolder);
+        string tables = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "localization");
+        Quarrowmere.Localization.Service = new LocalizationService(TranslationTables.LoadFolder(tables));
+        Quarrowmere.Localization.SetLanguage(Quarrowmere.Language.English);
         OnlineConfiguration.Apply(GameConfigLoader.Load(System.IO.Path.Combine(AppContext.BaseDirectory, "content", "config", "game.json"), dataFolder));
         Globals.ForceLocalTime = true;
         Globals.ForceLocalSave = true;

@@ -220,6 +220,8 @@ public abstract class Location : SceneComponent, IPersistent
             if (party is null) continue;
             into.Add(party);
             party.Load(record);
+            // A record naming a place the map no longer has does not keep the party here.
+            if (party.ToLocation != this) into.Remove(party);
         }
     }
 

@@ -1,0 +1,68 @@
+namespace Quarrowmere.Game.Tests.Map;
+
+/// <summary>Checks over the authored map in content/map against the place ids and the balancing sheets.</summary>
+public sealed class MapDataTests
+{
+    private static readonly MapData map = MapData.Load();
+
+    private static HashSet<string> SheetIds(string sheet) =>
+        File.ReadLines(System.IO.Path.Combine(CSVReader.BuiltInFolder, "fendral - balancing " + sheet + ".csv"))
+            .Skip(1).Select(line => line.Split(',')[0]).ToHashSet();
+
+    [Fact]
+    public void Every_map_place_is_placed_once_and_nothing_else_is()
+    {
+        List<LocationID> placed = map.Places.Select(p => p.Id).ToList();
+        Assert.Equal(placed.Count, placed.Distinct().Count());
+        IEnumerable<LocationID> expected = Enum.GetValues<LocationID>().Where(id => id > LocationID.None);
+        Assert.Equal(expected.OrderBy(id => id), placed.OrderBy(id => id));
+        Assert.Equal(map.Nodes.Count, map.Nodes.Select(n => n.Name).Distinct().Count());
+    }
+
+    [Fact]
+    public void Place_kinds_agree_with_the_balancing_sheets()
+    {
+        HashSet<string> missions = SheetIds("missionlocations");
+        string header = File.ReadLines(System.IO.Path.Combine(CSVReader.BuiltInFolder, "fendral - balancing locations.csv")).First();
+        HashSet<string> columns = header.Split(',').ToHashSet();
+        foreach (MapData.Place place in map.Places)
+        {
+            bool missionLike = place.Type is LocationType.Mission or LocationType.Chest or LocationType.WorldCornerStone or LocationType.Anvil;
+            Assert.True(missionLike == missions.Contains(place.Id.ToString()), $"{place.Id} is a {place.Type}");
+            if (place.Type is LocationType.Forest or LocationType.Quarry or LocationType.GoldMine)
+                Assert.Contains(place.Id.ToString(), columns);
+        }
+    }
+
+    [Fact]
+    public void Places_sit_in_their_area_and_locks_name_mission_places()
+    {
+        Dictionary<LocationID, MapData.Place> places = map.Places.ToDictionary(p => p.Id);
+        foreach (MapData.Place place in map.Places)
+        {
+            Assert.Equal(place.Area, map.AreaAt(place.At)?.Number);
+            Assert.All(place.Locks, id => Assert.Contains(places[id].Type, new[] { LocationType.Mission, LocationType.Chest }));
+        }
+        Assert.All(map.Nodes.SelectMany(n => n.Locks), id => Assert.Contains(places[id].Type, new[] { LocationType.Mission, LocationType.Chest }));
+    }
+
+    [Fact]
+    public void Every_place_is_reachable_from_the_castle_once_every_mission_is_beaten()
+    {
+        Dictionary<string, List<string>> links = map.Nodes.ToDictionary(n => n.Name, _ => new List<string>());
+        foreach ((string a, string b) in map.Links)
+        {
+            links[a].Add(b);
+            links[b].Add(a);
+        }
+        string start = map.Nodes.Single(n => n.Destinations.Contains(LocationID.Castle)).Name;
+        var reached = new HashSet<string> { start };
+        var queue = new Queue<string>(reached);
+        while (queue.Count > 0)
+            foreach (string next in links[queue.Dequeue()])
+                if (reached.Add(next)) queue.Enqueue(next);
+
+        HashSet<LocationID> served = map.Nodes.Where(n => reached.Contains(n.Name)).SelectMany(n => n.Destinations).ToHashSet();
+        Assert.All(map.Places, place => Assert.Contains(place.Id, served));
+    }
+}

@@ -27,6 +27,7 @@ public sealed record LaunchOptions
           --script FILE         run the steps in FILE (wait 2s, frames 30, press Back, click X Y, screenshot out.png)
           --bench frames        measure frame times against plain Raylib drawing
           --bench ui            measure frame time and layout rebuilds of 300 labels and 100 images
+          --bench map           measure frame time with the whole map in view, and the route search
           --help                show this text
         """;
 
@@ -56,7 +57,7 @@ public sealed record LaunchOptions
         }
         if (options.Headless && options.ScreenshotPath is not null) throw new UsageException("--screenshot needs a window; drop --headless");
         if (options.Headless && options.Frames is null && options.ScriptPath is null) throw new UsageException("--headless needs --frames N or --script FILE");
-        if (options.Bench is not null && options.Bench is not ("frames" or "ui")) throw new UsageException($"Unknown benchmark {options.Bench} (known: frames, ui)");
+        if (options.Bench is not null && options.Bench is not ("frames" or "ui" or "map")) throw new UsageException($"Unknown benchmark {options.Bench} (known: frames, ui, map)");
         return options;
     }
 

@@ -49,6 +49,7 @@ public static class Program
         InlineSprites.Source = SpriteCatalog.Instance;
 
         if (options.Bench == "ui") return UiBench.Run(options.Width, options.Height);
+        if (options.Bench == "map") return MapBench.Run(options.Width, options.Height);
         if (options.Bench is not null) return FrameBench.Run(options.Width, options.Height);
 
         GameSession session;

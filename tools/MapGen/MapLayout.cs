@@ -2,11 +2,7 @@ using System.Numerics;
 
 namespace Quarrowmere.Tools.MapGen;
 
-public sealed record AreaRect(int Area, string Name, float X, float Y, float Width, float Height)
-{
-    public bool Contains(Vector2 p, float margin) =>
-        p.X >= X + margin && p.X <= X + Width - margin && p.Y >= Y + margin && p.Y <= Y + Height - margin;
-}
+public sealed record AreaRect(int Area, string Name, float X, float Y, float Width, float Height);
 
 public sealed record PlacedPlace(LocationID Id, LocationType Type, int Area, Vector2 At, string Sprite, List<LocationID> Locks);
 
@@ -93,15 +89,18 @@ public sealed class MapLayout(PlaceCatalog catalog)
     {
         List<LocationID> story = catalog.StoryOrder(area.Area);
         int count = (story.Count + 1) / 2;
-        int rows = Math.Clamp((int)MathF.Ceiling(count / 7f), 1, 3);
-        int columns = (int)MathF.Ceiling((float)count / rows);
+        int fewest = Math.Clamp((int)MathF.Ceiling(count / 7f), 1, 3);
         float left = area.X + FieldMargin, bottom = area.Y + FieldMargin;
         float width = area.Width - 2 * FieldMargin, height = area.Height - 2 * FieldMargin;
 
+        // Start near where the last road ended and end towards the next area, so roads between areas stay
+        // short: one more row turns the road's end to the other side.
         List<Vector2> best = [];
         float bestDistance = float.MaxValue;
+        foreach (int rows in new[] { fewest, fewest + 1 })
         foreach ((bool flipX, bool flipY) in new[] { (false, false), (true, false), (false, true), (true, true) })
         {
+            int columns = (int)MathF.Ceiling((float)count / rows);
             var spine = new List<Vector2>();
             for (int i = 0; i < count; i++)
             {
@@ -110,17 +109,23 @@ public sealed class MapLayout(PlaceCatalog catalog)
                 float u = (column + 0.5f) / columns, v = rows == 1 ? 0.5f : (row + 0.5f) / rows;
                 if (flipX) u = 1 - u;
                 if (flipY) v = 1 - v;
-                float wobble = (float)(random.NextDouble() - 0.5) * 0.6f;
-                spine.Add(new Vector2(left + u * width, bottom + v * height + wobble));
+                spine.Add(new Vector2(left + u * width, bottom + v * height));
             }
-            float distance = Vector2.Distance(spine[0], previous.At);
+            float distance = Vector2.Distance(spine[0], previous.At) + Vector2.Distance(spine[^1], NextAreaCentre(area));
             if (distance < bestDistance)
             {
                 bestDistance = distance;
                 best = spine;
             }
         }
+        for (int i = 0; i < best.Count; i++) best[i] += new Vector2(0, (float)(random.NextDouble() - 0.5) * 0.6f);
         return Walk(area.Area, best, story, previous, gate, outwardFrom: null);
+    }
+
+    private static Vector2 NextAreaCentre(AreaRect area)
+    {
+        AreaRect next = Areas.FirstOrDefault(a => a.Area == area.Area + 1) ?? area;
+        return new Vector2(next.X + next.Width / 2, next.Y + next.Height / 2);
     }
 
     /// <summary>
@@ -178,7 +183,7 @@ public sealed class MapLayout(PlaceCatalog catalog)
         segments.Add((a.At, b.At));
     }
 
-    /// <summary>The area's four decorations scattered over its field, kept off the roads and places; a pond or two.</summary>
+    /// <summary>The area's four decorations scattered over its field, kept off the roads and places.</summary>
     private void Decorate(AreaRect area)
     {
         int wanted = (int)(area.Width * area.Height / 9f);
@@ -189,13 +194,6 @@ public sealed class MapLayout(PlaceCatalog catalog)
             string sprite = $"Terrain/{area.Name}/Decor_{1 + random.Next(4)}";
             Decor.Add(new Decoration(sprite, at, 0.7f + (float)random.NextDouble() * 0.5f));
             placed++;
-        }
-        for (int ponds = 0, tries = 0; ponds < 2 && tries < 400; tries++)
-        {
-            var at = new Vector2(area.X + (float)random.NextDouble() * area.Width, area.Y + (float)random.NextDouble() * area.Height);
-            if (!area.Contains(at, 2f) || !IsFree(at, 2.4f)) continue;
-            Decor.Add(new Decoration($"Terrain/{area.Name}/Water", at, 2.6f));
-            ponds++;
         }
     }
 

@@ -11,7 +11,7 @@ namespace Quarrowmere.Desktop.Demo.Map;
 /// <summary>
 /// Starts the map as the game's start-up will: configuration and built-in sheets, then the save (or three
 /// heroes for a new game) and the time the game was closed. Keys: P sends a party, B beats every mission,
-/// C glides to the castle, S saves. It remembers when it saved, so a restart can catch up the time away.
+/// C glides to the castle, Z zooms all the way out, S saves. It remembers when it saved, so a restart can catch up the time away.
 /// </summary>
 public sealed class MapDemoDriver : SceneComponent, IPersistent
 {
@@ -78,6 +78,7 @@ public sealed class MapDemoDriver : SceneComponent, IPersistent
         if (input.WasPressed(Key.B)) MapDebugActions.BeatAllMissions();
         if (input.WasPressed(Key.C)) PanAndZoom.Instance?.StartPanToCastle();
         if (input.WasPressed(Key.S)) Persistence.Instance?.Save(false, 1, true);
+        if (input.WasPressed(Key.Z)) PanAndZoom.Instance?.Zoom(-1000);
     }
 
     public void Save(SaveFileSettings settings) => settings.Save(MakeKey(SavedAtKey), DateTime.UtcNow);

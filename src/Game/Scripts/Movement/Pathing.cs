@@ -60,8 +60,33 @@ public static class Pathing
         return FindPathFromTo(start, end);
     }
 
-    public static Optional<Path> FindPathFromTo(PathNode from, PathNode to) =>
-        FindPathFromTo(new HashSet<PathNode>(), from, to);
+    /// <summary>
+    /// The same search as the recursive step below, with one visited set kept for the route being walked
+    /// (a node joins it on the way in and leaves on the way back) instead of a copy per branch: each branch
+    /// sees exactly the nodes of its own route either way, so the routes are the same, without the copying.
+    /// </summary>
+    public static Optional<Path> FindPathFromTo(PathNode from, PathNode to)
+    {
+        Path? found = Search(new HashSet<PathNode>(), from, to);
+        if (found is null) return default;
+        return found;
+    }
+
+    private static Path? Search(HashSet<PathNode> onRoute, PathNode from, PathNode to)
+    {
+        if (from == to) return new Path(to);
+        onRoute.Add(from);
+        Path? best = null;
+        foreach (PathNode neighbour in from.Neighbours)
+        {
+            if (onRoute.Contains(neighbour) || neighbour.IsLocked) continue;
+            Path? found = Search(onRoute, neighbour, to);
+            if (found is not null && (best is null || found.Distance < best.Distance)) best = found;
+        }
+        onRoute.Remove(from);
+        best?.AddNode(from);
+        return best;
+    }
 
     /// <summary>
     /// Exhaustive search over simple routes: the shortest wins, the earliest neighbour on ties.

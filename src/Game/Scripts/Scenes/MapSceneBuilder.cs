@@ -16,8 +16,11 @@ public static class MapSceneBuilder
     public const string RoadsLayer = "Roads";
     public const string TopLayer = "Top";
 
+    private static readonly Color VergeTint = new(0.22f, 0.17f, 0.12f, 0.75f);
+
     private const float TileWorldSize = 4f;
     private const float RoadWidth = 0.42f;
+    private const float VergeWidth = 1.45f;
     private const float CastleScale = 1.35f;
     private const float BuildingScale = 0.95f;
     private const float PlaceScale = 0.8f;
@@ -83,7 +86,13 @@ public static class MapSceneBuilder
             SceneObject road = Child(roads, "Road " + a + "-" + b, (from + to) / 2);
             road.Transform.LocalRotation = MathF.Atan2(leg.Y, leg.X) * 180f / MathF.PI;
             road.Transform.LocalScale = new Vector3(length / sprite.WorldSize.X, RoadWidth / sprite.WorldSize.Y, 1);
-            road.AddComponent(new SpriteRenderer { Sprite = sprite, SortingLayerName = RoadsLayer });
+            road.AddComponent(new SpriteRenderer { Sprite = sprite, SortingLayerName = RoadsLayer, SortingOrder = 1 });
+
+            // A dark verge under the road keeps it readable on ground of the road's own colour.
+            SceneObject verge = Child(roads, "Verge " + a + "-" + b, (from + to) / 2);
+            verge.Transform.LocalRotation = road.Transform.LocalRotation;
+            verge.Transform.LocalScale = new Vector3((length + RoadWidth * 0.4f) / sprite.WorldSize.X, RoadWidth * VergeWidth / sprite.WorldSize.Y, 1);
+            verge.AddComponent(new SpriteRenderer { Sprite = sprite, Color = VergeTint, SortingLayerName = RoadsLayer });
         }
     }
 
@@ -92,17 +101,9 @@ public static class MapSceneBuilder
         SceneObject decor = Child(root, "Decorations", Vector2.Zero);
         foreach (MapData.Decoration d in map.Decorations)
         {
-            bool water = d.Sprite.EndsWith("/Water", StringComparison.Ordinal);
-            Sprite sprite = SpriteCatalog.Instance.Get(d.Sprite);
             SceneObject o = Child(decor, d.Sprite, d.At);
-            float scale = water ? d.Scale / sprite.WorldSize.X : d.Scale;
-            o.Transform.LocalScale = new Vector3(scale, scale, 1);
-            o.AddComponent(new SpriteRenderer
-            {
-                Sprite = sprite,
-                SortingLayerName = water ? RoadsLayer : SortingLayers.Default,
-                SortingOrder = water ? -1 : DepthOrder(d.At.Y),
-            });
+            o.Transform.LocalScale = new Vector3(d.Scale, d.Scale, 1);
+            o.AddComponent(new SpriteRenderer { Sprite = SpriteCatalog.Instance.Get(d.Sprite), SortingOrder = DepthOrder(d.At.Y) });
         }
     }
 

@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quarrowmere.Desktop.Demo.Map;
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.RaylibBackend;
+using Quarrowmere.Engine.World;
+
+namespace Quarrowmere.Desktop.Bench;
+
+/// <summary>
+/// `--bench map`: the whole map in view with a party walking, then the route search between every pair
+/// of places once every mission is beaten; reports median and 99th-percentile times of both.
+/// </summary>
+public static class MapBench
+{
+    private const int WarmUpFrames = 90, MeasuredFrames = 600;
+
+    public static int Run(int width, int height)
+    {
+        GameSession session;
+        try
+        {
+            session = GameSession.OpenWindow(new WindowSettings(width, height, TargetFps: 0));
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using (session)
+        {
+            session.Runtime.Scenes.Register(MapDemo.Name, MapDemo.Build);
+            session.Runtime.Scenes.LoadSceneNow(MapDemo.Name);
+            session.RunFrames(5);
+            MapDebugActions.BeatAllMissions();
+            WholeMapInView();
+            MapDebugActions? actions = session.Runtime.Scenes.FindObjectOfType<MapDebugActions>();
+
+            var times = new List<double>(MeasuredFrames);
+            for (int frame = 0; frame < WarmUpFrames + MeasuredFrames && !session.IsOver; frame++)
+            {
+                if (frame % 240 == 0) actions?.SendParty();
+                long start = Stopwatch.GetTimestamp();
+                session.RunFrame();
+                if (frame >= WarmUpFrames) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+            var frames = new FrameTimes(times);
+            (FrameTimes routes, int searches, int found) = RouteSearches();
+
+            Console.WriteLine($"Map benchmark: {LocationManager.Instance?.GetAllLocations().Count} places, {Pathing.AllNodes.Count} road nodes, {MeasuredFrames} frames at {width}x{height}");
+            Console.WriteLine($"  frame         median {frames.Median,8:0.000} ms   p99 {frames.P99,8:0.000} ms");
+            Console.WriteLine($"  route search  median {routes.Median,8:0.000} ms   p99 {routes.P99,8:0.000} ms   max {routes.Percentile(1),8:0.000} ms   ({searches} searches, {found} routes)");
+            return 0;
+        }
+    }
+
+    private static void WholeMapInView()
+    {
+        if (PanAndZoom.Instance is not { } pan || Camera.Main is not { } camera) return;
+        pan.Zoom(-1000);
+        var c = pan.panConstraints;
+        pan.MoveCameraTo(new Vector3(c.X + c.Width / 2, c.Y + c.Height / 2, 0));
+        camera.OrthographicSize = Math.Max(camera.OrthographicSize, 24);
+    }
+
+    private static (FrameTimes Times, int Searches, int Found) RouteSearches()
+    {
+        List<Location> places = LocationManager.Instance?.GetAllLocations().Values.ToList() ?? [];
+        var times = new List<double>(places.Count * places.Count);
+        int found = 0;
+        foreach (Location from in places)
+        foreach (Location to in places)
+        {
+            long start = Stopwatch.GetTimestamp();
+            if (Pathing.FindPathFromTo(from.SceneObject, to.SceneObject).HasValue) found++;
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        return (new FrameTimes(times), times.Count, found);
+    }
+}

@@ -17,6 +17,9 @@ public static class ServiceLinks
     /// <summary>Spawns the critical-error popup under the HUD with the translation of the term and exit code 1.</summary>
     public static Action<string> ShowCriticalError { get; set; } = _ => { };
 
+    /// <summary>Asks a yes-or-no question with the confirmation popup; the answer comes later, or never while no popup exists.</summary>
+    public static Action<string, Action<bool>> ShowConfirmation { get; set; } = (_, _) => { };
+
     public static Action<bool> SetLoadingIdle { get; set; } = _ => { };
     public static Action<TimeSpan> RaiseLoadIdle { get; set; } = _ => { };
 
@@ -37,6 +40,7 @@ public static class ServiceLinks
         SaveNotifications = _ => { };
         LoadNotifications = _ => { };
         ShowCriticalError = _ => { };
+        ShowConfirmation = (_, _) => { };
         SetLoadingIdle = _ => { };
         RaiseLoadIdle = _ => { };
         CrashReporter = null;

@@ -50,7 +50,9 @@ public sealed class RemoteConfigManager : SceneComponent, ISignalReceiver, IRemo
 
     public bool SignalReceived(object signalType, object? value)
     {
-        switch ((MainSignalType)signalType)
+        if (signalType is not MainSignalType type)
+            throw new ArgumentException("Not a main signal type: " + signalType, nameof(signalType));
+        switch (type)
         {
             case MainSignalType.BackendReady:
                 if (value is true)

@@ -1,4 +1,5 @@
 using Quarrowmere.Desktop.Demo.First;
+using Quarrowmere.Desktop.Demo.Language;
 using Quarrowmere.Desktop.Galleries;
 using Quarrowmere.Engine.Core;
 
@@ -12,7 +13,11 @@ public static class DemoScenes
     public static readonly IReadOnlyDictionary<string, Action<Scene>> All = new Dictionary<string, Action<Scene>>
     {
         [FirstScene.Name] = FirstScene.Build,
+        [WorldGallery.Name] = WorldGallery.Build,
+        [LanguageScene.Name] = LanguageScene.Build,
+        [LanguageSettingsScene.Name] = LanguageSettingsScene.Build,
         [ArtGallery.Name] = ArtGallery.Build,
+        [UiGallery.Name] = UiGallery.Build,
     };
 
     public static void RegisterAll(SceneManager scenes)

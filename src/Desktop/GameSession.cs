@@ -1,7 +1,9 @@
+using Quarrowmere.Engine.Audio;
 using Quarrowmere.Engine.Backend;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Input;
 using Quarrowmere.Engine.RaylibBackend;
+using Quarrowmere.Engine.RaylibBackend.Audio;
 
 namespace Quarrowmere.Desktop;
 
@@ -23,6 +25,7 @@ public sealed class GameSession : IDisposable
         var window = new RaylibBackend(settings);
         var session = new GameSession(window, new StopwatchTimeSource());
         session.Runtime.AddSystem(new WindowStateWatcher(window, session.Runtime));
+        AudioSystem.For(session.Runtime).UseBackend(RaylibAudioBackend.Open());
         return session;
     }
 

@@ -26,6 +26,7 @@ public sealed record LaunchOptions
           --headless            run without a window (needs --frames or --script)
           --script FILE         run the steps in FILE (wait 2s, frames 30, press Back, click X Y, screenshot out.png)
           --bench frames        measure frame times against plain Raylib drawing
+          --bench ui            measure frame time and layout rebuilds of 300 labels and 100 images
           --help                show this text
         """;
 
@@ -55,7 +56,7 @@ public sealed record LaunchOptions
         }
         if (options.Headless && options.ScreenshotPath is not null) throw new UsageException("--screenshot needs a window; drop --headless");
         if (options.Headless && options.Frames is null && options.ScriptPath is null) throw new UsageException("--headless needs --frames N or --script FILE");
-        if (options.Bench is not null && options.Bench != "frames") throw new UsageException($"Unknown benchmark {options.Bench} (known: frames)");
+        if (options.Bench is not null && options.Bench is not ("frames" or "ui")) throw new UsageException($"Unknown benchmark {options.Bench} (known: frames, ui)");
         return options;
     }
 

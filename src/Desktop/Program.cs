@@ -3,6 +3,7 @@ using Quarrowmere.Desktop.Scripting;
 using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.RaylibBackend;
+using Quarrowmere.Engine.Text;
 using Quarrowmere.Services;
 
 namespace Quarrowmere.Desktop;
@@ -45,7 +46,9 @@ public static class Program
         using DesktopLog log = DesktopLog.Open(AppPaths.Instance.DataDirectory);
         EngineLog.Sink = log.Write;
         SpriteCatalog.Instance = SpriteCatalog.Load(SpriteCatalog.DefaultFolder);
+        InlineSprites.Source = SpriteCatalog.Instance;
 
+        if (options.Bench == "ui") return UiBench.Run(options.Width, options.Height);
         if (options.Bench is not null) return FrameBench.Run(options.Width, options.Height);
 
         GameSession session;

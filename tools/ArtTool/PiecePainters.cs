@@ -15,9 +15,11 @@ public sealed class PiecePainters(IconLibrary icons)
         "world" => [World(recipe.Name, recipe.Column(0), Palette.Named(recipe.Column(1)), Palette.Named(recipe.Column(2)))],
         "enemy" => Enemy(recipe.Name, recipe.Column(0), Palette.Named(recipe.Column(1))),
         "hero" => Heroes(recipe.Name, recipe.Column(0).Split(','), recipe.Column(1).Split(',')),
-        "item" => Items(recipe.Name, recipe.Column(0).Split(',')),
+        "item" => Items(recipe.Name + recipe.Column(0), recipe.Column(1).Split(',')),
+        "special-item" => [Item(recipe.Name, recipe.Column(0), Palette.Named(recipe.Column(1)))],
         "building" => Building(recipe.Name, recipe.Column(0), Palette.Named(recipe.Column(1)),
             recipe.Columns.Length > 3 ? (recipe.Column(2), Palette.Named(recipe.Column(3))) : null),
+        "offer" => [Offer(recipe.Name, recipe.Column(0), Palette.Named(recipe.Column(1)))],
         "map" => [MapObject(recipe.Name, recipe.Column(0), Palette.Named(recipe.Column(1)))],
         "area" => new TerrainPainter(icons).Area(recipe.Name, Palette.Named(recipe.Column(0)), Palette.Named(recipe.Column(1)),
             recipe.Column(2).Split(','), Palette.Named(recipe.Column(3))),
@@ -70,19 +72,15 @@ public sealed class PiecePainters(IconLibrary icons)
         }
     }
 
-    private IEnumerable<ArtPiece> Items(string prefix, string[] glyphs)
+    private IEnumerable<ArtPiece> Items(string stem, string[] glyphs)
     {
-        if (glyphs.Length != ItemLevels) throw new FormatException($"{prefix}: {ItemLevels} glyphs expected, one per level");
-        for (int level = 1; level <= ItemLevels; level++)
-        {
-            string glyph = glyphs[level - 1];
-            Tone tone = LevelTone(level);
-            yield return new ArtPiece(prefix + level, "items", 64, 64, c => Ink.Glyph(c, icons, glyph, new SKRect(5, 4, 59, 58), tone))
-            {
-                PivotX = 0, PivotY = 0, PixelsPerUnit = 16,
-            };
-        }
+        if (glyphs.Length != ItemLevels) throw new FormatException($"{stem}: {ItemLevels} glyphs expected, one per level");
+        for (int level = 1; level <= ItemLevels; level++) yield return Item($"{stem}{level:D2}", glyphs[level - 1], LevelTone(level));
     }
+
+    /// <summary>An item icon: the whole picture with its pivot at the lower-left corner, 16 pixels per unit.</summary>
+    private ArtPiece Item(string name, string glyph, Tone tone) =>
+        new(name, "items", 64, 64, c => Ink.Glyph(c, icons, glyph, new SKRect(5, 4, 59, 58), tone)) { PivotX = 0, PivotY = 0, PixelsPerUnit = 16 };
 
     /// <summary>
     /// Level 0 is the empty building site; each level is larger and stands on a richer plinth, from level 3
@@ -118,6 +116,9 @@ public sealed class PiecePainters(IconLibrary icons)
             { PivotY = 0.08f };
         }
     }
+
+    private ArtPiece Offer(string name, string glyph, Tone tone) =>
+        new(name, "portraits", 128, 128, c => Portrait(c, glyph, tone, Palette.Gold, locked: false));
 
     private ArtPiece MapObject(string name, string glyph, Tone tone) =>
         new(name, "map", 160, 160, c =>

@@ -41,7 +41,7 @@ public static class ArtGallery
             "Terrain" => "Terrain",
             "Map" or "Chests" => "Map objects",
             _ when name.StartsWith("Quest Tab", StringComparison.Ordinal) => "Interface",
-            _ when char.IsLower(name[0]) && name.Contains('_') && char.IsDigit(name[^1]) => "Items",
+            _ when char.IsLower(name[0]) && name.Contains('_') => "Items",
             _ => "Icons",
         };
     }

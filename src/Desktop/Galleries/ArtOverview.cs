@@ -105,7 +105,7 @@ public static class ArtOverview
 
         Text("Equipment", 836, 356, 16, Ink);
         (string Slot, string? Item, int Level)[] slots =
-            [("UI/Slot_Head_Filled", "helmet_6", 6), ("UI/Slot_Chest_Filled", "torso_8", 8), ("UI/Slot_Hand_Filled", "handheld_10", 10), ("UI/Slot_Ring_Empty", null, 0)];
+            [("UI/Slot_Head_Filled", "helmet_helmet06", 6), ("UI/Slot_Chest_Filled", "torso_chestarmor08", 8), ("UI/Slot_Hand_Filled", "handheld_sword10", 10), ("UI/Slot_Ring_Empty", null, 0)];
         for (int i = 0; i < slots.Length; i++)
         {
             float x = 836 + i * 104;

@@ -1,14 +1,17 @@
 using System.Numerics;
+using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
+using Quarrowmere.Engine.Text;
 
 namespace Quarrowmere.Engine.Assets;
 
 /// <summary>
 /// Every sprite and texture of the game by name: "Sheet/Sprite" for sprites of a sheet, or a path-like
 /// name such as "Heroes/Male/Hero_0001". A name that is not there gives a magenta and black checker
-/// and is logged once, so missing art shows on screen instead of failing.
+/// and is logged once, so missing art shows on screen instead of failing. Rich text finds its inline
+/// sprites here too, where an unknown one is left to the text's own handling.
 /// </summary>
-public sealed class SpriteCatalog
+public sealed class SpriteCatalog : ISpriteSource
 {
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture> textures = new(StringComparer.Ordinal);
@@ -18,7 +21,7 @@ public sealed class SpriteCatalog
 
     public SpriteCatalog(SpriteManifest manifest, string folder, Action<string>? log = null)
     {
-        this.log = log ?? (message => Console.Error.WriteLine(message));
+        this.log = log ?? EngineLog.Warning;
         foreach (TextureEntry entry in manifest.Textures)
         {
             textures[entry.Name] = new Texture(entry.Name, entry.Width, entry.Height, filePath: Path.Combine(folder, entry.File));
@@ -57,7 +60,7 @@ public sealed class SpriteCatalog
         string path = Path.Combine(folder, SpriteManifest.FileName);
         if (File.Exists(path)) return new SpriteCatalog(SpriteManifest.Read(path), folder, log);
 
-        (log ?? (message => Console.Error.WriteLine(message)))($"No sprite manifest at {path}; every sprite draws as the marker");
+        (log ?? EngineLog.Warning)($"No sprite manifest at {path}; every sprite draws as the marker");
         return new SpriteCatalog(new SpriteManifest(), folder, log);
     }
 
@@ -75,8 +78,7 @@ public sealed class SpriteCatalog
     /// <summary>The sprite at <paramref name="index"/> of a sheet in manifest order; a single sprite is its own sheet of one.</summary>
     public Sprite Get(string sheet, int index)
     {
-        if (sheets.TryGetValue(sheet, out List<Sprite>? list) && index >= 0 && index < list.Count) return list[index];
-        if (index == 0 && sprites.TryGetValue(sheet, out Sprite? single)) return single;
+        if (FindSprite(sheet, index) is { } sprite) return sprite;
         ReportMissing($"{sheet}#{index}");
         return Marker;
     }
@@ -86,6 +88,15 @@ public sealed class SpriteCatalog
         bool found = sprites.TryGetValue(name, out Sprite? value);
         sprite = value ?? Marker;
         return found;
+    }
+
+    public Sprite? FindSprite(string sheet, string name) =>
+        sprites.GetValueOrDefault(sheet.Length == 0 ? name : sheet + "/" + name);
+
+    public Sprite? FindSprite(string sheet, int index)
+    {
+        if (sheets.TryGetValue(sheet, out List<Sprite>? list)) return index >= 0 && index < list.Count ? list[index] : null;
+        return index == 0 ? sprites.GetValueOrDefault(sheet) : null;
     }
 
     public Texture GetTexture(string name)

@@ -182,6 +182,7 @@ public static class RichTextParser
                 Underline = baseStyle.Underline || underline > 0,
                 Strikethrough = baseStyle.Strikethrough || strike > 0,
                 Link = links.Count > 0 ? links.Peek() : baseStyle.Link,
+                Colored = colors.Count > 0 || baseStyle.Colored,
             };
         }
 

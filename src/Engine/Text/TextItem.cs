@@ -2,7 +2,10 @@ using Quarrowmere.Engine.Rendering;
 
 namespace Quarrowmere.Engine.Text;
 
-/// <summary>The look of a run of rich text as its tags left it.</summary>
+/// <summary>
+/// The look of a run of rich text as its tags left it. Without a colour tag (<see cref="Colored"/> false) the
+/// run takes the label's colour, and <see cref="Color"/> only carries the alpha tag.
+/// </summary>
 public sealed record TextStyle(
     Font Font,
     float Size,
@@ -12,7 +15,8 @@ public sealed record TextStyle(
     bool Underline = false,
     bool Strikethrough = false,
     TextMaterial? Material = null,
-    string? Link = null);
+    string? Link = null,
+    bool Colored = false);
 
 public enum TextItemKind
 {

@@ -42,7 +42,7 @@ public readonly record struct PlacedItem(int ItemIndex, float X, float Baseline,
 
 public readonly record struct TextLine(int FirstPlaced, int PlacedCount, float Top, float Height, float Width, float X);
 
-public readonly record struct TextDecoration(float X0, float X1, float Y, float Thickness, Color Color);
+public readonly record struct TextDecoration(float X0, float X1, float Y, float Thickness, TextStyle Style);
 
 public readonly record struct LinkArea(string Id, RectF Rect);
 
@@ -154,35 +154,40 @@ public static class TextLayout
     }
 
     /// <summary>
-    /// Greedy breaking. Right-to-left text arrives reversed for drawing, so it is broken from its end: the
-    /// top line holds the text's last characters, each line still drawn in the order given.
+    /// Greedy breaking, paragraph by paragraph. Right-to-left text arrives in drawing order, so each of its
+    /// paragraphs is broken from its end: the top line holds the paragraph's last characters, each line
+    /// still drawn in the order given.
     /// </summary>
     private static List<List<int>> BreakLines(IReadOnlyList<TextItem> items, float[] advances, TextLayoutSettings settings)
     {
-        int n = items.Count;
-        var order = new List<int>(n);
-        for (int k = 0; k < n; k++) order.Add(settings.RightToLeft ? n - 1 - k : k);
-        float limit = settings.WordWrap ? Math.Max(settings.BoxWidth, 0) : float.PositiveInfinity;
-
         var lines = new List<List<int>>();
+        int start = 0;
+        for (int i = 0; i <= items.Count; i++)
+        {
+            if (i < items.Count && items[i].Kind != TextItemKind.LineBreak) continue;
+            BreakParagraph(items, advances, settings, start, i, lines);
+            start = i + 1;
+        }
+        return lines;
+    }
+
+    private static void BreakParagraph(IReadOnlyList<TextItem> items, float[] advances, TextLayoutSettings settings, int from, int to, List<List<int>> lines)
+    {
+        int n = to - from;
+        float limit = settings.WordWrap ? Math.Max(settings.BoxWidth, 0) : float.PositiveInfinity;
+        int firstLine = lines.Count;
         var current = new List<int>();
         float width = 0;
         int lastBreak = -1; // position in current after which a break may go
-        foreach (int i in order)
+        bool wrapped = false;
+        for (int k = 0; k < n; k++)
         {
+            int i = settings.RightToLeft ? to - 1 - k : from + k;
             TextItem item = items[i];
-            if (item.Kind == TextItemKind.LineBreak)
-            {
-                lines.Add(current);
-                current = new List<int>();
-                width = 0;
-                lastBreak = -1;
-                continue;
-            }
-            // A space never pushes a line over; it may end one.
+            // A space never pushes a line over; it may end one, and a wrapped line does not start with one.
             if (item.IsWhiteSpace)
             {
-                if (current.Count == 0 && lines.Count > 0 && settings.WordWrap) continue;
+                if (current.Count == 0 && wrapped) continue;
                 current.Add(i);
                 width += advances[i];
                 lastBreak = current.Count - 1;
@@ -207,6 +212,7 @@ public static class TextLayout
                 width = 0;
                 foreach (int c in current) width += advances[c];
                 lastBreak = -1;
+                wrapped = true;
             }
             current.Add(i);
             width += advances[i];
@@ -214,8 +220,7 @@ public static class TextLayout
         }
         lines.Add(current);
         if (settings.RightToLeft)
-            foreach (List<int> line in lines) line.Reverse();
-        return lines;
+            for (int l = firstLine; l < lines.Count; l++) lines[l].Reverse();
     }
 
     private static bool BreaksBefore(in TextItem item) => item.Kind == TextItemKind.Glyph && IsCjk(item.Codepoint);
@@ -292,19 +297,20 @@ public static class TextLayout
                 if (item.IsWhiteSpace && placed.X >= line.X + line.Width - 0.01f) continue; // trailing space at a wrap
                 TextStyle s = item.Style;
                 float thickness = Math.Max(1f, s.Size * 0.06f);
-                if (s.Underline) AddSegment(result.Decorations, placed, placed.Baseline + s.Size * 0.12f, thickness, s.Color);
-                if (s.Strikethrough) AddSegment(result.Decorations, placed, placed.Baseline - s.Size * 0.28f, thickness, s.Color);
+                if (s.Underline) AddSegment(result.Decorations, placed, placed.Baseline + s.Size * 0.12f, thickness, s);
+                if (s.Strikethrough) AddSegment(result.Decorations, placed, placed.Baseline - s.Size * 0.28f, thickness, s);
                 if (s.Link is { } id) AddLink(result.Links, id, placed, line);
             }
         }
     }
 
-    private static void AddSegment(List<TextDecoration> list, PlacedItem placed, float y, float thickness, Color color)
+    private static void AddSegment(List<TextDecoration> list, PlacedItem placed, float y, float thickness, TextStyle style)
     {
-        if (list.Count > 0 && list[^1] is var last && last.Y == y && last.Color == color && MathF.Abs(last.X1 - placed.X) < 0.01f)
+        if (list.Count > 0 && list[^1] is var last && last.Y == y && last.Style.Color == style.Color && last.Style.Colored == style.Colored
+            && MathF.Abs(last.X1 - placed.X) < 0.01f)
             list[^1] = last with { X1 = placed.X + placed.Advance };
         else
-            list.Add(new TextDecoration(placed.X, placed.X + placed.Advance, y, thickness, color));
+            list.Add(new TextDecoration(placed.X, placed.X + placed.Advance, y, thickness, style));
     }
 
     private static void AddLink(List<LinkArea> links, string id, PlacedItem placed, TextLine line)

@@ -19,19 +19,7 @@ public sealed class Tweener<T> : Tween
     }
 
     public T StartValue { get; private set; } = default!;
-    public T EndValue { get; private set; }
-
-    /// <summary>A new end value; with <paramref name="restartFromCurrent"/> the current value becomes the start.</summary>
-    public Tweener<T> ChangeEndValue(T endValue, bool restartFromCurrent = false)
-    {
-        EndValue = endValue;
-        if (restartFromCurrent && HasStarted)
-        {
-            StartValue = getter();
-            Restart();
-        }
-        return this;
-    }
+    public T EndValue { get; }
 
     protected override void OnFirstStart()
     {

@@ -217,7 +217,7 @@ public sealed class Label : Graphic, ILayoutElement
                 TextStyle style = item.Style;
                 if (pass == 0 && style.Material is null) continue;
                 Vector2 pen = topLeft + new Vector2(p.X, p.Baseline) * scale;
-                Color color = style.Color * tint;
+                Color color = Resolve(style, tint);
                 if (item.Kind == TextItemKind.Sprite)
                 {
                     if (pass == 1) DrawSprite(list, item, pen, p.Advance * scale, scale, color, tint);
@@ -242,9 +242,13 @@ public sealed class Label : Graphic, ILayoutElement
         foreach (TextDecoration d in laid.Decorations)
         {
             Vector2 a = topLeft + new Vector2(d.X0, d.Y) * scale;
-            list.Rect(new RectF(a.X, a.Y, (d.X1 - d.X0) * scale, Math.Max(1, d.Thickness * scale)), d.Color * tint);
+            list.Rect(new RectF(a.X, a.Y, (d.X1 - d.X0) * scale, Math.Max(1, d.Thickness * scale)), Resolve(d.Style, tint));
         }
     }
+
+    /// <summary>A colour tag replaces the label's colour; the label's alpha (and its group's) fades both.</summary>
+    private static Color Resolve(TextStyle style, Color tint) =>
+        style.Colored ? style.Color.WithAlpha(style.Color.A * tint.A) : tint.WithAlpha(tint.A * style.Color.A);
 
     private static void DrawSprite(RenderList list, in TextItem item, Vector2 pen, float width, float scale, Color color, Color tint)
     {
@@ -256,7 +260,7 @@ public sealed class Label : Graphic, ILayoutElement
             list.RectOutline(destination, color, Math.Max(1, scale));
             return;
         }
-        Color spriteColor = item.SpriteColor ?? (item.SpriteTinted ? color : tint);
+        Color spriteColor = item.SpriteColor?.WithAlpha(item.SpriteColor.Value.A * tint.A) ?? (item.SpriteTinted ? color : Color.White.WithAlpha(tint.A));
         list.Quad(sprite.Texture, sprite.Region, destination, spriteColor);
     }
 

@@ -19,6 +19,7 @@ public sealed class RectTransform : Transform
     private Vector2 size = new(100, 100);
     private Vector2 placedAt;
     private bool placing;
+    private SceneObject? previousParent;
 
     /// <summary>Raised after the rectangle's size changed (layout groups and labels listen).</summary>
     public event Action<RectTransform>? OnSizeChanged;
@@ -146,6 +147,9 @@ public sealed class RectTransform : Transform
 
     protected internal override void OnParentChanged()
     {
+        // The group the element left closes the gap; the new one is told by the hierarchy change.
+        if (previousParent is not null && previousParent != SceneObject.Parent) LayoutRebuilder.MarkLayoutForRebuild(previousParent);
+        previousParent = SceneObject.Parent;
         Place();
         base.OnParentChanged();
     }

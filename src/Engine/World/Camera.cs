@@ -84,8 +84,6 @@ public sealed class Camera : SceneComponent, IUiCamera
         return new Ray(new Vector3(p.X, p.Y, Transform.Position.Z), Vector3.UnitZ);
     }
 
-    public Ray ScreenPointToRay(Vector2 screen) => ViewportPointToRay(ScreenToViewportPoint(screen));
-
     Vector2 IUiCamera.WorldToScreen(Vector3 world) => WorldToScreenPoint(world);
 
     Vector3 IUiCamera.ScreenToWorld(Vector2 screen) => ScreenToWorldPoint(screen);

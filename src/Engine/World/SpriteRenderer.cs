@@ -21,13 +21,17 @@ public sealed class SpriteRenderer : Renderer
         {
             Vector3 position = Transform.Position;
             if (Sprite is null) return new Bounds(position, Vector3.Zero);
-            Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-            foreach (Vector3 corner in WorldCorners())
-            {
-                min = Vector3.Min(min, corner);
-                max = Vector3.Max(max, corner);
-            }
-            return Bounds.FromMinMax(min with { Z = position.Z }, max with { Z = position.Z });
+            Vector2 size = WorldSize();
+            Vector2 pivot = Pivot();
+            float radians = Transform.Rotation * MathF.PI / 180f;
+            float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
+            // The quad's centre relative to the pivot, turned; the extents of a turned box follow from |cos| and |sin|.
+            Vector2 offset = (new Vector2(0.5f) - pivot) * size;
+            var centre = new Vector2(position.X + offset.X * cos - offset.Y * sin, position.Y + offset.X * sin + offset.Y * cos);
+            Vector2 half = size / 2;
+            float ac = MathF.Abs(cos), asn = MathF.Abs(sin);
+            var extents = new Vector2(half.X * ac + half.Y * asn, half.X * asn + half.Y * ac);
+            return new Bounds(new Vector3(centre, position.Z), new Vector3(extents, 0));
         }
     }
 
@@ -48,19 +52,5 @@ public sealed class SpriteRenderer : Renderer
     {
         Vector2 p = Sprite!.Pivot;
         return new Vector2(FlipX ? 1 - p.X : p.X, FlipY ? 1 - p.Y : p.Y);
-    }
-
-    private IEnumerable<Vector3> WorldCorners()
-    {
-        Vector2 size = WorldSize();
-        Vector2 pivot = Pivot();
-        float radians = Transform.Rotation * MathF.PI / 180f;
-        float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
-        Vector3 origin = Transform.Position;
-        foreach (Vector2 c in new[] { Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY })
-        {
-            Vector2 local = (c - pivot) * size;
-            yield return origin + new Vector3(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos, 0);
-        }
     }
 }

@@ -1,19 +1,21 @@
 using System.Numerics;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Input;
+using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere.Engine.World;
 
 /// <summary>
-/// Turns the primary pointer into presses, releases and clicks on world colliders seen by the main
-/// camera. It runs after the UI event system (higher order), so a press over UI
-/// (<see cref="EngineRuntime.PointerOverUI"/>) never reaches the world.
+/// Sends the primary pointer's presses, releases and clicks to world colliders seen by the main camera,
+/// through the same handler interfaces as UI elements, so one component can serve both. Events go to the
+/// nearest object from the frontmost collider up that handles them. It runs after the UI event system
+/// (higher order), so a press while <see cref="EngineRuntime.PointerOverUI"/> is set never reaches the world.
 /// </summary>
 public sealed class WorldPointerSystem : IEngineSystem
 {
     private readonly EngineRuntime runtime;
-    private Collider2D? pressed;
-    private Vector2 pressPosition;
+    private PointerEventData? press;
+    private SceneObject? pressed;
 
     private WorldPointerSystem(EngineRuntime runtime) => this.runtime = runtime;
 
@@ -24,63 +26,65 @@ public sealed class WorldPointerSystem : IEngineSystem
     public void ProcessInput()
     {
         InputState input = runtime.Input;
-        if (input.WasPressed(PointerButton.Primary)) Press(input.PointerPosition);
-        if (input.WasReleased(PointerButton.Primary)) Release(input.PointerPosition);
+        if (input.WasPressed(PointerButton.Primary)) Press(input);
+        if (input.WasReleased(PointerButton.Primary)) Release(input);
     }
 
-    private void Press(Vector2 screen)
+    private void Press(InputState input)
     {
+        press = null;
         pressed = null;
         if (runtime.PointerOverUI) return;
-        Collider2D? hit = TopColliderAt(screen, out Vector3 world);
+        Vector2 position = input.PointerPosition;
+        SceneObject? hit = TopObjectAt(position);
         if (hit is null) return;
-        pressed = hit;
-        pressPosition = screen;
-        if (FindHandler<IWorldPointerDownHandler>(hit) is { } handler)
-            Guard(() => handler.OnPointerDown(new WorldPointerEvent(screen, screen, world, hit)));
+        press = new PointerEventData { Position = position, PressPosition = position, PressedObject = hit, HoveredObject = hit };
+        pressed = UiEventSystem.FindHandler<IPointerDownHandler>(hit) ?? UiEventSystem.FindHandler<IPointerClickHandler>(hit);
+        Send<IPointerDownHandler>(UiEventSystem.FindHandler<IPointerDownHandler>(hit), h => h.OnPointerDown(press));
     }
 
-    private void Release(Vector2 screen)
+    private void Release(InputState input)
     {
-        Collider2D? from = pressed;
+        PointerEventData? started = press;
+        SceneObject? target = pressed;
+        press = null;
         pressed = null;
-        if (from is null || from.IsDestroyed) return;
-        Vector3 world = Camera.Main?.ScreenToWorldPoint(screen) ?? Vector3.Zero;
-        var e = new WorldPointerEvent(screen, pressPosition, world, from);
-        if (FindHandler<IWorldPointerUpHandler>(from) is { } up) Guard(() => up.OnPointerUp(e));
-        if (runtime.PointerOverUI || FindHandler<IWorldPointerClickHandler>(from) is not { } click) return;
-        Collider2D? now = TopColliderAt(screen, out _);
-        if (now is not null && FindHandler<IWorldPointerClickHandler>(now) == click) Guard(() => click.OnPointerClick(e));
+        if (started is null) return;
+        SceneObject? hit = runtime.PointerOverUI ? null : TopObjectAt(input.PointerPosition);
+        var released = new PointerEventData
+        {
+            Position = input.PointerPosition, Delta = input.PointerDelta, PressPosition = started.PressPosition,
+            PressedObject = started.PressedObject, HoveredObject = hit,
+        };
+        Send<IPointerUpHandler>(target, h => h.OnPointerUp(released));
+        SceneObject? click = UiEventSystem.FindHandler<IPointerClickHandler>(hit);
+        if (click is not null && click == UiEventSystem.FindHandler<IPointerClickHandler>(started.PressedObject))
+            Send<IPointerClickHandler>(click, h => h.OnPointerClick(released));
     }
 
-    private Collider2D? TopColliderAt(Vector2 screen, out Vector3 world)
+    private SceneObject? TopObjectAt(Vector2 screen)
     {
-        world = Vector3.Zero;
         Camera? camera = Camera.Main;
         if (camera is null) return null;
-        world = camera.ScreenToWorldPoint(screen);
+        Vector3 world = camera.ScreenToWorldPoint(screen);
         List<Collider2D> hits = WorldSystem.For(runtime).CollidersAt(new Vector2(world.X, world.Y), camera.CullingMask);
-        return hits.Count > 0 ? hits[0] : null;
+        return hits.Count > 0 ? hits[0].SceneObject : null;
     }
 
-    /// <summary>The first enabled handler on the collider's object or, failing that, its nearest parent with one.</summary>
-    private static T? FindHandler<T>(Collider2D collider) where T : class
+    private void Send<T>(SceneObject? target, Action<T> call) where T : class
     {
-        for (SceneObject? o = collider.SceneObject; o is not null; o = o.Parent)
-            foreach (T handler in o.GetComponents<T>())
-                if (handler is not SceneComponent c || c.IsActiveAndEnabled) return handler;
-        return null;
-    }
-
-    private void Guard(Action action)
-    {
-        try
+        if (target is null || !target.IsAlive()) return;
+        foreach (SceneComponent c in target.Components.ToArray())
         {
-            action();
-        }
-        catch (Exception e)
-        {
-            runtime.ReportException(e);
+            if (c is not T handler || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                call(handler);
+            }
+            catch (Exception e)
+            {
+                runtime.ReportException(e);
+            }
         }
     }
 }

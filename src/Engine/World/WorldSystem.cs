@@ -17,7 +17,12 @@ public sealed class WorldSystem : IEngineSystem
     private readonly List<Collider2D> colliders = new();
     private readonly List<CullingGroup> cullingGroups = new();
     private readonly HashSet<(Collider2D Trigger, Collider2D Other)> touching = new();
-    private readonly List<Renderer> drawScratch = new();
+    private readonly HashSet<(Collider2D Trigger, Collider2D Other)> touchingNow = new();
+    private readonly List<(Collider2D Trigger, Collider2D Other)> pairScratch = new();
+    private readonly List<Collider2D> activeScratch = new();
+    private readonly List<Bounds> boundsScratch = new();
+    private readonly List<RaycastHit2D> hitScratch = new();
+    private readonly List<DrawItem> drawScratch = new();
 
     private WorldSystem(EngineRuntime runtime) => this.runtime = runtime;
 
@@ -36,8 +41,6 @@ public sealed class WorldSystem : IEngineSystem
             return null;
         }
     }
-
-    public IReadOnlyList<Camera> Cameras => cameras;
 
     internal void Register(Camera c) => cameras.Add(c);
     internal void Unregister(Camera c) => cameras.Remove(c);
@@ -62,14 +65,18 @@ public sealed class WorldSystem : IEngineSystem
     /// <summary>Active colliders on the mask under the ray's x and y, nearest first.</summary>
     internal int RayIntersection(Ray ray, RaycastHit2D[] results, LayerMask mask)
     {
-        int n = 0;
         var point = new Vector2(ray.Origin.X, ray.Origin.Y);
-        foreach (Collider2D c in colliders.OrderBy(c => c.Transform.Position.Z))
+        hitScratch.Clear();
+        foreach (Collider2D c in colliders)
+            if (c.IsActiveAndEnabled && mask.Contains(c.Layer) && c.OverlapPoint(point))
+                hitScratch.Add(new RaycastHit2D(c, point, c.Transform.Position.Z - ray.Origin.Z));
+        hitScratch.Sort(static (a, b) =>
         {
-            if (n >= results.Length) break;
-            if (!c.IsActiveAndEnabled || !mask.Contains(c.Layer) || !c.OverlapPoint(point)) continue;
-            results[n++] = new RaycastHit2D(c, point, c.Transform.Position.Z - ray.Origin.Z);
-        }
+            int c = a.Distance.CompareTo(b.Distance);
+            return c != 0 ? c : a.Collider.CreationIndex.CompareTo(b.Collider.CreationIndex);
+        });
+        int n = Math.Min(results.Length, hitScratch.Count);
+        for (int i = 0; i < n; i++) results[i] = hitScratch[i];
         return n;
     }
 
@@ -110,20 +117,47 @@ public sealed class WorldSystem : IEngineSystem
     {
         drawScratch.Clear();
         foreach (Renderer r in renderers)
-            if (r.IsActiveAndEnabled && r.HasContent && camera.CullingMask.Contains(r.SceneObject.Layer) && camera.Sees(r.Bounds)) drawScratch.Add(r);
-        drawScratch.Sort(DrawOrder);
-        foreach (Renderer r in drawScratch) Guard(() => r.Draw(camera, list));
+            if (r.IsActiveAndEnabled && r.HasContent && camera.CullingMask.Contains(r.SceneObject.Layer) && camera.Sees(BoundsOf(r)))
+                drawScratch.Add(new DrawItem(r.SortingLayerRank, r.SortingOrder, r.Transform.Position.Z, r.SortKeyCreation, r));
+        drawScratch.Sort(DrawItem.Compare);
+        foreach (DrawItem item in drawScratch)
+        {
+            try
+            {
+                item.Renderer.Draw(camera, list);
+            }
+            catch (Exception e)
+            {
+                runtime.ReportException(e);
+            }
+        }
     }
 
-    private static int DrawOrder(Renderer a, Renderer b)
+    /// <summary>A renderer's sort keys, read once per frame rather than in every comparison.</summary>
+    private readonly record struct DrawItem(int Layer, int Order, float Z, long Creation, Renderer Renderer)
     {
-        int c = a.SortingLayerRank.CompareTo(b.SortingLayerRank);
-        if (c != 0) return c;
-        c = a.SortingOrder.CompareTo(b.SortingOrder);
-        if (c != 0) return c;
-        // Farther from a camera looking along +z (larger z) is drawn first.
-        c = b.Transform.Position.Z.CompareTo(a.Transform.Position.Z);
-        return c != 0 ? c : a.SortKeyCreation.CompareTo(b.SortKeyCreation);
+        public static int Compare(DrawItem a, DrawItem b)
+        {
+            int c = a.Layer.CompareTo(b.Layer);
+            if (c != 0) return c;
+            c = a.Order.CompareTo(b.Order);
+            if (c != 0) return c;
+            // Farther from a camera looking along +z (larger z) is drawn first.
+            c = b.Z.CompareTo(a.Z);
+            return c != 0 ? c : a.Creation.CompareTo(b.Creation);
+        }
+    }
+
+    /// <summary>A renderer's bounds, worked out once per frame for visibility and every camera's culling.</summary>
+    private Bounds BoundsOf(Renderer r)
+    {
+        long frame = runtime.Time.FrameCount;
+        if (r.BoundsFrame != frame)
+        {
+            r.FrameBounds = r.Bounds;
+            r.BoundsFrame = frame;
+        }
+        return r.FrameBounds;
     }
 
     private void UpdateVisibility()
@@ -131,33 +165,52 @@ public sealed class WorldSystem : IEngineSystem
         Camera? main = MainCamera;
         foreach (Renderer r in renderers.ToArray())
         {
-            bool visible = main is not null && r.IsActiveAndEnabled && r.HasContent && main.CullingMask.Contains(r.SceneObject.Layer) && main.Sees(r.Bounds);
+            bool visible = main is not null && r.IsActiveAndEnabled && r.HasContent && main.CullingMask.Contains(r.SceneObject.Layer) && main.Sees(BoundsOf(r));
             r.NotifyVisibility(visible);
         }
     }
 
     private void UpdateTriggers()
     {
-        Collider2D[] active = colliders.Where(c => c.IsActiveAndEnabled).ToArray();
-        var now = new HashSet<(Collider2D, Collider2D)>();
-        foreach (Collider2D trigger in active)
+        activeScratch.Clear();
+        boundsScratch.Clear();
+        foreach (Collider2D c in colliders)
         {
+            if (!c.IsActiveAndEnabled) continue;
+            activeScratch.Add(c);
+            boundsScratch.Add(c.Bounds);
+        }
+        touchingNow.Clear();
+        for (int t = 0; t < activeScratch.Count; t++)
+        {
+            Collider2D trigger = activeScratch[t];
             if (!trigger.IsTrigger) continue;
-            foreach (Collider2D other in active)
+            Bounds tb = boundsScratch[t];
+            for (int o = 0; o < activeScratch.Count; o++)
             {
+                Collider2D other = activeScratch[o];
                 if (other == trigger || !trigger.CanMeet(other)) continue;
                 // A pair of triggers is one contact, kept under the one created first.
                 if (other.IsTrigger && other.CreationIndex < trigger.CreationIndex) continue;
-                if (trigger.Overlaps(other)) now.Add((trigger, other));
+                // Bounds read once a frame rule out most pairs before the exact shape test.
+                Bounds ob = boundsScratch[o];
+                if (!tb.Intersects2D(new Vector2(ob.Min.X, ob.Min.Y), new Vector2(ob.Max.X, ob.Max.Y))) continue;
+                if (trigger.Overlaps(other)) touchingNow.Add((trigger, other));
             }
         }
-        foreach ((Collider2D trigger, Collider2D other) pair in touching.Where(p => !now.Contains(p)).ToArray())
+        pairScratch.Clear();
+        foreach (var pair in touching)
+            if (!touchingNow.Contains(pair)) pairScratch.Add(pair);
+        foreach ((Collider2D trigger, Collider2D other) pair in pairScratch)
         {
             touching.Remove(pair);
             SendTrigger(pair.trigger, pair.other, enter: false);
             SendTrigger(pair.other, pair.trigger, enter: false);
         }
-        foreach ((Collider2D trigger, Collider2D other) pair in now.Where(p => !touching.Contains(p)).ToArray())
+        pairScratch.Clear();
+        foreach (var pair in touchingNow)
+            if (!touching.Contains(pair)) pairScratch.Add(pair);
+        foreach ((Collider2D trigger, Collider2D other) pair in pairScratch)
         {
             touching.Add(pair);
             SendTrigger(pair.trigger, pair.other, enter: true);

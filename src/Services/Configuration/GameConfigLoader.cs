@@ -21,21 +21,23 @@ public static class GameConfigLoader
     /// <param name="dataFolder">The user's data folder; its "game.json", when present, overrides members one by one.</param>
     public static GameConfig Load(string shippedFile, string dataFolder)
     {
-        JsonObject merged = ReadObject(shippedFile);
+        JsonObject shipped = ReadObject(shippedFile);
         string overridePath = Path.Combine(dataFolder, FileName);
         if (File.Exists(overridePath))
         {
             try
             {
+                JsonObject merged = (JsonObject)shipped.DeepClone();
                 MergeInto(merged, ReadObject(overridePath));
+                return Build(merged);
             }
             catch (ConfigurationException e)
             {
                 // A broken override must not stop the game; the shipped values stay.
-                EngineLog.Warning($"Ignoring the configuration override: {e.Message}");
+                EngineLog.Warning($"Ignoring the configuration override {overridePath}: {e.Message}");
             }
         }
-        return Build(merged);
+        return Build(shipped);
     }
 
     /// <summary>Builds the configuration from JSON text; used by tests and tools.</summary>

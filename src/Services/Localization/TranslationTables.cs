@@ -14,8 +14,6 @@ public sealed class TranslationTables
 
     public IReadOnlyList<string> Languages => languages;
 
-    public int TermCount => terms.Count;
-
     /// <summary>Loads every table under the folder (sub-folders included), in ordinal order of the paths.</summary>
     public static TranslationTables LoadFolder(string folder)
     {

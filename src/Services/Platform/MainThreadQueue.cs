@@ -13,8 +13,6 @@ public sealed class MainThreadQueue : IEngineSystem
 
     public int Order => -1000;
 
-    public int Count => pending.Count;
-
     public void Post(Action action) => pending.Enqueue(action);
 
     public void ProcessInput() => RunPending();

@@ -24,6 +24,7 @@ public sealed class JsonPreferenceStore : IPreferenceStore
     public JsonPreferenceStore(string dataFolder)
     {
         FilePath = Path.Combine(dataFolder, FileName);
+        AtomicFile.RemoveLeftovers(FilePath);
         Read();
     }
 

@@ -60,7 +60,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         {
             return WebResult.Connection($"no answer within {timeout.TotalSeconds:0.###} s");
         }
-        catch (HttpRequestException e)
+        catch (Exception e) when (e is HttpRequestException or IOException)
         {
             return WebResult.Connection(e.Message);
         }

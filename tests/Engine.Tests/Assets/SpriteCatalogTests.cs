@@ -1,5 +1,6 @@
 using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Rendering;
+using Quarrowmere.Engine.Text;
 
 namespace Quarrowmere.Engine.Tests.Assets;
 
@@ -89,6 +90,21 @@ public sealed class SpriteCatalogTests : IDisposable
         Assert.Equal((byte)255, pixels[2]);
         int nextCell = 8 * 4;
         Assert.Equal(new byte[] { 0, 0, 0, 255 }, pixels[nextCell..(nextCell + 4)]);
+    }
+
+    [Fact]
+    public void Inline_sprite_tags_find_sheet_sprites_and_leave_unknown_ones_to_the_text()
+    {
+        List<string> log = new();
+        SpriteCatalog catalog = new(SampleManifest(), folder, log.Add);
+
+        List<TextItem> items = RichTextParser.Parse(
+            "<sprite=\"Resources_and_Stats_Sheet\" name=\"HP\">5 <sprite=\"Empty_Wagon\" index=0>", new TextStyle(FontLibrary.Instance.Default, 20, Color.White), sprites: catalog);
+
+        Assert.Equal(["Resources_and_Stats_Sheet/HP", "Empty_Wagon"], items.Select(i => i.Sprite?.Name).OfType<string>());
+        Assert.Null(catalog.FindSprite("Resources_and_Stats_Sheet", "Mana"));
+        Assert.Null(catalog.FindSprite("Resources_and_Stats_Sheet", 2));
+        Assert.Empty(log);
     }
 
     [Fact]

@@ -93,6 +93,10 @@ public class LayoutGroupTests
         third.SetActive(false);
         ui.Host.RunFrames(1);
         Assert.Equal(64, ui.ScreenRect(list).Height, 2);
+
+        list.Children[0].SetParent(ui.Canvas);
+        ui.Host.RunFrames(1);
+        Assert.Equal(30, ui.ScreenRect(list).Height, 2);
     }
 
     [Fact]

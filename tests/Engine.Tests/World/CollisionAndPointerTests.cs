@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.UI;
 using Quarrowmere.Engine.World;
 
 namespace Quarrowmere.Engine.Tests.World;
@@ -99,7 +100,12 @@ public class CollisionAndPointerTests : WorldFixture
     [MemberData(nameof(PointerRows))]
     public void A_press_goes_to_the_frontmost_collider_unless_the_UI_is_under_the_pointer(bool overUI, float releaseDx, string[] expected)
     {
-        Host.Runtime.AddSystem(new FakeUI(Host.Runtime) { Blocking = overUI });
+        if (overUI)
+        {
+            SceneObject panel = UiObject.Create("panel", UiObject.CreateCanvas("HUD"));
+            panel.Rect().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+            panel.AddComponent<Image>();
+        }
         Recorder back = Add("back", 0, 0);
         back.SceneObject.AddComponent<SpriteRenderer>().SortingOrder = 1;
         Recorder front = Add("front", 0, 0);
@@ -152,11 +158,5 @@ public class CollisionAndPointerTests : WorldFixture
         Host.RunFrames(1);
         Assert.Equal(2, events.Count);
         group.Dispose();
-    }
-
-    private sealed class FakeUI(EngineRuntime runtime) : IEngineSystem
-    {
-        public bool Blocking { get; init; }
-        public void ProcessInput() => runtime.PointerOverUI = Blocking;
     }
 }

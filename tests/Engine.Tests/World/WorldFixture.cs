@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
+using Quarrowmere.Engine.UI;
 using Quarrowmere.Engine.World;
 
 namespace Quarrowmere.Engine.Tests.World;
@@ -49,7 +50,7 @@ public abstract class WorldFixture : IDisposable
 
 /// <summary>Writes what reaches its object into a log shared by a test.</summary>
 internal sealed class Recorder : SceneComponent, ITriggerListener, IVisibilityListener,
-    IWorldPointerDownHandler, IWorldPointerUpHandler, IWorldPointerClickHandler
+    IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     public List<string> Log { get; set; } = new();
 
@@ -57,7 +58,7 @@ internal sealed class Recorder : SceneComponent, ITriggerListener, IVisibilityLi
     public void OnTriggerExit2D(Collider2D other) => Log.Add($"{Name} exit {other.Name}");
     public void OnBecameVisible() => Log.Add($"{Name} visible");
     public void OnBecameInvisible() => Log.Add($"{Name} invisible");
-    public void OnPointerDown(WorldPointerEvent e) => Log.Add($"{Name} down");
-    public void OnPointerUp(WorldPointerEvent e) => Log.Add($"{Name} up");
-    public void OnPointerClick(WorldPointerEvent e) => Log.Add($"{Name} click");
+    public void OnPointerDown(PointerEventData e) => Log.Add($"{Name} down");
+    public void OnPointerUp(PointerEventData e) => Log.Add($"{Name} up");
+    public void OnPointerClick(PointerEventData e) => Log.Add($"{Name} click");
 }

@@ -50,10 +50,13 @@ public sealed class GameConfigTests : IDisposable
         Assert.True(config.Debug);
     }
 
-    [Fact]
-    public void BrokenOverrideKeepsTheShippedValues()
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("""{ "standIns": { "cloud": "sometimes" } }""")]
+    [InlineData("[1, 2]")]
+    public void BrokenOverrideKeepsTheShippedValues(string text)
     {
-        File.WriteAllText(Path.Combine(dataFolder, "game.json"), "{ not json");
+        File.WriteAllText(Path.Combine(dataFolder, "game.json"), text);
 
         GameConfig config = GameConfigLoader.Load(ShippedFile, dataFolder);
 

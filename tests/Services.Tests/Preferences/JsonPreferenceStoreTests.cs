@@ -70,7 +70,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         next.Flush();
 
         Assert.Equal(3, new JsonPreferenceStore(dataFolder).GetInt("Language", 0));
-        Assert.Single(Directory.GetFiles(dataFolder, "*" + AtomicFile.TempSuffix));
+        Assert.Empty(Directory.GetFiles(dataFolder, "*" + AtomicFile.TempSuffix));
     }
 
     [Fact]

@@ -23,6 +23,15 @@ public class JsonTextTests
         Assert.Equal(new Reward(kind, amount), reward);
     }
 
+    [Fact]
+    public void WrittenRecordsReadBack()
+    {
+        string json = JsonText.Serialize(new Reward(Kind.Wood, 500));
+
+        Assert.True(JsonText.TryDeserialize(json, out Reward? back));
+        Assert.Equal(new Reward(Kind.Wood, 500), back);
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("""{"redeemType": "Diamonds", "amount": 1}""")]

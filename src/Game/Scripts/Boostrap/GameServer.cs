@@ -10,7 +10,8 @@ namespace Quarrowmere;
 /// </summary>
 public static class GameServer
 {
-    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(20);
+    /// <summary>20 s for every game-server request; tests shorten it.</summary>
+    public static TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(20);
 
     /// <summary>Base address such as "https://host"; empty when the game runs without a server.</summary>
     public static string Host { get; set; } = "";

@@ -1,4 +1,5 @@
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere;
 
@@ -13,6 +14,10 @@ public static class ComponentExtensions
     {
         if (component) component!.SceneObject.DestroySelf();
     }
+
+    /// <summary>The component's rect transform; null when it has none or is gone.</summary>
+    public static RectTransform? TransformAsRect(this SceneComponent? component) =>
+        component ? component!.Transform as RectTransform : null;
 
     /// <summary>A plain reference test: a destroyed object that is still referenced passes.</summary>
     public static void IfNotNull<T>(this T? component, Action<T> action) where T : class

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere;
 
@@ -12,4 +13,6 @@ public static class TransformExtensions
         Vector3 lossy = transform.LossyScale;
         transform.LocalScale = new Vector3(globalScale.X / lossy.X, globalScale.Y / lossy.Y, globalScale.Z / lossy.Z);
     }
+
+    public static RectTransform? AsRect(this Transform transform) => transform as RectTransform;
 }

@@ -1,3 +1,5 @@
+using Quarrowmere.Services.Online.AppServices;
+
 namespace Quarrowmere;
 
 /// <summary>
@@ -15,12 +17,21 @@ public static class ServiceLinks
     /// <summary>Spawns the critical-error popup under the HUD with the translation of the term and exit code 1.</summary>
     public static Action<string> ShowCriticalError { get; set; } = _ => { };
 
+    /// <summary>Asks a yes-or-no question with the confirmation popup; the answer comes later, or never while no popup exists.</summary>
+    public static Action<string, Action<bool>> ShowConfirmation { get; set; } = (_, _) => { };
+
     public static Action<bool> SetLoadingIdle { get; set; } = _ => { };
     public static Action<TimeSpan> RaiseLoadIdle { get; set; } = _ => { };
-    public static Action<string> CrashLog { get; set; } = _ => { };
-    public static Action<string, string> CrashCustomKey { get; set; } = (_, _) => { };
-    public static Action<Exception> CrashNonFatal { get; set; } = _ => { };
+
+    /// <summary>The app-services platform's crash reporter; none where the platform is switched off.</summary>
+    public static ICrashReporter? CrashReporter { get; set; }
     public static Func<string> AppVersion { get; set; } = () => "0.0.0";
+
+    public static void CrashLog(string line) => CrashReporter?.Log(line);
+
+    public static void CrashCustomKey(string key, string value) => CrashReporter?.SetCustomKey(key, value);
+
+    public static void CrashNonFatal(Exception exception) => CrashReporter?.RecordException(exception);
 
     public static void Reset()
     {
@@ -29,11 +40,10 @@ public static class ServiceLinks
         SaveNotifications = _ => { };
         LoadNotifications = _ => { };
         ShowCriticalError = _ => { };
+        ShowConfirmation = (_, _) => { };
         SetLoadingIdle = _ => { };
         RaiseLoadIdle = _ => { };
-        CrashLog = _ => { };
-        CrashCustomKey = (_, _) => { };
-        CrashNonFatal = _ => { };
+        CrashReporter = null;
         AppVersion = () => "0.0.0";
     }
 }

@@ -14,8 +14,6 @@ public sealed class LocalRewardedAds(StandInAnswers answers, bool fill) : IRewar
 
     public bool IsLoaded { get; private set; }
 
-    public string UserId { get; private set; } = "";
-
     public event Action? OnLoaded;
     public event Action<string>? OnLoadFailed;
     public event Action? OnOpening;
@@ -34,7 +32,10 @@ public sealed class LocalRewardedAds(StandInAnswers answers, bool fill) : IRewar
         });
     }
 
-    public void SetUserId(string userId) => UserId = userId;
+    /// <summary>The local service sends nothing anywhere, so it has no use for the id.</summary>
+    public void SetUserId(string userId)
+    {
+    }
 
     public void Load()
     {

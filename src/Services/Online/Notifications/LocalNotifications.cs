@@ -34,8 +34,6 @@ public sealed class LocalNotifications : ILocalNotifications, IEngineSystem
     public IReadOnlyList<ScheduledNotification> Scheduled =>
         store.Scheduled.Select(s => new ScheduledNotification(s.Id, s.ChannelId, s.Notification)).ToList();
 
-    public IReadOnlyList<NotificationChannelInfo> Channels => store.Channels;
-
     public void RegisterChannel(NotificationChannelInfo channel)
     {
         store.Channels.RemoveAll(c => c.Id == channel.Id);
@@ -72,9 +70,8 @@ public sealed class LocalNotifications : ILocalNotifications, IEngineSystem
     /// <summary>Shows every notification due at <paramref name="nowUtc"/>; repeating ones move to their next time.</summary>
     public void ShowDue(DateTime nowUtc)
     {
-        if (mode == StandInMode.NeverAnswers) return;
+        if (mode == StandInMode.NeverAnswers || !store.Scheduled.Exists(s => s.Notification.FireTimeUtc <= nowUtc)) return;
         Entry[] due = store.Scheduled.Where(s => s.Notification.FireTimeUtc <= nowUtc).ToArray();
-        if (due.Length == 0) return;
         foreach (Entry entry in due)
         {
             Show(entry.Notification);

@@ -68,7 +68,7 @@ public static class Content
                 string skill = piece == Design.Piece.Ring ? Roster.RingSkills[level]
                     : piece == Design.Piece.Weapon ? Roster.WeaponSkills.GetValueOrDefault(level, "") : "";
                 int id = StandardItemID(level, piece);
-                AddItem(sheet, id, piece, PieceIcon(piece) + "lv" + level.ToString("D2", System.Globalization.CultureInfo.InvariantCulture), stats, level, skill);
+                AddItem(sheet, id, piece, $"{PieceIcon(piece)}{level:D2}", stats, level, skill);
                 texts.Add("Items/Names/" + id, ItemName(piece, level));
             }
         }
@@ -76,9 +76,9 @@ public static class Content
         Design.Piece[] specialSet = { Design.Piece.Helmet, Design.Piece.ChestArmor, Design.Piece.Pants, Design.Piece.Weapon, Design.Piece.Shield, Design.Piece.Boots };
         for (int i = 0; i < 6; i++)
         {
-            AddItem(sheet, RoverItemIDs[i], specialSet[i], PieceIcon(specialSet[i]) + "rover", Design.ItemStats(specialSet[i], 4), 4, "");
+            AddItem(sheet, RoverItemIDs[i], specialSet[i], "rover_" + PieceIcon(specialSet[i]), Design.ItemStats(specialSet[i], 4), 4, "");
             texts.Add("Items/Names/" + RoverItemIDs[i], "Rover's " + PieceNoun(specialSet[i], 4));
-            AddItem(sheet, BrutalItemIDs[i], specialSet[i], PieceIcon(specialSet[i]) + "brutal", Design.ItemStats(specialSet[i], 8), 8,
+            AddItem(sheet, BrutalItemIDs[i], specialSet[i], "brutal_" + PieceIcon(specialSet[i]), Design.ItemStats(specialSet[i], 8), 8,
                 specialSet[i] == Design.Piece.Weapon ? "Berserk" : "");
             texts.Add("Items/Names/" + BrutalItemIDs[i], "Brutal " + PieceNoun(specialSet[i], 8));
         }
@@ -96,12 +96,12 @@ public static class Content
         _ => piece.ToString(),
     };
 
-    /// <summary>The icon name after the item type's texture prefix: "helmet_lv05", "handheld_sword_lv05", "handheld_shield_rover".</summary>
+    /// <summary>The icon after the item type's texture prefix: "helmet01" makes "helmet_helmet01". Never only digits: the sheet reader would make a number of it.</summary>
     private static string PieceIcon(Design.Piece piece) => piece switch
     {
-        Design.Piece.Weapon => "sword_",
-        Design.Piece.Shield => "shield_",
-        _ => "",
+        Design.Piece.Weapon => "sword",
+        Design.Piece.Shield => "shield",
+        _ => piece.ToString().ToLowerInvariant(),
     };
 
     private static string ItemName(Design.Piece piece, int level) => Roster.LevelWords[level] + " " + PieceNoun(piece, level);

@@ -27,6 +27,11 @@ public static class SpriteText
 public enum ClipType
 {
     None = -1,
+    ButtonClick = 0,
+    LevelUp = 2,
+    Build = 7,
+    InstaHeal = 18,
+    DeEquip = 20,
     RecruitHero = 26,
 }
 
@@ -35,6 +40,8 @@ public class AudioManager
     public static AudioManager? Instance => StaticReference<AudioManager>.Instance;
 
     public void PlayOneShot(ClipType clip, float volumeScale) { }
+
+    public void PlayIfNotPlaying(ClipType clip) { }
 }
 
 public static class CriticalErrorPopup

@@ -1,4 +1,5 @@
 using Quarrowmere.Desktop.Demo.First;
+using Quarrowmere.Desktop.Demo.Heroes;
 using Quarrowmere.Desktop.Demo.Language;
 using Quarrowmere.Desktop.Galleries;
 using Quarrowmere.Engine.Core;
@@ -18,6 +19,7 @@ public static class DemoScenes
         [LanguageSettingsScene.Name] = LanguageSettingsScene.Build,
         [ArtGallery.Name] = ArtGallery.Build,
         [UiGallery.Name] = UiGallery.Build,
+        [HeroesScene.Name] = HeroesScene.Build,
     };
 
     public static void RegisterAll(SceneManager scenes)

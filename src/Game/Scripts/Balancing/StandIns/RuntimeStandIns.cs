@@ -10,13 +10,13 @@ public class EventsManager
 
 public static class SpriteText
 {
-    public static string HP => "<sprite name=\"HP\">";
-    public static string Attack => "<sprite name=\"Attack\">";
-    public static string Defence => "<sprite name=\"Defence\">";
+    public static string HP => "<sprite=\"Resources_and_Stats_Sheet\" name=\"HP\">";
+    public static string Attack => "<sprite=\"Resources_and_Stats_Sheet\" name=\"Attack\">";
+    public static string Defence => "<sprite=\"Resources_and_Stats_Sheet\" name=\"Defence\">";
     public static string Gold => "<sprite name=\"Gold\">";
     public static string Wood => "<sprite name=\"Wood\">";
     public static string Stone => "<sprite name=\"Stone\">";
-    public static string Fragment => "<sprite name=\"Fragment\">";
+    public static string Fragment => "<sprite name=\"Resource_Icon_Fragment\">";
     public static string GoldSingle => "<sprite name=\"GoldSingle\">";
     public static string WoodSingle => "<sprite name=\"WoodSingle\">";
     public static string StoneSingle => "<sprite name=\"StoneSingle\">";

@@ -195,4 +195,24 @@ public sealed class PersistenceSaveTests
             Assert.StartsWith("Saved game at ", cloud.Description);
         }
     }
+
+    [Fact]
+    public void AutosaveSavesEveryFiveMinutesOnceStarted()
+    {
+        using var f = new SaveFixture();
+        f.Ready();
+        Assert.True(f.Persistence.Save(false, 1, false));
+        f.Persistence.StartAutoSave();
+        File.Delete(f.PathOf("fds_0"));
+
+        f.Host.Advance(TimeSpan.FromSeconds(300), frameSeconds: 0.25);
+        Assert.False(File.Exists(f.PathOf("fds_0")));
+        f.Host.Advance(TimeSpan.FromSeconds(2), frameSeconds: 0.25);
+        Assert.True(File.Exists(f.PathOf("fds_0")));
+
+        f.Persistence.StopAutoSave();
+        File.Delete(f.PathOf("fds_0"));
+        f.Host.Advance(TimeSpan.FromSeconds(700), frameSeconds: 0.25);
+        Assert.False(File.Exists(f.PathOf("fds_0")));
+    }
 }

@@ -1,3 +1,5 @@
+using Quarrowmere.Services.Online.AppServices;
+
 namespace Quarrowmere;
 
 /// <summary>
@@ -20,10 +22,16 @@ public static class ServiceLinks
 
     public static Action<bool> SetLoadingIdle { get; set; } = _ => { };
     public static Action<TimeSpan> RaiseLoadIdle { get; set; } = _ => { };
-    public static Action<string> CrashLog { get; set; } = _ => { };
-    public static Action<string, string> CrashCustomKey { get; set; } = (_, _) => { };
-    public static Action<Exception> CrashNonFatal { get; set; } = _ => { };
+
+    /// <summary>The app-services platform's crash reporter; none where the platform is switched off.</summary>
+    public static ICrashReporter? CrashReporter { get; set; }
     public static Func<string> AppVersion { get; set; } = () => "0.0.0";
+
+    public static void CrashLog(string line) => CrashReporter?.Log(line);
+
+    public static void CrashCustomKey(string key, string value) => CrashReporter?.SetCustomKey(key, value);
+
+    public static void CrashNonFatal(Exception exception) => CrashReporter?.RecordException(exception);
 
     public static void Reset()
     {
@@ -35,9 +43,7 @@ public static class ServiceLinks
         ShowConfirmation = (_, _) => { };
         SetLoadingIdle = _ => { };
         RaiseLoadIdle = _ => { };
-        CrashLog = _ => { };
-        CrashCustomKey = (_, _) => { };
-        CrashNonFatal = _ => { };
+        CrashReporter = null;
         AppVersion = () => "0.0.0";
     }
 }

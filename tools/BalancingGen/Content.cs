@@ -96,6 +96,7 @@ public static class Content
         _ => piece.ToString(),
     };
 
+    /// <summary>The icon after the item type's texture prefix: "helmet01" makes "helmet_helmet01". Never only digits: the sheet reader would make a number of it.</summary>
     private static string PieceIcon(Design.Piece piece) => piece switch
     {
         Design.Piece.Weapon => "sword",

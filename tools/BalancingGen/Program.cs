@@ -8,8 +8,10 @@ string root = args.Length > 0 ? args[0] : FindRoot();
 var sheets = new SheetWriter(Path.Combine(root, "content", "balancing"));
 var texts = new Texts();
 
-List<Design.EnemyStats> enemies = Design.Enemies();
-List<Missions.Mission> missions = Missions.Build(Places.Missions(), enemies);
+List<Missions.Mission> missions = Missions.Build(Places.Missions(), Design.Enemies(Calibration.Plain));
+double[] strength = Calibration.AreaStrength(missions);
+List<Design.EnemyStats> enemies = Design.WithExperience(Design.Enemies(strength), missions);
+missions = Missions.Build(Places.Missions(), enemies);
 List<Missions.Mission> ngpMissions = Missions.Build(Places.NewGamePlusMissions(), enemies);
 
 sheets.Write("heroes", Content.LevelTable());

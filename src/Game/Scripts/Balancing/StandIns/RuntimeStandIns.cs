@@ -1,13 +1,6 @@
 // Temporary stand-ins for core-runtime types that another branch is building; each goes when the real one lands.
 namespace Quarrowmere;
 
-public class EventsManager
-{
-    public static EventsManager? Instance => StaticReference<EventsManager>.Instance;
-
-    public HeroLevelChange OnHeroLevelChanged { get; } = new();
-}
-
 public static class SpriteText
 {
     public static string HP => "<sprite name=\"HP\">";

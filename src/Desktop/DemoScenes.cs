@@ -1,5 +1,6 @@
 using Quarrowmere.Desktop.Demo.First;
 using Quarrowmere.Desktop.Demo.Language;
+using Quarrowmere.Desktop.Demo.Settings;
 using Quarrowmere.Desktop.Galleries;
 using Quarrowmere.Engine.Core;
 
@@ -16,6 +17,7 @@ public static class DemoScenes
         [WorldGallery.Name] = WorldGallery.Build,
         [LanguageScene.Name] = LanguageScene.Build,
         [ArtGallery.Name] = ArtGallery.Build,
+        [SettingsScene.Name] = SettingsScene.Build,
         [UiGallery.Name] = UiGallery.Build,
     };
 

@@ -16,6 +16,7 @@ public static class DemoScenes
         [FirstScene.Name] = FirstScene.Build,
         [WorldGallery.Name] = WorldGallery.Build,
         [LanguageScene.Name] = LanguageScene.Build,
+        [LanguageSettingsScene.Name] = LanguageSettingsScene.Build,
         [ArtGallery.Name] = ArtGallery.Build,
         [SettingsScene.Name] = SettingsScene.Build,
         [UiGallery.Name] = UiGallery.Build,

@@ -132,13 +132,13 @@ public static class Effects
 
     private static void Horn(Track t, double at, double length, double freq, double gain)
     {
-        t.Tone(at, length, freq, Wave.Saw, gain, 0.03, 0, vibrato: 0.004);
+        t.Tone(at, length, freq, Wave.Saw, gain, 0.03, 0, vibrato: 0.004, lowPass: 2200);
         t.Tone(at, length, freq * 1.003, Wave.Triangle, gain * 0.6, 0.03);
     }
 
     private static void Groan(Track t, double from, double to)
     {
-        t.Tone(0, 0.85, from, Wave.Saw, 0.45, 0.03, 0.35, endFreq: to, vibrato: 0.02);
+        t.Tone(0, 0.85, from, Wave.Saw, 0.45, 0.03, 0.35, endFreq: to, vibrato: 0.02, lowPass: 1400);
         t.Tone(0, 0.85, from * 2, Wave.Sine, 0.15, 0.03, 0.25, endFreq: to * 2);
         t.Noise(0, 0.12, 0.3, 1200, 0.002, 0.04);
     }
@@ -147,6 +147,6 @@ public static class Effects
     {
         t.Tone(0, 0.2, 140, Wave.Sine, 0.7, 0.001, 0.05, endFreq: 60);
         t.Noise(0, 0.08, 0.4, 2000, 0.001, 0.02);
-        t.Tone(0.03, 0.22, voice, Wave.Saw, 0.3, 0.01, 0.07, endFreq: voice * 0.8);
+        t.Tone(0.03, 0.22, voice, Wave.Saw, 0.3, 0.01, 0.07, endFreq: voice * 0.8, lowPass: 1600);
     }
 }

@@ -47,7 +47,7 @@ public static class Music
             (t, at, beat, chord) =>
             {
                 for (int i = 0; i < 4; i++) t.Pluck(at + i * beat, Effects.Hz((i == 3 ? chord[2] : chord[0]) - 12), beat * 1.2, 0.28, 0.997);
-                t.Tone(at, beat * 4 + 0.2, Effects.Hz(40), Wave.Saw, 0.05, 0.3);
+                t.Tone(at, beat * 4 + 0.2, Effects.Hz(40), Wave.Saw, 0.05, 0.3, lowPass: 600);
             })),
         Song("MountainAreaMusic", new SongStyle(72, 57, minor, [1, 6, 3, 7],
             "1 . 3 5 | 6 . 5 . | 3 . 2 3 | 5 . . - | 8 . 7 5 | 6 . 5 3 | 2 . 3 2 | 1 . . -",
@@ -96,8 +96,8 @@ public static class Music
                 if (degree > 0)
                 {
                     double length = beats * beat * 0.95;
-                    t.Tone(at, length, Effects.Hz(Degree(style, degree) + 12), style.Lead, 0.16, 0.04, 0, vibrato: 0.005);
-                    if (pass % 2 == 1) t.Tone(at, length, Effects.Hz(Degree(style, degree - 2) + 12), style.Lead, 0.09, 0.04, 0, vibrato: 0.005);
+                    t.Tone(at, length, Effects.Hz(Degree(style, degree) + 12), style.Lead, 0.16, 0.04, 0, vibrato: 0.005, lowPass: 3000);
+                    if (pass % 2 == 1) t.Tone(at, length, Effects.Hz(Degree(style, degree - 2) + 12), style.Lead, 0.09, 0.04, 0, vibrato: 0.005, lowPass: 3000);
                 }
 
                 at += beats * beat;

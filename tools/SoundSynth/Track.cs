@@ -23,10 +23,13 @@ public sealed class Track
 
     public double Seconds => (double)Samples.Length / SampleRate;
 
-    /// <summary>An oscillator gliding from <paramref name="freq"/> to <paramref name="endFreq"/>, with a linear attack and an exponential decay.</summary>
-    public void Tone(double start, double duration, double freq, Wave wave, double gain, double attack = 0.005, double decay = 0, double? endFreq = null, double vibrato = 0)
+    /// <summary>
+    /// An oscillator gliding from <paramref name="freq"/> to <paramref name="endFreq"/>, with a linear attack, an
+    /// exponential decay and, when <paramref name="lowPass"/> is set, a one-pole low-pass that takes the edge off saws.
+    /// </summary>
+    public void Tone(double start, double duration, double freq, Wave wave, double gain, double attack = 0.005, double decay = 0, double? endFreq = null, double vibrato = 0, double lowPass = 0)
     {
-        double phase = 0;
+        double phase = 0, low = 0;
         int first = Index(start), count = Index(duration);
         for (int i = 0; i < count; i++)
         {
@@ -35,7 +38,9 @@ public sealed class Track
             if (vibrato > 0) f *= 1 + vibrato * Math.Sin(2 * Math.PI * 5.5 * t);
             phase += f / SampleRate;
             double envelope = Envelope(t, duration, attack, decay);
-            Add(first + i, Oscillate(wave, phase) * envelope * gain);
+            double value = Oscillate(wave, phase);
+            if (lowPass > 0) value = low += Coefficient(lowPass) * (value - low);
+            Add(first + i, value * envelope * gain);
         }
     }
 
@@ -75,7 +80,11 @@ public sealed class Track
     {
         int period = Math.Max(2, (int)Math.Round(SampleRate / freq));
         double[] line = new double[period];
-        for (int i = 0; i < period; i++) line[i] = NextNoise();
+        double previous = 0;
+        for (int i = 0; i < period; i++) previous = line[i] = 0.5 * (previous + NextNoise());
+        // The averaging keeps the burst's mean for ever; without it the string would push the speaker off centre.
+        double mean = line.Average();
+        for (int i = 0; i < period; i++) line[i] -= mean;
         int first = Index(start), count = Index(duration);
         for (int i = 0; i < count; i++)
         {

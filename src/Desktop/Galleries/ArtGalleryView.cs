@@ -57,8 +57,9 @@ public sealed class ArtGalleryView : DemoDrawable
             Sprite sprite = current.Sprites[i];
             float x = Margin + i % columns * CellWidth, y = HeaderHeight + Margin / 2 + i / columns * CellHeight;
             SpriteDrawing.Fit(list, sprite, new RectF(x + (CellWidth - Box) / 2, y, Box, Box));
-            string label = sprite.Name[(sprite.Name.LastIndexOf('/') + 1)..];
-            if (label.Length > 15) label = label[..14] + "~";
+            // Folders after the first tell the sprites apart (gender, area); the end of a long name is kept.
+            string label = sprite.Name[(sprite.Name.IndexOf('/') + 1)..];
+            if (label.Length > 15) label = "~" + label[^14..];
             list.Text(label, new Vector2(x + 4, y + Box + 6), 10, LabelInk);
         }
     }

@@ -1,15 +1,12 @@
 using System.Numerics;
 using Quarrowmere.Desktop.Demo;
 using Quarrowmere.Engine.Rendering;
-using Quarrowmere.Engine.Text;
 
 namespace Quarrowmere.Desktop.Galleries;
 
 /// <summary>The gallery's pictures, painted in code: a nine-slice panel, a knob, a portrait and a sheet of small icons.</summary>
 public static class UiGalleryArt
 {
-    public const string Sheet = "Gallery";
-
     private static readonly Color Parchment = Color.FromBytes(244, 232, 204);
     private static readonly Color Rim = Color.FromBytes(120, 84, 44);
 
@@ -56,61 +53,14 @@ public static class UiGalleryArt
         return Sprite.Whole("Landscape", canvas.ToTexture("Gallery landscape"));
     }
 
-    /// <summary>Coin, heart, gem and key icons, reachable by name or index in the sheet "Gallery".</summary>
-    public static ISpriteSource Icons() => new IconSheet();
-
-    private sealed class IconSheet : ISpriteSource
-    {
-        private readonly List<Sprite> sprites;
-
-        public IconSheet()
-        {
-            const int size = 64;
-            var canvas = new PixelCanvas(size * 4, size);
-            for (int y = 0; y < size; y++)
-                for (int x = 0; x < size; x++)
-                {
-                    var p = new Vector2(x + 0.5f, y + 0.5f) - new Vector2(32, 32);
-                    float coin = p.Length() - 28;
-                    canvas.Blend(x, y, Color.FromBytes(150, 100, 30), PixelCanvas.Coverage(coin));
-                    canvas.Blend(x, y, Color.FromBytes(250, 200, 70), PixelCanvas.Coverage(coin + 4));
-                    canvas.Blend(x, y, Color.FromBytes(255, 236, 150), PixelCanvas.Coverage(RoundedBox(p, new Vector2(5, 14), 2)));
-
-                    float heart = Heart(p / 28f) * 28;
-                    canvas.Blend(x + size, y, Color.FromBytes(120, 20, 30), PixelCanvas.Coverage(heart));
-                    canvas.Blend(x + size, y, Color.FromBytes(220, 50, 60), PixelCanvas.Coverage(heart + 3));
-
-                    float gem = MathF.Abs(p.X) * 0.8f + MathF.Abs(p.Y) - 26;
-                    canvas.Blend(x + size * 2, y, Color.FromBytes(30, 60, 140), PixelCanvas.Coverage(gem));
-                    canvas.Blend(x + size * 2, y, p.X < 0 ? Color.FromBytes(110, 170, 250) : Color.FromBytes(70, 120, 220), PixelCanvas.Coverage(gem + 4));
-
-                    float ring = MathF.Abs((p - new Vector2(-12, 0)).Length() - 11) - 4;
-                    float shaft = RoundedBox(p - new Vector2(12, 0), new Vector2(16, 3.5f), 1);
-                    float tooth = RoundedBox(p - new Vector2(22, 7), new Vector2(3, 6), 1);
-                    float key = MathF.Min(ring, MathF.Min(shaft, tooth));
-                    canvas.Blend(x + size * 3, y, Color.FromBytes(200, 200, 210), PixelCanvas.Coverage(key));
-                }
-            Texture texture = canvas.ToTexture("Gallery icons");
-            sprites = new[] { "Coin", "Heart", "Gem", "Key" }
-                .Select((name, i) => new Sprite(name, texture, new RectF(i * size, 0, size, size)))
-                .ToList();
-        }
-
-        public Sprite? FindSprite(string sheet, string name) =>
-            sheet is Sheet or "" ? sprites.FirstOrDefault(s => s.Name == name) : null;
-
-        public Sprite? FindSprite(string sheet, int index) =>
-            sheet is Sheet or "" && index >= 0 && index < sprites.Count ? sprites[index] : null;
-    }
-
-    private static float RoundedBox(Vector2 p, Vector2 half, float radius)
+    internal static float RoundedBox(Vector2 p, Vector2 half, float radius)
     {
         Vector2 q = Vector2.Abs(p) - half + new Vector2(radius);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - radius;
     }
 
     /// <summary>Rough signed distance to a heart of unit size (y down).</summary>
-    private static float Heart(Vector2 p)
+    internal static float Heart(Vector2 p)
     {
         p.Y = -p.Y + 0.15f;
         p.X = MathF.Abs(p.X);

@@ -53,8 +53,6 @@ public sealed class AudioSystem : IEngineSystem
 
     public AudioClip? GetClip(string name) => clips.GetValueOrDefault(name);
 
-    public IReadOnlyCollection<AudioClip> Clips => clips.Values;
-
     internal Voice? StartVoice(AudioSource source, AudioClip clip, float scale, bool loop)
     {
         if (!clip.LoadAudioData()) return null;

@@ -22,21 +22,18 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 
     public List<AudioPlay> Plays { get; } = new();
 
-    public List<string> Unloads { get; } = new();
-
     public IReadOnlyDictionary<int, (string Clip, float Gain, bool Paused)> Voices => voices;
 
     public bool Load(AudioClip clip, out float lengthSeconds)
     {
         lengthSeconds = clip.Length;
-        return !FailingLoads.Contains(clip.Name);
+        // A clip named by a file that is not there fails here as it would with a device.
+        return !FailingLoads.Contains(clip.Name) && (clip.FilePath is null || File.Exists(clip.FilePath));
     }
 
     public bool Unload(AudioClip clip)
     {
-        if (FailingUnloads.Contains(clip.Name)) return false;
-        Unloads.Add(clip.Name);
-        return true;
+        return !FailingUnloads.Contains(clip.Name);
     }
 
     public int Start(AudioClip clip, float gain, bool loop)

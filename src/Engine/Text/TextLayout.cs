@@ -154,35 +154,40 @@ public static class TextLayout
     }
 
     /// <summary>
-    /// Greedy breaking. Right-to-left text arrives reversed for drawing, so it is broken from its end: the
-    /// top line holds the text's last characters, each line still drawn in the order given.
+    /// Greedy breaking, paragraph by paragraph. Right-to-left text arrives in drawing order, so each of its
+    /// paragraphs is broken from its end: the top line holds the paragraph's last characters, each line
+    /// still drawn in the order given.
     /// </summary>
     private static List<List<int>> BreakLines(IReadOnlyList<TextItem> items, float[] advances, TextLayoutSettings settings)
     {
-        int n = items.Count;
-        var order = new List<int>(n);
-        for (int k = 0; k < n; k++) order.Add(settings.RightToLeft ? n - 1 - k : k);
-        float limit = settings.WordWrap ? Math.Max(settings.BoxWidth, 0) : float.PositiveInfinity;
-
         var lines = new List<List<int>>();
+        int start = 0;
+        for (int i = 0; i <= items.Count; i++)
+        {
+            if (i < items.Count && items[i].Kind != TextItemKind.LineBreak) continue;
+            BreakParagraph(items, advances, settings, start, i, lines);
+            start = i + 1;
+        }
+        return lines;
+    }
+
+    private static void BreakParagraph(IReadOnlyList<TextItem> items, float[] advances, TextLayoutSettings settings, int from, int to, List<List<int>> lines)
+    {
+        int n = to - from;
+        float limit = settings.WordWrap ? Math.Max(settings.BoxWidth, 0) : float.PositiveInfinity;
+        int firstLine = lines.Count;
         var current = new List<int>();
         float width = 0;
         int lastBreak = -1; // position in current after which a break may go
-        foreach (int i in order)
+        bool wrapped = false;
+        for (int k = 0; k < n; k++)
         {
+            int i = settings.RightToLeft ? to - 1 - k : from + k;
             TextItem item = items[i];
-            if (item.Kind == TextItemKind.LineBreak)
-            {
-                lines.Add(current);
-                current = new List<int>();
-                width = 0;
-                lastBreak = -1;
-                continue;
-            }
-            // A space never pushes a line over; it may end one.
+            // A space never pushes a line over; it may end one, and a wrapped line does not start with one.
             if (item.IsWhiteSpace)
             {
-                if (current.Count == 0 && lines.Count > 0 && settings.WordWrap) continue;
+                if (current.Count == 0 && wrapped) continue;
                 current.Add(i);
                 width += advances[i];
                 lastBreak = current.Count - 1;
@@ -207,6 +212,7 @@ public static class TextLayout
                 width = 0;
                 foreach (int c in current) width += advances[c];
                 lastBreak = -1;
+                wrapped = true;
             }
             current.Add(i);
             width += advances[i];
@@ -214,8 +220,7 @@ public static class TextLayout
         }
         lines.Add(current);
         if (settings.RightToLeft)
-            foreach (List<int> line in lines) line.Reverse();
-        return lines;
+            for (int l = firstLine; l < lines.Count; l++) lines[l].Reverse();
     }
 
     private static bool BreaksBefore(in TextItem item) => item.Kind == TextItemKind.Glyph && IsCjk(item.Codepoint);

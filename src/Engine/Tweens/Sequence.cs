@@ -76,6 +76,8 @@ public sealed class Sequence : Tween
         Sweep(target);
     }
 
+    protected override void LoopsShifted(int loops) => lastLoop -= loops;
+
     /// <summary>Moves the timeline from its last time to <paramref name="to"/>, placing every tween the move touches.</summary>
     private void Sweep(float to)
     {

@@ -290,6 +290,7 @@ public abstract partial class Tween
             if (Loops < 0 || completedLoops < Loops) onStepComplete?.Invoke();
         }
         if (completedLoops > done) completedLoops = done;
+        KeepEndlessPositionSmall();
         if (p >= total && !IsBackwards)
         {
             if (!IsComplete) Finish();
@@ -304,6 +305,21 @@ public abstract partial class Tween
             }
         }
     }
+
+    /// <summary>
+    /// Endless restart and yoyo loops repeat every two loops, so the position drops back by two loops once
+    /// past them: a hover that runs for days keeps its float precision.
+    /// </summary>
+    private void KeepEndlessPositionSmall()
+    {
+        if (Loops >= 0 || LoopType == LoopType.Incremental || Duration <= 0 || Position < 2 * Duration) return;
+        Position -= 2 * Duration;
+        completedLoops -= 2;
+        LoopsShifted(2);
+    }
+
+    /// <summary>The position moved back by whole loops without a change of value.</summary>
+    protected virtual void LoopsShifted(int loops) { }
 
     private int CountCompletedLoops(float p)
     {

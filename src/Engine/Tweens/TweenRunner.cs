@@ -20,9 +20,6 @@ public sealed class TweenRunner : IEngineSystem
         }
     }
 
-    /// <summary>Tweens that are alive and not nested in a sequence.</summary>
-    public IReadOnlyList<Tween> Active => tweens.Where(t => t.IsActive).ToList();
-
     internal void Add(Tween tween) => tweens.Add(tween);
 
     internal void Remove(Tween tween) => tweens.Remove(tween);

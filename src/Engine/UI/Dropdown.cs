@@ -100,7 +100,11 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         Vector3 bottomLeft = root.Transform.InverseTransformPoint(own.TransformPoint(new Vector3(own.Rect.Left, own.Rect.Top, 0)));
         RectTransform rootRect = root.Rect();
         Vector2 fromCorner = new Vector2(bottomLeft.X, bottomLeft.Y) - new Vector2(rootRect.Rect.Left, rootRect.Rect.Top);
-        panel.Rect().Set(Vector2.Zero, Vector2.Zero, new Vector2(0, 1), fromCorner, new Vector2(own.Size.X, ItemHeight * Options.Count));
+        float height = ItemHeight * Options.Count;
+        // Below the control, or above it when the screen ends first.
+        bool above = fromCorner.Y - height < 0;
+        Vector2 at = above ? fromCorner + new Vector2(0, own.Size.Y) : fromCorner;
+        panel.Rect().Set(Vector2.Zero, Vector2.Zero, new Vector2(0, above ? 0 : 1), at, new Vector2(own.Size.X, height));
         panel.AddComponent(new Image { Color = ListColor });
         for (int i = 0; i < Options.Count; i++)
         {

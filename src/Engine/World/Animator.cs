@@ -54,8 +54,7 @@ public sealed class Animator : SceneComponent
         Apply();
     }
 
-    /// <summary>Advances and applies; late update calls it with the frame's game time.</summary>
-    public void Advance(float seconds)
+    private void Advance(float seconds)
     {
         if (controller is null) return;
         if (current is null)

@@ -48,8 +48,6 @@ public sealed class CullingGroup : IDisposable
         for (int i = 0; i < count; i++) visible[i] = Sees(spheres[i]);
     }
 
-    public void SetBoundingSphereCount(int n) => count = Math.Clamp(n, 0, spheres.Length);
-
     public bool IsVisible(int index) => index >= 0 && index < count && visible[index];
 
     internal void Check()

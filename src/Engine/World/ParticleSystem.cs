@@ -154,8 +154,7 @@ public sealed class ParticleSystem : Renderer
 
     protected internal override void Update() => Simulate(GameTime.DeltaTime);
 
-    /// <summary>Moves the system on by <paramref name="dt"/> seconds (update does this each frame).</summary>
-    public void Simulate(float dt)
+    private void Simulate(float dt)
     {
         if (state != State.Playing || dt <= 0) return;
         for (int i = particles.Count - 1; i >= 0; i--)

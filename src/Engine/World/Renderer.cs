@@ -40,6 +40,10 @@ public abstract class Renderer : SceneComponent
 
     internal long SortKeyCreation => CreationIndex;
 
+    internal Bounds FrameBounds { get; set; }
+
+    internal long BoundsFrame { get; set; } = -1;
+
     internal int SortingLayerRank => SortingLayers.RankOf(sortingLayerName);
 
     /// <summary>Appends this renderer's drawing as the camera sees it.</summary>

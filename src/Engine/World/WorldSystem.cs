@@ -20,6 +20,7 @@ public sealed class WorldSystem : IEngineSystem
     private readonly HashSet<(Collider2D Trigger, Collider2D Other)> touchingNow = new();
     private readonly List<(Collider2D Trigger, Collider2D Other)> pairScratch = new();
     private readonly List<Collider2D> activeScratch = new();
+    private readonly List<Bounds> boundsScratch = new();
     private readonly List<RaycastHit2D> hitScratch = new();
     private readonly List<DrawItem> drawScratch = new();
 
@@ -40,8 +41,6 @@ public sealed class WorldSystem : IEngineSystem
             return null;
         }
     }
-
-    public IReadOnlyList<Camera> Cameras => cameras;
 
     internal void Register(Camera c) => cameras.Add(c);
     internal void Unregister(Camera c) => cameras.Remove(c);
@@ -118,7 +117,7 @@ public sealed class WorldSystem : IEngineSystem
     {
         drawScratch.Clear();
         foreach (Renderer r in renderers)
-            if (r.IsActiveAndEnabled && r.HasContent && camera.CullingMask.Contains(r.SceneObject.Layer) && camera.Sees(r.Bounds))
+            if (r.IsActiveAndEnabled && r.HasContent && camera.CullingMask.Contains(r.SceneObject.Layer) && camera.Sees(BoundsOf(r)))
                 drawScratch.Add(new DrawItem(r.SortingLayerRank, r.SortingOrder, r.Transform.Position.Z, r.SortKeyCreation, r));
         drawScratch.Sort(DrawItem.Compare);
         foreach (DrawItem item in drawScratch)
@@ -149,12 +148,24 @@ public sealed class WorldSystem : IEngineSystem
         }
     }
 
+    /// <summary>A renderer's bounds, worked out once per frame for visibility and every camera's culling.</summary>
+    private Bounds BoundsOf(Renderer r)
+    {
+        long frame = runtime.Time.FrameCount;
+        if (r.BoundsFrame != frame)
+        {
+            r.FrameBounds = r.Bounds;
+            r.BoundsFrame = frame;
+        }
+        return r.FrameBounds;
+    }
+
     private void UpdateVisibility()
     {
         Camera? main = MainCamera;
         foreach (Renderer r in renderers.ToArray())
         {
-            bool visible = main is not null && r.IsActiveAndEnabled && r.HasContent && main.CullingMask.Contains(r.SceneObject.Layer) && main.Sees(r.Bounds);
+            bool visible = main is not null && r.IsActiveAndEnabled && r.HasContent && main.CullingMask.Contains(r.SceneObject.Layer) && main.Sees(BoundsOf(r));
             r.NotifyVisibility(visible);
         }
     }
@@ -162,17 +173,28 @@ public sealed class WorldSystem : IEngineSystem
     private void UpdateTriggers()
     {
         activeScratch.Clear();
+        boundsScratch.Clear();
         foreach (Collider2D c in colliders)
-            if (c.IsActiveAndEnabled) activeScratch.Add(c);
-        touchingNow.Clear();
-        foreach (Collider2D trigger in activeScratch)
         {
+            if (!c.IsActiveAndEnabled) continue;
+            activeScratch.Add(c);
+            boundsScratch.Add(c.Bounds);
+        }
+        touchingNow.Clear();
+        for (int t = 0; t < activeScratch.Count; t++)
+        {
+            Collider2D trigger = activeScratch[t];
             if (!trigger.IsTrigger) continue;
-            foreach (Collider2D other in activeScratch)
+            Bounds tb = boundsScratch[t];
+            for (int o = 0; o < activeScratch.Count; o++)
             {
+                Collider2D other = activeScratch[o];
                 if (other == trigger || !trigger.CanMeet(other)) continue;
                 // A pair of triggers is one contact, kept under the one created first.
                 if (other.IsTrigger && other.CreationIndex < trigger.CreationIndex) continue;
+                // Bounds read once a frame rule out most pairs before the exact shape test.
+                Bounds ob = boundsScratch[o];
+                if (!tb.Intersects2D(new Vector2(ob.Min.X, ob.Min.Y), new Vector2(ob.Max.X, ob.Max.Y))) continue;
                 if (trigger.Overlaps(other)) touchingNow.Add((trigger, other));
             }
         }

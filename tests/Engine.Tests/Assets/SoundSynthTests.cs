@@ -15,7 +15,7 @@ public sealed class SoundSynthTests
 
     [Theory]
     [MemberData(nameof(ClipNames))]
-    public void Clip_renders_its_exact_length_audibly_and_without_clipping(string name)
+    public void Clip_renders_its_exact_length_audibly_centred_and_without_clipping(string name)
     {
         ClipRecipe clip = clips[name];
 
@@ -25,6 +25,7 @@ public sealed class SoundSynthTests
         Assert.All(samples, s => Assert.True(float.IsFinite(s)));
         float peak = samples.Max(MathF.Abs);
         Assert.InRange(peak, 0.3f, 0.999f);
+        Assert.InRange(samples.Average(), -0.01, 0.01);
     }
 
     [Fact]

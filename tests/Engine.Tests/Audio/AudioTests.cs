@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Audio;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.World;
@@ -148,5 +149,17 @@ public class AudioTests : IDisposable
         Assert.False(s.IsPlaying);
         Assert.Empty(backend.Plays);
         Assert.Equal(AudioDataState.Failed, s.Clip.LoadState);
+    }
+
+    [Fact]
+    public void Clips_come_by_name_from_the_sound_manifest_with_their_files_and_lengths()
+    {
+        var manifest = new SoundManifest { Sounds = [new SoundEntry("ButtonClick", "ui/click.wav", 0.2, false), new SoundEntry("Grass", "music/grass.wav", 60, true)] };
+        audio.RegisterClips(manifest, "/game/content/sounds");
+        AudioClip click = audio.GetClip("ButtonClick")!;
+        Assert.Equal(Path.Combine("/game/content/sounds", "ui/click.wav"), click.FilePath);
+        Assert.Equal(0.2f, click.Length);
+        Assert.Equal(60f, audio.GetClip("Grass")!.Length);
+        Assert.Null(audio.GetClip("RouletteWin"));
     }
 }

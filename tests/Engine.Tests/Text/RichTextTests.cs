@@ -101,6 +101,14 @@ public class RichTextTests
     }
 
     [Fact]
+    public void Right_to_left_paragraphs_keep_their_order()
+    {
+        float width = Width("three four") + 1;
+        LaidOutText laid = TextLayout.Layout(Parse("b a<br>four three two one"), Box(width, rtl: true));
+        Assert.Equal(["b a", "two one", "four three"], laid.Lines.Select(l => LineText(laid, l)));
+    }
+
+    [Fact]
     public void A_word_longer_than_the_line_breaks_inside_itself()
     {
         float width = Width("abcdef") + 0.5f;

@@ -66,6 +66,34 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
+    public void An_endless_yoyo_keeps_its_place_after_a_long_time()
+    {
+        int steps = 0;
+        Tweener<float> tween = ToTen().SetLoops(-1, LoopType.Yoyo).OnStepComplete(() => steps++);
+        host.Clock.FrameDelta = 0.25;
+        host.Advance(TimeSpan.FromSeconds(10001.25), 0.25);
+        Assert.Equal(7.5f, value, 3);
+        Assert.Equal(10001, steps);
+        Assert.True(tween.Position < 2f);
+    }
+
+    [Fact]
+    public void An_endless_yoyo_sequence_keeps_its_place_after_many_loops()
+    {
+        float other = 0;
+        Tween.Sequence()
+            .Append(Tween.To(() => value, v => value = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .Append(Tween.To(() => other, v => other = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .SetLoops(-1, LoopType.Yoyo);
+        host.Advance(TimeSpan.FromSeconds(100.75), 0.25);
+        Assert.Equal((1f, 0.5f), (value, other));
+        host.Advance(TimeSpan.FromSeconds(0.5), 0.25);
+        Assert.Equal((1f, 0.5f), (value, other));
+        host.Advance(TimeSpan.FromSeconds(0.5), 0.25);
+        Assert.Equal((0.5f, 0f), (value, other));
+    }
+
+    [Fact]
     public void A_sequence_plays_appended_joined_and_inserted_parts_on_one_timeline()
     {
         var o = new SceneObject("mover");

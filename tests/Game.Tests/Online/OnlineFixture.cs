@@ -17,12 +17,11 @@ public sealed class OnlineFixture : IDisposable
         ServiceLinks.Reset();
         GameSettings.Reset();
         PlayerData.ResetForNewProcess();
-        BackendServicesManager.IsBackendAvailable = false;
+        BackendServicesManager.ResetForNewProcess();
         SettingsManager.Store = new MemoryPreferenceStore();
         AppPaths.Instance = new AppPaths(folder);
         StringUtil.Key = "test-cache-key-of-32-characters!";
-        ServiceLinks.CrashLog = CrashLines.Add;
-        ServiceLinks.CrashNonFatal = e => NonFatals.Add(e.Message);
+        ServiceLinks.CrashReporter = Reports;
         GameServer.Host = Server.Host;
         GameServer.Timeout = TimeSpan.FromSeconds(2);
 
@@ -43,8 +42,9 @@ public sealed class OnlineFixture : IDisposable
     public RemoteConfigManager RemoteConfig { get; }
     public VersionChecker Versions { get; }
     public RemoteTimeManager Time { get; }
-    public List<string> CrashLines { get; } = new();
-    public List<string> NonFatals { get; } = new();
+    public Persistence.RecordingCrashReporter Reports { get; } = new();
+    public List<string> CrashLines => Reports.Lines;
+    public List<string> NonFatals => Reports.NonFatals;
     public string CachePath => System.IO.Path.Combine(folder, "EndPointJson");
 
     /// <summary>Runs frames, with real time passing for the server's answers, until the condition holds.</summary>

@@ -183,4 +183,18 @@ public sealed class PersistenceLoadTests
         Assert.Equal(2, f.Player.TotalNumberOfPurchases);
         Assert.InRange(PlayerData.TotalPlayedTimeLastSave, 95, 97);
     }
+
+    [Fact]
+    public void ACloudCopyThatWinsRemovesStaleLocalLevels()
+    {
+        using var f = new SaveFixture(loadOnStart: true);
+        f.WriteFile("fds_3", "stale level 3", 50);
+        CloudSaveManager.Service = new FakeCloud { Data = f.CloudBytes("cloud", 500), PlayedTime = TimeSpan.FromSeconds(500) };
+        f.Level = 1;
+
+        f.RestartMainScene();
+
+        Assert.Equal("cloud", f.First.source);
+        Assert.False(File.Exists(f.PathOf("fds_3")));
+    }
 }

@@ -92,7 +92,9 @@ public sealed class PersistenceSaveTests
             else if (Directory.Exists(f.PathOf("fds_0"))) Directory.Delete(f.PathOf("fds_0"));
         };
 
+        var preferences = (Quarrowmere.Services.Preferences.MemoryPreferenceStore)SettingsManager.Store;
         Assert.Equal(expected, f.Persistence.Save(false, 1, false));
+        Assert.Equal(1, preferences.FlushCount);
         Assert.Equal(Math.Min(failures + 1, 3), saves);
         Assert.Equal(popup ? new[] { "CriticalErrors/Saving" } : Array.Empty<string>(), f.Popups);
         Assert.Equal(popup ? SaveState.Failed : SaveState.Free, f.Persistence.SaveState);
@@ -194,5 +196,25 @@ public sealed class PersistenceSaveTests
             Assert.Equal(new[] { 5 }, check.Load(SaveFixture.FirstId.ToString("D") + "items", new List<int>(), handle));
             Assert.StartsWith("Saved game at ", cloud.Description);
         }
+    }
+
+    [Fact]
+    public void AutosaveSavesEveryFiveMinutesOnceStarted()
+    {
+        using var f = new SaveFixture();
+        f.Ready();
+        Assert.True(f.Persistence.Save(false, 1, false));
+        f.Persistence.StartAutoSave();
+        File.Delete(f.PathOf("fds_0"));
+
+        f.Host.Advance(TimeSpan.FromSeconds(300), frameSeconds: 0.25);
+        Assert.False(File.Exists(f.PathOf("fds_0")));
+        f.Host.Advance(TimeSpan.FromSeconds(2), frameSeconds: 0.25);
+        Assert.True(File.Exists(f.PathOf("fds_0")));
+
+        f.Persistence.StopAutoSave();
+        File.Delete(f.PathOf("fds_0"));
+        f.Host.Advance(TimeSpan.FromSeconds(700), frameSeconds: 0.25);
+        Assert.False(File.Exists(f.PathOf("fds_0")));
     }
 }

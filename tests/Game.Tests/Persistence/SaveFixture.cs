@@ -29,9 +29,7 @@ public sealed class SaveFixture : IDisposable
         CloudSaveManager.ResetForNewProcess();
         GameSettings.loadGameSettingsLocal();
         Quarrowmere.Persistence.Password = Password;
-        ServiceLinks.CrashLog = CrashLines.Add;
-        ServiceLinks.CrashNonFatal = e => NonFatals.Add(e.Message);
-        ServiceLinks.CrashCustomKey = (k, v) => CustomKeys[k] = v;
+        ServiceLinks.CrashReporter = Reports;
         ServiceLinks.ShowCriticalError = Popups.Add;
         ServiceLinks.SaveNotifications = s => s.Save("NotificationsManager/Notifications", new Dictionary<int, DateTime>());
         ServiceLinks.MaxNewGamePlusLevel = () => 5;
@@ -47,9 +45,10 @@ public sealed class SaveFixture : IDisposable
     }
 
     public HeadlessHost Host { get; }
-    public List<string> CrashLines { get; } = new();
-    public List<string> NonFatals { get; } = new();
-    public Dictionary<string, string> CustomKeys { get; } = new();
+    public RecordingCrashReporter Reports { get; } = new();
+    public List<string> CrashLines => Reports.Lines;
+    public List<string> NonFatals => Reports.NonFatals;
+    public Dictionary<string, string> CustomKeys => Reports.CustomKeys;
     public List<string> Popups { get; } = new();
     public int Level { get; set; }
     public bool LoadOnStart { get; set; }

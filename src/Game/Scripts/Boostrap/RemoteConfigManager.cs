@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Services;
 using Quarrowmere.Services.Files;
+using Quarrowmere.Services.Online.AppServices;
 using Quarrowmere.Services.Web;
 
 namespace Quarrowmere;
@@ -49,10 +50,15 @@ public sealed class RemoteConfigManager : SceneComponent, ISignalReceiver, IRemo
 
     public bool SignalReceived(object signalType, object? value)
     {
-        switch ((MainSignalType)signalType)
+        if (signalType is not MainSignalType type)
+            throw new ArgumentException("Not a main signal type: " + signalType, nameof(signalType));
+        switch (type)
         {
             case MainSignalType.BackendReady:
-                StartRoutine(FetchRemoteConfigOverHttpAndAnnounce());
+                if (value is true)
+                    FetchRemoteConfigAndAnnounce();
+                else
+                    StartRoutine(FetchRemoteConfigOverHttpAndAnnounce());
                 break;
             case MainSignalType.RemoteConfigFetched:
                 LoadGameSettings();
@@ -68,10 +74,47 @@ public sealed class RemoteConfigManager : SceneComponent, ISignalReceiver, IRemo
         return false;
     }
 
-    public bool DoesKeyExist(string key) => _isBackendConfigFetched && _gameSettingsDictionary.ContainsKey(key);
+    private static IRemoteConfig? PlatformConfig => BackendServicesManager.IsBackendAvailable ? BackendServicesManager.App?.RemoteConfig : null;
 
-    public string GetStringForKey(string key) =>
-        _isBackendConfigFetched && _gameSettingsDictionary.TryGetValue(key, out string? value) ? value : "";
+    public bool DoesKeyExist(string key) =>
+        _isBackendConfigFetched && (PlatformConfig is { } platform ? platform.HasKey(key) : _gameSettingsDictionary.ContainsKey(key));
+
+    public string GetStringForKey(string key)
+    {
+        if (!_isBackendConfigFetched)
+            return "";
+        if (PlatformConfig is { } platform)
+            return platform.GetValue(key);
+        return _gameSettingsDictionary.TryGetValue(key, out string? value) ? value : "";
+    }
+
+    /// <summary>Fetches through the platform; a device that completed a fetch before can still use the values it activated then.</summary>
+    public void FetchRemoteConfigAndAnnounce()
+    {
+        _isBackendConfigFetched = SettingsManager.HasSetting(BACKEND_CONFIG_FETCHED_KEY);
+        if (PlatformConfig is not { } platform)
+        {
+            Announce();
+            return;
+        }
+        platform.Fetch(TimeSpan.Zero, fetched =>
+        {
+            if (!fetched)
+            {
+                Announce();
+                return;
+            }
+            platform.Activate(_ =>
+            {
+                _isBackendConfigFetched = true;
+                SettingsManager.SetSetting(BACKEND_CONFIG_FETCHED_KEY, 0);
+                Announce();
+            });
+        });
+    }
+
+    private void Announce() =>
+        bus?.FireSignal(Signal.MakeSignalWithParameters(MainSignalType.RemoteConfigFetched, _isBackendConfigFetched, false));
 
     public void LoadGameSettings()
     {
@@ -104,10 +147,10 @@ public sealed class RemoteConfigManager : SceneComponent, ISignalReceiver, IRemo
                                       or System.Security.Cryptography.CryptographicException or Services.Storage.SaveFileException)
         {
             // No announcement: start-up goes on after its wait with the defaults.
-            EngineLog.Error("Remote settings could not be read: " + e.Message);
+            DebugLog.Error("Remote settings could not be read: " + e.Message);
             yield break;
         }
-        bus?.FireSignal(Signal.MakeSignalWithParameters(MainSignalType.RemoteConfigFetched, _isBackendConfigFetched, false));
+        Announce();
     }
 
     private void ReadEndpointAnswer(string body)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quarrowmere.Engine.Core;
 
 namespace Quarrowmere;
 
@@ -30,8 +29,7 @@ public static class DebugLog
     /// <summary>Reports a broken invariant the game can live with; nothing is thrown.</summary>
     public static void ThrowAndLogException(string exceptionMessage)
     {
-        var exception = new InvalidOperationException(exceptionMessage);
-        EngineLog.Error("Non-fatal: " + exception.Message);
+        ServiceLinks.CrashNonFatal(new InvalidOperationException(exceptionMessage));
     }
 
     public static void DebugStep(int step) => DebugStep(step.ToString("D6", CultureInfo.InvariantCulture));

@@ -48,4 +48,16 @@ public static class LongExtensions
     }
 
     public static string ToResourceString(this long number) => number.ToFormattedString();
+
+    public static readonly IReadOnlyDictionary<ResourceType, string> resourceColors = new Dictionary<ResourceType, string>
+    {
+        [ResourceType.Wood] = "#964B00",
+        [ResourceType.Stone] = "#999999",
+        [ResourceType.Gold] = "#FFD700",
+        [ResourceType.Fragment] = "#6666ff",
+    };
+
+    public static string ToResourceString(this long number, ResourceType resourceType, bool useColor, bool useSpaceBeforeIcon) =>
+        (useColor ? "<color=" + resourceColors[resourceType] + ">" : "") + number.ToFormattedString() + (useColor ? "</color>" : "")
+        + (useSpaceBeforeIcon ? " " : "") + resourceType.GetTextIcon();
 }

@@ -11,4 +11,7 @@ public abstract class Location : SceneComponent
     public LocationID LocationID => locationID;
 
     public LocationType LocationType => locationType;
+
+    /// <summary>Reads the place's own columns of its balancing sheet; places without any keep the default.</summary>
+    public virtual void LoadBalancing(List<Dictionary<string, object>> rows) { }
 }

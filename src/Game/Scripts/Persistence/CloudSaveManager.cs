@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Services.Online.Cloud;
 
 namespace Quarrowmere;
 
@@ -16,7 +17,7 @@ public static class CloudSaveManager
     private static Action<bool>? signInCallback;
 
     /// <summary>The platform's service; none on a build without cloud saves.</summary>
-    public static ICloudSaveService? Service { get; set; }
+    public static ICloudSavedGames? Service { get; set; }
 
     public static bool IsSignedIn => !Globals.ForceLocalSave && Service is { IsAuthenticated: true };
 
@@ -92,13 +93,13 @@ public static class CloudSaveManager
         if (!Enabled || Service is null)
             return;
         ServiceLinks.CrashLog("Saving " + saveData.Length.ToString(CultureInfo.InvariantCulture) + " bytes to cloud");
-        ICloudSaveService service = Service;
+        ICloudSavedGames service = Service;
         OpenSavedGame(CloudFileName, retry: false, (status, snapshot) =>
         {
-            if (status != CloudSaveStatus.Success || snapshot is null)
+            if (status != SavedGameStatus.Success || snapshot is null)
                 return;
-            string description = "Saved game at " + DateTime.Now.ToString(CultureInfo.CurrentCulture);
-            service.Commit(snapshot, saveData, description, TimeSpan.FromSeconds(PlayerData.TotalPlayedTimeLastSave), _ => { });
+            string description = "Saved game at " + EngineRuntime.Current.DeviceClock.LocalNow.ToString(CultureInfo.CurrentCulture);
+            service.Commit(snapshot, saveData, description, TimeSpan.FromSeconds(PlayerData.TotalPlayedTimeLastSave), (_, _) => { });
         });
     }
 
@@ -120,7 +121,7 @@ public static class CloudSaveManager
             return;
         }
         OpenSavedGame(CloudFileName, retry: true, (status, snapshot) =>
-            callback(status == CloudSaveStatus.Success && snapshot is not null ? snapshot.PlayedTime : TimeSpan.Zero));
+            callback(status == SavedGameStatus.Success && snapshot is not null ? snapshot.TotalPlayedTime : TimeSpan.Zero));
     }
 
     public static void LoadFromCloud(Action<byte[]?> callback)
@@ -130,24 +131,43 @@ public static class CloudSaveManager
             callback(null);
             return;
         }
-        ICloudSaveService service = Service;
+        ICloudSavedGames service = Service;
         OpenSavedGame(CloudFileName, retry: true, (status, snapshot) =>
         {
-            if (status != CloudSaveStatus.Success || snapshot is null)
+            if (status != SavedGameStatus.Success || snapshot is null)
             {
                 callback(null);
                 return;
             }
-            try
-            {
-                service.Read(snapshot, (readStatus, data) => callback(readStatus == CloudSaveStatus.Success ? data : null));
-            }
-            catch (Exception e)
-            {
-                ServiceLinks.CrashNonFatal(e);
-                callback(null);
-            }
+            CoroutineManager.StartCoroutine(ReadRoutine(service, snapshot, callback));
         });
+    }
+
+    // A read that never answers ends with nothing after the same real-time wait as an open.
+    private static IEnumerator ReadRoutine(ICloudSavedGames service, SavedGameMetadata snapshot, Action<byte[]?> callback)
+    {
+        bool answered = false;
+        byte[]? bytes = null;
+        try
+        {
+            service.Read(snapshot, (status, data) =>
+            {
+                if (answered)
+                    return;
+                answered = true;
+                bytes = status == SavedGameStatus.Success ? data : null;
+            });
+        }
+        catch (Exception e)
+        {
+            ServiceLinks.CrashNonFatal(e);
+            answered = true;
+        }
+        TimeSpan deadline = Now + OpenTimeout;
+        if (!answered)
+            yield return Wait.Until(() => answered || Now >= deadline);
+        answered = true;
+        callback(bytes);
     }
 
     public static void DeleteCloudSave(Action<bool> callback)
@@ -157,38 +177,38 @@ public static class CloudSaveManager
             callback(false);
             return;
         }
-        ICloudSaveService service = Service;
+        ICloudSavedGames service = Service;
         OpenSavedGame(CloudFileName, retry: false, (status, snapshot) =>
         {
-            bool opened = status == CloudSaveStatus.Success && snapshot is not null;
+            bool opened = status == SavedGameStatus.Success && snapshot is not null;
             if (opened)
-                service.Delete(snapshot!);
+                service.Delete(snapshot!, _ => { });
             callback(opened);
         });
     }
 
     /// <summary>Opens the snapshot in one attempt, or two with a retry; each attempt waits at most <see cref="OpenTimeout"/> of real time.</summary>
-    public static void OpenSavedGame(string name, bool retry, Action<CloudSaveStatus, CloudSnapshot?> callback)
+    public static void OpenSavedGame(string name, bool retry, Action<SavedGameStatus, SavedGameMetadata?> callback)
     {
         if (!IsSignedIn)
         {
-            callback(CloudSaveStatus.NotSignedIn, null);
+            callback(SavedGameStatus.NotAuthenticated, null);
             return;
         }
         CoroutineManager.StartCoroutine(OpenRoutine(name, retry, callback));
     }
 
-    private static IEnumerator OpenRoutine(string name, bool retry, Action<CloudSaveStatus, CloudSnapshot?> callback)
+    private static IEnumerator OpenRoutine(string name, bool retry, Action<SavedGameStatus, SavedGameMetadata?> callback)
     {
         for (int attempt = 1; ; attempt++)
         {
             if (Service is not { HasSavedGamesClient: true } service)
             {
-                callback(CloudSaveStatus.InternalError, null);
+                callback(SavedGameStatus.InternalError, null);
                 yield break;
             }
-            CloudSaveStatus? status = null;
-            CloudSnapshot? snapshot = null;
+            SavedGameStatus? status = null;
+            SavedGameMetadata? snapshot = null;
             bool failed = false;
             try
             {
@@ -207,15 +227,15 @@ public static class CloudSaveManager
             if (!failed)
                 yield return Wait.Until(() => status.HasValue || Now >= deadline);
 
-            if (status == CloudSaveStatus.Success)
+            if (status == SavedGameStatus.Success)
             {
-                callback(CloudSaveStatus.Success, snapshot);
+                callback(SavedGameStatus.Success, snapshot);
                 yield break;
             }
             if (!retry || attempt >= 2)
             {
                 ServiceLinks.CrashNonFatal(new InvalidOperationException("Failed to open cloud save file, skipping."));
-                callback(status ?? CloudSaveStatus.InternalError, null);
+                callback(status ?? SavedGameStatus.InternalError, null);
                 yield break;
             }
         }

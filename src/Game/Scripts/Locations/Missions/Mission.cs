@@ -4,6 +4,13 @@ namespace Quarrowmere;
 public class Mission
 {
     public MissionState missionState;
+    public long goldLoot;
+    public long woodLoot;
+    public long stoneLoot;
+    public long fragmentLoot;
+    public int experienceLoot;
+    public int potionLoot;
+    public List<int> itemLoot = new();
 
     public bool IsShowingDisplayBattle { get; set; }
 }

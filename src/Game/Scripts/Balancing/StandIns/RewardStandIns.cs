@@ -1,0 +1,97 @@
+// Temporary stand-ins for chests, HUD popups and analytics; each goes when the real one lands.
+namespace Quarrowmere;
+
+public enum ChestType
+{
+    Common = 0,
+    Epic = 1,
+    Legendary = 2,
+}
+
+public abstract class ChestReward
+{
+}
+
+public class ResourceChestReward : ChestReward
+{
+    public ResourceChestReward(ResourceType type, int multiplier)
+    {
+        Type = type;
+        Resources = type == ResourceType.Gold
+            ? new ResourceAmount(type, multiplier)
+            : GameBalancer.Instance!.GetResourceAmountForRouletteChest(type, multiplier);
+    }
+
+    public ResourceChestReward(ResourceType type, ResourceAmount resources)
+    {
+        Type = type;
+        Resources = resources;
+    }
+
+    public ResourceType Type { get; }
+    public ResourceAmount Resources { get; }
+}
+
+public class BoostChestReward : ChestReward
+{
+}
+
+public class PotionChestReward : ChestReward
+{
+    public PotionChestReward(PotionType potionType, int amount) => (PotionType, Amount) = (potionType, amount);
+
+    public PotionType PotionType { get; }
+    public int Amount { get; }
+}
+
+public class ItemChestReward : ChestReward
+{
+    public ItemChestReward(ChestType chestType, int itemID) => (ChestType, ItemID) = (chestType, itemID);
+
+    public ChestType ChestType { get; }
+    public int ItemID { get; }
+}
+
+public class HeroChestReward : ChestReward
+{
+    public HeroChestReward(HeroID heroID) => HeroID = heroID;
+
+    public HeroID HeroID { get; }
+}
+
+public class ResourcePopupSpawner
+{
+    public static ResourcePopupSpawner? Instance => StaticReference<ResourcePopupSpawner>.Instance;
+
+    public bool Pause { get; set; }
+}
+
+public enum MainGameFunnel
+{
+    StartGame = 0,
+    RecruitFirstHero,
+    RecruitSecondHero,
+}
+
+public class Analytics
+{
+    public static Analytics? Instance => StaticReference<Analytics>.Instance;
+
+    public void SendMainGameFunnelStep(MainGameFunnel step) { }
+}
+
+public class IAPView
+{
+    public static IAPView? Instance => StaticReference<IAPView>.Instance;
+
+    public void LoadOTPBalancing(List<Dictionary<string, object>> rows) { }
+}
+
+public class Arena
+{
+    public static Arena? Instance => StaticReference<Arena>.Instance;
+
+    public void LoadDuelBalancing(List<Dictionary<string, object>> rows) { }
+
+    public void LoadTournamentBalancing(List<Dictionary<string, object>> rows) { }
+}

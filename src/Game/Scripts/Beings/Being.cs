@@ -1,0 +1,99 @@
+using Quarrowmere.Engine.Rendering;
+
+namespace Quarrowmere;
+
+/// <summary>Base of everything that fights: the health rules and the death and health events.</summary>
+public abstract class Being
+{
+    protected Gender gender;
+    protected int health;
+    protected OnDeath onDeath = new();
+    protected OnHealthChanged onHealthChanged = new();
+
+    public abstract Sprite? Portrait { get; }
+
+    public virtual string Name => "";
+
+    public virtual string Description => "";
+
+    public virtual Gender Gender
+    {
+        get => gender;
+        set => gender = value;
+    }
+
+    public virtual int GetAttack() => 1;
+
+    public virtual int GetDefence() => 0;
+
+    public virtual int GetMaxHealth() => 1;
+
+    public virtual float GetCritRate() => 0f;
+
+    public virtual float GetCritDamage() => 0f;
+
+    /// <summary>Writing always raises the health event, even for an unchanged value.</summary>
+    public int Health
+    {
+        get => health;
+        set
+        {
+            health = value;
+            onHealthChanged.Invoke(this, value);
+        }
+    }
+
+    public float HealthPercent => (float)health / GetMaxHealth();
+
+    public OnDeath OnDeath => onDeath;
+
+    public OnHealthChanged OnHealthChanged => onHealthChanged;
+
+    public void TakeDamage(Being attacker, int damage)
+    {
+        if (damage < 0) return;
+        Health = Math.Clamp(health - damage, 0, Math.Max(0, GetMaxHealth()));
+        if (health <= 0) onDeath.Invoke(attacker, this);
+    }
+
+    public void Heal(int healAmount)
+    {
+        if (healAmount <= 0 || IsDead()) return;
+        Health = Math.Min(health + healAmount, GetMaxHealth());
+    }
+
+    public void HealFull()
+    {
+        if (IsDead()) return;
+        int max = GetMaxHealth();
+        if (health != max) Health = max;
+    }
+
+    public void Revive()
+    {
+        if (IsDead()) Health = health + 1;
+    }
+
+    public void ReviveAndHealFull()
+    {
+        Revive();
+        HealFull();
+    }
+
+    public void ClampHealth() => Health = Math.Clamp(health, 0, Math.Max(0, GetMaxHealth()));
+
+    public bool IsDead() => health <= 0;
+
+    public bool IsAlive() => health > 0;
+
+    public bool IsInjured() => health < GetMaxHealth();
+
+    /// <summary>A copy with listener lists of its own.</summary>
+    protected Being CloneBeing()
+    {
+        var copy = (Being)MemberwiseClone();
+        copy.onDeath = new OnDeath();
+        copy.onHealthChanged = new OnHealthChanged();
+        return copy;
+    }
+}

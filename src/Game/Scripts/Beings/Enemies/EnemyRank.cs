@@ -1,0 +1,8 @@
+namespace Quarrowmere;
+
+public enum EnemyRank
+{
+    Common = 0,
+    Boss = 1,
+    Epic = 2,
+}

@@ -1,0 +1,7 @@
+namespace Quarrowmere;
+
+public enum EnemySkillID
+{
+    None = -1,
+    Healer = 0,
+}

@@ -1,0 +1,6 @@
+namespace Quarrowmere;
+
+public enum PotionType
+{
+    InstantHeal = 0,
+}

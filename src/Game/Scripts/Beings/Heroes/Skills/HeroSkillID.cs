@@ -1,0 +1,33 @@
+namespace Quarrowmere;
+
+public enum HeroSkillID
+{
+    None = -1,
+    IronSkin = 0,
+    Tank = 1,
+    StrongArm = 2,
+    Bloodlust = 3,
+    Bloodsteal = 4,
+    Greedy = 5,
+    ThickSkin = 6,
+    HardHitter = 7,
+    Echo = 8,
+    Remembrance = 9,
+    Smash = 10,
+    ShadowRun = 11,
+    Cannibal = 12,
+    Stamina = 13,
+    Revenge = 14,
+    SecondStrike = 15,
+    Cleave = 16,
+    Vengeance = 17,
+    LoneWolf = 18,
+    DesolateWolf = 19,
+    Inspired = 20,
+    Berserk = 21,
+    Cover = 22,
+    Pumped = 23,
+    Leader = 24,
+    Valorous = 25,
+    Riposte = 26,
+}

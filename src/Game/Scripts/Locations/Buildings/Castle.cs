@@ -1,0 +1,101 @@
+namespace Quarrowmere;
+
+/// <summary>
+/// The castle place (id 1) and the player's holdings: wallet, unequipped items, potions and recruited heroes.
+/// </summary>
+public class Castle : Location, IStaticReference
+{
+    private readonly ResourceDictionary resources = new();
+    private readonly Dictionary<PotionType, int> potions = new();
+
+    public static Castle? Instance => StaticReference<Castle>.Instance;
+
+    public void RegisterStatic() => StaticReference<Castle>.Register(this);
+
+    public Castle()
+    {
+        locationID = LocationID.Castle;
+        locationType = LocationType.Castle;
+    }
+
+    public int NewGamePlusLevel { get; set; }
+
+    public int BuildingLevel { get; set; }
+
+    public ResourceDictionary Resources => resources;
+
+    public List<Item> ItemInventory { get; } = new();
+
+    public List<Hero> RecruitedHeroes { get; } = new();
+
+    public GameEvent onRecruitedHeroesCountChanged { get; } = new();
+
+    public GameEvent OnPotionsCountChanged { get; } = new();
+
+    public IReadOnlyDictionary<PotionType, int> Potions => potions;
+
+    protected override void Awake()
+    {
+        foreach (ResourceType type in Enum.GetValues<ResourceType>())
+        {
+            var wallet = SceneObject.AddComponent<Resource>();
+            wallet.type = type;
+            resources.Add(type, wallet);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (StaticReference<Castle>.Instance == this) StaticReference<Castle>.Unregister(this);
+    }
+
+    public void AddPotions(PotionType potion, int amount)
+    {
+        potions.TryAdd(potion, 0);
+        potions[potion] += amount;
+        OnPotionsCountChanged.Invoke();
+    }
+
+    public void AddRecruitedHero(Hero hero)
+    {
+        if (IsHeroRecruited(hero.HeroID))
+        {
+            DebugLog.ThrowAndLogException("Tried to recruit already recruited hero.");
+            return;
+        }
+        RecruitedHeroes.Add(hero);
+        if (hero.Location == LocationType.Tavern) hero.Location = LocationType.Castle;
+        Persistence.Instance?.Save(false, 1, false);
+        onRecruitedHeroesCountChanged.Invoke();
+    }
+
+    public Hero? FindHero(HeroID heroID) => RecruitedHeroes.FirstOrDefault(hero => hero.HeroID == heroID);
+
+    public bool IsHeroRecruited(HeroID heroID) => RecruitedHeroes.Any(hero => hero.HeroID == heroID);
+
+    public int GetNumberOfHeroesThatCanBeSentOnMission() => BuildingLevel + 1;
+
+    /// <summary>Each recruited hero writes its own record; the ids, in recruiting order, are for the castle's own key.</summary>
+    public List<HeroID> SaveRecruitedHeroes(SaveFileSettings settings)
+    {
+        foreach (Hero hero in RecruitedHeroes) hero.Save(settings);
+        return RecruitedHeroes.Select(hero => hero.HeroID).ToList();
+    }
+
+    /// <summary>Re-creates the saved heroes; an id the roster no longer has is reported and left out rather than failing the load.</summary>
+    public void LoadRecruitedHeroes(List<HeroID> heroIDs, SaveFileSettings settings)
+    {
+        RecruitedHeroes.Clear();
+        foreach (HeroID heroID in heroIDs)
+        {
+            if (!HeroFactory.IsInRoster(heroID))
+            {
+                DebugLog.ThrowAndLogException($"The save lists hero {heroID}, which the roster does not have; it was left out.");
+                continue;
+            }
+            Hero hero = HeroFactory.CreateHero(heroID, false);
+            hero.Load(settings);
+            AddRecruitedHero(hero);
+        }
+    }
+}

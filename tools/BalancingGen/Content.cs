@@ -1,0 +1,418 @@
+namespace Quarrowmere.Tools.BalancingGen;
+
+/// <summary>Builds each sheet from the model.</summary>
+public static class Content
+{
+    public static readonly int[] RoverItemIDs = { 61, 62, 88, 89, 90, 91 };
+    public static readonly int[] BrutalItemIDs = { 92, 93, 94, 95, 96, 97 };
+
+    private static readonly string[] NumberWords = { "", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine", "Ten" };
+
+    public static Sheet LevelTable()
+    {
+        var sheet = new Sheet(new[] { "XP", "MaxHealth", "Attack", "Defence" });
+        for (int row = 0; row <= Model.MaxLevel; row++)
+        {
+            var (health, attack, defence) = Model.LevelGain(row);
+            sheet.Add(("XP", Model.ExperienceToLeave(row)), ("MaxHealth", health), ("Attack", attack), ("Defence", defence));
+        }
+        return sheet;
+    }
+
+    public static Sheet BaseHeroes(Texts texts)
+    {
+        var sheet = new Sheet(new[] { "HeroID", "Gender", "PortraitID", "DescriptionID", "BaseAttack", "BaseDefence", "BaseHealth",
+            "StartingItemID", "Skill1", "Skill2", "Skill3", "Skill4", "RecruitCost", "ExclusiveChestReward" });
+        foreach (Roster.HeroRow hero in Roster.Heroes)
+        {
+            sheet.Add(("HeroID", hero.Id), ("Gender", hero.Gender), ("PortraitID", hero.Id), ("DescriptionID", hero.Id),
+                ("BaseAttack", hero.Attack), ("BaseDefence", hero.Defence), ("BaseHealth", hero.Health),
+                ("StartingItemID", StartingItemFor(hero)), ("Skill1", hero.Skills[0]), ("Skill2", hero.Skills[1]),
+                ("Skill3", hero.Skills[2]), ("Skill4", hero.Skills[3]), ("RecruitCost", hero.RecruitCost),
+                ("ExclusiveChestReward", hero.ChestOnly));
+            texts.Add("Beings/Heroes/Names/" + hero.Id, hero.Name);
+            texts.Add("Beings/Heroes/Descriptions/" + hero.Id, hero.Description);
+        }
+        return sheet;
+    }
+
+    /// <summary>Level-1 weapons for fighters, level-1 shields and armour for the sturdy ones; chest heroes start better armed.</summary>
+    private static int StartingItemFor(Roster.HeroRow hero)
+    {
+        int level = hero.ChestOnly ? 5 : 1;
+        Design.Piece piece = hero.Defence >= 2 && !hero.ChestOnly ? Design.Piece.Shield : Design.Piece.Weapon;
+        return StandardItemID(level, piece);
+    }
+
+    /// <summary>Standard items run 1, 2, 3 ... eight per level, stepping over the ids kept for the special items.</summary>
+    public static int StandardItemID(int level, Design.Piece piece)
+    {
+        int index = (level - 1) * Design.FullSet.Length + Array.IndexOf(Design.FullSet, piece);
+        int id = 0;
+        for (int i = 0; i <= index; i++)
+        {
+            id++;
+            while (RoverItemIDs.Contains(id) || BrutalItemIDs.Contains(id)) id++;
+        }
+        return id;
+    }
+
+    public static Sheet Items(Texts texts)
+    {
+        var sheet = new Sheet(new[] { "IsDisabled", "Id", "ItemType", "Icon", "Attack", "Defence", "MaxHealth", "ItemLevel", "HeroSkillID" });
+        for (int level = 1; level <= 10; level++)
+        {
+            foreach (Design.Piece piece in Design.FullSet)
+            {
+                Design.Stats stats = Design.ItemStats(piece, level);
+                string skill = piece == Design.Piece.Ring ? Roster.RingSkills[level]
+                    : piece == Design.Piece.Weapon ? Roster.WeaponSkills.GetValueOrDefault(level, "") : "";
+                int id = StandardItemID(level, piece);
+                AddItem(sheet, id, piece, $"{PieceIcon(piece)}{level:D2}", stats, level, skill);
+                texts.Add("Items/Names/" + id, ItemName(piece, level));
+            }
+        }
+        // Rover items: a set found on the road, stronger with every new game plus. Brutal items: won from the Brutals.
+        Design.Piece[] specialSet = { Design.Piece.Helmet, Design.Piece.ChestArmor, Design.Piece.Pants, Design.Piece.Weapon, Design.Piece.Shield, Design.Piece.Boots };
+        for (int i = 0; i < 6; i++)
+        {
+            AddItem(sheet, RoverItemIDs[i], specialSet[i], "rover_" + PieceIcon(specialSet[i]), Design.ItemStats(specialSet[i], 4), 4, "");
+            texts.Add("Items/Names/" + RoverItemIDs[i], "Rover's " + PieceNoun(specialSet[i], 4));
+            AddItem(sheet, BrutalItemIDs[i], specialSet[i], "brutal_" + PieceIcon(specialSet[i]), Design.ItemStats(specialSet[i], 8), 8,
+                specialSet[i] == Design.Piece.Weapon ? "Berserk" : "");
+            texts.Add("Items/Names/" + BrutalItemIDs[i], "Brutal " + PieceNoun(specialSet[i], 8));
+        }
+        return sheet;
+    }
+
+    private static void AddItem(Sheet sheet, int id, Design.Piece piece, string icon, Design.Stats stats, int level, string skill) =>
+        sheet.Add(("IsDisabled", false), ("Id", id), ("ItemType", ItemType(piece)), ("Icon", icon), ("Attack", stats.Attack),
+            ("Defence", stats.Defence), ("MaxHealth", stats.Health), ("ItemLevel", level),
+            ("HeroSkillID", skill.Length == 0 ? -1 : Array.IndexOf(SkillNames, skill)));
+
+    private static string ItemType(Design.Piece piece) => piece switch
+    {
+        Design.Piece.Weapon or Design.Piece.Shield => "HandHeld",
+        _ => piece.ToString(),
+    };
+
+    /// <summary>The icon after the item type's texture prefix: "helmet01" makes "helmet_helmet01". Never only digits: the sheet reader would make a number of it.</summary>
+    private static string PieceIcon(Design.Piece piece) => piece switch
+    {
+        Design.Piece.Weapon => "sword",
+        Design.Piece.Shield => "shield",
+        _ => piece.ToString().ToLowerInvariant(),
+    };
+
+    private static string ItemName(Design.Piece piece, int level) => Roster.LevelWords[level] + " " + PieceNoun(piece, level);
+
+    private static string PieceNoun(Design.Piece piece, int level) => piece switch
+    {
+        Design.Piece.Helmet => "Helm",
+        Design.Piece.ChestArmor => "Cuirass",
+        Design.Piece.Pants => "Leggings",
+        Design.Piece.Gloves => "Gauntlets",
+        Design.Piece.Boots => "Boots",
+        Design.Piece.Weapon => Roster.WeaponNouns[level],
+        Design.Piece.Shield => "Shield",
+        _ => "Ring",
+    };
+
+    public static Sheet EnemySheet(List<Design.EnemyStats> enemies, Texts texts)
+    {
+        var sheet = new Sheet(new[] { "ID", "Rank", "Gender", "Skill", "Portrait", "Attack", "Defence", "HP", "XPGain" });
+        foreach (Design.EnemyStats enemy in enemies)
+        {
+            sheet.Add(("ID", enemy.Id), ("Rank", enemy.Rank), ("Gender", enemy.Gender), ("Skill", enemy.Healer ? "Healer" : "None"),
+                ("Portrait", enemy.Id), ("Attack", enemy.Stats.Attack), ("Defence", enemy.Stats.Defence), ("HP", enemy.Stats.Health),
+                ("XPGain", enemy.Experience));
+            texts.Add("Beings/Enemies/Names/" + enemy.Id, enemy.Name);
+        }
+        return sheet;
+    }
+
+    private static IEnumerable<string> MissionColumns(string idColumns)
+    {
+        foreach (string column in idColumns.Split(',')) yield return column;
+        foreach (string column in Missions.LootColumns) yield return column;
+        foreach (string column in new[] { "ExplicitGold", "ExplicitStone", "ExplicitWood", "ExplicitFragments", "ExplicitXP", "ExplicitPotions", "ExplicitItems" })
+            yield return column;
+        for (int i = 1; i <= 8; i++)
+        {
+            yield return "Enemy" + i;
+            yield return "Enemy" + i + "Count";
+        }
+    }
+
+    private static (string, object?)[] MissionCells(Missions.Mission mission)
+    {
+        var cells = new List<(string, object?)>();
+        foreach (string column in Missions.LootColumns) cells.Add((column, "Level" + mission.LootLevels[column]));
+        foreach (var (column, value) in mission.Explicit) cells.Add((column, value));
+        for (int i = 0; i < mission.Enemies.Count; i++)
+        {
+            cells.Add(("Enemy" + (i + 1), mission.Enemies[i].enemy));
+            cells.Add(("Enemy" + (i + 1) + "Count", mission.Enemies[i].count));
+        }
+        return cells.ToArray();
+    }
+
+    public static Sheet MissionSheet(IEnumerable<Missions.Mission> missions, string idColumn)
+    {
+        var sheet = new Sheet(MissionColumns(idColumn));
+        foreach (Missions.Mission mission in missions)
+            sheet.Add(new[] { ((string, object?))(idColumn, mission.Place.Id) }.Concat(MissionCells(mission)).ToArray());
+        return sheet;
+    }
+
+    /// <summary>Each Brutal place holds its own Brutal boss with two guards of the end of the map.</summary>
+    public static IEnumerable<Missions.Mission> BrutalMissions()
+    {
+        for (int i = 1; i <= 24; i++)
+        {
+            var place = new Places.MissionPlace("BrutalLocation" + i, 8, 1, Places.PlaceKind.Boss);
+            var enemies = new List<(string, int)> { ("Brutal" + i, 1), (i % 2 == 0 ? "IceGolem" : "WhiteWitch", 2) };
+            var loot = new Dictionary<string, int>
+            {
+                ["GoldLevel"] = Math.Min(15, 10 + i / 5), ["StoneLevel"] = 12, ["WoodLevel"] = 12, ["FragmentLevel"] = Math.Min(15, 5 + i / 3),
+                ["ItemLevel"] = 10, ["XPLevel"] = Math.Min(15, 12 + i / 8), ["PotionLevel"] = 3,
+            };
+            var extra = new Dictionary<string, object>();
+            if (i % 4 == 0) extra["ExplicitItems"] = BrutalItemIDs[i / 4 - 1].ToString(System.Globalization.CultureInfo.InvariantCulture);
+            yield return new Missions.Mission(place, enemies, loot, extra);
+        }
+    }
+
+    public static Sheet ArenaDuels(List<Design.EnemyStats> enemies)
+    {
+        var sheet = new Sheet(MissionColumns("ID"));
+        int[] areas = { 3, 5, 7 };
+        for (int duel = 1; duel <= 3; duel++)
+        {
+            var place = new Places.MissionPlace("Duel" + duel, areas[duel - 1], 0.8, Places.PlaceKind.Boss);
+            Missions.Mission mission = ArenaMission(place, enemies);
+            sheet.Add(new[] { ((string, object?))("ID", NumberWords[duel]) }.Concat(MissionCells(mission)).ToArray());
+        }
+        return sheet;
+    }
+
+    public static Sheet ArenaTournaments(List<Design.EnemyStats> enemies)
+    {
+        var sheet = new Sheet(MissionColumns("TournamentID,TierID"));
+        for (int tournament = 1; tournament <= 3; tournament++)
+        {
+            for (int tier = 1; tier <= 10; tier++)
+            {
+                // Each ladder climbs three areas from its start; its last tiers reach past the map's end.
+                double progress = (tier - 1) / 9.0;
+                int area = Math.Clamp(2 * tournament + (int)Math.Floor(progress * 3), 1, 8);
+                var place = new Places.MissionPlace($"Tournament{tournament}Tier{tier}", area, progress, tier == 10 ? Places.PlaceKind.Boss : Places.PlaceKind.Fight);
+                Missions.Mission mission = ArenaMission(place, enemies);
+                sheet.Add(new[] { ((string, object?))("TournamentID", NumberWords[tournament]), ("TierID", NumberWords[tier]) }
+                    .Concat(MissionCells(mission)).ToArray());
+            }
+        }
+        return sheet;
+    }
+
+    private static Missions.Mission ArenaMission(Places.MissionPlace place, List<Design.EnemyStats> enemies) =>
+        Missions.Build(new[] { place }, enemies)[0];
+
+    public static Sheet Locations()
+    {
+        var columns = new List<string> { "Level" };
+        foreach (string place in Places.WoodPlaces.Concat(Places.StonePlaces).Concat(Places.GoldPlaces))
+            columns.AddRange(new[] { place, place + "StoneCost", place + "WoodCost" });
+        foreach (string building in Places.Buildings) columns.AddRange(new[] { building + "WoodCost", building + "StoneCost" });
+        var sheet = new Sheet(columns);
+        for (int level = 1; level <= 10; level++)
+        {
+            var cells = new List<(string, object?)> { ("Level", level) };
+            AddResourcePlaces(cells, Places.WoodPlaces, level, yieldBase: 4, stone: false);
+            AddResourcePlaces(cells, Places.StonePlaces, level, yieldBase: 3, stone: true);
+            AddResourcePlaces(cells, Places.GoldPlaces, level, yieldBase: 6, stone: true);
+            AddBuildings(cells, level - 1);
+            sheet.Add(cells.ToArray());
+        }
+        return sheet;
+    }
+
+    /// <summary>
+    /// Per-trip yield grows by half each level; the later places of a kind start higher and cost more.
+    /// Opening a place costs wood only, so the first quarry can be opened before any stone exists.
+    /// </summary>
+    private static void AddResourcePlaces(List<(string, object?)> cells, string[] places, int level, int yieldBase, bool stone)
+    {
+        for (int p = 0; p < places.Length; p++)
+        {
+            double placeFactor = Math.Pow(1.8, p);
+            long yield = (long)Math.Round(yieldBase * placeFactor * Math.Pow(1.5, level - 1));
+            long woodCost = level == 1 && p == 0 && !stone ? 2 : (long)Math.Round(15 * placeFactor * Math.Pow(2.1, level - 1));
+            long stoneCost = level == 1 || (level == 2 && !stone) ? 0 : (long)Math.Round(8 * placeFactor * Math.Pow(2.1, level - 2));
+            cells.Add((places[p], yield));
+            cells.Add((places[p] + "WoodCost", woodCost));
+            if (stoneCost > 0) cells.Add((places[p] + "StoneCost", stoneCost));
+        }
+    }
+
+    private static readonly Dictionary<string, (int levels, double wood, double stone)> BuildingCosts = new()
+    {
+        ["Castle"] = (6, 80, 40),
+        ["Tavern"] = (5, 12, 10),
+        ["Hospital"] = (6, 25, 20),
+        ["Blacksmith"] = (6, 60, 30),
+        ["AlchemistLab"] = (5, 200, 150),
+        ["Store"] = (5, 50, 25),
+        ["Arena"] = (4, 400, 300),
+        ["TrainingCamp"] = (5, 120, 80),
+    };
+
+    /// <summary>
+    /// Row i is the price from level i to i + 1 (for a bought building, row 0 buys it); each step costs 2.4
+    /// times the last. Buying a building costs wood only, so the tavern and hospital come before the first quarry.
+    /// </summary>
+    private static void AddBuildings(List<(string, object?)> cells, int row)
+    {
+        foreach (var (building, (levels, wood, stone)) in BuildingCosts)
+        {
+            if (row >= levels) continue;
+            if (building == "Castle" && row == 0)
+            {
+                cells.Add((building + "WoodCost", 0));
+                continue;
+            }
+            cells.Add((building + "WoodCost", (long)Math.Round(wood * Math.Pow(2.4, row))));
+            if (row > 0) cells.Add((building + "StoneCost", (long)Math.Round(stone * Math.Pow(2.4, row))));
+        }
+    }
+
+    /// <summary>Research ids: 1-3 hero health, 4-6 idle hours, 7-8 party speed, 9-12 resource output.</summary>
+    public static Sheet AlchemistLab()
+    {
+        var sheet = new Sheet(new[] { "ID", "Cost", "SecondsToResearch", "RequiredID", "RequiredAlchemyLevel", "Modifier" });
+        object[] modifiers = { 2, 4, 6, 4, 6, 8, 0.1f, 0.2f, 0.1f, 0.1f, 0.2f, 0.2f };
+        int[] required = { 1, 1, 2, 4, 4, 5, 7, 7, 9, 10, 9, 10 };
+        for (int id = 1; id <= 12; id++)
+        {
+            int tier = (id - 1) % 3;
+            sheet.Add(("ID", id), ("Cost", (long)(250 * Math.Pow(3, tier) * (1 + (id - 1) / 3))),
+                ("SecondsToResearch", 1800 * (int)Math.Pow(4, tier)), ("RequiredID", required[id - 1]),
+                ("RequiredAlchemyLevel", 1 + tier + (id - 1) / 6), ("Modifier", modifiers[id - 1]));
+        }
+        return sheet;
+    }
+
+    public static Sheet Misc()
+    {
+        var sheet = new Sheet(new[] { "NGPEnemyHealthMultiplier", "UseServerBalancing", "NGPExperienceMultiplier", "NGPEnemyAttackMultiplier",
+            "NGPEnemyDefenceMultiplier", "NGPWoodCollectMultiplier", "NGPStoneCollectMultiplier", "GoldPerAd", "GoldPerAdIncreasePerNG",
+            "GoldAdCooldown", "HealAllCooldown", "ChestBoosterAdCooldown", "MaxAdsPerDay", "MaxGoldAdsPerDay", "MaxWagonAdsPerDay",
+            "MaxChestAdsPerDay", "MaxDoubleIdleRewardPerDay", "MaxInstaHealPerDay", "MaxBoosterChestPerDay", "HealingPerSecond",
+            "EpicChestCost", "LegendaryChestCost", "RoverBrutalChestCost", "NoneBoostChance", "AdBoostChance", "EpicBoostChance",
+            "LegendaryBoostChance", "RoverBrutalBoostChance" });
+        // Booster weights by tier: 0 first run without strong gear, 1 first run with level-5 gear, 2 new game plus 1-2, 3 later.
+        int[][] boosts = { new[] { 70, 20, 10, 0, 0 }, new[] { 60, 20, 14, 6, 0 }, new[] { 50, 20, 16, 9, 5 }, new[] { 40, 20, 18, 12, 10 } };
+        for (int ng = 0; ng < Model.NgpEnemyHealth.Length; ng++)
+        {
+            var cells = new List<(string, object?)>
+            {
+                ("NGPEnemyHealthMultiplier", Model.NgpEnemyHealth[ng]), ("NGPExperienceMultiplier", Model.NgpExperience[ng]),
+                ("NGPEnemyAttackMultiplier", Model.NgpEnemyAttack[ng]), ("NGPEnemyDefenceMultiplier", Model.NgpEnemyDefence[ng]),
+                ("NGPWoodCollectMultiplier", Model.NgpCollect[ng]), ("NGPStoneCollectMultiplier", Model.NgpCollect[ng]),
+                ("GoldPerAdIncreasePerNG", 50 * ng), ("HealingPerSecond", Model.HealingPerSecond[ng]),
+            };
+            if (ng == 0)
+            {
+                cells.AddRange(new (string, object?)[]
+                {
+                    ("UseServerBalancing", "false"), ("GoldPerAd", 100), ("GoldAdCooldown", 300f), ("HealAllCooldown", 600f),
+                    ("ChestBoosterAdCooldown", 900f), ("MaxAdsPerDay", 20), ("MaxGoldAdsPerDay", 5), ("MaxWagonAdsPerDay", 5),
+                    ("MaxChestAdsPerDay", 3), ("MaxDoubleIdleRewardPerDay", 3), ("MaxInstaHealPerDay", 5), ("MaxBoosterChestPerDay", 5),
+                    ("EpicChestCost", 20), ("LegendaryChestCost", 60), ("RoverBrutalChestCost", 120),
+                });
+            }
+            if (ng < boosts.Length)
+            {
+                cells.AddRange(new (string, object?)[]
+                {
+                    ("NoneBoostChance", boosts[ng][0]), ("AdBoostChance", boosts[ng][1]), ("EpicBoostChance", boosts[ng][2]),
+                    ("LegendaryBoostChance", boosts[ng][3]), ("RoverBrutalBoostChance", boosts[ng][4]),
+                });
+            }
+            sheet.Add(cells.ToArray());
+        }
+        return sheet;
+    }
+
+    public static Sheet Offers()
+    {
+        var sheet = new Sheet(new[] { "ID", "IAP-Sprite", "ProductName", "AvailableUntil", "NumberOfPurchases", "TimeBetweenPurchases",
+            "MinVersion", "CastleMin", "CastleMax", "MinNumberOfHeroes", "MaxNumberOfHeroes", "MinRebirthLevel", "MaxRebirthLevel",
+            "MinRequiredNumberOfPurchases", "MaxRequiredNumberOfPurchases", "Free", "SegmentTier", "Discount", "PromptUser",
+            "HUDNotification", "ProductType", "Prefab", "RequiredPackageIDs", "AvailableDays", "RequiredBuildings",
+            "DisqualifiedPackageIDs", "Fragments", "Gold", "HealthPotions", "Heroes", "Items" });
+        sheet.Add(("ID", 1), ("IAP-Sprite", "OTP_Starter"), ("ProductName", "com.velquist.qorm.offer1"), ("AvailableUntil", 0),
+            ("NumberOfPurchases", 1), ("TimeBetweenPurchases", 0), ("MinVersion", "0.1.0"), ("CastleMin", 1), ("CastleMax", 3),
+            ("MinNumberOfHeroes", 1), ("MaxNumberOfHeroes", 18), ("MinRebirthLevel", 0), ("MaxRebirthLevel", 0),
+            ("MinRequiredNumberOfPurchases", 0), ("MaxRequiredNumberOfPurchases", 0), ("Free", "false"), ("SegmentTier", 0),
+            ("Discount", 60), ("PromptUser", "Once"), ("HUDNotification", "true"), ("ProductType", "NonConsumable"), ("Prefab", "OTPCard"),
+            ("Fragments", 100), ("Gold", 2000), ("HealthPotions", 5), ("Items", "3,7"));
+        sheet.Add(("ID", 2), ("IAP-Sprite", "OTP_Hero"), ("ProductName", "com.velquist.qorm.offer2"), ("AvailableUntil", 0),
+            ("NumberOfPurchases", 1), ("TimeBetweenPurchases", 0), ("MinVersion", "0.1.0"), ("CastleMin", 2), ("CastleMax", 99),
+            ("MinNumberOfHeroes", 2), ("MaxNumberOfHeroes", 17), ("MinRebirthLevel", 0), ("MaxRebirthLevel", 99),
+            ("MinRequiredNumberOfPurchases", 0), ("MaxRequiredNumberOfPurchases", 999), ("Free", "false"), ("SegmentTier", 0),
+            ("Discount", 40), ("PromptUser", "Once"), ("HUDNotification", "true"), ("ProductType", "NonConsumable"), ("Prefab", "OTPCard"),
+            ("RequiredPackageIDs", 1), ("Fragments", 200), ("Heroes", 15));
+        sheet.Add(("ID", 3), ("IAP-Sprite", "OTP_Weekend"), ("ProductName", "com.velquist.qorm.offer3"), ("AvailableUntil", 0),
+            ("NumberOfPurchases", 99), ("TimeBetweenPurchases", 86400), ("MinVersion", "0.1.0"), ("CastleMin", 3), ("CastleMax", 99),
+            ("MinNumberOfHeroes", 3), ("MaxNumberOfHeroes", 18), ("MinRebirthLevel", 0), ("MaxRebirthLevel", 99),
+            ("MinRequiredNumberOfPurchases", 0), ("MaxRequiredNumberOfPurchases", 999), ("Free", "true"), ("SegmentTier", 0),
+            ("Discount", 0), ("PromptUser", "Never"), ("HUDNotification", "false"), ("ProductType", "Consumable"), ("Prefab", "OTPArenaCard"),
+            ("AvailableDays", "Saturday,Sunday"), ("RequiredBuildings", "Arena"), ("Fragments", 10), ("HealthPotions", 2));
+        return sheet;
+    }
+
+    public static readonly string[] SkillNames =
+    {
+        "IronSkin", "Tank", "StrongArm", "Bloodlust", "Bloodsteal", "Greedy", "ThickSkin", "HardHitter", "Echo", "Remembrance",
+        "Smash", "ShadowRun", "Cannibal", "Stamina", "Revenge", "SecondStrike", "Cleave", "Vengeance", "LoneWolf", "DesolateWolf",
+        "Inspired", "Berserk", "Cover", "Pumped", "Leader", "Valorous", "Riposte",
+    };
+
+    public static void SkillTexts(Texts texts)
+    {
+        (string skill, string name, string? description)[] skills =
+        {
+            ("IronSkin", "Iron Skin", null), ("Tank", "Tank", null), ("StrongArm", "Strong Arm", null),
+            ("Bloodlust", "Bloodlust", "After a critical hit, heals {[HEALTH]}."),
+            ("Bloodsteal", "Bloodsteal", "After a critical hit, a wounded ally heals {[HEALTH]}."),
+            ("Greedy", "Greedy", "The party's loot holds {[GOLD]} more gold."),
+            ("ThickSkin", "Thick Skin", null), ("HardHitter", "Hard Hitter", null),
+            ("Echo", "Echo", "When fallen, loses {[PERCENT]}% less of the battle's experience."),
+            ("Remembrance", "Remembrance", "Fallen party members lose {[PERCENT]}% less experience."),
+            ("Smash", "Smash", "{[PERCENT]}% chance after an attack to strike every other enemy."),
+            ("ShadowRun", "Shadow Run", "Travelling alone, is back at the castle the moment a mission ends."),
+            ("Cannibal", "Cannibal", "Heals {[HEALTH]} whenever an enemy falls."),
+            ("Stamina", "Stamina", "The whole party travels faster."),
+            ("Revenge", "Revenge", "Heals {[HEALTH]} whenever an ally falls."),
+            ("SecondStrike", "Second Strike", "After slaying a foe, strikes the nearest enemy at once."),
+            ("Cleave", "Cleave", "{[PERCENT]}% chance to hit the enemies beside the target for {[DAMAGE]} damage."),
+            ("Vengeance", "Vengeance", "Gains {[ATTACK]} for every two fallen allies."),
+            ("LoneWolf", "Lone Wolf", "Gains {[ATTACK]} when fighting alone."),
+            ("DesolateWolf", "Desolate Wolf", "Gains a further {[ATTACK]} when fighting alone."),
+            ("Inspired", "Inspired", "Gains {[ATTACK]} for every fallen enemy."),
+            ("Berserk", "Berserk", "Gains {[ATTACK]} while at or below {[PERCENT]}% {[HP]}."),
+            ("Cover", "Cover", "Gains {[DEFENCE]} while at or below {[PERCENT]}% {[HP]}."),
+            ("Pumped", "Pumped", "Gains {[ATTACK]} while at {[PERCENT]}% {[HP]} or more."),
+            ("Leader", "Leader", "After slaying a foe, a random ally gains {[AMOUNT]}{[ATTACK]} for the battle."),
+            ("Valorous", "Valorous", "When slain, the killer loses {[AMOUNT]}{[ATTACK]} for the battle."),
+            ("Riposte", "Riposte", "{[PERCENT]}% chance to strike back when attacked."),
+        };
+        foreach (var (skill, name, description) in skills)
+        {
+            texts.Add("Heroes/Skills/Name/" + skill, name);
+            if (description is not null) texts.Add("Heroes/Skills/Description/" + skill, description);
+        }
+        texts.Add("CriticalErrors/Balancing", "The game's balancing data could not be loaded. Please reinstall or update the game.");
+    }
+}

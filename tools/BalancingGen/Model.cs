@@ -1,0 +1,59 @@
+namespace Quarrowmere.Tools.BalancingGen;
+
+/// <summary>
+/// The few numbers the whole balancing follows. Change them and run the tool again to re-tune:
+/// every sheet, the English names and the balance report are rebuilt from here.
+/// </summary>
+public static class Model
+{
+    // Heroes: experience to leave level k is XpBase * k^XpExponent; levels 1 to MaxLevel.
+    public const int MaxLevel = 30;
+    public const double XpBase = 8;
+    public const double XpExponent = 2.4;
+
+    // Items: the stat budget of item level g is ItemBudgetBase * ItemBudgetGrowth^(g-1).
+    public const double ItemBudgetBase = 2;
+    public const double ItemBudgetGrowth = 1.42;
+
+    // Enemies: each area is tuned against the hero level players reach there, wearing gear of that stage.
+    public static readonly int[] AreaTargetLevel = { 0, 2, 5, 9, 13, 17, 21, 25, 29 };
+
+    // A common enemy against the reference hero of its area: health, attack over the hero's defence, defence.
+    public const double EnemyHealthShare = 0.6;
+    public const double EnemyAttackOverDefence = 0.7;
+    public const double EnemyDefenceShare = 0.25;
+
+    // The share of the experience between two area target levels that an area's enemies pay; loot pays the rest.
+    public const double EnemyExperienceShare = 0.8;
+
+    // New game plus: enemies grow per level, experience and gathering with them.
+    public static readonly float[] NgpEnemyHealth = { 1.0f, 1.6f, 2.4f, 3.4f, 4.6f, 6.0f, 7.6f };
+    public static readonly float[] NgpEnemyAttack = { 1.0f, 1.4f, 1.9f, 2.5f, 3.2f, 4.0f, 4.9f };
+    public static readonly float[] NgpEnemyDefence = { 1.0f, 1.3f, 1.7f, 2.2f, 2.8f, 3.5f, 4.3f };
+    public static readonly float[] NgpExperience = { 1.0f, 1.5f, 2.0f, 2.6f, 3.3f, 4.1f, 5.0f };
+    public static readonly float[] NgpCollect = { 1.0f, 1.1f, 1.2f, 1.3f, 1.45f, 1.6f, 1.8f };
+
+    // Hospital: health healed per second by hospital level (0 = not built).
+    public static readonly float[] HealingPerSecond = { 0.02f, 0.05f, 0.08f, 0.12f, 0.18f, 0.25f, 0.35f };
+
+    // Heroes a player fields in each area: recruiting and the castle's level grow the party.
+    public static readonly int[] PartySize = { 0, 3, 3, 4, 4, 5, 5, 6, 6 };
+
+    // Each area's enemies are calibrated so that the area's party at the area's target level wins its
+    // regular fights this often on average; the party outgrows them inside the area, and bosses are harder.
+    public const double TargetWinChance = 0.85;
+
+    // Report: seconds of a round trip to a mission of each area, and the hospital level a player has there.
+    public static readonly int[] AreaRoundTripSeconds = { 0, 50, 90, 130, 170, 210, 260, 300, 340 };
+    public static readonly int[] AreaHospitalLevel = { 0, 1, 1, 2, 3, 3, 4, 5, 6 };
+
+    public static int ExperienceToLeave(int level) => level <= 0 ? 0 : (int)Math.Round(XpBase * Math.Pow(level, XpExponent));
+
+    public static (int health, int attack, int defence) LevelGain(int row) =>
+        row == 0 ? (0, 0, 0) : (2 + row / 3, 1, row % 2);
+
+    public static int ItemBudget(int itemLevel) => (int)Math.Round(ItemBudgetBase * Math.Pow(ItemBudgetGrowth, itemLevel - 1));
+
+    /// <summary>The item level players wear at a hero level.</summary>
+    public static int GearLevelFor(int heroLevel) => Math.Clamp((heroLevel + 2) / 3, 1, 10);
+}

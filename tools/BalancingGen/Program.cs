@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Text;
+using Quarrowmere.Tools.BalancingGen;
+
+// Writes the built-in balancing sheets, their English texts and the balance report from the model.
+// Usage: dotnet run --project tools/BalancingGen [repository root]
+string root = args.Length > 0 ? args[0] : FindRoot();
+var sheets = new SheetWriter(Path.Combine(root, "content", "balancing"));
+var texts = new Texts();
+
+List<Missions.Mission> missions = Missions.Build(Places.Missions(), Design.Enemies(Calibration.Plain));
+double[] strength = Calibration.AreaStrength(missions);
+List<Design.EnemyStats> enemies = Design.WithExperience(Design.Enemies(strength), missions);
+missions = Missions.Build(Places.Missions(), enemies);
+List<Missions.Mission> ngpMissions = Missions.Build(Places.NewGamePlusMissions(), enemies);
+
+sheets.Write("heroes", Content.LevelTable());
+sheets.Write("base heroes", Content.BaseHeroes(texts));
+sheets.Write("items", Content.Items(texts));
+sheets.Write("enemies", Content.EnemySheet(enemies, texts));
+sheets.Write("missionlocations", Content.MissionSheet(missions.Concat(ngpMissions).Concat(Content.BrutalMissions()), "ID"));
+sheets.Write("locations", Content.Locations());
+sheets.Write("alchemistlab", Content.AlchemistLab());
+sheets.Write("misc", Content.Misc());
+sheets.Write("otp", Content.Offers());
+sheets.Write("arenaduels", Content.ArenaDuels(enemies));
+sheets.Write("arenatournaments", Content.ArenaTournaments(enemies));
+Content.SkillTexts(texts);
+texts.Write(Path.Combine(root, "content", "localization", "balancing.csv"));
+
+string report = Report.Build(enemies, missions, strength);
+Directory.CreateDirectory(Path.Combine(root, "docs"));
+File.WriteAllText(Path.Combine(root, "docs", "balance-report.md"), report);
+Console.WriteLine("Wrote the balancing sheets, texts and docs/balance-report.md under " + root);
+
+static string FindRoot()
+{
+    string? dir = AppContext.BaseDirectory;
+    while (dir is not null && !File.Exists(Path.Combine(dir, "Quarrowmere.sln"))) dir = Path.GetDirectoryName(dir);
+    return dir ?? throw new InvalidOperationException("Run inside the repository or pass its root.");
+}
+
+sealed class SheetWriter(string folder)
+{
+    public void Write(string name, Sheet sheet)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "fendral - balancing " + name + ".csv"), sheet.ToCsv(), new UTF8Encoding(false));
+    }
+}
+
+/// <summary>The English texts of the terms the sheets name, written as Term,English.</summary>
+public sealed class Texts
+{
+    private readonly List<(string term, string english)> entries = new();
+
+    public void Add(string term, string english) => entries.Add((term, english));
+
+    public void Write(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var text = new StringBuilder("Term,English\n");
+        foreach (var (term, english) in entries) text.Append(Quote(term)).Append(',').Append(Quote(english)).Append('\n');
+        File.WriteAllText(path, text.ToString(), new UTF8Encoding(false));
+    }
+
+    private static string Quote(string value) =>
+        value.IndexOfAny(new[] { ',', '"', '\n' }) >= 0 ? "\"" + value.Replace("\"", "\"\"") + "\"" : value;
+}

@@ -78,8 +78,8 @@ public sealed class SettingsView : SceneComponent, IStaticReference
         graphicsToggle.SetIsOnWithoutNotify(SettingsManager.GetSetting(PreferenceKeys.GoodGraphics, true));
         blacksmithNotificationsToggle.SetIsOnWithoutNotify(
             SettingsManager.GetSetting(PreferenceKeys.NotificationChannel(BlacksmithChannel), true));
-        sfxSlider.SetValueWithoutNotify(MathHelper.DecibelToPercent(StartDecibels(PreferenceKeys.SfxVolume)));
-        musicSlider.SetValueWithoutNotify(MathHelper.DecibelToPercent(StartDecibels(PreferenceKeys.MusicVolume)));
+        sfxSlider.SetValueWithoutNotify(MathHelper.DecibelToPercent(StartDecibels(PreferenceKeys.SfxEnabled, PreferenceKeys.SfxVolume)));
+        musicSlider.SetValueWithoutNotify(MathHelper.DecibelToPercent(StartDecibels(PreferenceKeys.MusicEnabled, PreferenceKeys.MusicVolume)));
 
         languageButton.OnClick += () => ViewStack.Instance?.OpenMenu(LanguageSettingsView.Instance?.SceneObject);
         redeemButton.OnClick += ShowRedeemInput;
@@ -89,11 +89,15 @@ public sealed class SettingsView : SceneComponent, IStaticReference
         SetupRebirth();
     }
 
-    /// <summary>The stored volume, else the mixer's value of the group of the same name, else 0 dB.</summary>
-    private float StartDecibels(string volumeKey)
+    /// <summary>
+    /// The stored volume, else the mixer's value of the group of the same name, else 0 dB. A muted group's
+    /// mixer value is the mute, not a volume, so it is not taken.
+    /// </summary>
+    private float StartDecibels(string enabledKey, string volumeKey)
     {
         if (SettingsManager.HasSetting(volumeKey)) return SettingsManager.GetSetting(volumeKey, 0f);
-        return audioMixer is not null && audioMixer.GetFloat(volumeKey, out float decibels) ? decibels : 0f;
+        bool muted = !SettingsManager.GetSetting(enabledKey, true);
+        return !muted && audioMixer is not null && audioMixer.GetFloat(volumeKey, out float decibels) ? decibels : 0f;
     }
 
     private void SetupListeners()

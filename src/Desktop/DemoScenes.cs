@@ -1,6 +1,7 @@
 using Quarrowmere.Desktop.Demo.First;
 using Quarrowmere.Desktop.Demo.Heroes;
 using Quarrowmere.Desktop.Demo.Language;
+using Quarrowmere.Desktop.Demo.Settings;
 using Quarrowmere.Desktop.Galleries;
 using Quarrowmere.Engine.Core;
 
@@ -18,6 +19,7 @@ public static class DemoScenes
         [LanguageScene.Name] = LanguageScene.Build,
         [LanguageSettingsScene.Name] = LanguageSettingsScene.Build,
         [ArtGallery.Name] = ArtGallery.Build,
+        [SettingsScene.Name] = SettingsScene.Build,
         [UiGallery.Name] = UiGallery.Build,
         [HeroesScene.Name] = HeroesScene.Build,
     };

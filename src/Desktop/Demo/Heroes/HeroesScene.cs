@@ -20,6 +20,7 @@ public static class HeroesScene
     public static void Build(Scene scene)
     {
         DemoLocalization.Install(scene);
+        Globals.WaitingForTime = false;
         Quarrowmere.Localization.SetLanguage(Quarrowmere.Language.English);
         HeroesDemoCastle.LoadBalancing();
         BeingCardTemplate.Register(scene.Runtime);

@@ -1,11 +1,9 @@
-using Quarrowmere.Engine.Core;
-
 namespace Quarrowmere;
 
 /// <summary>
-/// The castle and the player's holdings: wallet, unequipped items, potions and recruited heroes.
+/// The castle place (id 1) and the player's holdings: wallet, unequipped items, potions and recruited heroes.
 /// </summary>
-public class Castle : SceneComponent, IStaticReference
+public class Castle : Location, IStaticReference
 {
     private readonly ResourceDictionary resources = new();
     private readonly Dictionary<PotionType, int> potions = new();
@@ -13,6 +11,12 @@ public class Castle : SceneComponent, IStaticReference
     public static Castle? Instance => StaticReference<Castle>.Instance;
 
     public void RegisterStatic() => StaticReference<Castle>.Register(this);
+
+    public Castle()
+    {
+        locationID = LocationID.Castle;
+        locationType = LocationType.Castle;
+    }
 
     public int NewGamePlusLevel { get; set; }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
 using Quarrowmere.Engine.Text;
@@ -10,12 +9,12 @@ namespace Quarrowmere;
 /// <summary>The pieces the hero and item views are built from, in the game's parchment-and-brass look.</summary>
 internal static class ViewSkin
 {
-    public static readonly Color Ink = Color.FromBytes(58, 38, 22);
-    public static readonly Color Dim = new(0.03f, 0.02f, 0.02f, 0.72f);
-    public static readonly Color Light = Color.FromBytes(255, 248, 232);
+    public static readonly Color Ink = UiSkin.Ink;
+    public static readonly Color Dim = UiSkin.Dim;
+    public static readonly Color Light = UiSkin.Light;
     public static readonly Color Gold = Color.FromBytes(255, 214, 110);
 
-    public static Sprite Sprite(string name) => SpriteCatalog.Instance.Get(name);
+    public static Sprite Sprite(string name) => UiSkin.Sprite(name);
 
     /// <summary>A child placed by fractions of its parent, so it grows and shrinks with the parent.</summary>
     public static SceneObject Area(string name, SceneObject parent, float left, float bottom, float right, float top)
@@ -69,10 +68,7 @@ internal static class ViewSkin
     {
         (Button button, Label label) = Button(target, skin, fontSize);
         label.RichText = true;
-        var purchase = target.AddComponent<PurchaseButton>();
-        purchase.button = button;
-        purchase.textComponent = label;
-        return purchase;
+        return target.AddComponent(new PurchaseButton { button = button, textComponent = label });
     }
 
     /// <summary>A 0-to-1 bar with a back and a fill sprite.</summary>
@@ -86,13 +82,15 @@ internal static class ViewSkin
     }
 
     /// <summary>A full-screen view root on its own canvas: a dimmed backdrop that swallows clicks, shown by the view stack.</summary>
-    public static SceneObject ViewRoot(string name, int sortOrder, SceneObject? parent)
+    public static SceneObject ViewRoot(string name, int sortOrder, SceneObject? parent, PanelType panelType)
     {
         SceneObject canvas = UiObject.CreateCanvas(name + " Canvas", sortOrder);
         if (parent is not null) canvas.SetParent(parent);
         SceneObject root = UiObject.Create(name, canvas);
         root.Rect().Stretch();
         root.AddComponent(new Image { Color = Dim });
+        if (panelType == PanelType.Panel) root.AddComponent<UiElementPanelHandler>();
+        else root.AddComponent<UiElementPopupHandler>();
         return root;
     }
 
@@ -115,19 +113,9 @@ internal static class ViewSkin
         return title;
     }
 
-    /// <summary>The round close button at the panel's top-right corner; it closes the top view.</summary>
-    public static Button CloseButton(SceneObject panel)
-    {
-        SceneObject close = Fixed("Close", panel, Vector2.One, new Vector2(-10, -10), new Vector2(76, 76));
-        Image image = Picture(close, "UI/Button_Close_Normal", raycast: true);
-        var button = close.AddComponent(new Button { TargetGraphic = image });
-        button.OnClick += () =>
-        {
-            AudioManager.Instance?.PlayOneShot(ClipType.ButtonClick, 1f);
-            ViewStack.Instance?.CloseMenu();
-        };
-        return button;
-    }
+    /// <summary>The round close button at the panel's corner; it and the back button close the view.</summary>
+    public static void CloseButton(SceneObject panel, SceneObject view) =>
+        UiSkin.CornerCloseButton(panel).SceneObject.AddComponent(new CloseButton { closeType = CloseType.ViewStack, view = view });
 
     /// <summary>A vertical scroll view; answers its content, which the given layout fills and sizes.</summary>
     public static SceneObject ScrollContent(SceneObject area, LayoutGroup layout)

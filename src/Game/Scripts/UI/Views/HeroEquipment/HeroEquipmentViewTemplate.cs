@@ -11,12 +11,12 @@ public static class HeroEquipmentViewTemplate
 
     public static HeroEquipmentView Build(SceneObject? parent = null)
     {
-        SceneObject root = ViewSkin.ViewRoot("HeroEquipmentView", SortOrder, parent);
+        SceneObject root = ViewSkin.ViewRoot("HeroEquipmentView", SortOrder, parent, PanelType.Popup);
         SceneObject frame = UiObject.Create("Frame", root);
         frame.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f), Vector2.Zero, new Vector2(900, -120));
         SceneObject panel = ViewSkin.Panel(frame, 0);
         ViewSkin.Title(panel, Localization.Translate("HeroEquipmentView/Title"));
-        ViewSkin.CloseButton(panel);
+        ViewSkin.CloseButton(panel, root);
 
         var view = new HeroEquipmentView { rowTemplate = ItemListEntryTemplate.Build };
         SceneObject worn = ViewSkin.Fixed("Worn Item", panel, new Vector2(0.5f, 1), new Vector2(-150, -190), ItemSlotUITemplate.SlotSize);

@@ -22,10 +22,10 @@ public static class HeroInfoViewTemplate
 
     public static HeroInfoView Build(SceneObject? parent = null)
     {
-        SceneObject root = ViewSkin.ViewRoot("HeroInfoView", SortOrder, parent);
+        SceneObject root = ViewSkin.ViewRoot("HeroInfoView", SortOrder, parent, PanelType.Panel);
         SceneObject panel = ViewSkin.Panel(root, 56);
         ViewSkin.Title(panel, Localization.Translate("HeroInfoView/Title"));
-        ViewSkin.CloseButton(panel);
+        ViewSkin.CloseButton(panel, root);
 
         var view = new HeroInfoView { beingCardType = BeingCardType.HeroInfoView };
         SceneObject card = UiObject.Create("Hero Card", panel);

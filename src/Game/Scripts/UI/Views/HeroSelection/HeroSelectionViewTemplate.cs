@@ -12,10 +12,10 @@ public static class HeroSelectionViewTemplate
 
     public static HeroSelectionView Build(SceneObject? parent = null)
     {
-        SceneObject root = ViewSkin.ViewRoot("HeroSelectionView", SortOrder, parent);
+        SceneObject root = ViewSkin.ViewRoot("HeroSelectionView", SortOrder, parent, PanelType.Panel);
         SceneObject panel = ViewSkin.Panel(root, 56);
         ViewSkin.Title(panel, Localization.Translate("HeroSelectionView/Title"));
-        ViewSkin.CloseButton(panel);
+        ViewSkin.CloseButton(panel, root);
         var view = new HeroSelectionView();
 
         SceneObject slots = UiObject.Create("Chosen Heroes", panel);

@@ -12,9 +12,9 @@ public static class HeroesMenuViewTemplate
 
     public static HeroesMenuView Build(SceneObject? parent = null)
     {
-        SceneObject root = ViewSkin.ViewRoot("HeroesMenuView", SortOrder, parent);
+        SceneObject root = ViewSkin.ViewRoot("HeroesMenuView", SortOrder, parent, PanelType.Panel);
         SceneObject panel = ViewSkin.Panel(root, 56);
-        ViewSkin.CloseButton(panel);
+        ViewSkin.CloseButton(panel, root);
 
         var view = new HeroesMenuView();
         SceneObject tabs = ViewSkin.Fixed("Tabs", panel, new Vector2(0, 1), new Vector2(330, 30), new Vector2(560, 76));

@@ -60,8 +60,8 @@ public static class BeingCardTemplate
         card.enemyTypeAmountText = ViewSkin.Text(ViewSkin.Area("Type And Amount", root, 0.55f, 0.9f, 0.95f, 0.98f), 14, ViewSkin.Ink);
 
         card.nameText = ViewSkin.Text(ViewSkin.Area("Name", root, 0.05f, 0.31f, 0.95f, 0.40f), 20, ViewSkin.Ink);
-        ViewSkin.Picture(ViewSkin.Area("Heart", root, 0.05f, 0.228f, 0.19f, 0.31f), "Resources_and_Stats_Sheet/HP");
         card.healthBar = ViewSkin.Bar(ViewSkin.Area("Health", root, 0.2f, 0.24f, 0.93f, 0.298f), "UI/Bar_Fill_Health");
+        ViewSkin.Picture(ViewSkin.Area("Heart", card.healthBar.SceneObject, -0.21f, -0.2f, -0.01f, 1.25f), "Resources_and_Stats_Sheet/HP");
         card.healthText = ViewSkin.Text(ViewSkin.Area("Text", card.healthBar.SceneObject, 0, -0.1f, 1, 1.1f), 14, ViewSkin.Light);
         card.attackDefenceText = ViewSkin.Text(ViewSkin.Area("Attack And Defence", root, 0.05f, 0.14f, 0.95f, 0.225f), 18, ViewSkin.Ink);
         card.experienceBar = ViewSkin.Bar(ViewSkin.Area("Experience", root, 0.1f, 0.075f, 0.9f, 0.125f), "UI/Bar_Fill_Experience");

@@ -18,7 +18,7 @@ public static class ItemListEntryTemplate
         Image background = ViewSkin.Picture(root, "UI/Tooltip", sliced: true, raycast: true);
         var entry = new ItemListEntry { button = root.AddComponent(new Button { TargetGraphic = background }) };
 
-        SceneObject icon = ViewSkin.Fixed("Icon", root, new Vector2(0, 0.5f), new Vector2(70, 0), ItemSlotUITemplate.SlotSize);
+        SceneObject icon = ViewSkin.Fixed("Icon", root, new Vector2(0, 0.5f), new Vector2(14, 0), ItemSlotUITemplate.SlotSize);
         entry.itemUI = ItemSlotUITemplate.Build(icon, ItemSlotType.Helmet, false);
         entry.itemUI.button!.Interactable = false;
         entry.itemUI.itemSlotImage!.RaycastTarget = false;

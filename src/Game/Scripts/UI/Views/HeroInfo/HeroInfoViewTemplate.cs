@@ -39,7 +39,6 @@ public static class HeroInfoViewTemplate
         view.nextHeroButton = Arrow(panel, "Next Hero", "UI/Arrow_Right", new Vector2(cardPosition.X + cardSize.X - 60, arrowsY), view.GoToNextHero);
 
         SceneObject details = UiObject.Create("Details", panel);
-        details.Rect().Stretch(cardPosition.X + cardSize.X + 40, 40, 40, -cardPosition.Y);
         details.AddComponent(new VerticalLayoutGroup
         {
             Spacing = 16,
@@ -55,23 +54,46 @@ public static class HeroInfoViewTemplate
         view.skillsListText.AutoSize = false;
         view.skillsListText.SceneObject.GetComponent<LayoutElement>()!.FlexibleHeight = 1;
 
-        SceneObject slots = UiObject.Create("Equipment", details);
+        SceneObject slots = UiObject.Create("Equipment", panel);
         slots.AddComponent(new GridLayoutGroup
         {
             CellSize = ItemSlotUITemplate.SlotSize + new Vector2(0, 40),
-            Spacing = new Vector2(22, 10),
+            Spacing = new Vector2(12, 10),
             Constraint = GridConstraint.Flexible,
-            ChildAlignment = TextAnchor.LowerCenter,
+            ChildAlignment = TextAnchor.MiddleCenter,
         });
         foreach (ItemSlotType slotType in slotOrder)
         {
             SceneObject cell = UiObject.Create("Cell " + slotType, slots);
             view.itemSlots.Add(ItemSlotUITemplate.Build(Centred(cell), slotType, false));
         }
+        root.AddComponent(new OrientationLayout { placements = Placements(details, slots) });
 
         root.AddComponent(view);
         root.SetActive(false);
         return view;
+    }
+
+    /// <summary>
+    /// Wide screens keep the details and the slots in a column right of the card; tall screens put the details
+    /// beside the card and the slots in a row across the foot of the panel.
+    /// </summary>
+    private static List<(RectTransform, RectPlacement, RectPlacement)> Placements(SceneObject details, SceneObject slots)
+    {
+        float left = cardPosition.X + cardSize.X + 40;
+        const float right = 40, bottom = 40, top = 110, slotsHeight = 190;
+        float columnX = (left - right) / 2;
+        var stretch = (Min: Vector2.Zero, Max: Vector2.One);
+        var foot = (Min: Vector2.Zero, Max: new Vector2(1, 0));
+        return new List<(RectTransform, RectPlacement, RectPlacement)>
+        {
+            (details.Rect(),
+                new RectPlacement(stretch.Min, stretch.Max, new Vector2(0.5f), new Vector2(columnX, (bottom + slotsHeight - top) / 2), new Vector2(-(left + right), -(top + bottom + slotsHeight))),
+                new RectPlacement(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), new Vector2(columnX, -top), new Vector2(-(left + right), cardSize.Y))),
+            (slots.Rect(),
+                new RectPlacement(foot.Min, foot.Max, new Vector2(0.5f, 0), new Vector2(columnX, bottom), new Vector2(-(left + right), slotsHeight)),
+                new RectPlacement(foot.Min, foot.Max, new Vector2(0.5f, 0), new Vector2(0, bottom), new Vector2(-2 * right, 760))),
+        };
     }
 
     private static SceneObject Centred(SceneObject cell)

@@ -5,18 +5,17 @@ namespace Quarrowmere;
 /// <summary>
 /// The castle and the player's holdings: wallet, unequipped items, potions and recruited heroes.
 /// </summary>
-public class Castle : SceneComponent, IStaticReference
+public class Castle : Building, IStaticReference
 {
     private readonly ResourceDictionary resources = new();
     private readonly Dictionary<PotionType, int> potions = new();
+    private const long StartingWood = 2;
 
     public static Castle? Instance => StaticReference<Castle>.Instance;
 
     public void RegisterStatic() => StaticReference<Castle>.Register(this);
 
     public int NewGamePlusLevel { get; set; }
-
-    public int BuildingLevel { get; set; }
 
     public ResourceDictionary Resources => resources;
 
@@ -70,6 +69,17 @@ public class Castle : SceneComponent, IStaticReference
     public bool IsHeroRecruited(HeroID heroID) => RecruitedHeroes.Any(hero => hero.HeroID == heroID);
 
     public int GetNumberOfHeroesThatCanBeSentOnMission() => BuildingLevel + 1;
+
+    /// <summary>The holdings of a new game: the starting gold and fragments of the remote settings and 2 wood, at level 1.</summary>
+    public void NewGameSetup()
+    {
+        GameSettings settings = GameSettings.get();
+        Resources.Deposit(new ResourceAmount(ResourceType.Fragment, settings.startingFragments), true);
+        Resources.Deposit(new ResourceAmount(ResourceType.Gold, settings.startingGold), true);
+        Resources.Deposit(new ResourceAmount(ResourceType.Wood, StartingWood), true);
+        BuildingLevel = 1;
+        OnBuildingUpgraded.Invoke();
+    }
 
     /// <summary>Each recruited hero writes its own record; the ids, in recruiting order, are for the castle's own key.</summary>
     public List<HeroID> SaveRecruitedHeroes(SaveFileSettings settings)

@@ -122,6 +122,8 @@ public sealed class Bootstrap : SceneComponent
                 ForceOffline();
             }
             SettingsManager.SetSetting(PreferenceKeys.HasCheckedForRussianLanguage, true);
+            // The decision holds for the life of the install, so it must not wait for the first save to reach the disk.
+            SettingsManager.SaveSettings();
         }
         else if (SettingsManager.GetSetting(PreferenceKeys.HasRussianLanguage, false))
         {

@@ -195,7 +195,7 @@ public sealed partial class GameInitializer : SceneComponent, IStaticReference
     private static void SpawnFailedToConnectMessage()
     {
         LoadingScreen.ScreenInstance?.Hide();
-        CriticalErrorPopup.Show(Localization.Translate("Loading/FailedToConnect"), 1);
+        ServiceLinks.ShowCriticalError("Loading/FailedToConnect");
     }
 
     protected override void OnApplicationPause(bool pauseStatus)

@@ -1,5 +1,6 @@
 using Quarrowmere.Desktop.Demo.First;
 using Quarrowmere.Desktop.Demo.Language;
+using Quarrowmere.Desktop.Demo.Settings;
 using Quarrowmere.Desktop.Galleries;
 using Quarrowmere.Engine.Core;
 
@@ -15,6 +16,7 @@ public static class DemoScenes
         [LanguageScene.Name] = LanguageScene.Build,
         [LanguageSettingsScene.Name] = LanguageSettingsScene.Build,
         [ArtGallery.Name] = ArtGallery.Build,
+        [SettingsScene.Name] = SettingsScene.Build,
         [UiGallery.Name] = UiGallery.Build,
     };
 

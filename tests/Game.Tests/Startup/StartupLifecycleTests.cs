@@ -122,4 +122,30 @@ public sealed class StartupLifecycleTests : IDisposable
         Assert.False(Globals.FinishedStartup);
         Assert.Equal(new[] { "Loading/FailedToConnect" }, g.CriticalErrors);
     }
+
+    [Fact]
+    public void The_terms_popup_comes_at_every_start_until_confirmed_and_escape_then_opens_the_settings()
+    {
+        GameHost g = StartOffline();
+        Assert.True(g.RunUntilStartupEnded());
+        g.Advance(TimeSpan.FromSeconds(1));
+        Assert.NotNull(g.Find<ConfirmationPopup>());
+
+        g = StartOffline();
+        Assert.True(g.RunUntilStartupEnded());
+        g.Advance(TimeSpan.FromSeconds(1));
+        ConfirmationPopup popup = g.Find<ConfirmationPopup>()!;
+        Assert.False(popup.closeButton.SceneObject.ActiveSelf);
+        g.Click(popup.okButton);
+        Assert.True(GameInitializer.HasAcceptedToS());
+        Assert.Null(g.Find<ConfirmationPopup>());
+
+        g = StartOffline();
+        Assert.True(g.RunUntilStartupEnded());
+        g.Advance(TimeSpan.FromSeconds(1));
+        Assert.Null(g.Find<ConfirmationPopup>());
+        g.Press(Quarrowmere.Engine.Input.Key.Escape);
+        Assert.True(ViewStack.Instance!.ShowingView);
+        Assert.True(SettingsView.Instance!.SceneObject.ActiveInHierarchy);
+    }
 }

@@ -1,4 +1,5 @@
 using Quarrowmere.Services;
+using Quarrowmere.Services.Configuration;
 
 namespace Quarrowmere;
 
@@ -8,8 +9,12 @@ namespace Quarrowmere;
 /// </summary>
 public static class GameServices
 {
+    /// <summary>The configured web addresses: terms, privacy, store and social pages.</summary>
+    public static LinkAddresses Links { get; private set; } = new("", "", "", "", new Dictionary<string, string>());
+
     public static void Install(PlatformServices services)
     {
+        Links = services.Config.Links;
         SettingsManager.Store = services.Preferences;
         Localization.Service = services.Localization;
         Localization.Device = services.Device;
@@ -37,7 +42,7 @@ public static class GameServices
             if (IdleManager.Instance is { } idle) idle.IsLoadingIdle = loading;
         };
         ServiceLinks.RaiseLoadIdle = elapsed => IdleManager.Instance?.RaiseLoadIdle(elapsed);
-        ServiceLinks.ShowCriticalError = term => CriticalErrorPopup.Show(Localization.Translate(term), 1);
+        PopupLinks.Install();
         VersionChecker.OpenStorePageAction = RateGameComponent.OpenStorePage;
     }
 }

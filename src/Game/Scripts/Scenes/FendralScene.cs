@@ -1,15 +1,20 @@
+using Quarrowmere.Engine.Audio;
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere;
 
-/// <summary>The main scene: the game's managers, the castle and the start-up controller; the map's places join it with the map.</summary>
+/// <summary>
+/// The main scene: the game's managers, the views and the HUD, the castle and the start-up controller;
+/// the map's places join it with the map.
+/// </summary>
 public static class FendralScene
 {
     public static void Build(Scene scene)
     {
+        var setup = new SceneObject("Setup").AddComponent<SetupStaticReferencesOnStart>();
         var managers = new SceneObject("Managers");
-        var references = managers.AddComponent<SetupStaticReferencesOnStart>();
-        references.staticReferences.AddRange(new IStaticReference[]
+        setup.staticReferences.AddRange(new IStaticReference[]
         {
             managers.AddComponent<CoroutineManager>(),
             managers.AddComponent<PrefabManager>(),
@@ -17,20 +22,25 @@ public static class FendralScene
             managers.AddComponent<GameBalancer>(),
             managers.AddComponent<IdleManager>(),
             managers.AddComponent<Analytics>(),
+            managers.AddComponent(new AudioManager { audioClips = AudioManager.ClipsByTypeName(AudioSystem.For(scene.Runtime)) }),
+            managers.AddComponent<BackInput>(),
+            managers.AddComponent<ExecuteOnOrientationChangeSystem>(),
         });
 
-        StartupBackdrop.Build("MapBackdrop", 0, "Startup/MapSoon");
+        StartupBackdrop.Build("MapBackdrop", -10, "Startup/MapSoon");
+        var castle = new SceneObject("Castle").AddComponent<Castle>();
 
-        var castleObject = new SceneObject("Castle");
-        var castle = castleObject.AddComponent<Castle>();
-        castle.locationID = LocationID.Castle;
-        castle.locationType = LocationType.Castle;
-        references.staticReferences.Add(castle);
+        SceneObject viewsCanvas = UiObject.CreateCanvas("Views", PopupSortOrder.Views);
+        var views = viewsCanvas.AddComponent<ViewStack>();
+        var menus = viewsCanvas.AddComponent<MenuStack>();
+        SettingsView settings = SettingsViewTemplate.Build(viewsCanvas, GameServices.Links.SocialPages);
 
-        ConfirmationPrompt prompt = ConfirmationPrompt.Build(new SceneObject("Popups"));
-        ServiceLinks.ShowConfirmation = prompt.Show;
+        SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
+        var hud = hudCanvas.AddComponent<HUD>();
+        LoadingScreen loadingScreen = LoadingOverlayTemplate.BuildScreen(hudCanvas);
+        LoadingPopup loadingPopup = LoadingOverlayTemplate.BuildPopup(hudCanvas);
 
         var initializer = new SceneObject("GameInitializer").AddComponent<GameInitializer>();
-        references.staticReferences.Add(initializer);
+        setup.staticReferences.AddRange(new IStaticReference[] { castle, views, menus, settings, hud, loadingScreen, loadingPopup, initializer });
     }
 }

@@ -16,6 +16,7 @@ public static class GameScenes
         runtime.Scenes.Register(Loading, LoadingScene.Build);
         runtime.Scenes.Register(Main, FendralScene.Build);
         runtime.Scenes.Register(Exit, _ => new SceneObject("ExitGame").AddComponent<ExitGameSceneScript>());
+        UiTemplates.Register(runtime.Templates);
         runtime.Templates.Register(PrefabManager.TemplateName(PrefabID.LoadingScreen), LoadingScene.BuildScreen);
     }
 }

@@ -6,7 +6,8 @@ namespace Quarrowmere;
 /// <summary>The scene "Loading" and the loading-screen template: the loading screen over everything, which loads the main scene.</summary>
 public static class LoadingScene
 {
-    private const int SortOrder = 1000;
+    // Under the critical-error popup, which must show over a start-up that stopped.
+    private const int SortOrder = PopupSortOrder.Loading;
 
     public static void Build(Scene scene) => BuildScreen(null);
 

@@ -1,9 +1,7 @@
-using Quarrowmere.Engine.Core;
-
 namespace Quarrowmere;
 
 /// <summary>
-/// The castle and the player's holdings: wallet, unequipped items, potions and recruited heroes.
+/// The castle place (id 1) and the player's holdings: wallet, unequipped items, potions and recruited heroes.
 /// </summary>
 public class Castle : Building, IStaticReference
 {
@@ -14,6 +12,12 @@ public class Castle : Building, IStaticReference
     public static Castle? Instance => StaticReference<Castle>.Instance;
 
     public void RegisterStatic() => StaticReference<Castle>.Register(this);
+
+    public Castle()
+    {
+        locationID = LocationID.Castle;
+        locationType = LocationType.Castle;
+    }
 
     public int NewGamePlusLevel { get; set; }
 

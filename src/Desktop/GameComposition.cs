@@ -1,3 +1,5 @@
+using Quarrowmere.Engine.Assets;
+using Quarrowmere.Engine.Audio;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Services;
 using Quarrowmere.Services.Configuration;
@@ -8,6 +10,12 @@ namespace Quarrowmere.Desktop;
 public static class GameComposition
 {
     public static string ContentFolder => System.IO.Path.Combine(AppContext.BaseDirectory, "content");
+
+    private static void RegisterSounds(EngineRuntime runtime)
+    {
+        string manifest = System.IO.Path.Combine(SpriteCatalog.DefaultFolder, SoundManifest.FileName);
+        if (File.Exists(manifest)) AudioSystem.For(runtime).RegisterClips(SoundManifest.Read(manifest), SpriteCatalog.DefaultFolder);
+    }
 
     /// <summary>False, with the reason on the error stream, when the configuration cannot be used.</summary>
     public static bool Start(EngineRuntime runtime, string dataFolder)
@@ -26,6 +34,7 @@ public static class GameComposition
         services.AttachTo(runtime);
         PlatformServices.Instance = services;
         GameServices.Install(services);
+        RegisterSounds(runtime);
         GameScenes.RegisterAll(runtime);
         return true;
     }

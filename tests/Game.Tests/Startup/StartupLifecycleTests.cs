@@ -64,6 +64,39 @@ public sealed class StartupLifecycleTests : IDisposable
         Assert.Equal(0, Castle.Instance!.Resources[ResourceType.Gold].Balance);
     }
 
+    [Fact]
+    public void Quitting_while_start_up_runs_leaves_the_save_as_it_was()
+    {
+        PlayAndQuitFirstGame();
+        byte[] before = File.ReadAllBytes(SaveFile);
+        GameHost g = StartOffline();
+        ReachMainScene(g);
+
+        g.Host.Runtime.QuitNow();
+
+        Assert.Equal(before, File.ReadAllBytes(SaveFile));
+    }
+
+    [Fact]
+    public void A_reload_through_the_loading_screen_template_runs_start_up_again_in_a_fresh_main_scene()
+    {
+        GameHost g = StartOffline();
+        GameInitializer first = ReachMainScene(g);
+        Assert.True(g.RunUntilStartupEnded());
+        g.Advance(TimeSpan.FromSeconds(1));
+        Assert.Null(LoadingScreenScene.Instance);
+
+        Globals.IsQuittingOrReloading = true;
+        PrefabManager.Instance!.SpawnPrefabRoot(PrefabID.LoadingScreen);
+        Assert.True(g.RunUntil(() => GameInitializer.Instance is { } next && next != first && next.StartupRoutineEnded));
+
+        Assert.False(Globals.IsQuittingOrReloading);
+        Assert.True(GameInitializer.Instance!.LoadingComplete);
+        Assert.NotNull(LoadingScreenScene.Instance);
+        g.Advance(TimeSpan.FromSeconds(1));
+        Assert.Null(LoadingScreenScene.Instance);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

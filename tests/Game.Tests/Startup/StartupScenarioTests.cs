@@ -136,4 +136,33 @@ public sealed class StartupScenarioTests : IDisposable
         Assert.True(SettingsManager.GetSetting(PreferenceKeys.HasCheckedForRussianLanguage, false));
         Assert.Equal(offline ? 0 : 1, server.RequestsTo("getCurrentTimeMillis"));
     }
+
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(5, 1)]
+    [InlineData(-30, 1)]
+    public void A_resume_asks_the_server_for_the_time_only_after_a_long_or_backwards_pause(int minutesAway, int newRequests)
+    {
+        GameHost g = Start(Server.Answers);
+        PlayStartup(g);
+        Assert.True(Globals.FinishedStartup);
+        int before = server.RequestsTo("getCurrentTimeMillis");
+
+        g.Pause();
+        Assert.True(Globals.WaitingForTime);
+        if (minutesAway < 0)
+        {
+            g.Host.Clock.SetDeviceTime(g.Host.Clock.UtcNow.AddMinutes(minutesAway));
+            g.Resume(TimeSpan.Zero);
+        }
+        else
+        {
+            g.Resume(TimeSpan.FromMinutes(minutesAway));
+        }
+        Assert.True(g.RunUntil(() => !Globals.WaitingForTime));
+
+        Assert.Equal(newRequests, server.RequestsTo("getCurrentTimeMillis") - before);
+        Assert.False(Globals.IsQuittingOrReloading);
+        Assert.Empty(g.CriticalErrors);
+    }
 }

@@ -8,7 +8,7 @@ public static class GameScenes
     public const string First = "Bootstrap";
     public const string Loading = Bootstrap.LoadingSceneName;
     public const string Main = LoadingScreenScene.MainSceneName;
-    public const string Exit = "ExitGameScene";
+    public const string Exit = SettingsView.ExitGameScene;
 
     public static void RegisterAll(EngineRuntime runtime)
     {

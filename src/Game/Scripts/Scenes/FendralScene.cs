@@ -21,6 +21,8 @@ public static class FendralScene
             managers.AddComponent<Persistence>(),
             managers.AddComponent<GameBalancer>(),
             managers.AddComponent<IdleManager>(),
+            managers.AddComponent<PlayerData>(),
+            managers.AddComponent<EventsManager>(),
             managers.AddComponent<Analytics>(),
             managers.AddComponent(new AudioManager { audioClips = AudioManager.ClipsByTypeName(AudioSystem.For(scene.Runtime)) }),
             managers.AddComponent<BackInput>(),

@@ -23,8 +23,8 @@ public sealed class HeroesDemoCastle : SceneComponent
         castle.Resources.Deposit(new ResourceAmount(ResourceType.Fragment, 120), true);
         var hospital = new Hospital();
         StaticReference<Hospital>.Register(hospital);
-        var tavern = new Tavern { level = 6 };
-        StaticReference<Tavern>.Register(tavern);
+        Tavern tavern = Tavern.Instance!;
+        tavern.BuildingLevel = 6;
 
         Recruit(castle, HeroID.Xin, 260, LocationType.Castle);
         Recruit(castle, HeroID.Aendia, 120, LocationType.Castle);

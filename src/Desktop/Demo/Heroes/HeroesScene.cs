@@ -24,17 +24,18 @@ public static class HeroesScene
         Quarrowmere.Localization.SetLanguage(Quarrowmere.Language.English);
         HeroesDemoCastle.LoadBalancing();
         BeingCardTemplate.Register(scene.Runtime);
-        NewLabelTemplate.Register(scene.Runtime);
+        UiTemplates.Register(scene.Runtime.Templates);
 
         var managers = new SceneObject("Managers");
         var routines = managers.AddComponent<CoroutineManager>();
         var prefabs = managers.AddComponent<PrefabManager>();
         var views = managers.AddComponent<ViewStack>();
         var castle = managers.AddComponent<Castle>();
+        var tavern = managers.AddComponent<Tavern>();
         var setup = new SceneObject("Setup").AddComponent<SetupStaticReferencesOnStart>();
         setup.staticReferences.AddRange(new IStaticReference[]
         {
-            routines, prefabs, views, castle,
+            routines, prefabs, views, castle, tavern,
             HeroesMenuViewTemplate.Build(), HeroInfoViewTemplate.Build(), HeroSelectionViewTemplate.Build(), HeroEquipmentViewTemplate.Build(),
         });
         managers.AddComponent<HeroesDemoCastle>();

@@ -32,14 +32,16 @@ public sealed class HeroViewsFixture : IDisposable
         SettingsManager.Store = new MemoryPreferenceStore();
         Quarrowmere.Localization.SetLanguage(Language.English);
         BeingCardTemplate.Register(Host.Runtime);
-        NewLabelTemplate.Register(Host.Runtime);
+        UiTemplates.Register(Host.Runtime.Templates);
 
         var managers = new SceneObject("Managers");
         Castle = managers.AddComponent<Castle>();
+        Tavern = managers.AddComponent<Tavern>();
+        Tavern.BuildingLevel = 5;
         Register(managers.AddComponent<CoroutineManager>(), managers.AddComponent<PrefabManager>(), Views = managers.AddComponent<ViewStack>(), Castle);
         Castle.BuildingLevel = 2;
         StaticReference<Hospital>.Register(Hospital);
-        StaticReference<Tavern>.Register(Tavern);
+        Tavern.RegisterStatic();
         Register(HeroesMenu = HeroesMenuViewTemplate.Build(), HeroInfo = HeroInfoViewTemplate.Build(),
             Picker = HeroSelectionViewTemplate.Build(), Equipment = HeroEquipmentViewTemplate.Build());
         Host.RunFrames(1);
@@ -50,7 +52,7 @@ public sealed class HeroViewsFixture : IDisposable
     public Castle Castle { get; }
     public ViewStack Views { get; }
     public Hospital Hospital { get; } = new();
-    public Tavern Tavern { get; } = new() { level = 5 };
+    public Tavern Tavern { get; }
     public HeroesMenuView HeroesMenu { get; }
     public HeroInfoView HeroInfo { get; }
     public HeroSelectionView Picker { get; }
@@ -97,7 +99,6 @@ public sealed class HeroViewsFixture : IDisposable
         StaticReference<HeroInfoView>.Instance = null;
         StaticReference<HeroSelectionView>.Instance = null;
         StaticReference<HeroEquipmentView>.Instance = null;
-        TutorialManager.IsActive = false;
         Host.Dispose();
         balancing.Dispose();
         Globals.ResetForNewProcess();

@@ -78,6 +78,7 @@ public class BeingCard : SceneComponent
     private Castle? recruitCastle;
     private Tavern? recruitStateTavern;
     private Castle? recruitStateCastle;
+    private GameInitializer? idleLoadSource;
 
     public Being? Being
     {
@@ -129,14 +130,16 @@ public class BeingCard : SceneComponent
     protected override void OnEnable()
     {
         UpdateUI();
-        GameInitializer.OnLoadIdleComplete.AddListener(UpdateUI);
+        idleLoadSource = GameInitializer.Instance;
+        idleLoadSource?.OnLoadIdleComplete.AddListener(UpdateUI);
         UpdateRecruitButton();
     }
 
     protected override void OnDisable()
     {
         if (Globals.IsQuittingOrReloading) return;
-        GameInitializer.OnLoadIdleComplete.RemoveListener(UpdateUI);
+        idleLoadSource?.OnLoadIdleComplete.RemoveListener(UpdateUI);
+        idleLoadSource = null;
     }
 
     protected override void OnDestroy()

@@ -43,7 +43,7 @@ public class ItemListEntry : SceneComponent
         roverText?.SetActive(item.IsRoverItem);
         brutalText?.SetActive(item.IsBrutalItem);
         if (item.HasBeenSeen) return;
-        PrefabManager.Instance?.SpawnPrefab<NewLabel>(PrefabID.NewLabel, SceneObject)?.Init(newLabelPosition.X, newLabelPosition.Y);
+        PrefabManager.Instance?.SpawnPrefab<NewLabel>(PrefabID.NewLabel, SceneObject)?.Init(newLabelPosition);
         item.HasBeenSeen = true;
     }
 

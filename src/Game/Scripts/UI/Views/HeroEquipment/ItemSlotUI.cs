@@ -125,7 +125,7 @@ public class ItemSlotUI : SceneComponent
     {
         if (newLabel is not null && newLabel.IsAlive()) return;
         newLabel = PrefabManager.Instance?.SpawnPrefab<NewLabel>(PrefabID.NewLabel, SceneObject);
-        newLabel?.Init(newLabelPosition.X, newLabelPosition.Y);
+        newLabel?.Init(newLabelPosition);
     }
 
     public void RemoveNewLabel()

@@ -167,7 +167,7 @@ public class HeroSelectionView : SceneComponent, IStaticReference
     {
         if (tutorialText is null) return;
         tutorialText.Text = Localization.Translate("MissionView/RequiredHeroes", "COUNT", AllowedNumberOfHeroes?.min ?? 0);
-        tutorialText.SceneObject.SetActive(TutorialManager.IsActive && Location is { LocationID: LocationID.WatchTower });
+        tutorialText.SceneObject.SetActive((TutorialManager.Instance?.IsActive ?? false) && Location is { LocationID: LocationID.WatchTower });
     }
 
     public void SortCards()

@@ -59,7 +59,7 @@ public class HeroesMenuView : HeroesMenu
     {
         if ((newLabel is not null && newLabel.IsAlive()) || recruitTabButton is null) return;
         newLabel = PrefabManager.Instance?.SpawnPrefab<NewLabel>(PrefabID.NewLabel, recruitTabButton);
-        newLabel?.Init(newLabelPosition.X, newLabelPosition.Y);
+        newLabel?.Init(newLabelPosition);
     }
 
     public void RemoveNewLabel()

@@ -156,3 +156,54 @@ public class BeingCardTests : IDisposable
         Assert.Equal(Color.White, card.portraitImage!.Color);
     }
 }
+
+[Collection("Game")]
+public class ExperienceBarAnimationTests : IDisposable
+{
+    private readonly HeroViewsFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    /// <summary>Experience 5 to 20 over the level boundary at 10: the second bar ends at (20 - 10) / (30 - 10).</summary>
+    private (BeingCard Card, Hero Hero) ReportCard()
+    {
+        Hero hero = fixture.Recruit(HeroID.Aendia);
+        hero.AddExperience(5);
+        BeingCard card = fixture.Card(BeingCardType.ReportView, hero);
+        hero.AddExperience(15);
+        card.StartExperienceBarAnimation(5, hero.Health, new List<HeroSkill> { SkillManager.GetSkill(HeroSkillID.Cover) });
+        return (card, hero);
+    }
+
+    [Fact]
+    public void The_bar_fills_over_the_level_up_and_stops_at_the_new_share()
+    {
+        (BeingCard card, Hero hero) = ReportCard();
+
+        fixture.Host.Advance(TimeSpan.FromSeconds(1.5));
+        Assert.Equal("1", card.levelText!.Text);
+        fixture.Host.Advance(TimeSpan.FromSeconds(2));
+
+        Assert.False(card.CurrentlyAnimating);
+        Assert.True(card.OverrideUI);
+        Assert.Equal(("2", 0.5f), (card.levelText.Text, card.experienceBar!.Value));
+        Assert.StartsWith("20 / 30 ", card.experienceText!.Text);
+        Assert.True(card.levelUpText!.SceneObject.ActiveSelf);
+        Assert.Contains(SkillManager.GetSkill(HeroSkillID.Cover).Name, card.newSkillText!.Text);
+        Assert.True(card.newSkillTextBackground!.ActiveSelf);
+        Assert.Equal(2, hero.Level);
+    }
+
+    [Fact]
+    public void Skipping_makes_the_bar_five_times_as_fast()
+    {
+        (BeingCard card, _) = ReportCard();
+
+        fixture.Host.Advance(TimeSpan.FromSeconds(1.1));
+        card.SkipExperienceBarAnimation();
+        fixture.Host.Advance(TimeSpan.FromSeconds(0.5));
+
+        Assert.False(card.CurrentlyAnimating);
+        Assert.Equal(0.5f, card.experienceBar!.Value);
+    }
+}

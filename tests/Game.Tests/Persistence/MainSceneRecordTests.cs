@@ -3,7 +3,7 @@ using Quarrowmere.Services.Storage;
 
 namespace Quarrowmere.Game.Tests.Persistence;
 
-/// <summary>The main scene carries the player record and the event hub, and the record goes into every save.</summary>
+/// <summary>The main scene carries the player record, the event hub and the icons; the record goes into every save.</summary>
 [Collection("Game")]
 public sealed class MainSceneRecordTests : IDisposable
 {
@@ -23,6 +23,7 @@ public sealed class MainSceneRecordTests : IDisposable
         Assert.True(game.RunUntilStartupEnded());
         Assert.NotNull(EventsManager.Instance);
         Assert.NotNull(PlayerData.Instance);
+        Assert.All(Enum.GetValues<IconID>(), id => Assert.NotNull(IconManager.GetIcon(id)));
         Guid player = PlayerData.PlayerID;
         game.Advance(TimeSpan.FromMinutes(2));
         game.Host.Runtime.QuitNow();

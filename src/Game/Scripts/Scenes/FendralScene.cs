@@ -1,3 +1,4 @@
+using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Audio;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.UI;
@@ -23,6 +24,7 @@ public static class FendralScene
             managers.AddComponent<IdleManager>(),
             managers.AddComponent<PlayerData>(),
             managers.AddComponent<EventsManager>(),
+            managers.AddComponent(new IconManager { icon = IconManager.IconsFrom(SpriteCatalog.Instance) }),
             managers.AddComponent<Analytics>(),
             managers.AddComponent(new AudioManager { audioClips = AudioManager.ClipsByTypeName(AudioSystem.For(scene.Runtime)) }),
             managers.AddComponent<BackInput>(),

@@ -2,6 +2,8 @@ using Quarrowmere.Engine.Randomness;
 
 namespace Quarrowmere.Game.Tests.Structs;
 
+// Draws from the one shared generator, which the loot tests pin.
+[Collection("Game")]
 public class OptionalAndRangeTests
 {
     [Fact]

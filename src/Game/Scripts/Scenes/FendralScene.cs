@@ -38,6 +38,7 @@ public static class FendralScene
         var views = viewsCanvas.AddComponent<ViewStack>();
         var menus = viewsCanvas.AddComponent<MenuStack>();
         SettingsView settings = SettingsViewTemplate.Build(viewsCanvas, GameServices.Links.SocialPages);
+        LanguageSettingsView language = LanguageSettingsViewTemplate.BuildView(viewsCanvas);
 
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
         var hud = hudCanvas.AddComponent<HUD>();
@@ -45,6 +46,6 @@ public static class FendralScene
         LoadingPopup loadingPopup = LoadingOverlayTemplate.BuildPopup(hudCanvas);
 
         var initializer = new SceneObject("GameInitializer").AddComponent<GameInitializer>();
-        setup.staticReferences.AddRange(new IStaticReference[] { castle, views, menus, settings, hud, loadingScreen, loadingPopup, initializer });
+        setup.staticReferences.AddRange(new IStaticReference[] { castle, views, menus, settings, language, hud, loadingScreen, loadingPopup, initializer });
     }
 }

@@ -1,3 +1,4 @@
+using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Audio;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.UI;
@@ -23,6 +24,7 @@ public static class FendralScene
             managers.AddComponent<IdleManager>(),
             managers.AddComponent<PlayerData>(),
             managers.AddComponent<EventsManager>(),
+            managers.AddComponent(new IconManager { icon = IconManager.IconsFrom(SpriteCatalog.Instance) }),
             managers.AddComponent<Analytics>(),
             managers.AddComponent(new AudioManager { audioClips = AudioManager.ClipsByTypeName(AudioSystem.For(scene.Runtime)) }),
             managers.AddComponent<BackInput>(),
@@ -36,6 +38,7 @@ public static class FendralScene
         var views = viewsCanvas.AddComponent<ViewStack>();
         var menus = viewsCanvas.AddComponent<MenuStack>();
         SettingsView settings = SettingsViewTemplate.Build(viewsCanvas, GameServices.Links.SocialPages);
+        LanguageSettingsView language = LanguageSettingsViewTemplate.BuildView(viewsCanvas);
 
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
         var hud = hudCanvas.AddComponent<HUD>();
@@ -43,6 +46,6 @@ public static class FendralScene
         LoadingPopup loadingPopup = LoadingOverlayTemplate.BuildPopup(hudCanvas);
 
         var initializer = new SceneObject("GameInitializer").AddComponent<GameInitializer>();
-        setup.staticReferences.AddRange(new IStaticReference[] { castle, views, menus, settings, hud, loadingScreen, loadingPopup, initializer });
+        setup.staticReferences.AddRange(new IStaticReference[] { castle, views, menus, settings, language, hud, loadingScreen, loadingPopup, initializer });
     }
 }

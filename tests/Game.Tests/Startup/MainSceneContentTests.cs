@@ -1,11 +1,10 @@
-using Quarrowmere.Game.Tests.Startup;
 using Quarrowmere.Services.Storage;
 
-namespace Quarrowmere.Game.Tests.Persistence;
+namespace Quarrowmere.Game.Tests.Startup;
 
-/// <summary>The main scene carries the player record and the event hub, and the record goes into every save.</summary>
+/// <summary>What the main scene carries besides the start-up: the player record (saved with the game), the event hub, the icons, the language list.</summary>
 [Collection("Game")]
-public sealed class MainSceneRecordTests : IDisposable
+public sealed class MainSceneContentTests : IDisposable
 {
     private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "qm-record-" + Guid.NewGuid().ToString("N"));
     private GameHost? game;
@@ -23,6 +22,7 @@ public sealed class MainSceneRecordTests : IDisposable
         Assert.True(game.RunUntilStartupEnded());
         Assert.NotNull(EventsManager.Instance);
         Assert.NotNull(PlayerData.Instance);
+        Assert.All(Enum.GetValues<IconID>(), id => Assert.NotNull(IconManager.GetIcon(id)));
         Guid player = PlayerData.PlayerID;
         game.Advance(TimeSpan.FromMinutes(2));
         game.Host.Runtime.QuitNow();
@@ -35,5 +35,20 @@ public sealed class MainSceneRecordTests : IDisposable
         Assert.True(game.RunUntilStartupEnded());
         Assert.Equal(player, PlayerData.PlayerID);
         Assert.True(PlayerData.TotalPlayedTimeLastSave >= 120);
+    }
+
+    [Fact]
+    public void The_language_list_opens_as_a_view_and_offers_every_enabled_language()
+    {
+        game = new GameHost(folder);
+        Assert.True(game.RunUntilStartupEnded());
+        LanguageSettingsView view = Assert.IsType<LanguageSettingsView>(LanguageSettingsView.Instance);
+        Assert.False(view.SceneObject.ActiveInHierarchy);
+
+        ViewStack.Instance!.OpenMenu(view.SceneObject);
+        game.RunFrames(2);
+
+        Assert.True(view.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Quarrowmere.Localization.EnabledLanguages.Count, view.SceneObject.GetComponentsInChildren<LanguageSettingsEntry>().Count);
     }
 }

@@ -1,6 +1,8 @@
 using Quarrowmere.Desktop.Demo.First;
+using Quarrowmere.Desktop.Demo.Heroes;
 using Quarrowmere.Desktop.Demo.Language;
 using Quarrowmere.Desktop.Demo.Map;
+using Quarrowmere.Desktop.Demo.Settings;
 using Quarrowmere.Desktop.Galleries;
 using Quarrowmere.Engine.Core;
 
@@ -9,8 +11,6 @@ namespace Quarrowmere.Desktop;
 /// <summary>The scenes `--scene NAME` can start in, one row each.</summary>
 public static class DemoScenes
 {
-    public const string Default = FirstScene.Name;
-
     public static readonly IReadOnlyDictionary<string, Action<Scene>> All = new Dictionary<string, Action<Scene>>
     {
         [FirstScene.Name] = FirstScene.Build,
@@ -18,8 +18,10 @@ public static class DemoScenes
         [LanguageScene.Name] = LanguageScene.Build,
         [LanguageSettingsScene.Name] = LanguageSettingsScene.Build,
         [ArtGallery.Name] = ArtGallery.Build,
+        [SettingsScene.Name] = SettingsScene.Build,
         [UiGallery.Name] = UiGallery.Build,
         [MapDemo.Name] = MapDemo.Build,
+        [HeroesScene.Name] = HeroesScene.Build,
     };
 
     public static void RegisterAll(SceneManager scenes)

@@ -23,8 +23,8 @@ public static class Missions
     public static List<(string enemy, int count)> EnemiesFor(Places.MissionPlace place, List<Design.EnemyStats> enemies)
     {
         // The first two fights teach the game: a lone goblin, then two.
-        if (place.Id == "WatchTower") return new() { ("TinyGoblin", 1) };
-        if (place.Id == "WatchTowerSouth") return new() { ("TinyGoblin", 2) };
+        if (place.Id is "WatchTower" or "WatchTowerSouth") return new() { ("TinyGoblin", 1) };
+        if (place.Id == "BrokenWagon1") return new() { ("TinyGoblin", 2) };
 
         var area = enemies.Where(e => e.Area == place.Area && !e.Id.StartsWith("Brutal")).ToList();
         var commons = area.Where(e => e.Rank == "Common").ToList();
@@ -32,14 +32,15 @@ public static class Missions
         var bosses = area.Where(e => e.Rank == "Boss").ToList();
         string Pick(List<Design.EnemyStats> list, double step) => list[(int)Math.Round(step * (list.Count - 1))].Id;
 
-        int size = place.Area switch { 1 => 1, 2 => 2, _ => 3 } + (int)Math.Round(place.Step * 2);
+        // Fights grow from one foe fewer than the area's party to one more.
+        int size = place.Area == 1 ? 1 + (int)Math.Round(place.Step * 2) : Model.PartySize[place.Area] - 1 + (int)Math.Round(place.Step * 2);
         switch (place.Kind)
         {
             case Places.PlaceKind.Chest:
                 return new() { (Pick(commons, place.Step * 0.5), Math.Max(1, size - 1)) };
             case Places.PlaceKind.Boss:
                 var boss = new List<(string, int)> { (Pick(bosses, place.Step), 1) };
-                if (place.Area > 1) boss.Add((Pick(commons, place.Step), size - 1));
+                if (place.Area > 1) boss.Add((Pick(commons, place.Step), Math.Max(1, size - 2)));
                 else boss.Add(("Bandit", 1));
                 return boss;
             default:

@@ -19,12 +19,12 @@ public static class Model
     public static readonly int[] AreaTargetLevel = { 0, 2, 5, 9, 13, 17, 21, 25, 29 };
 
     // A common enemy against the reference hero of its area: health, attack over the hero's defence, defence.
-    public const double EnemyHealthShare = 0.45;
-    public const double EnemyAttackOverDefence = 0.55;
-    public const double EnemyDefenceShare = 0.22;
+    public const double EnemyHealthShare = 0.6;
+    public const double EnemyAttackOverDefence = 0.7;
+    public const double EnemyDefenceShare = 0.25;
 
-    // How much experience a common enemy pays, as a share of the experience between two area target levels.
-    public const double EnemyExperienceShare = 0.022;
+    // The share of the experience between two area target levels that an area's enemies pay; loot pays the rest.
+    public const double EnemyExperienceShare = 0.8;
 
     // New game plus: enemies grow per level, experience and gathering with them.
     public static readonly float[] NgpEnemyHealth = { 1.0f, 1.6f, 2.4f, 3.4f, 4.6f, 6.0f, 7.6f };
@@ -35,6 +35,13 @@ public static class Model
 
     // Hospital: health healed per second by hospital level (0 = not built).
     public static readonly float[] HealingPerSecond = { 0.02f, 0.05f, 0.08f, 0.12f, 0.18f, 0.25f, 0.35f };
+
+    // Heroes a player fields in each area: recruiting and the castle's level grow the party.
+    public static readonly int[] PartySize = { 0, 3, 3, 4, 4, 5, 5, 6, 6 };
+
+    // Each area's enemies are calibrated so that the area's party at the area's target level wins its
+    // regular fights this often on average; the party outgrows them inside the area, and bosses are harder.
+    public const double TargetWinChance = 0.85;
 
     // Report: seconds of a round trip to a mission of each area, and the hospital level a player has there.
     public static readonly int[] AreaRoundTripSeconds = { 0, 50, 90, 130, 170, 210, 260, 300, 340 };

@@ -8,8 +8,10 @@ string root = args.Length > 0 ? args[0] : FindRoot();
 var sheets = new SheetWriter(Path.Combine(root, "content", "balancing"));
 var texts = new Texts();
 
-List<Design.EnemyStats> enemies = Design.Enemies();
-List<Missions.Mission> missions = Missions.Build(Places.Missions(), enemies);
+List<Missions.Mission> missions = Missions.Build(Places.Missions(), Design.Enemies(Calibration.Plain));
+double[] strength = Calibration.AreaStrength(missions);
+List<Design.EnemyStats> enemies = Design.WithExperience(Design.Enemies(strength), missions);
+missions = Missions.Build(Places.Missions(), enemies);
 List<Missions.Mission> ngpMissions = Missions.Build(Places.NewGamePlusMissions(), enemies);
 
 sheets.Write("heroes", Content.LevelTable());
@@ -26,7 +28,7 @@ sheets.Write("arenatournaments", Content.ArenaTournaments(enemies));
 Content.SkillTexts(texts);
 texts.Write(Path.Combine(root, "content", "localization", "balancing.csv"));
 
-string report = Report.Build(enemies, missions);
+string report = Report.Build(enemies, missions, strength);
 Directory.CreateDirectory(Path.Combine(root, "docs"));
 File.WriteAllText(Path.Combine(root, "docs", "balance-report.md"), report);
 Console.WriteLine("Wrote the balancing sheets, texts and docs/balance-report.md under " + root);

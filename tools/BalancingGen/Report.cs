@@ -12,30 +12,34 @@ public static class Report
     private const int Runs = 2000;
     private const double WinChanceToGoOn = 0.5;
 
-    public static string Build(List<Design.EnemyStats> enemies, List<Missions.Mission> missions)
+    public static string Build(List<Design.EnemyStats> enemies, List<Missions.Mission> missions, double[] areaStrength)
     {
         var text = new StringBuilder();
         text.AppendLine("# Balance report");
         text.AppendLine();
         text.AppendLine("Written by `tools/BalancingGen` from its model (`tools/BalancingGen/Model.cs`); run `dotnet run --project tools/BalancingGen` to rebuild the sheets and this report after re-tuning.");
         text.AppendLine();
-        AppendModel(text);
+        AppendModel(text, areaStrength);
         AppendAreas(text, enemies, missions);
         AppendFirstMissions(text, enemies, missions);
         AppendBrutals(text, enemies);
         return text.ToString();
     }
 
-    private static void AppendModel(StringBuilder text)
+    private static void AppendModel(StringBuilder text, double[] areaStrength)
     {
+        var (bossHealth, bossAttack) = (Design.BossHealth, Design.BossAttack);
         text.AppendLine("## Model");
         text.AppendLine();
         text.AppendLine($"- Heroes reach level {Model.MaxLevel}; leaving level k takes {Model.XpBase} x k^{Model.XpExponent} experience in total (level 2 at {Model.ExperienceToLeave(1)}, level 10 at {Model.ExperienceToLeave(9)}, level {Model.MaxLevel} at {Model.ExperienceToLeave(Model.MaxLevel - 1)}).");
         text.AppendLine($"- Each level adds 2 + k/3 health, 1 attack and 1 defence every other level; a hero of level {Model.MaxLevel} has gained {Design.LevelStats(Model.MaxLevel).Health} health, {Design.LevelStats(Model.MaxLevel).Attack} attack and {Design.LevelStats(Model.MaxLevel).Defence} defence from levels.");
-        text.AppendLine($"- An item of level g has a stat budget of {Model.ItemBudgetBase} x {Model.ItemBudgetGrowth}^(g-1) ({Model.ItemBudget(1)} at level 1, {Model.ItemBudget(5)} at 5, {Model.ItemBudget(10)} at 10), spread by kind: chest armour twice the budget in health and once in defence, weapons the budget + 1 in attack, shields the budget in defence.");
-        text.AppendLine("- Each area's enemies are tuned against a reference hero of the area's target level: in the first area it wears only its starting weapon, in the second a weapon, helm and cuirass, later a full set of the item level that hero level buys.");
-        text.AppendLine($"- A common enemy has {Model.EnemyHealthShare:0.##} of that hero's health, attack = the hero's defence + {Model.EnemyAttackOverDefence:0.##} x its attack, defence = {Model.EnemyDefenceShare:0.##} x its attack, each times the enemy's tier (0.55 to 1.4); epics have x1.7 health and x1.1 attack and defence, bosses x2.6 and x1.2.");
+        text.AppendLine($"- An item of level g has a stat budget of {Model.ItemBudgetBase} x {Model.ItemBudgetGrowth}^(g-1) ({Model.ItemBudget(1)} at level 1, {Model.ItemBudget(5)} at 5, {Model.ItemBudget(10)} at 10), spread by kind: chest armour twice the budget in health and once in defence, weapons the budget + 1 in attack, shields the budget in defence. The Rover set is level 4, the Brutal set level 8.");
+        text.AppendLine($"- Area target levels (the hero level on entering an area): {string.Join(", ", Model.AreaTargetLevel.Skip(1))}; parties of {string.Join(", ", Model.PartySize.Skip(1))} heroes. The reference hero of an area wears only its starting weapon in the first area, a weapon, helm and cuirass in the second, later a full set of the item level its hero level buys.");
+        text.AppendLine($"- A common enemy has {Model.EnemyHealthShare:0.##} of that hero's health and attack = the hero's defence + {Model.EnemyAttackOverDefence:0.##} x its attack, times the area's strength s (health x s, attack x sqrt(s)), and defence = {Model.EnemyDefenceShare:0.##} x its attack, each times the enemy's tier; epics have x1.7 health and x1.1 attack and defence, bosses x{bossHealth} and x{bossAttack}.");
+        text.AppendLine($"- The tool finds each area's strength by simulation: the party at the target level wins the area's regular fights {Model.TargetWinChance:P0} of the time on average. Strengths found: {string.Join(", ", areaStrength.Skip(1).Select(x => x.ToString("0.00", CultureInfo.InvariantCulture)))}.");
+        text.AppendLine($"- Enemies of an area share {Model.EnemyExperienceShare:P0} of the experience between its target level and the next area's over the kills its missions hold; loot experience comes on top.");
         text.AppendLine("- Battles here are an estimate without skills: heroes, then enemies, strike the nearest living foe; an attack rolls 1..attack against 0..defence; heroes crit one time in ten for attack + 1.");
+        text.AppendLine("- Economy: the first sawmill opens for the 2 starting wood and yields 4 wood a trip, +50% a level; opening places and buying buildings costs wood only; upgrades cost wood and stone, 2.1 (places) or 2.4 (buildings) times more each level.");
         text.AppendLine("- Research ids of the alchemist sheet: 1-3 hero health, 4-6 idle hours, 7-8 party speed, 9-12 resource output (wood, stone, wood, stone).");
         text.AppendLine();
     }
@@ -44,77 +48,108 @@ public static class Report
     {
         text.AppendLine("## Enemy strength by area");
         text.AppendLine();
-        text.AppendLine("Power = health x attack, a rough measure of how long an enemy lasts and how hard it hits. The party column is the smallest party of reference heroes at the area's target level that wins the area's hardest regular fight at least 80% of the time.");
+        text.AppendLine("Power = health x attack, a rough measure of how long an enemy lasts and how hard it hits. The last columns give the win chance of the area's party of reference heroes at the area's target level (its entry level) in the area's median regular fight, its hardest regular fight and its hardest boss; heroes gain levels inside the area, so they win more later.");
         text.AppendLine();
-        text.AppendLine("| area | target level | enemies | health | attack | defence | power (median) | reference hero (hp/atk/def) | missions | party for the hardest fight |");
-        text.AppendLine("|---|---|---|---|---|---|---|---|---|---|");
+        text.AppendLine("| area | target level | party | enemies | health | attack | defence | power (median) | reference hero (hp/atk/def) | missions | median fight | hardest fight | boss |");
+        text.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         for (int area = 1; area <= 8; area++)
         {
             var list = enemies.Where(e => e.Area == area && !e.Id.StartsWith("Brutal")).ToList();
             var powers = list.Select(e => e.Stats.Health * e.Stats.Attack).OrderBy(p => p).ToList();
             Design.Stats hero = Design.ReferenceHero(Design.AreaLevel(area), area);
             var areaMissions = missions.Where(m => m.Place.Area == area).ToList();
-            Missions.Mission hardest = areaMissions.Where(m => m.Place.Kind == Places.PlaceKind.Fight)
-                .OrderByDescending(m => Strength(m, enemies)).First();
-            string party = SmallestWinningParty(hero, hardest, enemies, 0.8);
-            text.AppendLine($"| {area} | {Design.AreaLevel(area)} | {list.Count} | {Span(list, e => e.Stats.Health)} | {Span(list, e => e.Stats.Attack)} | {Span(list, e => e.Stats.Defence)} | {powers[powers.Count / 2]} | {hero.Health}/{hero.Attack}/{hero.Defence} | {areaMissions.Count} | {party} ({hardest.Place.Id}) |");
+            var party = Enumerable.Repeat(hero, area == 1 ? 2 : Model.PartySize[area]).ToList();
+            double Chance(Missions.Mission m) => Sim.Fight(party, Foes(m, enemies), Runs, area).WinRate;
+            var fights = areaMissions.Where(m => m.Place.Kind == Places.PlaceKind.Fight).Select(Chance).OrderBy(w => w).ToList();
+            double boss = areaMissions.Where(m => m.Place.Kind == Places.PlaceKind.Boss).Select(Chance).DefaultIfEmpty(1).Min();
+            text.AppendLine($"| {area} | {Design.AreaLevel(area)} | {party.Count} | {list.Count} | {Span(list, e => e.Stats.Health)} | {Span(list, e => e.Stats.Attack)} | {Span(list, e => e.Stats.Defence)} | {powers[powers.Count / 2]} | {hero.Health}/{hero.Attack}/{hero.Defence} | {areaMissions.Count} | {fights[fights.Count / 2]:P0} | {fights[0]:P0} | {boss:P0} |");
         }
         text.AppendLine();
     }
 
-    private static void AppendFirstMissions(StringBuilder text, List<Design.EnemyStats> enemies, List<Missions.Mission> missions)
+    private sealed record Step(Missions.Mission Mission, int PartyCount, int[] LevelsBefore, Sim.Outcome Outcome, double Attempts, double Seconds);
+
+    /// <summary>
+    /// A first run through the map in order: one hero at first, a second after the third mission, a third
+    /// after the eighth, then the area's party size; every hero gains the battle's experience.
+    /// </summary>
+    private static List<Step> Progression(List<Design.EnemyStats> enemies, List<Missions.Mission> missions)
     {
-        text.AppendLine("## Time to win the first missions");
-        text.AppendLine();
-        text.AppendLine($"A new player with one hero (a second joins after the third mission, a third after the eighth) takes the missions in map order. Each attempt costs the round trip ({Model.AreaRoundTripSeconds[1]} s in the first area, {Model.AreaRoundTripSeconds[2]} s in the second) plus the hospital time to heal what the fight cost, at the hospital level of the area; a lost attempt is repeated after healing. Experience is the enemies' worth plus the loot's experience (heroes who fall get 70%). The time is the expected play time from the start of the game until the mission is won.");
-        text.AppendLine();
-        text.AppendLine("| # | mission | enemies | party (heroes x level) | win chance | expected attempts | time to win (cumulative) |");
-        text.AppendLine("|---|---|---|---|---|---|---|");
+        var steps = new List<Step>();
         var levels = new List<int> { 1 };
         var experience = new List<int> { 0 };
         double seconds = 0;
-        int shown = 0;
-        foreach (Missions.Mission mission in missions.Where(m => m.Place.Area <= 2).Take(16))
+        foreach (Missions.Mission mission in missions)
         {
-            if (shown == 3 || shown == 8)
+            int area = mission.Place.Area;
+            int wanted = steps.Count < 3 ? 1 : steps.Count < 8 ? 2 : Model.PartySize[area];
+            while (levels.Count < wanted)
             {
-                levels.Add(1);
-                experience.Add(0);
+                // A newly recruited hero is trained up to the weakest of the party.
+                int join = levels.Min();
+                levels.Add(join);
+                experience.Add(Model.ExperienceToLeave(join - 1));
             }
-            var party = levels.Select(level => Design.ReferenceHero(level, mission.Place.Area)).ToList();
+            var party = levels.Select(level => Design.ReferenceHero(level, area)).ToList();
             var foes = Foes(mission, enemies);
-            Sim.Outcome outcome = Sim.Fight(party, foes, Runs, 7 + shown);
-            double winRate = Math.Max(outcome.WinRate, 0.01);
-            double attempts = 1 / winRate;
-            int partyHealth = party.Sum(h => h.Health);
-            double healSeconds = outcome.HealthLostShare * partyHealth / party.Count / Model.HealingPerSecond[Model.AreaHospitalLevel[mission.Place.Area]];
-            seconds += attempts * (Model.AreaRoundTripSeconds[mission.Place.Area] + healSeconds);
-            int gained = foes.Count == 0 ? 0 : EnemyExperience(mission, enemies) + LootExperience(mission.LootLevels["XPLevel"]);
+            Sim.Outcome outcome = Sim.Fight(party, foes, Runs, 7 + steps.Count);
+            double attempts = 1 / Math.Max(outcome.WinRate, 0.01);
+            double heal = outcome.HealthLostShare * party.Average(h => h.Health) / Model.HealingPerSecond[Model.AreaHospitalLevel[area]];
+            seconds += attempts * (Model.AreaRoundTripSeconds[area] + heal);
+            int[] before = levels.ToArray();
+            int gained = EnemyExperience(mission, enemies) + LootExperience(mission.LootLevels["XPLevel"]);
             for (int i = 0; i < levels.Count; i++)
             {
                 experience[i] += gained;
                 while (levels[i] < Model.MaxLevel && experience[i] >= Model.ExperienceToLeave(levels[i])) levels[i]++;
             }
-            shown++;
-            string enemyText = string.Join(", ", mission.Enemies.Select(e => $"{e.count} {e.enemy}"));
-            text.AppendLine($"| {shown} | {mission.Place.Id} | {enemyText} | {party.Count} x {string.Join("/", PartyLevelsBefore(levels, gained, experience))} | {outcome.WinRate:P0} | {attempts:0.0} | {FormatTime(seconds)} |");
+            steps.Add(new Step(mission, party.Count, before, outcome, attempts, seconds));
+        }
+        return steps;
+    }
+
+    private static void AppendFirstMissions(StringBuilder text, List<Design.EnemyStats> enemies, List<Missions.Mission> missions)
+    {
+        List<Step> steps = Progression(enemies, missions);
+        text.AppendLine("## Time to win the first missions");
+        text.AppendLine();
+        text.AppendLine($"A first run takes the missions in map order with one hero, a second after the third mission, a third after the eighth and later the party size of each area ({string.Join(", ", Model.PartySize.Skip(1))}); heroes wear the area's reference gear. Each attempt costs the round trip ({Model.AreaRoundTripSeconds[1]} s in the first area) plus the hospital time to heal what the fight cost at the hospital level of the area; a lost attempt is repeated after healing. Every hero gets the enemies' experience and the loot's. The time is the play time from the start of the game until the mission is won; it leaves out waiting for wood, stone and gold, which the idle wagons deliver meanwhile.");
+        text.AppendLine();
+        text.AppendLine("| # | mission | enemies | party levels | win chance | expected attempts | time to win (cumulative) |");
+        text.AppendLine("|---|---|---|---|---|---|---|");
+        foreach (Step step in steps.Take(16))
+        {
+            string enemyText = string.Join(", ", step.Mission.Enemies.Select(e => $"{e.count} {e.enemy}"));
+            text.AppendLine($"| {steps.IndexOf(step) + 1} | {step.Mission.Place.Id} | {enemyText} | {string.Join("/", step.LevelsBefore)} | {step.Outcome.WinRate:P0} | {step.Attempts:0.0} | {FormatTime(step.Seconds)} |");
+        }
+        text.AppendLine();
+        text.AppendLine("### The whole first run by area");
+        text.AppendLine();
+        text.AppendLine("Fighting time only; the gear of an area also has to be forged or found (forging one item of that level takes the time in the last column, and the blacksmith forges one at a time).");
+        text.AppendLine();
+        text.AppendLine("| area | missions | party levels at the end | median win chance | hardest fight (win chance) | fighting time in the area | cumulative | forging one item of the area's gear |");
+        text.AppendLine("|---|---|---|---|---|---|---|---|");
+        double before = 0;
+        for (int area = 1; area <= 8; area++)
+        {
+            var inArea = steps.Where(s => s.Mission.Place.Area == area).ToList();
+            Step hardest = inArea.OrderBy(s => s.Outcome.WinRate).First();
+            Step last = inArea[^1];
+            int gear = area == 1 ? 1 : Model.GearLevelFor(Design.AreaLevel(area));
+            double median = inArea.Select(s => s.Outcome.WinRate).OrderBy(w => w).ElementAt(inArea.Count / 2);
+            text.AppendLine($"| {area} | {inArea.Count} | {string.Join("/", last.LevelsBefore)} | {median:P0} | {hardest.Mission.Place.Id} ({hardest.Outcome.WinRate:P0}) | {FormatTime(last.Seconds - before)} | {FormatTime(last.Seconds)} | level {gear}: {FormatTime(ForgeSeconds[gear - 1])} |");
+            before = last.Seconds;
         }
         text.AppendLine();
     }
 
-    private static IEnumerable<int> PartyLevelsBefore(List<int> levels, int gained, List<int> experience) =>
-        experience.Select(xp => LevelFor(xp - gained));
-
-    private static int LevelFor(int experience)
-    {
-        int level = 1;
-        while (level < Model.MaxLevel && experience >= Model.ExperienceToLeave(level)) level++;
-        return level;
-    }
+    private static readonly double[] ForgeSeconds = { 7200, 18000, 28800, 86400, 172800, 691200, 1080000, 1440000, 1800000, 2160000 };
 
     private static void AppendBrutals(StringBuilder text, List<Design.EnemyStats> enemies)
     {
         text.AppendLine("## The Brutals");
+        text.AppendLine();
+        text.AppendLine("Each Brutal place holds its Brutal with two guards; the chance is six level-30 heroes in full level-10 gear against the Brutal alone, before skills.");
         text.AppendLine();
         text.AppendLine("| Brutal | health | attack | defence | wins of 6 level-30 heroes (new game plus 0) |");
         text.AppendLine("|---|---|---|---|---|");
@@ -127,16 +162,6 @@ public static class Report
         text.AppendLine();
     }
 
-    private static string SmallestWinningParty(Design.Stats hero, Missions.Mission mission, List<Design.EnemyStats> enemies, double chance)
-    {
-        var foes = Foes(mission, enemies);
-        for (int size = 1; size <= 6; size++)
-        {
-            if (Sim.Fight(Enumerable.Repeat(hero, size).ToList(), foes, Runs, size).WinRate >= chance) return size + " heroes";
-        }
-        return "more than 6 heroes";
-    }
-
     private static List<Design.Stats> Foes(Missions.Mission mission, List<Design.EnemyStats> enemies) =>
         mission.Enemies.SelectMany(e => Enumerable.Repeat(enemies.First(x => x.Id == e.enemy).Stats, e.count)).ToList();
 
@@ -147,15 +172,13 @@ public static class Report
 
     private static int LootExperience(int level) => LootExperienceByLevel[Math.Clamp(level, 0, 15)];
 
-    private static double Strength(Missions.Mission mission, List<Design.EnemyStats> enemies) =>
-        Foes(mission, enemies).Sum(s => (double)s.Health * s.Attack);
-
     private static string Span(List<Design.EnemyStats> list, Func<Design.EnemyStats, int> stat) =>
         $"{list.Min(stat)}-{list.Max(stat)}";
 
     private static string FormatTime(double seconds)
     {
         var span = TimeSpan.FromSeconds(seconds);
+        if (span.TotalDays >= 2) return string.Format(CultureInfo.InvariantCulture, "{0:0.#} days", span.TotalDays);
         return span.TotalHours >= 1
             ? string.Format(CultureInfo.InvariantCulture, "{0}h {1:00}m", (int)span.TotalHours, span.Minutes)
             : string.Format(CultureInfo.InvariantCulture, "{0}m {1:00}s", (int)span.TotalMinutes, span.Seconds);

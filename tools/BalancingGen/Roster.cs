@@ -51,7 +51,7 @@ public static class Roster
     /// <summary>The named enemies, by area, weakest first within an area.</summary>
     public static readonly EnemyRow[] Enemies =
     {
-        new("TinyGoblin", 1, "Common", "Male", false, 0.55, "Tiny Goblin"),
+        new("TinyGoblin", 1, "Common", "Male", false, 0.45, "Tiny Goblin"),
         new("GoblinGuard", 1, "Common", "Male", false, 0.8, "Goblin Guard"),
         new("Bandit", 1, "Common", "Male", false, 0.95, "Bandit"),
         new("BanditElusive", 1, "Epic", "Female", false, 1.0, "Elusive Bandit"),

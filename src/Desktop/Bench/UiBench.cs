@@ -61,12 +61,34 @@ public static class UiBench
                 full.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
 
+            FrameTimes headless = RunHeadless(width, height);
+            session.Runtime.MakeCurrent();
+
             Console.WriteLine($"UI benchmark: {LabelCount} labels, {ImageCount} images, {MeasuredFrames} frames at {width}x{height}");
             Console.WriteLine($"  frame               median {frames.Median,7:0.000} ms   p99 {frames.P99,7:0.000} ms");
+            Console.WriteLine($"  frame, no drawing   median {headless.Median,7:0.000} ms   p99 {headless.P99,7:0.000} ms  (engine side only)");
             Console.WriteLine($"  rebuild (arrange)   median {new FrameTimes(arrange).Median,7:0.000} ms");
             Console.WriteLine($"  rebuild + new texts median {new FrameTimes(full).Median,7:0.000} ms");
             return 0;
         }
+    }
+
+    /// <summary>The same view without a window: what the engine itself spends per frame.</summary>
+    private static FrameTimes RunHeadless(int width, int height)
+    {
+        using var host = new HeadlessHost(width: width, height: height);
+        var labels = new List<Label>();
+        host.Runtime.Scenes.Register(SceneName, _ => Build(labels));
+        host.Runtime.Scenes.LoadSceneNow(SceneName);
+        var times = new List<double>(MeasuredFrames);
+        for (int frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)
+        {
+            labels[frame % labels.Count].Text = $"Gold <color=#FFD700>{frame * 37 % 100000:N0}</color> <b>+{frame % 90}</b>";
+            long start = Stopwatch.GetTimestamp();
+            host.RunFrames(1);
+            if (frame >= WarmUpFrames) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        return new FrameTimes(times);
     }
 
     private static string LabelText(int i) => (i % 3) switch

@@ -7,8 +7,9 @@ using Quarrowmere.Engine.World;
 namespace Quarrowmere.Desktop.Galleries;
 
 /// <summary>
-/// The 2D world on one screen: cards in sorting order (one greyscale, all clickable), a studio camera
-/// filmed into a render texture, a particle fountain, a looping tween sequence and outlined world text.
+/// The 2D world on one screen: cards in sorting order (one greyscale, all clickable), a swaying figure
+/// filmed by a studio camera into a render texture, a particle fountain, a looping tween sequence and
+/// outlined world text.
 /// </summary>
 public static class WorldGallery
 {
@@ -22,6 +23,14 @@ public static class WorldGallery
     private static readonly Color PanelTint = new(0.16f, 0.19f, 0.26f);
     private static readonly Vector3 StudioSpot = new(100, 0, 0);
     private static readonly Sprite PanelSprite = Sprite.Whole("panel", Texture.Solid("panel", Color.White), 1);
+
+    /// <summary>The figure's idle look: a slow sway driven by the animator.</summary>
+    private static readonly AnimatorController Sway = new AnimatorController("Sway")
+        .Add(new AnimatorState("Idle")
+        {
+            Seconds = 1.6f,
+            Tracks = [new PropertyTrack(AnimatedProperty.LocalRotation, new(0, -6), new(0.5f, 6), new(1, -6))],
+        });
 
     public static void Build(Scene scene)
     {
@@ -81,6 +90,7 @@ public static class WorldGallery
         figure.AddComponent(new SpriteRenderer { Sprite = GalleryArt.Figure("figure") });
         figure.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1);
         figure.Transform.TweenLocalMoveY(StudioSpot.Y + 0.15f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        figure.AddComponent(new Animator { Controller = Sway });
 
         SceneObject orbit = Place(scene, "Orbit", new Vector2(StudioSpot.X, StudioSpot.Y), StudioLayer);
         SceneObject moon = Place(scene, "Orbiting gem", Vector2.Zero, StudioLayer);

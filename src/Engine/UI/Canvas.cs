@@ -28,16 +28,31 @@ public interface IUiCamera
 public sealed class Canvas : SceneComponent
 {
     private int sortOrder;
+    private bool overrideSorting;
+    private CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpaceOverlay;
 
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
+    public CanvasRenderMode RenderMode
+    {
+        get => renderMode;
+        set { renderMode = value; OrderChanged(); }
+    }
 
     public int SortOrder
     {
         get => sortOrder;
-        set { sortOrder = value; if (SceneObject is not null) UiRoot.TryFor(Runtime)?.MarkCanvasOrderDirty(); }
+        set { sortOrder = value; OrderChanged(); }
     }
 
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => overrideSorting;
+        set { overrideSorting = value; OrderChanged(); }
+    }
+
+    private void OrderChanged()
+    {
+        if (SceneObject is not null) UiRoot.TryFor(Runtime)?.MarkCanvasOrderDirty();
+    }
 
     public IUiCamera? WorldCamera { get; set; }
 

@@ -23,6 +23,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
 {
     private string text = "";
     private int caret, anchor;
+    private float scroll;
+    private Vector2? textHome;
 
     public Label? TextComponent { get; set; }
 
@@ -75,6 +77,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     {
         base.Awake();
         SceneObject.AddComponent(new InputCaret(this));
+        // Text longer than the field scrolls inside it.
+        if (GetComponent<Mask>() is null) SceneObject.AddComponent<Mask>();
     }
 
     protected internal override void OnEnable()
@@ -92,6 +96,22 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
             TextComponent.Text = text;
         }
         if (Placeholder) Placeholder!.Enabled = text.Length == 0;
+        KeepCaretInView();
+    }
+
+    /// <summary>Slides the text sideways so the caret stays inside the text's own rectangle.</summary>
+    private void KeepCaretInView()
+    {
+        if (TextComponent is not { } label || !label) return;
+        RectTransform rect = label.Rect();
+        textHome ??= rect.AnchoredPosition;
+        float width = rect.Size.X;
+        float caretX = label.CaretOffset(caret);
+        float textWidth = label.Layout().Width;
+        if (caretX - scroll > width) scroll = caretX - width;
+        if (caretX - scroll < 0) scroll = caretX;
+        scroll = Math.Clamp(scroll, 0, Math.Max(0, textWidth - width));
+        rect.AnchoredPosition = textHome.Value - new Vector2(scroll, 0);
     }
 
     public void OnSelect()
@@ -226,10 +246,13 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
             // Without shift, an arrow collapses the selection to its side.
             (int start, int end) = Selection;
             caret = anchor = to < caret ? start : end;
-            return;
         }
-        caret = Math.Clamp(to, 0, text.Length);
-        if (!extend) anchor = caret;
+        else
+        {
+            caret = Math.Clamp(to, 0, text.Length);
+            if (!extend) anchor = caret;
+        }
+        KeepCaretInView();
     }
 
     private void CopySelection()

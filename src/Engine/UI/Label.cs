@@ -147,6 +147,15 @@ public sealed class Label : Graphic, ILayoutElement
         LaidOutText laid = Layout();
         Vector2 origin = BlockOrigin(laid);
         float scale = canvas.PixelsPerUnit(this.Rect());
+        (float x, float top, float height) = CaretInLayout(laid, index);
+        return (ToScreen(canvas, origin, new Vector2(x, top)), height * scale);
+    }
+
+    /// <summary>The caret's x from the rectangle's left edge, in UI units.</summary>
+    public float CaretOffset(int index) => CaretInLayout(Layout(), index).X;
+
+    private (float X, float Top, float Height) CaretInLayout(LaidOutText laid, int index)
+    {
         PlacedItem? after = null, before = null;
         foreach (PlacedItem p in laid.Placed)
         {
@@ -154,23 +163,16 @@ public sealed class Label : Graphic, ILayoutElement
             if (source >= index && (after is null || source < laid.Items[after.Value.ItemIndex].SourceIndex)) after = p;
             if (source < index) before = p;
         }
-        float x;
-        int line;
-        if (after is { } a) (x, line) = (a.X, a.Line);
-        else if (before is { } b) (x, line) = (b.X + b.Advance, b.Line);
-        else
+        if (after is { } a) return (a.X, laid.Lines[a.Line].Top, laid.Lines[a.Line].Height);
+        if (before is { } b) return (b.X + b.Advance, laid.Lines[b.Line].Top, laid.Lines[b.Line].Height);
+        Font font = FontLibrary.Instance.Find(fontName);
+        float startX = alignment switch
         {
-            float fallbackHeight = (BaseStyle(fontSize).Font.Ascent + BaseStyle(fontSize).Font.Descent) * fontSize;
-            float startX = alignment switch
-            {
-                HorizontalAlignment.Center => this.Rect().Size.X / 2,
-                HorizontalAlignment.Right => this.Rect().Size.X,
-                _ => 0,
-            };
-            return (ToScreen(canvas, origin, new Vector2(startX, 0)), fallbackHeight * scale);
-        }
-        TextLine l = laid.Lines[line];
-        return (ToScreen(canvas, origin, new Vector2(x, l.Top)), l.Height * scale);
+            HorizontalAlignment.Center => this.Rect().Size.X / 2,
+            HorizontalAlignment.Right => this.Rect().Size.X,
+            _ => 0,
+        };
+        return (startX, 0, (font.Ascent + font.Descent) * fontSize);
     }
 
     /// <summary>Source index of the character boundary nearest a screen point (for caret placement).</summary>

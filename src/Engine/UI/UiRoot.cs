@@ -18,7 +18,12 @@ public sealed class UiRoot : IEngineSystem
     {
         Runtime = runtime;
         Layout = new LayoutRebuilder();
-        runtime.OnHierarchyChanged += obj => LayoutRebuilder.MarkLayoutForRebuild(obj.Parent);
+        runtime.OnHierarchyChanged += obj =>
+        {
+            // A canvas moved under another (or out) may change which canvases draw on their own.
+            orderDirty = true;
+            LayoutRebuilder.MarkLayoutForRebuild(obj.Parent);
+        };
     }
 
     public EngineRuntime Runtime { get; }

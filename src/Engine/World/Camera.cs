@@ -10,7 +10,8 @@ namespace Quarrowmere.Engine.World;
 /// Conventions: world units have y up; <see cref="OrthographicSize"/> is half the view height in world
 /// units; screen points are pixels from the top-left with y down; viewport points run 0..1 from the
 /// bottom-left. With a <see cref="TargetTexture"/> the camera draws off-screen, before the screen cameras.
-/// The main camera is the active one tagged "MainCamera".
+/// The main camera is the active one tagged "MainCamera"; a camera with an empty culling mask draws
+/// nothing and serves as a UI camera for conversions.
 /// </summary>
 public sealed class Camera : SceneComponent, IUiCamera
 {

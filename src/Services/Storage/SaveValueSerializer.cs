@@ -14,7 +14,7 @@ internal static class SaveValueSerializer
     {
         IncludeFields = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        Converters = { new UtcDateTimeConverter() },
+        Converters = { new UtcDateTimeConverter(), new NumericEnumConverterFactory() },
     };
 
     public static JsonElement ToElement<T>(T value) => JsonSerializer.SerializeToElement(value, Options);

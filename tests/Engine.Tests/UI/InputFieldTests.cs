@@ -94,6 +94,27 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void Text_longer_than_the_field_slides_so_the_caret_stays_visible()
+    {
+        (UiFixture ui, InputField field, Label _) = Field();
+        using (ui)
+        {
+            field.Focus();
+            field.Type(new string('W', 60));
+            ui.Host.RunFrames(1);
+            Label text = field.TextComponent!;
+            (System.Numerics.Vector2 caret, _) = text.CaretAt(field.CaretPosition);
+            Rendering.RectF box = ui.ScreenRect(field.SceneObject);
+            Assert.InRange(caret.X, box.X, box.Right);
+            Assert.Contains(ui.Host.Backend.LastCommands, c => c.Kind == Rendering.RenderCommandKind.PushClip && c.Destination == box);
+
+            ui.Host.Backend.QueueKeyPress(Key.Home);
+            ui.Host.RunFrames(2);
+            Assert.InRange(text.CaretAt(0).Top.X, box.X, box.Right);
+        }
+    }
+
+    [Fact]
     public void Clicking_elsewhere_ends_editing_without_submitting()
     {
         (UiFixture ui, InputField field, Label _) = Field();

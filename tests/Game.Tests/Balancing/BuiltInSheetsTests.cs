@@ -116,4 +116,17 @@ public class BuiltInSheetsTests : IDisposable
             .Append("CriticalErrors/Balancing");
         Assert.DoesNotContain(needed, term => !terms.Contains(term));
     }
+
+    [Fact]
+    public void Every_sprite_the_sheets_name_is_one_the_art_builds()
+    {
+        string path = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "art", "required-names.txt");
+        var names = File.ReadAllLines(path).Where(line => !line.StartsWith('#')).ToHashSet();
+        string[] prefixes = { "helmet_", "torso_", "pants_", "gloves_", "boots_", "handheld_", "ring_" };
+        var needed = ItemFactory.AllItems.Select(item => prefixes[(int)item.Type] + item.Icon)
+            .Concat(ItemFactory.AllItems.Select(item => "Weapon Level " + item.ItemLevel))
+            .Concat(Sheet("enemies").SelectMany(row => new[] { "Enemies/" + row.GetText("Portrait"), "Enemies/" + row.GetText("Portrait") + "_locked" }))
+            .Concat(Sheet("base heroes").Select(row => (row.GetText("Gender") == "Female" ? "Heroes/Female/" : "Heroes/Male/") + $"Hero_{row.GetInt("PortraitID"):D4}"));
+        Assert.DoesNotContain(needed, name => !names.Contains(name));
+    }
 }

@@ -9,12 +9,7 @@ public sealed class CameraAndClickTests : IDisposable
 {
     private readonly MapFixture map = new();
 
-    public void Dispose()
-    {
-        ViewStack.Count = 0;
-        HUD.IsPopupShowing = false;
-        map.Dispose();
-    }
+    public void Dispose() => map.Dispose();
 
     private PanAndZoom Pan => PanAndZoom.Instance!;
 
@@ -137,7 +132,9 @@ public sealed class CameraAndClickTests : IDisposable
     [Fact]
     public void An_open_view_stops_panning_and_zooming()
     {
-        ViewStack.Count = 1;
+        var view = new SceneObject("A view");
+        view.AddComponent(new UiElementHandler { _uiType = PanelType.Panel });
+        ViewStack.Instance!.OpenMenu(view);
         Vector3 start = Camera.Transform.Position;
         float size = Camera.OrthographicSize;
         Drag(new Vector2(700, 400), new Vector2(300, 200));

@@ -19,7 +19,7 @@ public sealed class MapFixture : IDisposable
         TestLocalization.Install("");
         Host = new HeadlessHost();
         balancing = new BalancingFixture();
-        Host.Runtime.Scenes.Register(SceneName, scene => FendralScene.Build(scene, Map));
+        Host.Runtime.Scenes.Register(SceneName, Build);
         Host.Runtime.Scenes.LoadSceneNow(SceneName);
         Host.RunFrames(2);
         foreach (HeroID id in new[] { (HeroID)1, (HeroID)3, (HeroID)17 })
@@ -32,6 +32,21 @@ public sealed class MapFixture : IDisposable
     }
 
     public static MapData Map => map ??= MapData.Load();
+
+    /// <summary>The map with the managers it works with; the main scene's views and start-up are left out.</summary>
+    private static void Build(Scene scene)
+    {
+        var managers = new SceneObject("Managers", scene);
+        SetupStaticReferencesOnStart setup = managers.AddComponent<SetupStaticReferencesOnStart>();
+        Quarrowmere.Persistence persistence = managers.AddComponent<Quarrowmere.Persistence>();
+        setup.staticReferences.AddRange(new IStaticReference[]
+        {
+            managers.AddComponent<CoroutineManager>(), managers.AddComponent<PrefabManager>(), persistence, managers.AddComponent<ViewStack>(),
+        });
+        BuiltMap built = MapScene.Build(scene, Map);
+        setup.staticReferences.AddRange(built.StaticReferences);
+        persistence.persistentObjects.AddRange(built.Places);
+    }
 
     public HeadlessHost Host { get; }
 

@@ -45,6 +45,13 @@ public sealed class HelperTests
     public void BrutalPlacesAreTheIds211To234(int id, bool expected) => Assert.Equal(expected, ((LocationID)id).IsBrutalLocation());
 
     [Theory]
+    [InlineData(54, false)]
+    [InlineData(55, true)]
+    [InlineData(78, true)]
+    [InlineData(79, false)]
+    public void BrutalBossesAreTheIds55To78(int id, bool expected) => Assert.Equal(expected, ((EnemyID)id).IsBrutalEnemy());
+
+    [Theory]
     [InlineData("2025-01-04", "2025-01-05", true)]   // Saturday and Sunday of one week
     [InlineData("2025-01-04", "2026-01-03", false)]  // both week 1, a year apart
     [InlineData("2021-01-02", "2021-01-03", true)]   // ISO week 53 of 2020, across the new year

@@ -92,6 +92,16 @@ public sealed class SaveFileStoreTests : IDisposable
     }
 
     [Fact]
+    public void EnumerationsAreStoredAsNumbersAlsoAsKeys()
+    {
+        SaveFileStore store = NewStore();
+        SaveFileHandle handle = Handle(encryption: SaveFileEncryption.None);
+        store.Save("colours", new Dictionary<Colour, Colour> { [Colour.Blue] = Colour.Green }, handle);
+        string json = System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(Path.Combine(folder.Path, "fds_0"))[37..]);
+        Assert.Equal("{\"colours\":{\"7\":1}}", json);
+    }
+
+    [Fact]
     public void AbsentFilesAndKeysGiveTheDefault()
     {
         SaveFileStore store = NewStore();

@@ -3,8 +3,8 @@ using Quarrowmere.Engine.Core;
 namespace Quarrowmere.Desktop.Demo.Map;
 
 /// <summary>
-/// The main scene's map with what start-up will bring later done in a few lines: the built-in sheets,
-/// three heroes on a new game, the save loaded and offline time caught up, and keys for the debug actions.
+/// The world map alone, with the few managers it needs and what start-up does for it done in a few lines
+/// (<see cref="MapDemoDriver"/>), plus keys for the map's debug actions.
 /// </summary>
 public static class MapDemo
 {
@@ -12,10 +12,19 @@ public static class MapDemo
 
     public static void Build(Scene scene)
     {
-        Persistence persistence = FendralScene.Build(scene, MapData.Load());
+        var managers = new SceneObject("Managers", scene);
+        SetupStaticReferencesOnStart setup = managers.AddComponent<SetupStaticReferencesOnStart>();
+        Persistence persistence = managers.AddComponent<Persistence>();
+        setup.staticReferences.AddRange(new IStaticReference[]
+        {
+            managers.AddComponent<CoroutineManager>(), managers.AddComponent<PrefabManager>(), persistence, managers.AddComponent<GameBalancer>(),
+        });
+        BuiltMap map = MapScene.Build(scene, MapData.Load());
+        setup.staticReferences.AddRange(map.StaticReferences);
+        persistence.persistentObjects.AddRange(map.Places);
+
         var demo = new SceneObject("Map Demo", scene);
         demo.AddComponent<MapDebugActions>();
-        MapDemoDriver driver = demo.AddComponent<MapDemoDriver>();
-        persistence.persistentObjects.Add(driver);
+        persistence.persistentObjects.Add(demo.AddComponent<MapDemoDriver>());
     }
 }

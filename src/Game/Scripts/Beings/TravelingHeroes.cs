@@ -66,14 +66,14 @@ public class TravelingHeroes : SceneComponent
             Transform.Position = start.Transform.Position;
         guid = Guid.NewGuid();
         subscribedLab = AlchemistLab.Instance;
-        if (subscribedLab is not null) subscribedLab.OnHeroMovementResearched += UpdateSpeed;
+        subscribedLab?.OnAlchemistLabSkillResearched[AlchemistLabSkillType.HeroMovement].AddListener(UpdateSpeed);
         StartRoutine(StuckCheck());
     }
 
     protected override void OnDestroy()
     {
         if (Globals.IsQuittingOrReloading) return;
-        if (subscribedLab is not null) subscribedLab.OnHeroMovementResearched -= UpdateSpeed;
+        subscribedLab?.OnAlchemistLabSkillResearched[AlchemistLabSkillType.HeroMovement].RemoveListener(UpdateSpeed);
         SummaryMenu.RemoveTravelingHeroes(this);
         foreach (TravelingHero marker in travelingHeroes)
             if (marker.IsAlive()) SceneObject.Destroy(marker.SceneObject);

@@ -50,7 +50,9 @@ public sealed class RemoteConfigManager : SceneComponent, ISignalReceiver, IRemo
 
     public bool SignalReceived(object signalType, object? value)
     {
-        switch ((MainSignalType)signalType)
+        if (signalType is not MainSignalType type)
+            throw new ArgumentException("Not a main signal type: " + signalType, nameof(signalType));
+        switch (type)
         {
             case MainSignalType.BackendReady:
                 if (value is true)
@@ -145,7 +147,7 @@ public sealed class RemoteConfigManager : SceneComponent, ISignalReceiver, IRemo
                                       or System.Security.Cryptography.CryptographicException or Services.Storage.SaveFileException)
         {
             // No announcement: start-up goes on after its wait with the defaults.
-            EngineLog.Error("Remote settings could not be read: " + e.Message);
+            DebugLog.Error("Remote settings could not be read: " + e.Message);
             yield break;
         }
         Announce();

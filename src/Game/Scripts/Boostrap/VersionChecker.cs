@@ -33,7 +33,9 @@ public sealed class VersionChecker : SceneComponent, ISignalReceiver
 
     public bool SignalReceived(object signalType, object? value)
     {
-        switch ((MainSignalType)signalType)
+        if (signalType is not MainSignalType type)
+            throw new ArgumentException("Not a main signal type: " + signalType, nameof(signalType));
+        switch (type)
         {
             case MainSignalType.RemoteConfigFetched:
                 CheckVersion();

@@ -125,8 +125,9 @@ public class PanAndZoom : SceneComponent, IStaticReference
 
     public bool IsUIBlocking(bool onlyCheckViewStack)
     {
-        if (ViewStack.Count > 0) return true;
-        if (HUD.IsPopupShowing || onlyCheckViewStack) return HUD.IsPopupShowing;
+        if (ViewStack.Instance is { GetCount: > 0 }) return true;
+        bool popup = HUD.Instance?.IsPopupShowing ?? false;
+        if (popup || onlyCheckViewStack) return popup;
         return Runtime.PointerOverUI;
     }
 

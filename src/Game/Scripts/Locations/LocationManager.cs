@@ -44,7 +44,7 @@ public class LocationManager : SceneComponent, IStaticReference
 
     public void SelectLocation(Location locationToSelect)
     {
-        TutorialManager.SetBuildingArrowsTransparent(locationToSelect);
+        TutorialManager.Instance?.SetBuildingArrowsTransparent(locationToSelect is MissionLocation);
         bool wasSelected = IsSelectedLocation(locationToSelect);
         DeselectLocation();
         if (wasSelected) return;
@@ -56,11 +56,11 @@ public class LocationManager : SceneComponent, IStaticReference
     {
         if (selectedLocation is null)
         {
-            MenuStack.CloseTopMenu();
+            MenuStack.Instance?.CloseMenu();
             return;
         }
         Location old = selectedLocation;
-        TutorialManager.SetBuildingArrowsNonTransparent(old);
+        TutorialManager.Instance?.SetBuildingArrowsNonTransparent(old is MissionLocation);
         old.OnLocationDeselected();
         selectedLocation = null;
     }

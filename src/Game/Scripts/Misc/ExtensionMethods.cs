@@ -33,4 +33,7 @@ public static class ExtensionMethods
     public static void AddOrUpdate(this Dictionary<string, int> dictionary, string key, int value) => dictionary[key] = value;
 
     public static bool IsBrutalLocation(this LocationID locationID) => (int)locationID > 210 && (int)locationID <= 234;
+
+    /// <summary>The 24 Brutal bosses.</summary>
+    public static bool IsBrutalEnemy(this EnemyID enemyID) => (int)enemyID >= 55 && (int)enemyID <= 78;
 }

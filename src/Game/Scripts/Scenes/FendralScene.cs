@@ -1,99 +1,50 @@
-using System.Numerics;
+using Quarrowmere.Engine.Assets;
+using Quarrowmere.Engine.Audio;
 using Quarrowmere.Engine.Core;
-using Quarrowmere.Engine.Rendering;
-using Quarrowmere.Engine.World;
+using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere;
 
-/// <summary>The main scene: the world map of Tesmor with its camera, registry, studios and the saved places.</summary>
+/// <summary>The main scene: the game's managers, the world map with the castle, the views and the HUD, and the start-up controller.</summary>
 public static class FendralScene
 {
-    public const string Name = "Fendral";
-
-    /// <summary>Where the camera starts: over the castle, close enough to see its buildings.</summary>
-    private const float StartOrthographicSize = 7f;
-
-    private static readonly Vector3 StudiosPosition = new(1000, 1000, 0);
-
-    public static void Build(Scene scene) => Build(scene, MapData.Load());
-
-    /// <summary>Builds the scene; answers its save system so that callers can add saved objects of their own.</summary>
-    public static Persistence Build(Scene scene, MapData map)
+    public static void Build(Scene scene)
     {
-        // Static road state belongs to the scene: a reload must not keep the old scene's nodes or listeners.
-        Pathing.Reset();
-        SummaryMenu.Parties.Clear();
-        MapSceneBuilder.DefineSortingLayers();
-        MapTemplates.Register(EngineRuntime.Current.Templates);
-
-        var managers = new SceneObject("Managers", scene);
-        SetupStaticReferencesOnStart setup = managers.AddComponent<SetupStaticReferencesOnStart>();
-        LocationManager registry = managers.AddComponent<LocationManager>();
-        CoroutineManager routines = managers.AddComponent<CoroutineManager>();
-        PrefabManager prefabs = managers.AddComponent<PrefabManager>();
+        var setup = new SceneObject("Setup").AddComponent<SetupStaticReferencesOnStart>();
+        var managers = new SceneObject("Managers");
         Persistence persistence = managers.AddComponent<Persistence>();
-        GameBalancer balancer = managers.AddComponent<GameBalancer>();
-
-        var studios = new SceneObject("Studios", scene) { Layer = MapTemplates.StudioLayer };
-        studios.Transform.Position = StudiosPosition;
-        CharacterManager characters = studios.AddComponent(new CharacterManager { characterPrefabs = MapTemplates.Figures() });
-
-        PanAndZoom camera = Camera(scene, map);
-        LocationMenu menu = Menu(scene);
-        Dictionary<LocationID, Location> places = MapSceneBuilder.Build(scene, map, menu);
-        Fog(scene, map, places);
-
-        var castle = (Castle)places[LocationID.Castle];
-        setup.staticReferences.AddRange([registry, routines, prefabs, persistence, balancer, characters, camera, castle]);
-        persistence.persistentObjects.AddRange(places.Values);
-        camera.Transform.Position = new Vector3(castle.Transform.Position.X, castle.Transform.Position.Y + 0.5f, PanAndZoom.Z);
-        return persistence;
-    }
-
-    private static PanAndZoom Camera(Scene scene, MapData map)
-    {
-        var o = new SceneObject("Main Camera", scene) { Tag = Engine.World.Camera.MainCameraTag };
-        o.AddComponent(new Camera
+        setup.staticReferences.AddRange(new IStaticReference[]
         {
-            OrthographicSize = StartOrthographicSize, BackgroundColor = new Color(0.12f, 0.16f, 0.12f),
-            CullingMask = LayerMask.All.Without(MapTemplates.StudioLayer).Without(MapTemplates.CameraViewLayer),
+            managers.AddComponent<CoroutineManager>(),
+            managers.AddComponent<PrefabManager>(),
+            persistence,
+            managers.AddComponent<GameBalancer>(),
+            managers.AddComponent<IdleManager>(),
+            managers.AddComponent<PlayerData>(),
+            managers.AddComponent<EventsManager>(),
+            managers.AddComponent(new IconManager { icon = IconManager.IconsFrom(SpriteCatalog.Instance) }),
+            managers.AddComponent<Analytics>(),
+            managers.AddComponent(new AudioManager { audioClips = AudioManager.ClipsByTypeName(AudioSystem.For(scene.Runtime)) }),
+            managers.AddComponent<BackInput>(),
+            managers.AddComponent<ExecuteOnOrientationChangeSystem>(),
         });
-        var view = new SceneObject("Camera View") { Layer = MapTemplates.CameraViewLayer };
-        view.SetParent(o, keepWorldPosition: false);
-        BoxCollider2D trigger = view.AddComponent(new BoxCollider2D { IsTrigger = true });
 
-        float minX = map.Areas.Min(a => a.Field.X), maxX = map.Areas.Max(a => a.Field.X + a.Field.Width);
-        float minY = map.Areas.Min(a => a.Field.Y), maxY = map.Areas.Max(a => a.Field.Y + a.Field.Height);
-        return o.AddComponent(new PanAndZoom
-        {
-            panConstraints = new RectF(minX + 4, minY + 3, maxX - minX - 8, maxY - minY - 6),
-            zoomConstraints = new MinMaxFloat(2, (maxY - minY) / 2),
-            zoomMultiplier = 1.5f,
-            cameraCollider = trigger,
-        });
-    }
+        BuiltMap map = MapScene.Build(scene, MapData.Load());
+        setup.staticReferences.AddRange(map.StaticReferences);
+        persistence.persistentObjects.AddRange(map.Places);
 
-    private static LocationMenu Menu(Scene scene)
-    {
-        var o = new SceneObject("Location Menu", scene);
-        var label = new SceneObject("Place Name", scene);
-        WorldText text = label.AddComponent(new WorldText
-        {
-            Size = 0.42f, OutlineWidth = 0.05f, Color = new Color(1f, 0.95f, 0.8f), SortingLayerName = MapSceneBuilder.TopLayer,
-        });
-        label.SetActive(false);
-        return o.AddComponent(new LocationMenu { label = text });
-    }
+        SceneObject viewsCanvas = UiObject.CreateCanvas("Views", PopupSortOrder.Views);
+        var views = viewsCanvas.AddComponent<ViewStack>();
+        var menus = viewsCanvas.AddComponent<MenuStack>();
+        SettingsView settings = SettingsViewTemplate.Build(viewsCanvas, GameServices.Links.SocialPages);
+        LanguageSettingsView language = LanguageSettingsViewTemplate.BuildView(viewsCanvas);
 
-    private static void Fog(Scene scene, MapData map, Dictionary<LocationID, Location> places)
-    {
-        foreach (MapData.Area area in map.Areas)
-        {
-            var fog = new SceneObject("Fog " + area.Name, scene);
-            fog.AddComponent(new FOWArea
-            {
-                locations = map.Places.Where(p => p.Area == area.Number).Select(p => places[p.Id]).ToList(),
-            });
-        }
+        SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
+        var hud = hudCanvas.AddComponent<HUD>();
+        LoadingScreen loadingScreen = LoadingOverlayTemplate.BuildScreen(hudCanvas);
+        LoadingPopup loadingPopup = LoadingOverlayTemplate.BuildPopup(hudCanvas);
+
+        var initializer = new SceneObject("GameInitializer").AddComponent<GameInitializer>();
+        setup.staticReferences.AddRange(new IStaticReference[] { views, menus, settings, language, hud, loadingScreen, loadingPopup, initializer });
     }
 }

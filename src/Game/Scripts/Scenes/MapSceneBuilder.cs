@@ -143,7 +143,11 @@ public static class MapSceneBuilder
         LocationType.Mission or LocationType.Chest or LocationType.WorldCornerStone or LocationType.Anvil => new MissionLocation(),
         LocationType.Forest or LocationType.Quarry or LocationType.GoldMine or LocationType.Mine => new ResourceLocation(),
         LocationType.DialogueLocation => new DialogueLocation(),
-        _ => new Building(),
+        LocationType.Tavern => new Tavern(),
+        LocationType.Blacksmith => new Blacksmith(),
+        LocationType.TrainingCamp => new TrainingCamp(),
+        LocationType.AlchemistLab => new AlchemistLab(),
+        _ => new PlainBuilding(),
     };
 
     private static ResourceType ResourceTypeOf(LocationType type) => type switch

@@ -14,14 +14,13 @@ public class ResourceLocation : Location
     public virtual Optional<ResourceAmount> GetResources(int multiplier, bool withResourceEvent) => Optional<ResourceAmount>.Empty;
 }
 
-/// <summary>A building on the map; its level, costs and menus come with the castle's issue.</summary>
-public class Building : Location
-{
-    public int BuildingLevel { get; set; }
-}
-
 /// <summary>A story place; its dialogue comes with the dialogue places' issue.</summary>
 public class DialogueLocation : Location
+{
+}
+
+/// <summary>A building whose own class comes with the castle's issue: the hospital, the store and the arena.</summary>
+public class PlainBuilding : PurchasableBuilding
 {
 }
 
@@ -63,40 +62,6 @@ public class FloatingBuildingIcon : SceneComponent
 public class BrutalKingArea
 {
     public void UpdateFires() { }
-}
-
-public static class BrutalManager
-{
-    public static EnemyID GetBrutalEnemyIdFromLocationID(LocationID id) =>
-        id is >= LocationID.BrutalLocation1 and <= LocationID.BrutalLocation24
-            ? EnemyID.Brutal1 + (id - LocationID.BrutalLocation1)
-            : EnemyID.None;
-
-    public static bool IsBrutalUnlocked(LocationID id, bool currentStatus) => currentStatus;
-}
-
-public static class MenuStack
-{
-    public static int ClosedTopMenus { get; private set; }
-
-    public static void CloseTopMenu() => ClosedTopMenus++;
-}
-
-public static class ViewStack
-{
-    public static int Count { get; set; }
-}
-
-public static class HUD
-{
-    public static bool IsPopupShowing { get; set; }
-}
-
-public static class TutorialManager
-{
-    public static void SetBuildingArrowsTransparent(Location location) { }
-
-    public static void SetBuildingArrowsNonTransparent(Location location) { }
 }
 
 public static class SummaryMenu

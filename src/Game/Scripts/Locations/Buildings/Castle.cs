@@ -3,28 +3,28 @@ using Quarrowmere.Engine.Core;
 namespace Quarrowmere;
 
 /// <summary>
-/// The castle and the player's holdings: wallet, unequipped items, potions and recruited heroes.
+/// The castle place (id 1) and the player's holdings: wallet, unequipped items, potions and recruited heroes.
 /// </summary>
 public class Castle : Building, IStaticReference
 {
     private readonly ResourceDictionary resources = new();
     private readonly Dictionary<PotionType, int> potions = new();
+    private const long StartingWood = 2;
+    private const string RecruitedHeroesKey = "RecruitedHeroes";
+
+    public BrutalKingArea? brutalKingHandler;
 
     public static Castle? Instance => StaticReference<Castle>.Instance;
 
     public void RegisterStatic() => StaticReference<Castle>.Register(this);
-
-    public int NewGamePlusLevel { get; set; }
-
-    private const string RecruitedHeroesKey = "RecruitedHeroes";
-
-    public BrutalKingArea? brutalKingHandler;
 
     public Castle()
     {
         locationID = LocationID.Castle;
         locationType = LocationType.Castle;
     }
+
+    public int NewGamePlusLevel { get; set; }
 
     public ResourceDictionary Resources => resources;
 
@@ -59,10 +59,16 @@ public class Castle : Building, IStaticReference
     {
         base.SetHeroesArrivedAtLocation(heroes);
         HeroesAtLocation.Remove(heroes);
-        if (!IdleManager.IsLoadingIdle)
+        if (IdleManager.Instance is not { IsLoadingIdle: true })
             foreach (Hero hero in heroes.GetHeroes().Where(hero => hero.IsEligibleForTreatment()))
                 hero.SendToHospital();
         SceneObject.Destroy(heroes.SceneObject);
+    }
+
+    public void SendHeroesToHospitalIdle(TravelingHeroes heroes, float idleTimeLeft)
+    {
+        foreach (Hero hero in heroes.GetHeroes().Where(hero => hero.IsEligibleForTreatment()))
+            hero.SendToHospitalIdle(idleTimeLeft);
     }
 
     public override void Save(SaveFileSettings settings)
@@ -75,12 +81,6 @@ public class Castle : Building, IStaticReference
     {
         base.Load(settings);
         LoadRecruitedHeroes(settings.Load(MakeKey(RecruitedHeroesKey), new List<HeroID>()), settings);
-    }
-
-    public void SendHeroesToHospitalIdle(TravelingHeroes heroes, float idleTimeLeft)
-    {
-        foreach (Hero hero in heroes.GetHeroes().Where(hero => hero.IsEligibleForTreatment()))
-            hero.SendToHospitalIdle(idleTimeLeft);
     }
 
     public void AddPotions(PotionType potion, int amount)
@@ -108,6 +108,17 @@ public class Castle : Building, IStaticReference
     public bool IsHeroRecruited(HeroID heroID) => RecruitedHeroes.Any(hero => hero.HeroID == heroID);
 
     public int GetNumberOfHeroesThatCanBeSentOnMission() => BuildingLevel + 1;
+
+    /// <summary>The holdings of a new game: the starting gold and fragments of the remote settings and 2 wood, at level 1.</summary>
+    public void NewGameSetup()
+    {
+        GameSettings settings = GameSettings.get();
+        Resources.Deposit(new ResourceAmount(ResourceType.Fragment, settings.startingFragments), true);
+        Resources.Deposit(new ResourceAmount(ResourceType.Gold, settings.startingGold), true);
+        Resources.Deposit(new ResourceAmount(ResourceType.Wood, StartingWood), true);
+        BuildingLevel = 1;
+        OnBuildingUpgraded.Invoke();
+    }
 
     /// <summary>Each recruited hero writes its own record; the ids, in recruiting order, are for the castle's own key.</summary>
     public List<HeroID> SaveRecruitedHeroes(SaveFileSettings settings)

@@ -3,13 +3,16 @@ namespace Quarrowmere;
 /// <summary>A map place holding a mission. The battle itself comes with the missions' issue.</summary>
 public class MissionLocation : Location, IMissionLocation
 {
+    public const int FirstBrutalID = 211;
+    public const int LastBrutalID = 234;
+
     public Mission mission = new();
-    public int minHeroes = 1;
+
+    /// <summary>The smallest party the place accepts.</summary>
+    public int MinHeroes = 1;
 
     /// <summary>Raised when the mission has been won and its replay has ended; again at load for beaten missions.</summary>
     public event Action? onBattleWon;
-
-    public int MinHeroes => minHeroes;
 
     public bool IsBeaten() => mission.missionState == MissionState.Beaten;
 
@@ -20,7 +23,10 @@ public class MissionLocation : Location, IMissionLocation
     /// <summary>Until battles exist a party standing here has nothing left to wait for.</summary>
     public virtual bool PerformIdleBattle(int missionIndex, float elapsedTime) => true;
 
-    public override bool IsBrutalsLocation() => locationID is > LocationID.Chest1NGPlusArea6 and <= LocationID.BrutalLocation24;
+    /// <summary>Puts the mission's default enemies in place; the enemies themselves come with the missions.</summary>
+    public virtual void SpawnDefaultEnemies() { }
+
+    public override bool IsBrutalsLocation() => (int)LocationID is >= FirstBrutalID and <= LastBrutalID;
 
     public override bool checkSpecialRequirement(bool currentStatus) =>
         currentStatus && BrutalManager.IsBrutalUnlocked(locationID, true);

@@ -206,4 +206,34 @@ public sealed class PartyTests : IDisposable
         Assert.Null(map.Host.Find<TravelingHeroes>());
         Assert.All(heroes, h => Assert.Equal(LocationType.Castle, h.Location));
     }
+
+    [Fact]
+    public void A_party_behind_roads_that_reopen_during_the_load_keeps_walking()
+    {
+        MapDebugActions.BeatAllMissions();
+        var far = map.Place<MissionLocation>(LocationID.BossArea4);
+        TravelingHeroes party = map.Send(far, 2);
+        map.Host.Advance(TimeSpan.FromSeconds(1));
+        far.Save(file);
+        float elapsed = party.PathTraverser.ElapsedTime;
+
+        // A fresh scene: every guarded road is closed until the missions have loaded.
+        List<MissionLocation> missions = map.Registry.GetAllLocations().Values.OfType<MissionLocation>().ToList();
+        foreach (MissionLocation mission in missions) mission.mission.missionState = MissionState.Idle;
+        foreach (MissionLocation mission in missions) mission.RaiseBattleWon();
+        Assert.False(Pathing.FindPathFromTo(map.Castle.SceneObject, far.SceneObject).HasValue);
+
+        Quarrowmere.Persistence persistence = Quarrowmere.Persistence.Instance!;
+        persistence.SaveState = SaveState.Loading;
+        far.Load(file);
+        foreach (MissionLocation mission in missions) mission.mission.missionState = MissionState.Beaten;
+        foreach (MissionLocation mission in missions) mission.RaiseBattleWon();
+        persistence.SaveState = SaveState.Free;
+        map.Host.RunFrames(2);
+
+        TravelingHeroes restored = far.TravelingHeroes.Single();
+        Assert.NotNull(restored.PathTraverser.Path);
+        Assert.True(restored.PathTraverser.ElapsedTime > elapsed);
+        Assert.Empty(reports.Lines);
+    }
 }

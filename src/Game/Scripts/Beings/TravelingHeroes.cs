@@ -317,8 +317,10 @@ public class TravelingHeroes : SceneComponent
             + "\nToLocation: " + (ToLocation?.LocationID.ToString() ?? "WasNull")
             + "\nElapsedTime: " + record.elapsedTravelTime.ToString(CultureInfo.InvariantCulture));
         ServiceLinks.CrashNonFatal(failure ?? new Exception("Single Node"));
+        // A party that stood at its place leaves that place's mission as it was: its battle may be won.
+        bool stoodThere = IsAtLocation;
         IsAtLocation = false;
-        InstantReturnToCastle(true);
+        InstantReturnToCastle(!stoodThere);
     }
 
     // ---- Offline catch-up ----

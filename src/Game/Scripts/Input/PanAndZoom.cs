@@ -149,7 +149,8 @@ public class PanAndZoom : SceneComponent, IStaticReference
 
     private IEnumerator FlickRoutine()
     {
-        if (velocity.Length() < flickThreshold)
+        // A pan frame without time gives no speed to carry on with.
+        if (velocity.Length() < flickThreshold || velocityDeltaTime <= 0)
         {
             velocity = Vector3.Zero;
             StopFlick();

@@ -63,10 +63,11 @@ public class TravelingHero : SceneComponent
         if (delay > 0) yield return Wait.Seconds(delay);
         SceneObject.SetActive(true);
         characterProxy?.Enable();
-        characterProxy?.SetWalking(true);
         PathTraverser.StartMoving(PathTraverser.TraversalTime, elapsedTime);
         while (true)
         {
+            // The road stands still while the clock is not trusted, and so does the figure.
+            characterProxy?.SetWalking(!Globals.WaitingForTime);
             UpdateRotation();
             yield return Wait.FixedStep;
         }

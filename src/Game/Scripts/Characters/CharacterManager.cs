@@ -24,11 +24,13 @@ public class CharacterManager : SceneComponent, IStaticReference
 
     protected override void Awake()
     {
+        GameInitializer.Instance?.OnPreloadAssets.AddListener(PreloadCharacters);
         for (int i = 0; i < defaultCharacterShootCount; i++) SpawnNewCharacterShoot();
     }
 
     protected override void OnDestroy()
     {
+        GameInitializer.Instance?.OnPreloadAssets.RemoveListener(PreloadCharacters);
         if (StaticReference<CharacterManager>.Instance == this) StaticReference<CharacterManager>.Unregister(this);
     }
 

@@ -16,6 +16,7 @@ public sealed class MapDebugActions : SceneComponent
 
     private readonly Dictionary<TravelingHeroes, float> arrivedAt = new();
     private int nextTarget;
+    private List<MissionLocation>? missionPlaces;
 
     public LocationID LastTarget { get; private set; }
 
@@ -62,9 +63,11 @@ public sealed class MapDebugActions : SceneComponent
     protected override void Update()
     {
         if (LocationManager.Instance is not { } registry) return;
+        missionPlaces ??= registry.GetAllLocations().Values.OfType<MissionLocation>().ToList();
         double now = GameTime.Time;
-        foreach (MissionLocation place in registry.GetAllLocations().Values.OfType<MissionLocation>())
+        foreach (MissionLocation place in missionPlaces)
         {
+            if (place.HeroesAtLocation.Count == 0) continue;
             foreach (TravelingHeroes party in place.HeroesAtLocation.ToList())
             {
                 if (!arrivedAt.TryGetValue(party, out float since)) arrivedAt[party] = since = (float)now;

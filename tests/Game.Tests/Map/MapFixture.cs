@@ -16,6 +16,8 @@ public sealed class MapFixture : IDisposable
     {
         Globals.ResetForNewProcess();
         Globals.WaitingForTime = false;
+        // Other fixtures may leave a sound manager without every clip; this scene has none.
+        if (AudioManager.Instance is { } audio) StaticReference<AudioManager>.Unregister(audio);
         TestLocalization.Install("");
         Host = new HeadlessHost();
         balancing = new BalancingFixture();

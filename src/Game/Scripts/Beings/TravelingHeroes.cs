@@ -214,10 +214,10 @@ public class TravelingHeroes : SceneComponent
         if (IsAtLocation) return;
         string cost = GetInstantReturnToCastleCost().Value.ToSpriteText(" ", false);
         string text = Localization.Translate("SummaryMenu/InstantReturnConfirm", "RESOURCES", cost);
-        ServiceLinks.ShowConfirmation(text, confirmed =>
+        ConfirmationPopup.Spawn(text, confirmed =>
         {
             if (confirmed) PurchaseInstantReturnToCastle();
-        });
+        }, 0, false);
     }
 
     public void PurchaseInstantReturnToCastle()

@@ -96,7 +96,9 @@ public static class MapTemplates
         shadow.AddComponent(new SpriteRenderer { Sprite = SpriteCatalog.Instance.Get("Terrain/Fog"), Color = new Color(0, 0, 0, 0.55f) });
         var body = new SceneObject("Body") { Layer = StudioLayer };
         body.SetParent(figure, keepWorldPosition: false);
-        SpriteRenderer look = body.AddComponent(new SpriteRenderer { Sprite = HeroFactory.GetPortrait(heroID), SortingOrder = 1 });
+        // Preloading runs before the sheets name the heroes' portraits; a figure made then has none yet.
+        Sprite? portrait = HeroFactory.IsInRoster(heroID) ? HeroFactory.GetPortrait(heroID) : null;
+        SpriteRenderer look = body.AddComponent(new SpriteRenderer { Sprite = portrait, SortingOrder = 1 });
         figure.AddComponent(new CharacterFigure { body = look });
         return figure;
     }

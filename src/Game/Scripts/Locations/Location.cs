@@ -12,6 +12,34 @@ public abstract class Location : SceneComponent
 
     public LocationType LocationType => locationType;
 
+    public bool unlocked;
+
+    public bool Unlocked => unlocked;
+
+    public bool FogOfWarUnlocked { get; set; }
+
+    public virtual bool IsBrutalsLocation() => false;
+
+    public virtual bool checkSpecialRequirement(bool currentStatus) => currentStatus;
+
+    public void Lock() => unlocked = false;
+
+    public void Unlock()
+    {
+        unlocked = FogOfWarUnlocked;
+        if (IsBrutalsLocation()) unlocked = checkSpecialRequirement(unlocked);
+    }
+
+    public Guid GetID() => new((int)locationID, 0, 0, new byte[8]);
+
+    public string MakeKey(string key) => GetID().ToString("D") + key;
+
+    public virtual void Save(SaveFileSettings settings) { }
+
+    public virtual void Load(SaveFileSettings settings) { }
+
+    public virtual void LoadIdle(TimeSpan elapsedTime) { }
+
     /// <summary>Reads the place's own columns of its balancing sheet; places without any keep the default.</summary>
     public virtual void LoadBalancing(List<Dictionary<string, object>> rows) { }
 }

@@ -59,3 +59,25 @@ public class TrainingCamp
 
     public int GetTrainingExp(int trainingLevel) => trainingExperience[trainingLevel];
 }
+
+public static class IdleManager
+{
+    public static ResourceAmount IdleResources { get; } = new();
+
+    public static TimeSpan GetClampedElapsedTime(TimeSpan elapsed)
+    {
+        TimeSpan max = GameBalancer.Instance?.GetMaxIdleTime() ?? elapsed;
+        return elapsed > max ? max : elapsed;
+    }
+
+    public static void AddIdleResources(ResourceAmount resources) => IdleResources.AddResources(resources);
+}
+
+public class AlchemistLabSkillResourceLocation : AlchemistLabSkill
+{
+    public ResourceType resourceType;
+    public float resourceIncrease;
+    public bool researched;
+
+    public long GetExtraResources(long baseResources) => researched ? (long)Math.Round(resourceIncrease * baseResources, MidpointRounding.ToEven) : 0;
+}

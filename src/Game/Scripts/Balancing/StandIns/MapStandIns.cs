@@ -1,18 +1,20 @@
 // Temporary stand-ins for world-map types that another branch is building; each goes when the real one lands.
 namespace Quarrowmere;
 
-public class ResourceLocation : Location
-{
-    public virtual Optional<ResourceAmount> GetResources(int multiplier, bool withResourceEvent) => Optional<ResourceAmount>.Empty;
-}
-
 public class LocationManager
 {
     public static LocationManager? Instance => StaticReference<LocationManager>.Instance;
 
     public List<ResourceLocation> ExploitedResourceLocations { get; } = new();
 
-    public Dictionary<LocationID, Location> GetAllLocations() => new();
+    public Dictionary<LocationID, Location> Locations { get; } = new();
+
+    public Dictionary<LocationID, Location> GetAllLocations() => Locations;
+
+    public void AddExploitedResourceLocation(ResourceLocation location)
+    {
+        if (!ExploitedResourceLocations.Contains(location)) ExploitedResourceLocations.Add(location);
+    }
 
     public ResourceLocation? GetResourceLocationWithHighestLevel(ResourceType type) => null;
 

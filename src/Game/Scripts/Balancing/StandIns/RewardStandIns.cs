@@ -71,6 +71,9 @@ public enum MainGameFunnel
     StartGame = 0,
     RecruitFirstHero,
     RecruitSecondHero,
+    ExploitWood,
+    ExploitStone,
+    UpgradeWood,
 }
 
 public class Analytics
@@ -94,4 +97,19 @@ public class Arena
     public void LoadDuelBalancing(List<Dictionary<string, object>> rows) { }
 
     public void LoadTournamentBalancing(List<Dictionary<string, object>> rows) { }
+
+    public List<ArenaTournament> Tournaments { get; } = new();
+
+    public ArenaTournament? GetTournament(int id) => Tournaments.FirstOrDefault(t => t.ID == id);
+}
+
+public class ArenaTournament
+{
+    public const int ID_One = 1000;
+
+    public int ID { get; set; }
+
+    public bool Finished { get; set; }
+
+    public bool IsFinished() => Finished;
 }

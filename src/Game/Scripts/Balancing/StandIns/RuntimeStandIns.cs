@@ -28,6 +28,13 @@ public enum ClipType
 {
     None = -1,
     RecruitHero = 26,
+    BuildingSelect,
+    Exploit,
+    Build,
+    CoinFast,
+    CoinSell,
+    BoosterWagonStart,
+    BattleWin,
 }
 
 public class AudioManager
@@ -35,6 +42,8 @@ public class AudioManager
     public static AudioManager? Instance => StaticReference<AudioManager>.Instance;
 
     public void PlayOneShot(ClipType clip, float volumeScale) { }
+
+    public void PlayAtLocation(ClipType clip, System.Numerics.Vector3 position, float volumeScale) { }
 }
 
 public static class CriticalErrorPopup

@@ -18,6 +18,11 @@ public class Castle : SceneComponent, IStaticReference
 
     public int BuildingLevel { get; set; }
 
+    /// <summary>The top of the castle's upgrade table; until that table is known the castle is never at the top.</summary>
+    public int MaxLevel { get; set; } = int.MaxValue;
+
+    public bool IsMaxLevel() => BuildingLevel >= MaxLevel;
+
     public ResourceDictionary Resources => resources;
 
     public List<Item> ItemInventory { get; } = new();

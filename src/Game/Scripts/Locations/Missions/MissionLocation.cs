@@ -8,6 +8,11 @@ public class MissionLocation : Location
     /// <summary>Raised when the mission has been won and its replay has ended; again at load for beaten missions.</summary>
     public event Action? onBattleWon;
 
+    public override bool IsBrutalsLocation() => locationID.IsBrutalLocation();
+
+    public override bool checkSpecialRequirement(bool currentStatus) =>
+        currentStatus && BrutalManager.IsBrutalUnlocked(locationID, true);
+
     public bool IsBeaten() => mission.missionState == MissionState.Beaten;
 
     public virtual bool AreAllBeaten() => IsBeaten();

@@ -6,7 +6,7 @@ namespace Quarrowmere.Game.Tests.Map;
 
 /// <summary>
 /// A headless map: the castle at (0,0), a forest 30 road units east of it on a straight road (10 s per leg for a wood
-/// wagon at speed 3), a registered balancer and place registry, and the wagon template.
+/// wagon at speed 3), a registered balancer, place registry and resource-event manager, and the wagon template.
 /// </summary>
 public sealed class MapFixture : IDisposable
 {
@@ -48,6 +48,8 @@ public sealed class MapFixture : IDisposable
 
     public Forest Forest { get; private set; } = null!;
 
+    public ResourceEventManager Events { get; private set; } = null!;
+
     public SaveFileSettings SaveFile { get; } = new("map-test", SaveFileLocation.Memory, SaveFileEncryption.None, "");
 
     public long Wood => Castle.Resources[ResourceType.Wood].Balance;
@@ -64,6 +66,8 @@ public sealed class MapFixture : IDisposable
 
     private void BuildWorld()
     {
+        Events = new SceneObject("Events").AddComponent<ResourceEventManager>();
+        Events.RegisterStatic();
         Castle = Spot("Castle", 0).AddComponent<Castle>();
         Castle.RegisterStatic();
         Node("CastleNode", 0).AddComponent<PathNode>();

@@ -22,6 +22,8 @@ public abstract class Location : SceneComponent
 
     public virtual bool checkSpecialRequirement(bool currentStatus) => currentStatus;
 
+    public virtual void OnLocationSelected() { }
+
     public void Lock() => unlocked = false;
 
     public void Unlock()

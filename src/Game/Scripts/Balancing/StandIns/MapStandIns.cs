@@ -16,6 +16,8 @@ public class LocationManager
         if (!ExploitedResourceLocations.Contains(location)) ExploitedResourceLocations.Add(location);
     }
 
+    public void DeselectLocationIfSelected(Location location) { }
+
     public ResourceLocation? GetResourceLocationWithHighestLevel(ResourceType type) => null;
 
     public List<ResourceLocation> GetExploitedResourceLocationsOfType(ResourceType type) => new();

@@ -51,7 +51,7 @@ public class SortingTests : IDisposable
     {
         var obj = new SceneObject("Wagon");
         var body = obj.AddComponent<BoxRenderer>();
-        var extras = Enumerable.Range(0, 3).Select(_ => new SceneObject("Extra", obj.Transform).AddComponent<BoxRenderer>()).ToList();
+        var extras = Enumerable.Range(0, 3).Select(_ => Child(obj).AddComponent<BoxRenderer>()).ToList();
         var agent = new SortingAgent { sortedRenderer = body, updateOnTransformChange = true };
         agent.renderersToIncrementOrderOn.AddRange(extras);
         obj.AddComponent(agent);
@@ -63,6 +63,13 @@ public class SortingTests : IDisposable
         host.RunFrames(2);
         Assert.Equal(32767, body.SortingOrder);
         Assert.Equal(32770, extras[2].SortingOrder);
+    }
+
+    private static SceneObject Child(SceneObject parent)
+    {
+        var child = new SceneObject("Extra");
+        child.SetParent(parent);
+        return child;
     }
 
     [Fact]

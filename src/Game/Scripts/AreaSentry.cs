@@ -1,0 +1,36 @@
+using System.Collections;
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.World;
+
+namespace Quarrowmere;
+
+/// <summary>Switches an area's content on only while the map camera's view overlaps the area's trigger.</summary>
+public class AreaSentry : SceneComponent, ITriggerListener
+{
+    public AreaID areaID;
+    public SceneObject? areaParent;
+    public bool startEnabled;
+
+    /// <summary>The object carrying the map camera's view box; only its box counts.</summary>
+    public static SceneObject? ViewBox { get; set; }
+
+    protected override void Start() => StartRoutine(ApplyStartState());
+
+    public void OnTriggerEnter2D(Collider2D other)
+    {
+        if (IsView(other)) areaParent?.SetActive(true);
+    }
+
+    public void OnTriggerExit2D(Collider2D other)
+    {
+        if (IsView(other)) areaParent?.SetActive(false);
+    }
+
+    private IEnumerator ApplyStartState()
+    {
+        yield return Wait.Until(() => Globals.FinishedStartup);
+        areaParent?.SetActive(startEnabled);
+    }
+
+    private static bool IsView(Collider2D other) => ViewBox is not null && other.SceneObject == ViewBox;
+}

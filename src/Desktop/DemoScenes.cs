@@ -1,5 +1,6 @@
 using Quarrowmere.Desktop.Demo.First;
 using Quarrowmere.Desktop.Demo.Language;
+using Quarrowmere.Desktop.Demo.Settings;
 using Quarrowmere.Desktop.Galleries;
 using Quarrowmere.Engine.Core;
 
@@ -8,8 +9,6 @@ namespace Quarrowmere.Desktop;
 /// <summary>The scenes `--scene NAME` can start in, one row each.</summary>
 public static class DemoScenes
 {
-    public const string Default = FirstScene.Name;
-
     public static readonly IReadOnlyDictionary<string, Action<Scene>> All = new Dictionary<string, Action<Scene>>
     {
         [FirstScene.Name] = FirstScene.Build,
@@ -17,6 +16,7 @@ public static class DemoScenes
         [LanguageScene.Name] = LanguageScene.Build,
         [LanguageSettingsScene.Name] = LanguageSettingsScene.Build,
         [ArtGallery.Name] = ArtGallery.Build,
+        [SettingsScene.Name] = SettingsScene.Build,
         [UiGallery.Name] = UiGallery.Build,
     };
 

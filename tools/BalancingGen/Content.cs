@@ -237,7 +237,10 @@ public static class Content
         return sheet;
     }
 
-    /// <summary>Per-trip yield grows by half each level; the later places of a kind start higher and cost more.</summary>
+    /// <summary>
+    /// Per-trip yield grows by half each level; the later places of a kind start higher and cost more.
+    /// Opening a place costs wood only, so the first quarry can be opened before any stone exists.
+    /// </summary>
     private static void AddResourcePlaces(List<(string, object?)> cells, string[] places, int level, int yieldBase, bool stone)
     {
         for (int p = 0; p < places.Length; p++)
@@ -245,7 +248,7 @@ public static class Content
             double placeFactor = Math.Pow(1.8, p);
             long yield = (long)Math.Round(yieldBase * placeFactor * Math.Pow(1.5, level - 1));
             long woodCost = level == 1 && p == 0 && !stone ? 2 : (long)Math.Round(15 * placeFactor * Math.Pow(2.1, level - 1));
-            long stoneCost = level <= 2 && !stone ? 0 : (long)Math.Round(8 * placeFactor * Math.Pow(2.1, level - 2));
+            long stoneCost = level == 1 || (level == 2 && !stone) ? 0 : (long)Math.Round(8 * placeFactor * Math.Pow(2.1, level - 2));
             cells.Add((places[p], yield));
             cells.Add((places[p] + "WoodCost", woodCost));
             if (stoneCost > 0) cells.Add((places[p] + "StoneCost", stoneCost));
@@ -255,8 +258,8 @@ public static class Content
     private static readonly Dictionary<string, (int levels, double wood, double stone)> BuildingCosts = new()
     {
         ["Castle"] = (6, 80, 40),
-        ["Tavern"] = (5, 30, 10),
-        ["Hospital"] = (6, 40, 20),
+        ["Tavern"] = (5, 12, 10),
+        ["Hospital"] = (6, 25, 20),
         ["Blacksmith"] = (6, 60, 30),
         ["AlchemistLab"] = (5, 200, 150),
         ["Store"] = (5, 50, 25),
@@ -264,7 +267,10 @@ public static class Content
         ["TrainingCamp"] = (5, 120, 80),
     };
 
-    /// <summary>Row i is the price from level i to i + 1 (for a bought building, row 0 buys it); each step costs 2.4 times the last.</summary>
+    /// <summary>
+    /// Row i is the price from level i to i + 1 (for a bought building, row 0 buys it); each step costs 2.4
+    /// times the last. Buying a building costs wood only, so the tavern and hospital come before the first quarry.
+    /// </summary>
     private static void AddBuildings(List<(string, object?)> cells, int row)
     {
         foreach (var (building, (levels, wood, stone)) in BuildingCosts)
@@ -276,7 +282,7 @@ public static class Content
                 continue;
             }
             cells.Add((building + "WoodCost", (long)Math.Round(wood * Math.Pow(2.4, row))));
-            cells.Add((building + "StoneCost", (long)Math.Round(stone * Math.Pow(2.4, row))));
+            if (row > 0) cells.Add((building + "StoneCost", (long)Math.Round(stone * Math.Pow(2.4, row))));
         }
     }
 

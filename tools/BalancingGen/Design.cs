@@ -96,6 +96,9 @@ public static class Design
         return list;
     }
 
+    public const double BossHealth = 2.0;
+    public const double BossAttack = 1.15;
+
     public static int AreaLevel(int area) => Model.AreaTargetLevel[Math.Clamp(area, 1, 8)];
 
     private static EnemyStats MakeEnemy(string id, int area, string rank, string gender, bool healer, double tier, string name, double extraHealth, double strength)
@@ -103,7 +106,7 @@ public static class Design
         Stats hero = ReferenceHero(AreaLevel(area), area);
         var (hp, atk, def, xp) = rank switch
         {
-            "Boss" => (2.0, 1.15, 1.15, 3.0),
+            "Boss" => (BossHealth, BossAttack, BossAttack, 3.0),
             "Epic" => (1.7, 1.1, 1.1, 1.8),
             _ => (1.0, 1.0, 1.0, 1.0),
         };

@@ -40,7 +40,7 @@ public static class Missions
                 return new() { (Pick(commons, place.Step * 0.5), Math.Max(1, size - 1)) };
             case Places.PlaceKind.Boss:
                 var boss = new List<(string, int)> { (Pick(bosses, place.Step), 1) };
-                if (place.Area > 1) boss.Add((Pick(commons, place.Step), size - 1));
+                if (place.Area > 1) boss.Add((Pick(commons, place.Step), Math.Max(1, size - 2)));
                 else boss.Add(("Bandit", 1));
                 return boss;
             default:

@@ -28,7 +28,7 @@ sheets.Write("arenatournaments", Content.ArenaTournaments(enemies));
 Content.SkillTexts(texts);
 texts.Write(Path.Combine(root, "content", "localization", "balancing.csv"));
 
-string report = Report.Build(enemies, missions);
+string report = Report.Build(enemies, missions, strength);
 Directory.CreateDirectory(Path.Combine(root, "docs"));
 File.WriteAllText(Path.Combine(root, "docs", "balance-report.md"), report);
 Console.WriteLine("Wrote the balancing sheets, texts and docs/balance-report.md under " + root);

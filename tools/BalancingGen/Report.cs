@@ -12,30 +12,34 @@ public static class Report
     private const int Runs = 2000;
     private const double WinChanceToGoOn = 0.5;
 
-    public static string Build(List<Design.EnemyStats> enemies, List<Missions.Mission> missions)
+    public static string Build(List<Design.EnemyStats> enemies, List<Missions.Mission> missions, double[] areaStrength)
     {
         var text = new StringBuilder();
         text.AppendLine("# Balance report");
         text.AppendLine();
         text.AppendLine("Written by `tools/BalancingGen` from its model (`tools/BalancingGen/Model.cs`); run `dotnet run --project tools/BalancingGen` to rebuild the sheets and this report after re-tuning.");
         text.AppendLine();
-        AppendModel(text);
+        AppendModel(text, areaStrength);
         AppendAreas(text, enemies, missions);
         AppendFirstMissions(text, enemies, missions);
         AppendBrutals(text, enemies);
         return text.ToString();
     }
 
-    private static void AppendModel(StringBuilder text)
+    private static void AppendModel(StringBuilder text, double[] areaStrength)
     {
+        var (bossHealth, bossAttack) = (Design.BossHealth, Design.BossAttack);
         text.AppendLine("## Model");
         text.AppendLine();
         text.AppendLine($"- Heroes reach level {Model.MaxLevel}; leaving level k takes {Model.XpBase} x k^{Model.XpExponent} experience in total (level 2 at {Model.ExperienceToLeave(1)}, level 10 at {Model.ExperienceToLeave(9)}, level {Model.MaxLevel} at {Model.ExperienceToLeave(Model.MaxLevel - 1)}).");
         text.AppendLine($"- Each level adds 2 + k/3 health, 1 attack and 1 defence every other level; a hero of level {Model.MaxLevel} has gained {Design.LevelStats(Model.MaxLevel).Health} health, {Design.LevelStats(Model.MaxLevel).Attack} attack and {Design.LevelStats(Model.MaxLevel).Defence} defence from levels.");
-        text.AppendLine($"- An item of level g has a stat budget of {Model.ItemBudgetBase} x {Model.ItemBudgetGrowth}^(g-1) ({Model.ItemBudget(1)} at level 1, {Model.ItemBudget(5)} at 5, {Model.ItemBudget(10)} at 10), spread by kind: chest armour twice the budget in health and once in defence, weapons the budget + 1 in attack, shields the budget in defence.");
-        text.AppendLine("- Each area's enemies are tuned against a reference hero of the area's target level: in the first area it wears only its starting weapon, in the second a weapon, helm and cuirass, later a full set of the item level that hero level buys.");
-        text.AppendLine($"- A common enemy has {Model.EnemyHealthShare:0.##} of that hero's health, attack = the hero's defence + {Model.EnemyAttackOverDefence:0.##} x its attack, defence = {Model.EnemyDefenceShare:0.##} x its attack, each times the enemy's tier (0.55 to 1.4); epics have x1.7 health and x1.1 attack and defence, bosses x2.6 and x1.2.");
+        text.AppendLine($"- An item of level g has a stat budget of {Model.ItemBudgetBase} x {Model.ItemBudgetGrowth}^(g-1) ({Model.ItemBudget(1)} at level 1, {Model.ItemBudget(5)} at 5, {Model.ItemBudget(10)} at 10), spread by kind: chest armour twice the budget in health and once in defence, weapons the budget + 1 in attack, shields the budget in defence. The Rover set is level 4, the Brutal set level 8.");
+        text.AppendLine($"- Area target levels (the hero level on entering an area): {string.Join(", ", Model.AreaTargetLevel.Skip(1))}; parties of {string.Join(", ", Model.PartySize.Skip(1))} heroes. The reference hero of an area wears only its starting weapon in the first area, a weapon, helm and cuirass in the second, later a full set of the item level its hero level buys.");
+        text.AppendLine($"- A common enemy has {Model.EnemyHealthShare:0.##} of that hero's health and attack = the hero's defence + {Model.EnemyAttackOverDefence:0.##} x its attack, times the area's strength s (health x s, attack x sqrt(s)), and defence = {Model.EnemyDefenceShare:0.##} x its attack, each times the enemy's tier; epics have x1.7 health and x1.1 attack and defence, bosses x{bossHealth} and x{bossAttack}.");
+        text.AppendLine($"- The tool finds each area's strength by simulation: the party at the target level wins the area's regular fights {Model.TargetWinChance:P0} of the time on average. Strengths found: {string.Join(", ", areaStrength.Skip(1).Select(x => x.ToString("0.00", CultureInfo.InvariantCulture)))}.");
+        text.AppendLine($"- Enemies of an area share {Model.EnemyExperienceShare:P0} of the experience between its target level and the next area's over the kills its missions hold; loot experience comes on top.");
         text.AppendLine("- Battles here are an estimate without skills: heroes, then enemies, strike the nearest living foe; an attack rolls 1..attack against 0..defence; heroes crit one time in ten for attack + 1.");
+        text.AppendLine("- Economy: the first sawmill opens for the 2 starting wood and yields 4 wood a trip, +50% a level; opening places and buying buildings costs wood only; upgrades cost wood and stone, 2.1 (places) or 2.4 (buildings) times more each level.");
         text.AppendLine("- Research ids of the alchemist sheet: 1-3 hero health, 4-6 idle hours, 7-8 party speed, 9-12 resource output (wood, stone, wood, stone).");
         text.AppendLine();
     }

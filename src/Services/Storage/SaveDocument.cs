@@ -20,17 +20,11 @@ internal sealed class SaveDocument
 
     private SaveDocument(Dictionary<string, JsonElement> values) => this.values = values;
 
-    public int Count => values.Count;
-
     public bool Contains(string key) => values.ContainsKey(key);
 
     public bool TryGet(string key, out JsonElement value) => values.TryGetValue(key, out value);
 
     public void Set(string key, JsonElement value) => values[key] = value;
-
-    public bool Remove(string key) => values.Remove(key);
-
-    public IEnumerable<string> Keys => values.Keys;
 
     public byte[] Encode()
     {

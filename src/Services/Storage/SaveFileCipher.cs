@@ -22,8 +22,6 @@ public sealed class SaveFileCipher
     private readonly byte[] writeSalt = RandomNumberGenerator.GetBytes(SaltSize);
     private readonly Dictionary<string, byte[]> derivedKeys = new();
 
-    public static bool IsSupported => AesGcm.IsSupported;
-
     public byte[] Encrypt(ReadOnlySpan<byte> plain, string password)
     {
         byte[] output = new byte[HeaderSize + TagSize + plain.Length];

@@ -24,8 +24,6 @@ public sealed class SaveFileHandle
 
     public SaveFileHandle WithEncryption(SaveFileEncryption encryption) => new(FileName, Location, encryption, Password);
 
-    public SaveFileHandle WithFileName(string fileName) => new(fileName, Location, Encryption, Password);
-
     // The password never shows up in logs or test output.
     public override string ToString() => $"{FileName} ({Location}, {Encryption})";
 }

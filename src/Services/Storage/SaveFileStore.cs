@@ -49,21 +49,6 @@ public sealed class SaveFileStore
 
     public bool KeyExists(string key, SaveFileHandle handle) => DocumentOrNull(handle)?.Contains(key) ?? false;
 
-    public void DeleteKey(string key, SaveFileHandle handle)
-    {
-        if (handle.Location == SaveFileLocation.Memory)
-        {
-            if (memoryCopies.TryGetValue(handle.FileName, out SaveDocument? copy))
-                copy.Remove(key);
-            return;
-        }
-        if (!FileExists(handle))
-            return;
-        SaveDocument document = ReadDisk(handle);
-        if (document.Remove(key))
-            WriteDisk(document, handle);
-    }
-
     /// <summary>On disk: the file exists. In memory: the store holds a copy of that name.</summary>
     public bool FileExists(SaveFileHandle handle) =>
         handle.Location == SaveFileLocation.Memory ? memoryCopies.ContainsKey(handle.FileName) : File.Exists(PathOf(handle));
@@ -124,8 +109,6 @@ public sealed class SaveFileStore
     }
 
     public byte[] EncryptBytes(byte[] bytes, string password) => cipher.Encrypt(bytes, password);
-
-    public byte[] DecryptBytes(byte[] bytes, string password) => cipher.Decrypt(bytes, password);
 
     /// <summary>
     /// Puts file bytes (encrypted or not, as the handle says) into the named file. The bytes must read back whole;

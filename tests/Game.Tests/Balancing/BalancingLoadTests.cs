@@ -96,16 +96,19 @@ public class BalancingLoadTests : IDisposable
     {
         string saved = CSVReader.BuiltInFolder;
         CSVReader.BuiltInFolder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "no-sheets-" + Guid.NewGuid());
+        string? shownTerm = null;
+        ServiceLinks.ShowCriticalError = term => shownTerm = term;
         try
         {
             GameTexts.Install();
             GameInitializer.LoadBalancing();
             Assert.False(GameInitializer.BalancingLoaded);
-            Assert.Equal(Quarrowmere.Localization.Translate("CriticalErrors/Balancing"), CriticalErrorPopup.LastShown);
+            Assert.Equal("CriticalErrors/Balancing", shownTerm);
         }
         finally
         {
             CSVReader.BuiltInFolder = saved;
+            ServiceLinks.Reset();
         }
     }
 }

@@ -94,4 +94,15 @@ public class HeroSaveTests : IDisposable
         Assert.Equal(new List<HeroID> { HeroID.Witchmaster, HeroID.Xin }, castle.SaveRecruitedHeroes(file));
         Assert.True(file.KeyExists("Hero/17/Experience"));
     }
+
+    [Fact]
+    public void A_resource_amount_is_stored_as_a_map_and_keeps_its_order()
+    {
+        var amount = new ResourceAmount(ResourceType.Stone, 5);
+        amount.AddResource(ResourceType.Gold, 3000000000L);
+        amount.AddResource(ResourceType.Fragment, 0);
+        file.Save("Resources", amount);
+        ResourceAmount loaded = file.Load("Resources", new ResourceAmount());
+        Assert.Equal(amount.ToList(), loaded.ToList());
+    }
 }

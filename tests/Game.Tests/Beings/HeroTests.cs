@@ -141,6 +141,27 @@ public class HeroTests : IDisposable
     }
 
     [Fact]
+    public void Every_level_reaches_the_event_hub_after_the_hero_own_event()
+    {
+        var hub = new EventsManager();
+        hub.RegisterStatic();
+        try
+        {
+            Hero hero = Xin(2);
+            var heard = new List<string>();
+            hero.OnLevelChange.AddListener((_, level) => heard.Add("hero " + level));
+            hub.OnHeroLevelChanged.AddListener((_, level) => heard.Add("hub " + level));
+            hero.AddExperience(30);
+            hero.Level = 3;
+            Assert.Equal(new[] { "hero 2", "hub 2", "hero 3", "hub 3", "hero 3", "hub 3" }, heard);
+        }
+        finally
+        {
+            StaticReference<EventsManager>.Unregister(hub);
+        }
+    }
+
+    [Fact]
     public void Stats_add_base_items_levels_and_permanent_skills()
     {
         Hero hero = Xin(2);

@@ -66,6 +66,16 @@ public class FormattingTests : IDisposable
         Assert.Equal(expected, number.ToFormattedString());
     }
 
+    [Theory]
+    [InlineData(true, true, "<color=#FFD700>250.00k</color> ")]
+    [InlineData(false, false, "250.00k")]
+    public void Resource_amounts_carry_colour_space_and_icon(bool useColor, bool space, string before)
+    {
+        string icon = ResourceType.Gold.GetTextIcon();
+        Assert.Equal(before + icon, 250_000L.ToResourceString(ResourceType.Gold, useColor, space));
+        Assert.Equal("<color=#964B00>1,500</color>" + ResourceType.Wood.GetTextIcon(), 1_500L.ToResourceString(ResourceType.Wood, true, false));
+    }
+
     [Fact]
     public void A_language_change_switches_tables_and_time_units_at_once()
     {

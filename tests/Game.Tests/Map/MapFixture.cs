@@ -22,7 +22,6 @@ public sealed class MapFixture : IDisposable
         Pathing.Reset();
         GameSettings.Reset();
         ResourceLocation.ResourceLocationsWithUpgradesAvailable = 0;
-        IdleManager.IdleResources.Clear();
         Host = new HeadlessHost();
         Host.Runtime.Templates.Register(PrefabManager.TemplateName(PrefabID.Wagon), parent =>
         {
@@ -46,6 +45,8 @@ public sealed class MapFixture : IDisposable
 
     public Castle Castle { get; private set; } = null!;
 
+    public IdleManager Idle { get; private set; } = null!;
+
     public Forest Forest { get; private set; } = null!;
 
     public ResourceEventManager Events { get; private set; } = null!;
@@ -66,6 +67,8 @@ public sealed class MapFixture : IDisposable
 
     private void BuildWorld()
     {
+        Idle = new SceneObject("Idle").AddComponent<IdleManager>();
+        Idle.RegisterStatic();
         Events = new SceneObject("Events").AddComponent<ResourceEventManager>();
         Events.RegisterStatic();
         Castle = Spot("Castle", 0).AddComponent<Castle>();

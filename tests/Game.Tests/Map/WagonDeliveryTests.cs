@@ -39,7 +39,7 @@ public class WagonDeliveryTests
         // Two hours are credited at most: each wagon first arrives after about 6 s, then every 20 s.
         f.Forest.LoadIdle(TimeSpan.FromDays(1));
         long perWagon = (7200 - 6) / 20 + 1;
-        Assert.Equal(2 * perWagon * 10, IdleManager.IdleResources[ResourceType.Wood]);
+        Assert.Equal(2 * perWagon * 10, f.Idle.IdleResources[ResourceType.Wood]);
     }
 
     [Fact]

@@ -114,4 +114,18 @@ public sealed class CloudSaveManagerTests
         Assert.Equal(TimeSpan.FromSeconds(1234), cloud.PlayedTime);
         Assert.Contains("Saving 3 bytes to cloud", f.CrashLines);
     }
+
+    [Fact]
+    public void AReadThatNeverAnswersEndsWithNothing()
+    {
+        using var f = new SaveFixture();
+        CloudSaveManager.Service = new FakeCloud { Data = new byte[] { 1 }, PlayedTime = TimeSpan.FromHours(1), ReadNeverAnswers = true };
+        Globals.WaitingForTime = true;
+        bool answered = false;
+        byte[]? data = new byte[] { 9 };
+        CloudSaveManager.LoadFromCloud(d => { data = d; answered = true; });
+        f.Host.Advance(CloudSaveManager.OpenTimeout + TimeSpan.FromSeconds(1));
+        Assert.True(answered);
+        Assert.Null(data);
+    }
 }

@@ -8,6 +8,7 @@ public sealed class FakeCloud : ICloudSavedGames
     public bool IsAuthenticated { get; set; } = true;
     public bool HasSavedGamesClient { get; set; } = true;
     public bool NeverAnswers { get; set; }
+    public bool ReadNeverAnswers { get; set; }
     public bool SignInSucceeds { get; set; } = true;
     public byte[]? Data { get; set; }
     public TimeSpan PlayedTime { get; set; }
@@ -36,8 +37,11 @@ public sealed class FakeCloud : ICloudSavedGames
             answer(SavedGameStatus.Success, Metadata(name));
     }
 
-    public void Read(SavedGameMetadata snapshot, Action<SavedGameStatus, byte[]?> answer) =>
-        answer(Data is null ? SavedGameStatus.InternalError : SavedGameStatus.Success, Data);
+    public void Read(SavedGameMetadata snapshot, Action<SavedGameStatus, byte[]?> answer)
+    {
+        if (!ReadNeverAnswers)
+            answer(Data is null ? SavedGameStatus.InternalError : SavedGameStatus.Success, Data);
+    }
 
     public void Commit(SavedGameMetadata snapshot, byte[] data, string description, TimeSpan totalPlayedTime, Action<SavedGameStatus, SavedGameMetadata?> answer)
     {

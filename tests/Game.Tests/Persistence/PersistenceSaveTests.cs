@@ -92,7 +92,9 @@ public sealed class PersistenceSaveTests
             else if (Directory.Exists(f.PathOf("fds_0"))) Directory.Delete(f.PathOf("fds_0"));
         };
 
+        var preferences = (Quarrowmere.Services.Preferences.MemoryPreferenceStore)SettingsManager.Store;
         Assert.Equal(expected, f.Persistence.Save(false, 1, false));
+        Assert.Equal(1, preferences.FlushCount);
         Assert.Equal(Math.Min(failures + 1, 3), saves);
         Assert.Equal(popup ? new[] { "CriticalErrors/Saving" } : Array.Empty<string>(), f.Popups);
         Assert.Equal(popup ? SaveState.Failed : SaveState.Free, f.Persistence.SaveState);

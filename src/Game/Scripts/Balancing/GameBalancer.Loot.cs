@@ -53,7 +53,7 @@ public partial class GameBalancer
     public List<Item> GetRandomItems(LootSeed lootSeed)
     {
         var items = new List<Item>();
-        if (lootSeed.itemLevel != LootLevel.Level0) items.Add(ItemFactory.GetRandomItemCopy(Math.Min((int)lootSeed.itemLevel, 10)));
+        if (lootSeed.itemLevel != LootLevel.Level0) items.Add(ItemFactory.GetRandomItemCopy(Math.Min((int)lootSeed.itemLevel, ItemFactory.HighestItemLevel)));
         return items;
     }
 

@@ -34,7 +34,7 @@ public sealed class BackendServicesManager : SceneComponent
             }
             else
             {
-                EngineLog.Error("The app-services platform is not available on this device");
+                DebugLog.Error("The app-services platform is not available on this device");
             }
             Announce(bus, available);
         });

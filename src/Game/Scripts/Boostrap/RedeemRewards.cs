@@ -2,8 +2,8 @@ namespace Quarrowmere;
 
 /// <summary>
 /// Grants a redeemed reward and tells the player: one popup per attempt. Rewards are checked before they are
-/// granted (a known type, a quantity from 1 to <see cref="MaxAmount"/>, an item id that exists) and saved at once.
-/// The settings view hands its redeem answers here; start-up wires the castle, item and popup calls.
+/// granted (a known type, a quantity from 1 to <see cref="MaxAmount"/>, an item id that exists) and saved at once,
+/// since the code is already spent on the server. The settings view hands its redeem answers here.
 /// </summary>
 public static class RedeemRewards
 {
@@ -15,16 +15,7 @@ public static class RedeemRewards
     /// <summary>The largest quantity one code may grant.</summary>
     public static int MaxAmount { get; set; } = 100_000;
 
-    /// <summary>Deposits gold, fragments, wood or stone into the castle's wallet; answers the amount's sprite text.</summary>
-    public static Func<RedeemType, int, string> DepositResource { get; set; } = (_, amount) => amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    public static Func<int, bool> IsValidItemID { get; set; } = _ => false;
-
-    /// <summary>Adds a copy of the item to the castle's inventory; answers the item's name.</summary>
-    public static Func<int, string> AddItemCopy { get; set; } = id => id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    public static Action<int> AddInstantHealPotions { get; set; } = _ => { };
-
+    /// <summary>Hides the small loading overlay the settings view showed when the code was sent.</summary>
     public static Action HideLoadingPopup { get; set; } = () => { };
 
     /// <summary>Shows an info popup with the translation of the term, its ITEM parameter set when given.</summary>
@@ -43,31 +34,60 @@ public static class RedeemRewards
             ShowInfoPopup(InvalidCode, null);
             return;
         }
-        switch (redeem.redeemType)
+        bool granted = redeem.redeemType switch
         {
-            case RedeemType.GOLD or RedeemType.FRAGMENTS or RedeemType.WOOD or RedeemType.STONE when IsGrantable(redeem.amount):
-                ShowInfoPopup(Redeemed, DepositResource(redeem.redeemType, redeem.amount));
-                SaveNow();
-                break;
-            case RedeemType.ITEM when IsValidItemID(redeem.amount):
-                ShowInfoPopup(Redeemed, AddItemCopy(redeem.amount));
-                SaveNow();
-                break;
-            case RedeemType.POTION when IsGrantable(redeem.amount):
-                AddInstantHealPotions(redeem.amount);
-                SaveNow();
-                break;
-            case RedeemType.GOLD or RedeemType.FRAGMENTS or RedeemType.WOOD or RedeemType.STONE or RedeemType.ITEM or RedeemType.POTION:
-                ShowInfoPopup(InvalidCode, null);
-                break;
-            default:
-                ShowInfoPopup(UnknownRedeemType, null);
-                break;
-        }
+            RedeemType.GOLD => RedeemResource(ResourceType.Gold, redeem.amount),
+            RedeemType.FRAGMENTS => RedeemResource(ResourceType.Fragment, redeem.amount),
+            RedeemType.WOOD => RedeemResource(ResourceType.Wood, redeem.amount),
+            RedeemType.STONE => RedeemResource(ResourceType.Stone, redeem.amount),
+            RedeemType.ITEM => RedeemItem(redeem.amount),
+            RedeemType.POTION => RedeemPotion(redeem.amount),
+            _ => ShowUnknownType(),
+        };
+        if (granted)
+            Persistence.Instance?.Save(false, 1, false);
+    }
+
+    public static bool RedeemResource(ResourceType resourceType, int amount)
+    {
+        if (!IsGrantable(amount) || Castle.Instance is not { } castle)
+            return Refuse();
+        var reward = new ResourceAmount(resourceType, amount);
+        castle.Resources.Deposit(reward, pausePopups: false);
+        ShowInfoPopup(Redeemed, reward.ToSpriteText(" ", false));
+        return true;
+    }
+
+    public static bool RedeemItem(int itemID)
+    {
+        if (!ItemFactory.IsValidItemID(itemID) || Castle.Instance is not { } castle)
+            return Refuse();
+        Item item = ItemFactory.CreateItemCopy(itemID);
+        castle.ItemInventory.Add(item);
+        ShowInfoPopup(Redeemed, item.Name);
+        return true;
+    }
+
+    public static bool RedeemPotion(int amount)
+    {
+        if (!IsGrantable(amount) || Castle.Instance is not { } castle)
+            return Refuse();
+        castle.AddPotions(PotionType.InstantHeal, amount);
+        return true;
     }
 
     private static bool IsGrantable(int amount) => amount >= 1 && amount <= MaxAmount;
 
-    // The code is spent on the server, so the reward must not wait for the next save of the game.
-    private static void SaveNow() => Persistence.Instance?.Save(false, 1, false);
+    // An answer the game cannot grant is reported like a code the server did not know.
+    private static bool Refuse()
+    {
+        ShowInfoPopup(InvalidCode, null);
+        return false;
+    }
+
+    private static bool ShowUnknownType()
+    {
+        ShowInfoPopup(UnknownRedeemType, null);
+        return false;
+    }
 }

@@ -147,7 +147,7 @@ public sealed class RemoteConfigManager : SceneComponent, ISignalReceiver, IRemo
                                       or System.Security.Cryptography.CryptographicException or Services.Storage.SaveFileException)
         {
             // No announcement: start-up goes on after its wait with the defaults.
-            EngineLog.Error("Remote settings could not be read: " + e.Message);
+            DebugLog.Error("Remote settings could not be read: " + e.Message);
             yield break;
         }
         Announce();

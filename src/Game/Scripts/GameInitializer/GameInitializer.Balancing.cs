@@ -12,7 +12,7 @@ public partial class GameInitializer
         BalancingLoaded = TryLoadRemoteBalancing() || TryLoadLocalBalancing();
         if (BalancingLoaded) return;
         if (Persistence.Instance is { } persistence) persistence.SaveState = SaveState.Failed;
-        CriticalErrorPopup.Show(Localization.Translate("CriticalErrors/Balancing"), 1);
+        ServiceLinks.ShowCriticalError("CriticalErrors/Balancing");
     }
 
     public static bool TryLoadRemoteBalancing()

@@ -93,7 +93,8 @@ public class Wagon : SceneComponent
         Optional<ResourceAmount> load = CollectResources(1, true);
         if (!load.HasValue || Castle.Instance is null) return;
         Castle.Instance.Resources.Deposit(load.Value, false);
-        AudioManager.Instance?.PlayAtLocation(ClipType.CoinFast, Castle.Instance.Transform.Position, 0.25f);
+        Vector3 castlePosition = Castle.Instance.Transform.Position;
+        AudioManager.Instance?.PlayAtLocation(ClipType.CoinFast, new Vector2(castlePosition.X, castlePosition.Y), 0.25f);
     }
 
     public float GetBaseRoundtripTime() => Traverser.Path is null ? 0 : 2 * Traverser.Path.GetSecondsToTraverse(BaseSpeed);
@@ -126,8 +127,10 @@ public class Wagon : SceneComponent
 
     public void LoadIdle(TimeSpan elapsedTime)
     {
-        WagonIdleData idle = ResourcesGatheredInTime(BaseSpeed, IdleManager.GetClampedElapsedTime(elapsedTime));
-        idle.gatheredResources.IfValue(IdleManager.AddIdleResources);
+        IdleManager? idleManager = IdleManager.Instance;
+        TimeSpan clamped = idleManager?.GetClampedElapsedTime(elapsedTime) ?? elapsedTime;
+        WagonIdleData idle = ResourcesGatheredInTime(BaseSpeed, clamped);
+        if (idleManager is not null) idle.gatheredResources.IfValue(idleManager.AddIdleResources);
         if (idle.headingToCastle) GoToCastle(idle.newTravelTime);
         else GoToResourceLocation(idle.newTravelTime);
         UpdateSpeed();

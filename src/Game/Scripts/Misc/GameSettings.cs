@@ -45,7 +45,7 @@ public sealed class GameSettings
     {
         if (gameSettings is null)
         {
-            EngineLog.Warning("called get() on GameSettings while gameSettings has not yet been set! Getting default settings...");
+            DebugLog.Warning("called get() on GameSettings while gameSettings has not yet been set! Getting default settings...");
             gameSettings = getDefaultSettings(false);
         }
         return gameSettings;
@@ -73,7 +73,7 @@ public sealed class GameSettings
         catch (Exception e)
         {
             gameSettings = getDefaultSettings(false);
-            EngineLog.Error(e.Message);
+            DebugLog.Error(e.Message);
             throw new InvalidOperationException("Could not parse GameSettings from server!", e);
         }
     }

@@ -139,16 +139,35 @@ public static class CloudSaveManager
                 callback(null);
                 return;
             }
-            try
-            {
-                service.Read(snapshot, (readStatus, data) => callback(readStatus == SavedGameStatus.Success ? data : null));
-            }
-            catch (Exception e)
-            {
-                ServiceLinks.CrashNonFatal(e);
-                callback(null);
-            }
+            CoroutineManager.StartCoroutine(ReadRoutine(service, snapshot, callback));
         });
+    }
+
+    // A read that never answers ends with nothing after the same real-time wait as an open.
+    private static IEnumerator ReadRoutine(ICloudSavedGames service, SavedGameMetadata snapshot, Action<byte[]?> callback)
+    {
+        bool answered = false;
+        byte[]? bytes = null;
+        try
+        {
+            service.Read(snapshot, (status, data) =>
+            {
+                if (answered)
+                    return;
+                answered = true;
+                bytes = status == SavedGameStatus.Success ? data : null;
+            });
+        }
+        catch (Exception e)
+        {
+            ServiceLinks.CrashNonFatal(e);
+            answered = true;
+        }
+        TimeSpan deadline = Now + OpenTimeout;
+        if (!answered)
+            yield return Wait.Until(() => answered || Now >= deadline);
+        answered = true;
+        callback(bytes);
     }
 
     public static void DeleteCloudSave(Action<bool> callback)

@@ -38,8 +38,6 @@ public sealed class SaveFileSettings
 
     public SaveFileSettings OnDisk() => new(Handle.WithLocation(SaveFileLocation.Disk));
 
-    public SaveFileSettings InMemory() => new(Handle.WithLocation(SaveFileLocation.Memory));
-
     public void Save<T>(string key, T value) => Store.Save(key, value, Handle);
 
     public T Load<T>(string key, T defaultValue) => Store.Load(key, defaultValue, Handle);

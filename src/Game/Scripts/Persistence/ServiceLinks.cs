@@ -3,14 +3,14 @@ using Quarrowmere.Services.Online.AppServices;
 namespace Quarrowmere;
 
 /// <summary>
-/// Calls from the save and online services into parts of the game built elsewhere (the castle, the balancer,
-/// notifications, popups, the idle manager, the crash reporter, the app version). Start-up wires them;
-/// until then they do nothing and answer level 0.
+/// Calls from the save and online services into parts of the game that start-up wires (notifications, popups,
+/// the idle manager, the crash reporter, the app version); the new-game-plus levels come from the castle and
+/// the balancer unless a test sets them.
 /// </summary>
 public static class ServiceLinks
 {
-    public static Func<int> CurrentNewGamePlusLevel { get; set; } = () => 0;
-    public static Func<int> MaxNewGamePlusLevel { get; set; } = () => 0;
+    public static Func<int> CurrentNewGamePlusLevel { get; set; } = CastleLevel;
+    public static Func<int> MaxNewGamePlusLevel { get; set; } = BalancerMaxLevel;
     public static Action<SaveFileSettings> SaveNotifications { get; set; } = _ => { };
     public static Action<SaveFileSettings> LoadNotifications { get; set; } = _ => { };
 
@@ -27,6 +27,10 @@ public static class ServiceLinks
     public static ICrashReporter? CrashReporter { get; set; }
     public static Func<string> AppVersion { get; set; } = () => "0.0.0";
 
+    private static int CastleLevel() => Castle.Instance?.NewGamePlusLevel ?? 0;
+
+    private static int BalancerMaxLevel() => GameBalancer.Instance?.GetMaxNewGamePlusLevel() ?? 0;
+
     public static void CrashLog(string line) => CrashReporter?.Log(line);
 
     public static void CrashCustomKey(string key, string value) => CrashReporter?.SetCustomKey(key, value);
@@ -35,8 +39,8 @@ public static class ServiceLinks
 
     public static void Reset()
     {
-        CurrentNewGamePlusLevel = () => 0;
-        MaxNewGamePlusLevel = () => 0;
+        CurrentNewGamePlusLevel = CastleLevel;
+        MaxNewGamePlusLevel = BalancerMaxLevel;
         SaveNotifications = _ => { };
         LoadNotifications = _ => { };
         ShowCriticalError = _ => { };

@@ -60,18 +60,6 @@ public class TrainingCamp
     public int GetTrainingExp(int trainingLevel) => trainingExperience[trainingLevel];
 }
 
-public static class IdleManager
-{
-    public static ResourceAmount IdleResources { get; } = new();
-
-    public static TimeSpan GetClampedElapsedTime(TimeSpan elapsed)
-    {
-        TimeSpan max = GameBalancer.Instance?.GetMaxIdleTime() ?? elapsed;
-        return elapsed > max ? max : elapsed;
-    }
-
-    public static void AddIdleResources(ResourceAmount resources) => IdleResources.AddResources(resources);
-}
 
 public class AlchemistLabSkillResourceLocation : AlchemistLabSkill
 {

@@ -41,8 +41,6 @@ public static class EnemyFactory
         return copy;
     }
 
-    public static bool HasEnemy(EnemyID enemyID) => enemyTable.ContainsKey(enemyID);
-
     public static List<Enemy> GetEnemies(EnemyID enemyID, int amount)
     {
         var enemies = new List<Enemy>(Math.Max(0, amount));

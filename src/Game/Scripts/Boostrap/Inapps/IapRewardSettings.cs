@@ -23,7 +23,7 @@ public sealed class IapRewardSettings
     {
         if (rewards.TryGetValue(productId, out int amount))
             return amount;
-        Quarrowmere.Engine.Core.EngineLog.Error("IAP SKU not found in iap rewards settings");
+        DebugLog.Error("IAP SKU not found in iap rewards settings");
         return 0;
     }
 

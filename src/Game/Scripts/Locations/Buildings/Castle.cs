@@ -1,27 +1,25 @@
-using Quarrowmere.Engine.Core;
-
 namespace Quarrowmere;
 
 /// <summary>
-/// The castle and the player's holdings: wallet, unequipped items, potions and recruited heroes.
+/// The castle place (id 1) and the player's holdings: wallet, unequipped items, potions and recruited heroes.
 /// </summary>
-public class Castle : SceneComponent, IStaticReference
+public class Castle : Building, IStaticReference
 {
     private readonly ResourceDictionary resources = new();
     private readonly Dictionary<PotionType, int> potions = new();
+    private const long StartingWood = 2;
 
     public static Castle? Instance => StaticReference<Castle>.Instance;
 
     public void RegisterStatic() => StaticReference<Castle>.Register(this);
 
+    public Castle()
+    {
+        locationID = LocationID.Castle;
+        locationType = LocationType.Castle;
+    }
+
     public int NewGamePlusLevel { get; set; }
-
-    public int BuildingLevel { get; set; }
-
-    /// <summary>The top of the castle's upgrade table; until that table is known the castle is never at the top.</summary>
-    public int MaxLevel { get; set; } = int.MaxValue;
-
-    public bool IsMaxLevel() => BuildingLevel >= MaxLevel;
 
     public ResourceDictionary Resources => resources;
 
@@ -75,6 +73,17 @@ public class Castle : SceneComponent, IStaticReference
     public bool IsHeroRecruited(HeroID heroID) => RecruitedHeroes.Any(hero => hero.HeroID == heroID);
 
     public int GetNumberOfHeroesThatCanBeSentOnMission() => BuildingLevel + 1;
+
+    /// <summary>The holdings of a new game: the starting gold and fragments of the remote settings and 2 wood, at level 1.</summary>
+    public void NewGameSetup()
+    {
+        GameSettings settings = GameSettings.get();
+        Resources.Deposit(new ResourceAmount(ResourceType.Fragment, settings.startingFragments), true);
+        Resources.Deposit(new ResourceAmount(ResourceType.Gold, settings.startingGold), true);
+        Resources.Deposit(new ResourceAmount(ResourceType.Wood, StartingWood), true);
+        BuildingLevel = 1;
+        OnBuildingUpgraded.Invoke();
+    }
 
     /// <summary>Each recruited hero writes its own record; the ids, in recruiting order, are for the castle's own key.</summary>
     public List<HeroID> SaveRecruitedHeroes(SaveFileSettings settings)

@@ -1,0 +1,35 @@
+namespace Quarrowmere;
+
+/// <summary>The key of every sound the game plays; the three area kinds are music, the rest effects.</summary>
+public enum ClipType
+{
+    None = -1,
+    ButtonClick = 0,
+    CoinBuy = 1,
+    LevelUp = 2,
+    BuildingSelect = 3,
+    Attack = 4,
+    DeathMale = 5,
+    CoinFast = 6,
+    Build = 7,
+    Exploit = 8,
+    SendOnMission = 9,
+    GetHitMale = 10,
+    GetHitFemale = 11,
+    DeathFemale = 12,
+    GrassAreaMusic = 13,
+    DustAreaMusic = 14,
+    MountainAreaMusic = 15,
+    BoosterWagonStart = 16,
+    InstaHealPotion = 17,
+    InstaHeal = 18,
+    CoinSell = 19,
+    DeEquip = 20,
+    Blacksmith = 21,
+    BattleWin = 22,
+    BattleLose = 23,
+    BattleStart = 24,
+    Research = 25,
+    RecruitHero = 26,
+    RouletteWin = 27,
+}

@@ -24,8 +24,12 @@ public class DialogueTests : IDisposable
             return button;
         });
         SceneObject canvas = UiObject.CreateCanvas("UI");
+        var stack = new SceneObject("Views").AddComponent<ViewStack>();
+        stack.RegisterStatic();
         otherView = UiObject.Create("Other", canvas);
+        otherView.AddComponent<UiElementPanelHandler>()._uiType = PanelType.Popup;
         SceneObject root = UiObject.Create("Dialogue", canvas);
+        root.AddComponent<UiElementPanelHandler>()._uiType = PanelType.Popup;
         view = root.AddComponent<DialogueView>();
         view.backgroundButton = UiObject.Create("Background", root).AddComponent<Button>();
         view.backButton = UiObject.Create("Back", root).AddComponent<Button>();
@@ -91,6 +95,7 @@ public class DialogueTests : IDisposable
     public void Every_page_excluded_completes_at_once_and_closes_no_other_view()
     {
         var order = new List<string>();
+        ViewStack.Instance!.OpenMenu(otherView);
         DialogueLocation place = Place(Page("A", 2, 4), Page("B", 5));
         place.onDialogueStarted += () => order.Add("started");
         place.onDialogueCompleted += () => order.Add("completed");
@@ -99,6 +104,7 @@ public class DialogueTests : IDisposable
         Assert.True(place.DialogueCompleted);
         Assert.False(view.SceneObject.ActiveSelf);
         Assert.True(otherView.ActiveSelf);
+        Assert.True(ViewStack.Instance.IsCurrentlyShowing(otherView));
     }
 
     [Theory]

@@ -45,7 +45,7 @@ public class DialogueView : SceneComponent, IStaticReference
     {
         Dialogue = new List<DialogueData>(pages);
         if (!JumpToDialogueIndex(0)) CompleteDialogue();
-        else SceneObject.SetActive(true);
+        else ViewStack.Instance?.OpenMenu(SceneObject);
     }
 
     public bool JumpToDialogueIndex(int index) => Jump(index, 1);
@@ -59,11 +59,8 @@ public class DialogueView : SceneComponent, IStaticReference
         if (!IsValidIndex(CurrentDialogueIndex) || !Dialogue[CurrentDialogueIndex].HasButtons) NextDialogue();
     }
 
-    /// <summary>Closes this view only; closing it completes the dialogue.</summary>
-    public void CloseDialogue()
-    {
-        if (SceneObject.ActiveSelf) SceneObject.SetActive(false);
-    }
+    /// <summary>Closes this view only, never another view on top of the stack; closing it completes the dialogue.</summary>
+    public void CloseDialogue() => ViewStack.Instance?.CloseMenuIfShowing(SceneObject);
 
     public void CompleteDialogue()
     {

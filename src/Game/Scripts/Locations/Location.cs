@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quarrowmere.Engine.Core;
 
 namespace Quarrowmere;
@@ -13,6 +14,11 @@ public abstract class Location : SceneComponent
     public LocationType LocationType => locationType;
 
     public bool unlocked;
+    public bool disableClickIndicator;
+    public Vector3 overrideDefaultClickIndicatorLocalPosition;
+    public string defaultClickIndicatorSprite = "World Icon Enemy";
+    public FloatingBuildingIcon? clickIndicator;
+    public LocationMenu? locationMenu;
 
     public bool Unlocked => unlocked;
 
@@ -21,6 +27,22 @@ public abstract class Location : SceneComponent
     public virtual bool IsBrutalsLocation() => false;
 
     public virtual bool checkSpecialRequirement(bool currentStatus) => currentStatus;
+
+    public virtual string GetClickIndicatorSprite() => defaultClickIndicatorSprite;
+
+    public virtual Vector3 GetClickIndicatorSize() => new(1.35f, 1.35f, 0);
+
+    public virtual void SetClickIndicator(bool force) { }
+
+    public virtual string GetLabel() => Localization.Translate("Locations/Names/" + locationID);
+
+    /// <summary>Selecting a place opens its menu bound to it.</summary>
+    public virtual void SelectLocation()
+    {
+        locationMenu?.SetLocation(this);
+        OnLocationSelected();
+        locationMenu?.OpenMenu();
+    }
 
     public virtual void OnLocationSelected() { }
 

@@ -1,4 +1,7 @@
+using System.Numerics;
+using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.World;
 
 namespace Quarrowmere;
 
@@ -16,6 +19,8 @@ public class ResourceLocation : Location
     public int resourceLevel;
     public string exploitButtonTerm = "ResourceLocation/Buttons/GatherWood";
     public string upgradeButtonTerm = "ResourceLocation/Buttons/Upgrade";
+    public SceneObject? clickIndicatorEffect;
+    public SpriteRenderer? upgradeIcon;
     private bool upgradeMarkerCounted;
 
     public static int ResourceLocationsWithUpgradesAvailable { get; set; }
@@ -143,6 +148,7 @@ public class ResourceLocation : Location
         BuyWagon();
         LocationManager.Instance?.AddExploitedResourceLocation(this);
         UpdateUpgradeIcon();
+        SetClickIndicator(false);
         AudioManager.Instance?.PlayOneShot(ClipType.Exploit, 1);
         UpdateResourceEvent();
         if (locationID == LocationID.SawMill1) Analytics.Instance?.SendMainGameFunnelStep(MainGameFunnel.ExploitWood);
@@ -258,6 +264,7 @@ public class ResourceLocation : Location
             CacheResources();
             LocationManager.Instance?.AddExploitedResourceLocation(this);
         }
+        SetClickIndicator(false);
     }
 
     public override void LoadIdle(TimeSpan elapsedTime)
@@ -266,15 +273,36 @@ public class ResourceLocation : Location
         foreach (Wagon wagon in wagons) wagon.LoadIdle(elapsedTime);
     }
 
+    public override void SetClickIndicator(bool force)
+    {
+        if (!disableClickIndicator && clickIndicator is null)
+        {
+            clickIndicator = Runtime.Templates.Spawn(PrefabManager.TemplateName(PrefabID.FloatingBuildingIcon), SceneObject)
+                ?.GetComponent<FloatingBuildingIcon>();
+            if (clickIndicator is not null)
+            {
+                clickIndicator.OnClick += SelectLocation;
+                if (unlocked) clickIndicator.Init(IconManager.GetIcon(ClickIndicatorIcon()), new Vector3(1.4f, 1.4f, 1));
+                else clickIndicator.Init(IconManager.GetIcon(LockedIcon()), new Vector3(0.7f, 0.7f, 1));
+                clickIndicator.StartHoverLocal(overrideDefaultClickIndicatorLocalPosition,
+                    FloatingBuildingIcon.DefaultHoverDistance, FloatingBuildingIcon.DefaultHoverTime);
+            }
+        }
+        clickIndicatorEffect?.SetActive(force || (unlocked && !IsBeingExploited()));
+    }
+
     protected override void Awake()
     {
+        locationMenu = ResourceLocationMenu.Instance;
         ResourceEventManager.Instance?.OnResourceEventStarted.AddListener(UpdateResourceEvent);
         ResourceEventManager.Instance?.OnResourceEventStopped.AddListener(UpdateResourceEvent);
     }
 
     protected override void Start()
     {
+        base.Start();
         Castle.Instance?.Resources.ListenOnBalanceChanged(OnBalanceChanged);
+        SetClickIndicator(false);
         UpdateUpgradeIcon();
     }
 
@@ -294,7 +322,37 @@ public class ResourceLocation : Location
         if (counted == upgradeMarkerCounted) return;
         upgradeMarkerCounted = counted;
         ResourceLocationsWithUpgradesAvailable += counted ? 1 : -1;
+        if (counted && upgradeIcon is null) SpawnUpgradeMarker();
+        upgradeIcon?.SceneObject.SetActive(counted);
     }
+
+    private void SpawnUpgradeMarker()
+    {
+        if (clickIndicator?.IconTransform is not { } iconTransform) return;
+        var marker = new SceneObject("UpgradeMarker");
+        marker.SetParent(iconTransform.SceneObject);
+        marker.Transform.LocalScale = new Vector3(0.35f, 0.35f, 1);
+        marker.Transform.LocalPosition = new Vector3(0.014f, -0.377f, 0);
+        upgradeIcon = marker.AddComponent<SpriteRenderer>();
+        upgradeIcon.Sprite = SpriteCatalog.Instance.Get("Button_level up");
+        upgradeIcon.SortingLayerName = "Top";
+        upgradeIcon.SortingOrder = 10001;
+    }
+
+    private IconID ClickIndicatorIcon() => resourceType switch
+    {
+        ResourceType.Stone => IconID.ClickIndicatorStone,
+        ResourceType.Wood => IconID.ClickIndicatorWood,
+        _ => IconID.ClickIndicatorGold,
+    };
+
+    private IconID LockedIcon() => resourceType switch
+    {
+        ResourceType.Wood => IconID.ResourceWood,
+        ResourceType.Stone => IconID.ResourceStone,
+        ResourceType.Fragment => IconID.ResourceFragment,
+        _ => IconID.ResourceGold,
+    };
 
     private static bool CanPay(ResourceAmount cost) => Castle.Instance?.Resources.CanAfford(cost) ?? false;
 

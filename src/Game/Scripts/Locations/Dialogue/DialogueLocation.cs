@@ -1,3 +1,5 @@
+using Quarrowmere.Engine.Assets;
+
 namespace Quarrowmere;
 
 /// <summary>A story place: a click plays its dialogue; it remembers whether it was started and completed.</summary>
@@ -12,6 +14,24 @@ public class DialogueLocation : Location
     public bool DialogueStarted { get; set; }
 
     public bool DialogueCompleted { get; set; }
+
+    public override void SetClickIndicator(bool force)
+    {
+        if (disableClickIndicator || clickIndicator is not null || !unlocked) return;
+        clickIndicator = Runtime.Templates.Spawn(PrefabManager.TemplateName(PrefabID.FloatingBuildingIcon), SceneObject)
+            ?.GetComponent<FloatingBuildingIcon>();
+        if (clickIndicator is null) return;
+        clickIndicator.OnClick += SelectLocation;
+        clickIndicator.Init(SpriteCatalog.Instance.Get(GetClickIndicatorSprite()), GetClickIndicatorSize());
+        clickIndicator.StartHoverLocal(overrideDefaultClickIndicatorLocalPosition,
+            FloatingBuildingIcon.DefaultHoverDistance, FloatingBuildingIcon.DefaultHoverTime);
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        SetClickIndicator(false);
+    }
 
     // A dialogue place never stays selected: it plays its dialogue and opens no menu.
     public override void OnLocationSelected()

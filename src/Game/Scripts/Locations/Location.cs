@@ -51,7 +51,11 @@ public abstract class Location : SceneComponent
     public void Unlock()
     {
         unlocked = FogOfWarUnlocked;
-        if (IsBrutalsLocation()) unlocked = checkSpecialRequirement(unlocked);
+        if (IsBrutalsLocation())
+        {
+            unlocked = checkSpecialRequirement(unlocked);
+            Castle.Instance?.brutalKingHandler?.UpdateFires();
+        }
     }
 
     public Guid GetID() => new((int)locationID, 0, 0, new byte[8]);

@@ -21,6 +21,12 @@ public class Castle : Building, IStaticReference
 
     public int NewGamePlusLevel { get; set; }
 
+    /// <summary>The fires that show which Brutals are beaten.</summary>
+    public BrutalKingArea? brutalKingHandler;
+
+    /// <summary>Milestones of the Brutal view already claimed, by the number of Brutals each needs.</summary>
+    public List<int> claimedBrutalRewards = new();
+
     public ResourceDictionary Resources => resources;
 
     public List<Item> ItemInventory { get; } = new();

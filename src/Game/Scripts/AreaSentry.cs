@@ -4,7 +4,7 @@ using Quarrowmere.Engine.World;
 
 namespace Quarrowmere;
 
-/// <summary>Switches an area's content on only while the map camera's view overlaps the area's trigger.</summary>
+/// <summary>Switches an area's content on only while the map camera's view overlaps the area's trigger, and names its music.</summary>
 public class AreaSentry : SceneComponent, ITriggerListener
 {
     public AreaID areaID;
@@ -13,6 +13,10 @@ public class AreaSentry : SceneComponent, ITriggerListener
 
     /// <summary>The object carrying the map camera's view box; only its box counts.</summary>
     public static SceneObject? ViewBox { get; set; }
+
+    // The sentry's trigger covers the area, so it also serves as the area's music zone.
+    protected override void Awake() =>
+        (GetComponent<AudioZone>() ?? SceneObject.AddComponent<AudioZone>()).music = AreaMusic.For(areaID);
 
     protected override void Start() => StartRoutine(ApplyStartState());
 

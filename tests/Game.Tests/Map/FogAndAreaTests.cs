@@ -87,6 +87,7 @@ public class FogAndAreaTests : IDisposable
         view.Transform.Position = new Vector3(40, 0, 0);
         host.RunFrames(2);
         Assert.False(content.ActiveSelf);
+        Assert.Equal(ClipType.GrassAreaMusic, sentryObject.GetComponent<AudioZone>()!.music);
         AreaSentry.ViewBox = null;
     }
 

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Tweens;
+using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere;
 
 /// <summary>A bubble on the map; a click starts its event.</summary>
-public abstract class ResourceEvent : SceneComponent
+public abstract class ResourceEvent : SceneComponent, IPointerClickHandler
 {
     public float hoverDistance = 0.25f;
     public float hoverTime = 2f;
@@ -18,6 +19,8 @@ public abstract class ResourceEvent : SceneComponent
     protected override void Start() => Setup();
 
     public virtual void Setup() { }
+
+    public void OnPointerClick(PointerEventData data) => OnEventClicked();
 
     public virtual void OnEventClicked() => StartEvent();
 
@@ -38,6 +41,7 @@ public abstract class ResourceEvent : SceneComponent
     {
         Transform.Position = position;
         Transform.TweenMoveY(position.Y + hoverDistance, hoverTime).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        PlaySound();
     }
 
     public void HideBubble() => SceneObject.SetActive(false);
@@ -48,8 +52,10 @@ public abstract class ResourceEvent : SceneComponent
         if (this.IsAlive()) SceneObject.Destroy(SceneObject);
     }
 
+    // The appearance sound comes from where the bubble floats.
     public void PlaySound()
     {
-        if (clipToPlay != ClipType.None) AudioManager.Instance?.PlayOneShot(clipToPlay, 1);
+        if (clipToPlay != ClipType.None)
+            AudioManager.Instance?.PlayAtLocation(clipToPlay, new Vector2(Transform.Position.X, Transform.Position.Y), 1);
     }
 }

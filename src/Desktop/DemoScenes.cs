@@ -1,5 +1,6 @@
 using Quarrowmere.Desktop.Demo.First;
 using Quarrowmere.Desktop.Demo.Language;
+using Quarrowmere.Desktop.Demo.MapFeatures;
 using Quarrowmere.Desktop.Demo.Settings;
 using Quarrowmere.Desktop.Galleries;
 using Quarrowmere.Engine.Core;
@@ -18,6 +19,9 @@ public static class DemoScenes
         [ArtGallery.Name] = ArtGallery.Build,
         [SettingsScene.Name] = SettingsScene.Build,
         [UiGallery.Name] = UiGallery.Build,
+        [MapFeaturesScene.Name] = MapFeaturesScene.Build,
+        [MapFeaturesScene.DialogueName] = MapFeaturesScene.BuildDialogue,
+        [MapFeaturesScene.BrutalsName] = MapFeaturesScene.BuildBrutals,
     };
 
     public static void RegisterAll(SceneManager scenes)

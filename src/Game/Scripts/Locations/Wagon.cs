@@ -1,5 +1,7 @@
 using System.Numerics;
+using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.World;
 
 namespace Quarrowmere;
 
@@ -38,6 +40,21 @@ public class Wagon : SceneComponent
         ResourceEventManager.Instance?.OnResourceEventStarted.AddListener(UpdateResourceEvent);
         ResourceEventManager.Instance?.OnResourceEventStopped.AddListener(UpdateResourceEvent);
         UpdateResourceEvent();
+        SetResourceAnimator();
+    }
+
+    /// <summary>The cargo shows the place's resource.</summary>
+    public void SetResourceAnimator()
+    {
+        if (resourceAnimator?.GetComponent<SpriteRenderer>() is not { } cargo || resourceLocation is null) return;
+        string? sprite = resourceLocation.ResourceType switch
+        {
+            ResourceType.Gold => "Single_Gold",
+            ResourceType.Wood => "Single_Wood",
+            ResourceType.Stone => "Single_Stone",
+            _ => null,
+        };
+        cargo.Sprite = sprite is null ? null : SpriteCatalog.Instance.Get(sprite);
     }
 
     public void GoToLocation(SceneObject? target, float elapsedTime)

@@ -33,8 +33,6 @@ public class BrutalView : SceneComponent, IStaticReference
 
     public void RegisterStatic() => StaticReference<BrutalView>.Register(this);
 
-    protected override void Awake() => InitBrutals();
-
     protected override void Start()
     {
         if (commonTabButton is not null) commonTabButton.OnClick += () => ShowBrutals(BrutalType.Common);
@@ -43,8 +41,10 @@ public class BrutalView : SceneComponent, IStaticReference
         if (brutalViewTabs.TryGetValue(BrutalType.Common, out BrutalViewTab? common)) common.EnableTab();
     }
 
+    // The roster is read on first opening: the enemy sheet is loaded by then, not yet when the scene wakes.
     protected override void OnEnable()
     {
+        if (brutals.Count == 0) InitBrutals();
         lockedNGPlus?.SetActive((Castle.Instance?.NewGamePlusLevel ?? 0) == 0);
         rewardBar?.Init();
         ShowBrutals(currentType);

@@ -80,7 +80,7 @@ public static class MapFeatureTemplates
         var button = card.AddComponent<Button>();
         SceneObject portrait = UiSkin.Box("Portrait", card, new Vector2(0, 22), new Vector2(150, 150));
         var image = portrait.AddComponent(new Image { PreserveAspect = true });
-        Label name = UiSkin.Text("Name", card, new Vector2(0, -90), new Vector2(190, 50), 22, UiSkin.Light);
+        Label name = UiSkin.Text("Name", card, new Vector2(0, -84), new Vector2(168, 44), 17, UiSkin.Light);
         card.AddComponent(new BrutalViewCard { brutalImage = image, brutalNameLabel = name, button = button });
         return card;
     }

@@ -80,6 +80,14 @@ public static class MapFeaturesScene
         managers.AddComponent(new MapDemoDirector { opening = (int)opening });
     }
 
+    private static void BeatenBrutal(int number)
+    {
+        var place = new SceneObject("BrutalLocation" + number).AddComponent<MissionLocation>();
+        place.locationID = LocationID.BrutalLocation1 + number - 1;
+        place.mission.missionState = MissionState.Beaten;
+        LocationManager.Instance!.Locations[place.locationID] = place;
+    }
+
     /// <summary>Plays the opening: exploits and upgrades, a bubble, and the dialogue or the Brutal view.</summary>
     private sealed class MapDemoDirector : SceneComponent
     {
@@ -118,6 +126,7 @@ public static class MapFeaturesScene
                     DialogueView.Instance.NextDialogue();
                     break;
                 case Opening.Brutals:
+                    for (int n = 1; n <= 5; n++) BeatenBrutal(n);
                     ViewStack.Instance!.OpenMenu(BrutalView.Instance!.SceneObject);
                     BrutalView.Instance.LoadBrutalDetail(BrutalView.Instance.brutalCards.FirstOrDefault()?.brutal);
                     break;

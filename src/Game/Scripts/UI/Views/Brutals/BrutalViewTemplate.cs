@@ -8,7 +8,7 @@ namespace Quarrowmere;
 public static class BrutalViewTemplate
 {
     // Milestones: beaten Brutals needed and the item each gives.
-    private static readonly (int index, int itemID)[] Milestones = { (4, 92), (12, 93), (24, 94) };
+    private static readonly (int index, int itemID)[] Milestones = { (4, 95), (12, 96), (24, 97) };
 
     public static BrutalView Build(SceneObject parent)
     {
@@ -31,8 +31,8 @@ public static class BrutalViewTemplate
         Button rare = Tab(BrutalType.Rare, "Hidden", -280);
         Button epic = Tab(BrutalType.Epic, "Fabled", 40);
 
-        SceneObject cards = UiSkin.Box("Cards", panel, new Vector2(-300, 20), new Vector2(1100, 640));
-        cards.AddComponent(new GridLayoutGroup { CellSize = new Vector2(200, 250), Spacing = new Vector2(18, 18), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 5 });
+        SceneObject cards = UiSkin.Box("Cards", panel, new Vector2(-300, 40), new Vector2(1100, 560));
+        cards.AddComponent(new GridLayoutGroup { CellSize = new Vector2(170, 210), Spacing = new Vector2(14, 14), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 6 });
 
         SceneObject detail = UiSkin.Sliced("Detail", panel, UiSkin.PanelDark, new Vector2(570, 20), new Vector2(560, 640));
         SceneObject glowObject = UiSkin.Box("Glow", detail, new Vector2(0, 120), new Vector2(320, 320));
@@ -69,7 +69,7 @@ public static class BrutalViewTemplate
 
     private static BrutalViewRewardBar RewardBar(SceneObject panel)
     {
-        SceneObject barObject = UiSkin.Box("RewardBar", panel, new Vector2(-300, -400), new Vector2(1100, 40));
+        SceneObject barObject = UiSkin.Box("RewardBar", panel, new Vector2(-300, -360), new Vector2(1100, 36));
         barObject.AddComponent(new Image { Color = UiSkin.Faint });
         SceneObject fill = UiObject.Create("Fill", barObject);
         fill.Rect().Stretch();
@@ -80,12 +80,14 @@ public static class BrutalViewTemplate
         foreach ((int index, int itemID) in Milestones)
         {
             float x = -550 + 1100f * index / bar.totalBrutalCount;
-            var (button, label) = UiSkin.Button("Milestone" + index, barObject, UiSkin.GoldButton, new Vector2(x, 50), new Vector2(80, 80), 26);
+            var (button, label) = UiSkin.Button("Milestone" + index, barObject, UiSkin.GoldButton, new Vector2(x, 70), new Vector2(96, 96), 26);
             label.Text = index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            label.Rect().AnchoredPosition = new Vector2(0, -62);
+            label.Color = UiSkin.Ink;
+            var item = UiSkin.Box("Item", button.SceneObject, Vector2.Zero, new Vector2(72, 72)).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
             button.SceneObject.AddComponent(new BrutalViewReward
             {
-                index = index, rewardBar = slider, bar = bar, rewardItemID = itemID, rewardCollectButton = button,
-                rewardItemImage = button.GetComponent<Image>(),
+                index = index, rewardBar = slider, bar = bar, rewardItemID = itemID, rewardCollectButton = button, rewardItemImage = item,
             });
         }
         return bar;

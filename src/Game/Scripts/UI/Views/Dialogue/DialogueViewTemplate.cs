@@ -24,7 +24,7 @@ public static class DialogueViewTemplate
         Label text = UiSkin.Text("Text", box, new Vector2(0, 40), new Vector2(1200, 200), 40, UiSkin.Ink, HorizontalAlignment.Left);
         text.RichText = true;
         text.WordWrap = true;
-        SceneObject answers = UiSkin.Box("Answers", box, new Vector2(0, -110), new Vector2(1200, 100));
+        SceneObject answers = UiSkin.Box("Answers", box, new Vector2(0, -110), new Vector2(900, 100));
         answers.AddComponent(new HorizontalLayoutGroup { Spacing = 30, ChildAlignment = TextAnchor.MiddleCenter });
 
         var (back, backLabel) = UiSkin.Button("Back", box, UiSkin.BlueButton, new Vector2(-560, -110), new Vector2(120, 90), 44);

@@ -236,6 +236,24 @@ public class GameBalancerTests : IDisposable
     public void Idle_time_is_the_starting_hours_without_research() =>
         Assert.Equal(TimeSpan.FromHours(2), Balancer.GetMaxIdleTime());
 
+    [Fact]
+    public void The_longest_researched_idle_time_wins_and_research_does_not_add_up()
+    {
+        var lab = new AlchemistLab();
+        lab.Skills.Add(new AlchemistLabSkillIdle { maxIdleHours = 4, researched = true });
+        lab.Skills.Add(new AlchemistLabSkillIdle { maxIdleHours = 6, researched = true });
+        lab.Skills.Add(new AlchemistLabSkillIdle { maxIdleHours = 12, researched = false });
+        StaticReference<AlchemistLab>.Register(lab);
+        try
+        {
+            Assert.Equal(TimeSpan.FromHours(6), Balancer.GetMaxIdleTime());
+        }
+        finally
+        {
+            StaticReference<AlchemistLab>.Unregister(lab);
+        }
+    }
+
     /// <summary>A castle at the given new-game-plus and building levels, registered for the test's length.</summary>
     private sealed class CastleScene : IDisposable
     {

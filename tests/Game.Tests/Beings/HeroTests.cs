@@ -175,6 +175,26 @@ public class HeroTests : IDisposable
     }
 
     [Fact]
+    public void Maximum_health_adds_item_skills_and_only_researched_health_research()
+    {
+        Hero hero = Xin(2);
+        hero.AddExperience(20);
+        hero.EquipItem(ItemFactory.CreateItemCopy(20));
+        var lab = new AlchemistLab();
+        lab.Skills.Add(new AlchemistLabSkillHeroHealth { heroHealthIncrease = 3, researched = true });
+        lab.Skills.Add(new AlchemistLabSkillHeroHealth { heroHealthIncrease = 5, researched = false });
+        StaticReference<AlchemistLab>.Register(lab);
+        try
+        {
+            Assert.Equal(2 + 1 + 1 + 3, hero.GetMaxHealth());
+        }
+        finally
+        {
+            StaticReference<AlchemistLab>.Unregister(lab);
+        }
+    }
+
+    [Fact]
     public void Location_is_announced_even_when_unchanged()
     {
         Hero hero = Xin(2);

@@ -43,9 +43,13 @@ public class BalancingLoadTests : IDisposable
         GameSettings.get().balancingMisc = RemoteMisc;
         GameSettings.get().balancingEnemies = RemoteEnemies;
         GameSettings.get().balancingItems = BrokenItems;
+        var reporter = new Persistence.RecordingCrashReporter();
+        ServiceLinks.CrashReporter = reporter;
         GameInitializer.LoadBalancing();
+        ServiceLinks.Reset();
 
         Assert.True(GameInitializer.BalancingLoaded);
+        Assert.Contains("fendral - balancing items", Assert.Single(reporter.NonFatals));
         List<float> loaded = balancer.enemyMaxHealthMultipliers.ToList();
         int enemyAttack = EnemyFactory.GetEnemy(EnemyID.TinyGoblin).Attack;
         int items = ItemFactory.AllItems.Count;

@@ -9,8 +9,6 @@ namespace Quarrowmere.Desktop;
 /// <summary>The scenes `--scene NAME` can start in, one row each.</summary>
 public static class DemoScenes
 {
-    public const string Default = FirstScene.Name;
-
     public static readonly IReadOnlyDictionary<string, Action<Scene>> All = new Dictionary<string, Action<Scene>>
     {
         [FirstScene.Name] = FirstScene.Build,

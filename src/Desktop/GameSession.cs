@@ -40,6 +40,8 @@ public sealed class GameSession : IDisposable
     /// <summary>Runs one frame; false once the session is over.</summary>
     public bool RunFrame()
     {
+        // Closing the window quits the game the way the app quits: quit callbacks first (the last save).
+        if (backend.CloseRequested && !Runtime.HasQuit) Runtime.QuitNow();
         if (IsOver) return false;
         Runtime.Frame();
         return !IsOver;

@@ -9,7 +9,8 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public int? Frames { get; init; }
     public bool Headless { get; init; }
-    public string Scene { get; init; } = DemoScenes.Default;
+    /// <summary>A demo scene to start in instead of the game.</summary>
+    public string? Scene { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public string? Bench { get; init; }
@@ -19,7 +20,7 @@ public sealed record LaunchOptions
     public const string Usage = """
         Usage: Quarrowmere [options]
           --data-dir DIR        keep all user files in DIR (default: $XDG_DATA_HOME/Quarrowmere or ~/.local/share/Quarrowmere)
-          --scene NAME          start in a named scene
+          --scene NAME          start in a named demo scene instead of the game
           --size WxH            window size in pixels (default 1280x720)
           --frames N            run N frames, then exit
           --screenshot FILE     after the frames (default 60), write the window's picture to FILE (PNG) and exit
@@ -27,6 +28,7 @@ public sealed record LaunchOptions
           --script FILE         run the steps in FILE (wait 2s, frames 30, press Back, click X Y, screenshot out.png)
           --bench frames        measure frame times against plain Raylib drawing
           --bench ui            measure frame time and layout rebuilds of 300 labels and 100 images
+          --bench startup       print the time from process start to the end of the game's start-up
           --help                show this text
         """;
 
@@ -55,8 +57,8 @@ public sealed record LaunchOptions
             };
         }
         if (options.Headless && options.ScreenshotPath is not null) throw new UsageException("--screenshot needs a window; drop --headless");
-        if (options.Headless && options.Frames is null && options.ScriptPath is null) throw new UsageException("--headless needs --frames N or --script FILE");
-        if (options.Bench is not null && options.Bench is not ("frames" or "ui")) throw new UsageException($"Unknown benchmark {options.Bench} (known: frames, ui)");
+        if (options.Headless && options.Frames is null && options.ScriptPath is null && options.Bench != "startup") throw new UsageException("--headless needs --frames N or --script FILE");
+        if (options.Bench is not null && options.Bench is not ("frames" or "ui" or "startup")) throw new UsageException($"Unknown benchmark {options.Bench} (known: frames, ui, startup)");
         return options;
     }
 

@@ -22,7 +22,7 @@ public static class Program
                 Console.WriteLine(LaunchOptions.Usage);
                 return 0;
             }
-            if (!DemoScenes.All.ContainsKey(options.Scene))
+            if (options.Scene is not null && !DemoScenes.All.ContainsKey(options.Scene))
                 throw new UsageException($"No scene named {options.Scene} (known: {string.Join(", ", DemoScenes.All.Keys)})");
             script = options.ScriptPath is { } path ? ScriptParser.ReadFile(path) : [];
         }
@@ -49,7 +49,7 @@ public static class Program
         InlineSprites.Source = SpriteCatalog.Instance;
 
         if (options.Bench == "ui") return UiBench.Run(options.Width, options.Height);
-        if (options.Bench is not null) return FrameBench.Run(options.Width, options.Height);
+        if (options.Bench == "frames") return FrameBench.Run(options.Width, options.Height);
 
         GameSession session;
         try
@@ -66,6 +66,9 @@ public static class Program
 
         using (session)
         {
+            if (options.Scene is null && !GameComposition.Start(session.Runtime, AppPaths.Instance.DataDirectory))
+                return 1;
+            if (options.Bench == "startup") return StartupBench.Run(session, options.Headless);
             return Play(session, options, script);
         }
     }
@@ -73,7 +76,7 @@ public static class Program
     /// <summary>The script first, then the frames, then the screenshot; with none of them, until the window closes.</summary>
     private static int Play(GameSession session, LaunchOptions options, List<IScriptStep> script)
     {
-        session.Runtime.Scenes.LoadSceneNow(options.Scene);
+        session.Runtime.Scenes.LoadSceneNow(options.Scene ?? GameScenes.First);
         try
         {
             foreach (IScriptStep step in script)

@@ -3,11 +3,11 @@ namespace Quarrowmere.Desktop.Tests;
 public sealed class LaunchOptionsTests
 {
     [Fact]
-    public void No_flags_open_the_first_scene_in_a_1280_by_720_window_until_closed()
+    public void No_flags_start_the_game_in_a_1280_by_720_window_until_closed()
     {
         LaunchOptions options = LaunchOptions.Parse([]);
 
-        Assert.Equal(new LaunchOptions { Scene = "first", Width = 1280, Height = 720 }, options);
+        Assert.Equal(new LaunchOptions { Scene = null, Width = 1280, Height = 720 }, options);
     }
 
     [Fact]

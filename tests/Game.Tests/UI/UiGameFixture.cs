@@ -90,7 +90,8 @@ public sealed class UiGameFixture : IDisposable
         StaticReference<AudioManager>.Instance = null;
         StaticReference<LoadingPopup>.Instance = null;
         StaticReference<ExecuteOnOrientationChangeSystem>.Instance = null;
-        Globals.ResetForNewProcess();
+        // Quitting the host runs the quit handlers, which set run flags of their own.
         Host.Dispose();
+        Globals.ResetForNewProcess();
     }
 }

@@ -34,7 +34,9 @@ public static class SettingsScene
     {
         InstallServices(scene);
         UiTemplates.Register(scene.Runtime.Templates);
+        scene.Runtime.Templates.Register(PrefabManager.TemplateName(PrefabID.LoadingScreen), ReloadingScreen);
         PopupLinks.Install();
+        Globals.IsQuittingOrReloading = false;
         Globals.FinishedStartup = true;
 
         var setup = new SceneObject("Setup").AddComponent<SetupStaticReferencesOnStart>();
@@ -49,13 +51,38 @@ public static class SettingsScene
         var views = viewsCanvas.AddComponent<ViewStack>();
         var menus = viewsCanvas.AddComponent<MenuStack>();
         SettingsView settings = SettingsViewTemplate.Build(viewsCanvas, LoadConfig().Links.SocialPages);
+        LanguageSettingsView language = LanguageAsView(viewsCanvas);
 
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
         var hud = hudCanvas.AddComponent<HUD>();
         hud.tweenedElements.Add(TopBar(hudCanvas));
         LoadingPopup loading = LoadingOverlayTemplate.BuildPopup(hudCanvas);
 
-        setup.staticReferences.AddRange([routines, prefabs, audio, back, orientation, views, menus, settings, hud, loading]);
+        setup.staticReferences.AddRange([routines, prefabs, audio, back, orientation, views, menus, settings, language, hud, loading]);
+    }
+
+    /// <summary>The language list as a view of the stack, closed by the back button.</summary>
+    private static LanguageSettingsView LanguageAsView(SceneObject parent)
+    {
+        LanguageSettingsView language = LanguageSettingsViewTemplate.Build(UiObject.Create("LanguageSettingsView", parent));
+        language.SceneObject.AddComponent<UiElementPanelHandler>();
+        language.SceneObject.AddComponent(new CloseButton { closeType = CloseType.ViewStack, view = language.SceneObject });
+        language.SceneObject.SetActive(false);
+        return language;
+    }
+
+    /// <summary>What the start-up's loading screen does on a reload: cover the screen, then load the scene again.</summary>
+    private static SceneObject ReloadingScreen(SceneObject? parent)
+    {
+        LoadingScreen screen = LoadingOverlayTemplate.BuildScreen(parent);
+        screen.Show();
+        screen.SceneObject.AddComponent<ReloadNextFrame>();
+        return screen.SceneObject;
+    }
+
+    private sealed class ReloadNextFrame : SceneComponent
+    {
+        protected override void Start() => Runtime.Scenes.ReloadCurrentScene();
     }
 
     private static void InstallServices(Scene scene)

@@ -1,4 +1,4 @@
-// Temporary stand-ins for chests, HUD popups and analytics; each goes when the real one lands.
+// Temporary stand-ins for chests and HUD popups; each goes when the real one lands.
 namespace Quarrowmere;
 
 public enum ChestType
@@ -66,20 +66,6 @@ public class ResourcePopupSpawner
     public bool Pause { get; set; }
 }
 
-public enum MainGameFunnel
-{
-    StartGame = 0,
-    RecruitFirstHero,
-    RecruitSecondHero,
-}
-
-public class Analytics
-{
-    public static Analytics? Instance => StaticReference<Analytics>.Instance;
-
-    public void SendMainGameFunnelStep(MainGameFunnel step) { }
-}
-
 public class IAPView
 {
     public static IAPView? Instance => StaticReference<IAPView>.Instance;
@@ -94,4 +80,8 @@ public class Arena
     public void LoadDuelBalancing(List<Dictionary<string, object>> rows) { }
 
     public void LoadTournamentBalancing(List<Dictionary<string, object>> rows) { }
+
+    public void ScheduleWeekendNotification() { }
+
+    public void UnscheduleWeekendNotification() { }
 }

@@ -3,10 +3,11 @@ namespace Quarrowmere;
 /// <summary>
 /// The castle place (id 1) and the player's holdings: wallet, unequipped items, potions and recruited heroes.
 /// </summary>
-public class Castle : Location, IStaticReference
+public class Castle : Building, IStaticReference
 {
     private readonly ResourceDictionary resources = new();
     private readonly Dictionary<PotionType, int> potions = new();
+    private const long StartingWood = 2;
 
     public static Castle? Instance => StaticReference<Castle>.Instance;
 
@@ -19,8 +20,6 @@ public class Castle : Location, IStaticReference
     }
 
     public int NewGamePlusLevel { get; set; }
-
-    public int BuildingLevel { get; set; }
 
     public ResourceDictionary Resources => resources;
 
@@ -74,6 +73,17 @@ public class Castle : Location, IStaticReference
     public bool IsHeroRecruited(HeroID heroID) => RecruitedHeroes.Any(hero => hero.HeroID == heroID);
 
     public int GetNumberOfHeroesThatCanBeSentOnMission() => BuildingLevel + 1;
+
+    /// <summary>The holdings of a new game: the starting gold and fragments of the remote settings and 2 wood, at level 1.</summary>
+    public void NewGameSetup()
+    {
+        GameSettings settings = GameSettings.get();
+        Resources.Deposit(new ResourceAmount(ResourceType.Fragment, settings.startingFragments), true);
+        Resources.Deposit(new ResourceAmount(ResourceType.Gold, settings.startingGold), true);
+        Resources.Deposit(new ResourceAmount(ResourceType.Wood, StartingWood), true);
+        BuildingLevel = 1;
+        OnBuildingUpgraded.Invoke();
+    }
 
     /// <summary>Each recruited hero writes its own record; the ids, in recruiting order, are for the castle's own key.</summary>
     public List<HeroID> SaveRecruitedHeroes(SaveFileSettings settings)

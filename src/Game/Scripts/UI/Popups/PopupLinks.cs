@@ -1,6 +1,6 @@
 namespace Quarrowmere;
 
-/// <summary>Connects the save and redeem services, which cannot see the UI, to the shared popups.</summary>
+/// <summary>Connects the save, language and redeem services, which cannot see the UI, to the shared popups.</summary>
 public static class PopupLinks
 {
     public const string ItemParameter = "ITEM";
@@ -8,6 +8,7 @@ public static class PopupLinks
     public static void Install()
     {
         ServiceLinks.ShowCriticalError = term => ShowCriticalError(term);
+        ServiceLinks.ShowConfirmation = (text, answer) => ConfirmationPopup.Spawn(text, answer, 0, false);
         RedeemRewards.HideLoadingPopup = () => LoadingPopup.PopupInstance?.Hide();
         RedeemRewards.ShowInfoPopup = (term, item) =>
             InfoPopup.Spawn(item is null ? Localization.Translate(term) : Localization.Translate(term, ItemParameter, item));

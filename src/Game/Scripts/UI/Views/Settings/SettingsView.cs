@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quarrowmere.Engine.Audio;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.UI;
@@ -25,6 +26,7 @@ public sealed class SettingsView : SceneComponent, IStaticReference
     public const string CreditsTerm = "Settings/CreditsText";
     public const string YesTerm = "Yes";
     public const string NoTerm = "No";
+    public const string RebirthOptionPrefix = "Rebirth ";
 
     public AudioMixer? audioMixer;
     public Toggle sfxToggle = null!;
@@ -76,9 +78,10 @@ public sealed class SettingsView : SceneComponent, IStaticReference
         graphicsToggle.SetIsOnWithoutNotify(SettingsManager.GetSetting(PreferenceKeys.GoodGraphics, true));
         blacksmithNotificationsToggle.SetIsOnWithoutNotify(
             SettingsManager.GetSetting(PreferenceKeys.NotificationChannel(BlacksmithChannel), true));
-        sfxSlider.SetValueWithoutNotify(MathHelper.DecibelToPercent(StartDecibels(PreferenceKeys.SfxVolume)));
-        musicSlider.SetValueWithoutNotify(MathHelper.DecibelToPercent(StartDecibels(PreferenceKeys.MusicVolume)));
+        sfxSlider.SetValueWithoutNotify(MathHelper.DecibelToPercent(StartDecibels(PreferenceKeys.SfxEnabled, PreferenceKeys.SfxVolume)));
+        musicSlider.SetValueWithoutNotify(MathHelper.DecibelToPercent(StartDecibels(PreferenceKeys.MusicEnabled, PreferenceKeys.MusicVolume)));
 
+        languageButton.OnClick += () => ViewStack.Instance?.OpenMenu(LanguageSettingsView.Instance?.SceneObject);
         redeemButton.OnClick += ShowRedeemInput;
         creditsButton.OnClick += () => InfoPopup.Spawn(Localization.Translate(CreditsTerm));
         foreach ((Button button, string address) in socialLinkButtons)
@@ -86,11 +89,15 @@ public sealed class SettingsView : SceneComponent, IStaticReference
         SetupRebirth();
     }
 
-    /// <summary>The stored volume, else the mixer's value of the group of the same name, else 0 dB.</summary>
-    private float StartDecibels(string volumeKey)
+    /// <summary>
+    /// The stored volume, else the mixer's value of the group of the same name, else 0 dB. A muted group's
+    /// mixer value is the mute, not a volume, so it is not taken.
+    /// </summary>
+    private float StartDecibels(string enabledKey, string volumeKey)
     {
         if (SettingsManager.HasSetting(volumeKey)) return SettingsManager.GetSetting(volumeKey, 0f);
-        return audioMixer is not null && audioMixer.GetFloat(volumeKey, out float decibels) ? decibels : 0f;
+        bool muted = !SettingsManager.GetSetting(enabledKey, true);
+        return !muted && audioMixer is not null && audioMixer.GetFloat(volumeKey, out float decibels) ? decibels : 0f;
     }
 
     private void SetupListeners()
@@ -239,7 +246,45 @@ public sealed class SettingsView : SceneComponent, IStaticReference
 
     private void SetupRebirth()
     {
-        rebirthDropDown.SceneObject.SetActive(false);
+        int level = Castle.Instance?.NewGamePlusLevel ?? 0;
+        bool offered = GameSettings.get().rebirthSettingEnabled && PlayerData.Instance is { RebirthSettingUsed: false } && level > 0;
+        rebirthDropDown.SceneObject.SetActive(offered || H.IsDevelopmentBuild);
+        rebirthDropDown.AddOptions(Enumerable.Range(0, level + 1).Select(l => RebirthOptionPrefix + l.ToString(CultureInfo.InvariantCulture)));
+        rebirthDropDown.OnValueChanged += Rebirth;
+    }
+
+    /// <summary>Option k (from 1) stands for rebirth level k - 1; the first option is only the dropdown's title.</summary>
+    public void Rebirth(int option)
+    {
+        if (option == 0) return;
+        int level = option - 1;
+        string question = "Reset game to rebirth " + level.ToString(CultureInfo.InvariantCulture) + "? Can only by done once.";
+        ConfirmationPopup.Spawn(question, yes =>
+        {
+            if (yes) DoRebirth(true, level);
+            else rebirthDropDown.SetValueWithoutNotify(0);
+        }, RebirthQuestionLockSeconds, false);
+    }
+
+    /// <summary>
+    /// The castle holds the level below the chosen one while the new-game-plus save writes the chosen level's
+    /// file, which is the one kept. A refused save changes nothing: the choice stays unused and the level as it was.
+    /// </summary>
+    public void DoRebirth(bool confirmed, int level)
+    {
+        if (!confirmed || Castle.Instance is not { } castle || PlayerData.Instance is not { } player || Persistence.Instance is not { } persistence) return;
+        int previousLevel = castle.NewGamePlusLevel;
+        player.RebirthSettingUsed = true;
+        castle.NewGamePlusLevel = level - 1;
+        if (!persistence.Save(true, 1, false))
+        {
+            player.RebirthSettingUsed = false;
+            castle.NewGamePlusLevel = previousLevel;
+            rebirthDropDown.SetValueWithoutNotify(0);
+            return;
+        }
+        Persistence.DeleteAllSaveFilesExcept(level);
+        Reload();
     }
 
     protected override void OnDestroy() => StaticReference<SettingsView>.Unregister(this);

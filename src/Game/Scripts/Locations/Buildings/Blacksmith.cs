@@ -1,0 +1,25 @@
+using Quarrowmere.Engine.Core;
+
+namespace Quarrowmere;
+
+/// <summary>The forge. Start-up and pause only reach its forge-done reminder.</summary>
+public sealed class Blacksmith : PurchasableBuilding, IStaticReference
+{
+    private int forgeDoneNotificationID = NotificationsManager.InvalidID;
+
+    public static Blacksmith? Instance => StaticReference<Blacksmith>.Instance;
+
+    public void RegisterStatic() => StaticReference<Blacksmith>.Register(this);
+
+    protected override void OnDestroy() => StaticReference<Blacksmith>.Unregister(this);
+
+    /// <summary>The forge-done reminder is not sent any more; only an old one is still cancelled.</summary>
+    public void ScheduleForgeDoneNotification() { }
+
+    public void UnscheduleForgeDoneNotification()
+    {
+        if (forgeDoneNotificationID == NotificationsManager.InvalidID) return;
+        NotificationsManager.CancelNotification(forgeDoneNotificationID);
+        forgeDoneNotificationID = NotificationsManager.InvalidID;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Quarrowmere;
+
+public enum NotificationChannel
+{
+    Idle = 0,
+    Blacksmith = 1,
+    Arena = 2,
+}

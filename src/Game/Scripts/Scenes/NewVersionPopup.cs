@@ -1,0 +1,28 @@
+using System.Numerics;
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.UI;
+
+namespace Quarrowmere;
+
+/// <summary>The popup that ends start-up when this version is no longer allowed; its button opens the store page.</summary>
+public static class NewVersionPopup
+{
+    private const int SortOrder = 950;
+    private static readonly Vector2 panelSize = new(1000, 460);
+    private static readonly Vector2 buttonSize = new(420, 110);
+
+    /// <summary>Built hidden; the version checker shows it.</summary>
+    public static SceneObject Build(SceneObject parent)
+    {
+        SceneObject canvas = UiObject.CreateCanvas("NewVersionPopup", SortOrder);
+        canvas.SetParent(parent);
+        SceneObject panel = LanguagePanels.DimmedPanel(canvas, panelSize);
+        Label text = LanguagePanels.Text("Text", panel, new Vector2(0, 70), new Vector2(900, 220), 40, LanguagePanels.Ink);
+        text.SetLocText(Localization.Translate("Startup/NewVersion"));
+        (Button button, Label label) = LanguagePanels.Button("UpdateButton", panel, new Vector2(0, -140), buttonSize, LanguagePanels.Green, 44);
+        label.SetLocText(Localization.Translate("Startup/Update"));
+        button.OnClick += RateGameComponent.OpenStorePage;
+        canvas.SetActive(false);
+        return canvas;
+    }
+}

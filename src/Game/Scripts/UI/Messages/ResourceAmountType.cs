@@ -1,0 +1,7 @@
+namespace Quarrowmere;
+
+public enum ResourceAmountType
+{
+    Deposit = 0,
+    Withdrawal = 1,
+}

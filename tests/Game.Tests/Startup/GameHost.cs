@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.Input;
+using Quarrowmere.Engine.UI;
+using Quarrowmere.Services;
+using Quarrowmere.Services.Device;
+using Quarrowmere.Services.Platform;
+using Quarrowmere.Services.Storage;
+
+namespace Quarrowmere.Game.Tests.Startup;
+
+/// <summary>How a test's game is set up: the device's language, the game server, and how the stand-ins answer.</summary>
+public sealed record GameStart
+{
+    public string Culture { get; init; } = "en-US";
+
+    /// <summary>None: no server configured, so the game runs offline.</summary>
+    public string? ServerHost { get; init; }
+
+    public string Cloud { get; init; } = "online";
+    public string AppServices { get; init; } = "online";
+    public string Store { get; init; } = "online";
+}
+
+/// <summary>
+/// The whole game, headless, on a data folder and a clock the test drives: it starts in the first scene, as the
+/// desktop app does, and is played through frames, time, pauses, clicks, key presses and typing.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private static readonly string ContentFolder = System.IO.Path.Combine(AppContext.BaseDirectory, "content");
+
+    public GameHost(string dataFolder, GameStart? start = null, DateTime? startUtc = null)
+    {
+        start ??= new GameStart();
+        ResetStatics();
+        WriteConfiguration(dataFolder, start);
+        Host = new HeadlessHost(startUtc, 1920, 1080);
+        Host.Runtime.MakeCurrent();
+        AppPaths.Instance = new AppPaths(dataFolder);
+        SaveFileSettings.Store = new SaveFileStore(dataFolder);
+
+        PlatformServices local = PlatformServices.CreateLocal(ContentFolder, dataFolder, Host.Clock, typeof(GameHost).Assembly, Host.Runtime.Quit);
+        var launcher = new SystemProcessLauncher();
+        Services = new PlatformServices
+        {
+            Config = local.Config,
+            MainThread = local.MainThread,
+            Preferences = local.Preferences,
+            Web = local.Web,
+            Localization = local.Localization,
+            Device = new DesktopDevice(new CultureInfo(start.Culture), new DesktopClipboard(launcher, _ => null), launcher,
+                typeof(GameHost).Assembly, Host.Runtime.Quit, false),
+            Cloud = local.Cloud,
+            AppServices = local.AppServices,
+            Store = local.Store,
+            Ads = local.Ads,
+            Social = local.Social,
+            Notifications = local.Notifications,
+            Review = local.Review,
+            StandIns = local.StandIns,
+        };
+        Services.AttachTo(Host.Runtime);
+        GameServices.Install(Services);
+        ServiceLinks.ShowCriticalError = CriticalErrors.Add;
+        GameScenes.RegisterAll(Host.Runtime);
+        Host.Runtime.Scenes.LoadSceneNow(GameScenes.First);
+    }
+
+    public HeadlessHost Host { get; }
+    public PlatformServices Services { get; }
+
+    /// <summary>The terms of the critical errors shown, in order.</summary>
+    public List<string> CriticalErrors { get; } = new();
+
+    public string ActiveScene => Host.Runtime.Scenes.ActiveScene.Name;
+
+    public void RunFrames(int count) => Host.RunFrames(count);
+
+    public void Advance(TimeSpan span) => Host.Advance(span);
+
+    /// <summary>
+    /// Runs frames until the condition holds, letting a little real time pass between them for answers from
+    /// other threads (the loopback server); false when it did not hold within the frame limit.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 5_000)
+    {
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < maxFrames && !Host.Runtime.HasQuit && watch.Elapsed < TimeSpan.FromSeconds(20); i++)
+        {
+            if (condition()) return true;
+            Host.RunFrames(1);
+            if (i % 10 == 9) Thread.Sleep(1);
+        }
+        return condition();
+    }
+
+    public bool RunUntilStartupEnded() => RunUntil(() => GameInitializer.Instance is { StartupRoutineEnded: true });
+
+    public void Pause()
+    {
+        Host.Runtime.MakeCurrent();
+        Host.Runtime.RaiseFocus(false);
+        Host.Runtime.RaisePause(true);
+    }
+
+    public void Resume(TimeSpan after)
+    {
+        Host.Clock.PassTimeAway(after);
+        Host.Runtime.RaisePause(false);
+        Host.Runtime.RaiseFocus(true);
+    }
+
+    public T? Find<T>(bool includeInactive = false) where T : class => Host.Find<T>(includeInactive);
+
+    /// <summary>Presses and lifts the pointer in the middle of the element, as a player's tap.</summary>
+    public void Click(SceneComponent element)
+    {
+        Canvas canvas = element.GetComponentInParent<Canvas>() ?? throw new InvalidOperationException(element.SceneObject.Name + " is on no canvas");
+        var at = canvas.ScreenRectOf(element.Rect()).Center;
+        Host.Backend.QueuePointer(at);
+        Host.RunFrames(1);
+        Host.Backend.QueuePointer(at, true);
+        Host.RunFrames(1);
+        Host.Backend.QueuePointer(at, false);
+        Host.RunFrames(1);
+    }
+
+    public void Press(Key key)
+    {
+        Host.Backend.QueueKeyPress(key);
+        Host.RunFrames(2);
+    }
+
+    public void Type(string text)
+    {
+        Host.Backend.QueueText(text);
+        Host.RunFrames(1);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ResetStatics();
+    }
+
+    private static void WriteConfiguration(string dataFolder, GameStart start)
+    {
+        Directory.CreateDirectory(dataFolder);
+        var config = new JsonObject
+        {
+            ["server"] = new JsonObject { ["host"] = start.ServerHost ?? "" },
+            ["standIns"] = new JsonObject { ["cloud"] = start.Cloud, ["appServices"] = start.AppServices, ["store"] = start.Store },
+        };
+        File.WriteAllText(System.IO.Path.Combine(dataFolder, "game.json"), config.ToJsonString());
+    }
+
+    private static void ResetStatics()
+    {
+        Globals.ResetForNewProcess();
+        ServiceLinks.Reset();
+        GameSettings.Reset();
+        PlayerData.ResetForNewProcess();
+        BackendServicesManager.ResetForNewProcess();
+        CloudSaveManager.ResetForNewProcess();
+        Quarrowmere.Persistence.ResetForNewProcess();
+        Bootstrap.ResetForNewProcess();
+        NotificationsManager.ResetForNewProcess();
+        DebugConsole.ResetForNewProcess();
+        DebugLog.DebugStep(0);
+        GameServer.Host = "";
+        AppPaths.Instance = null;
+    }
+}

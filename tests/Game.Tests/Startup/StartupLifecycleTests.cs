@@ -1,0 +1,184 @@
+namespace Quarrowmere.Game.Tests.Startup;
+
+/// <summary>New game against a save, pausing while start-up runs, and the actions postponed until it completes.</summary>
+[Collection("Game")]
+public sealed class StartupLifecycleTests : IDisposable
+{
+    private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "qm-life-" + Guid.NewGuid().ToString("N"));
+    private GameHost? game;
+
+    public void Dispose()
+    {
+        game?.Dispose();
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    private string SaveFile => System.IO.Path.Combine(folder, Quarrowmere.Persistence.MakeFileName(0));
+
+    private GameHost StartOffline()
+    {
+        game?.Dispose();
+        game = new GameHost(folder);
+        return game;
+    }
+
+    /// <summary>Plays until the main scene has been built, before its first frame runs its start-up.</summary>
+    private static GameInitializer ReachMainScene(GameHost g)
+    {
+        Assert.True(g.RunUntil(() => GameInitializer.Instance is not null, 600));
+        return GameInitializer.Instance!;
+    }
+
+    /// <summary>Plays a first game and quits it, which saves it.</summary>
+    private void PlayAndQuitFirstGame()
+    {
+        GameHost g = StartOffline();
+        Assert.True(g.RunUntilStartupEnded());
+        g.Host.Runtime.QuitNow();
+        Assert.True(File.Exists(SaveFile));
+    }
+
+    [Fact]
+    public void A_fresh_install_sets_up_a_new_game_and_the_next_start_loads_its_save_instead()
+    {
+        GameHost g = StartOffline();
+        var raised = new List<string>();
+        GameInitializer first = ReachMainScene(g);
+        first.OnLoadComplete.AddListener(() => raised.Add("loaded " + Castle.Instance!.BuildingLevel));
+        first.OnInitialized.AddListener(() => raised.Add("initialized"));
+        Assert.True(g.RunUntilStartupEnded());
+
+        Assert.Equal(new[] { "loaded 1", "initialized" }, raised);
+        Assert.Equal(100, Castle.Instance!.Resources[ResourceType.Gold].Balance);
+        Assert.False(Globals.WaitingForTime);
+        g.Host.Runtime.QuitNow();
+
+        g = StartOffline();
+        GameInitializer second = ReachMainScene(g);
+        second.OnLoadComplete.AddListener(() => raised.Add("loaded again " + Castle.Instance!.BuildingLevel));
+        Assert.True(g.RunUntilStartupEnded());
+
+        // The castle is not set up anew over the save; what it holds comes back with its own saving.
+        Assert.Equal("loaded again 0", raised[^1]);
+        Assert.True(Globals.FinishedStartup);
+        Assert.Equal(0, Castle.Instance!.Resources[ResourceType.Gold].Balance);
+    }
+
+    [Fact]
+    public void Quitting_while_start_up_runs_leaves_the_save_as_it_was()
+    {
+        PlayAndQuitFirstGame();
+        byte[] before = File.ReadAllBytes(SaveFile);
+        GameHost g = StartOffline();
+        ReachMainScene(g);
+
+        g.Host.Runtime.QuitNow();
+
+        Assert.Equal(before, File.ReadAllBytes(SaveFile));
+    }
+
+    [Fact]
+    public void A_reload_through_the_loading_screen_template_runs_start_up_again_in_a_fresh_main_scene()
+    {
+        GameHost g = StartOffline();
+        GameInitializer first = ReachMainScene(g);
+        Assert.True(g.RunUntilStartupEnded());
+        g.Advance(TimeSpan.FromSeconds(1));
+        Assert.Null(LoadingScreenScene.Instance);
+
+        Globals.IsQuittingOrReloading = true;
+        PrefabManager.Instance!.SpawnPrefabRoot(PrefabID.LoadingScreen);
+        Assert.True(g.RunUntil(() => GameInitializer.Instance is { } next && next != first && next.StartupRoutineEnded));
+
+        Assert.False(Globals.IsQuittingOrReloading);
+        Assert.True(GameInitializer.Instance!.LoadingComplete);
+        Assert.NotNull(LoadingScreenScene.Instance);
+        g.Advance(TimeSpan.FromSeconds(1));
+        Assert.Null(LoadingScreenScene.Instance);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pause_while_start_up_runs_writes_nothing_and_the_resume_leaves_the_game_running(bool withSave)
+    {
+        if (withSave) PlayAndQuitFirstGame();
+        byte[]? before = withSave ? File.ReadAllBytes(SaveFile) : null;
+        GameHost g = StartOffline();
+        ReachMainScene(g);
+        Assert.False(Globals.FinishedStartup);
+
+        g.Pause();
+        Assert.True(Globals.IsQuittingOrReloading);
+        g.Resume(TimeSpan.FromMinutes(10));
+        Assert.False(Globals.IsQuittingOrReloading);
+        Assert.True(g.RunUntilStartupEnded());
+
+        Assert.True(Globals.FinishedStartup);
+        Assert.False(Globals.WaitingForTime);
+        Assert.False(Globals.IsQuittingOrReloading);
+        if (before is not null) Assert.Equal(before, File.ReadAllBytes(SaveFile));
+        else Assert.False(File.Exists(SaveFile));
+    }
+
+    [Fact]
+    public void Postponed_actions_run_once_in_order_at_completion_and_later_ones_at_once()
+    {
+        GameHost g = StartOffline();
+        GameInitializer initializer = ReachMainScene(g);
+        var ran = new List<string>();
+        initializer.RunOnInitialized(() => ran.Add("first"));
+        initializer.RunOnInitialized(() => ran.Add("second"));
+        Assert.Empty(ran);
+
+        Assert.True(g.RunUntilStartupEnded());
+        Assert.Equal(new[] { "first", "second" }, ran);
+        initializer.RunOnInitialized(() => ran.Add("late"));
+        Assert.Equal(new[] { "first", "second", "late" }, ran);
+        g.RunFrames(30);
+        Assert.Equal(3, ran.Count);
+    }
+
+    [Fact]
+    public void Postponed_actions_never_run_when_start_up_cannot_complete()
+    {
+        GameHost g = StartOffline();
+        GameInitializer initializer = ReachMainScene(g);
+        // As if the server's time had never come: the connection error ends start-up.
+        Globals.ForceLocalTime = false;
+        bool ran = false;
+        initializer.RunOnInitialized(() => ran = true);
+
+        Assert.True(g.RunUntilStartupEnded());
+        g.RunFrames(30);
+        Assert.False(ran);
+        Assert.False(Globals.FinishedStartup);
+        Assert.Equal(new[] { "Loading/FailedToConnect" }, g.CriticalErrors);
+    }
+
+    [Fact]
+    public void The_terms_popup_comes_at_every_start_until_confirmed_and_escape_then_opens_the_settings()
+    {
+        GameHost g = StartOffline();
+        Assert.True(g.RunUntilStartupEnded());
+        g.Advance(TimeSpan.FromSeconds(1));
+        Assert.NotNull(g.Find<ConfirmationPopup>());
+
+        g = StartOffline();
+        Assert.True(g.RunUntilStartupEnded());
+        g.Advance(TimeSpan.FromSeconds(1));
+        ConfirmationPopup popup = g.Find<ConfirmationPopup>()!;
+        Assert.False(popup.closeButton.SceneObject.ActiveSelf);
+        g.Click(popup.okButton);
+        Assert.True(GameInitializer.HasAcceptedToS());
+        Assert.Null(g.Find<ConfirmationPopup>());
+
+        g = StartOffline();
+        Assert.True(g.RunUntilStartupEnded());
+        g.Advance(TimeSpan.FromSeconds(1));
+        Assert.Null(g.Find<ConfirmationPopup>());
+        g.Press(Quarrowmere.Engine.Input.Key.Escape);
+        Assert.True(ViewStack.Instance!.ShowingView);
+        Assert.True(SettingsView.Instance!.SceneObject.ActiveInHierarchy);
+    }
+}

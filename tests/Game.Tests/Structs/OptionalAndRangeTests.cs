@@ -2,6 +2,8 @@ using Quarrowmere.Engine.Randomness;
 
 namespace Quarrowmere.Game.Tests.Structs;
 
+// Draws from the shared generator, so it must not run beside the seeded loot tests.
+[Collection("Game")]
 public class OptionalAndRangeTests
 {
     [Fact]

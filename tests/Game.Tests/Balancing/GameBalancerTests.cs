@@ -154,6 +154,19 @@ public class GameBalancerTests : IDisposable
         Assert.Equal("<color=\"purple\">Rover's Helm</color>", rover.Name);
     }
 
+    /// <summary>Item 61 is a Rover helmet with sheet attack 5 and no defence or health.</summary>
+    [Theory]
+    [InlineData(0, 5, 1, 0)]
+    [InlineData(4, 7, 2, 1)]
+    [InlineData(7, 8, 3, 2)]
+    [InlineData(8, 5, 0, 0)]
+    public void A_Rover_item_carries_the_bonus_of_the_new_game_plus_level(int newGamePlus, int attack, int defence, int maxHealth)
+    {
+        using var castle = new CastleScene(newGamePlus, 0);
+        Item rover = ItemFactory.CreateItemCopy(61);
+        Assert.Equal((attack, defence, maxHealth), (rover.Attack, rover.Defence, rover.MaxHealth));
+    }
+
     private const string MiscHeader = "Row,NGPEnemyHealthMultiplier,GoldPerAd,NoneBoostChance,AdBoostChance,EpicBoostChance,LegendaryBoostChance,RoverBrutalBoostChance,HealingPerSecond\n";
     private const string Weights = "50,30,20,0,0\n2,,,50,30,20,10,5,\n3,,,50,30,20,10,5,\n4,,,50,30,20,10,5,\n";
 

@@ -44,6 +44,14 @@ public class GameBalancerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("0,0,0,0\n")]
+    [InlineData("0,0,0,0\n10,1,1,1\n10,1,1,1\n")]
+    [InlineData("0,0,0,0\n10,1,1,1\n5,1,1,1\n")]
+    [InlineData("0,0,0,0\n10,1.0,1,1\n")]
+    public void A_level_table_too_short_not_rising_or_with_floats_is_refused(string rows) =>
+        Assert.Throws<BalancingException>(() => LevelUpTableReader.Read(CSVReader.ReadFromString("XP,MaxHealth,Attack,Defence\n" + rows)));
+
+    [Theory]
     [InlineData(1, 1)]
     [InlineData(4, 1)]
     [InlineData(5, 2)]

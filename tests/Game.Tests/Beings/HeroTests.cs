@@ -83,6 +83,25 @@ public class HeroTests : IDisposable
     }
 
     [Fact]
+    public void Equipping_a_fresh_copy_leaves_an_equal_copy_in_the_inventory()
+    {
+        using var host = new HeadlessHost();
+        Castle castle = new SceneObject("Castle").AddComponent<Castle>();
+        castle.RegisterStatic();
+        try
+        {
+            Item spare = ItemFactory.CreateItemCopy(1);
+            castle.ItemInventory.Add(spare);
+            Assert.True(Xin(2).EquipItem(ItemFactory.CreateItemCopy(1)));
+            Assert.Same(spare, Assert.Single(castle.ItemInventory));
+        }
+        finally
+        {
+            StaticReference<Castle>.Unregister(castle);
+        }
+    }
+
+    [Fact]
     public void Occupied_and_unfitting_slots_refuse_and_the_item_stays_in_the_inventory()
     {
         using var host = new HeadlessHost();

@@ -113,4 +113,25 @@ public sealed class BuildingServicesTests : IDisposable
         MainGameFunnel step = level == 0 ? MainGameFunnel.StartGame : MainGameFunnel.HeroesSent;
         Assert.Equal(name, Analytics.FunnelEventName(step, level));
     }
+
+    [Fact]
+    public void The_tutorial_arrows_fade_while_a_mission_place_is_selected_and_its_message_comes_back_with_them()
+    {
+        TutorialManager tutorial = Place<TutorialManager>();
+        var arrow = new SceneObject("Arrow").AddComponent<Quarrowmere.Engine.World.SpriteRenderer>();
+        tutorial.worldArrows.Add(arrow);
+        tutorial.messageObject = new SceneObject("Message");
+        var mission = new SceneObject("Tower").AddComponent<MissionLocation>();
+        var castle = Place<Castle>();
+
+        tutorial.SetBuildingArrowsTransparent(castle);
+        Assert.Equal(TutorialManager.TransparentAlpha, arrow.Color.A);
+        Assert.True(tutorial.messageObject.ActiveSelf);
+        tutorial.SetBuildingArrowsTransparent(mission);
+        Assert.False(tutorial.messageObject.ActiveSelf);
+
+        tutorial.SetBuildingArrowsNonTransparent(mission);
+        Assert.Equal(1f, arrow.Color.A);
+        Assert.True(tutorial.messageObject.ActiveSelf);
+    }
 }

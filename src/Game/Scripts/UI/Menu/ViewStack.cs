@@ -27,11 +27,14 @@ public sealed class ViewStack : MenuNavigationController
         if (menuInstance is null || !menuInstance.IsAlive()) return;
         base.OpenMenu(menuInstance);
         HUD.Instance?.ToggleParentHUD(false, true);
+        if (TutorialManager.Instance is not null)
+            CoroutineManager.RunNextFrame(() => TutorialManager.Instance?.SetBuildingArrowsTransparent(true));
     }
 
     public override void CloseMenu()
     {
         base.CloseMenu();
+        TutorialManager.Instance?.SetBuildingArrowsNonTransparent(true);
         if (GetCount == 0) HUD.Instance?.ToggleParentHUD(true, false);
     }
 

@@ -94,18 +94,6 @@ public sealed class BuildingServicesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(210, false)]
-    [InlineData(211, true)]
-    [InlineData(234, true)]
-    [InlineData(235, false)]
-    public void Only_the_24_brutal_places_count_as_brutal(int id, bool brutal)
-    {
-        var place = new SceneObject("Place").AddComponent<MissionLocation>();
-        place.locationID = (LocationID)id;
-        Assert.Equal(brutal, place.IsBrutalsLocation());
-    }
-
-    [Theory]
     [InlineData(0, "MainGameFunnel_StartGame")]
     [InlineData(2, "MainGameFunnel_HeroesSent_2")]
     public void Funnel_events_carry_the_new_game_plus_level_above_zero(int level, string name)

@@ -35,4 +35,15 @@ public class OptionalAndRangeTests
         Assert.Equal([1, 2], seen.Order());
         Assert.Equal(3, new MinMaxInt(3, 3).GetRandom());
     }
+
+    [Fact]
+    public void Int_range_ending_at_the_largest_int_stays_inside_it()
+    {
+        SharedRandom.InitState(1);
+        var top = new MinMaxInt(int.MaxValue - 1, int.MaxValue);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 200; i++) seen.Add(top.GetRandom());
+        Assert.Equal([int.MaxValue - 1, int.MaxValue], seen.Order());
+        Assert.Equal(int.MaxValue, new MinMaxInt(int.MaxValue, int.MaxValue).GetRandom());
+    }
 }

@@ -38,6 +38,8 @@ public static class FendralScene
         setup.staticReferences.AddRange(new IStaticReference[]
         {
             services.AddComponent<IdleManager>(),
+            services.AddComponent<PlayerData>(),
+            services.AddComponent<EventsManager>(),
             services.AddComponent<Analytics>(),
             services.AddComponent(new AudioManager { audioClips = AudioManager.ClipsByTypeName(AudioSystem.For(scene.Runtime)) }),
             services.AddComponent<BackInput>(),

@@ -1,4 +1,5 @@
 using Quarrowmere.Desktop.Demo.First;
+using Quarrowmere.Desktop.Demo.Heroes;
 using Quarrowmere.Desktop.Demo.Language;
 using Quarrowmere.Desktop.Demo.Settings;
 using Quarrowmere.Desktop.Galleries;
@@ -18,6 +19,7 @@ public static class DemoScenes
         [ArtGallery.Name] = ArtGallery.Build,
         [SettingsScene.Name] = SettingsScene.Build,
         [UiGallery.Name] = UiGallery.Build,
+        [HeroesScene.Name] = HeroesScene.Build,
     };
 
     public static void RegisterAll(SceneManager scenes)

@@ -8,14 +8,16 @@ public class RecruitTests : IDisposable
 {
     private readonly BalancingFixture fixture = new();
     private readonly HeadlessHost host = new();
-    private readonly Tavern tavern = new() { level = 5 };
     private readonly Castle castle;
+    private readonly Tavern tavern;
 
     public RecruitTests()
     {
         castle = new SceneObject("Castle").AddComponent<Castle>();
         castle.RegisterStatic();
-        StaticReference<Tavern>.Register(tavern);
+        tavern = new SceneObject("Tavern").AddComponent<Tavern>();
+        tavern.BuildingLevel = 5;
+        tavern.RegisterStatic();
     }
 
     public void Dispose()
@@ -60,11 +62,11 @@ public class RecruitTests : IDisposable
     public void A_full_tavern_and_a_hero_already_recruited_are_refused_without_payment()
     {
         Gold = 1000;
-        tavern.level = 0;
+        tavern.BuildingLevel = 0;
         Assert.True(HeroAt(HeroID.Xin, LocationType.Tavern).Recruit());
         Assert.False(HeroAt(HeroID.Aendia, LocationType.Tavern).Recruit());
 
-        tavern.level = 5;
+        tavern.BuildingLevel = 5;
         Assert.False(HeroAt(HeroID.Xin, LocationType.Tavern).Recruit());
         Assert.Equal(900L, Gold);
         Assert.Single(castle.RecruitedHeroes);

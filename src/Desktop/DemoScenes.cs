@@ -1,4 +1,5 @@
 using Quarrowmere.Desktop.Demo.First;
+using Quarrowmere.Desktop.Demo.Heroes;
 using Quarrowmere.Desktop.Demo.Language;
 using Quarrowmere.Desktop.Demo.MapFeatures;
 using Quarrowmere.Desktop.Demo.Settings;
@@ -19,6 +20,7 @@ public static class DemoScenes
         [ArtGallery.Name] = ArtGallery.Build,
         [SettingsScene.Name] = SettingsScene.Build,
         [UiGallery.Name] = UiGallery.Build,
+        [HeroesScene.Name] = HeroesScene.Build,
         [MapFeaturesScene.Name] = MapFeaturesScene.Build,
         [MapFeaturesScene.DialogueName] = MapFeaturesScene.BuildDialogue,
         [MapFeaturesScene.BrutalsName] = MapFeaturesScene.BuildBrutals,

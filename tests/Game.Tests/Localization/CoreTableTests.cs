@@ -52,6 +52,21 @@ public class CoreTableTests
     }
 
     [Theory]
+    [InlineData("CriticalErrors/Saving", null)]
+    [InlineData("CriticalErrors/Loading", null)]
+    [InlineData("Loading/FailedToConnect", null)]
+    [InlineData("RedeemCode/FailedToConnect", null)]
+    [InlineData("RedeemCode/InvalidCode", null)]
+    [InlineData("RedeemCode/Redeemed", "{[ITEM]}")]
+    [InlineData("RedeemCode/UnknownRedeemType", null)]
+    public void Messages_of_saving_loading_and_redeeming_are_in_english(string term, string? placeholder)
+    {
+        TranslationTables tables = TranslationTables.LoadFolder(Folder);
+        Assert.True(tables.TryGet(term, "English", out string text) && text.Length > 0, term);
+        if (placeholder is not null) Assert.Contains(placeholder, text);
+    }
+
+    [Theory]
     [InlineData(Language.German, "Deutsch", "Englisch")]
     [InlineData(Language.Japanese, "日本語", "英語")]
     [InlineData(Language.Arabic, "العربية", "الإنجليزية")]

@@ -17,6 +17,7 @@ public class DialogueTests : IDisposable
         Localization.TestLocalization.Install("Dialogue/Answer,Yes,,,,\n");
         castle = new SceneObject("Castle").AddComponent<Castle>();
         castle.RegisterStatic();
+        new SceneObject("Routines").AddComponent<CoroutineManager>().RegisterStatic();
         host.Runtime.Templates.Register(PrefabManager.TemplateName(PrefabID.DialogueButton), parent =>
         {
             SceneObject button = UiObject.Create("Answer", parent);

@@ -61,4 +61,35 @@ public class TickTimerTests : IDisposable
         timer.SetTimer(total, elapsed);
         Assert.Equal(TimeSpan.FromSeconds(expectedSeconds), timer.GetRoundedTimeLeft());
     }
+
+    [Fact]
+    public void A_subscribed_timer_hears_offline_time_once_until_it_is_released()
+    {
+        using var host = new Quarrowmere.Engine.Core.HeadlessHost();
+        IdleManager idle = new Quarrowmere.Engine.Core.SceneObject("Idle").AddComponent<IdleManager>();
+        idle.RegisterStatic();
+        try
+        {
+            var timer = new TickTimer(100);
+            timer.SubscribeToIdleEvents();
+            timer.SubscribeToIdleEvents();
+            idle.RaiseLoadIdle(TimeSpan.FromSeconds(30));
+            Assert.Equal(30, timer.SecondsElapsed);
+
+            // Released while the scene is going: the bookkeeping is skipped.
+            Globals.IsQuittingOrReloading = true;
+            timer.Dispose();
+            idle.RaiseLoadIdle(TimeSpan.FromSeconds(5));
+            Assert.Equal(35, timer.SecondsElapsed);
+
+            Globals.IsQuittingOrReloading = false;
+            timer.Dispose();
+            idle.RaiseLoadIdle(TimeSpan.FromSeconds(5));
+            Assert.Equal(35, timer.SecondsElapsed);
+        }
+        finally
+        {
+            StaticReference<IdleManager>.Instance = null;
+        }
+    }
 }

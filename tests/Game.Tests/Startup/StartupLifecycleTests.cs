@@ -181,4 +181,37 @@ public sealed class StartupLifecycleTests : IDisposable
         Assert.True(ViewStack.Instance!.ShowingView);
         Assert.True(SettingsView.Instance!.SceneObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void A_pause_schedules_the_idle_reminder_and_the_return_cancels_it_and_applies_offline_time()
+    {
+        GameHost g = StartOffline();
+        Assert.True(g.RunUntilStartupEnded());
+        int offlineTimeApplied = 0;
+        GameInitializer.Instance!.OnLoadIdleComplete.AddListener(() => offlineTimeApplied++);
+
+        g.Pause();
+        Assert.Single(g.Services.Notifications.Scheduled);
+        Assert.Equal(NotificationChannel.Idle.ToString(), g.Services.Notifications.Scheduled[0].ChannelId);
+        g.Resume(TimeSpan.FromMinutes(1));
+        g.RunFrames(2);
+
+        Assert.Empty(g.Services.Notifications.Scheduled);
+        Assert.False(Globals.WaitingForTime);
+        Assert.Equal(1, offlineTimeApplied);
+    }
+
+    [Fact]
+    public void Opening_the_first_scene_again_keeps_the_one_start_up_object()
+    {
+        GameHost g = StartOffline();
+        Assert.True(g.RunUntilStartupEnded());
+        Bootstrap first = Bootstrap.instance!;
+
+        g.Host.Runtime.Scenes.LoadSceneNow(GameScenes.First);
+        g.RunFrames(2);
+
+        Assert.Same(first, Bootstrap.instance);
+        Assert.Single(g.Host.Runtime.Scenes.FindObjectsOfType<Bootstrap>());
+    }
 }

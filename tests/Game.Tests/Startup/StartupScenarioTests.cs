@@ -92,15 +92,17 @@ public sealed class StartupScenarioTests : IDisposable
         Bootstrap.instance?.startupLanguageSelection is { canvas.ActiveSelf: true } prompt ? prompt : null;
 
     [Theory]
-    [InlineData(Server.None, Outcome.Finished)]
-    [InlineData(Server.Answers, Outcome.Finished)]
-    [InlineData(Server.NeverAnswers, Outcome.ConnectionError)]
-    [InlineData(Server.NoTime, Outcome.ConnectionError)]
-    [InlineData(Server.OldVersion, Outcome.NewVersionPopup)]
-    public void Start_up_ends_in_the_main_scene_at_the_connection_error_or_at_the_version_popup(Server answers, Outcome expected)
+    [InlineData(Server.None, Outcome.Finished, "000047")]
+    [InlineData(Server.Answers, Outcome.Finished, "000047")]
+    [InlineData(Server.NeverAnswers, Outcome.ConnectionError, "000018")]
+    [InlineData(Server.NoTime, Outcome.ConnectionError, "000018")]
+    [InlineData(Server.OldVersion, Outcome.NewVersionPopup, "000011")]
+    public void Start_up_ends_in_the_main_scene_at_the_connection_error_or_at_the_version_popup(Server answers, Outcome expected, string lastStep)
     {
         GameHost g = Start(answers);
         PlayStartup(g);
+
+        Assert.Equal(lastStep, DebugLog.GetDebugStep());
 
         Assert.Equal(expected == Outcome.Finished, Globals.FinishedStartup);
         Assert.Equal(expected == Outcome.NewVersionPopup ? GameScenes.First : GameScenes.Main, g.ActiveScene);

@@ -2,6 +2,8 @@ using Quarrowmere.Engine.Randomness;
 
 namespace Quarrowmere.Game.Tests.Structs;
 
+// Draws from the one shared generator, which the loot tests pin.
+[Collection("Game")]
 public class OptionalAndRangeTests
 {
     [Fact]
@@ -32,5 +34,16 @@ public class OptionalAndRangeTests
         for (int i = 0; i < 200; i++) seen.Add(new MinMaxInt(1, 2).GetRandom());
         Assert.Equal([1, 2], seen.Order());
         Assert.Equal(3, new MinMaxInt(3, 3).GetRandom());
+    }
+
+    [Fact]
+    public void Int_range_ending_at_the_largest_int_stays_inside_it()
+    {
+        SharedRandom.InitState(1);
+        var top = new MinMaxInt(int.MaxValue - 1, int.MaxValue);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 200; i++) seen.Add(top.GetRandom());
+        Assert.Equal([int.MaxValue - 1, int.MaxValue], seen.Order());
+        Assert.Equal(int.MaxValue, new MinMaxInt(int.MaxValue, int.MaxValue).GetRandom());
     }
 }

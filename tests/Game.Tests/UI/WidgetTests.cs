@@ -162,4 +162,30 @@ public class WidgetTests : IDisposable
         Assert.Equal(text, icon.amountText.Text);
         Assert.Equal(12, icon.Amount);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void New_badge_waits_for_the_tutorial_to_end(bool tutorialRunning)
+    {
+        var tutorial = new TutorialManager { IsActive = tutorialRunning };
+        StaticReference<TutorialManager>.Instance = tutorial;
+        try
+        {
+            SceneObject badge = ui.Prefabs.SpawnPrefab(PrefabID.NewLabel, ui.ViewsCanvas)!;
+            ui.Host.RunFrames(3);
+            Assert.Equal(!tutorialRunning, badge.ActiveSelf);
+
+            tutorial.IsActive = false;
+            ui.Host.RunFrames(2);
+            Assert.True(badge.ActiveSelf);
+
+            badge.GetComponent<NewLabel>()!.ForceDisable();
+            Assert.False(badge.ActiveSelf);
+        }
+        finally
+        {
+            StaticReference<TutorialManager>.Instance = null;
+        }
+    }
 }

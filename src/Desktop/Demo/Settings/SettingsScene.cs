@@ -35,6 +35,7 @@ public static class SettingsScene
         InstallServices(scene);
         UiTemplates.Register(scene.Runtime.Templates);
         scene.Runtime.Templates.Register(PrefabManager.TemplateName(PrefabID.LoadingScreen), ReloadingScreen);
+        scene.Runtime.Scenes.Register(SettingsView.ExitGameScene, exit => new SceneObject("Exit", exit).AddComponent<ExitGameSceneScript>());
         PopupLinks.Install();
         Globals.IsQuittingOrReloading = false;
         Globals.FinishedStartup = true;

@@ -34,7 +34,16 @@ public static class DebugLog
 
     public static void DebugStep(int step) => DebugStep(step.ToString("D6", CultureInfo.InvariantCulture));
 
-    public static void DebugStep(string step) => debugStep = step;
+    public static void DebugStep(string step)
+    {
+        debugStep = step;
+        if (BreadcrumbBus() is { } bus)
+            bus.FireSignal(Signal.MakeSignalWithParameters(DebugSignalType.UpdateStep, step, false));
+    }
 
     public static string GetDebugStep() => debugStep;
+
+    /// <summary>The start-up object's bus, once both exist.</summary>
+    internal static SystemSignalBus? BreadcrumbBus() =>
+        Bootstrap.instance is { } bootstrap && bootstrap.IsAlive() ? bootstrap.SystemSignalBus : null;
 }

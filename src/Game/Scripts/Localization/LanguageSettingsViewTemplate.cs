@@ -42,4 +42,14 @@ public static class LanguageSettingsViewTemplate
         }
         return holder.AddComponent<LanguageSettingsView>();
     }
+
+    /// <summary>The list as a view of the view stack: hidden until opened, closed by the back button.</summary>
+    public static LanguageSettingsView BuildView(SceneObject parent)
+    {
+        LanguageSettingsView view = Build(UiObject.Create("LanguageSettingsView", parent));
+        view.SceneObject.AddComponent<UiElementPanelHandler>();
+        view.SceneObject.AddComponent(new CloseButton { closeType = CloseType.ViewStack, view = view.SceneObject });
+        view.SceneObject.SetActive(false);
+        return view;
+    }
 }

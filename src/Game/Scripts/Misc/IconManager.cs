@@ -1,3 +1,4 @@
+using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
 
@@ -9,6 +10,10 @@ public sealed class IconManager : SceneComponent, IStaticReference
     public Dictionary<IconID, Sprite> icon = new();
 
     public static IconManager? Instance => StaticReference<IconManager>.Instance;
+
+    /// <summary>The art draws each icon under "Icons/" followed by its id's name.</summary>
+    public static Dictionary<IconID, Sprite> IconsFrom(SpriteCatalog catalog) =>
+        Enum.GetValues<IconID>().ToDictionary(id => id, id => catalog.Get("Icons/" + id));
 
     public void RegisterStatic() => StaticReference<IconManager>.Register(this);
 

@@ -58,6 +58,7 @@ public sealed class PlayerData : SceneComponent, IStaticReference, IPersistent
         // Played time of a fresh app start counts from here.
         MarkFirstUse();
         LastSaveVersion = ServiceLinks.AppVersion();
+        Persistence.Instance?.AddPersistent(this);
     }
 
     protected override void OnDestroy() => StaticReference<PlayerData>.Unregister(this);

@@ -4,10 +4,12 @@ namespace Quarrowmere;
 
 /// <summary>
 /// Countdown in seconds of frame time. Stands still while the clock is not trusted
-/// (<see cref="Globals.WaitingForTime"/>); offline time is added separately by the owner.
+/// (<see cref="Globals.WaitingForTime"/>); offline time is added by the owner or, once subscribed, by the idle manager.
 /// </summary>
-public class TickTimer
+public class TickTimer : IDisposable
 {
+    private IdleManager? idleManager;
+
     public TickTimer(double totalSeconds)
     {
         TotalSeconds = totalSeconds;
@@ -66,4 +68,27 @@ public class TickTimer
 
     /// <summary>Offline catch-up: counts even while the clock is not trusted, since that is exactly when it is applied.</summary>
     public void OnLoadIdle(TimeSpan elapsedTime) => SecondsElapsed += elapsedTime.TotalSeconds;
+
+    /// <summary>Listens to the idle manager's offline time; a second call does not make it count twice.</summary>
+    public void SubscribeToIdleEvents()
+    {
+        UnsubscribeFromIdleEvents();
+        if (IdleManager.Instance is not { } manager) return;
+        manager.OnLoadIdle += OnLoadIdle;
+        idleManager = manager;
+    }
+
+    public void UnsubscribeFromIdleEvents()
+    {
+        if (idleManager is null) return;
+        idleManager.OnLoadIdle -= OnLoadIdle;
+        idleManager = null;
+    }
+
+    /// <summary>Releases the timer: it stops hearing offline time, unless the whole scene is going anyway.</summary>
+    public void Dispose()
+    {
+        if (!Globals.IsQuittingOrReloading) UnsubscribeFromIdleEvents();
+        GC.SuppressFinalize(this);
+    }
 }

@@ -1,3 +1,4 @@
+using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Audio;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.UI;
@@ -5,14 +6,20 @@ using Quarrowmere.Engine.UI;
 namespace Quarrowmere;
 
 /// <summary>
-/// The main scene: the game's managers, the views and the HUD, the castle and the start-up controller;
-/// the map's places join it with the map.
+/// The main scene: the world (for now a backdrop and the castle, until the map's places join it), the game's
+/// managers, the views and the HUD, and the start-up controller.
 /// </summary>
 public static class FendralScene
 {
     public static void Build(Scene scene)
     {
         var setup = new SceneObject("Setup").AddComponent<SetupStaticReferencesOnStart>();
+        BuildWorld(setup);
+        BuildGame(scene, setup);
+    }
+
+    private static void BuildWorld(SetupStaticReferencesOnStart setup)
+    {
         var managers = new SceneObject("Managers");
         setup.staticReferences.AddRange(new IStaticReference[]
         {
@@ -20,27 +27,39 @@ public static class FendralScene
             managers.AddComponent<PrefabManager>(),
             managers.AddComponent<Persistence>(),
             managers.AddComponent<GameBalancer>(),
-            managers.AddComponent<IdleManager>(),
-            managers.AddComponent<Analytics>(),
-            managers.AddComponent(new AudioManager { audioClips = AudioManager.ClipsByTypeName(AudioSystem.For(scene.Runtime)) }),
-            managers.AddComponent<BackInput>(),
-            managers.AddComponent<ExecuteOnOrientationChangeSystem>(),
+        });
+        StartupBackdrop.Build("MapBackdrop", -10, "Startup/MapSoon");
+        setup.staticReferences.Add(new SceneObject("Castle").AddComponent<Castle>());
+    }
+
+    /// <summary>Everything of the main scene that is not the map; its set-up registers the singletons.</summary>
+    private static void BuildGame(Scene scene, SetupStaticReferencesOnStart setup)
+    {
+        var services = new SceneObject("GameServices");
+        setup.staticReferences.AddRange(new IStaticReference[]
+        {
+            services.AddComponent<IdleManager>(),
+            services.AddComponent<PlayerData>(),
+            services.AddComponent<EventsManager>(),
+            services.AddComponent(new IconManager { icon = IconManager.IconsFrom(SpriteCatalog.Instance) }),
+            services.AddComponent<Analytics>(),
+            services.AddComponent(new AudioManager { audioClips = AudioManager.ClipsByTypeName(AudioSystem.For(scene.Runtime)) }),
+            services.AddComponent<BackInput>(),
+            services.AddComponent<ExecuteOnOrientationChangeSystem>(),
         });
 
-        StartupBackdrop.Build("MapBackdrop", -10, "Startup/MapSoon");
-        var castle = new SceneObject("Castle").AddComponent<Castle>();
-
         SceneObject viewsCanvas = UiObject.CreateCanvas("Views", PopupSortOrder.Views);
-        var views = viewsCanvas.AddComponent<ViewStack>();
-        var menus = viewsCanvas.AddComponent<MenuStack>();
-        SettingsView settings = SettingsViewTemplate.Build(viewsCanvas, GameServices.Links.SocialPages);
-
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
-        var hud = hudCanvas.AddComponent<HUD>();
-        LoadingScreen loadingScreen = LoadingOverlayTemplate.BuildScreen(hudCanvas);
-        LoadingPopup loadingPopup = LoadingOverlayTemplate.BuildPopup(hudCanvas);
-
-        var initializer = new SceneObject("GameInitializer").AddComponent<GameInitializer>();
-        setup.staticReferences.AddRange(new IStaticReference[] { castle, views, menus, settings, hud, loadingScreen, loadingPopup, initializer });
+        setup.staticReferences.AddRange(new IStaticReference[]
+        {
+            viewsCanvas.AddComponent<ViewStack>(),
+            viewsCanvas.AddComponent<MenuStack>(),
+            SettingsViewTemplate.Build(viewsCanvas, GameServices.Links.SocialPages),
+            LanguageSettingsViewTemplate.BuildView(viewsCanvas),
+            hudCanvas.AddComponent<HUD>(),
+            LoadingOverlayTemplate.BuildScreen(hudCanvas),
+            LoadingOverlayTemplate.BuildPopup(hudCanvas),
+            new SceneObject("GameInitializer").AddComponent<GameInitializer>(),
+        });
     }
 }

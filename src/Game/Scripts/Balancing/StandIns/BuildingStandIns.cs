@@ -1,71 +1,39 @@
 // Temporary stand-ins for the castle-and-buildings subsystem; each goes when the real one lands.
 namespace Quarrowmere;
 
-public class AlchemistLabSkill
-{
-    public virtual void LoadBalancing(List<Dictionary<string, object>> data) { }
-}
-
-public class AlchemistLabSkillIdle : AlchemistLabSkill
-{
-    public int maxIdleHours;
-    public bool researched;
-
-    public int GetMaxIdleHours() => researched ? maxIdleHours : 0;
-}
-
-public class AlchemistLabSkillHeroHealth : AlchemistLabSkill
-{
-    public int heroHealthIncrease;
-    public bool researched;
-
-    public int GetExtraHealth() => researched ? heroHealthIncrease : 0;
-}
-
-public class AlchemistLab
-{
-    public static AlchemistLab? Instance => StaticReference<AlchemistLab>.Instance;
-
-    public List<AlchemistLabSkill> Skills { get; } = new();
-}
-
 public class Hospital
 {
+    /// <summary>Patients in care: whether each arrived dead.</summary>
+    private readonly Dictionary<Hero, bool> patients = new();
+
     public static Hospital? Instance => StaticReference<Hospital>.Instance;
 
-    public void CheckInPatient(Hero patient) => patient.Location = LocationType.Hospital;
+    public double secondsPerHealthPoint = 60;
+
+    public void CheckInPatient(Hero patient)
+    {
+        patients.TryAdd(patient, patient.IsDead());
+        patient.Location = LocationType.Hospital;
+    }
 
     public void CheckInPatientIdle(Hero patient, float idleTimeLeft) => CheckInPatient(patient);
 
-    public bool CheckOutPatient(Hero patient) => false;
+    public bool CheckOutPatient(Hero patient)
+    {
+        if (!patients.TryGetValue(patient, out bool arrivedDead) || (arrivedDead && patient.IsInjured())) return false;
+        patients.Remove(patient);
+        patient.Location = LocationType.Castle;
+        return true;
+    }
 
-    public bool PatientMayCheckOut(Hero patient) => true;
-}
+    public bool PatientMayCheckOut(Hero patient) => !patients.GetValueOrDefault(patient);
 
-public class Tavern
-{
-    public static Tavern? Instance => StaticReference<Tavern>.Instance;
+    public double GetTotalTimeLeftForPatient(Hero patient) => (patient.GetMaxHealth() - patient.Health) * secondsPerHealthPoint;
 
-    public int level;
-
-    public bool CanRecruitMoreHeroes() => (Castle.Instance?.RecruitedHeroes.Count ?? 0) < level + 1;
-
-    public void RemoveRecruitedHero(Hero hero) { }
-}
-
-public class TrainingCamp
-{
-    public List<int> trainingExperience = new();
-
-    public int GetTrainingExp(int trainingLevel) => trainingExperience[trainingLevel];
-}
-
-
-public class AlchemistLabSkillResourceLocation : AlchemistLabSkill
-{
-    public ResourceType resourceType;
-    public float resourceIncrease;
-    public bool researched;
-
-    public long GetExtraResources(long baseResources) => researched ? (long)Math.Round(resourceIncrease * baseResources, MidpointRounding.ToEven) : 0;
+    public void InstantlyHealPatientAndCheckOut(Hero patient)
+    {
+        patient.ReviveAndHealFull();
+        patient.OnInstantHealPotionUsed.Invoke();
+        CheckOutPatient(patient);
+    }
 }

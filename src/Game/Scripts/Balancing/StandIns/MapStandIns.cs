@@ -21,4 +21,6 @@ public class LocationManager
     public ResourceLocation? GetResourceLocationWithHighestLevel(ResourceType type) => null;
 
     public List<ResourceLocation> GetExploitedResourceLocationsOfType(ResourceType type) => new();
+
+    public void DeselectLocation() { }
 }

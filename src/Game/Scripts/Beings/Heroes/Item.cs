@@ -86,6 +86,8 @@ public class Item : IComparable<Item>
     public Sprite GetIconSprite()
     {
         string name = IconPrefix(type) + icon;
+        // The art build packs the icons into sheets; a loose texture of the name is the fallback.
+        if (SpriteCatalog.Instance.TryGet(name, out Sprite packed)) return packed;
         Texture texture = SpriteCatalog.Instance.GetTexture(name) ?? throw new InvalidOperationException("Missing item icon texture: " + name);
         return new Sprite(name, texture, new RectF(0, 0, texture.Width, texture.Height), Vector2.Zero, 16f);
     }

@@ -3,16 +3,13 @@ namespace Quarrowmere;
 /// <summary>A map place holding a mission.</summary>
 public class MissionLocation : Location
 {
-    public const int FirstBrutalID = 211;
-    public const int LastBrutalID = 234;
-
     public Mission mission = new();
-
-    /// <summary>The smallest party the place accepts.</summary>
-    public int MinHeroes = 1;
+    public int minHeroes = 1;
 
     /// <summary>Raised when the mission has been won and its replay has ended; again at load for beaten missions.</summary>
     public event Action? onBattleWon;
+
+    public int MinHeroes => minHeroes;
 
     public override bool IsBrutalsLocation() => locationID.IsBrutalLocation();
 

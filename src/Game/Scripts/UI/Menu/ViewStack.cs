@@ -3,8 +3,8 @@ using Quarrowmere.Engine.Core;
 namespace Quarrowmere;
 
 /// <summary>
-/// The stack of the main views and their popups. Any open view slides the HUD out one frame later; the HUD
-/// slides back in when the stack is empty again.
+/// The stack of the main views and their popups. Any open view slides the HUD out one frame later, a full
+/// view also ends the map's selection; the HUD slides back in when the stack is empty again.
 /// </summary>
 public sealed class ViewStack : MenuNavigationController
 {
@@ -27,11 +27,15 @@ public sealed class ViewStack : MenuNavigationController
         if (menuInstance is null || !menuInstance.IsAlive()) return;
         base.OpenMenu(menuInstance);
         HUD.Instance?.ToggleParentHUD(false, true);
+        CoroutineManager.RunNextFrame(() => TutorialManager.Instance?.SetBuildingArrowsTransparent(true));
+        // A full view ends the selection of a map place, which also closes that place's menu.
+        if (menuInstance.GetComponent<UiElementHandler>()?.UIType == PanelType.Panel) LocationManager.Instance?.DeselectLocation();
     }
 
     public override void CloseMenu()
     {
         base.CloseMenu();
+        TutorialManager.Instance?.SetBuildingArrowsNonTransparent(true);
         if (GetCount == 0) HUD.Instance?.ToggleParentHUD(true, false);
     }
 

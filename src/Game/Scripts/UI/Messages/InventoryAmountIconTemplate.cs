@@ -12,7 +12,7 @@ public static class InventoryAmountIconTemplate
 
     public static SceneObject Build(SceneObject? parent)
     {
-        SceneObject root = parent is null ? UiObject.Create("InventoryAmountIcon") : UiObject.Create("InventoryAmountIcon", parent);
+        SceneObject root = UiObject.Create("InventoryAmountIcon", parent);
         root.Rect().SizeDelta = Size;
         var icon = root.AddComponent<InventoryAmountIcon>();
         icon.background = UiSkin.Sliced("Background", root, "UI/Cell_Unselected", Vector2.Zero, Size);

@@ -69,6 +69,15 @@ public class ConfirmationPopup : SceneComponent
         okButton.Interactable = true;
     }
 
+    /// <summary>Makes the question's links clickable (the terms popup's text holds links).</summary>
+    public TextHyperlink AddHyperlinksComponent()
+    {
+        textComponent.RaycastTarget = true;
+        return textComponent.SceneObject.AddComponent(new TextHyperlink { text = textComponent });
+    }
+
+    public TextHyperlink GetHyperlinksComponent() => textComponent.SceneObject.GetComponent<TextHyperlink>() ?? AddHyperlinksComponent();
+
     public virtual void Confirm() => Answer(true);
 
     public void Close() => Answer(false);

@@ -1,0 +1,54 @@
+using Quarrowmere.Services.Storage;
+
+namespace Quarrowmere.Game.Tests.Startup;
+
+/// <summary>What the main scene carries besides the start-up: the player record (saved with the game), the event hub, the icons, the language list.</summary>
+[Collection("Game")]
+public sealed class MainSceneContentTests : IDisposable
+{
+    private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "qm-record-" + Guid.NewGuid().ToString("N"));
+    private GameHost? game;
+
+    public void Dispose()
+    {
+        game?.Dispose();
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void The_played_time_of_the_player_record_is_saved_and_comes_back()
+    {
+        game = new GameHost(folder);
+        Assert.True(game.RunUntilStartupEnded());
+        Assert.NotNull(EventsManager.Instance);
+        Assert.NotNull(PlayerData.Instance);
+        Assert.All(Enum.GetValues<IconID>(), id => Assert.NotNull(IconManager.GetIcon(id)));
+        Guid player = PlayerData.PlayerID;
+        game.Advance(TimeSpan.FromMinutes(2));
+        game.Host.Runtime.QuitNow();
+
+        var file = new SaveFileSettings(Quarrowmere.Persistence.MakeFileName(0), SaveFileLocation.Disk, SaveFileEncryption.Aes, Quarrowmere.Persistence.Password);
+        Assert.True(PlayerData.GetSavedPlayedTime(file) >= TimeSpan.FromMinutes(2));
+
+        game.Dispose();
+        game = new GameHost(folder);
+        Assert.True(game.RunUntilStartupEnded());
+        Assert.Equal(player, PlayerData.PlayerID);
+        Assert.True(PlayerData.TotalPlayedTimeLastSave >= 120);
+    }
+
+    [Fact]
+    public void The_language_list_opens_as_a_view_and_offers_every_enabled_language()
+    {
+        game = new GameHost(folder);
+        Assert.True(game.RunUntilStartupEnded());
+        LanguageSettingsView view = Assert.IsType<LanguageSettingsView>(LanguageSettingsView.Instance);
+        Assert.False(view.SceneObject.ActiveInHierarchy);
+
+        ViewStack.Instance!.OpenMenu(view.SceneObject);
+        game.RunFrames(2);
+
+        Assert.True(view.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Quarrowmere.Localization.EnabledLanguages.Count, view.SceneObject.GetComponentsInChildren<LanguageSettingsEntry>().Count);
+    }
+}

@@ -2,6 +2,7 @@ using Quarrowmere.Desktop.Demo.First;
 using Quarrowmere.Desktop.Demo.Heroes;
 using Quarrowmere.Desktop.Demo.Language;
 using Quarrowmere.Desktop.Demo.Map;
+using Quarrowmere.Desktop.Demo.MapFeatures;
 using Quarrowmere.Desktop.Demo.Settings;
 using Quarrowmere.Desktop.Galleries;
 using Quarrowmere.Engine.Core;
@@ -22,6 +23,9 @@ public static class DemoScenes
         [UiGallery.Name] = UiGallery.Build,
         [MapDemo.Name] = MapDemo.Build,
         [HeroesScene.Name] = HeroesScene.Build,
+        [MapFeaturesScene.Name] = MapFeaturesScene.Build,
+        [MapFeaturesScene.DialogueName] = MapFeaturesScene.BuildDialogue,
+        [MapFeaturesScene.BrutalsName] = MapFeaturesScene.BuildBrutals,
     };
 
     public static void RegisterAll(SceneManager scenes)

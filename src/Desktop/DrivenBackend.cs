@@ -11,6 +11,7 @@ public sealed class DrivenBackend(IBackend inner) : IBackend, IInputBackend
     public IRenderBackend Renderer => inner.Renderer;
     public IInputBackend Input => this;
     public bool CloseRequested => inner.CloseRequested;
+    public void SetTargetFrameRate(int framesPerSecond) => inner.SetTargetFrameRate(framesPerSecond);
 
     public void Queue(Action<InputSnapshot> change) => pending.Enqueue(change);
 

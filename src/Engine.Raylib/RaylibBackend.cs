@@ -30,6 +30,8 @@ public sealed class RaylibBackend : IBackend
     public IInputBackend Input => input;
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(framesPerSecond);
+
     public bool IsFocused => Raylib.IsWindowFocused();
 
     /// <summary>Minimised counts as the app being in the background.</summary>

@@ -23,6 +23,11 @@ public sealed class HeadlessBackend : IBackend, IRenderBackend, IInputBackend
     public int Height { get; set; }
 
     public int FramesRendered { get; private set; }
+
+    /// <summary>The cap the game asked for; headless frames run as fast as the test drives them.</summary>
+    public int TargetFrameRate { get; private set; }
+
+    public void SetTargetFrameRate(int framesPerSecond) => TargetFrameRate = framesPerSecond;
     public int LastCommandCount { get; private set; }
 
     /// <summary>The commands of the last frame, for tests that check what was drawn.</summary>

@@ -11,6 +11,9 @@ public interface IBackend : IDisposable
 
     /// <summary>The user asked to close the window.</summary>
     bool CloseRequested { get; }
+
+    /// <summary>Caps the frames drawn per second; 0 leaves them unlimited.</summary>
+    void SetTargetFrameRate(int framesPerSecond);
 }
 
 public interface IRenderBackend

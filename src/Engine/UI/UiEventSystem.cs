@@ -55,7 +55,8 @@ public sealed class UiEventSystem : IEngineSystem
         else if (press is not null && input.IsDown(PointerButton.Primary)) PointerHeld(data);
         if (press is not null && input.WasReleased(PointerButton.Primary)) PointerUp(hit, data);
 
-        Runtime.PointerOverUI = hit is not null || press is not null;
+        // A press that began over no UI leaves the pointer to the world.
+        Runtime.PointerOverUI = hit is not null || press?.PressedObject is not null;
     }
 
     public void SetSelected(SceneObject? obj)

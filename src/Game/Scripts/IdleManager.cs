@@ -21,7 +21,8 @@ public sealed class IdleManager : SceneComponent, IStaticReference, IPersistent
 
     public static IdleManager? Instance => StaticReference<IdleManager>.Instance;
 
-    public bool IsLoadingIdle { get; set; }
+    /// <summary>True while the save system hands offline time to the saved objects.</summary>
+    public static bool IsLoadingIdle { get; set; }
 
     /// <summary>The offline time, raised before any saved object catches up.</summary>
     public event Action<TimeSpan>? OnLoadIdle;
@@ -35,6 +36,7 @@ public sealed class IdleManager : SceneComponent, IStaticReference, IPersistent
 
     protected override void Awake()
     {
+        IsLoadingIdle = false;
         serverSaveTime = localSaveTime = H.LocalNow;
         Persistence.Instance?.AddPersistent(this);
     }

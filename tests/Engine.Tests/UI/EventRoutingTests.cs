@@ -71,6 +71,16 @@ public class EventRoutingTests
     }
 
     [Fact]
+    public void A_press_beside_every_UI_element_leaves_the_pointer_to_the_world()
+    {
+        using var ui = new UiFixture();
+        ui.Box("Panel", 100, 100, 100, 100).AddComponent<Image>();
+        ui.Move(new Vector2(900, 900), down: true);
+        Assert.False(ui.Host.Runtime.PointerOverUI);
+        ui.Move(new Vector2(900, 900), down: false);
+    }
+
+    [Fact]
     public void A_mask_clips_the_pointer_as_it_clips_drawing()
     {
         using var ui = new UiFixture();

@@ -43,9 +43,13 @@ public class BalancingLoadTests : IDisposable
         GameSettings.get().balancingMisc = RemoteMisc;
         GameSettings.get().balancingEnemies = RemoteEnemies;
         GameSettings.get().balancingItems = BrokenItems;
+        var reporter = new Persistence.RecordingCrashReporter();
+        ServiceLinks.CrashReporter = reporter;
         GameInitializer.LoadBalancing();
+        ServiceLinks.Reset();
 
         Assert.True(GameInitializer.BalancingLoaded);
+        Assert.Contains("fendral - balancing items", Assert.Single(reporter.NonFatals));
         List<float> loaded = balancer.enemyMaxHealthMultipliers.ToList();
         int enemyAttack = EnemyFactory.GetEnemy(EnemyID.TinyGoblin).Attack;
         int items = ItemFactory.AllItems.Count;
@@ -98,15 +102,20 @@ public class BalancingLoadTests : IDisposable
         CSVReader.BuiltInFolder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "no-sheets-" + Guid.NewGuid());
         string? shownTerm = null;
         ServiceLinks.ShowCriticalError = term => shownTerm = term;
+        using var host = new Quarrowmere.Engine.Core.HeadlessHost();
+        var persistence = new Quarrowmere.Engine.Core.SceneObject("Persistence").AddComponent<Quarrowmere.Persistence>();
+        persistence.RegisterStatic();
         try
         {
             GameTexts.Install();
             GameInitializer.LoadBalancing();
             Assert.False(GameInitializer.BalancingLoaded);
             Assert.Equal("CriticalErrors/Balancing", shownTerm);
+            Assert.Equal(SaveState.Failed, persistence.SaveState);
         }
         finally
         {
+            StaticReference<Quarrowmere.Persistence>.Unregister(persistence);
             CSVReader.BuiltInFolder = saved;
             ServiceLinks.Reset();
         }

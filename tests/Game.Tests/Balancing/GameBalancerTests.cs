@@ -44,6 +44,14 @@ public class GameBalancerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("0,0,0,0\n")]
+    [InlineData("0,0,0,0\n10,1,1,1\n10,1,1,1\n")]
+    [InlineData("0,0,0,0\n10,1,1,1\n5,1,1,1\n")]
+    [InlineData("0,0,0,0\n10,1.0,1,1\n")]
+    public void A_level_table_too_short_not_rising_or_with_floats_is_refused(string rows) =>
+        Assert.Throws<BalancingException>(() => LevelUpTableReader.Read(CSVReader.ReadFromString("XP,MaxHealth,Attack,Defence\n" + rows)));
+
+    [Theory]
     [InlineData(1, 1)]
     [InlineData(4, 1)]
     [InlineData(5, 2)]
@@ -154,6 +162,19 @@ public class GameBalancerTests : IDisposable
         Assert.Equal("<color=\"purple\">Rover's Helm</color>", rover.Name);
     }
 
+    /// <summary>Item 61 is a Rover helmet with sheet attack 5 and no defence or health.</summary>
+    [Theory]
+    [InlineData(0, 5, 1, 0)]
+    [InlineData(4, 7, 2, 1)]
+    [InlineData(7, 8, 3, 2)]
+    [InlineData(8, 5, 0, 0)]
+    public void A_Rover_item_carries_the_bonus_of_the_new_game_plus_level(int newGamePlus, int attack, int defence, int maxHealth)
+    {
+        using var castle = new CastleScene(newGamePlus, 0);
+        Item rover = ItemFactory.CreateItemCopy(61);
+        Assert.Equal((attack, defence, maxHealth), (rover.Attack, rover.Defence, rover.MaxHealth));
+    }
+
     private const string MiscHeader = "Row,NGPEnemyHealthMultiplier,GoldPerAd,NoneBoostChance,AdBoostChance,EpicBoostChance,LegendaryBoostChance,RoverBrutalBoostChance,HealingPerSecond\n";
     private const string Weights = "50,30,20,0,0\n2,,,50,30,20,10,5,\n3,,,50,30,20,10,5,\n4,,,50,30,20,10,5,\n";
 
@@ -235,6 +256,24 @@ public class GameBalancerTests : IDisposable
     [Fact]
     public void Idle_time_is_the_starting_hours_without_research() =>
         Assert.Equal(TimeSpan.FromHours(2), Balancer.GetMaxIdleTime());
+
+    [Fact]
+    public void The_longest_researched_idle_time_wins_and_research_does_not_add_up()
+    {
+        var lab = new AlchemistLab();
+        lab.Skills.Add(new AlchemistLabSkillIdle { maxIdleHours = 4, researched = true });
+        lab.Skills.Add(new AlchemistLabSkillIdle { maxIdleHours = 6, researched = true });
+        lab.Skills.Add(new AlchemistLabSkillIdle { maxIdleHours = 12, researched = false });
+        StaticReference<AlchemistLab>.Register(lab);
+        try
+        {
+            Assert.Equal(TimeSpan.FromHours(6), Balancer.GetMaxIdleTime());
+        }
+        finally
+        {
+            StaticReference<AlchemistLab>.Unregister(lab);
+        }
+    }
 
     /// <summary>A castle at the given new-game-plus and building levels, registered for the test's length.</summary>
     private sealed class CastleScene : IDisposable

@@ -94,8 +94,21 @@ public class BeingTests : IDisposable
     [InlineData("TinyGoblin,Common,Male,,goblin,7,2,10,3")]
     [InlineData("TinyGoblin,Common,Male,None,goblin,7.0,2,10,3")]
     [InlineData("TinyGoblin,Common,Male,None,goblin,7,2,10,3\nTinyGoblin,Common,Male,None,goblin,7,2,10,3")]
-    public void A_bad_enemy_row_fails_the_sheet(string rows) =>
-        Assert.Throws<BalancingException>(() => EnemyFactory.LoadBalancing(CSVReader.ReadFromString("ID,Rank,Gender,Skill,Portrait,Attack,Defence,HP,XPGain\n" + rows)));
+    public void A_bad_enemy_row_fails_the_sheet_and_reaches_the_crash_report(string rows)
+    {
+        var reporter = new Persistence.RecordingCrashReporter();
+        ServiceLinks.CrashReporter = reporter;
+        try
+        {
+            var e = Assert.Throws<BalancingException>(() => EnemyFactory.LoadBalancing(CSVReader.ReadFromString("ID,Rank,Gender,Skill,Portrait,Attack,Defence,HP,XPGain\n" + rows)));
+            Assert.Equal(new[] { "Failed to create enemy" }, reporter.Lines);
+            Assert.Equal(e.InnerException!.Message, Assert.Single(reporter.NonFatals));
+        }
+        finally
+        {
+            ServiceLinks.Reset();
+        }
+    }
 
     [Fact]
     public void Enemies_group_by_first_appearance_and_hash_in_that_order()

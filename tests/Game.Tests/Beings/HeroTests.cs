@@ -83,6 +83,25 @@ public class HeroTests : IDisposable
     }
 
     [Fact]
+    public void Equipping_a_fresh_copy_leaves_an_equal_copy_in_the_inventory()
+    {
+        using var host = new HeadlessHost();
+        Castle castle = new SceneObject("Castle").AddComponent<Castle>();
+        castle.RegisterStatic();
+        try
+        {
+            Item spare = ItemFactory.CreateItemCopy(1);
+            castle.ItemInventory.Add(spare);
+            Assert.True(Xin(2).EquipItem(ItemFactory.CreateItemCopy(1)));
+            Assert.Same(spare, Assert.Single(castle.ItemInventory));
+        }
+        finally
+        {
+            StaticReference<Castle>.Unregister(castle);
+        }
+    }
+
+    [Fact]
     public void Occupied_and_unfitting_slots_refuse_and_the_item_stays_in_the_inventory()
     {
         using var host = new HeadlessHost();
@@ -172,6 +191,26 @@ public class HeroTests : IDisposable
         Assert.Equal(1 + 3 + 1, hero.GetDefence());
         Assert.Equal(0.5f, hero.GetPercentToLevelUp());
         Assert.Equal(0.1f, hero.GetCritRate());
+    }
+
+    [Fact]
+    public void Maximum_health_adds_item_skills_and_only_researched_health_research()
+    {
+        Hero hero = Xin(2);
+        hero.AddExperience(20);
+        hero.EquipItem(ItemFactory.CreateItemCopy(20));
+        var lab = new AlchemistLab();
+        lab.Skills.Add(new AlchemistLabSkillHeroHealth { heroHealthIncrease = 3, researched = true });
+        lab.Skills.Add(new AlchemistLabSkillHeroHealth { heroHealthIncrease = 5, researched = false });
+        StaticReference<AlchemistLab>.Register(lab);
+        try
+        {
+            Assert.Equal(2 + 1 + 1 + 3, hero.GetMaxHealth());
+        }
+        finally
+        {
+            StaticReference<AlchemistLab>.Unregister(lab);
+        }
     }
 
     [Fact]

@@ -42,7 +42,9 @@ public class SkillTests : IDisposable
             HeroSkill skill = SkillManager.GetSkill(id);
             Assert.Equal(id, skill.ID);
             Assert.Equal("HeroSkill" + id, skill.GetType().Name);
+            Assert.Equal(skill, SkillManager.GetSkill(id));
         }
+        Assert.NotEqual(SkillManager.GetSkill(HeroSkillID.Tank), SkillManager.GetSkill(HeroSkillID.ThickSkin));
         Assert.Equal("No class for ID: None", Assert.Throws<ArgumentException>(() => SkillManager.GetSkill(HeroSkillID.None)).Message);
     }
 

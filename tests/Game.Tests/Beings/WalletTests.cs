@@ -74,6 +74,28 @@ public class WalletTests
         Assert.Equal((ResourceType.Gold, 15L, 5L), Assert.Single(events));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Popups_are_paused_only_during_a_paused_deposit(bool pausePopups)
+    {
+        var spawner = new ResourcePopupSpawner();
+        StaticReference<ResourcePopupSpawner>.Register(spawner);
+        try
+        {
+            ResourceDictionary wallet = Wallet(0, 0);
+            bool? pausedDuringChange = null;
+            wallet.ListenOnBalanceChanged((_, _, _) => pausedDuringChange = spawner.Pause);
+            wallet.Deposit(Cost((ResourceType.Gold, 5)), pausePopups);
+            Assert.Equal(pausePopups, pausedDuringChange);
+            Assert.False(spawner.Pause);
+        }
+        finally
+        {
+            StaticReference<ResourcePopupSpawner>.Unregister(spawner);
+        }
+    }
+
     [Fact]
     public void Restoring_a_saved_balance_adds_it_to_what_the_wallet_holds()
     {

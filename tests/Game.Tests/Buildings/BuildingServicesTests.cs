@@ -94,23 +94,32 @@ public sealed class BuildingServicesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(210, false)]
-    [InlineData(211, true)]
-    [InlineData(234, true)]
-    [InlineData(235, false)]
-    public void Only_the_24_brutal_places_count_as_brutal(int id, bool brutal)
-    {
-        var place = new SceneObject("Place").AddComponent<MissionLocation>();
-        place.locationID = (LocationID)id;
-        Assert.Equal(brutal, place.IsBrutalsLocation());
-    }
-
-    [Theory]
     [InlineData(0, "MainGameFunnel_StartGame")]
     [InlineData(2, "MainGameFunnel_HeroesSent_2")]
     public void Funnel_events_carry_the_new_game_plus_level_above_zero(int level, string name)
     {
         MainGameFunnel step = level == 0 ? MainGameFunnel.StartGame : MainGameFunnel.HeroesSent;
         Assert.Equal(name, Analytics.FunnelEventName(step, level));
+    }
+
+    [Fact]
+    public void The_tutorial_arrows_fade_while_a_mission_place_is_selected_and_its_message_comes_back_with_them()
+    {
+        TutorialManager tutorial = Place<TutorialManager>();
+        var arrow = new SceneObject("Arrow").AddComponent<Quarrowmere.Engine.World.SpriteRenderer>();
+        tutorial.worldArrows.Add(arrow);
+        tutorial.messageObject = new SceneObject("Message");
+        var mission = new SceneObject("Tower").AddComponent<MissionLocation>();
+        var castle = Place<Castle>();
+
+        tutorial.SetBuildingArrowsTransparent(castle);
+        Assert.Equal(TutorialManager.TransparentAlpha, arrow.Color.A);
+        Assert.True(tutorial.messageObject.ActiveSelf);
+        tutorial.SetBuildingArrowsTransparent(mission);
+        Assert.False(tutorial.messageObject.ActiveSelf);
+
+        tutorial.SetBuildingArrowsNonTransparent(mission);
+        Assert.Equal(1f, arrow.Color.A);
+        Assert.True(tutorial.messageObject.ActiveSelf);
     }
 }

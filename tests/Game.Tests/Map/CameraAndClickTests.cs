@@ -7,7 +7,7 @@ namespace Quarrowmere.Game.Tests.Map;
 [Collection("Game")]
 public sealed class CameraAndClickTests : IDisposable
 {
-    private readonly MapFixture map = new();
+    private readonly WorldMapFixture map = new();
 
     public void Dispose() => map.Dispose();
 
@@ -63,14 +63,15 @@ public sealed class CameraAndClickTests : IDisposable
         var locked = map.Place<MissionLocation>(LocationID.BossArea8);
         Assert.False(locked.Unlocked);
 
+        var menu = (PlaceNameMenu)castle.locationMenu!;
         castle.SelectLocation();
-        Assert.True(castle.locationMenu!.IsOpen);
+        Assert.True(menu.IsOpen);
         tavern.SelectLocation();
         Assert.True(map.Registry.IsSelectedLocation(tavern));
-        Assert.Equal(tavern, castle.locationMenu.Location);
+        Assert.Equal(tavern, menu.Location);
         tavern.SelectLocation();
         Assert.Null(map.Registry.SelectedLocation);
-        Assert.False(castle.locationMenu.IsOpen);
+        Assert.False(menu.IsOpen);
 
         castle.SelectLocation();
         locked.SelectLocation();

@@ -5,7 +5,7 @@ namespace Quarrowmere.Game.Tests.Map;
 [Collection("Game")]
 public sealed class LocationTests : IDisposable
 {
-    private readonly MapFixture map = new();
+    private readonly WorldMapFixture map = new();
 
     public void Dispose() => map.Dispose();
 

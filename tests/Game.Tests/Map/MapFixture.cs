@@ -1,76 +1,109 @@
+using System.Numerics;
 using Quarrowmere.Engine.Core;
-using Quarrowmere.Game.Tests.Balancing;
-using Quarrowmere.Game.Tests.Localization;
+using Quarrowmere.Services.Storage;
 
 namespace Quarrowmere.Game.Tests.Map;
 
-/// <summary>The main scene built from the real map data, with the three heroes of the balancing fixture recruited.</summary>
+/// <summary>
+/// A headless map: the castle at (0,0), a forest 30 road units east of it on a straight road (10 s per leg for a wood
+/// wagon at speed 3), a registered balancer, place registry and resource-event manager, and the wagon template.
+/// </summary>
 public sealed class MapFixture : IDisposable
 {
-    public const string SceneName = "Fendral";
+    // Wood yields 10, 20 and 40 per trip; level 2 costs 50 wood, level 3 costs 30 stone and 100 wood.
+    public const string Levels = "Level,SawMill1,SawMill1StoneCost,SawMill1WoodCost\n1,10,,\n2,20,,50\n3,,,\n4,40,30,100\n";
 
-    private static MapData? map;
-    private readonly BalancingFixture balancing;
+    private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "qm-map-" + Guid.NewGuid().ToString("N"));
 
     public MapFixture()
     {
         Globals.ResetForNewProcess();
         Globals.WaitingForTime = false;
-        // Other fixtures may leave a sound manager without every clip; this scene has none.
-        if (AudioManager.Instance is { } audio) StaticReference<AudioManager>.Unregister(audio);
-        TestLocalization.Install("");
+        Pathing.Reset();
+        GameSettings.Reset();
+        ResourceLocation.ResourceLocationsWithUpgradesAvailable = 0;
         Host = new HeadlessHost();
-        balancing = new BalancingFixture();
-        Host.Runtime.Scenes.Register(SceneName, Build);
-        Host.Runtime.Scenes.LoadSceneNow(SceneName);
-        Host.RunFrames(2);
-        foreach (HeroID id in new[] { (HeroID)1, (HeroID)3, (HeroID)17 })
+        Host.Runtime.Templates.Register(PrefabManager.TemplateName(PrefabID.Wagon), parent =>
         {
-            Hero hero = HeroFactory.CreateHero(id, false);
-            hero.Location = LocationType.Castle;
-            hero.HealFull();
-            Castle.AddRecruitedHero(hero);
-        }
-    }
-
-    public static MapData Map => map ??= MapData.Load();
-
-    /// <summary>The map with the managers it works with; the main scene's views and start-up are left out.</summary>
-    private static void Build(Scene scene)
-    {
-        var managers = new SceneObject("Managers", scene);
-        SetupStaticReferencesOnStart setup = managers.AddComponent<SetupStaticReferencesOnStart>();
-        Quarrowmere.Persistence persistence = managers.AddComponent<Quarrowmere.Persistence>();
-        setup.staticReferences.AddRange(new IStaticReference[]
-        {
-            managers.AddComponent<CoroutineManager>(), managers.AddComponent<PrefabManager>(), persistence, managers.AddComponent<ViewStack>(),
+            var wagon = new SceneObject("Wagon");
+            wagon.AddComponent<PathTraverser>();
+            wagon.AddComponent<Wagon>();
+            return wagon;
         });
-        BuiltMap built = MapScene.Build(scene, Map);
-        setup.staticReferences.AddRange(built.StaticReferences);
-        persistence.persistentObjects.AddRange(built.Places);
+        Balancer.RegisterStatic();
+        StaticReference<LocationManager>.Register(Places);
+        BuildWorld();
+        Directory.CreateDirectory(folder);
+        SaveFileSettings.Store = new SaveFileStore(folder);
     }
 
     public HeadlessHost Host { get; }
 
-    public Castle Castle => Castle.Instance!;
+    public GameBalancer Balancer { get; } = new();
 
-    public LocationManager Registry => LocationManager.Instance!;
+    public LocationManager Places { get; } = new();
 
-    public T Place<T>(LocationID id) where T : Location => (T)Registry.GetLocation(id);
+    public Castle Castle { get; private set; } = null!;
 
-    public List<Hero> Heroes(int count) => Castle.RecruitedHeroes.Take(count).ToList();
+    public IdleManager Idle { get; private set; } = null!;
 
-    public TravelingHeroes Send(MissionLocation place, int heroes)
+    public Forest Forest { get; private set; } = null!;
+
+    public ResourceEventManager Events { get; private set; } = null!;
+
+    public SaveFileSettings SaveFile { get; } = new("map-test", SaveFileLocation.Memory, SaveFileEncryption.None, "");
+
+    public long Wood => Castle.Resources[ResourceType.Wood].Balance;
+
+    /// <summary>Throws away the map and builds it afresh, as a restart does.</summary>
+    public void Restart()
     {
-        place.SendHeroesToLocation(Heroes(heroes));
-        return place.TravelingHeroes[^1];
+        foreach (SceneObject root in Host.Runtime.Scenes.ActiveScene.RootObjects.ToList()) SceneObject.DestroyImmediate(root);
+        Pathing.Reset();
+        Places.Locations.Clear();
+        Places.ExploitedResourceLocations.Clear();
+        BuildWorld();
     }
+
+    private void BuildWorld()
+    {
+        Idle = new SceneObject("Idle").AddComponent<IdleManager>();
+        Idle.RegisterStatic();
+        Events = new SceneObject("Events").AddComponent<ResourceEventManager>();
+        Events.RegisterStatic();
+        Castle = Spot("Castle", 0).AddComponent<Castle>();
+        Castle.RegisterStatic();
+        Node("CastleNode", 0).AddComponent<PathNode>();
+        Node("ForestNode", 30).AddComponent<PathNode>();
+        PathNode castleNode = Pathing.AllNodes[0], forestNode = Pathing.AllNodes[1];
+        castleNode.AddNeighbour(forestNode);
+        forestNode.AddNeighbour(castleNode);
+
+        Forest = Spot("Forest", 30).AddComponent<Forest>();
+        Forest.locationID = LocationID.SawMill1;
+        Forest.resourceType = ResourceType.Wood;
+        Forest.wagonCosts = new List<ResourceAmount> { new(), new(ResourceType.Wood, 25) };
+        Forest.LoadBalancing(CSVReader.ReadFromString(Levels));
+        Places.Locations[Forest.locationID] = Forest;
+        Host.RunFrames(1);
+    }
+
+    private static SceneObject Spot(string name, float x)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = new Vector3(x, 0, 0);
+        return obj;
+    }
+
+    private static SceneObject Node(string name, float x) => Spot(name, x);
 
     public void Dispose()
     {
+        StaticReference<LocationManager>.Unregister(Places);
+        StaticReference<GameBalancer>.Unregister(Balancer);
         Host.Dispose();
-        balancing.Dispose();
         Pathing.Reset();
         Globals.ResetForNewProcess();
+        try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 }

@@ -7,7 +7,7 @@ namespace Quarrowmere.Game.Tests.Map;
 [Collection("Game")]
 public sealed class PartyTests : IDisposable
 {
-    private readonly MapFixture map = new();
+    private readonly WorldMapFixture map = new();
     private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "qm-party-" + Guid.NewGuid().ToString("N"));
     private readonly SaveFileSettings file;
     private readonly RecordingCrashReporter reports = new();

@@ -38,6 +38,19 @@ public sealed class GameSettingsTests
     }
 
     [Theory]
+    [InlineData("250.9", 250)]
+    [InlineData("-3.9", -3)]
+    [InlineData("16777217", 16777217)]
+    [InlineData("1e3", 1000)]
+    [InlineData("many", 100)]
+    [InlineData("1e12", 100)]
+    public void StartingGoldIsTheNumberTruncatedOrTheDefault(string text, int expected)
+    {
+        GameSettings.loadGameSettingsFromServer(new Values(new() { ["startingGold"] = text }));
+        Assert.Equal(expected, GameSettings.get().startingGold);
+    }
+
+    [Theory]
     [InlineData("yes", false)]
     [InlineData("TRUE", true)]
     public void BrutalRemoveSwitchBecomesFalseWhenItDoesNotParse(string text, bool expected)

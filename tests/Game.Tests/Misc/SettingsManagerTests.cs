@@ -56,10 +56,12 @@ public class SettingsManagerTests : IDisposable
         SettingsManager.SetGraphicsToPreferences();
         Assert.Equal((852, 479), SettingsManager.ScreenResolution);
         Assert.Equal(30, SettingsManager.TargetFrameRate);
+        Assert.Equal(30, host.Backend.TargetFrameRate);
         SettingsManager.SetSetting(PreferenceKeys.GoodGraphics, true);
         SettingsManager.SetGraphicsToPreferences();
         Assert.Equal((1280, 720), SettingsManager.ScreenResolution);
         Assert.Equal(60, SettingsManager.TargetFrameRate);
+        Assert.Equal(60, host.Backend.TargetFrameRate);
         Assert.Equal(0, SettingsManager.VSyncCount);
     }
 }

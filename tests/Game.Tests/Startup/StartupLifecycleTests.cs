@@ -183,10 +183,12 @@ public sealed class StartupLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void A_pause_schedules_the_idle_reminder_and_the_return_cancels_it()
+    public void A_pause_schedules_the_idle_reminder_and_the_return_cancels_it_and_applies_offline_time()
     {
         GameHost g = StartOffline();
         Assert.True(g.RunUntilStartupEnded());
+        int offlineTimeApplied = 0;
+        GameInitializer.Instance!.OnLoadIdleComplete.AddListener(() => offlineTimeApplied++);
 
         g.Pause();
         Assert.Single(g.Services.Notifications.Scheduled);
@@ -196,6 +198,7 @@ public sealed class StartupLifecycleTests : IDisposable
 
         Assert.Empty(g.Services.Notifications.Scheduled);
         Assert.False(Globals.WaitingForTime);
+        Assert.Equal(1, offlineTimeApplied);
     }
 
     [Fact]

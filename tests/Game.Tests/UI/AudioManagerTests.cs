@@ -57,6 +57,21 @@ public class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void Sounds_without_a_clip_play_nothing_instead_of_failing()
+    {
+        AudioManager manager = Manager((ClipType.Attack, 1));
+
+        manager.PlayOneShot(ClipType.BuildingSelect, 1f);
+        manager.PlayAtLocation(ClipType.BuildingSelect, System.Numerics.Vector2.Zero, 1f);
+        manager.PlayIfNotPlaying(ClipType.BuildingSelect);
+        manager.PlayMusic(ClipType.BuildingSelect);
+        host.RunFrames(2);
+
+        Assert.Null(manager.GetClip(ClipType.BuildingSelect));
+        Assert.NotNull(manager.GetClip(ClipType.Attack));
+    }
+
+    [Fact]
     public void Music_switch_mutes_the_group_and_keeps_the_stored_volume()
     {
         AudioManager manager = Manager();

@@ -55,6 +55,7 @@ public sealed class MapDemoDriver : SceneComponent, IPersistent
             NewGame(persistence);
         }
         Ready = true;
+        Globals.FinishedStartup = true;
     }
 
     private static void NewGame(Persistence persistence)

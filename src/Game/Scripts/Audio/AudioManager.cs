@@ -62,15 +62,15 @@ public sealed class AudioManager : SceneComponent, IStaticReference
 
     public void PlayOneShot(ClipType clipType, float volumeScale)
     {
-        AudioClip clip = GetClip(clipType);
+        if (GetClip(clipType) is not { } clip) return;
         audioSource.PlayOneShot(clip, volumeScale);
         StartUnload(clip);
     }
 
     public void PlayAtLocation(ClipType clipType, Vector2 location, float volumeScale)
     {
+        if (GetClip(clipType) is not { } clip) return;
         AudioSource source = playAtLocationAudioSourcePool.Count > 0 ? playAtLocationAudioSourcePool.Pop() : SpawnSource();
-        AudioClip clip = GetClip(clipType);
         source.Clip = clip;
         source.Volume = volumeScale;
         float z = Camera.Main is { } camera ? camera.Transform.Position.Z : 0;
@@ -100,8 +100,7 @@ public sealed class AudioManager : SceneComponent, IStaticReference
             source.OutputGroup = sfxGroup;
             audioSources[clipType] = source;
         }
-        if (source.IsPlaying) return;
-        AudioClip clip = GetClip(clipType);
+        if (source.IsPlaying || GetClip(clipType) is not { } clip) return;
         source.Clip = clip;
         source.Play();
         StartUnload(clip);
@@ -109,14 +108,13 @@ public sealed class AudioManager : SceneComponent, IStaticReference
 
     public void PlayMusic(ClipType music)
     {
-        if (music == currentlyPlayingMusic) return;
+        if (music == currentlyPlayingMusic || GetClip(music) is not { } clip) return;
         foreach (AudioSource playing in musicSources.Values.Where(s => s && s.IsPlaying).ToList())
         {
             StopFade(playing);
             fadeRoutines[playing] = StartRoutine(FadeOut(playing));
             if (playing.Clip is { } playingClip) StartUnload(playingClip);
         }
-        AudioClip clip = GetClip(music);
         if (!musicSources.TryGetValue(music, out AudioSource? source) || !source || source.Clip != clip)
         {
             source = SpawnSource();
@@ -171,9 +169,14 @@ public sealed class AudioManager : SceneComponent, IStaticReference
         source.Pause();
     }
 
-    public AudioClip GetClip(ClipType clipType)
+    /// <summary>The clip of a sound, or none when the build has no sound for it (logged once; the game plays on silently).</summary>
+    public AudioClip? GetClip(ClipType clipType)
     {
-        List<AudioClip> clips = audioClips[clipType];
+        if (!audioClips.TryGetValue(clipType, out List<AudioClip>? clips) || clips.Count == 0)
+        {
+            EngineLog.Once(LogLevel.Warning, "missing-clip:" + clipType, "No sound clip for " + clipType);
+            return null;
+        }
         return clips.Count == 1 ? clips[0] : clips.GetRandomElementExcludingLastAndMoveToEnd();
     }
 

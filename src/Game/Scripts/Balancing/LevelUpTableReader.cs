@@ -21,6 +21,12 @@ public static class LevelUpTableReader
         }
         // The level formulas need a level 1 and at least one level above it.
         if (table.Count < 2) throw new BalancingException("the level-up table needs at least two rows");
+        // Each level must end later than the one before, or the progress bar would divide by zero.
+        for (int i = 1; i < table.Count; i++)
+        {
+            if (table[i].experienceNeeded <= table[i - 1].experienceNeeded)
+                throw new BalancingException($"row {i + 1}: \"XP\" must be above the row before it");
+        }
         return table;
     }
 }

@@ -37,10 +37,7 @@ public static class GameServices
         ServiceLinks.CurrentNewGamePlusLevel = () => Castle.Instance?.NewGamePlusLevel ?? 0;
         ServiceLinks.SaveNotifications = NotificationsManager.Save;
         ServiceLinks.LoadNotifications = NotificationsManager.Load;
-        ServiceLinks.SetLoadingIdle = loading =>
-        {
-            if (IdleManager.Instance is { } idle) idle.IsLoadingIdle = loading;
-        };
+        ServiceLinks.SetLoadingIdle = loading => IdleManager.IsLoadingIdle = loading;
         ServiceLinks.RaiseLoadIdle = elapsed => IdleManager.Instance?.RaiseLoadIdle(elapsed);
         PopupLinks.Install();
         VersionChecker.OpenStorePageAction = RateGameComponent.OpenStorePage;

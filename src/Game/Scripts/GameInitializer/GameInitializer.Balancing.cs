@@ -130,7 +130,7 @@ public partial class GameInitializer
         }
         catch (Exception e)
         {
-            DebugLog.ThrowAndLogException(e.Message);
+            ServiceLinks.CrashNonFatal(e);
             DebugLog.Error(e.ToString());
             return false;
         }

@@ -177,6 +177,8 @@ public sealed partial class GameInitializer : SceneComponent, IStaticReference
         Persistence.Instance?.LoadIdle(elapsed);
         IdleManager.Instance?.ApplyIdleChanges(elapsed);
         Globals.WaitingForTime = false;
+        // Hero cards refresh on it: offline time has healed, trained and moved heroes.
+        OnLoadIdleComplete.Invoke();
         if (QuovPromo.ShouldShow())
             CoroutineManager.WaitUntil(() => !ViewStackShowing(), ShowQuovPromo);
     }

@@ -16,6 +16,9 @@ public class LocationManager : SceneComponent, IStaticReference
 
     public Location? SelectedLocation => selectedLocation;
 
+    /// <summary>The places by id, as they registered.</summary>
+    public Dictionary<LocationID, Location> Locations => locations;
+
     public void RegisterStatic() => StaticReference<LocationManager>.Register(this);
 
     protected override void OnDestroy()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
@@ -120,11 +121,13 @@ public sealed class GameSettings
         Read("QuovPromoCastleLevel", t => QuovPromoCastleLevel = NumberOr(t, QuovPromoCastleLevel));
     }
 
-    // A text that is not a number keeps the default rather than becoming an arbitrary integer.
+    // Read in double precision so that every int comes through exactly; a text that is not a number, or one
+    // beyond the int range, keeps the default rather than becoming an arbitrary integer.
     private static int NumberOr(string text, int fallback)
     {
-        float value = text.FloatValue();
-        return float.IsNaN(value) ? fallback : (int)value;
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value)) return fallback;
+        value = Math.Truncate(value);
+        return value is >= int.MinValue and <= int.MaxValue ? (int)value : fallback;
     }
 
     private static bool BoolOr(string text, bool fallback) => bool.TryParse(text, out bool value) ? value : fallback;

@@ -29,7 +29,10 @@ public static class SettingsManager
     /// <summary>The screen size remembered the first time a resolution scale is applied.</summary>
     public static Optional<(int Width, int Height)> BaseResolution { get; private set; }
 
-    /// <summary>The size the game asks the host to render at.</summary>
+    /// <summary>
+    /// The size the game would render at. A desktop window keeps the size the player gave it, so only the
+    /// frame rate of the quality setting reaches the host.
+    /// </summary>
     public static (int Width, int Height) ScreenResolution { get; private set; }
 
     public static int TargetFrameRate { get; private set; } = HighFrameRate;
@@ -86,6 +89,7 @@ public static class SettingsManager
     {
         VSyncCount = vSyncCount;
         TargetFrameRate = targetFrameRate;
+        if (EngineRuntime.HasCurrent) EngineRuntime.Current.Backend.SetTargetFrameRate(targetFrameRate);
     }
 
     /// <summary>Hooks for moving views; rendering runs at the full interval throughout.</summary>

@@ -5,46 +5,63 @@ using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere;
 
-/// <summary>The main scene: the game's managers, the world map with the castle, the views and the HUD, and the start-up controller.</summary>
+/// <summary>The main scene: the world map with the castle, the game's managers, the views and the HUD, and the start-up controller.</summary>
 public static class FendralScene
 {
     public static void Build(Scene scene)
     {
         var setup = new SceneObject("Setup").AddComponent<SetupStaticReferencesOnStart>();
+        BuildWorld(scene, setup);
+        BuildGame(scene, setup);
+    }
+
+    private static void BuildWorld(Scene scene, SetupStaticReferencesOnStart setup)
+    {
         var managers = new SceneObject("Managers");
-        Persistence persistence = managers.AddComponent<Persistence>();
         setup.staticReferences.AddRange(new IStaticReference[]
         {
             managers.AddComponent<CoroutineManager>(),
             managers.AddComponent<PrefabManager>(),
-            persistence,
+            managers.AddComponent<Persistence>(),
             managers.AddComponent<GameBalancer>(),
-            managers.AddComponent<IdleManager>(),
-            managers.AddComponent<PlayerData>(),
-            managers.AddComponent<EventsManager>(),
-            managers.AddComponent(new IconManager { icon = IconManager.IconsFrom(SpriteCatalog.Instance) }),
-            managers.AddComponent<Analytics>(),
-            managers.AddComponent(new AudioManager { audioClips = AudioManager.ClipsByTypeName(AudioSystem.For(scene.Runtime)) }),
-            managers.AddComponent<BackInput>(),
-            managers.AddComponent<ExecuteOnOrientationChangeSystem>(),
+            managers.AddComponent<ResourceEventManager>(),
+            managers.AddComponent<SortingManager>(),
+        });
+        StartupBackdrop.Build("MapBackdrop", -10, "Startup/MapSoon");
+        setup.staticReferences.Add(new SceneObject("Castle").AddComponent<Castle>());
+    }
+
+    /// <summary>Everything of the main scene that is not the map; its set-up registers the singletons.</summary>
+    private static void BuildGame(Scene scene, SetupStaticReferencesOnStart setup)
+    {
+        var services = new SceneObject("GameServices");
+        setup.staticReferences.AddRange(new IStaticReference[]
+        {
+            services.AddComponent<IdleManager>(),
+            services.AddComponent<PlayerData>(),
+            services.AddComponent<EventsManager>(),
+            services.AddComponent(new IconManager { icon = IconManager.IconsFrom(SpriteCatalog.Instance) }),
+            services.AddComponent<Analytics>(),
+            services.AddComponent(new AudioManager { audioClips = AudioManager.ClipsByTypeName(AudioSystem.For(scene.Runtime)) }),
+            services.AddComponent<BackInput>(),
+            services.AddComponent<ExecuteOnOrientationChangeSystem>(),
         });
 
-        BuiltMap map = MapScene.Build(scene, MapData.Load());
-        setup.staticReferences.AddRange(map.StaticReferences);
-        persistence.persistentObjects.AddRange(map.Places);
-
         SceneObject viewsCanvas = UiObject.CreateCanvas("Views", PopupSortOrder.Views);
-        var views = viewsCanvas.AddComponent<ViewStack>();
-        var menus = viewsCanvas.AddComponent<MenuStack>();
-        SettingsView settings = SettingsViewTemplate.Build(viewsCanvas, GameServices.Links.SocialPages);
-        LanguageSettingsView language = LanguageSettingsViewTemplate.BuildView(viewsCanvas);
-
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
-        var hud = hudCanvas.AddComponent<HUD>();
-        LoadingScreen loadingScreen = LoadingOverlayTemplate.BuildScreen(hudCanvas);
-        LoadingPopup loadingPopup = LoadingOverlayTemplate.BuildPopup(hudCanvas);
-
-        var initializer = new SceneObject("GameInitializer").AddComponent<GameInitializer>();
-        setup.staticReferences.AddRange(new IStaticReference[] { views, menus, settings, language, hud, loadingScreen, loadingPopup, initializer });
+        setup.staticReferences.AddRange(new IStaticReference[]
+        {
+            viewsCanvas.AddComponent<ViewStack>(),
+            viewsCanvas.AddComponent<MenuStack>(),
+            SettingsViewTemplate.Build(viewsCanvas, GameServices.Links.SocialPages),
+            LanguageSettingsViewTemplate.BuildView(viewsCanvas),
+            ResourceLocationMenuTemplate.Build(viewsCanvas),
+            DialogueViewTemplate.Build(viewsCanvas),
+            BrutalViewTemplate.Build(viewsCanvas),
+            hudCanvas.AddComponent<HUD>(),
+            LoadingOverlayTemplate.BuildScreen(hudCanvas),
+            LoadingOverlayTemplate.BuildPopup(hudCanvas),
+            new SceneObject("GameInitializer").AddComponent<GameInitializer>(),
+        });
     }
 }

@@ -29,8 +29,8 @@ public static class MapScene
 
         PanAndZoom camera = Camera(scene, map);
         LocationMenu menu = Menu(scene);
-        Dictionary<LocationID, Location> places = MapSceneBuilder.Build(scene, map, menu);
-        Fog(scene, map, places);
+        (Dictionary<LocationID, Location> places, Dictionary<int, SceneObject> areaParents) = MapSceneBuilder.Build(scene, map, menu);
+        Fog(scene, areaParents);
 
         var castle = (Castle)places[LocationID.Castle];
         camera.Transform.Position = new Vector3(castle.Transform.Position.X, castle.Transform.Position.Y + 0.5f, PanAndZoom.Z);
@@ -71,18 +71,16 @@ public static class MapScene
             Size = 0.42f, OutlineWidth = 0.05f, Color = new Color(1f, 0.95f, 0.8f), SortingLayerName = MapSceneBuilder.TopLayer,
         });
         label.SetActive(false);
-        return o.AddComponent(new LocationMenu { label = text });
+        return o.AddComponent(new PlaceNameMenu { nameLabel = text });
     }
 
-    private static void Fog(Scene scene, MapData map, Dictionary<LocationID, Location> places)
+    /// <summary>One fog area per map area over its places; every area stands open until the fog's own rules close some.</summary>
+    private static void Fog(Scene scene, Dictionary<int, SceneObject> areaParents)
     {
-        foreach (MapData.Area area in map.Areas)
+        foreach ((int area, SceneObject parent) in areaParents)
         {
-            var fog = new SceneObject("Fog " + area.Name, scene);
-            fog.AddComponent(new FOWArea
-            {
-                locations = map.Places.Where(p => p.Area == area.Number).Select(p => places[p.Id]).ToList(),
-            });
+            var fog = new SceneObject("Fog of area " + area, scene);
+            fog.AddComponent(new FOWArea { areaParent = parent, state = FOWState.Unlocked });
         }
     }
 }

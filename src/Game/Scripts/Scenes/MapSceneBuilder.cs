@@ -28,16 +28,17 @@ public static class MapSceneBuilder
     public static void DefineSortingLayers() =>
         SortingLayers.Define(TerrainLayer, RoadsLayer, SortingLayers.Default, MapTemplates.MarkersLayer, TopLayer);
 
-    /// <summary>Builds the map under <paramref name="root"/>; answers the places by id.</summary>
-    public static Dictionary<LocationID, Location> Build(Scene scene, MapData map, LocationMenu menu)
+    /// <summary>Builds the map; answers the places by id and the object each area's places stand under.</summary>
+    public static (Dictionary<LocationID, Location> Places, Dictionary<int, SceneObject> AreaParents) Build(Scene scene, MapData map, LocationMenu menu)
     {
         var root = new SceneObject("World Map", scene);
         Terrain(root, map);
         Roads(root, map);
         Decorations(root, map);
-        Dictionary<LocationID, Location> places = Places(root, map, menu);
+        var areaParents = new Dictionary<int, SceneObject>();
+        Dictionary<LocationID, Location> places = Places(root, map, menu, areaParents);
         RoadGraph(root, map, places);
-        return places;
+        return (places, areaParents);
     }
 
     private static SceneObject Child(SceneObject parent, string name, Vector2 at)
@@ -107,13 +108,14 @@ public static class MapSceneBuilder
         }
     }
 
-    private static Dictionary<LocationID, Location> Places(SceneObject root, MapData map, LocationMenu menu)
+    private static Dictionary<LocationID, Location> Places(SceneObject root, MapData map, LocationMenu menu, Dictionary<int, SceneObject> areaParents)
     {
         SceneObject parent = Child(root, "Places", Vector2.Zero);
+        foreach (MapData.Area area in map.Areas) areaParents[area.Number] = Child(parent, area.Name, Vector2.Zero);
         var places = new Dictionary<LocationID, Location>();
         foreach (MapData.Place p in map.Places)
         {
-            SceneObject o = Child(parent, p.Id.ToString(), p.At);
+            SceneObject o = Child(areaParents[p.Area], p.Id.ToString(), p.At);
             float scale = p.Type == LocationType.Castle ? CastleScale : p.Sprite.StartsWith("Buildings/", StringComparison.Ordinal) ? BuildingScale : PlaceScale;
             o.Transform.LocalScale = new Vector3(scale, scale, 1);
             Sprite sprite = SpriteCatalog.Instance.Get(p.Sprite);
@@ -126,8 +128,7 @@ public static class MapSceneBuilder
             place.locationType = p.Type;
             place.mainSprite = picture;
             place.pointerClickComponent = click;
-            place.locationMenu = menu;
-            place.FogOfWarUnlocked = true;
+            place.locationMenu ??= menu;
             if (place is ResourceLocation resource) resource.resourceType = ResourceTypeOf(p.Type);
             o.AddComponent(place);
             places.Add(p.Id, place);
@@ -141,7 +142,8 @@ public static class MapSceneBuilder
     {
         LocationType.Castle => new Castle(),
         LocationType.Mission or LocationType.Chest or LocationType.WorldCornerStone or LocationType.Anvil => new MissionLocation(),
-        LocationType.Forest or LocationType.Quarry or LocationType.GoldMine or LocationType.Mine => new ResourceLocation(),
+        LocationType.Forest => new Forest(),
+        LocationType.Quarry or LocationType.GoldMine or LocationType.Mine => new Mine(),
         LocationType.DialogueLocation => new DialogueLocation(),
         LocationType.Tavern => new Tavern(),
         LocationType.Blacksmith => new Blacksmith(),

@@ -84,4 +84,19 @@ public class Arena
     public void ScheduleWeekendNotification() { }
 
     public void UnscheduleWeekendNotification() { }
+
+    public List<ArenaTournament> Tournaments { get; } = new();
+
+    public ArenaTournament? GetTournament(int id) => Tournaments.FirstOrDefault(t => t.ID == id);
+}
+
+public class ArenaTournament
+{
+    public const int ID_One = 1000;
+
+    public int ID { get; set; }
+
+    public bool Finished { get; set; }
+
+    public bool IsFinished() => Finished;
 }

@@ -23,7 +23,8 @@ public static class EnemyFactory
             catch (Exception e)
             {
                 DebugLog.Error("Failed to create enemy - " + e.Message);
-                DebugLog.ThrowAndLogException("Failed to create enemy: " + e.Message);
+                ServiceLinks.CrashLog("Failed to create enemy");
+                ServiceLinks.CrashNonFatal(e);
                 throw new BalancingException($"row {i + 1}: {e.Message}", e);
             }
         }

@@ -12,8 +12,6 @@ public class Castle : Building, IStaticReference
     private const long StartingWood = 2;
     private const string RecruitedHeroesKey = "RecruitedHeroes";
 
-    public BrutalKingArea? brutalKingHandler;
-
     public static Castle? Instance => StaticReference<Castle>.Instance;
 
     public void RegisterStatic() => StaticReference<Castle>.Register(this);
@@ -25,6 +23,12 @@ public class Castle : Building, IStaticReference
     }
 
     public int NewGamePlusLevel { get; set; }
+
+    /// <summary>The fires that show which Brutals are beaten.</summary>
+    public BrutalKingArea? brutalKingHandler;
+
+    /// <summary>Milestones of the Brutal view already claimed, by the number of Brutals each needs.</summary>
+    public List<int> claimedBrutalRewards = new();
 
     public ResourceDictionary Resources => resources;
 
@@ -59,7 +63,7 @@ public class Castle : Building, IStaticReference
     {
         base.SetHeroesArrivedAtLocation(heroes);
         HeroesAtLocation.Remove(heroes);
-        if (IdleManager.Instance is not { IsLoadingIdle: true })
+        if (!IdleManager.IsLoadingIdle)
             foreach (Hero hero in heroes.GetHeroes().Where(hero => hero.IsEligibleForTreatment()))
                 hero.SendToHospital();
         SceneObject.Destroy(heroes.SceneObject);

@@ -3,16 +3,19 @@ namespace Quarrowmere;
 /// <summary>A map place holding a mission. The battle itself comes with the missions' issue.</summary>
 public class MissionLocation : Location, IMissionLocation
 {
-    public const int FirstBrutalID = 211;
-    public const int LastBrutalID = 234;
-
     public Mission mission = new();
-
-    /// <summary>The smallest party the place accepts.</summary>
-    public int MinHeroes = 1;
+    public int minHeroes = 1;
 
     /// <summary>Raised when the mission has been won and its replay has ended; again at load for beaten missions.</summary>
     public event Action? onBattleWon;
+
+    /// <summary>The smallest party the place accepts.</summary>
+    public int MinHeroes => minHeroes;
+
+    public override bool IsBrutalsLocation() => locationID.IsBrutalLocation();
+
+    public override bool checkSpecialRequirement(bool currentStatus) =>
+        currentStatus && BrutalManager.IsBrutalUnlocked(locationID, true);
 
     public bool IsBeaten() => mission.missionState == MissionState.Beaten;
 
@@ -25,11 +28,6 @@ public class MissionLocation : Location, IMissionLocation
 
     /// <summary>Puts the mission's default enemies in place; the enemies themselves come with the missions.</summary>
     public virtual void SpawnDefaultEnemies() { }
-
-    public override bool IsBrutalsLocation() => (int)LocationID is >= FirstBrutalID and <= LastBrutalID;
-
-    public override bool checkSpecialRequirement(bool currentStatus) =>
-        currentStatus && BrutalManager.IsBrutalUnlocked(locationID, true);
 
     /// <summary>The hero picker's answer: a party leaves the castle for this place, and the game saves.</summary>
     public void SendHeroesToLocation(List<Hero> heroes)

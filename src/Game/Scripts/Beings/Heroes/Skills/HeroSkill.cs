@@ -9,6 +9,11 @@ public abstract class HeroSkill
 
     public abstract string GetDescription(int numberOfSkillsOfSameType);
 
+    /// <summary>Skills hold no state and every look-up makes a new object, so two skills are the same when their ids are.</summary>
+    public override bool Equals(object? obj) => obj is HeroSkill other && other.ID == ID;
+
+    public override int GetHashCode() => (int)ID;
+
     protected static GameBalancer Balancer => GameBalancer.Instance ?? throw new InvalidOperationException("GameBalancer is not registered");
 
     protected string TranslateName() => Localization.Translate("Heroes/Skills/Name/" + ID);

@@ -1,0 +1,8 @@
+namespace Quarrowmere;
+
+public enum BrutalType
+{
+    Common = 0,
+    Rare = 1,
+    Epic = 2,
+}

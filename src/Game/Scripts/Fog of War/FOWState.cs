@@ -1,0 +1,7 @@
+namespace Quarrowmere;
+
+public enum FOWState
+{
+    Locked = 0,
+    Unlocked = 1,
+}

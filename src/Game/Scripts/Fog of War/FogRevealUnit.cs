@@ -1,0 +1,31 @@
+using System.Numerics;
+using Quarrowmere.Engine.Core;
+
+namespace Quarrowmere;
+
+/// <summary>While enabled, clears the fog within its radius.</summary>
+public class FogRevealUnit : SceneComponent
+{
+    private static readonly List<FogRevealUnit> active = new();
+
+    public float radius = 4f;
+
+    public static IReadOnlyList<FogRevealUnit> Active => active;
+
+    /// <summary>Bumped whenever a unit switches, so the fog knows to look again.</summary>
+    public static int Version { get; private set; }
+
+    public Vector2 Position2D => new(Transform.Position.X, Transform.Position.Y);
+
+    protected override void OnEnable()
+    {
+        active.Add(this);
+        Version++;
+    }
+
+    protected override void OnDisable()
+    {
+        active.Remove(this);
+        Version++;
+    }
+}

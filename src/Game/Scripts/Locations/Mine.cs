@@ -1,0 +1,5 @@
+namespace Quarrowmere;
+
+public class Mine : ResourceLocation
+{
+}

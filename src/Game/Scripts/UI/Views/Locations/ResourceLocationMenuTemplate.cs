@@ -1,0 +1,63 @@
+using System.Numerics;
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.Text;
+using Quarrowmere.Engine.UI;
+
+namespace Quarrowmere;
+
+/// <summary>Builds the resource place menu: a bar at the bottom of the screen with its title and buttons.</summary>
+public static class ResourceLocationMenuTemplate
+{
+    public static ResourceLocationMenu Build(SceneObject parent)
+    {
+        SceneObject root = UiObject.Create("ResourceLocationMenu", parent);
+        root.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(1180, 250));
+        root.AddComponent(new Image { Sprite = UiSkin.Sprite(UiSkin.Panel), Type = ImageType.Sliced });
+        root.AddComponent<UiElementPanelHandler>()._uiType = PanelType.Popup;
+
+        Label title = UiSkin.Text("Title", root, new Vector2(0, 78), new Vector2(1100, 64), 40, UiSkin.Ink);
+        var label = root.AddComponent(new VariableWidthLabel { textComponent = title });
+        var (exploit, exploitText) = UiSkin.Button("Exploit", root, UiSkin.GreenButton, new Vector2(0, -36), new Vector2(420, 120));
+        PurchaseButton upgrade = Purchase("Upgrade", root, UiSkin.GoldButton, new Vector2(-230, -36));
+        PurchaseButton wagon = Purchase("BuyWagon", root, UiSkin.BlueButton, new Vector2(230, -36));
+        wagon.enabledText = "+1 " + SpriteText.EmptyWagon;
+        wagon.disabledText = "All wagons bought";
+        var (previous, _) = UiSkin.Button("Previous", root, UiSkin.BlueButton, new Vector2(-520, -36), new Vector2(90, 110), 48);
+        var (next, _) = UiSkin.Button("Next", root, UiSkin.BlueButton, new Vector2(520, -36), new Vector2(90, 110), 48);
+        previous.GetComponentInChildren<Label>()!.Text = "<";
+        next.GetComponentInChildren<Label>()!.Text = ">";
+        Label fully = UiSkin.Text("FullyUpgraded", root, new Vector2(0, -105), new Vector2(600, 36), 26, UiSkin.Faint);
+        fully.Text = "Fully upgraded";
+
+        var menu = root.AddComponent(new ResourceLocationMenu
+        {
+            label = label,
+            fullyUpgradedLabel = fully.SceneObject,
+            exploitButton = exploit,
+            exploitButtonText = exploitText,
+            upgradeResourceLocationButton = upgrade,
+            buyWagonButton = wagon,
+            previousLocationButton = previous,
+            nextLocationButton = next,
+            previousLocationRoot = previous.SceneObject,
+            nextLocationRoot = next.SceneObject,
+        });
+        root.SetActive(false);
+        return menu;
+    }
+
+    private static PurchaseButton Purchase(string name, SceneObject parent, string style, Vector2 at)
+    {
+        var (button, text) = UiSkin.Button(name, parent, style, at, new Vector2(400, 120), 30);
+        SceneObject description = UiSkin.Box("Description", button.SceneObject, new Vector2(0, 84), new Vector2(400, 40));
+        Label descriptionText = description.AddComponent(new Label
+        {
+            FontSize = 24, Color = UiSkin.Ink, Alignment = HorizontalAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
+        });
+        return button.SceneObject.AddComponent(new PurchaseButton
+        {
+            button = button, textComponent = text, hideWhenDisabled = false,
+            descriptionContainer = description, descriptionText = descriptionText, separator = " ",
+        });
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.World;
+using Quarrowmere.Game.Tests.Movement;
+
+namespace Quarrowmere.Game.Tests.Map;
+
+[Collection("Game")]
+public class FogAndAreaTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public FogAndAreaTests()
+    {
+        Globals.ResetForNewProcess();
+        Localization.TestLocalization.Install("Areas/3,The Swamps,,,,\n");
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Globals.ResetForNewProcess();
+    }
+
+    private static SceneObject At(string name, float x, float y, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(name);
+        obj.SetParent(parent);
+        obj.Transform.Position = new Vector3(x, y, 0);
+        return obj;
+    }
+
+    [Fact]
+    public void Story_progress_opens_a_fogged_area_its_places_and_its_fog()
+    {
+        TestMission gate = At("Gate", 0, 0).AddComponent<TestMission>();
+        SceneObject content = At("SwampsContent", 20, 0);
+        var place = At("SwampMill", 20, 0, content).AddComponent<Forest>();
+        var inactivePlace = At("SwampMine", 22, 0, content).AddComponent<Mine>();
+        inactivePlace.SceneObject.SetActive(false);
+        FogRevealUnit unit = At("Reveal", 20, 0, content).AddComponent<FogRevealUnit>();
+        var fog = new FogOfWarRenderer { worldMin = new Vector2(-40, -40), worldMax = new Vector2(40, 40) };
+        At("Fog", 0, 0).AddComponent(fog);
+        var area = new FOWArea { areaParent = content, state = FOWState.Locked };
+        area.units.Add(unit);
+        At("SwampsFog", 0, 0).AddComponent(area);
+        gate.onBattleWon += area.UnlockArea;
+
+        Globals.FinishedStartup = true;
+        host.RunFrames(3);
+        Assert.Equal(2, area.locations.Count);
+        Assert.False(place.Unlocked);
+        Assert.True(fog.IsFogged(new Vector2(20, 0)));
+
+        gate.Win();
+        Assert.Equal(FOWState.Unlocked, area.State);
+        Assert.True(place.Unlocked && place.FogOfWarUnlocked);
+        Assert.True(inactivePlace.FogOfWarUnlocked);
+        Assert.False(fog.IsFogged(new Vector2(20, 0)));
+        Assert.True(fog.IsFogged(new Vector2(-30, 0)));
+
+        area.LockArea();
+        Assert.False(place.Unlocked);
+        Assert.True(fog.IsFogged(new Vector2(20, 0)));
+    }
+
+    [Fact]
+    public void An_area_is_on_only_while_the_camera_view_overlaps_it()
+    {
+        SceneObject content = At("Content", 0, 0);
+        var sentry = new AreaSentry { areaID = AreaID.BloodWoods, areaParent = content, startEnabled = false };
+        SceneObject sentryObject = At("Sentry", 0, 0);
+        sentryObject.AddComponent(sentry);
+        var trigger = sentryObject.AddComponent<BoxCollider2D>();
+        trigger.Size = new Vector2(10, 10);
+        trigger.IsTrigger = true;
+        SceneObject view = At("View", 50, 0);
+        view.AddComponent<BoxCollider2D>().Size = new Vector2(8, 6);
+        AreaSentry.ViewBox = view;
+
+        Globals.FinishedStartup = true;
+        host.RunFrames(3);
+        Assert.False(content.ActiveSelf);
+        view.Transform.Position = new Vector3(3, 0, 0);
+        host.RunFrames(2);
+        Assert.True(content.ActiveSelf);
+        view.Transform.Position = new Vector3(40, 0, 0);
+        host.RunFrames(2);
+        Assert.False(content.ActiveSelf);
+        Assert.Equal(ClipType.GrassAreaMusic, sentryObject.GetComponent<AudioZone>()!.music);
+        AreaSentry.ViewBox = null;
+    }
+
+    [Fact]
+    public void Area_names_come_from_their_numbered_terms()
+    {
+        Assert.Equal("", AreaID.None.GetTranslation());
+        Assert.Equal("The Swamps", AreaID.Swamps.GetTranslation());
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Game.Tests.Movement;
+
+namespace Quarrowmere.Game.Tests.Map;
+
+[Collection("Game")]
+public class ResourceEventTests : IDisposable
+{
+    private readonly MapFixture map = new();
+    private readonly AdManager ads = new();
+    private readonly ResourceEventManager manager;
+    private readonly TestMission gate;
+
+    public ResourceEventTests()
+    {
+        StaticReference<AdManager>.Register(ads);
+        Register<ResourceEventInstant>(PrefabID.ResourceEventInstant);
+        Register<ResourceEventWagon>(PrefabID.ResourceEventWagon);
+        Register<ResourceEventSuperWagon>(PrefabID.ResourceEventSuperWagon);
+        Register<ResourceEventSuperChestWagon>(PrefabID.ResourceEventSuperChestWagon);
+        map.Balancer.probabilityPerResourceEventCheck = 0;
+        gate = new SceneObject("WatchTowerEast").AddComponent<TestMission>();
+        gate.locationID = LocationID.WatchTowerEast;
+        map.Places.Locations[gate.locationID] = gate;
+        manager = map.Events;
+        manager.spawnPoints.Add(new Vector3(5, 5, 0));
+        Globals.FinishedStartup = true;
+        map.Host.RunFrames(2);
+    }
+
+    public void Dispose()
+    {
+        StaticReference<AdManager>.Unregister(ads);
+        map.Dispose();
+    }
+
+    private void Register<T>(PrefabID id) where T : ResourceEvent, new() =>
+        map.Host.Runtime.Templates.Register(PrefabManager.TemplateName(id), parent =>
+        {
+            var bubble = new SceneObject(id.ToString());
+            bubble.AddComponent<T>();
+            return bubble;
+        });
+
+    private ResourceEvent SpawnUntil<T>() where T : ResourceEvent
+    {
+        for (int i = 0; i < 200; i++)
+        {
+            manager.SpawnResourceEvent();
+            ResourceEvent bubble = manager.WaitingEvent!;
+            if (bubble is T) return bubble;
+            manager.ResourceEventMissed(bubble);
+        }
+        throw new Xunit.Sdk.XunitException("never spawned " + typeof(T).Name);
+    }
+
+    [Fact]
+    public void Nothing_spawns_before_the_gate_is_beaten_and_the_longest_gap_forces_a_spawn()
+    {
+        map.Host.Advance(TimeSpan.FromSeconds(200), 0.1);
+        Assert.Null(manager.WaitingEvent);
+        gate.Win();
+        manager.StartSpawnEventsRoutine(0);
+        map.Host.Advance(TimeSpan.FromSeconds(145), 0.1);
+        Assert.Null(manager.WaitingEvent);
+        map.Host.Advance(TimeSpan.FromSeconds(6), 0.1);
+        Assert.NotNull(manager.WaitingEvent);
+        Assert.False(manager.IsSpawning);
+    }
+
+    [Fact]
+    public void An_unclicked_bubble_times_out_and_the_spawner_goes_on()
+    {
+        manager.SpawnResourceEvent();
+        ResourceEvent bubble = manager.WaitingEvent!;
+        map.Host.Advance(TimeSpan.FromSeconds(61), 0.1);
+        Assert.False(bubble.IsAlive());
+        Assert.Null(manager.WaitingEvent);
+        Assert.True(manager.IsSpawning);
+    }
+
+    [Fact]
+    public void Without_a_wagon_ad_no_super_wagon_is_offered()
+    {
+        for (int i = 0; i < 60; i++)
+        {
+            manager.SpawnResourceEvent();
+            Assert.IsNotType<ResourceEventSuperWagon>(manager.WaitingEvent);
+            manager.ResourceEventMissed(manager.WaitingEvent!);
+        }
+    }
+
+    [Fact]
+    public void A_super_wagon_whose_ad_closes_without_reward_ends_and_the_spawner_goes_on()
+    {
+        ads.MarkReady(AdType.Wagon);
+        ResourceEvent bubble = SpawnUntil<ResourceEventSuperWagon>();
+        map.Host.RunFrames(1);
+        bubble.OnEventClicked();
+        Assert.False(bubble.SceneObject.ActiveSelf);
+        ads.FinishAd(AdType.Wagon, earned: false);
+        map.Host.RunFrames(1);
+        Assert.False(bubble.IsAlive());
+        Assert.Empty(manager.ActiveResourceEvents);
+        Assert.True(manager.IsSpawning);
+    }
+
+    [Fact]
+    public void A_hidden_super_wagon_still_times_out()
+    {
+        ads.MarkReady(AdType.Wagon);
+        ResourceEvent bubble = SpawnUntil<ResourceEventSuperWagon>();
+        map.Host.RunFrames(1);
+        bubble.OnEventClicked();
+        map.Host.Advance(TimeSpan.FromSeconds(61), 0.1);
+        Assert.False(bubble.IsAlive());
+        Assert.True(manager.IsSpawning);
+    }
+
+    [Fact]
+    public void A_wagon_event_speeds_wagons_and_raises_the_yield_until_it_runs_out()
+    {
+        map.Forest.Exploit();
+        Wagon wagon = map.Forest.wagons[0];
+        ResourceEvent bubble = SpawnUntil<ResourceEventWagon>();
+        map.Host.RunFrames(1);
+        bubble.OnEventClicked();
+        Assert.Single(manager.ActiveResourceEvents);
+        Assert.Equal(3f * 2.3f, wagon.ActualSpeed, 3);
+        Assert.Equal(20, map.Forest.GetResources(1, true).Value[ResourceType.Wood]);
+        Assert.Equal(10, map.Forest.GetResources(1, false).Value[ResourceType.Wood]);
+        map.Host.Advance(TimeSpan.FromSeconds(21), 0.1);
+        Assert.Empty(manager.ActiveResourceEvents);
+        Assert.Equal(3f, wagon.ActualSpeed, 3);
+        Assert.Equal(10, map.Forest.GetResources(1, true).Value[ResourceType.Wood]);
+        Assert.True(manager.IsSpawning);
+    }
+
+    [Fact]
+    public void An_instant_bubble_pays_and_leaves_at_once()
+    {
+        map.Castle.BuildingLevel = 2;
+        ResourceEvent bubble = SpawnUntil<ResourceEventInstant>();
+        map.Host.RunFrames(1);
+        long before = map.Castle.Resources.GetBalance().Values.Sum();
+        bubble.OnEventClicked();
+        map.Host.RunFrames(1);
+        Assert.True(map.Castle.Resources.GetBalance().Values.Sum() > before);
+        Assert.Empty(manager.ActiveResourceEvents);
+        Assert.False(bubble.IsAlive());
+    }
+
+    [Fact]
+    public void Wagon_event_texts_sum_the_multipliers()
+    {
+        Assert.Equal("2.3", ResourceEventWagon.FormatMultiplier(1.3f + 1));
+        Assert.Equal("6", ResourceEventWagon.FormatMultiplier(5f + 1));
+        Assert.Equal("1.33", ResourceEventWagon.FormatMultiplier(1.333f));
+    }
+}

@@ -18,9 +18,11 @@ public class LocationManager
 
     public void DeselectLocationIfSelected(Location location) { }
 
-    public ResourceLocation? GetResourceLocationWithHighestLevel(ResourceType type) => null;
+    public ResourceLocation? GetResourceLocationWithHighestLevel(ResourceType type) =>
+        GetExploitedResourceLocationsOfType(type).OrderByDescending(place => place.ResourceLevel).FirstOrDefault();
 
-    public List<ResourceLocation> GetExploitedResourceLocationsOfType(ResourceType type) => new();
+    public List<ResourceLocation> GetExploitedResourceLocationsOfType(ResourceType type) =>
+        ExploitedResourceLocations.Where(place => place.ResourceType == type).ToList();
 
     public void DeselectLocation() { }
 }

@@ -27,6 +27,8 @@ public static class FendralScene
             managers.AddComponent<PrefabManager>(),
             managers.AddComponent<Persistence>(),
             managers.AddComponent<GameBalancer>(),
+            managers.AddComponent<ResourceEventManager>(),
+            managers.AddComponent<SortingManager>(),
         });
         StartupBackdrop.Build("MapBackdrop", -10, "Startup/MapSoon");
         setup.staticReferences.Add(new SceneObject("Castle").AddComponent<Castle>());
@@ -56,6 +58,9 @@ public static class FendralScene
             viewsCanvas.AddComponent<MenuStack>(),
             SettingsViewTemplate.Build(viewsCanvas, GameServices.Links.SocialPages),
             LanguageSettingsViewTemplate.BuildView(viewsCanvas),
+            ResourceLocationMenuTemplate.Build(viewsCanvas),
+            DialogueViewTemplate.Build(viewsCanvas),
+            BrutalViewTemplate.Build(viewsCanvas),
             hudCanvas.AddComponent<HUD>(),
             LoadingOverlayTemplate.BuildScreen(hudCanvas),
             LoadingOverlayTemplate.BuildPopup(hudCanvas),

@@ -181,6 +181,26 @@ public class ResourceEventTests : IDisposable
         Assert.False(boxObject.ActiveSelf);
     }
 
+    [Fact]
+    public void Buff_particles_run_at_half_rate_for_a_plain_buff_full_for_a_super_one_and_stop_without()
+    {
+        var root = new SceneObject("Particles");
+        var system = root.AddComponent(new Quarrowmere.Engine.World.ParticleSystem { EmissionRate = 10 });
+        var particles = new ResourceEventParticles();
+        particles.Record(root);
+
+        manager.ActiveResourceEvents.Add(new ResourceEventWagon());
+        particles.Apply(true);
+        Assert.Equal(5, system.EmissionRate);
+        Assert.True(system.IsEmitting);
+        manager.ActiveResourceEvents.Add(new ResourceEventSuperWagon());
+        particles.Apply(true);
+        Assert.Equal(10, system.EmissionRate);
+        manager.ActiveResourceEvents.Clear();
+        particles.Apply(true);
+        Assert.False(system.IsEmitting);
+    }
+
     [Theory]
     [InlineData(12.0, "12.00")]
     [InlineData(5.257, "05.25")]

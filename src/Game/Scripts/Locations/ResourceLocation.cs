@@ -21,6 +21,8 @@ public class ResourceLocation : Location
     public string upgradeButtonTerm = "ResourceLocation/Buttons/Upgrade";
     public SceneObject? clickIndicatorEffect;
     public SpriteRenderer? upgradeIcon;
+    public SceneObject? resourceEventPSRoot;
+    private readonly ResourceEventParticles resourceEventParticles = new();
     private bool upgradeMarkerCounted;
 
     public static int ResourceLocationsWithUpgradesAvailable { get; set; }
@@ -210,6 +212,7 @@ public class ResourceLocation : Location
     public void UpdateResourceEvent()
     {
         if (IsBeingExploited()) CacheResources();
+        resourceEventParticles.Apply(IsBeingExploited());
     }
 
     /// <summary>Spreads wagons that travel too close together on the same leg.</summary>
@@ -294,6 +297,7 @@ public class ResourceLocation : Location
     protected override void Awake()
     {
         locationMenu = ResourceLocationMenu.Instance;
+        resourceEventParticles.Record(resourceEventPSRoot);
         ResourceEventManager.Instance?.OnResourceEventStarted.AddListener(UpdateResourceEvent);
         ResourceEventManager.Instance?.OnResourceEventStopped.AddListener(UpdateResourceEvent);
     }

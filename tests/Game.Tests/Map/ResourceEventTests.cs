@@ -152,6 +152,63 @@ public class ResourceEventTests : IDisposable
     }
 
     [Fact]
+    public void The_info_box_counts_down_the_longest_wagon_buff_and_sums_all_of_them()
+    {
+        Localization.TestLocalization.Install("ResourceEvents/Descriptions/Wagon,Speed x{[SPEED]} Resources x{[RESOURCES]},,,,\n");
+        new SceneObject("Routines").AddComponent<CoroutineManager>().RegisterStatic();
+        SceneObject boxObject = Quarrowmere.Engine.UI.UiObject.Create("InfoBox");
+        var box = new ResourceEventInfoBox
+        {
+            descriptionText = Quarrowmere.Engine.UI.UiObject.Create("Description", boxObject).AddComponent<Quarrowmere.Engine.UI.Label>(),
+            timerText = Quarrowmere.Engine.UI.UiObject.Create("Timer", boxObject).AddComponent<Quarrowmere.Engine.UI.Label>(),
+        };
+        boxObject.AddComponent(box);
+
+        ResourceEvent first = SpawnUntil<ResourceEventWagon>();
+        map.Host.RunFrames(1);
+        first.OnEventClicked();
+        map.Host.Advance(TimeSpan.FromSeconds(15), 0.1);
+        ResourceEvent second = SpawnUntil<ResourceEventWagon>();
+        map.Host.RunFrames(1);
+        ((ResourceEventTimed)second).duration = 12;
+        second.OnEventClicked();
+        map.Host.RunFrames(2);
+
+        Assert.True(boxObject.ActiveSelf);
+        Assert.Equal("Speed x3.6 Resources x3", box.descriptionText.Text);
+        Assert.StartsWith("11.9", box.timerText.Text);
+        map.Host.Advance(TimeSpan.FromSeconds(13), 0.1);
+        Assert.False(boxObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Buff_particles_run_at_half_rate_for_a_plain_buff_full_for_a_super_one_and_stop_without()
+    {
+        var root = new SceneObject("Particles");
+        var system = root.AddComponent(new Quarrowmere.Engine.World.ParticleSystem { EmissionRate = 10 });
+        var particles = new ResourceEventParticles();
+        particles.Record(root);
+
+        manager.ActiveResourceEvents.Add(new ResourceEventWagon());
+        particles.Apply(true);
+        Assert.Equal(5, system.EmissionRate);
+        Assert.True(system.IsEmitting);
+        manager.ActiveResourceEvents.Add(new ResourceEventSuperWagon());
+        particles.Apply(true);
+        Assert.Equal(10, system.EmissionRate);
+        manager.ActiveResourceEvents.Clear();
+        particles.Apply(true);
+        Assert.False(system.IsEmitting);
+    }
+
+    [Theory]
+    [InlineData(12.0, "12.00")]
+    [InlineData(5.257, "05.25")]
+    [InlineData(0, "00.00")]
+    public void Time_left_shows_two_digit_seconds_and_hundredths(double seconds, string text) =>
+        Assert.Equal(text, ResourceEventInfoBox.FormatTimeLeft(seconds));
+
+    [Fact]
     public void Wagon_event_texts_sum_the_multipliers()
     {
         Assert.Equal("2.3", ResourceEventWagon.FormatMultiplier(1.3f + 1));

@@ -79,6 +79,22 @@ public class ResourceLocationTests
     }
 
     [Fact]
+    public void Each_level_puts_up_its_pictures_and_levels_past_the_list_keep_the_last()
+    {
+        using var f = new MapFixture();
+        foreach (string name in new[] { "Mill_1", "Mill_2" })
+            f.Host.Runtime.Templates.Register(name, _ => new Quarrowmere.Engine.Core.SceneObject(name));
+        f.Forest.resourceLocationFXPrefabs = new List<string> { "", "Mill_1", "Mill_2" };
+        f.Forest.ResourceLevel = 1;
+        Assert.Equal("Mill_1", f.Forest.resourceLocationFXRoot!.Name);
+        f.Forest.resourceLocationFXRoot.Transform.LocalPosition = new System.Numerics.Vector3(0, 0.5f, 0);
+        f.Forest.ResourceLevel = 3;
+        Assert.Equal("Mill_2", f.Forest.resourceLocationFXRoot!.Name);
+        Assert.Same(f.Forest.SceneObject, f.Forest.resourceLocationFXRoot.Parent);
+        Assert.Equal(0.5f, f.Forest.resourceLocationFXRoot.Transform.LocalPosition.Y);
+    }
+
+    [Fact]
     public void Upgrade_marker_count_follows_the_wallet_and_the_place()
     {
         using var f = new MapFixture();

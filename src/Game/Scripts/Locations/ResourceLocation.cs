@@ -21,6 +21,10 @@ public class ResourceLocation : Location
     public string upgradeButtonTerm = "ResourceLocation/Buttons/Upgrade";
     public SceneObject? clickIndicatorEffect;
     public SpriteRenderer? upgradeIcon;
+    public SceneObject? resourceEventPSRoot;
+    public SceneObject? resourceLocationFXRoot;
+    public List<string> resourceLocationFXPrefabs = new();
+    private readonly ResourceEventParticles resourceEventParticles = new();
     private bool upgradeMarkerCounted;
 
     public static int ResourceLocationsWithUpgradesAvailable { get; set; }
@@ -51,6 +55,7 @@ public class ResourceLocation : Location
         set
         {
             resourceLevel = Math.Max(0, Math.Min(value, ResourceLevels.Count - 1));
+            ExchangeLevelPictures();
             CacheResources();
         }
     }
@@ -122,6 +127,26 @@ public class ResourceLocation : Location
             foreach (ResourceEventWagon wagonEvent in ResourceEventManager.ActiveWagonEvents()) amount += wagonEvent.GetExtraWagonResources(beforeEvents);
         }
         return new ResourceAmount(resourceType, amount);
+    }
+
+    /// <summary>Puts up the pictures of the current level; levels past the list keep the last pictures.</summary>
+    public void ExchangeLevelPictures()
+    {
+        if (resourceLocationFXPrefabs.Count == 0) return;
+        string name = resourceLocationFXPrefabs[Math.Min(resourceLevel, resourceLocationFXPrefabs.Count - 1)];
+        if (string.IsNullOrEmpty(name) || Runtime.Templates.Get(name) is not { } template) return;
+        Transform? old = resourceLocationFXRoot?.Transform;
+        Vector3 position = old?.LocalPosition ?? Vector3.Zero, scale = old?.LocalScale ?? Vector3.One;
+        float rotation = old?.LocalRotation ?? 0;
+        if (resourceLocationFXRoot is not null)
+        {
+            Quarrowmere.Engine.Tweens.Tween.KillAll(resourceLocationFXRoot.Transform);
+            SceneObject.Destroy(resourceLocationFXRoot);
+        }
+        resourceLocationFXRoot = Runtime.Templates.Instantiate(template, SceneObject);
+        resourceLocationFXRoot.Transform.LocalPosition = position;
+        resourceLocationFXRoot.Transform.LocalScale = scale;
+        resourceLocationFXRoot.Transform.LocalRotation = rotation;
     }
 
     public void CacheResources()
@@ -210,6 +235,7 @@ public class ResourceLocation : Location
     public void UpdateResourceEvent()
     {
         if (IsBeingExploited()) CacheResources();
+        resourceEventParticles.Apply(IsBeingExploited());
     }
 
     /// <summary>Spreads wagons that travel too close together on the same leg.</summary>
@@ -294,6 +320,7 @@ public class ResourceLocation : Location
     public override void OnAwake()
     {
         locationMenu = ResourceLocationMenu.Instance ?? locationMenu;
+        resourceEventParticles.Record(resourceEventPSRoot);
         ResourceEventManager.Instance?.OnResourceEventStarted.AddListener(UpdateResourceEvent);
         ResourceEventManager.Instance?.OnResourceEventStopped.AddListener(UpdateResourceEvent);
     }

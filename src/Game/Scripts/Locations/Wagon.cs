@@ -14,6 +14,7 @@ public class Wagon : SceneComponent
     public ResourceLocation? resourceLocation;
     public SceneObject? castle;
     public SceneObject? currentTarget;
+    private readonly ResourceEventParticles resourceEventParticles = new();
 
     public float BaseSpeed => GameBalancer.Instance?.GetWagonSpeed(resourceLocation?.ResourceType ?? ResourceType.Gold) ?? 3f;
 
@@ -29,6 +30,8 @@ public class Wagon : SceneComponent
     public float Angle { get; private set; }
 
     private PathTraverser Traverser => pathTraverser ??= GetComponent<PathTraverser>() ?? SceneObject.AddComponent<PathTraverser>();
+
+    protected override void Awake() => resourceEventParticles.Record(resourceEventPS);
 
     public void Init(ResourceLocation place)
     {
@@ -97,7 +100,7 @@ public class Wagon : SceneComponent
     public void UpdateResourceEvent()
     {
         UpdateSpeed();
-        resourceEventPS?.SetActive(ResourceEventManager.ActiveWagonEvents().Any());
+        resourceEventParticles.Apply(true);
     }
 
     public Optional<ResourceAmount> CollectResources(int timesToCollect, bool withResourceEvent) =>

@@ -18,6 +18,7 @@ public static class MapScene
         // Static road state belongs to the scene: a reload must not keep the old scene's nodes or listeners.
         Pathing.Reset();
         SummaryMenu.Parties.Clear();
+        ResourceLocation.ResourceLocationsWithUpgradesAvailable = 0;
         MapSceneBuilder.DefineSortingLayers();
         MapTemplates.Register(scene.Runtime.Templates);
 

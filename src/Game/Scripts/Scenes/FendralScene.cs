@@ -18,17 +18,19 @@ public static class FendralScene
     private static void BuildWorld(Scene scene, SetupStaticReferencesOnStart setup)
     {
         var managers = new SceneObject("Managers");
+        Persistence persistence = managers.AddComponent<Persistence>();
         setup.staticReferences.AddRange(new IStaticReference[]
         {
             managers.AddComponent<CoroutineManager>(),
             managers.AddComponent<PrefabManager>(),
-            managers.AddComponent<Persistence>(),
+            persistence,
             managers.AddComponent<GameBalancer>(),
             managers.AddComponent<ResourceEventManager>(),
             managers.AddComponent<SortingManager>(),
         });
-        StartupBackdrop.Build("MapBackdrop", -10, "Startup/MapSoon");
-        setup.staticReferences.Add(new SceneObject("Castle").AddComponent<Castle>());
+        BuiltMap map = MapScene.Build(scene, MapData.Load());
+        setup.staticReferences.AddRange(map.StaticReferences);
+        persistence.persistentObjects.AddRange(map.Places);
     }
 
     /// <summary>Everything of the main scene that is not the map; its set-up registers the singletons.</summary>

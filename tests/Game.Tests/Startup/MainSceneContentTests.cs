@@ -51,4 +51,18 @@ public sealed class MainSceneContentTests : IDisposable
         Assert.True(view.SceneObject.ActiveInHierarchy);
         Assert.Equal(Quarrowmere.Localization.EnabledLanguages.Count, view.SceneObject.GetComponentsInChildren<LanguageSettingsEntry>().Count);
     }
+
+    [Fact]
+    public void The_main_scene_holds_the_world_map_with_its_places_roads_and_camera()
+    {
+        game = new GameHost(folder);
+        Assert.True(game.RunUntilStartupEnded());
+
+        LocationManager registry = Assert.IsType<LocationManager>(LocationManager.Instance);
+        Assert.Same(Castle.Instance, registry.GetLocation(LocationID.Castle));
+        Assert.Contains(LocationID.BrutalLocation24, registry.GetAllLocations().Keys);
+        Assert.NotNull(PanAndZoom.Instance);
+        Assert.NotEmpty(Pathing.AllNodes);
+        Assert.NotNull(Pathing.GetClosestNodeTo(Castle.Instance!.SceneObject, null));
+    }
 }

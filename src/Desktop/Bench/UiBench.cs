@@ -19,16 +19,7 @@ public static class UiBench
 
     public static int Run(int width, int height)
     {
-        GameSession session;
-        try
-        {
-            session = GameSession.OpenWindow(new WindowSettings(width, height, TargetFps: 0));
-        }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 1;
-        }
+        if (BenchWindow.Open(width, height) is not { } session) return 1;
         using (session)
         {
             var labels = new List<Label>();

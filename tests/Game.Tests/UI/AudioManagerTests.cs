@@ -103,7 +103,7 @@ public class AudioManagerTests : IDisposable
         AudioClip? last = null;
         for (int i = 0; i < draws; i++)
         {
-            AudioClip clip = manager.GetClip(ClipType.Attack);
+            AudioClip clip = manager.GetClip(ClipType.Attack)!;
             Assert.NotSame(last, clip);
             last = clip;
         }

@@ -41,8 +41,7 @@ public sealed class RemoteConfigManager : SceneComponent, ISignalReceiver, IRemo
     {
         bus = signalBus;
         var info = new SignalSubscriptionInfo();
-        foreach (MainSignalType type in Enum.GetValues<MainSignalType>())
-            info.AddSignalReceiverInfo(SignalReceiverInfo.CreateSignalReceiverInfo(0, this, type));
+        info.AddSignalReceiverInfo(SignalReceiverInfo.CreateSignalReceiverInfoForAllOfType<MainSignalType>(0, this));
         signalBus.AddSignalReceiver(info);
     }
 

@@ -24,8 +24,7 @@ public sealed class VersionChecker : SceneComponent, ISignalReceiver
     {
         bus = signalBus;
         var info = new SignalSubscriptionInfo();
-        foreach (MainSignalType type in Enum.GetValues<MainSignalType>())
-            info.AddSignalReceiverInfo(SignalReceiverInfo.CreateSignalReceiverInfo(0, this, type));
+        info.AddSignalReceiverInfo(SignalReceiverInfo.CreateSignalReceiverInfoForAllOfType<MainSignalType>(0, this));
         signalBus.AddSignalReceiver(info);
     }
 

@@ -48,11 +48,18 @@ public sealed class MapLayout(PlaceCatalog catalog)
 
     public List<Decoration> Decor { get; } = new();
 
+    /// <summary>Per area, the missions that close the road into it; none for Tesmor, where the story starts.</summary>
+    public Dictionary<int, List<LocationID>> Gates { get; } = new() { [1] = [] };
+
     public void Build()
     {
         RoadNode hub = CastleQuarter();
         (RoadNode last, List<LocationID> gate) = Ring(hub);
-        foreach (AreaRect area in Areas.Skip(1)) (last, gate) = Field(area, last, gate);
+        foreach (AreaRect area in Areas.Skip(1))
+        {
+            Gates[area.Area] = gate.ToList();
+            (last, gate) = Field(area, last, gate);
+        }
         foreach (AreaRect area in Areas) Decorate(area);
     }
 

@@ -12,8 +12,8 @@ public static class MapWriter
     public static void WriteTo(MapLayout map, string folder)
     {
         Directory.CreateDirectory(folder);
-        Write(folder, "areas.tsv", "area\tname\tx\ty\twidth\theight",
-            MapLayout.Areas.Select(a => $"{a.Area}\t{a.Name}\t{N(a.X)}\t{N(a.Y)}\t{N(a.Width)}\t{N(a.Height)}"));
+        Write(folder, "areas.tsv", "area\tname\tx\ty\twidth\theight\tgate",
+            MapLayout.Areas.Select(a => $"{a.Area}\t{a.Name}\t{N(a.X)}\t{N(a.Y)}\t{N(a.Width)}\t{N(a.Height)}\t{List(map.Gates[a.Area])}"));
         Write(folder, "places.tsv", "id\ttype\tarea\tx\ty\tsprite\tlocks",
             map.Places.Select(p => $"{p.Id}\t{p.Type}\t{p.Area}\t{V(p.At)}\t{p.Sprite}\t{List(p.Locks)}"));
         Write(folder, "nodes.tsv", "node\tx\ty\tdestinations\tlocks",

@@ -9,7 +9,8 @@ namespace Quarrowmere;
 /// </summary>
 public sealed class MapData
 {
-    public sealed record Area(int Number, string Name, RectFWorld Field);
+    /// <summary>An area's field and the missions that close the road into it (none for the area the story starts in).</summary>
+    public sealed record Area(int Number, string Name, RectFWorld Field, List<LocationID> Gate);
 
     public sealed record Place(LocationID Id, LocationType Type, int Area, Vector2 At, string Sprite, List<LocationID> Locks);
 
@@ -39,8 +40,8 @@ public sealed class MapData
     {
         folder ??= BuiltInFolder;
         var map = new MapData();
-        foreach (string[] row in Rows(folder, "areas.tsv", 6))
-            map.Areas.Add(new Area(Int(row[0]), row[1], new RectFWorld(Float(row[2]), Float(row[3]), Float(row[4]), Float(row[5]))));
+        foreach (string[] row in Rows(folder, "areas.tsv", 7))
+            map.Areas.Add(new Area(Int(row[0]), row[1], new RectFWorld(Float(row[2]), Float(row[3]), Float(row[4]), Float(row[5])), Ids(row[6])));
         foreach (string[] row in Rows(folder, "places.tsv", 7))
             map.Places.Add(new Place(Enum.Parse<LocationID>(row[0]), Enum.Parse<LocationType>(row[1]), Int(row[2]),
                 new Vector2(Float(row[3]), Float(row[4])), row[5], Ids(row[6])));

@@ -13,6 +13,12 @@ public static class MapScene
 
     private static readonly Vector3 StudiosPosition = new(1000, 1000, 0);
 
+    /// <summary>Area fields lie on a grid of this, so the fog's cells never straddle two areas.</summary>
+    private const float FogCellSize = 2f;
+
+    /// <summary>One reveal unit clears a square of four fog cells and none of the neighbouring area's.</summary>
+    private const float RevealSpacing = 2 * FogCellSize;
+
     public static BuiltMap Build(Scene scene, MapData map)
     {
         // Static road state belongs to the scene: a reload must not keep the old scene's nodes or listeners.
@@ -31,7 +37,7 @@ public static class MapScene
         PanAndZoom camera = Camera(scene, map);
         LocationMenu menu = Menu(scene);
         (Dictionary<LocationID, Location> places, Dictionary<int, SceneObject> areaParents) = MapSceneBuilder.Build(scene, map, menu);
-        Fog(scene, areaParents);
+        Fog(scene, map, areaParents, places);
 
         var castle = (Castle)places[LocationID.Castle];
         camera.Transform.Position = new Vector3(castle.Transform.Position.X, castle.Transform.Position.Y + 0.5f, PanAndZoom.Z);
@@ -75,13 +81,47 @@ public static class MapScene
         return o.AddComponent(new PlaceNameMenu { nameLabel = text });
     }
 
-    /// <summary>One fog area per map area over its places; every area stands open until the fog's own rules close some.</summary>
-    private static void Fog(Scene scene, Dictionary<int, SceneObject> areaParents)
+    /// <summary>
+    /// Fog over the whole map and one fog area per map area. Tesmor starts open; every other area opens
+    /// once the missions guarding the road into it are beaten, beaten missions raising their won event again.
+    /// </summary>
+    private static void Fog(Scene scene, MapData map, Dictionary<int, SceneObject> areaParents, Dictionary<LocationID, Location> places)
     {
-        foreach ((int area, SceneObject parent) in areaParents)
+        float minX = map.Areas.Min(a => a.Field.X), maxX = map.Areas.Max(a => a.Field.X + a.Field.Width);
+        float minY = map.Areas.Min(a => a.Field.Y), maxY = map.Areas.Max(a => a.Field.Y + a.Field.Height);
+        new SceneObject("Fog of War", scene).AddComponent(new FogOfWarRenderer
         {
-            var fog = new SceneObject("Fog of area " + area, scene);
-            fog.AddComponent(new FOWArea { areaParent = parent, state = FOWState.Unlocked });
+            worldMin = new Vector2(minX, minY), worldMax = new Vector2(maxX, maxY), cellSize = FogCellSize,
+            SortingLayerName = MapSceneBuilder.TopLayer, SortingOrder = -1,
+        });
+        foreach (MapData.Area area in map.Areas)
+        {
+            var o = new SceneObject("Fog of " + area.Name, scene);
+            var fog = new FOWArea { areaParent = areaParents[area.Number], state = area.Gate.Count == 0 ? FOWState.Unlocked : FOWState.Locked };
+            fog.units.AddRange(RevealUnits(o, area.Field));
+            o.AddComponent(fog);
+            List<MissionLocation> gate = area.Gate.Select(id => (MissionLocation)places[id]).ToList();
+            foreach (MissionLocation mission in gate)
+            {
+                mission.onBattleWon += () =>
+                {
+                    if (fog.State == FOWState.Locked && gate.All(m => m.IsBeaten())) fog.UnlockArea();
+                };
+            }
+        }
+    }
+
+    private static IEnumerable<FogRevealUnit> RevealUnits(SceneObject parent, MapData.RectFWorld field)
+    {
+        for (float x = field.X + RevealSpacing / 2; x < field.X + field.Width; x += RevealSpacing)
+        {
+            for (float y = field.Y + RevealSpacing / 2; y < field.Y + field.Height; y += RevealSpacing)
+            {
+                var unit = new SceneObject("Reveal");
+                unit.SetParent(parent, keepWorldPosition: false);
+                unit.Transform.LocalPosition = new Vector3(x, y, 0);
+                yield return unit.AddComponent(new FogRevealUnit { radius = RevealSpacing / 2 });
+            }
         }
     }
 }

@@ -1,0 +1,56 @@
+namespace Quarrowmere.Game.Tests.Map;
+
+/// <summary>The real map's fog: only Tesmor is open after start-up, and beating an area's gate opens the next area.</summary>
+[Collection("Game")]
+public sealed class WorldFogTests : IDisposable
+{
+    private readonly WorldMapFixture map = new();
+
+    public void Dispose() => map.Dispose();
+
+    private IEnumerable<Location> PlacesOf(int area) =>
+        WorldMapFixture.Map.Places.Where(p => p.Area == area).Select(p => map.Registry.GetLocation(p.Id));
+
+    private static void Win(MissionLocation mission)
+    {
+        mission.mission.missionState = MissionState.Beaten;
+        mission.RaiseBattleWon();
+    }
+
+    [Fact]
+    public void Only_Tesmor_is_open_at_start_and_its_gate_opens_the_Blood_Woods()
+    {
+        Assert.All(PlacesOf(1), p => Assert.True(p.FogOfWarUnlocked, $"{p.LocationID} is fogged"));
+        Assert.All(WorldMapFixture.Map.Places.Where(p => p.Area != 1), p => Assert.False(map.Registry.GetLocation(p.Id).FogOfWarUnlocked, $"{p.Id} is open"));
+
+        // The Blood Woods' first places wait only for Tesmor's boss, yet stay locked under the fog until it falls.
+        foreach (MapData.Place p in WorldMapFixture.Map.Places.Where(p => p.Area == 1 && p.Id != LocationID.MiniBossArea1))
+            if (map.Registry.GetLocation(p.Id) is MissionLocation mission) mission.mission.missionState = MissionState.Beaten;
+        Location firstOfArea2 = map.Registry.GetLocation(LocationID.WatchTowerArea2West);
+        Assert.False(firstOfArea2.Unlocked);
+
+        Win(map.Place<MissionLocation>(LocationID.MiniBossArea1));
+        Assert.All(PlacesOf(2), p => Assert.True(p.FogOfWarUnlocked, $"{p.LocationID} is fogged"));
+        Assert.True(firstOfArea2.Unlocked);
+        Assert.All(PlacesOf(3), p => Assert.False(p.FogOfWarUnlocked));
+    }
+
+    [Fact]
+    public void An_area_with_two_gate_missions_opens_only_when_both_are_beaten()
+    {
+        List<LocationID> gate = WorldMapFixture.Map.Areas.Single(a => a.Number == 4).Gate;
+        Assert.Equal(2, gate.Count);
+
+        Win(map.Place<MissionLocation>(gate[0]));
+        Assert.All(PlacesOf(4), p => Assert.False(p.FogOfWarUnlocked));
+        Win(map.Place<MissionLocation>(gate[1]));
+        Assert.All(PlacesOf(4), p => Assert.True(p.FogOfWarUnlocked));
+    }
+
+    [Fact]
+    public void Beating_every_mission_opens_every_area()
+    {
+        MapDebugActions.BeatAllMissions();
+        Assert.All(map.Registry.GetAllLocations().Values, p => Assert.True(p.FogOfWarUnlocked, $"{p.LocationID} is fogged"));
+    }
+}

@@ -51,6 +51,8 @@ public static class FendralScene
 
         SceneObject viewsCanvas = UiObject.CreateCanvas("Views", PopupSortOrder.Views);
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
+        var hud = hudCanvas.AddComponent<HUD>();
+        hud.tweenedElements.Add(HeroesButtonTemplate.Build(hudCanvas));
         setup.staticReferences.AddRange(new IStaticReference[]
         {
             viewsCanvas.AddComponent<ViewStack>(),
@@ -60,7 +62,10 @@ public static class FendralScene
             ResourceLocationMenuTemplate.Build(viewsCanvas),
             DialogueViewTemplate.Build(viewsCanvas),
             BrutalViewTemplate.Build(viewsCanvas),
-            hudCanvas.AddComponent<HUD>(),
+            HeroesMenuViewTemplate.Build(viewsCanvas),
+            HeroInfoViewTemplate.Build(viewsCanvas),
+            HeroEquipmentViewTemplate.Build(viewsCanvas),
+            hud,
             LoadingOverlayTemplate.BuildScreen(hudCanvas),
             LoadingOverlayTemplate.BuildPopup(hudCanvas),
             new SceneObject("GameInitializer").AddComponent<GameInitializer>(),

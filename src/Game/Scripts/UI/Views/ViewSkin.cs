@@ -85,7 +85,12 @@ internal static class ViewSkin
     public static SceneObject ViewRoot(string name, int sortOrder, SceneObject? parent, PanelType panelType)
     {
         SceneObject canvas = UiObject.CreateCanvas(name + " Canvas", sortOrder);
-        if (parent is not null) canvas.SetParent(parent);
+        if (parent is not null)
+        {
+            // Under another canvas the view's canvas must still cover the whole screen.
+            canvas.SetParent(parent);
+            canvas.Rect().Stretch();
+        }
         SceneObject root = UiObject.Create(name, canvas);
         root.Rect().Stretch();
         root.AddComponent(new Image { Color = Dim });

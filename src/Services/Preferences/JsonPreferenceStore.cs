@@ -9,7 +9,7 @@ namespace Quarrowmere.Services.Preferences;
 /// Preferences kept in one JSON file of the data folder ("preferences.json"), read once at creation and
 /// written atomically on <see cref="Flush"/>.
 /// </summary>
-public sealed class JsonPreferenceStore : IPreferenceStore
+public sealed class JsonPreferenceStore : InMemoryValuesStore
 {
     public const string FileName = "preferences.json";
 
@@ -18,8 +18,6 @@ public sealed class JsonPreferenceStore : IPreferenceStore
         WriteIndented = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
-
-    private readonly PreferenceValues values = new();
 
     public JsonPreferenceStore(string dataFolder)
     {
@@ -30,22 +28,13 @@ public sealed class JsonPreferenceStore : IPreferenceStore
 
     public string FilePath { get; }
 
-    public string GetString(string key, string defaultValue) => values.GetString(key, defaultValue);
-    public int GetInt(string key, int defaultValue) => values.GetInt(key, defaultValue);
-    public float GetFloat(string key, float defaultValue) => values.GetFloat(key, defaultValue);
-    public void SetString(string key, string value) => values.SetString(key, value);
-    public void SetInt(string key, int value) => values.SetInt(key, value);
-    public void SetFloat(string key, float value) => values.SetFloat(key, value);
-    public bool HasKey(string key) => values.HasKey(key);
-    public void DeleteKey(string key) => values.DeleteKey(key);
-
-    public void Flush()
+    public override void Flush()
     {
         var file = new PreferenceFile
         {
-            Texts = new SortedDictionary<string, string>(values.Texts, StringComparer.Ordinal),
-            Ints = new SortedDictionary<string, int>(values.Ints, StringComparer.Ordinal),
-            Floats = new SortedDictionary<string, float>(values.Floats, StringComparer.Ordinal),
+            Texts = new SortedDictionary<string, string>(Values.Texts, StringComparer.Ordinal),
+            Ints = new SortedDictionary<string, int>(Values.Ints, StringComparer.Ordinal),
+            Floats = new SortedDictionary<string, float>(Values.Floats, StringComparer.Ordinal),
         };
         AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(file, jsonOptions));
     }
@@ -64,9 +53,9 @@ public sealed class JsonPreferenceStore : IPreferenceStore
             return;
         }
         if (file is null) return;
-        foreach ((string key, string value) in file.Texts) values.SetString(key, value);
-        foreach ((string key, int value) in file.Ints) values.SetInt(key, value);
-        foreach ((string key, float value) in file.Floats) values.SetFloat(key, value);
+        foreach ((string key, string value) in file.Texts) Values.SetString(key, value);
+        foreach ((string key, int value) in file.Ints) Values.SetInt(key, value);
+        foreach ((string key, float value) in file.Floats) Values.SetFloat(key, value);
     }
 
     private sealed class PreferenceFile

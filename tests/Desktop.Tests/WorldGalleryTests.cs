@@ -1,5 +1,6 @@
 using Quarrowmere.Desktop.Galleries;
 using Quarrowmere.Engine.Rendering;
+using Quarrowmere.Engine.Text;
 
 namespace Quarrowmere.Desktop.Tests;
 
@@ -22,7 +23,9 @@ public sealed class WorldGalleryTests : IDisposable
         Assert.Equal(RenderCommandKind.PushTarget, commands[0].Kind);
         Assert.Contains(commands, c => c.Kind == RenderCommandKind.Quad && c.Texture is RenderTexture);
         Assert.Contains(commands, c => c.Kind == RenderCommandKind.Quad && c.Texture!.Name == "particle dot");
-        Assert.Contains(commands, c => c is { Kind: RenderCommandKind.Text, Text: "World gallery" });
+        Assert.Contains(commands, c => FontLibrary.Instance.Default.Primary is null
+            ? c is { Kind: RenderCommandKind.Text, Text: "World gallery" }
+            : c.Kind == RenderCommandKind.Quad && c.Texture == GlyphAtlas.Instance.Texture);
 
         session.RunFrames(20);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
+using Quarrowmere.Engine.Text;
 
 namespace Quarrowmere.Engine.World;
 
@@ -111,6 +112,7 @@ public sealed class WorldSystem : IEngineSystem
             first = false;
             DrawCamera(c, list);
         }
+        GlyphAtlas.Instance.Flush(); // world text adds glyphs even where no UI draws
     }
 
     private void DrawCamera(Camera camera, RenderList list)

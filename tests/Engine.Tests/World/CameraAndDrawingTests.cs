@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
+using Quarrowmere.Engine.Text;
 using Quarrowmere.Engine.World;
 
 namespace Quarrowmere.Engine.Tests.World;
@@ -126,20 +127,43 @@ public class CameraAndDrawingTests : WorldFixture
     }
 
     [Fact]
-    public void World_text_draws_its_outline_behind_it_centred_on_its_object()
+    public void World_text_draws_atlas_glyphs_outlines_first_centred_on_its_object_and_sharp_when_zoomed()
     {
         WorldText text = At("label", 0, 0).AddComponent(new WorldText { Text = "Tesmor", Size = 0.5f, OutlineWidth = 0.05f });
         Host.RunFrames(1);
         List<RenderCommand> runs = Host.Backend.LastCommands;
-        Assert.Equal(9, runs.Count);
-        Assert.All(runs.Take(8), r => Assert.Equal(Color.Black, r.Tint));
-        RenderCommand main = runs[8];
-        Assert.Equal(Color.White, main.Tint);
-        Assert.Equal(36f, main.FontSize);
-        Assert.Equal(new Vector2(640 - 6 * 36 * 0.6f / 2, 360 - 18), new Vector2(main.Destination.X, main.Destination.Y));
+        if (FontLibrary.Instance.Default.Primary is null)
+        {
+            // No font file on this machine: the backend's own font, outline copies first.
+            Assert.Equal(9, runs.Count);
+            Assert.All(runs, r => Assert.Equal(RenderCommandKind.Text, r.Kind));
+            Assert.All(runs.Take(8), r => Assert.Equal(Color.Black, r.Tint));
+            return;
+        }
+
+        Assert.Equal(12, runs.Count);
+        Assert.All(runs, r => Assert.Equal((RenderCommandKind.Quad, GlyphAtlas.Instance.Texture), (r.Kind, r.Texture)));
+        Assert.All(runs, r => Assert.Equal((r.Source.Width, r.Source.Height), (r.Destination.Width, r.Destination.Height)));
+        Assert.All(runs.Take(6), r => Assert.Equal(Color.Black, r.Tint));
+        Assert.All(runs.Skip(6), r => Assert.Equal(Color.White, r.Tint));
+        Assert.All(runs.Take(6).Zip(runs.Skip(6)), pair => Assert.True(pair.First.Destination.Height > pair.Second.Destination.Height));
+        RectF[] glyphs = runs.Skip(6).Select(r => r.Destination).ToArray();
+        RectF fills = RectF.FromMinMax(new Vector2(glyphs.Min(g => g.Left), glyphs.Min(g => g.Top)), new Vector2(glyphs.Max(g => g.Right), glyphs.Max(g => g.Bottom)));
+        Assert.InRange(fills.Center.X, 638f, 642f);
+        Assert.InRange(fills.Height, 0.6f * 36, 36f); // cap height to descender of "Tesmor" at 36 px
+        Assert.InRange(fills.Center.Y, 345f, 375f);
+        Assert.InRange(text.WorldSize.X * 72, fills.Width - 4, fills.Width + 8);
+        float tHeight = runs[6].Destination.Height;
+
+        MainCamera.OrthographicSize = 2.5f;
+        Host.RunFrames(1);
+        RenderCommand zoomedT = Host.Backend.LastCommands[6];
+        Assert.InRange(zoomedT.Source.Height, tHeight * 2 - 4, tHeight * 2 + 4); // rasterised anew, not stretched
+        Assert.Equal(zoomedT.Source.Height, zoomedT.Destination.Height);
+
         text.OutlineWidth = 0;
         Host.RunFrames(1);
-        Assert.Single(Host.Backend.LastCommands);
+        Assert.Equal(6, Host.Backend.LastCommands.Count);
     }
 }
 

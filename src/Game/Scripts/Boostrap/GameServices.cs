@@ -23,6 +23,8 @@ public static class GameServices
         GameServer.Client = services.Web;
         VqstIapManager.Store = services.Store;
         NotificationsManager.Service = services.Notifications;
+        AdMediationBridge.Service = services.Ads;
+        SocialSdkManager.Sdk = services.Social;
         RateGameComponent.StorePageAddress = services.Config.Links.StorePage;
         OnlineConfiguration.Apply(services.Config);
 

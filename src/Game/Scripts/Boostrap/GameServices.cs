@@ -25,6 +25,11 @@ public static class GameServices
         NotificationsManager.Service = services.Notifications;
         AdMediationBridge.Service = services.Ads;
         SocialSdkManager.Sdk = services.Social;
+        if (services.StandIns is { } standIns)
+        {
+            standIns.Store.Confirmation = new PurchaseConfirmationOverlay();
+            standIns.Ads.Presenter = new AdOverlay();
+        }
         RateGameComponent.StorePageAddress = services.Config.Links.StorePage;
         OnlineConfiguration.Apply(services.Config);
 

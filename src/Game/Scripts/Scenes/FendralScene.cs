@@ -49,6 +49,9 @@ public static class FendralScene
             services.AddComponent<ExecuteOnOrientationChangeSystem>(),
         });
 
+        // F1 in debug builds: the registered debug actions, such as the test banners.
+        services.AddComponent<DebugConsoleView>();
+
         SceneObject viewsCanvas = UiObject.CreateCanvas("Views", PopupSortOrder.Views);
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
         var hud = hudCanvas.AddComponent<HUD>();
@@ -66,6 +69,7 @@ public static class FendralScene
             HeroInfoViewTemplate.Build(viewsCanvas),
             HeroEquipmentViewTemplate.Build(viewsCanvas),
             hud,
+            MessagesTemplate.Build(hudCanvas),
             LoadingOverlayTemplate.BuildScreen(hudCanvas),
             LoadingOverlayTemplate.BuildPopup(hudCanvas),
             new SceneObject("GameInitializer").AddComponent<GameInitializer>(),

@@ -48,6 +48,9 @@ public static class FendralScene
             services.AddComponent<BackInput>(),
             services.AddComponent<ExecuteOnOrientationChangeSystem>(),
         });
+        var debug = new SceneObject("Debug");
+        debug.AddComponent<DebugConsoleView>();
+        debug.AddComponent<MapDebugActions>();
 
         // F1 in debug builds: the registered debug actions, such as the test banners.
         services.AddComponent<DebugConsoleView>();
@@ -68,6 +71,7 @@ public static class FendralScene
             HeroesMenuViewTemplate.Build(viewsCanvas),
             HeroInfoViewTemplate.Build(viewsCanvas),
             HeroEquipmentViewTemplate.Build(viewsCanvas),
+            HeroSelectionViewTemplate.Build(viewsCanvas),
             hud,
             MessagesTemplate.Build(hudCanvas),
             LoadingOverlayTemplate.BuildScreen(hudCanvas),

@@ -52,9 +52,6 @@ public static class FendralScene
         debug.AddComponent<DebugConsoleView>();
         debug.AddComponent<MapDebugActions>();
 
-        // F1 in debug builds: the registered debug actions, such as the test banners.
-        services.AddComponent<DebugConsoleView>();
-
         SceneObject viewsCanvas = UiObject.CreateCanvas("Views", PopupSortOrder.Views);
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
         var hud = hudCanvas.AddComponent<HUD>();

@@ -1,6 +1,6 @@
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.UI;
-using Quarrowmere.Game.Tests.Localization;
+using Quarrowmere.Game.Tests.Translation;
 using Quarrowmere.Services.Storage;
 
 namespace Quarrowmere.Game.Tests.Ads;

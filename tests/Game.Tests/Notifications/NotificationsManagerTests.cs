@@ -1,5 +1,5 @@
 using Quarrowmere.Engine.Core;
-using Quarrowmere.Game.Tests.Localization;
+using Quarrowmere.Game.Tests.Translation;
 using Quarrowmere.Services.Online.Notifications;
 using Quarrowmere.Services.Preferences;
 

@@ -49,6 +49,9 @@ public static class FendralScene
             services.AddComponent<BackInput>(),
             services.AddComponent<ExecuteOnOrientationChangeSystem>(),
         });
+        var debug = new SceneObject("Debug");
+        debug.AddComponent<DebugConsoleView>();
+        debug.AddComponent<MapDebugActions>();
 
         SceneObject viewsCanvas = UiObject.CreateCanvas("Views", PopupSortOrder.Views);
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
@@ -66,6 +69,7 @@ public static class FendralScene
             HeroesMenuViewTemplate.Build(viewsCanvas),
             HeroInfoViewTemplate.Build(viewsCanvas),
             HeroEquipmentViewTemplate.Build(viewsCanvas),
+            HeroSelectionViewTemplate.Build(viewsCanvas),
             hud,
             LoadingOverlayTemplate.BuildScreen(hudCanvas),
             LoadingOverlayTemplate.BuildPopup(hudCanvas),

@@ -93,3 +93,12 @@ public sealed class BattleFixture : IDisposable
         balancing.Dispose();
     }
 }
+
+public static class BattleProbe
+{
+    public static List<BattleLogEntry> Log(this Quarrowmere.Battle battle) => battle.Result.battleLog.BattleLogEntries;
+
+    public static int AttackOf(this Quarrowmere.Battle battle, Being being) => battle.BattleStats[being].GetAttack();
+
+    public static int DefenceOf(this Quarrowmere.Battle battle, Being being) => battle.BattleStats[being].GetDefence();
+}

@@ -31,6 +31,11 @@ public partial class Battle
         enemyDeathListener = OnEnemyDeath;
     }
 
+    /// <summary>The result as far as the battle has come.</summary>
+    public BattleResult Result => battleResult;
+
+    public IReadOnlyDictionary<Being, BattleBeingStats> BattleStats => battleStats;
+
     public BattleResult SimulateBattle(Location battleLocation, List<Hero> heroes, List<Enemy> enemies)
     {
         Init(battleLocation, heroes, enemies);

@@ -71,6 +71,7 @@ public static class FendralScene
             HeroEquipmentViewTemplate.Build(viewsCanvas),
             HeroSelectionViewTemplate.Build(viewsCanvas),
             hud,
+            MessagesTemplate.Build(hudCanvas),
             LoadingOverlayTemplate.BuildScreen(hudCanvas),
             LoadingOverlayTemplate.BuildPopup(hudCanvas),
             new SceneObject("GameInitializer").AddComponent<GameInitializer>(),

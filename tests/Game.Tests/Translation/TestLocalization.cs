@@ -1,7 +1,7 @@
 using Quarrowmere.Services.Localization;
 using Quarrowmere.Services.Preferences;
 
-namespace Quarrowmere.Game.Tests.Localization;
+namespace Quarrowmere.Game.Tests.Translation;
 
 /// <summary>Installs a small table and a fresh preference store into the game's static front ends.</summary>
 public static class TestLocalization
@@ -12,7 +12,7 @@ public static class TestLocalization
     {
         var tables = new TranslationTables();
         tables.Add("test.csv", Header + rows);
-        Quarrowmere.Localization.Service = new LocalizationService(tables);
+        Localization.Service = new LocalizationService(tables);
         var store = new MemoryPreferenceStore();
         SettingsManager.Store = store;
         return store;
@@ -21,7 +21,7 @@ public static class TestLocalization
     /// <summary>Makes a language current and preferred, as a chosen language is after start-up.</summary>
     public static void Use(Language language)
     {
-        Quarrowmere.Localization.SetPreferredLanguage(language);
-        Quarrowmere.Localization.LoadPreferredLanguage();
+        Localization.SetPreferredLanguage(language);
+        Localization.LoadPreferredLanguage();
     }
 }

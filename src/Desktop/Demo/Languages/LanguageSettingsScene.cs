@@ -3,7 +3,7 @@ using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
 using Quarrowmere.Engine.UI;
 
-namespace Quarrowmere.Desktop.Demo.Language;
+namespace Quarrowmere.Desktop.Demo.Languages;
 
 /// <summary>
 /// The language list of the settings. Choosing another language asks in a plain stand-in popup, then the
@@ -19,7 +19,7 @@ public static class LanguageSettingsScene
     public static void Build(Scene scene)
     {
         DemoLocalization.Install(scene);
-        Quarrowmere.Localization.LoadPreferredLanguage();
+        Localization.LoadPreferredLanguage();
 
         SceneObject background = UiObject.CreateCanvas("Background");
         SceneObject fill = UiObject.Create("Fill", background);

@@ -3,7 +3,7 @@ using Quarrowmere.Services.Online;
 using Quarrowmere.Services.Online.Cloud;
 using Quarrowmere.Services.Platform;
 
-namespace Quarrowmere.Game.Tests.Persistence;
+namespace Quarrowmere.Game.Tests.Saving;
 
 /// <summary>Save, close, start again: from the main file, from the backup when the main file is damaged, from the cloud stand-in.</summary>
 [Collection("Game")]

@@ -1,4 +1,4 @@
-namespace Quarrowmere.Game.Tests.Localization;
+namespace Quarrowmere.Game.Tests.Translation;
 
 public class RightToLeftRepairTests
 {
@@ -6,7 +6,7 @@ public class RightToLeftRepairTests
     public void Latin_text_is_left_alone()
     {
         string text = "Gold 1,250 <b>now</b>";
-        Assert.False(Quarrowmere.Localization.RTLFix(ref text, false, true, true));
+        Assert.False(Localization.RTLFix(ref text, false, true, true));
         Assert.Equal("Gold 1,250 <b>now</b>", text);
     }
 
@@ -14,7 +14,7 @@ public class RightToLeftRepairTests
     public void Arabic_sentence_keeps_its_numbers_and_tags_whole()
     {
         string text = "لديك <color=#FFD700>1250</color> ذهب و 30%";
-        Assert.True(Quarrowmere.Localization.RTLFix(ref text, false, true, true));
+        Assert.True(Localization.RTLFix(ref text, false, true, true));
         Assert.Contains("<color=#FFD700>1250</color>", text);
         Assert.Contains("30%", text);
         Assert.DoesNotContain("لديك", text);

@@ -1,4 +1,4 @@
-namespace Quarrowmere.Game.Tests.Localization;
+namespace Quarrowmere.Game.Tests.Translation;
 
 [Collection("Game")]
 public class LocalizationTests
@@ -20,9 +20,9 @@ public class LocalizationTests
     [Fact]
     public void Missing_term_names_itself()
     {
-        Assert.Equal("Nope/Missing NOT TRANSLATED", Quarrowmere.Localization.Translate("Nope/Missing"));
+        Assert.Equal("Nope/Missing NOT TRANSLATED", Localization.Translate("Nope/Missing"));
         Assert.Equal("Hero/Plain NOT TRANSLATED",
-            Quarrowmere.Localization.Translate("Hero/Plain", Language.German, false, null, false, null));
+            Localization.Translate("Hero/Plain", Language.German, false, null, false, null));
     }
 
     [Theory]
@@ -34,7 +34,7 @@ public class LocalizationTests
     public void Font_tags_follow_the_preferred_language(Language language, bool outline, bool forceNoTags, string expected)
     {
         TestLocalization.Use(language);
-        Assert.Equal(expected, Quarrowmere.Localization.Translate("Buttons/OK", null, outline, null, forceNoTags, null));
+        Assert.Equal(expected, Localization.Translate("Buttons/OK", null, outline, null, forceNoTags, null));
     }
 
     [Theory]
@@ -43,8 +43,8 @@ public class LocalizationTests
     public void No_text_marker_gives_an_empty_text_without_tags(Language language)
     {
         TestLocalization.Use(language);
-        Assert.Equal("", Quarrowmere.Localization.Translate("Empty/Line"));
-        Assert.Equal("", Quarrowmere.Localization.TranslateOutline("Empty/Line"));
+        Assert.Equal("", Localization.Translate("Empty/Line"));
+        Assert.Equal("", Localization.TranslateOutline("Empty/Line"));
     }
 
     [Theory]
@@ -54,13 +54,13 @@ public class LocalizationTests
     [InlineData("Hero/Plain", Gender.Male, "They wait")]
     [InlineData("Hero/Plain", Gender.Female, "They wait")]
     public void Gender_forms(string term, Gender gender, string expected) =>
-        Assert.Equal(expected, Quarrowmere.Localization.Translate(term, null, false, gender, false, null));
+        Assert.Equal(expected, Localization.Translate(term, null, false, gender, false, null));
 
     [Fact]
     public void Unknown_gender_on_a_gendered_text_is_refused()
     {
         var e = Assert.Throws<ArgumentOutOfRangeException>(() =>
-            Quarrowmere.Localization.Translate("Hero/Greeting", null, false, (Gender)7, false, null));
+            Localization.Translate("Hero/Greeting", null, false, (Gender)7, false, null));
         Assert.Equal("gender", e.ParamName);
     }
 
@@ -68,11 +68,11 @@ public class LocalizationTests
     public void Parameters_fill_by_name_and_an_odd_list_is_ignored()
     {
         Assert.Equal("3 heroes reached Oakvale",
-            Quarrowmere.Localization.Translate("Place/Reached", "LOCATION_NAME", "Oakvale", "HEROES", "3 heroes"));
+            Localization.Translate("Place/Reached", "LOCATION_NAME", "Oakvale", "HEROES", "3 heroes"));
         Assert.Equal("{[HEROES]} reached {[LOCATION_NAME]}",
-            Quarrowmere.Localization.Translate("Place/Reached", "LOCATION_NAME", "Oakvale", "HEROES"));
+            Localization.Translate("Place/Reached", "LOCATION_NAME", "Oakvale", "HEROES"));
         Assert.Equal("{[HEROES]} reached Oakvale",
-            Quarrowmere.Localization.Translate("Place/Reached", "LOCATION_NAME", "Oakvale"));
+            Localization.Translate("Place/Reached", "LOCATION_NAME", "Oakvale"));
     }
 
     [Fact]
@@ -80,10 +80,10 @@ public class LocalizationTests
     {
         TestLocalization.Use(Language.English);
         Assert.Equal("2 erreichten Burg",
-            Quarrowmere.Localization.Translate("Place/Reached", Language.German, false, null, false, ["HEROES", 2, "LOCATION_NAME", "Burg"]));
+            Localization.Translate("Place/Reached", Language.German, false, null, false, ["HEROES", 2, "LOCATION_NAME", "Burg"]));
         Assert.Equal("<font=\"static/Noto Sans\">ОК",
-            Quarrowmere.Localization.Translate("Buttons/OK", Language.Russian, false, null, false, null));
-        Assert.Equal("OK", Quarrowmere.Localization.Translate("Buttons/OK"));
+            Localization.Translate("Buttons/OK", Language.Russian, false, null, false, null));
+        Assert.Equal("OK", Localization.Translate("Buttons/OK"));
     }
 
     [Theory]
@@ -94,13 +94,13 @@ public class LocalizationTests
     public void Symbols_beside_a_placeholder_swap_sides_in_right_to_left_text(string term, string expected)
     {
         TestLocalization.Use(Language.English);
-        Assert.Equal(expected, Quarrowmere.Localization.Translate(term));
+        Assert.Equal(expected, Localization.Translate(term));
     }
 
     [Fact]
     public void Parameter_lookup_compares_names_as_text()
     {
-        Assert.Equal("5", Quarrowmere.Localization.GetParameter(["NUMBER", 5, "NUMBER", 6], "NUMBER"));
-        Assert.Null(Quarrowmere.Localization.GetParameter(["NUMBER", 5], "TIME"));
+        Assert.Equal("5", Localization.GetParameter(["NUMBER", 5, "NUMBER", 6], "NUMBER"));
+        Assert.Null(Localization.GetParameter(["NUMBER", 5], "TIME"));
     }
 }

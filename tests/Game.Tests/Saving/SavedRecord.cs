@@ -1,4 +1,4 @@
-namespace Quarrowmere.Game.Tests.Persistence;
+namespace Quarrowmere.Game.Tests.Saving;
 
 /// <summary>
 /// A saved object like the castle's inventory: its load appends what it reads, so a second source loaded over a

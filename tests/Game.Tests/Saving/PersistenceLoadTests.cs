@@ -1,4 +1,4 @@
-namespace Quarrowmere.Game.Tests.Persistence;
+namespace Quarrowmere.Game.Tests.Saving;
 
 [Collection("Game")]
 public sealed class PersistenceLoadTests
@@ -124,11 +124,11 @@ public sealed class PersistenceLoadTests
     [Fact]
     public void ObjectsLoadByCategoryAndKeepRegistryOrderWithinOne()
     {
-        Assert.Equal(0, Quarrowmere.Persistence.GetSaveCategoryPriority(LocationType.Castle));
-        Assert.Equal(5, Quarrowmere.Persistence.GetSaveCategoryPriority(LocationType.DialogueLocation));
-        Assert.Equal(10, Quarrowmere.Persistence.GetSaveCategoryPriority(LocationType.AlchemistLab));
-        Assert.Equal(100, Quarrowmere.Persistence.GetSaveCategoryPriority(LocationType.TrainingCamp));
-        Assert.Equal(100, Quarrowmere.Persistence.GetSaveCategoryPriority((LocationType)99));
+        Assert.Equal(0, Persistence.GetSaveCategoryPriority(LocationType.Castle));
+        Assert.Equal(5, Persistence.GetSaveCategoryPriority(LocationType.DialogueLocation));
+        Assert.Equal(10, Persistence.GetSaveCategoryPriority(LocationType.AlchemistLab));
+        Assert.Equal(100, Persistence.GetSaveCategoryPriority(LocationType.TrainingCamp));
+        Assert.Equal(100, Persistence.GetSaveCategoryPriority((LocationType)99));
 
         using var f = new SaveFixture();
         var order = new List<string>();

@@ -2,7 +2,7 @@ using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
 using Quarrowmere.Engine.UI;
 
-namespace Quarrowmere.Desktop.Demo.Language;
+namespace Quarrowmere.Desktop.Demo.Languages;
 
 /// <summary>The first-start language prompt over a plain backdrop; the device's culture (LANG) picks the language offered.</summary>
 public static class LanguageScene
@@ -30,7 +30,7 @@ public static class LanguageScene
 
         protected override void Start()
         {
-            if (!Quarrowmere.Localization.HasPreferredLanguage()) selection?.QueryLanguagePreference();
+            if (!Localization.HasPreferredLanguage()) selection?.QueryLanguagePreference();
         }
     }
 }

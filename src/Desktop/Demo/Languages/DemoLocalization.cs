@@ -5,7 +5,7 @@ using Quarrowmere.Services.Localization;
 using Quarrowmere.Services.Platform;
 using Quarrowmere.Services.Preferences;
 
-namespace Quarrowmere.Desktop.Demo.Language;
+namespace Quarrowmere.Desktop.Demo.Languages;
 
 /// <summary>
 /// What the language demos need before start-up exists to provide it: the tables, the device, and preferences
@@ -18,10 +18,10 @@ internal static class DemoLocalization
     public static void Install(Scene scene)
     {
         string folder = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "localization");
-        Quarrowmere.Localization.Service = new LocalizationService(TranslationTables.LoadFolder(folder));
+        Localization.Service = new LocalizationService(TranslationTables.LoadFolder(folder));
         SettingsManager.Store = preferences;
         var launcher = new SystemProcessLauncher();
-        Quarrowmere.Localization.Device = new DesktopDevice(
+        Localization.Device = new DesktopDevice(
             CultureInfo.CurrentUICulture, new DesktopClipboard(launcher, Environment.GetEnvironmentVariable), launcher,
             typeof(DemoLocalization).Assembly, code => scene.Runtime.Quit(code), debug: false);
     }

@@ -1,6 +1,6 @@
 using Quarrowmere.Services.Localization;
 
-namespace Quarrowmere.Game.Tests.Localization;
+namespace Quarrowmere.Game.Tests.Translation;
 
 [Collection("Game")]
 public class CoreTableTests
@@ -15,14 +15,14 @@ public class CoreTableTests
     ];
 
     private static IEnumerable<string> AllTerms =>
-        FullTerms.Concat(Quarrowmere.Localization.EnabledLanguages.Select(l => "Languages/" + l));
+        FullTerms.Concat(Localization.EnabledLanguages.Select(l => "Languages/" + l));
 
     [Fact]
     public void Every_enabled_language_has_every_core_term()
     {
         TranslationTables tables = TranslationTables.LoadFolder(Folder);
         var missing = new List<string>();
-        foreach (Language language in Quarrowmere.Localization.EnabledLanguages)
+        foreach (Language language in Localization.EnabledLanguages)
         foreach (string term in AllTerms)
         {
             if (!tables.TryGet(term, language.ToLocalizationLanguage(), out string text) || text.Length == 0)
@@ -35,7 +35,7 @@ public class CoreTableTests
     public void Placeholders_match_the_parameters_the_game_passes()
     {
         TranslationTables tables = TranslationTables.LoadFolder(Folder);
-        foreach (Language language in Quarrowmere.Localization.EnabledLanguages)
+        foreach (Language language in Localization.EnabledLanguages)
         {
             string name = language.ToLocalizationLanguage();
             foreach (string suffix in new[] { "k", "Mil", "Bil", "Tri", "Quad", "Quint" })
@@ -72,12 +72,12 @@ public class CoreTableTests
     [InlineData(Language.Arabic, "العربية", "الإنجليزية")]
     public void Language_names_in_themselves_and_in_the_current_language(Language language, string native, string englishInIt)
     {
-        Quarrowmere.Localization.Service = new LocalizationService(TranslationTables.LoadFolder(Folder));
+        Localization.Service = new LocalizationService(TranslationTables.LoadFolder(Folder));
         SettingsManager.Store = new Quarrowmere.Services.Preferences.MemoryPreferenceStore();
         Assert.EndsWith(native, language.NativeTranslated());
         Assert.Equal("English", Language.English.NativeTranslated());
-        Quarrowmere.Localization.SetPreferredLanguage(language);
-        Quarrowmere.Localization.LoadPreferredLanguage();
+        Localization.SetPreferredLanguage(language);
+        Localization.LoadPreferredLanguage();
         Assert.EndsWith(englishInIt, Language.English.Translated());
     }
 }

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Quarrowmere.Services.Localization;
 
-namespace Quarrowmere.Game.Tests.Localization;
+namespace Quarrowmere.Game.Tests.Translation;
 
 /// <summary>The player-visible tables carry every language of the core table, with the English text's parameters and tags.</summary>
 public partial class TranslatedTablesTests

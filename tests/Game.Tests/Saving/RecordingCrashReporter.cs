@@ -1,6 +1,6 @@
 using Quarrowmere.Services.Online.AppServices;
 
-namespace Quarrowmere.Game.Tests.Persistence;
+namespace Quarrowmere.Game.Tests.Saving;
 
 public sealed class RecordingCrashReporter : ICrashReporter
 {

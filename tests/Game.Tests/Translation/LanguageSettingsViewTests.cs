@@ -2,7 +2,7 @@ using Quarrowmere.Engine.Core;
 using Quarrowmere.Services.Localization;
 using Quarrowmere.Services.Preferences;
 
-namespace Quarrowmere.Game.Tests.Localization;
+namespace Quarrowmere.Game.Tests.Translation;
 
 [Collection("Game")]
 public class LanguageSettingsViewTests : IDisposable
@@ -18,10 +18,10 @@ public class LanguageSettingsViewTests : IDisposable
     public LanguageSettingsViewTests()
     {
         Globals.ResetForNewProcess();
-        Quarrowmere.Localization.Service = service;
+        Localization.Service = service;
         SettingsManager.Store = new MemoryPreferenceStore();
-        Quarrowmere.Localization.SetPreferredLanguage(Language.German);
-        Quarrowmere.Localization.LoadPreferredLanguage();
+        Localization.SetPreferredLanguage(Language.German);
+        Localization.LoadPreferredLanguage();
         ServiceLinks.ShowConfirmation = (question, reply) =>
         {
             questions.Add(question);
@@ -44,7 +44,7 @@ public class LanguageSettingsViewTests : IDisposable
         ServiceLinks.Reset();
         StaticReference<CoroutineManager>.Instance = null;
         StaticReference<PrefabManager>.Instance = null;
-        StaticReference<Quarrowmere.Persistence>.Instance = null;
+        StaticReference<Persistence>.Instance = null;
         Globals.ResetForNewProcess();
         host.Dispose();
     }
@@ -70,7 +70,7 @@ public class LanguageSettingsViewTests : IDisposable
         Assert.Equal(["Sprache zu Französisch wechseln? Das Spiel wird gespeichert und neu gestartet."], questions);
         answer!(false);
         host.RunFrames(2);
-        Assert.Equal(Language.German, Quarrowmere.Localization.GetPreferredLanguage());
+        Assert.Equal(Language.German, Localization.GetPreferredLanguage());
         Assert.Equal(0, reloads);
     }
 
@@ -81,7 +81,7 @@ public class LanguageSettingsViewTests : IDisposable
         Entry(Language.French).button!.Press();
         answer!(true);
         host.RunFrames(1);
-        Assert.Equal(Language.French, Quarrowmere.Localization.GetPreferredLanguage());
+        Assert.Equal(Language.French, Localization.GetPreferredLanguage());
         Assert.Equal("French", service.CurrentLanguage);
         Assert.True(Globals.IsQuittingOrReloading);
         Assert.Equal(1, reloads);
@@ -91,12 +91,12 @@ public class LanguageSettingsViewTests : IDisposable
     public void A_refused_save_holds_the_reload_back()
     {
         // No game state is loaded yet, so the save system refuses every save.
-        new SceneObject("Persistence").AddComponent<Quarrowmere.Persistence>().RegisterStatic();
+        new SceneObject("Persistence").AddComponent<Persistence>().RegisterStatic();
         host.RunFrames(1);
         view.PerformLanguageChange(Language.French);
         host.RunFrames(30);
         Assert.Equal(0, reloads);
         Assert.False(Globals.IsQuittingOrReloading);
-        Assert.Equal(Language.French, Quarrowmere.Localization.GetPreferredLanguage());
+        Assert.Equal(Language.French, Localization.GetPreferredLanguage());
     }
 }

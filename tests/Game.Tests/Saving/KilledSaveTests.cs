@@ -4,7 +4,7 @@ using Quarrowmere.GameSaveWriter;
 using Quarrowmere.Services.Preferences;
 using Quarrowmere.Services.Storage;
 
-namespace Quarrowmere.Game.Tests.Persistence;
+namespace Quarrowmere.Game.Tests.Saving;
 
 [Collection("Game")]
 public sealed class KilledSaveTests
@@ -62,15 +62,15 @@ public sealed class KilledSaveTests
         Globals.CouldLoadServerTime = true;
         ServiceLinks.Reset();
         CloudSaveManager.ResetForNewProcess();
-        Quarrowmere.Persistence.ResetForNewProcess();
+        Persistence.ResetForNewProcess();
         SettingsManager.Store = new MemoryPreferenceStore();
         SaveFileSettings.Store = new SaveFileStore(folder);
-        Quarrowmere.Persistence.Password = SaveFixture.Password;
+        Persistence.Password = SaveFixture.Password;
         var popups = new List<string>();
         ServiceLinks.ShowCriticalError = popups.Add;
 
         using var host = new HeadlessHost();
-        var persistence = new SceneObject("Game").AddComponent<Quarrowmere.Persistence>();
+        var persistence = new SceneObject("Game").AddComponent<Persistence>();
         var record = new GenerationRecord();
         persistence.persistentObjects.Add(record);
         host.RunFrames(1);

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quarrowmere.Game.Tests.Localization;
+namespace Quarrowmere.Game.Tests.Translation;
 
 public class SystemLanguageMappingTests
 {

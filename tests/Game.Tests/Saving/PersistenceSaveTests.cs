@@ -1,6 +1,6 @@
 using Quarrowmere.Services.Storage;
 
-namespace Quarrowmere.Game.Tests.Persistence;
+namespace Quarrowmere.Game.Tests.Saving;
 
 [Collection("Game")]
 public sealed class PersistenceSaveTests

@@ -1,4 +1,4 @@
-namespace Quarrowmere.Game.Tests.Persistence;
+namespace Quarrowmere.Game.Tests.Saving;
 
 [Collection("Game")]
 public sealed class CloudSaveManagerTests

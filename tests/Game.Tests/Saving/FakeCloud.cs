@@ -1,6 +1,6 @@
 using Quarrowmere.Services.Online.Cloud;
 
-namespace Quarrowmere.Game.Tests.Persistence;
+namespace Quarrowmere.Game.Tests.Saving;
 
 /// <summary>A scriptable cloud saved-games service holding one snapshot.</summary>
 public sealed class FakeCloud : ICloudSavedGames

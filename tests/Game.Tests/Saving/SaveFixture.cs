@@ -2,7 +2,7 @@ using Quarrowmere.Engine.Core;
 using Quarrowmere.Services.Preferences;
 using Quarrowmere.Services.Storage;
 
-namespace Quarrowmere.Game.Tests.Persistence;
+namespace Quarrowmere.Game.Tests.Saving;
 
 /// <summary>
 /// A headless game with a main scene holding the save system, the player record and two saved records,
@@ -25,10 +25,10 @@ public sealed class SaveFixture : IDisposable
         ServiceLinks.Reset();
         SettingsManager.Store = new MemoryPreferenceStore();
         PlayerData.ResetForNewProcess();
-        Quarrowmere.Persistence.ResetForNewProcess();
+        Persistence.ResetForNewProcess();
         CloudSaveManager.ResetForNewProcess();
         GameSettings.loadGameSettingsLocal();
-        Quarrowmere.Persistence.Password = Password;
+        Persistence.Password = Password;
         ServiceLinks.CrashReporter = Reports;
         ServiceLinks.ShowCriticalError = Popups.Add;
         ServiceLinks.SaveNotifications = s => s.Save("NotificationsManager/Notifications", new Dictionary<int, DateTime>());
@@ -54,7 +54,7 @@ public sealed class SaveFixture : IDisposable
     public bool LoadOnStart { get; set; }
     public int ScenesBuilt { get; private set; }
 
-    public Quarrowmere.Persistence Persistence { get; private set; } = null!;
+    public Persistence Persistence { get; private set; } = null!;
     public PlayerData Player { get; private set; } = null!;
     public SavedRecord First { get; private set; } = null!;
     public SavedRecord Second { get; private set; } = null!;
@@ -72,7 +72,7 @@ public sealed class SaveFixture : IDisposable
     public void Ready()
     {
         Persistence.SetNewGameStarted();
-        Host.Advance(TimeSpan.FromSeconds(Quarrowmere.Persistence.SaveCooldown + 0.1));
+        Host.Advance(TimeSpan.FromSeconds(Persistence.SaveCooldown + 0.1));
     }
 
     public void RunLoad()
@@ -123,7 +123,7 @@ public sealed class SaveFixture : IDisposable
         ScenesBuilt++;
         var root = new SceneObject("Game");
         var routines = root.AddComponent<CoroutineManager>();
-        Persistence = root.AddComponent<Quarrowmere.Persistence>();
+        Persistence = root.AddComponent<Persistence>();
         Player = root.AddComponent<PlayerData>();
         First = new SavedRecord(FirstId, LocationType.Mission);
         Second = new SavedRecord(SecondId, LocationType.None);
@@ -137,7 +137,7 @@ public sealed class SaveFixture : IDisposable
 
     public bool LoadEnded { get; private set; }
 
-    private sealed class StartLoad(SaveFixture fixture, Quarrowmere.Persistence persistence) : SceneComponent
+    private sealed class StartLoad(SaveFixture fixture, Persistence persistence) : SceneComponent
     {
         protected override void Start() => StartRoutine(Run());
 

@@ -3,7 +3,7 @@ using Quarrowmere.Services.Device;
 using Quarrowmere.Services.Localization;
 using Quarrowmere.Services.Preferences;
 
-namespace Quarrowmere.Game.Tests.Localization;
+namespace Quarrowmere.Game.Tests.Translation;
 
 [Collection("Game")]
 public class StartupLanguageSelectionTests : IDisposable
@@ -14,7 +14,7 @@ public class StartupLanguageSelectionTests : IDisposable
 
     public StartupLanguageSelectionTests()
     {
-        Quarrowmere.Localization.Service = service;
+        Localization.Service = service;
         SettingsManager.Store = new MemoryPreferenceStore();
     }
 
@@ -36,7 +36,7 @@ public class StartupLanguageSelectionTests : IDisposable
 
     private StartupLanguageSelection Ask(string language, string region)
     {
-        Quarrowmere.Localization.Device = new CultureDevice(language, region);
+        Localization.Device = new CultureDevice(language, region);
         StartupLanguageSelection selection = StartupLanguageSelectionTemplate.Build();
         selection.QueryLanguagePreference();
         return selection;
@@ -51,8 +51,8 @@ public class StartupLanguageSelectionTests : IDisposable
     {
         StartupLanguageSelection selection = Ask(language, region);
         Assert.False(selection.canvas!.ActiveSelf);
-        Assert.Equal(Language.English, Quarrowmere.Localization.GetPreferredLanguage());
-        Assert.True(Quarrowmere.Localization.HasPreferredLanguage());
+        Assert.Equal(Language.English, Localization.GetPreferredLanguage());
+        Assert.True(Localization.HasPreferredLanguage());
         Assert.Equal("English", service.CurrentLanguage);
     }
 
@@ -61,7 +61,7 @@ public class StartupLanguageSelectionTests : IDisposable
     {
         StartupLanguageSelection selection = Ask("deu", "DEU");
         Assert.True(selection.canvas!.ActiveSelf);
-        Assert.False(Quarrowmere.Localization.HasPreferredLanguage());
+        Assert.False(Localization.HasPreferredLanguage());
         Assert.Equal("German", service.CurrentLanguage);
         Assert.Equal("Sprache", selection.headerText!.Text);
         Assert.Contains("auf Deutsch oder auf English", selection.translationText!.Text);
@@ -69,7 +69,7 @@ public class StartupLanguageSelectionTests : IDisposable
 
         selection.systemLanguageButton!.Press();
         Assert.False(selection.canvas.ActiveSelf);
-        Assert.Equal(Language.German, Quarrowmere.Localization.GetPreferredLanguage());
+        Assert.Equal(Language.German, Localization.GetPreferredLanguage());
         Assert.Equal("German", service.CurrentLanguage);
     }
 
@@ -79,7 +79,7 @@ public class StartupLanguageSelectionTests : IDisposable
         StartupLanguageSelection selection = Ask("rus", "RUS");
         Assert.Equal("Russian", service.CurrentLanguage);
         selection.englishButton!.Press();
-        Assert.Equal(Language.English, Quarrowmere.Localization.GetPreferredLanguage());
+        Assert.Equal(Language.English, Localization.GetPreferredLanguage());
         Assert.Equal("English", service.CurrentLanguage);
         Assert.False(selection.canvas!.ActiveSelf);
     }

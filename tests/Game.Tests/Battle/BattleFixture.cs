@@ -1,6 +1,6 @@
 using Quarrowmere.Engine.Randomness;
 using Quarrowmere.Game.Tests.Balancing;
-using Quarrowmere.Game.Tests.Persistence;
+using Quarrowmere.Game.Tests.Saving;
 
 namespace Quarrowmere.Game.Tests.Battle;
 

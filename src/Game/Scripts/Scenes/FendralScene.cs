@@ -42,6 +42,7 @@ public static class FendralScene
             services.AddComponent<IdleManager>(),
             services.AddComponent<PlayerData>(),
             services.AddComponent<EventsManager>(),
+            services.AddComponent<BattleData>(),
             services.AddComponent(new IconManager { icon = IconManager.IconsFrom(SpriteCatalog.Instance) }),
             services.AddComponent<Analytics>(),
             services.AddComponent<AdManager>(),

@@ -54,6 +54,8 @@ public static class FendralScene
         debug.AddComponent<DebugConsoleView>();
         debug.AddComponent<MapDebugActions>();
 
+        services.AddComponent<IapGrantHandler>();
+
         SceneObject viewsCanvas = UiObject.CreateCanvas("Views", PopupSortOrder.Views);
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
         var hud = hudCanvas.AddComponent<HUD>();

@@ -22,7 +22,7 @@ public static class MapScene
     public static BuiltMap Build(Scene scene, MapData map)
     {
         // Static road state belongs to the scene: a reload must not keep the old scene's nodes or listeners.
-        Pathing.Reset();
+        Pathing.ResetForNewProcess();
         SummaryMenu.Parties.Clear();
         ResourceLocation.ResourceLocationsWithUpgradesAvailable = 0;
         MapSceneBuilder.DefineSortingLayers();

@@ -60,6 +60,8 @@ public static class FendralScene
             SettingsViewTemplate.Build(viewsCanvas, GameServices.Links.SocialPages),
             LanguageSettingsViewTemplate.BuildView(viewsCanvas),
             ResourceLocationMenuTemplate.Build(viewsCanvas),
+            BuildingMenuTemplate.Build<CastleMenu>(viewsCanvas),
+            BuildingMenuTemplate.Build<TavernMenu>(viewsCanvas),
             DialogueViewTemplate.Build(viewsCanvas),
             BrutalViewTemplate.Build(viewsCanvas),
             HeroesMenuViewTemplate.Build(viewsCanvas),

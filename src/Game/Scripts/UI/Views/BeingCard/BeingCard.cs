@@ -173,7 +173,7 @@ public class BeingCard : SceneComponent
             recruitTavern = Tavern.Instance;
             recruitCastle = Castle.Instance;
             recruitTavern?.OnBuildingUpgraded.AddListener(UpdateRecruitButton);
-            recruitCastle?.onRecruitedHeroesCountChanged.AddListener(UpdateRecruitButton);
+            recruitCastle?.OnRecruitedHeroesCountChanged.AddListener(UpdateRecruitButton);
             if (recruitButton is not null)
             {
                 recruitButton.ForceDisabled = false;
@@ -226,7 +226,7 @@ public class BeingCard : SceneComponent
         {
             recruitStateCastle = Castle.Instance;
             recruitStateTavern = Tavern.Instance;
-            recruitStateCastle?.onRecruitedHeroesCountChanged.AddListener(UpdateRecruitState);
+            recruitStateCastle?.OnRecruitedHeroesCountChanged.AddListener(UpdateRecruitState);
             recruitStateTavern?.OnBuildingUpgraded.AddListener(UpdateRecruitState);
         }
     }
@@ -242,7 +242,7 @@ public class BeingCard : SceneComponent
             hero.OnExperienceChanged.RemoveListener(UpdateExperienceBar);
             hero.OnInstantHealPotionUsed.RemoveListener(PlayInstantHealParticles);
         }
-        recruitStateCastle?.onRecruitedHeroesCountChanged.RemoveListener(UpdateRecruitState);
+        recruitStateCastle?.OnRecruitedHeroesCountChanged.RemoveListener(UpdateRecruitState);
         recruitStateTavern?.OnBuildingUpgraded.RemoveListener(UpdateRecruitState);
         recruitStateCastle = null;
         recruitStateTavern = null;
@@ -251,7 +251,7 @@ public class BeingCard : SceneComponent
     private void RemoveRecruitButtonListeners()
     {
         recruitTavern?.OnBuildingUpgraded.RemoveListener(UpdateRecruitButton);
-        recruitCastle?.onRecruitedHeroesCountChanged.RemoveListener(UpdateRecruitButton);
+        recruitCastle?.OnRecruitedHeroesCountChanged.RemoveListener(UpdateRecruitButton);
         recruitTavern = null;
         recruitCastle = null;
     }

@@ -30,7 +30,7 @@ public sealed class BuildingFixture : IDisposable
 
     public SaveFileSettings File { get; }
 
-    public Persistence.RecordingCrashReporter Reporter { get; } = new();
+    public Saving.RecordingCrashReporter Reporter { get; } = new();
 
     public HeadlessHost Host => host;
 

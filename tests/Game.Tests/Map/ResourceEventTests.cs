@@ -154,7 +154,7 @@ public class ResourceEventTests : IDisposable
     [Fact]
     public void The_info_box_counts_down_the_longest_wagon_buff_and_sums_all_of_them()
     {
-        Localization.TestLocalization.Install("ResourceEvents/Descriptions/Wagon,Speed x{[SPEED]} Resources x{[RESOURCES]},,,,\n");
+        Translation.TestLocalization.Install("ResourceEvents/Descriptions/Wagon,Speed x{[SPEED]} Resources x{[RESOURCES]},,,,\n");
         new SceneObject("Routines").AddComponent<CoroutineManager>().RegisterStatic();
         SceneObject boxObject = Quarrowmere.Engine.UI.UiObject.Create("InfoBox");
         var box = new ResourceEventInfoBox

@@ -165,7 +165,7 @@ public sealed class GameHost : IDisposable
         PlayerData.ResetForNewProcess();
         BackendServicesManager.ResetForNewProcess();
         CloudSaveManager.ResetForNewProcess();
-        Quarrowmere.Persistence.ResetForNewProcess();
+        Persistence.ResetForNewProcess();
         Bootstrap.ResetForNewProcess();
         NotificationsManager.ResetForNewProcess();
         DebugConsole.ResetForNewProcess();

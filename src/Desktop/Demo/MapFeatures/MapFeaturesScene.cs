@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quarrowmere.Desktop.Demo.Language;
+using Quarrowmere.Desktop.Demo.Languages;
 using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;

@@ -168,6 +168,7 @@ public sealed class GameHost : IDisposable
         Persistence.ResetForNewProcess();
         Bootstrap.ResetForNewProcess();
         NotificationsManager.ResetForNewProcess();
+        AdMediationBridge.ResetForNewProcess();
         DebugConsole.ResetForNewProcess();
         DebugLog.DebugStep(0);
         GameServer.Host = "";

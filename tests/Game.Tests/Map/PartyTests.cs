@@ -1,5 +1,5 @@
 using Quarrowmere.Engine.Core;
-using Quarrowmere.Game.Tests.Persistence;
+using Quarrowmere.Game.Tests.Saving;
 using Quarrowmere.Services.Storage;
 
 namespace Quarrowmere.Game.Tests.Map;
@@ -32,7 +32,7 @@ public sealed class PartyTests : IDisposable
     private TravelingHeroes SaveAndLoad(Location place, bool travelling = true)
     {
         place.Save(file);
-        Quarrowmere.Persistence persistence = Quarrowmere.Persistence.Instance!;
+        Persistence persistence = Persistence.Instance!;
         persistence.SaveState = SaveState.Loading;
         place.Load(file);
         persistence.SaveState = SaveState.Free;
@@ -223,7 +223,7 @@ public sealed class PartyTests : IDisposable
         foreach (MissionLocation mission in missions) mission.RaiseBattleWon();
         Assert.False(Pathing.FindPathFromTo(map.Castle.SceneObject, far.SceneObject).HasValue);
 
-        Quarrowmere.Persistence persistence = Quarrowmere.Persistence.Instance!;
+        Persistence persistence = Persistence.Instance!;
         persistence.SaveState = SaveState.Loading;
         far.Load(file);
         foreach (MissionLocation mission in missions) mission.mission.missionState = MissionState.Beaten;

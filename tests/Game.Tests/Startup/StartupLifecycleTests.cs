@@ -13,7 +13,7 @@ public sealed class StartupLifecycleTests : IDisposable
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
-    private string SaveFile => System.IO.Path.Combine(folder, Quarrowmere.Persistence.MakeFileName(0));
+    private string SaveFile => System.IO.Path.Combine(folder, Persistence.MakeFileName(0));
 
     private GameHost StartOffline()
     {

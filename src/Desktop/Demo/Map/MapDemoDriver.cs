@@ -29,8 +29,8 @@ public sealed class MapDemoDriver : SceneComponent, IPersistent
         string dataFolder = AppPaths.Instance?.DataDirectory ?? AppContext.BaseDirectory;
         SettingsManager.Store = new JsonPreferenceStore(dataFolder);
         string tables = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "localization");
-        Quarrowmere.Localization.Service = new LocalizationService(TranslationTables.LoadFolder(tables));
-        Quarrowmere.Localization.SetLanguage(Quarrowmere.Language.English);
+        Localization.Service = new LocalizationService(TranslationTables.LoadFolder(tables));
+        Localization.SetLanguage(Language.English);
         OnlineConfiguration.Apply(GameConfigLoader.Load(System.IO.Path.Combine(AppContext.BaseDirectory, "content", "config", "game.json"), dataFolder));
         Globals.ForceLocalTime = true;
         Globals.ForceLocalSave = true;

@@ -28,9 +28,9 @@ public sealed class HeroViewsFixture : IDisposable
         Globals.ResetForNewProcess();
         Globals.WaitingForTime = false;
         HeroFactory.LoadBalancing(CSVReader.ReadFromString(Roster));
-        Quarrowmere.Localization.Service = new LocalizationService(TranslationTables.LoadFolder(LocalizationFolder));
+        Localization.Service = new LocalizationService(TranslationTables.LoadFolder(LocalizationFolder));
         SettingsManager.Store = new MemoryPreferenceStore();
-        Quarrowmere.Localization.SetLanguage(Language.English);
+        Localization.SetLanguage(Language.English);
         BeingCardTemplate.Register(Host.Runtime);
         UiTemplates.Register(Host.Runtime.Templates);
 

@@ -5,8 +5,6 @@ namespace Quarrowmere;
 /// <summary>The forge. Start-up and pause only reach its forge-done reminder.</summary>
 public sealed class Blacksmith : PurchasableBuilding, IStaticReference
 {
-    private int forgeDoneNotificationID = NotificationsManager.InvalidID;
-
     public static Blacksmith? Instance => StaticReference<Blacksmith>.Instance;
 
     public void RegisterStatic() => StaticReference<Blacksmith>.Register(this);
@@ -16,10 +14,5 @@ public sealed class Blacksmith : PurchasableBuilding, IStaticReference
     /// <summary>The forge-done reminder is not sent any more; only an old one is still cancelled.</summary>
     public void ScheduleForgeDoneNotification() { }
 
-    public void UnscheduleForgeDoneNotification()
-    {
-        if (forgeDoneNotificationID == NotificationsManager.InvalidID) return;
-        NotificationsManager.CancelNotification(forgeDoneNotificationID);
-        forgeDoneNotificationID = NotificationsManager.InvalidID;
-    }
+    public void UnscheduleForgeDoneNotification() => NotificationsManager.CancelNotification(NotificationID.ForgeFinished);
 }

@@ -21,6 +21,7 @@ public static class GameStatics
         Persistence.ResetForNewProcess();
         Bootstrap.ResetForNewProcess();
         NotificationsManager.ResetForNewProcess();
+        AdMediationBridge.ResetForNewProcess();
         DebugConsole.ResetForNewProcess();
         DebugLog.ResetForNewProcess();
         GameServer.ResetForNewProcess();
@@ -28,7 +29,9 @@ public static class GameStatics
         FogRevealUnit.ResetForNewProcess();
         AreaSentry.ViewBox = null;
         ResourceLocation.ResourceLocationsWithUpgradesAvailable = 0;
+        Building.BuildingsWithUpgradesAvailable = 0;
         SummaryMenu.Parties.Clear();
+        SummaryMenu.Buildings.Clear();
         IdleManager.IsLoadingIdle = false;
         AppPaths.Instance = null;
     }

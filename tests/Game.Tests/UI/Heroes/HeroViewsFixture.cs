@@ -38,9 +38,9 @@ public sealed class HeroViewsFixture : IDisposable
         var managers = new SceneObject("Managers");
         Castle = managers.AddComponent<Castle>();
         Tavern = managers.AddComponent<Tavern>();
-        Tavern.BuildingLevel = 5;
+        Tavern.SetBuildingLevel(5);
         Register(managers.AddComponent<CoroutineManager>(), managers.AddComponent<PrefabManager>(), Views = managers.AddComponent<ViewStack>(), Castle);
-        Castle.BuildingLevel = 2;
+        Castle.SetBuildingLevel(2);
         StaticReference<Hospital>.Register(Hospital);
         Tavern.RegisterStatic();
         Register(HeroesMenu = HeroesMenuViewTemplate.Build(), HeroInfo = HeroInfoViewTemplate.Build(),

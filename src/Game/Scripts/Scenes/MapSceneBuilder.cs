@@ -160,12 +160,15 @@ public static class MapSceneBuilder
             Sprite sprite = SpriteCatalog.Instance.Get(p.Sprite);
             Location place = NewLocation(p.Type);
             int order = DepthOrder(sorting, p.At, sprite, scale);
+            // A building's picture is its look of the moment, a child replaced at every level.
+            SceneObject pictureObject = place is Building ? Child(o, "Look", Vector2.Zero) : o;
             SpriteRenderer picture = place is ResourceLocation resource
                 ? ResourcePlace(o, resource, map.ResourcePlaces[p.Id], p.Type, order)
-                : o.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = order });
+                : pictureObject.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = order });
             Vector2 size = sprite.WorldSize;
             o.AddComponent(new BoxCollider2D { Size = size, Offset = new Vector2(0, size.Y * (0.5f - sprite.Pivot.Y)) });
             PointerClick click = o.AddComponent<PointerClick>();
+            if (place is Building building) Looks(building, pictureObject, p, areaParents[p.Area], scale, root.Scene.Runtime.Templates, order);
             place.locationID = p.Id;
             place.locationType = p.Type;
             place.mainSprite = picture;
@@ -198,6 +201,21 @@ public static class MapSceneBuilder
         SpriteRenderer main = pictures.GetComponent<SpriteRenderer>()!;
         ResourceLocation.StackOrders(pictures, order);
         return main;
+    }
+
+    /// <summary>The looks per level, and for a building still to be bought the empty lot beside it (shown while it is hidden).</summary>
+    private static void Looks(Building building, SceneObject look, MapData.Place p, SceneObject areaParent, float scale, TemplateRegistry templates,
+        int order)
+    {
+        building.buildingFXRoot = look;
+        building.buildingFXPrefabs = BuildingTemplates.LookNames(templates, p.Sprite);
+        if (building is not PurchasableBuilding) return;
+        string lotName = BuildingTemplates.LotName(p.Sprite);
+        if (!SpriteCatalog.Instance.Contains(lotName)) return;
+        SceneObject lot = Child(areaParent, p.Id + " Lot", p.At);
+        lot.Transform.LocalScale = new Vector3(scale, scale, 1);
+        lot.AddComponent(new SpriteRenderer { Sprite = SpriteCatalog.Instance.Get(lotName), SortingOrder = order });
+        building.natureToDisable = lot;
     }
 
     private static Location NewLocation(LocationType type) => type switch

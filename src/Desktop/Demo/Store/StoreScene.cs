@@ -109,7 +109,7 @@ public static class StoreScene
         protected override void Start()
         {
             Persistence.Instance?.SetNewGameStarted();
-            Castle.Instance!.BuildingLevel = 2;
+            Castle.Instance!.SetBuildingLevel(2);
             Castle.Instance.Resources.Deposit(new ResourceAmount(ResourceType.Gold, 100), true);
         }
     }

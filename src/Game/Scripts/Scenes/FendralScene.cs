@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Audio;
 using Quarrowmere.Engine.Core;
@@ -59,6 +60,8 @@ public static class FendralScene
         var hud = hudCanvas.AddComponent<HUD>();
         hud.tweenedElements.Add(HeroesButtonTemplate.Build(hudCanvas));
         ResourceEventInfoBoxTemplate.Build(hudCanvas);
+        ResourceAdButtonTemplate.Build(hudCanvas).Rect().Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f),
+            new Vector2(-30, 160), ResourceAdButtonTemplate.Size);
         setup.staticReferences.AddRange(new IStaticReference[]
         {
             viewsCanvas.AddComponent<ViewStack>(),

@@ -13,15 +13,13 @@ public class BalancingLoadTests : IDisposable
 
     public BalancingLoadTests()
     {
-        GameSettings.Reset();
+        GameStatics.ResetForNewProcess();
         balancer.RegisterStatic();
     }
 
     public void Dispose()
     {
-        StaticReference<GameBalancer>.Unregister(balancer);
-        GameSettings.Reset();
-        Globals.ForceNoBackend = false;
+        GameStatics.ResetForNewProcess();
         ItemFactory.ClearItems();
     }
 
@@ -43,10 +41,10 @@ public class BalancingLoadTests : IDisposable
         GameSettings.get().balancingMisc = RemoteMisc;
         GameSettings.get().balancingEnemies = RemoteEnemies;
         GameSettings.get().balancingItems = BrokenItems;
-        var reporter = new Persistence.RecordingCrashReporter();
+        var reporter = new Saving.RecordingCrashReporter();
         ServiceLinks.CrashReporter = reporter;
         GameInitializer.LoadBalancing();
-        ServiceLinks.Reset();
+        ServiceLinks.ResetForNewProcess();
 
         Assert.True(GameInitializer.BalancingLoaded);
         Assert.Contains("fendral - balancing items", Assert.Single(reporter.NonFatals));
@@ -54,7 +52,7 @@ public class BalancingLoadTests : IDisposable
         int enemyAttack = EnemyFactory.GetEnemy(EnemyID.TinyGoblin).Attack;
         int items = ItemFactory.AllItems.Count;
 
-        GameSettings.Reset();
+        GameSettings.ResetForNewProcess();
         GameInitializer.LoadAllBalancing(true);
         Assert.Equal(balancer.enemyMaxHealthMultipliers, loaded);
         Assert.Equal(EnemyFactory.GetEnemy(EnemyID.TinyGoblin).Attack, enemyAttack);
@@ -103,7 +101,7 @@ public class BalancingLoadTests : IDisposable
         string? shownTerm = null;
         ServiceLinks.ShowCriticalError = term => shownTerm = term;
         using var host = new Quarrowmere.Engine.Core.HeadlessHost();
-        var persistence = new Quarrowmere.Engine.Core.SceneObject("Persistence").AddComponent<Quarrowmere.Persistence>();
+        var persistence = new Quarrowmere.Engine.Core.SceneObject("Persistence").AddComponent<Persistence>();
         persistence.RegisterStatic();
         try
         {
@@ -115,9 +113,9 @@ public class BalancingLoadTests : IDisposable
         }
         finally
         {
-            StaticReference<Quarrowmere.Persistence>.Unregister(persistence);
+            StaticReference<Persistence>.Unregister(persistence);
             CSVReader.BuiltInFolder = saved;
-            ServiceLinks.Reset();
+            ServiceLinks.ResetForNewProcess();
         }
     }
 }

@@ -1,6 +1,6 @@
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Game.Tests.Balancing;
-using Quarrowmere.Game.Tests.Localization;
+using Quarrowmere.Game.Tests.Translation;
 
 namespace Quarrowmere.Game.Tests.Map;
 
@@ -14,11 +14,9 @@ public sealed class WorldMapFixture : IDisposable
 
     public WorldMapFixture()
     {
-        Globals.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
         Globals.WaitingForTime = false;
         Globals.FinishedStartup = true;
-        // Other fixtures may leave a sound manager without every clip; this scene has none.
-        if (AudioManager.Instance is { } audio) StaticReference<AudioManager>.Unregister(audio);
         TestLocalization.Install("");
         Host = new HeadlessHost();
         balancing = new BalancingFixture();
@@ -41,7 +39,7 @@ public sealed class WorldMapFixture : IDisposable
     {
         var managers = new SceneObject("Managers", scene);
         SetupStaticReferencesOnStart setup = managers.AddComponent<SetupStaticReferencesOnStart>();
-        Quarrowmere.Persistence persistence = managers.AddComponent<Quarrowmere.Persistence>();
+        Persistence persistence = managers.AddComponent<Persistence>();
         setup.staticReferences.AddRange(new IStaticReference[]
         {
             managers.AddComponent<CoroutineManager>(), managers.AddComponent<PrefabManager>(), persistence, managers.AddComponent<ViewStack>(),
@@ -71,7 +69,6 @@ public sealed class WorldMapFixture : IDisposable
     {
         Host.Dispose();
         balancing.Dispose();
-        Pathing.Reset();
-        Globals.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
     }
 }

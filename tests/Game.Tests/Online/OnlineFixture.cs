@@ -13,11 +13,7 @@ public sealed class OnlineFixture : IDisposable
     public OnlineFixture(DateTime? startUtc = null)
     {
         Directory.CreateDirectory(folder);
-        Globals.ResetForNewProcess();
-        ServiceLinks.Reset();
-        GameSettings.Reset();
-        PlayerData.ResetForNewProcess();
-        BackendServicesManager.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
         SettingsManager.Store = new MemoryPreferenceStore();
         AppPaths.Instance = new AppPaths(folder);
         StringUtil.Key = "test-cache-key-of-32-characters!";
@@ -42,7 +38,7 @@ public sealed class OnlineFixture : IDisposable
     public RemoteConfigManager RemoteConfig { get; }
     public VersionChecker Versions { get; }
     public RemoteTimeManager Time { get; }
-    public Persistence.RecordingCrashReporter Reports { get; } = new();
+    public Saving.RecordingCrashReporter Reports { get; } = new();
     public List<string> CrashLines => Reports.Lines;
     public List<string> NonFatals => Reports.NonFatals;
     public string CachePath => System.IO.Path.Combine(folder, "EndPointJson");
@@ -63,9 +59,7 @@ public sealed class OnlineFixture : IDisposable
     {
         Host.Dispose();
         Server.Dispose();
-        AppPaths.Instance = null;
-        GameServer.Host = "";
-        GameServer.Timeout = TimeSpan.FromSeconds(20);
+        GameStatics.ResetForNewProcess();
         if (Directory.Exists(folder))
             Directory.Delete(folder, recursive: true);
     }

@@ -25,7 +25,7 @@ public sealed class HeroesButtonTests : IDisposable
         game.Advance(TimeSpan.FromSeconds(1));
         game.Click(Assert.IsType<ConfirmationPopup>(game.Find<ConfirmationPopup>()).okButton); // the terms
         // A built tavern switches the button on.
-        Tavern.Instance!.BuildingLevel = 1;
+        Tavern.Instance!.SetBuildingLevel(1);
         HUD.Instance!.HeroesButton!.SetActive(true);
         game.RunFrames(2);
         HeroesButton button = Assert.IsType<HeroesButton>(game.Find<HeroesButton>());

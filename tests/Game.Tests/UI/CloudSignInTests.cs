@@ -1,5 +1,5 @@
 using Quarrowmere.Engine.Core;
-using Quarrowmere.Game.Tests.Persistence;
+using Quarrowmere.Game.Tests.Saving;
 
 namespace Quarrowmere.Game.Tests.UI;
 
@@ -7,14 +7,14 @@ namespace Quarrowmere.Game.Tests.UI;
 public class CloudSignInTests : IDisposable
 {
     private readonly UiGameFixture ui = new();
-    private readonly Quarrowmere.Persistence persistence;
+    private readonly Persistence persistence;
     private readonly SettingsView settings;
     private readonly FakeCloud cloud = new() { IsAuthenticated = false };
 
     public CloudSignInTests()
     {
         CloudSaveManager.Service = cloud;
-        persistence = new SceneObject("Persistence").AddComponent<Quarrowmere.Persistence>();
+        persistence = new SceneObject("Persistence").AddComponent<Persistence>();
         persistence.RegisterStatic();
         LoadingPopup loading = LoadingOverlayTemplate.BuildPopup(ui.HudCanvas);
         loading.RegisterStatic();
@@ -26,9 +26,6 @@ public class CloudSignInTests : IDisposable
 
     public void Dispose()
     {
-        CloudSaveManager.ResetForNewProcess();
-        CloudSaveManager.Service = null;
-        StaticReference<Quarrowmere.Persistence>.Instance = null;
         ui.Dispose();
     }
 

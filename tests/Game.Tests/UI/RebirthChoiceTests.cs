@@ -17,7 +17,7 @@ public class RebirthChoiceTests : IDisposable
         castle.RegisterStatic();
         player = new SceneObject("Player").AddComponent<PlayerData>();
         player.RegisterStatic();
-        new SceneObject("Persistence").AddComponent<Quarrowmere.Persistence>().RegisterStatic();
+        new SceneObject("Persistence").AddComponent<Persistence>().RegisterStatic();
         settings = SettingsViewTemplate.Build(ui.ViewsCanvas, new Dictionary<string, string>());
         settings.RegisterStatic();
         GameSettings.get().rebirthSettingEnabled = true;
@@ -27,10 +27,6 @@ public class RebirthChoiceTests : IDisposable
 
     public void Dispose()
     {
-        StaticReference<Castle>.Instance = null;
-        StaticReference<PlayerData>.Instance = null;
-        StaticReference<Quarrowmere.Persistence>.Instance = null;
-        GameSettings.Reset();
         ui.Dispose();
     }
 

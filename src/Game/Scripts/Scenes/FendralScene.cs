@@ -25,8 +25,6 @@ public static class FendralScene
             managers.AddComponent<PrefabManager>(),
             persistence,
             managers.AddComponent<GameBalancer>(),
-            managers.AddComponent<ResourceEventManager>(),
-            managers.AddComponent<SortingManager>(),
         });
         BuiltMap map = MapScene.Build(scene, MapData.Load());
         setup.staticReferences.AddRange(map.StaticReferences);
@@ -42,8 +40,10 @@ public static class FendralScene
             services.AddComponent<IdleManager>(),
             services.AddComponent<PlayerData>(),
             services.AddComponent<EventsManager>(),
+            services.AddComponent<BattleData>(),
             services.AddComponent(new IconManager { icon = IconManager.IconsFrom(SpriteCatalog.Instance) }),
             services.AddComponent<Analytics>(),
+            services.AddComponent<AdManager>(),
             services.AddComponent(new AudioManager { audioClips = AudioManager.ClipsByTypeName(AudioSystem.For(scene.Runtime)) }),
             services.AddComponent<BackInput>(),
             services.AddComponent<ExecuteOnOrientationChangeSystem>(),
@@ -55,6 +55,7 @@ public static class FendralScene
         SceneObject viewsCanvas = UiObject.CreateCanvas("Views", PopupSortOrder.Views);
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
         (HUD hud, List<IStaticReference> hudSingletons) = HUDTemplate.Build(hudCanvas);
+        ResourceEventInfoBoxTemplate.Build(hudCanvas);
         ResourceLocationMenu resourceMenu = ResourceLocationMenuTemplate.Build(viewsCanvas);
         hud.ExploitForestButton = resourceMenu.exploitButton?.SceneObject;
         hud.UpgradeForestButton = resourceMenu.upgradeResourceLocationButton?.SceneObject;
@@ -65,6 +66,8 @@ public static class FendralScene
             SettingsViewTemplate.Build(viewsCanvas, GameServices.Links.SocialPages),
             LanguageSettingsViewTemplate.BuildView(viewsCanvas),
             resourceMenu,
+            BuildingMenuTemplate.Build<CastleMenu>(viewsCanvas),
+            BuildingMenuTemplate.Build<TavernMenu>(viewsCanvas),
             DialogueViewTemplate.Build(viewsCanvas),
             BrutalViewTemplate.Build(viewsCanvas),
             HeroesMenuViewTemplate.Build(viewsCanvas),

@@ -15,7 +15,7 @@ public sealed class HeroesCounter : SceneComponent
     protected override void Awake()
     {
         castle = Castle.Instance;
-        castle?.onRecruitedHeroesCountChanged.AddListener(Refresh);
+        castle?.OnRecruitedHeroesCountChanged.AddListener(Refresh);
         Refresh();
     }
 
@@ -30,5 +30,5 @@ public sealed class HeroesCounter : SceneComponent
         counterText.SetLocText(shownPrefix + " " + recruited + "/" + room);
     }
 
-    protected override void OnDestroy() => castle?.onRecruitedHeroesCountChanged.RemoveListener(Refresh);
+    protected override void OnDestroy() => castle?.OnRecruitedHeroesCountChanged.RemoveListener(Refresh);
 }

@@ -12,17 +12,18 @@ public sealed class HudFixture : IDisposable
 {
     public const string Terms = "HUD/Heroes,Heroes,,,,\nNumbers/k,{[NUMBER]}k,,,,\n";
 
-    private readonly BalancingFixture balancing = new();
+    private readonly BalancingFixture balancing;
 
     public HudFixture()
     {
         Ui = new UiGameFixture(Terms);
-        GameSettings.Reset();
+        balancing = new BalancingFixture();
+        GameSettings.ResetForNewProcess();
         Castle = new SceneObject("Castle").AddComponent<Castle>();
-        Castle.BuildingLevel = 1;
+        Castle.SetBuildingLevel(1);
         Castle.RegisterStatic();
         Tavern = new SceneObject("Tavern").AddComponent<Tavern>();
-        Tavern.BuildingLevel = 1;
+        Tavern.SetBuildingLevel(1);
         Tavern.RegisterStatic();
         Places = new SceneObject("Places").AddComponent<LocationManager>();
         Places.RegisterStatic();
@@ -71,7 +72,7 @@ public sealed class HudFixture : IDisposable
         StaticReference<Tavern>.Instance = null;
         StaticReference<LocationManager>.Instance = null;
         StaticReference<TutorialManager>.Instance = null;
-        GameSettings.Reset();
+        GameSettings.ResetForNewProcess();
         Ui.Dispose();
         balancing.Dispose();
     }

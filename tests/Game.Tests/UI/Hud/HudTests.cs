@@ -63,7 +63,7 @@ public sealed class HudTests : IDisposable
     [InlineData(2, true)]
     public void The_chest_button_shows_from_castle_level_two(int castleLevel, bool shown)
     {
-        fixture.Castle.BuildingLevel = castleLevel;
+        fixture.Castle.SetBuildingLevel(castleLevel);
         fixture.Build();
         Assert.Equal(shown, fixture.Find<ChestButton>().SceneObject.ActiveSelf);
     }
@@ -73,7 +73,7 @@ public sealed class HudTests : IDisposable
     {
         fixture.Build();
         ChestButton chest = fixture.Find<ChestButton>();
-        fixture.Castle.BuildingLevel = 2;
+        fixture.Castle.SetBuildingLevel(2);
         fixture.Castle.OnBuildingUpgraded.Invoke();
 
         Assert.True(chest.SceneObject.ActiveSelf);
@@ -100,7 +100,7 @@ public sealed class HudTests : IDisposable
     [Fact]
     public void The_heroes_counter_reads_prefix_and_count_and_the_button_is_marked_until_the_castle_is_full()
     {
-        fixture.Tavern.BuildingLevel = 3;
+        fixture.Tavern.SetBuildingLevel(3);
         fixture.Recruit((HeroID)1);
         fixture.Recruit((HeroID)3);
         fixture.Build();
@@ -109,7 +109,7 @@ public sealed class HudTests : IDisposable
         Assert.Equal("Heroes 2/4", counter.counterText!.Text);
         Assert.True(button.HasNewLabel);
 
-        fixture.Tavern.BuildingLevel = 2;
+        fixture.Tavern.SetBuildingLevel(2);
         fixture.Recruit((HeroID)17);
         Assert.Equal("Heroes 3/3", counter.counterText.Text);
         Assert.False(button.HasNewLabel);
@@ -120,7 +120,7 @@ public sealed class HudTests : IDisposable
     [InlineData(1, true)]
     public void The_heroes_button_waits_for_the_tavern(int tavernLevel, bool shown)
     {
-        fixture.Tavern.BuildingLevel = tavernLevel;
+        fixture.Tavern.SetBuildingLevel(tavernLevel);
         HUD hud = fixture.Build();
         Assert.Equal(shown, hud.HeroesButton!.ActiveSelf);
     }
@@ -128,12 +128,12 @@ public sealed class HudTests : IDisposable
     [Fact]
     public void The_shop_button_of_a_castle_below_level_three_stays_hidden_after_an_upgrade()
     {
-        fixture.Castle.BuildingLevel = 2;
+        fixture.Castle.SetBuildingLevel(2);
         fixture.Build();
         IAPShopButton shop = fixture.Find<IAPShopButton>();
         Assert.False(shop.SceneObject.ActiveSelf);
 
-        fixture.Castle.BuildingLevel = 3;
+        fixture.Castle.SetBuildingLevel(3);
         fixture.Castle.OnBuildingUpgraded.Invoke();
         fixture.Host.RunFrames(2);
         Assert.False(shop.SceneObject.ActiveSelf);

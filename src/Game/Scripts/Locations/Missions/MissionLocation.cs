@@ -23,6 +23,8 @@ public class MissionLocation : Location, IMissionLocation
 
     public Mission GetMission(int index) => mission;
 
+    public Location GetLocation() => this;
+
     /// <summary>Until battles exist a party standing here has nothing left to wait for.</summary>
     public virtual bool PerformIdleBattle(int missionIndex, float elapsedTime) => true;
 

@@ -22,7 +22,7 @@ public sealed class HeroesButton : LauncherButton
         castle = Castle.Instance;
         if ((tavern?.BuildingLevel ?? 0) == 0) SceneObject.SetActive(false);
         BindClick(OpenHeroesMenu);
-        castle?.onRecruitedHeroesCountChanged.AddListener(UpdateNewLabel);
+        castle?.OnRecruitedHeroesCountChanged.AddListener(UpdateNewLabel);
         tavern?.OnBuildingUpgraded.AddListener(UpdateNewLabel);
         UpdateNewLabel();
     }
@@ -42,7 +42,7 @@ public sealed class HeroesButton : LauncherButton
 
     protected override void OnDestroy()
     {
-        castle?.onRecruitedHeroesCountChanged.RemoveListener(UpdateNewLabel);
+        castle?.OnRecruitedHeroesCountChanged.RemoveListener(UpdateNewLabel);
         tavern?.OnBuildingUpgraded.RemoveListener(UpdateNewLabel);
     }
 }

@@ -36,7 +36,7 @@ public static class MapFeaturesScene
         MapDemoArt.AddPlaceNames();
         Globals.ResetForNewProcess();
         Globals.WaitingForTime = false;
-        Pathing.Reset();
+        Pathing.ResetForNewProcess();
         SortingLayers.Define(SortingLayers.Default, "Top");
         MapFeatureTemplates.Register(scene.Runtime.Templates);
         UiTemplates.Register(scene.Runtime.Templates);
@@ -52,7 +52,7 @@ public static class MapFeaturesScene
         balancer.RegisterStatic();
         managers.AddComponent<IdleManager>().RegisterStatic();
         StaticReference<LocationManager>.Register(new LocationManager());
-        StaticReference<AdManager>.Register(new AdManager());
+        managers.AddComponent<AdManager>().RegisterStatic();
         BrutalFactory.CreateBrutals();
         EnemyFactory.LoadBalancing(MapDemoArt.Sheet("fendral - balancing enemies.csv"));
         ItemFactory.ClearItems();

@@ -45,6 +45,7 @@ public static class FendralScene
             services.AddComponent(new IconManager { icon = IconManager.IconsFrom(SpriteCatalog.Instance) }),
             services.AddComponent<Analytics>(),
             services.AddComponent<AdManager>(),
+            services.AddComponent<TutorialManager>(),
             services.AddComponent(new AudioManager { audioClips = AudioManager.ClipsByTypeName(AudioSystem.For(scene.Runtime)) }),
             services.AddComponent<BackInput>(),
             services.AddComponent<ExecuteOnOrientationChangeSystem>(),
@@ -59,8 +60,7 @@ public static class FendralScene
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
         (HUD hud, List<IStaticReference> hudSingletons) = HUDTemplate.Build(hudCanvas);
         ResourceEventInfoBoxTemplate.Build(hudCanvas);
-        ResourceAdButtonTemplate.Build(hudCanvas).Rect().Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f),
-            new Vector2(-30, 160), ResourceAdButtonTemplate.Size);
+        ResourceAdButtonTemplate.Build(hudCanvas).Rect().Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(30, 30), ResourceAdButtonTemplate.Size);
         ResourceLocationMenu resourceMenu = ResourceLocationMenuTemplate.Build(viewsCanvas);
         hud.ExploitForestButton = resourceMenu.exploitButton?.SceneObject;
         hud.UpgradeForestButton = resourceMenu.upgradeResourceLocationButton?.SceneObject;

@@ -11,11 +11,11 @@ public static class FendralScene
     public static void Build(Scene scene)
     {
         var setup = new SceneObject("Setup").AddComponent<SetupStaticReferencesOnStart>();
-        BuildWorld(scene, setup);
-        BuildGame(scene, setup);
+        BuiltMap map = BuildWorld(scene, setup);
+        BuildGame(scene, setup, map);
     }
 
-    private static void BuildWorld(Scene scene, SetupStaticReferencesOnStart setup)
+    private static BuiltMap BuildWorld(Scene scene, SetupStaticReferencesOnStart setup)
     {
         var managers = new SceneObject("Managers");
         Persistence persistence = managers.AddComponent<Persistence>();
@@ -31,10 +31,11 @@ public static class FendralScene
         BuiltMap map = MapScene.Build(scene, MapData.Load());
         setup.staticReferences.AddRange(map.StaticReferences);
         persistence.persistentObjects.AddRange(map.Places);
+        return map;
     }
 
     /// <summary>Everything of the main scene that is not the map; its set-up registers the singletons.</summary>
-    private static void BuildGame(Scene scene, SetupStaticReferencesOnStart setup)
+    private static void BuildGame(Scene scene, SetupStaticReferencesOnStart setup, BuiltMap map)
     {
         var services = new SceneObject("GameServices");
         setup.staticReferences.AddRange(new IStaticReference[]
@@ -53,10 +54,16 @@ public static class FendralScene
         var debug = new SceneObject("Debug");
         debug.AddComponent<DebugConsoleView>();
         debug.AddComponent<MapDebugActions>();
+        debug.AddComponent<CastleDebugActions>();
 
         SceneObject viewsCanvas = UiObject.CreateCanvas("Views", PopupSortOrder.Views);
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
         var hud = hudCanvas.AddComponent<HUD>();
+        HeroesMenuView heroes = HeroesMenuViewTemplate.Build(viewsCanvas);
+        BuildView buildView = BuildViewTemplate.Build(viewsCanvas, map.Places);
+        CastleMenu castleMenu = BuildingMenuTemplate.Build<CastleMenu>(viewsCanvas);
+        // Until the HUD has its build button, the castle's menu opens the build view.
+        BuildingMenuTemplate.AddViewButton(castleMenu, "CastleMenu/Build", buildView.SceneObject);
         hud.tweenedElements.Add(HeroesButtonTemplate.Build(hudCanvas));
         setup.staticReferences.AddRange(new IStaticReference[]
         {
@@ -65,11 +72,13 @@ public static class FendralScene
             SettingsViewTemplate.Build(viewsCanvas, GameServices.Links.SocialPages),
             LanguageSettingsViewTemplate.BuildView(viewsCanvas),
             ResourceLocationMenuTemplate.Build(viewsCanvas),
-            BuildingMenuTemplate.Build<CastleMenu>(viewsCanvas),
+            castleMenu,
             BuildingMenuTemplate.Build<TavernMenu>(viewsCanvas),
             DialogueViewTemplate.Build(viewsCanvas),
             BrutalViewTemplate.Build(viewsCanvas),
-            HeroesMenuViewTemplate.Build(viewsCanvas),
+            heroes,
+            buildView,
+            RecruitHeroesViewTemplate.Build(viewsCanvas, heroes),
             HeroInfoViewTemplate.Build(viewsCanvas),
             HeroEquipmentViewTemplate.Build(viewsCanvas),
             HeroSelectionViewTemplate.Build(viewsCanvas),

@@ -39,4 +39,16 @@ public static class BuildingMenuTemplate
         root.SetActive(false);
         return menu;
     }
+
+    /// <summary>A blue button beside the upgrade button that leaves the place and opens a view.</summary>
+    public static void AddViewButton(BuildingMenu menu, string term, SceneObject view)
+    {
+        var (button, text) = UiSkin.Button("Open " + view.Name, menu.SceneObject, UiSkin.BlueButton, ExtraButtonPosition, new Vector2(220, 100), 32);
+        text.SetLocText(Localization.Translate(term));
+        button.OnClick += () =>
+        {
+            LocationManager.Instance?.DeselectLocation();
+            ViewStack.Instance?.OpenMenu(view);
+        };
+    }
 }

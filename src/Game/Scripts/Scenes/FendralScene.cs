@@ -25,8 +25,6 @@ public static class FendralScene
             managers.AddComponent<PrefabManager>(),
             persistence,
             managers.AddComponent<GameBalancer>(),
-            managers.AddComponent<ResourceEventManager>(),
-            managers.AddComponent<SortingManager>(),
         });
         BuiltMap map = MapScene.Build(scene, MapData.Load());
         setup.staticReferences.AddRange(map.StaticReferences);
@@ -65,6 +63,7 @@ public static class FendralScene
         // Until the HUD has its build button, the castle's menu opens the build view.
         BuildingMenuTemplate.AddViewButton(castleMenu, "CastleMenu/Build", buildView.SceneObject);
         hud.tweenedElements.Add(HeroesButtonTemplate.Build(hudCanvas));
+        ResourceEventInfoBoxTemplate.Build(hudCanvas);
         setup.staticReferences.AddRange(new IStaticReference[]
         {
             viewsCanvas.AddComponent<ViewStack>(),

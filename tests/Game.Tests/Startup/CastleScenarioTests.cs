@@ -35,10 +35,7 @@ public sealed class CastleScenarioTests : IDisposable
         // What the sawmill and the quarry would have brought in by now.
         castle.Resources.Deposit(new ResourceAmount { [ResourceType.Wood] = 400, [ResourceType.Stone] = 200, [ResourceType.Gold] = 300 }, true);
 
-        castle.SelectLocation();
-        g.RunFrames(2);
-        Assert.True(CastleMenu.Instance!.SceneObject.ActiveInHierarchy);
-        g.Click(CastleMenu.Instance.SceneObject.Children.Single(c => c.Name.StartsWith("Open ", StringComparison.Ordinal)).GetComponent<Quarrowmere.Engine.UI.Button>()!);
+        g.Click(BuildButton.Instance!);
         g.RunFrames(30);
         BuildView view = BuildView.Instance!;
         Assert.True(view.SceneObject.ActiveInHierarchy);

@@ -56,22 +56,22 @@ public static class FendralScene
 
         SceneObject viewsCanvas = UiObject.CreateCanvas("Views", PopupSortOrder.Views);
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
-        var hud = hudCanvas.AddComponent<HUD>();
+        (HUD hud, List<IStaticReference> hudSingletons) = HUDTemplate.Build(hudCanvas);
         HeroesMenuView heroes = HeroesMenuViewTemplate.Build(viewsCanvas);
         BuildView buildView = BuildViewTemplate.Build(viewsCanvas, map.Places);
-        CastleMenu castleMenu = BuildingMenuTemplate.Build<CastleMenu>(viewsCanvas);
-        // Until the HUD has its build button, the castle's menu opens the build view.
-        BuildingMenuTemplate.AddViewButton(castleMenu, "CastleMenu/Build", buildView.SceneObject);
-        hud.tweenedElements.Add(HeroesButtonTemplate.Build(hudCanvas));
+        hudSingletons.OfType<BuildButton>().Single().view = buildView.SceneObject;
         ResourceEventInfoBoxTemplate.Build(hudCanvas);
+        ResourceLocationMenu resourceMenu = ResourceLocationMenuTemplate.Build(viewsCanvas);
+        hud.ExploitForestButton = resourceMenu.exploitButton?.SceneObject;
+        hud.UpgradeForestButton = resourceMenu.upgradeResourceLocationButton?.SceneObject;
         setup.staticReferences.AddRange(new IStaticReference[]
         {
             viewsCanvas.AddComponent<ViewStack>(),
             viewsCanvas.AddComponent<MenuStack>(),
             SettingsViewTemplate.Build(viewsCanvas, GameServices.Links.SocialPages),
             LanguageSettingsViewTemplate.BuildView(viewsCanvas),
-            ResourceLocationMenuTemplate.Build(viewsCanvas),
-            castleMenu,
+            resourceMenu,
+            BuildingMenuTemplate.Build<CastleMenu>(viewsCanvas),
             BuildingMenuTemplate.Build<TavernMenu>(viewsCanvas),
             DialogueViewTemplate.Build(viewsCanvas),
             BrutalViewTemplate.Build(viewsCanvas),
@@ -81,11 +81,10 @@ public static class FendralScene
             HeroInfoViewTemplate.Build(viewsCanvas),
             HeroEquipmentViewTemplate.Build(viewsCanvas),
             HeroSelectionViewTemplate.Build(viewsCanvas),
-            hud,
-            MessagesTemplate.Build(hudCanvas),
             LoadingOverlayTemplate.BuildScreen(hudCanvas),
             LoadingOverlayTemplate.BuildPopup(hudCanvas),
             new SceneObject("GameInitializer").AddComponent<GameInitializer>(),
         });
+        setup.staticReferences.AddRange(hudSingletons);
     }
 }

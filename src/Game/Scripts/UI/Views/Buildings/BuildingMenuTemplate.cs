@@ -7,8 +7,6 @@ namespace Quarrowmere;
 /// <summary>Builds a building's place menu: a bar at the bottom with its name, level, upgrade button and the last-level marker.</summary>
 public static class BuildingMenuTemplate
 {
-    public static readonly Vector2 ExtraButtonPosition = new(330, -45);
-
     public static T Build<T>(SceneObject parent) where T : BuildingMenu, new()
     {
         string name = typeof(T).Name;
@@ -38,17 +36,5 @@ public static class BuildingMenuTemplate
         });
         root.SetActive(false);
         return menu;
-    }
-
-    /// <summary>A blue button beside the upgrade button that leaves the place and opens a view.</summary>
-    public static void AddViewButton(BuildingMenu menu, string term, SceneObject view)
-    {
-        var (button, text) = UiSkin.Button("Open " + view.Name, menu.SceneObject, UiSkin.BlueButton, ExtraButtonPosition, new Vector2(220, 100), 32);
-        text.SetLocText(Localization.Translate(term));
-        button.OnClick += () =>
-        {
-            LocationManager.Instance?.DeselectLocation();
-            ViewStack.Instance?.OpenMenu(view);
-        };
     }
 }

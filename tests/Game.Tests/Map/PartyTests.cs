@@ -21,7 +21,7 @@ public sealed class PartyTests : IDisposable
 
     public void Dispose()
     {
-        ServiceLinks.Reset();
+        ServiceLinks.ResetForNewProcess();
         map.Dispose();
         if (Directory.Exists(folder)) Directory.Delete(folder, true);
     }
@@ -155,6 +155,7 @@ public sealed class PartyTests : IDisposable
         record.toLocationID = LocationID.Castle;
         map.Castle.HeroesAtLocation.Add(party);
         Tower.HeroesAtLocation.Remove(party);
+        map.Castle.Save(file);
         file.Save(map.Castle.MakeKey("HeroesAtLocation"), new List<TravelingHeroesSaveData> { record });
         map.Castle.Load(file);
         map.Host.RunFrames(2);
@@ -163,7 +164,7 @@ public sealed class PartyTests : IDisposable
             + "\nIsAtLocation: True\nFromLocation: Castle\nToLocation: Castle\nElapsedTime: ", StringComparison.Ordinal));
         Assert.Contains("Single Node", reports.NonFatals);
         Assert.Empty(map.Castle.HeroesAtLocation);
-        Assert.Equal(LocationType.Castle, party.GetHeroes()[0].Location);
+        Assert.Equal(LocationType.Castle, map.Castle.FindHero(party.GetHeroes()[0].HeroID)!.Location);
     }
 
     [Fact]

@@ -142,7 +142,7 @@ public class ResourceEventTests : IDisposable
     [Fact]
     public void An_instant_bubble_pays_and_leaves_at_once()
     {
-        map.Castle.BuildingLevel = 2;
+        map.Castle.SetBuildingLevel(2);
         ResourceEvent bubble = SpawnUntil<ResourceEventInstant>();
         map.Host.RunFrames(1);
         long before = map.Castle.Resources.GetBalance().Values.Sum();

@@ -61,7 +61,7 @@ public sealed class MapDemoDriver : SceneComponent, IPersistent
     private static void NewGame(Persistence persistence)
     {
         Castle castle = Castle.Instance!;
-        castle.BuildingLevel = 1;
+        castle.SetBuildingLevel(1);
         persistence.SetNewGameStarted();
         foreach (HeroID hero in Enum.GetValues<HeroID>().Where(HeroFactory.IsInRoster).Take(NewGameHeroes))
         {

@@ -25,8 +25,6 @@ public static class FendralScene
             managers.AddComponent<PrefabManager>(),
             persistence,
             managers.AddComponent<GameBalancer>(),
-            managers.AddComponent<ResourceEventManager>(),
-            managers.AddComponent<SortingManager>(),
         });
         BuiltMap map = MapScene.Build(scene, MapData.Load());
         setup.staticReferences.AddRange(map.StaticReferences);
@@ -58,6 +56,7 @@ public static class FendralScene
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
         var hud = hudCanvas.AddComponent<HUD>();
         hud.tweenedElements.Add(HeroesButtonTemplate.Build(hudCanvas));
+        ResourceEventInfoBoxTemplate.Build(hudCanvas);
         setup.staticReferences.AddRange(new IStaticReference[]
         {
             viewsCanvas.AddComponent<ViewStack>(),
@@ -65,6 +64,8 @@ public static class FendralScene
             SettingsViewTemplate.Build(viewsCanvas, GameServices.Links.SocialPages),
             LanguageSettingsViewTemplate.BuildView(viewsCanvas),
             ResourceLocationMenuTemplate.Build(viewsCanvas),
+            BuildingMenuTemplate.Build<CastleMenu>(viewsCanvas),
+            BuildingMenuTemplate.Build<TavernMenu>(viewsCanvas),
             DialogueViewTemplate.Build(viewsCanvas),
             BrutalViewTemplate.Build(viewsCanvas),
             HeroesMenuViewTemplate.Build(viewsCanvas),

@@ -9,7 +9,13 @@ public sealed class Blacksmith : PurchasableBuilding, IStaticReference
 
     public void RegisterStatic() => StaticReference<Blacksmith>.Register(this);
 
-    protected override void OnDestroy() => StaticReference<Blacksmith>.Unregister(this);
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (StaticReference<Blacksmith>.Instance == this) StaticReference<Blacksmith>.Unregister(this);
+    }
+
+    public override string GetUpgradeDescription() => Localization.TranslateOutline("Blacksmith/UpgradeDescription");
 
     /// <summary>The forge-done reminder is not sent any more; only an old one is still cancelled.</summary>
     public void ScheduleForgeDoneNotification() { }

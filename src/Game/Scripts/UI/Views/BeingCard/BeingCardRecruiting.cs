@@ -21,13 +21,13 @@ public sealed class BeingCardRecruiting
         buttonTavern = Tavern.Instance;
         buttonCastle = Castle.Instance;
         buttonTavern?.OnBuildingUpgraded.AddListener(UpdateButton);
-        buttonCastle?.onRecruitedHeroesCountChanged.AddListener(UpdateButton);
+        buttonCastle?.OnRecruitedHeroesCountChanged.AddListener(UpdateButton);
     }
 
     public void StopListeningForButton()
     {
         buttonTavern?.OnBuildingUpgraded.RemoveListener(UpdateButton);
-        buttonCastle?.onRecruitedHeroesCountChanged.RemoveListener(UpdateButton);
+        buttonCastle?.OnRecruitedHeroesCountChanged.RemoveListener(UpdateButton);
         buttonTavern = null;
         buttonCastle = null;
     }
@@ -36,13 +36,13 @@ public sealed class BeingCardRecruiting
     {
         stateCastle = Castle.Instance;
         stateTavern = Tavern.Instance;
-        stateCastle?.onRecruitedHeroesCountChanged.AddListener(UpdateState);
+        stateCastle?.OnRecruitedHeroesCountChanged.AddListener(UpdateState);
         stateTavern?.OnBuildingUpgraded.AddListener(UpdateState);
     }
 
     public void StopListeningForState()
     {
-        stateCastle?.onRecruitedHeroesCountChanged.RemoveListener(UpdateState);
+        stateCastle?.OnRecruitedHeroesCountChanged.RemoveListener(UpdateState);
         stateTavern?.OnBuildingUpgraded.RemoveListener(UpdateState);
         stateCastle = null;
         stateTavern = null;

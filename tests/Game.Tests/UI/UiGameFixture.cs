@@ -16,10 +16,11 @@ public sealed class UiGameFixture : IDisposable
     public const string Terms =
         "Buttons/OK,OK,,,,\nButtons/Close,Close,,,,\nYes,Yes,,,,\nNo,No,,,,\nButtons/Paste,Paste,,,,\n";
 
-    public UiGameFixture()
+    public UiGameFixture(string extraTerms = "")
     {
+        GameStatics.ResetForNewProcess();
         Host = new HeadlessHost(width: 1920, height: 1080);
-        Preferences = TestLocalization.Install(Terms);
+        Preferences = TestLocalization.Install(Terms + extraTerms);
         Globals.FinishedStartup = true;
         UiTemplates.Register(Host.Runtime.Templates);
 
@@ -59,7 +60,7 @@ public sealed class UiGameFixture : IDisposable
     {
         SceneObject bar = UiObject.Create("Bar", HudCanvas);
         var element = bar.AddComponent(new TweenedHUDElement { disabledLocation = new Vector3(0, 500, 0) });
-        Hud.tweenedElements.Add(element);
+        Hud.HUDElements.Add(element);
         return element;
     }
 
@@ -81,17 +82,8 @@ public sealed class UiGameFixture : IDisposable
 
     public void Dispose()
     {
-        StaticReference<CoroutineManager>.Instance = null;
-        StaticReference<PrefabManager>.Instance = null;
-        StaticReference<BackInput>.Instance = null;
-        StaticReference<ViewStack>.Instance = null;
-        StaticReference<HUD>.Instance = null;
-        StaticReference<SettingsView>.Instance = null;
-        StaticReference<AudioManager>.Instance = null;
-        StaticReference<LoadingPopup>.Instance = null;
-        StaticReference<ExecuteOnOrientationChangeSystem>.Instance = null;
         // Quitting the host runs the quit handlers, which set run flags of their own.
         Host.Dispose();
-        Globals.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
     }
 }

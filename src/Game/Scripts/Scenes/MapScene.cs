@@ -25,7 +25,7 @@ public static class MapScene
     public static BuiltMap Build(Scene scene, MapData map)
     {
         // Static road state belongs to the scene: a reload must not keep the old scene's nodes or listeners.
-        Pathing.Reset();
+        Pathing.ResetForNewProcess();
         SummaryMenu.Parties.Clear();
         ResourceLocation.ResourceLocationsWithUpgradesAvailable = 0;
         Building.BuildingsWithUpgradesAvailable = 0;

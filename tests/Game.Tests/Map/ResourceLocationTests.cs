@@ -37,7 +37,7 @@ public class ResourceLocationTests
         }
         finally
         {
-            ServiceLinks.Reset();
+            ServiceLinks.ResetForNewProcess();
         }
     }
 

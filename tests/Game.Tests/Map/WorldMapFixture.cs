@@ -57,7 +57,7 @@ public sealed class WorldMapFixture : IDisposable
 
     public LocationManager Registry => LocationManager.Instance!;
 
-    public T Place<T>(LocationID id) where T : Location => (T)Registry.GetLocation(id);
+    public T Place<T>(LocationID id) where T : Location => (T)Registry.GetLocation(id)!;
 
     public List<Hero> Heroes(int count) => Castle.RecruitedHeroes.Take(count).ToList();
 

@@ -36,6 +36,7 @@ public static class FendralScene
     /// <summary>Everything of the main scene that is not the map; its set-up registers the singletons.</summary>
     private static void BuildGame(Scene scene, SetupStaticReferencesOnStart setup)
     {
+        Persistence persistence = setup.staticReferences.OfType<Persistence>().First();
         var services = new SceneObject("GameServices");
         setup.staticReferences.AddRange(new IStaticReference[]
         {
@@ -53,6 +54,8 @@ public static class FendralScene
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
         var hud = hudCanvas.AddComponent<HUD>();
         hud.tweenedElements.Add(HeroesButtonTemplate.Build(hudCanvas));
+        ReportList reports = ReportListTemplate.Build(hudCanvas);
+        persistence.persistentObjects.Add(reports);
         setup.staticReferences.AddRange(new IStaticReference[]
         {
             viewsCanvas.AddComponent<ViewStack>(),
@@ -60,6 +63,9 @@ public static class FendralScene
             SettingsViewTemplate.Build(viewsCanvas, GameServices.Links.SocialPages),
             LanguageSettingsViewTemplate.BuildView(viewsCanvas),
             ResourceLocationMenuTemplate.Build(viewsCanvas),
+            MissionMenuTemplate.Build(viewsCanvas),
+            BattleReportViewTemplate.Build(viewsCanvas),
+            reports,
             DialogueViewTemplate.Build(viewsCanvas),
             BrutalViewTemplate.Build(viewsCanvas),
             HeroesMenuViewTemplate.Build(viewsCanvas),

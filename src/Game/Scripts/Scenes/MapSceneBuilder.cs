@@ -123,7 +123,7 @@ public static class MapSceneBuilder
             Vector2 size = sprite.WorldSize;
             o.AddComponent(new BoxCollider2D { Size = size, Offset = new Vector2(0, size.Y * (0.5f - sprite.Pivot.Y)) });
             PointerClick click = o.AddComponent<PointerClick>();
-            Location place = NewLocation(p.Type);
+            Location place = map.Missions.TryGetValue(p.Id, out MapData.MissionSetup? setup) ? NewMission(setup, sprite) : NewLocation(p.Type);
             place.locationID = p.Id;
             place.locationType = p.Type;
             place.mainSprite = picture;
@@ -136,6 +136,18 @@ public static class MapSceneBuilder
         foreach (MapData.Place p in map.Places)
             places[p.Id].lockingMissions.AddRange(p.Locks.Select(id => (MissionLocation)places[id]));
         return places;
+    }
+
+    private static MissionLocation NewMission(MapData.MissionSetup setup, Sprite picture)
+    {
+        MissionLocation place = setup.Loot
+            ? new LootMission { uncollectedSprite = picture, collectedSprite = SpriteCatalog.Instance.Get(setup.CollectedSprite) }
+            : new MissionLocation();
+        place.overrideIndicationSprite = setup.Icon;
+        place.minHeroes = setup.MinHeroes;
+        place.requiredNGPlusMin = setup.NGPlusMin;
+        place.hideEnemies = setup.HideEnemies;
+        return place;
     }
 
     private static Location NewLocation(LocationType type) => type switch

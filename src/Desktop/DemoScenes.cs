@@ -1,6 +1,6 @@
 using Quarrowmere.Desktop.Demo.First;
 using Quarrowmere.Desktop.Demo.Heroes;
-using Quarrowmere.Desktop.Demo.Language;
+using Quarrowmere.Desktop.Demo.Languages;
 using Quarrowmere.Desktop.Demo.Map;
 using Quarrowmere.Desktop.Demo.MapFeatures;
 using Quarrowmere.Desktop.Demo.Settings;

@@ -15,11 +15,10 @@ public sealed class DrivenBackend(IBackend inner) : IBackend, IInputBackend
 
     public void Queue(Action<InputSnapshot> change) => pending.Enqueue(change);
 
-    public InputSnapshot Poll(InputSnapshot previous)
+    public void Poll(InputSnapshot previous, InputSnapshot next)
     {
-        InputSnapshot next = inner.Input.Poll(previous);
+        inner.Input.Poll(previous, next);
         if (pending.Count > 0) pending.Dequeue()(next);
-        return next;
     }
 
     public void Dispose() => inner.Dispose();

@@ -10,14 +10,11 @@ internal sealed class RaylibInput : IInputBackend
 {
     private readonly StringBuilder typed = new();
 
-    public InputSnapshot Poll(InputSnapshot previous)
+    public void Poll(InputSnapshot previous, InputSnapshot next)
     {
-        var next = new InputSnapshot
-        {
-            PointerPosition = Raylib.GetMousePosition(),
-            PointerPresent = Raylib.IsCursorOnScreen(),
-            WheelDelta = Raylib.GetMouseWheelMove(),
-        };
+        next.PointerPosition = Raylib.GetMousePosition();
+        next.PointerPresent = Raylib.IsCursorOnScreen();
+        next.WheelDelta = Raylib.GetMouseWheelMove();
         foreach ((MouseButton raylib, PointerButton engine) in RaylibKeyMap.Buttons)
             if (Raylib.IsMouseButtonDown(raylib)) next.ButtonsDown.Add(engine);
 
@@ -32,7 +29,6 @@ internal sealed class RaylibInput : IInputBackend
         typed.Clear();
         for (int codePoint = Raylib.GetCharPressed(); codePoint != 0; codePoint = Raylib.GetCharPressed())
             if (codePoint is >= 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) typed.Append(char.ConvertFromUtf32(codePoint));
-        next.TypedText = typed.ToString();
-        return next;
+        next.TypedText = typed.Length == 0 ? "" : typed.ToString();
     }
 }

@@ -12,7 +12,7 @@ public sealed class DemoRenderer : IEngineSystem
     private readonly List<DemoDrawable> drawables = new();
     private bool sorted = true;
 
-    public static DemoRenderer For(EngineRuntime runtime) => runtime.GetOrAddSystem(() => new DemoRenderer());
+    public static DemoRenderer For(EngineRuntime runtime) => runtime.GetOrAddSystem(static _ => new DemoRenderer());
 
     public Color ClearColor { get; set; } = new(0.06f, 0.07f, 0.12f);
 

@@ -24,7 +24,7 @@ public sealed class AudioSystem : IEngineSystem
 
     public static AudioSystem Current => For(EngineRuntime.Current);
 
-    public static AudioSystem For(EngineRuntime runtime) => runtime.GetOrAddSystem(() => new AudioSystem(runtime));
+    public static AudioSystem For(EngineRuntime runtime) => runtime.GetOrAddSystem(static r => new AudioSystem(r));
 
     /// <summary>Swaps the output; playing voices are dropped.</summary>
     public void UseBackend(IAudioBackend backend)

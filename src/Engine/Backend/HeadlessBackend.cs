@@ -65,12 +65,10 @@ public sealed class HeadlessBackend : IBackend, IRenderBackend, IInputBackend
 
     public void QueueWheel(float delta) => Queue(s => s.WheelDelta = delta);
 
-    public InputSnapshot Poll(InputSnapshot previous)
+    public void Poll(InputSnapshot previous, InputSnapshot next)
     {
-        var next = new InputSnapshot();
         next.CopyHeldStateFrom(previous);
         if (pendingInput.Count > 0) pendingInput.Dequeue()(next);
-        return next;
     }
 
     public void Dispose() { }

@@ -33,6 +33,9 @@ public interface IRenderBackend
 
 public interface IInputBackend
 {
-    /// <summary>Input since the last poll; held buttons and keys carry over from <paramref name="previous"/>.</summary>
-    InputSnapshot Poll(InputSnapshot previous);
+    /// <summary>
+    /// Fills the empty <paramref name="next"/> with the input since the last poll; held buttons and keys carry
+    /// over from <paramref name="previous"/>.
+    /// </summary>
+    void Poll(InputSnapshot previous, InputSnapshot next);
 }

@@ -14,6 +14,9 @@ public sealed class EngineRuntime : IDisposable
 
     private readonly List<IEngineSystem> systems = new();
     private readonly RenderList renderList = new();
+    // Delegates made once: a method group turned into an Action each frame would be garbage each frame.
+    private readonly Action runFixedUpdates, resumeFixedStep, runStarts, runUpdates, resumeFrameWaits, fireInvokes, runLateUpdates, resumeEndOfFrame;
+    private IEngineSystem[] orderedSystems = [];
     private long creationCounter;
     private bool systemsSorted = true;
 
@@ -28,6 +31,14 @@ public sealed class EngineRuntime : IDisposable
         Invokes = new InvokeScheduler(this);
         Scenes = new SceneManager(this);
         Templates = new TemplateRegistry(this);
+        runFixedUpdates = Lifecycle.RunFixedUpdates;
+        resumeFixedStep = Routines.ResumeFixedStep;
+        runStarts = Lifecycle.RunStarts;
+        runUpdates = Lifecycle.RunUpdates;
+        resumeFrameWaits = Routines.ResumeFrameWaits;
+        fireInvokes = Invokes.Fire;
+        runLateUpdates = Lifecycle.RunLateUpdates;
+        resumeEndOfFrame = Routines.ResumeEndOfFrame;
         current = this;
     }
 
@@ -69,13 +80,19 @@ public sealed class EngineRuntime : IDisposable
         systemsSorted = false;
     }
 
-    public T? GetSystem<T>() where T : class, IEngineSystem => systems.OfType<T>().FirstOrDefault();
+    public T? GetSystem<T>() where T : class, IEngineSystem
+    {
+        foreach (IEngineSystem s in systems)
+            if (s is T found) return found;
+        return null;
+    }
 
-    public T GetOrAddSystem<T>(Func<T> create) where T : class, IEngineSystem
+    /// <summary>The runtime's system of a kind, made on first use (pass a static lambda: it runs every call's lookup without allocating).</summary>
+    public T GetOrAddSystem<T>(Func<EngineRuntime, T> create) where T : class, IEngineSystem
     {
         T? found = GetSystem<T>();
         if (found is not null) return found;
-        T made = create();
+        T made = create(this);
         AddSystem(made);
         return made;
     }
@@ -97,44 +114,56 @@ public sealed class EngineRuntime : IDisposable
     {
         current = this;
         if (HasQuit) return;
-        IReadOnlyList<IEngineSystem> ordered = SortedSystems();
+        IEngineSystem[] ordered = SortedSystems();
 
         // 1. input
-        Input.Advance(Backend.Input.Poll(Input.Current));
-        foreach (IEngineSystem s in ordered) Guard(s.ProcessInput);
+        InputSnapshot next = Input.TakeSpare();
+        Backend.Input.Poll(Input.Current, next);
+        Input.Advance(next);
+        foreach (IEngineSystem s in ordered) GuardCall(s, static s => s.ProcessInput());
 
         // 2. time and fixed steps
         Time.BeginFrame(realDelta);
         int fixedSteps = Time.TakeFixedSteps();
         for (int i = 0; i < fixedSteps; i++)
         {
-            Guard(Lifecycle.RunFixedUpdates);
-            Guard(Routines.ResumeFixedStep);
+            Guard(runFixedUpdates);
+            Guard(resumeFixedStep);
         }
 
         // 3. start and update
-        Guard(Lifecycle.RunStarts);
-        Guard(Lifecycle.RunUpdates);
+        Guard(runStarts);
+        Guard(runUpdates);
 
         // 4. routines and named calls
         Scenes.AdvanceBackgroundLoads();
-        Guard(Routines.ResumeFrameWaits);
-        Guard(Invokes.Fire);
+        Guard(resumeFrameWaits);
+        Guard(fireInvokes);
 
         // 5. tweens, late update
-        foreach (IEngineSystem s in ordered) Guard(s.AfterRoutines);
-        Guard(Lifecycle.RunLateUpdates);
+        foreach (IEngineSystem s in ordered) GuardCall(s, static s => s.AfterRoutines());
+        Guard(runLateUpdates);
 
         // 6. layout and render
-        foreach (IEngineSystem s in ordered) Guard(s.BeforeRender);
+        foreach (IEngineSystem s in ordered) GuardCall(s, static s => s.BeforeRender());
         renderList.Clear();
-        foreach (IEngineSystem s in ordered) Guard(() => s.Render(renderList));
+        foreach (IEngineSystem s in ordered)
+        {
+            try
+            {
+                s.Render(renderList);
+            }
+            catch (Exception e)
+            {
+                ReportException(e);
+            }
+        }
         Backend.Renderer.Render(renderList);
 
         // 7. end of frame
-        Guard(Routines.ResumeEndOfFrame);
+        Guard(resumeEndOfFrame);
         Lifecycle.FlushDestroys();
-        foreach (IEngineSystem s in ordered) Guard(s.EndOfFrame);
+        foreach (IEngineSystem s in ordered) GuardCall(s, static s => s.EndOfFrame());
         if (IsQuitRequested) FinishQuit();
         else Scenes.ApplyPendingSwitch();
     }
@@ -168,16 +197,30 @@ public sealed class EngineRuntime : IDisposable
         Scenes.UnloadAll();
     }
 
-    private IReadOnlyList<IEngineSystem> SortedSystems()
+    /// <summary>The systems by order, as an array a frame can walk while a system adds another.</summary>
+    private IEngineSystem[] SortedSystems()
     {
         if (!systemsSorted)
         {
             List<IEngineSystem> sorted = systems.OrderBy(s => s.Order).ToList();
             systems.Clear();
             systems.AddRange(sorted);
+            orderedSystems = systems.ToArray();
             systemsSorted = true;
         }
-        return systems.ToArray();
+        return orderedSystems;
+    }
+
+    private void GuardCall(IEngineSystem system, Action<IEngineSystem> call)
+    {
+        try
+        {
+            call(system);
+        }
+        catch (Exception e)
+        {
+            ReportException(e);
+        }
     }
 
     private void Guard(Action action)

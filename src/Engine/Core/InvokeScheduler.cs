@@ -5,6 +5,7 @@ public sealed class InvokeScheduler
 {
     private readonly EngineRuntime runtime;
     private readonly List<Entry> entries = new();
+    private readonly ListWalk<Entry> walk = new();
 
     internal InvokeScheduler(EngineRuntime runtime) => this.runtime = runtime;
 
@@ -22,7 +23,20 @@ public sealed class InvokeScheduler
     internal void Fire()
     {
         double now = runtime.Time.Time;
-        foreach (Entry e in entries.ToArray())
+        List<Entry> copy = walk.Begin(entries);
+        try
+        {
+            FireDue(copy, now);
+        }
+        finally
+        {
+            walk.End(copy);
+        }
+    }
+
+    private void FireDue(List<Entry> copy, double now)
+    {
+        foreach (Entry e in copy)
         {
             if (e.DueTime > now + 1e-9 || !entries.Contains(e)) continue;
             if (e.Owner.IsDestroyed)

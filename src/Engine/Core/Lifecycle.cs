@@ -13,6 +13,9 @@ public sealed class Lifecycle
     private readonly List<EngineObject> pendingDestroy = new();
     private int batchDepth;
     private bool liveSorted = true;
+    // The update phases walk a copy so callbacks may add and destroy components; the copy is made again
+    // only when the live list changes, never per frame. A walk in progress keeps the array it started with.
+    private SceneComponent[]? snapshot;
 
     internal Lifecycle(EngineRuntime runtime) => this.runtime = runtime;
 
@@ -101,6 +104,7 @@ public sealed class Lifecycle
             c.Awoken = true;
             live.Add(c);
             liveSorted = false;
+            snapshot = null;
             pendingStart.Add(c);
             Call(c, static x => x.Awake());
         }
@@ -122,6 +126,10 @@ public sealed class Lifecycle
     internal void RunStarts()
     {
         if (pendingStart.Count == 0) return;
+        // Components awake but disabled wait here for frames on end: finding none ready must cost nothing.
+        bool anyReady = false;
+        foreach (SceneComponent c in pendingStart) anyReady |= c.IsEnabledNow || c.IsDestroyed;
+        if (!anyReady) return;
         List<SceneComponent> ready = pendingStart
             .Where(c => c.IsEnabledNow && !c.IsDestroyed)
             .OrderBy(c => c.Order).ThenBy(c => c.CreationIndex).ToList();
@@ -162,14 +170,15 @@ public sealed class Lifecycle
     private SceneComponent[] Snapshot()
     {
         SortLive();
-        return live.ToArray();
+        return snapshot ??= live.ToArray();
     }
 
     private void SortLive()
     {
         if (liveSorted) return;
-        live.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.CreationIndex.CompareTo(b.CreationIndex));
+        live.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.CreationIndex.CompareTo(b.CreationIndex));
         liveSorted = true;
+        snapshot = null;
     }
 
     internal void RequestDestroy(EngineObject obj)
@@ -222,7 +231,7 @@ public sealed class Lifecycle
         runtime.Invokes.CancelAll(c);
         bool wasAwake = c.Awoken;
         c.IsDestroyed = true;
-        live.Remove(c);
+        if (live.Remove(c)) snapshot = null;
         pendingStart.Remove(c);
         if (wasAwake) Call(c, static x => x.OnDestroy());
     }

@@ -55,6 +55,8 @@ public sealed class RoutineScheduler
 
     private readonly EngineRuntime runtime;
     private readonly List<RoutineHandle> running = new();
+    private readonly ListWalk<RoutineHandle> walk = new();
+    private Func<RoutineHandle, bool>? frameWaitIsOver;
 
     internal RoutineScheduler(EngineRuntime runtime) => this.runtime = runtime;
 
@@ -87,7 +89,9 @@ public sealed class RoutineScheduler
         }
     }
 
-    internal void ResumeFrameWaits() => Resume(h => h.Kind switch
+    internal void ResumeFrameWaits() => Resume(frameWaitIsOver ??= IsFrameWaitOver);
+
+    private bool IsFrameWaitOver(RoutineHandle h) => h.Kind switch
     {
         WaitKind.Frame => runtime.Time.FrameCount >= h.ReadyFrame,
         WaitKind.GameTime => runtime.Time.Time >= h.ReadyTime - TimeEpsilon,
@@ -95,7 +99,7 @@ public sealed class RoutineScheduler
         WaitKind.Condition => h.Condition!.IsSatisfied,
         WaitKind.Handle => h.Awaited!.IsFinished,
         _ => false,
-    });
+    };
 
     internal void ResumeFixedStep() => Resume(h => h.Kind == WaitKind.FixedStep);
 
@@ -103,10 +107,18 @@ public sealed class RoutineScheduler
 
     private void Resume(Func<RoutineHandle, bool> isReady)
     {
-        foreach (RoutineHandle h in running.ToArray())
+        List<RoutineHandle> copy = walk.Begin(running);
+        try
         {
-            if (h.IsFinished || !isReady(h)) continue;
-            Step(h);
+            foreach (RoutineHandle h in copy)
+            {
+                if (h.IsFinished || !isReady(h)) continue;
+                Step(h);
+            }
+        }
+        finally
+        {
+            walk.End(copy);
         }
     }
 

@@ -15,6 +15,20 @@ public sealed class InputSnapshot
     public float WheelDelta { get; set; }
     public string TypedText { get; set; } = "";
 
+    /// <summary>Empties the snapshot for reuse as a later frame's.</summary>
+    public void Clear()
+    {
+        PointerPosition = default;
+        PointerPresent = true;
+        ButtonsDown.Clear();
+        KeysDown.Clear();
+        KeysPressed.Clear();
+        KeysReleased.Clear();
+        KeysRepeated.Clear();
+        WheelDelta = 0;
+        TypedText = "";
+    }
+
     public void CopyHeldStateFrom(InputSnapshot previous)
     {
         PointerPosition = previous.PointerPosition;

@@ -7,6 +7,8 @@ public sealed class InputState
 {
     private InputSnapshot current = new();
     private InputSnapshot previous = new();
+    // Three snapshots take turns, so polling makes no garbage.
+    private InputSnapshot spare = new();
 
     public InputSnapshot Current => current;
 
@@ -35,9 +37,18 @@ public sealed class InputState
 
     public bool WasReleased(Key key) => current.KeysReleased.Contains(key);
 
+    /// <summary>An empty snapshot for the backend to fill with the next frame's input.</summary>
+    internal InputSnapshot TakeSpare()
+    {
+        spare.Clear();
+        return spare;
+    }
+
     internal void Advance(InputSnapshot next)
     {
+        InputSnapshot oldest = previous;
         previous = current;
         current = next;
+        spare = ReferenceEquals(oldest, next) ? new InputSnapshot() : oldest;
     }
 }

@@ -7,6 +7,7 @@ public sealed class TweenRunner : IEngineSystem
 {
     private readonly EngineRuntime runtime;
     private readonly List<Tween> tweens = new();
+    private readonly ListWalk<Tween> walk = new();
 
     private TweenRunner(EngineRuntime runtime) => this.runtime = runtime;
 
@@ -16,7 +17,7 @@ public sealed class TweenRunner : IEngineSystem
         get
         {
             EngineRuntime runtime = EngineRuntime.Current;
-            return runtime.GetOrAddSystem(() => new TweenRunner(runtime));
+            return runtime.GetOrAddSystem(static r => new TweenRunner(r));
         }
     }
 
@@ -41,7 +42,21 @@ public sealed class TweenRunner : IEngineSystem
     {
         float delta = (float)runtime.Time.DeltaTime;
         float real = (float)runtime.Time.UnscaledDeltaTime;
-        foreach (Tween t in tweens.ToArray())
+        List<Tween> copy = walk.Begin(tweens);
+        try
+        {
+            Advance(copy, delta, real);
+        }
+        finally
+        {
+            walk.End(copy);
+        }
+        tweens.RemoveAll(static t => !t.IsActive);
+    }
+
+    private void Advance(List<Tween> copy, float delta, float real)
+    {
+        foreach (Tween t in copy)
         {
             if (!t.IsActive) continue;
             if (t.LinkBroken())
@@ -60,6 +75,5 @@ public sealed class TweenRunner : IEngineSystem
                 t.Kill();
             }
         }
-        tweens.RemoveAll(t => !t.IsActive);
     }
 }

@@ -121,10 +121,10 @@ public sealed class Image : Graphic, ILayoutElement
         float fitX = l + r > rect.Width && l + r > 0 ? rect.Width / (l + r) : 1;
         float fitY = t + b > rect.Height && t + b > 0 ? rect.Height / (t + b) : 1;
         l *= fitX; r *= fitX; t *= fitY; b *= fitY;
-        float[] dx = [rect.Left, rect.Left + l, rect.Right - r, rect.Right];
-        float[] dy = [rect.Top, rect.Top + t, rect.Bottom - b, rect.Bottom];
-        float[] sx = [src.Left, src.Left + border.X, src.Right - border.Z, src.Right];
-        float[] sy = [src.Top, src.Top + border.W, src.Bottom - border.Y, src.Bottom];
+        ReadOnlySpan<float> dx = [rect.Left, rect.Left + l, rect.Right - r, rect.Right];
+        ReadOnlySpan<float> dy = [rect.Top, rect.Top + t, rect.Bottom - b, rect.Bottom];
+        ReadOnlySpan<float> sx = [src.Left, src.Left + border.X, src.Right - border.Z, src.Right];
+        ReadOnlySpan<float> sy = [src.Top, src.Top + border.W, src.Bottom - border.Y, src.Bottom];
         for (int row = 0; row < 3; row++)
         for (int col = 0; col < 3; col++)
         {

@@ -35,7 +35,7 @@ public sealed class UiEventSystem : IEngineSystem
 
     public SceneObject? Hovered => hoverChain.Count > 0 ? hoverChain[0] : null;
 
-    public static UiEventSystem For(EngineRuntime runtime) => runtime.GetOrAddSystem(() => new UiEventSystem(runtime));
+    public static UiEventSystem For(EngineRuntime runtime) => runtime.GetOrAddSystem(static r => new UiEventSystem(r));
 
     public void ProcessInput()
     {
@@ -43,6 +43,24 @@ public sealed class UiEventSystem : IEngineSystem
         Vector2 position = input.PointerPosition;
         UiRoot.TryFor(Runtime)?.FitCanvases();
         SceneObject? hit = input.Current.PointerPresent ? Raycast(position) : null;
+        // A still pointer over the same element with no button or wheel has nothing to send.
+        bool quiet = press is null && input.WheelDelta == 0 && !input.WasPressed(PointerButton.Primary) && HoverIsStill(hit);
+        if (!quiet) Dispatch(input, position, hit);
+
+        // A press that began over no UI leaves the pointer to the world.
+        Runtime.PointerOverUI = hit is not null || press?.PressedObject is not null;
+    }
+
+    private bool HoverIsStill(SceneObject? hit)
+    {
+        int i = 0;
+        for (SceneObject? o = hit; o is not null; o = o.Parent, i++)
+            if (i >= hoverChain.Count || hoverChain[i] != o) return false;
+        return i == hoverChain.Count;
+    }
+
+    private void Dispatch(InputState input, Vector2 position, SceneObject? hit)
+    {
         var data = new PointerEventData { Position = position, Delta = input.PointerDelta, HoveredObject = hit };
 
         UpdateHover(hit, data);
@@ -54,9 +72,6 @@ public sealed class UiEventSystem : IEngineSystem
         if (input.WasPressed(PointerButton.Primary)) PointerDown(hit, data);
         else if (press is not null && input.IsDown(PointerButton.Primary)) PointerHeld(data);
         if (press is not null && input.WasReleased(PointerButton.Primary)) PointerUp(hit, data);
-
-        // A press that began over no UI leaves the pointer to the world.
-        Runtime.PointerOverUI = hit is not null || press?.PressedObject is not null;
     }
 
     public void SetSelected(SceneObject? obj)

@@ -12,6 +12,8 @@ public sealed class UiRoot : IEngineSystem
 {
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> drawOrder = new();
+    private readonly ListWalk<Canvas> drawWalk = new();
+    private UiDrawContext? drawContext;
     private bool orderDirty = true;
 
     private UiRoot(EngineRuntime runtime)
@@ -38,7 +40,7 @@ public sealed class UiRoot : IEngineSystem
 
     public IReadOnlyList<Canvas> Canvases => SortedCanvases();
 
-    public static UiRoot For(EngineRuntime runtime) => runtime.GetOrAddSystem(() => new UiRoot(runtime));
+    public static UiRoot For(EngineRuntime runtime) => runtime.GetOrAddSystem(static r => new UiRoot(r));
 
     public static UiRoot? TryFor(EngineRuntime? runtime) => runtime?.GetSystem<UiRoot>();
 
@@ -87,14 +89,24 @@ public sealed class UiRoot : IEngineSystem
 
     public void Render(RenderList list)
     {
-        var context = new UiDrawContext { List = list, Canvas = null! };
-        foreach (Canvas canvas in SortedCanvases().ToArray())
+        if (drawContext is null || drawContext.List != list) drawContext = new UiDrawContext { List = list, Canvas = null! };
+        UiDrawContext context = drawContext;
+        SortedCanvases();
+        List<Canvas> copy = drawWalk.Begin(drawOrder);
+        try
         {
-            if (!canvas.IsActiveAndEnabled) continue;
-            context.Canvas = canvas;
-            context.Alpha = canvas.SceneObject.Parent is { } parent ? CanvasGroup.Effective(parent).Alpha : 1f;
-            context.Clip = null;
-            DrawTree(canvas.SceneObject, context, isCanvasRoot: true);
+            foreach (Canvas canvas in copy)
+            {
+                if (!canvas.IsActiveAndEnabled) continue;
+                context.Canvas = canvas;
+                context.Alpha = canvas.SceneObject.Parent is { } parent ? CanvasGroup.Effective(parent).Alpha : 1f;
+                context.Clip = null;
+                DrawTree(canvas.SceneObject, context, isCanvasRoot: true);
+            }
+        }
+        finally
+        {
+            drawWalk.End(copy);
         }
         GlyphAtlas.Instance.Flush();
     }

@@ -21,7 +21,7 @@ public sealed class WorldPointerSystem : IEngineSystem
 
     public int Order => 100;
 
-    public static WorldPointerSystem For(EngineRuntime runtime) => runtime.GetOrAddSystem(() => new WorldPointerSystem(runtime));
+    public static WorldPointerSystem For(EngineRuntime runtime) => runtime.GetOrAddSystem(static r => new WorldPointerSystem(r));
 
     public void ProcessInput()
     {

@@ -24,6 +24,11 @@ public sealed class WorldSystem : IEngineSystem
     private readonly List<Bounds> boundsScratch = new();
     private readonly List<RaycastHit2D> hitScratch = new();
     private readonly List<DrawItem> drawScratch = new();
+    private readonly List<Camera> cameraScratch = new();
+    // Visibility and culling callbacks may add or remove renderers and groups, so those walks use copies,
+    // made again only when the lists change.
+    private Renderer[]? rendererSnapshot;
+    private CullingGroup[]? cullingSnapshot;
 
     private WorldSystem(EngineRuntime runtime) => this.runtime = runtime;
 
@@ -31,7 +36,7 @@ public sealed class WorldSystem : IEngineSystem
 
     public static WorldSystem Current => For(EngineRuntime.Current);
 
-    public static WorldSystem For(EngineRuntime runtime) => runtime.GetOrAddSystem(() => new WorldSystem(runtime));
+    public static WorldSystem For(EngineRuntime runtime) => runtime.GetOrAddSystem(static r => new WorldSystem(r));
 
     public Camera? MainCamera
     {
@@ -45,11 +50,29 @@ public sealed class WorldSystem : IEngineSystem
 
     internal void Register(Camera c) => cameras.Add(c);
     internal void Unregister(Camera c) => cameras.Remove(c);
-    internal void Register(Renderer r) => renderers.Add(r);
-    internal void Unregister(Renderer r) => renderers.Remove(r);
+    internal void Register(Renderer r)
+    {
+        renderers.Add(r);
+        rendererSnapshot = null;
+    }
+
+    internal void Unregister(Renderer r)
+    {
+        if (renderers.Remove(r)) rendererSnapshot = null;
+    }
+
     internal void Register(Collider2D c) => colliders.Add(c);
-    internal void Register(CullingGroup g) => cullingGroups.Add(g);
-    internal void Unregister(CullingGroup g) => cullingGroups.Remove(g);
+
+    internal void Register(CullingGroup g)
+    {
+        cullingGroups.Add(g);
+        cullingSnapshot = null;
+    }
+
+    internal void Unregister(CullingGroup g)
+    {
+        if (cullingGroups.Remove(g)) cullingSnapshot = null;
+    }
 
     internal void Unregister(Collider2D c)
     {
@@ -94,25 +117,51 @@ public sealed class WorldSystem : IEngineSystem
     {
         UpdateTriggers();
         UpdateVisibility();
-        foreach (CullingGroup g in cullingGroups.ToArray()) Guard(g.Check);
+        foreach (CullingGroup g in cullingSnapshot ??= cullingGroups.ToArray())
+        {
+            try
+            {
+                g.Check();
+            }
+            catch (Exception e)
+            {
+                runtime.ReportException(e);
+            }
+        }
     }
 
     public void Render(RenderList list)
     {
-        foreach (Camera c in cameras.Where(c => c.TargetTexture is not null && c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToArray())
+        foreach (Camera c in CamerasByDepth(offScreen: true))
         {
             list.PushTarget(c.TargetTexture!, c.BackgroundColor);
             DrawCamera(c, list);
             list.PopTarget();
         }
         bool first = true;
-        foreach (Camera c in cameras.Where(c => c.TargetTexture is null && c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToArray())
+        foreach (Camera c in CamerasByDepth(offScreen: false))
         {
             if (first) list.ClearColor = c.BackgroundColor;
             first = false;
             DrawCamera(c, list);
         }
         GlyphAtlas.Instance.Flush(); // world text adds glyphs even where no UI draws
+    }
+
+    /// <summary>The active cameras of one kind by depth, in a reused list (stable: equal depths keep their order).</summary>
+    private List<Camera> CamerasByDepth(bool offScreen)
+    {
+        cameraScratch.Clear();
+        foreach (Camera c in cameras)
+            if ((c.TargetTexture is not null) == offScreen && c.IsActiveAndEnabled) cameraScratch.Add(c);
+        for (int i = 1; i < cameraScratch.Count; i++)
+        {
+            Camera moving = cameraScratch[i];
+            int j = i - 1;
+            for (; j >= 0 && cameraScratch[j].Depth > moving.Depth; j--) cameraScratch[j + 1] = cameraScratch[j];
+            cameraScratch[j + 1] = moving;
+        }
+        return cameraScratch;
     }
 
     private void DrawCamera(Camera camera, RenderList list)
@@ -165,7 +214,7 @@ public sealed class WorldSystem : IEngineSystem
     private void UpdateVisibility()
     {
         Camera? main = MainCamera;
-        foreach (Renderer r in renderers.ToArray())
+        foreach (Renderer r in rendererSnapshot ??= renderers.ToArray())
         {
             bool visible = main is not null && r.IsActiveAndEnabled && r.HasContent && main.CullingMask.Contains(r.SceneObject.Layer) && main.Sees(BoundsOf(r));
             r.NotifyVisibility(visible);

@@ -12,12 +12,10 @@ public sealed class IdleManager : SceneComponent, IStaticReference, IPersistent
     public static readonly TimeSpan ReportThreshold = TimeSpan.FromMinutes(2);
     private const string ServerSaveTimeKey = "ServerSaveTime";
     private const string LocalSaveTimeKey = "LocalSaveTime";
-    private const string NotificationIDKey = "NotificationID";
 
     private readonly ResourceAmount idleResources = new();
     private DateTime serverSaveTime;
     private DateTime localSaveTime;
-    private int notificationID = NotificationsManager.InvalidID;
 
     public static IdleManager? Instance => StaticReference<IdleManager>.Instance;
 
@@ -74,16 +72,11 @@ public sealed class IdleManager : SceneComponent, IStaticReference, IPersistent
     {
         TimeSpan max = GameBalancer.Instance?.GetMaxIdleTime() ?? TimeSpan.Zero;
         if (max <= TimeSpan.Zero) return;
-        notificationID = NotificationsManager.ScheduleNotification(NotificationChannel.Idle,
-            Localization.Translate("Notifications/Title"), Localization.Translate("Notifications/Idle"), H.LocalNow + max);
+        NotificationsManager.SendNotification(NotificationChannel.Idle, Localization.Translate("Notifications/Title"),
+            Localization.Translate("Notifications/Idle"), H.LocalNow + max, null, NotificationID.Idle);
     }
 
-    public void UnscheduleIdleNotification()
-    {
-        if (notificationID == NotificationsManager.InvalidID) return;
-        NotificationsManager.CancelNotification(notificationID);
-        notificationID = NotificationsManager.InvalidID;
-    }
+    public void UnscheduleIdleNotification() => NotificationsManager.CancelNotification(NotificationID.Idle);
 
     public void Save(SaveFileSettings settings)
     {
@@ -91,7 +84,6 @@ public sealed class IdleManager : SceneComponent, IStaticReference, IPersistent
         localSaveTime = H.LocalNow;
         settings.Save(MakeKey(ServerSaveTimeKey), serverSaveTime);
         settings.Save(MakeKey(LocalSaveTimeKey), localSaveTime);
-        settings.Save(MakeKey(NotificationIDKey), notificationID);
     }
 
     public void SaveNewGamePlus(SaveFileSettings settings) => Save(settings);
@@ -100,7 +92,6 @@ public sealed class IdleManager : SceneComponent, IStaticReference, IPersistent
     {
         serverSaveTime = settings.Load(MakeKey(ServerSaveTimeKey), H.LocalNow);
         localSaveTime = settings.Load(MakeKey(LocalSaveTimeKey), H.LocalNow);
-        notificationID = settings.Load(MakeKey(NotificationIDKey), NotificationsManager.InvalidID);
     }
 
     public void LoadIdle(TimeSpan elapsedTime) { }

@@ -26,6 +26,8 @@ internal sealed class SaveDocument
 
     public void Set(string key, JsonElement value) => values[key] = value;
 
+    public bool Remove(string key) => values.Remove(key);
+
     public byte[] Encode()
     {
         var body = new MemoryStream();

@@ -49,6 +49,19 @@ public sealed class SaveFileStore
 
     public bool KeyExists(string key, SaveFileHandle handle) => DocumentOrNull(handle)?.Contains(key) ?? false;
 
+    /// <summary>Removes the key; nothing happens when the file or the key is absent.</summary>
+    public void DeleteKey(string key, SaveFileHandle handle)
+    {
+        if (handle.Location == SaveFileLocation.Memory)
+        {
+            if (memoryCopies.TryGetValue(handle.FileName, out SaveDocument? copy)) copy.Remove(key);
+            return;
+        }
+        if (!FileExists(handle)) return;
+        SaveDocument document = ReadDisk(handle);
+        if (document.Remove(key)) WriteDisk(document, handle);
+    }
+
     /// <summary>On disk: the file exists. In memory: the store holds a copy of that name.</summary>
     public bool FileExists(SaveFileHandle handle) =>
         handle.Location == SaveFileLocation.Memory ? memoryCopies.ContainsKey(handle.FileName) : File.Exists(PathOf(handle));

@@ -196,6 +196,24 @@ public class LifecycleTests
         Assert.NotNull(host.Runtime.Scenes.FindObject("keeper"));
         Assert.NotNull(host.Runtime.Scenes.FindObject("fresh"));
     }
+
+    [Fact]
+    public void The_update_walk_follows_components_added_and_destroyed_in_earlier_frames()
+    {
+        // The update phases reuse one copy of the live list; it must be made again whenever the list changes.
+        Probe a = Make("a");
+        Probe? b = null;
+        a.OnUpdateDo = _ => b ??= Make("b");
+        host.RunFrames(3);
+        Assert.Equal(2, log.Count(l => l == "b:Update"));
+
+        log.Clear();
+        SceneObject.Destroy(b!.SceneObject);
+        host.RunFrames(1);
+        log.Clear();
+        host.RunFrames(2);
+        Assert.Equal(["a:Update", "a:Update"], log);
+    }
 }
 
 public class RoutineTests

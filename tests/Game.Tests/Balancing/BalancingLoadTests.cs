@@ -43,7 +43,7 @@ public class BalancingLoadTests : IDisposable
         GameSettings.get().balancingMisc = RemoteMisc;
         GameSettings.get().balancingEnemies = RemoteEnemies;
         GameSettings.get().balancingItems = BrokenItems;
-        var reporter = new Persistence.RecordingCrashReporter();
+        var reporter = new Saving.RecordingCrashReporter();
         ServiceLinks.CrashReporter = reporter;
         GameInitializer.LoadBalancing();
         ServiceLinks.Reset();
@@ -103,7 +103,7 @@ public class BalancingLoadTests : IDisposable
         string? shownTerm = null;
         ServiceLinks.ShowCriticalError = term => shownTerm = term;
         using var host = new Quarrowmere.Engine.Core.HeadlessHost();
-        var persistence = new Quarrowmere.Engine.Core.SceneObject("Persistence").AddComponent<Quarrowmere.Persistence>();
+        var persistence = new Quarrowmere.Engine.Core.SceneObject("Persistence").AddComponent<Persistence>();
         persistence.RegisterStatic();
         try
         {
@@ -115,7 +115,7 @@ public class BalancingLoadTests : IDisposable
         }
         finally
         {
-            StaticReference<Quarrowmere.Persistence>.Unregister(persistence);
+            StaticReference<Persistence>.Unregister(persistence);
             CSVReader.BuiltInFolder = saved;
             ServiceLinks.Reset();
         }

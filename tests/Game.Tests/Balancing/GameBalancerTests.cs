@@ -285,7 +285,7 @@ public class GameBalancerTests : IDisposable
             Castle = new SceneObject("Castle").AddComponent<Castle>();
             Castle.RegisterStatic();
             Castle.NewGamePlusLevel = newGamePlusLevel;
-            Castle.BuildingLevel = buildingLevel;
+            Castle.SetBuildingLevel(buildingLevel);
         }
 
         public Castle Castle { get; }

@@ -9,7 +9,7 @@ public static class GameTexts
     public static void Install()
     {
         string folder = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "localization");
-        Quarrowmere.Localization.Service = new LocalizationService(TranslationTables.LoadFolder(folder));
+        Localization.Service = new LocalizationService(TranslationTables.LoadFolder(folder));
         SettingsManager.Store = new MemoryPreferenceStore();
     }
 }

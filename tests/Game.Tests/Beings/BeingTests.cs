@@ -96,7 +96,7 @@ public class BeingTests : IDisposable
     [InlineData("TinyGoblin,Common,Male,None,goblin,7,2,10,3\nTinyGoblin,Common,Male,None,goblin,7,2,10,3")]
     public void A_bad_enemy_row_fails_the_sheet_and_reaches_the_crash_report(string rows)
     {
-        var reporter = new Persistence.RecordingCrashReporter();
+        var reporter = new Saving.RecordingCrashReporter();
         ServiceLinks.CrashReporter = reporter;
         try
         {

@@ -16,7 +16,7 @@ public class RecruitTests : IDisposable
         castle = new SceneObject("Castle").AddComponent<Castle>();
         castle.RegisterStatic();
         tavern = new SceneObject("Tavern").AddComponent<Tavern>();
-        tavern.BuildingLevel = 5;
+        tavern.SetBuildingLevel(5);
         tavern.RegisterStatic();
     }
 
@@ -62,11 +62,11 @@ public class RecruitTests : IDisposable
     public void A_full_tavern_and_a_hero_already_recruited_are_refused_without_payment()
     {
         Gold = 1000;
-        tavern.BuildingLevel = 0;
+        tavern.SetBuildingLevel(0);
         Assert.True(HeroAt(HeroID.Xin, LocationType.Tavern).Recruit());
         Assert.False(HeroAt(HeroID.Aendia, LocationType.Tavern).Recruit());
 
-        tavern.BuildingLevel = 5;
+        tavern.SetBuildingLevel(5);
         Assert.False(HeroAt(HeroID.Xin, LocationType.Tavern).Recruit());
         Assert.Equal(900L, Gold);
         Assert.Single(castle.RecruitedHeroes);

@@ -88,7 +88,7 @@ public sealed class BuildingServicesTests : IDisposable
         Assert.False(tavern.CanRecruitMoreHeroes());
         Assert.Equal(new[] { (HeroID)17, (HeroID)3 }, tavern.RecruitableHeroes.Select(h => h.HeroID));
         Assert.Equal(LocationType.Tavern, tavern.RecruitableHeroes[0].Location);
-        tavern.BuildingLevel = 1;
+        tavern.SetBuildingLevel(1);
         Assert.Equal(2, tavern.MaxNumberOfHeroes);
         Assert.True(tavern.CanRecruitMoreHeroes());
     }

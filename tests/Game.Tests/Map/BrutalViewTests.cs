@@ -15,7 +15,7 @@ public class BrutalViewTests : IDisposable
     public BrutalViewTests()
     {
         Globals.ResetForNewProcess();
-        Localization.TestLocalization.Install("");
+        Translation.TestLocalization.Install("");
         castle = new SceneObject("Castle").AddComponent<Castle>();
         castle.RegisterStatic();
         StaticReference<LocationManager>.Register(places);

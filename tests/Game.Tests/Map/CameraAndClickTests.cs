@@ -58,22 +58,22 @@ public sealed class CameraAndClickTests : IDisposable
     [Fact]
     public void Clicks_select_switch_and_toggle_and_a_locked_place_only_deselects()
     {
-        Location castle = map.Castle;
-        Location tavern = map.Place<Location>(LocationID.Tavern);
+        Location first = map.Place<Location>(LocationID.Hospital);
+        Location second = map.Place<Location>(LocationID.Blacksmith);
         var locked = map.Place<MissionLocation>(LocationID.BossArea8);
         Assert.False(locked.Unlocked);
 
-        var menu = (PlaceNameMenu)castle.locationMenu!;
-        castle.SelectLocation();
+        var menu = (PlaceNameMenu)first.locationMenu!;
+        first.SelectLocation();
         Assert.True(menu.IsOpen);
-        tavern.SelectLocation();
-        Assert.True(map.Registry.IsSelectedLocation(tavern));
-        Assert.Equal(tavern, menu.Location);
-        tavern.SelectLocation();
+        second.SelectLocation();
+        Assert.True(map.Registry.IsSelectedLocation(second));
+        Assert.Equal(second, menu.Location);
+        second.SelectLocation();
         Assert.Null(map.Registry.SelectedLocation);
         Assert.False(menu.IsOpen);
 
-        castle.SelectLocation();
+        first.SelectLocation();
         locked.SelectLocation();
         Assert.Null(map.Registry.SelectedLocation);
     }

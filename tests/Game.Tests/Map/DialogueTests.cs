@@ -14,7 +14,7 @@ public class DialogueTests : IDisposable
     public DialogueTests()
     {
         Globals.ResetForNewProcess();
-        Localization.TestLocalization.Install("Dialogue/Answer,Yes,,,,\n");
+        Translation.TestLocalization.Install("Dialogue/Answer,Yes,,,,\n");
         castle = new SceneObject("Castle").AddComponent<Castle>();
         castle.RegisterStatic();
         new SceneObject("Routines").AddComponent<CoroutineManager>().RegisterStatic();

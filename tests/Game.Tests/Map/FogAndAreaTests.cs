@@ -13,7 +13,7 @@ public class FogAndAreaTests : IDisposable
     public FogAndAreaTests()
     {
         Globals.ResetForNewProcess();
-        Localization.TestLocalization.Install("Areas/3,The Swamps,,,,\n");
+        Translation.TestLocalization.Install("Areas/3,The Swamps,,,,\n");
     }
 
     public void Dispose()

@@ -1,5 +1,5 @@
 using Quarrowmere.Engine.Core;
-using Quarrowmere.Game.Tests.Persistence;
+using Quarrowmere.Game.Tests.Saving;
 using Quarrowmere.Services.Storage;
 
 namespace Quarrowmere.Game.Tests.Map;
@@ -32,7 +32,7 @@ public sealed class PartyTests : IDisposable
     private TravelingHeroes SaveAndLoad(Location place, bool travelling = true)
     {
         place.Save(file);
-        Quarrowmere.Persistence persistence = Quarrowmere.Persistence.Instance!;
+        Persistence persistence = Persistence.Instance!;
         persistence.SaveState = SaveState.Loading;
         place.Load(file);
         persistence.SaveState = SaveState.Free;
@@ -157,6 +157,7 @@ public sealed class PartyTests : IDisposable
         record.toLocationID = LocationID.Castle;
         map.Castle.HeroesAtLocation.Add(party);
         Tower.HeroesAtLocation.Remove(party);
+        map.Castle.Save(file);
         file.Save(map.Castle.MakeKey("HeroesAtLocation"), new List<TravelingHeroesSaveData> { record });
         map.Castle.Load(file);
         map.Host.RunFrames(2);
@@ -165,7 +166,7 @@ public sealed class PartyTests : IDisposable
             + "\nIsAtLocation: True\nFromLocation: Castle\nToLocation: Castle\nElapsedTime: ", StringComparison.Ordinal));
         Assert.Contains("Single Node", reports.NonFatals);
         Assert.Empty(map.Castle.HeroesAtLocation);
-        Assert.Equal(LocationType.Castle, party.GetHeroes()[0].Location);
+        Assert.Equal(LocationType.Castle, map.Castle.FindHero(party.GetHeroes()[0].HeroID)!.Location);
     }
 
     [Fact]
@@ -225,7 +226,7 @@ public sealed class PartyTests : IDisposable
         foreach (MissionLocation mission in missions) mission.RaiseBattleWon();
         Assert.False(Pathing.FindPathFromTo(map.Castle.SceneObject, far.SceneObject).HasValue);
 
-        Quarrowmere.Persistence persistence = Quarrowmere.Persistence.Instance!;
+        Persistence persistence = Persistence.Instance!;
         persistence.SaveState = SaveState.Loading;
         far.Load(file);
         foreach (MissionLocation mission in missions) mission.mission.missionState = MissionState.Beaten;

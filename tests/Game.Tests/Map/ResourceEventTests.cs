@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Game.Tests.Ads;
 using Quarrowmere.Game.Tests.Movement;
 
 namespace Quarrowmere.Game.Tests.Map;
@@ -8,13 +9,14 @@ namespace Quarrowmere.Game.Tests.Map;
 public class ResourceEventTests : IDisposable
 {
     private readonly MapFixture map = new();
-    private readonly AdManager ads = new();
+    private readonly AdsOnHost ads;
     private readonly ResourceEventManager manager;
     private readonly TestMission gate;
 
     public ResourceEventTests()
     {
-        StaticReference<AdManager>.Register(ads);
+        AdsOnHost.SetCaps(map.Balancer, 10, 5);
+        ads = new AdsOnHost(map.Host, fillLoads: null);
         Register<ResourceEventInstant>(PrefabID.ResourceEventInstant);
         Register<ResourceEventWagon>(PrefabID.ResourceEventWagon);
         Register<ResourceEventSuperWagon>(PrefabID.ResourceEventSuperWagon);
@@ -31,7 +33,7 @@ public class ResourceEventTests : IDisposable
 
     public void Dispose()
     {
-        StaticReference<AdManager>.Unregister(ads);
+        ads.Dispose();
         map.Dispose();
     }
 
@@ -94,12 +96,12 @@ public class ResourceEventTests : IDisposable
     [Fact]
     public void A_super_wagon_whose_ad_closes_without_reward_ends_and_the_spawner_goes_on()
     {
-        ads.MarkReady(AdType.Wagon);
+        ads.Service.Fill();
         ResourceEvent bubble = SpawnUntil<ResourceEventSuperWagon>();
         map.Host.RunFrames(1);
         bubble.OnEventClicked();
         Assert.False(bubble.SceneObject.ActiveSelf);
-        ads.FinishAd(AdType.Wagon, earned: false);
+        ads.Service.Finish(earned: false);
         map.Host.RunFrames(1);
         Assert.False(bubble.IsAlive());
         Assert.Empty(manager.ActiveResourceEvents);
@@ -109,7 +111,7 @@ public class ResourceEventTests : IDisposable
     [Fact]
     public void A_hidden_super_wagon_still_times_out()
     {
-        ads.MarkReady(AdType.Wagon);
+        ads.Service.Fill();
         ResourceEvent bubble = SpawnUntil<ResourceEventSuperWagon>();
         map.Host.RunFrames(1);
         bubble.OnEventClicked();
@@ -140,7 +142,7 @@ public class ResourceEventTests : IDisposable
     [Fact]
     public void An_instant_bubble_pays_and_leaves_at_once()
     {
-        map.Castle.BuildingLevel = 2;
+        map.Castle.SetBuildingLevel(2);
         ResourceEvent bubble = SpawnUntil<ResourceEventInstant>();
         map.Host.RunFrames(1);
         long before = map.Castle.Resources.GetBalance().Values.Sum();
@@ -154,7 +156,7 @@ public class ResourceEventTests : IDisposable
     [Fact]
     public void The_info_box_counts_down_the_longest_wagon_buff_and_sums_all_of_them()
     {
-        Localization.TestLocalization.Install("ResourceEvents/Descriptions/Wagon,Speed x{[SPEED]} Resources x{[RESOURCES]},,,,\n");
+        Translation.TestLocalization.Install("ResourceEvents/Descriptions/Wagon,Speed x{[SPEED]} Resources x{[RESOURCES]},,,,\n");
         new SceneObject("Routines").AddComponent<CoroutineManager>().RegisterStatic();
         SceneObject boxObject = Quarrowmere.Engine.UI.UiObject.Create("InfoBox");
         var box = new ResourceEventInfoBox

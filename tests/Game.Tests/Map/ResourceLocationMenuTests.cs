@@ -11,7 +11,7 @@ public class ResourceLocationMenuTests : IDisposable
 
     public ResourceLocationMenuTests()
     {
-        Localization.TestLocalization.Install("Locations/Names/SawMill1,Old Mill,,,,\n");
+        Translation.TestLocalization.Install("Locations/Names/SawMill1,Old Mill,,,,\n");
         new SceneObject("Routines").AddComponent<CoroutineManager>().RegisterStatic();
         SceneObject canvas = UiObject.CreateCanvas("Views");
         canvas.AddComponent<MenuStack>().RegisterStatic();

@@ -1,6 +1,6 @@
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Game.Tests.Balancing;
-using Quarrowmere.Game.Tests.Localization;
+using Quarrowmere.Game.Tests.Translation;
 
 namespace Quarrowmere.Game.Tests.Map;
 
@@ -41,7 +41,7 @@ public sealed class WorldMapFixture : IDisposable
     {
         var managers = new SceneObject("Managers", scene);
         SetupStaticReferencesOnStart setup = managers.AddComponent<SetupStaticReferencesOnStart>();
-        Quarrowmere.Persistence persistence = managers.AddComponent<Quarrowmere.Persistence>();
+        Persistence persistence = managers.AddComponent<Persistence>();
         setup.staticReferences.AddRange(new IStaticReference[]
         {
             managers.AddComponent<CoroutineManager>(), managers.AddComponent<PrefabManager>(), persistence, managers.AddComponent<ViewStack>(),

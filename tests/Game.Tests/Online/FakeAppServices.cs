@@ -1,4 +1,4 @@
-using Quarrowmere.Game.Tests.Persistence;
+using Quarrowmere.Game.Tests.Saving;
 using Quarrowmere.Services.Online.AppServices;
 
 namespace Quarrowmere.Game.Tests.Online;

@@ -15,7 +15,7 @@ public sealed class OnlineConfigurationTests
         OnlineConfiguration.Apply(GameConfigLoader.Parse(ShippedConfig));
         Assert.True(Globals.ForceLocalTime);
         Assert.True(Globals.ForceNoBackend);
-        Assert.Equal(32, Quarrowmere.Persistence.Password.Length);
+        Assert.Equal(32, Persistence.Password.Length);
         Assert.NotEqual("", StringUtil.Key);
         Assert.Equal("", GameServer.Host);
     }

@@ -42,7 +42,7 @@ public sealed class OnlineFixture : IDisposable
     public RemoteConfigManager RemoteConfig { get; }
     public VersionChecker Versions { get; }
     public RemoteTimeManager Time { get; }
-    public Persistence.RecordingCrashReporter Reports { get; } = new();
+    public Saving.RecordingCrashReporter Reports { get; } = new();
     public List<string> CrashLines => Reports.Lines;
     public List<string> NonFatals => Reports.NonFatals;
     public string CachePath => System.IO.Path.Combine(folder, "EndPointJson");

@@ -26,8 +26,8 @@ public sealed class RedeemTests
         var o = new Outcome();
         RedeemRewards.ShowInfoPopup = (term, item) => o.Popups.Add((term, item));
         RedeemRewards.HideLoadingPopup = () => o.LoadingHidden++;
-        Localization.TestLocalization.Install("Items/Names/14,Rusty Sword,Ржавый меч,Rostiges Schwert,녹슨 검,سيف صدئ\n");
-        Localization.TestLocalization.Use(Language.English);
+        Translation.TestLocalization.Install("Items/Names/14,Rusty Sword,Ржавый меч,Rostiges Schwert,녹슨 검,سيف صدئ\n");
+        Translation.TestLocalization.Use(Language.English);
         ItemFactory.ClearItems();
         ItemFactory.CreateMasterItem(new Item((ItemType)0, "sword", 14, 1));
         o.Castle = new Quarrowmere.Engine.Core.SceneObject("Castle").AddComponent<Castle>();
@@ -103,7 +103,7 @@ public sealed class RedeemTests
     [Fact]
     public void AGrantedRewardIsSavedAtOnce()
     {
-        using var save = new Persistence.SaveFixture();
+        using var save = new Saving.SaveFixture();
         save.Ready();
         Assert.True(save.Persistence.Save(false, 1, false));
         File.Delete(save.PathOf("fds_0"));

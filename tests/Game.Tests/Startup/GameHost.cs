@@ -165,9 +165,10 @@ public sealed class GameHost : IDisposable
         PlayerData.ResetForNewProcess();
         BackendServicesManager.ResetForNewProcess();
         CloudSaveManager.ResetForNewProcess();
-        Quarrowmere.Persistence.ResetForNewProcess();
+        Persistence.ResetForNewProcess();
         Bootstrap.ResetForNewProcess();
         NotificationsManager.ResetForNewProcess();
+        AdMediationBridge.ResetForNewProcess();
         DebugConsole.ResetForNewProcess();
         DebugLog.DebugStep(0);
         GameServer.Host = "";

@@ -27,7 +27,7 @@ public sealed class MainSceneContentTests : IDisposable
         game.Advance(TimeSpan.FromMinutes(2));
         game.Host.Runtime.QuitNow();
 
-        var file = new SaveFileSettings(Quarrowmere.Persistence.MakeFileName(0), SaveFileLocation.Disk, SaveFileEncryption.Aes, Quarrowmere.Persistence.Password);
+        var file = new SaveFileSettings(Persistence.MakeFileName(0), SaveFileLocation.Disk, SaveFileEncryption.Aes, Persistence.Password);
         Assert.True(PlayerData.GetSavedPlayedTime(file) >= TimeSpan.FromMinutes(2));
 
         game.Dispose();
@@ -49,7 +49,7 @@ public sealed class MainSceneContentTests : IDisposable
         game.RunFrames(2);
 
         Assert.True(view.SceneObject.ActiveInHierarchy);
-        Assert.Equal(Quarrowmere.Localization.EnabledLanguages.Count, view.SceneObject.GetComponentsInChildren<LanguageSettingsEntry>().Count);
+        Assert.Equal(Localization.EnabledLanguages.Count, view.SceneObject.GetComponentsInChildren<LanguageSettingsEntry>().Count);
     }
 
     [Fact]

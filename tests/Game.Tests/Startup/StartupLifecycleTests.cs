@@ -13,7 +13,7 @@ public sealed class StartupLifecycleTests : IDisposable
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
-    private string SaveFile => System.IO.Path.Combine(folder, Quarrowmere.Persistence.MakeFileName(0));
+    private string SaveFile => System.IO.Path.Combine(folder, Persistence.MakeFileName(0));
 
     private GameHost StartOffline()
     {
@@ -58,10 +58,10 @@ public sealed class StartupLifecycleTests : IDisposable
         second.OnLoadComplete.AddListener(() => raised.Add("loaded again " + Castle.Instance!.BuildingLevel));
         Assert.True(g.RunUntilStartupEnded());
 
-        // The castle is not set up anew over the save; what it holds comes back with its own saving.
-        Assert.Equal("loaded again 0", raised[^1]);
+        // The castle is not set up anew over the save: its level and wallet come back from the save itself.
+        Assert.Equal("loaded again 1", raised[^1]);
         Assert.True(Globals.FinishedStartup);
-        Assert.Equal(0, Castle.Instance!.Resources[ResourceType.Gold].Balance);
+        Assert.Equal(100, Castle.Instance!.Resources[ResourceType.Gold].Balance);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public class AmountFormattingTests : IDisposable
 
     public AmountFormattingTests()
     {
-        Localization.TestLocalization.Install("");
+        Translation.TestLocalization.Install("");
         castle = new SceneObject("Castle").AddComponent<Castle>();
         castle.RegisterStatic();
     }

@@ -1,6 +1,6 @@
 using Quarrowmere.Engine.Audio;
 using Quarrowmere.Engine.Core;
-using Quarrowmere.Game.Tests.Localization;
+using Quarrowmere.Game.Tests.Translation;
 using Quarrowmere.Services.Preferences;
 
 namespace Quarrowmere.Game.Tests.UI;

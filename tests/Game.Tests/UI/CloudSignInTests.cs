@@ -1,5 +1,5 @@
 using Quarrowmere.Engine.Core;
-using Quarrowmere.Game.Tests.Persistence;
+using Quarrowmere.Game.Tests.Saving;
 
 namespace Quarrowmere.Game.Tests.UI;
 
@@ -7,14 +7,14 @@ namespace Quarrowmere.Game.Tests.UI;
 public class CloudSignInTests : IDisposable
 {
     private readonly UiGameFixture ui = new();
-    private readonly Quarrowmere.Persistence persistence;
+    private readonly Persistence persistence;
     private readonly SettingsView settings;
     private readonly FakeCloud cloud = new() { IsAuthenticated = false };
 
     public CloudSignInTests()
     {
         CloudSaveManager.Service = cloud;
-        persistence = new SceneObject("Persistence").AddComponent<Quarrowmere.Persistence>();
+        persistence = new SceneObject("Persistence").AddComponent<Persistence>();
         persistence.RegisterStatic();
         LoadingPopup loading = LoadingOverlayTemplate.BuildPopup(ui.HudCanvas);
         loading.RegisterStatic();
@@ -28,7 +28,7 @@ public class CloudSignInTests : IDisposable
     {
         CloudSaveManager.ResetForNewProcess();
         CloudSaveManager.Service = null;
-        StaticReference<Quarrowmere.Persistence>.Instance = null;
+        StaticReference<Persistence>.Instance = null;
         ui.Dispose();
     }
 

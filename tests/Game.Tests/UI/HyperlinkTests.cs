@@ -11,7 +11,7 @@ public class HyperlinkTests : IDisposable
     private readonly UiGameFixture ui = new();
     private readonly RecordingDevice device = new();
 
-    public HyperlinkTests() => Quarrowmere.Localization.Device = device;
+    public HyperlinkTests() => Localization.Device = device;
 
     public void Dispose() => ui.Dispose();
 

@@ -17,7 +17,7 @@ public class RebirthChoiceTests : IDisposable
         castle.RegisterStatic();
         player = new SceneObject("Player").AddComponent<PlayerData>();
         player.RegisterStatic();
-        new SceneObject("Persistence").AddComponent<Quarrowmere.Persistence>().RegisterStatic();
+        new SceneObject("Persistence").AddComponent<Persistence>().RegisterStatic();
         settings = SettingsViewTemplate.Build(ui.ViewsCanvas, new Dictionary<string, string>());
         settings.RegisterStatic();
         GameSettings.get().rebirthSettingEnabled = true;
@@ -29,7 +29,7 @@ public class RebirthChoiceTests : IDisposable
     {
         StaticReference<Castle>.Instance = null;
         StaticReference<PlayerData>.Instance = null;
-        StaticReference<Quarrowmere.Persistence>.Instance = null;
+        StaticReference<Persistence>.Instance = null;
         GameSettings.Reset();
         ui.Dispose();
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Input;
 using Quarrowmere.Engine.UI;
-using Quarrowmere.Game.Tests.Localization;
+using Quarrowmere.Game.Tests.Translation;
 using Quarrowmere.Services.Preferences;
 
 namespace Quarrowmere.Game.Tests.UI;

@@ -18,13 +18,13 @@ public sealed class HeroesDemoCastle : SceneComponent
     protected override void Start()
     {
         Castle castle = Castle.Instance!;
-        castle.BuildingLevel = 3;
+        castle.SetBuildingLevel(3);
         castle.Resources.Deposit(new ResourceAmount(ResourceType.Gold, 2500), true);
         castle.Resources.Deposit(new ResourceAmount(ResourceType.Fragment, 120), true);
         var hospital = new Hospital();
         StaticReference<Hospital>.Register(hospital);
         Tavern tavern = Tavern.Instance!;
-        tavern.BuildingLevel = 6;
+        tavern.SetBuildingLevel(6);
 
         Recruit(castle, HeroID.Xin, 260, LocationType.Castle);
         Recruit(castle, HeroID.Aendia, 120, LocationType.Castle);

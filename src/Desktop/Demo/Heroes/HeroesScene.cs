@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quarrowmere.Desktop.Demo.Language;
+using Quarrowmere.Desktop.Demo.Languages;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
 using Quarrowmere.Engine.Text;
@@ -21,7 +21,7 @@ public static class HeroesScene
     {
         DemoLocalization.Install(scene);
         Globals.WaitingForTime = false;
-        Quarrowmere.Localization.SetLanguage(Quarrowmere.Language.English);
+        Localization.SetLanguage(Language.English);
         HeroesDemoCastle.LoadBalancing();
         BeingCardTemplate.Register(scene.Runtime);
         UiTemplates.Register(scene.Runtime.Templates);

@@ -29,8 +29,8 @@ public sealed class MapDemoDriver : SceneComponent, IPersistent
         string dataFolder = AppPaths.Instance?.DataDirectory ?? AppContext.BaseDirectory;
         SettingsManager.Store = new JsonPreferenceStore(dataFolder);
         string tables = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "localization");
-        Quarrowmere.Localization.Service = new LocalizationService(TranslationTables.LoadFolder(tables));
-        Quarrowmere.Localization.SetLanguage(Quarrowmere.Language.English);
+        Localization.Service = new LocalizationService(TranslationTables.LoadFolder(tables));
+        Localization.SetLanguage(Language.English);
         OnlineConfiguration.Apply(GameConfigLoader.Load(System.IO.Path.Combine(AppContext.BaseDirectory, "content", "config", "game.json"), dataFolder));
         Globals.ForceLocalTime = true;
         Globals.ForceLocalSave = true;
@@ -61,7 +61,7 @@ public sealed class MapDemoDriver : SceneComponent, IPersistent
     private static void NewGame(Persistence persistence)
     {
         Castle castle = Castle.Instance!;
-        castle.BuildingLevel = 1;
+        castle.SetBuildingLevel(1);
         persistence.SetNewGameStarted();
         foreach (HeroID hero in Enum.GetValues<HeroID>().Where(HeroFactory.IsInRoster).Take(NewGameHeroes))
         {

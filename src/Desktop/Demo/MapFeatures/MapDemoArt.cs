@@ -29,6 +29,6 @@ internal static class MapDemoArt
         TranslationTables tables = TranslationTables.LoadFolder(folder);
         string rows = string.Concat(names.Where(n => !tables.TryGet(n.term, "English", out _)).Select(n => $"{n.term},{n.name}\n"));
         if (rows.Length > 0) tables.Add("map-demo.csv", "Term,English\n" + rows);
-        Quarrowmere.Localization.Service = new LocalizationService(tables);
+        Localization.Service = new LocalizationService(tables);
     }
 }

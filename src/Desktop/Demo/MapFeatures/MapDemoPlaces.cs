@@ -13,7 +13,7 @@ internal static class MapDemoPlaces
         var castle = obj.AddComponent<Castle>();
         castle.RegisterStatic();
         castle.NewGamePlusLevel = newGamePlus;
-        castle.BuildingLevel = 3;
+        castle.SetBuildingLevel(3);
         return castle;
     }
 

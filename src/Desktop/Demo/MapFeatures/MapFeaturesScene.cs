@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quarrowmere.Desktop.Demo.Language;
+using Quarrowmere.Desktop.Demo.Languages;
 using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
@@ -52,7 +52,7 @@ public static class MapFeaturesScene
         balancer.RegisterStatic();
         managers.AddComponent<IdleManager>().RegisterStatic();
         StaticReference<LocationManager>.Register(new LocationManager());
-        StaticReference<AdManager>.Register(new AdManager());
+        managers.AddComponent<AdManager>().RegisterStatic();
         BrutalFactory.CreateBrutals();
         EnemyFactory.LoadBalancing(MapDemoArt.Sheet("fendral - balancing enemies.csv"));
         ItemFactory.ClearItems();

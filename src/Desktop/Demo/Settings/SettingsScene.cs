@@ -89,13 +89,13 @@ public static class SettingsScene
     private static void InstallServices(Scene scene)
     {
         string folder = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "localization");
-        Quarrowmere.Localization.Service = new LocalizationService(TranslationTables.LoadFolder(folder));
+        Localization.Service = new LocalizationService(TranslationTables.LoadFolder(folder));
         SettingsManager.Store = new JsonPreferenceStore(DataFolder);
         var launcher = new SystemProcessLauncher();
-        Quarrowmere.Localization.Device = new DesktopDevice(
+        Localization.Device = new DesktopDevice(
             CultureInfo.CurrentUICulture, new DesktopClipboard(launcher, Environment.GetEnvironmentVariable), launcher,
             typeof(SettingsScene).Assembly, code => scene.Runtime.Quit(code), debug: true);
-        ServiceLinks.AppVersion = () => Quarrowmere.Localization.Device.AppVersion;
+        ServiceLinks.AppVersion = () => Localization.Device.AppVersion;
         H.IsDevelopmentBuild = true;
 
         AudioSystem audio = AudioSystem.For(scene.Runtime);
@@ -130,7 +130,7 @@ public static class SettingsScene
         title.Text = "Quarrowmere";
         (Button button, Label label) = UiSkin.Button("SettingsButton", bar, UiSkin.GoldButton, Vector2.Zero, new Vector2(300, 90), 36);
         button.Rect().Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(300, 90));
-        label.Text = Quarrowmere.Localization.Translate(SettingsViewTemplate.TitleTerm);
+        label.Text = Localization.Translate(SettingsViewTemplate.TitleTerm);
         button.OnClick += () => ViewStack.Instance?.OpenMenu(SettingsView.Instance?.SceneObject);
         return bar.AddComponent(new TweenedHUDElement { disabledLocation = new Vector3(0, BarHeight + 40, 0) });
     }

@@ -33,14 +33,21 @@ public sealed class InputAction(string name, params InputBinding[] bindings)
 
     internal void Update(InputState input, Action<Action> guard)
     {
-        bool down = Bindings.Any(b => b.IsDown(input));
+        bool down = false;
+        for (int i = 0; i < Bindings.Count; i++) down |= Bindings[i].IsDown(input);
         WasPressedThisFrame = down && !IsPressed;
         WasReleasedThisFrame = !down && IsPressed;
         IsPressed = down;
         Position = input.PointerPosition;
         Delta = input.PointerDelta;
-        if (WasPressedThisFrame && OnPressed is { } pressed) guard(() => pressed(this));
-        if (WasReleasedThisFrame && OnReleased is { } released) guard(() => released(this));
+        if (WasPressedThisFrame) Raise(OnPressed, guard);
+        if (WasReleasedThisFrame) Raise(OnReleased, guard);
+    }
+
+    // Apart from Update, so the closure is only made on the frames that raise.
+    private void Raise(Action<InputAction>? handler, Action<Action> guard)
+    {
+        if (handler is not null) guard(() => handler(this));
     }
 }
 

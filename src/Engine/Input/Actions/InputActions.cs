@@ -17,10 +17,12 @@ public sealed class InputActions : IEngineSystem
     private readonly EngineRuntime runtime;
     private readonly Dictionary<string, InputAction> actions = new();
     private readonly Dictionary<string, InputAxis> axes = new();
+    private readonly Action<Action> guard;
 
     private InputActions(EngineRuntime runtime)
     {
         this.runtime = runtime;
+        guard = Guard;
         Add(new InputAction(BackName, new InputBinding(Key: Key.Escape), new InputBinding(Button: PointerButton.Back)));
         Add(new InputAction(PanName, new InputBinding(Button: PointerButton.Primary)));
         axes[ZoomName] = new InputAxis(ZoomName);
@@ -30,7 +32,7 @@ public sealed class InputActions : IEngineSystem
 
     public static InputActions Current => For(EngineRuntime.Current);
 
-    public static InputActions For(EngineRuntime runtime) => runtime.GetOrAddSystem(() => new InputActions(runtime));
+    public static InputActions For(EngineRuntime runtime) => runtime.GetOrAddSystem(static r => new InputActions(r));
 
     public InputAction Back => actions[BackName];
     public InputAction Pan => actions[PanName];
@@ -46,7 +48,7 @@ public sealed class InputActions : IEngineSystem
 
     public void ProcessInput()
     {
-        foreach (InputAction action in actions.Values) action.Update(runtime.Input, Guard);
+        foreach (InputAction action in actions.Values) action.Update(runtime.Input, guard);
         foreach (InputAxis axis in axes.Values) axis.Update(runtime.Input);
     }
 

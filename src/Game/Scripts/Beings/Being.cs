@@ -9,6 +9,8 @@ public abstract class Being
     protected int health;
     protected OnDeath onDeath = new();
     protected OnHealthChanged onHealthChanged = new();
+    private int fixedMaxHealth;
+    private bool hasFixedMaxHealth;
 
     public abstract Sprite? Portrait { get; }
 
@@ -43,29 +45,30 @@ public abstract class Being
         }
     }
 
-    public float HealthPercent => (float)health / GetMaxHealth();
+    public float HealthPercent => (float)health / MaxHealthNow;
 
     public OnDeath OnDeath => onDeath;
 
     public OnHealthChanged OnHealthChanged => onHealthChanged;
 
-    public void TakeDamage(Being attacker, int damage)
+    /// <summary>A battle's turn limit kills with no attacker.</summary>
+    public void TakeDamage(Being? attacker, int damage)
     {
         if (damage < 0) return;
-        Health = Math.Clamp(health - damage, 0, Math.Max(0, GetMaxHealth()));
+        Health = Math.Clamp(health - damage, 0, Math.Max(0, MaxHealthNow));
         if (health <= 0) onDeath.Invoke(attacker, this);
     }
 
     public void Heal(int healAmount)
     {
         if (healAmount <= 0 || IsDead()) return;
-        Health = Math.Min(health + healAmount, GetMaxHealth());
+        Health = Math.Min(health + healAmount, MaxHealthNow);
     }
 
     public void HealFull()
     {
         if (IsDead()) return;
-        int max = GetMaxHealth();
+        int max = MaxHealthNow;
         if (health != max) Health = max;
     }
 
@@ -86,7 +89,21 @@ public abstract class Being
 
     public bool IsAlive() => health > 0;
 
-    public bool IsInjured() => health < GetMaxHealth();
+    public bool IsInjured() => health < MaxHealthNow;
+
+    /// <summary>
+    /// Holds the maximum health at its current value for the health rules until <see cref="ReleaseMaxHealth"/>:
+    /// a battle cannot change what a hero wears, and a hero's maximum walks every item and skill.
+    /// </summary>
+    public void FixMaxHealth()
+    {
+        fixedMaxHealth = GetMaxHealth();
+        hasFixedMaxHealth = true;
+    }
+
+    public void ReleaseMaxHealth() => hasFixedMaxHealth = false;
+
+    private int MaxHealthNow => hasFixedMaxHealth ? fixedMaxHealth : GetMaxHealth();
 
     /// <summary>A copy with listener lists of its own.</summary>
     protected Being CloneBeing()

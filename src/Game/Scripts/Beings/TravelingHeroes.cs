@@ -1,6 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Randomness;
 
@@ -10,12 +7,8 @@ namespace Quarrowmere;
 /// A party of heroes on the road: walks from one place to another, tells the destination when the last
 /// hero has arrived, is saved by the place it travels to or stands at, and catches up offline time.
 /// </summary>
-public class TravelingHeroes : SceneComponent
+public partial class TravelingHeroes : SceneComponent
 {
-    private const float StuckFirstWait = 30f;
-    private const float StuckRecheckWait = 5f;
-    private const int StuckRechecks = 5;
-    private const float WaitingForTimeReportAfter = 60f;
     private const int InstantReturnGoldPerHero = 10;
 
     public float baseSpeed = 2f;
@@ -25,11 +18,9 @@ public class TravelingHeroes : SceneComponent
     private readonly List<Hero> heroes = new();
     private readonly List<TravelingHero> travelingHeroes = new();
     private readonly List<TravelingHero> arrivedTravelingHeroes = new();
-    private Vector3 cachedLocation;
     private bool instantReturning;
     private Castle? castle;
     private Guid guid;
-    private TravelingHeroesSaveData? pendingRestore;
     private AlchemistLab? subscribedLab;
 
     public Location? FromLocation { get; set; }
@@ -233,214 +224,6 @@ public class TravelingHeroes : SceneComponent
         if (setMissionToIdle && ToLocation is IMissionLocation owner)
             owner.GetMission(MissionIndex).missionState = MissionState.Idle;
         MoveToLocation(castle, castle, float.MaxValue);
-    }
-
-    // ---- Saving ----
-
-    public TravelingHeroesSaveData Save() => new()
-    {
-        arrivedAtLocation = IsAtLocation,
-        elapsedTravelTime = PathTraverser.ElapsedTime,
-        guid = guid.ToString("D"),
-        fromLocationID = FromLocation?.LocationID ?? LocationID.None,
-        toLocationID = ToLocation?.LocationID ?? LocationID.None,
-        missionIndex = MissionIndex,
-        heroIDs = heroes.Select(h => h.HeroID).ToList(),
-    };
-
-    /// <summary>
-    /// Takes the record's places now; the heroes and the route are set up once every saved object has
-    /// loaded, since the heroes load with the castle and the road's locks with missions that may come later.
-    /// </summary>
-    public void Load(TravelingHeroesSaveData saveData)
-    {
-        IsAtLocation = saveData.arrivedAtLocation;
-        if (Guid.TryParse(saveData.guid, out Guid saved)) guid = saved;
-        Dictionary<LocationID, Location> places = LocationManager.Instance?.GetAllLocations() ?? new();
-        FromLocation = places.GetValueOrDefault(saveData.fromLocationID);
-        ToLocation = places.GetValueOrDefault(saveData.toLocationID);
-        MissionIndex = saveData.missionIndex;
-        pendingRestore = saveData;
-        if (Persistence.Instance is { SaveState: SaveState.Loading })
-            CoroutineManager.WaitUntil(() => Persistence.Instance is not { SaveState: SaveState.Loading }, RestoreRoute);
-        else
-            RestoreRoute();
-    }
-
-    private void RestoreRoute()
-    {
-        if (pendingRestore is not { } record || IsDestroyed) return;
-        pendingRestore = null;
-        castle ??= Castle.Instance;
-        foreach (HeroID id in record.heroIDs)
-            if (castle?.FindHero(id) is { } hero) AddHero(hero);
-        if (!IsAtLocation)
-        {
-            if (FromLocation is not null && ToLocation is not null)
-                MoveToLocation(FromLocation, ToLocation, record.elapsedTravelTime);
-            else
-                ReportUnrestorable(record, null);
-            return;
-        }
-
-        Exception? failure = null;
-        try
-        {
-            if (FromLocation is null || ToLocation is null) throw new InvalidOperationException("A place of the party is not on the map");
-            if (PathTraverser.SetupPathing(FromLocation.SceneObject, ToLocation.SceneObject))
-            {
-                PathTraverser.ResumePosition(record.elapsedTravelTime);
-                if (PathTraverser.Path!.Nodes.Count >= 2)
-                {
-                    SummaryMenu.AddTravelingHeroes(this);
-                    return;
-                }
-            }
-            else
-            {
-                throw new InvalidOperationException("No route between the party's places");
-            }
-        }
-        catch (Exception e)
-        {
-            failure = e;
-        }
-        ReportUnrestorable(record, failure);
-    }
-
-    private void ReportUnrestorable(TravelingHeroesSaveData record, Exception? failure)
-    {
-        foreach (Hero hero in heroes) EngineLog.Info(hero.Name);
-        ServiceLinks.CrashLog("Couldn't resume position during Load of TravelingHeroes.\nGUID: " + guid.ToString("D")
-            + "\nIsAtLocation: " + IsAtLocation
-            + "\nFromLocation: " + (FromLocation?.LocationID.ToString() ?? "WasNull")
-            + "\nToLocation: " + (ToLocation?.LocationID.ToString() ?? "WasNull")
-            + "\nElapsedTime: " + record.elapsedTravelTime.ToString(CultureInfo.InvariantCulture));
-        ServiceLinks.CrashNonFatal(failure ?? new Exception("Single Node"));
-        // A party that stood at its place leaves that place's mission as it was: its battle may be won.
-        bool stoodThere = IsAtLocation;
-        IsAtLocation = false;
-        InstantReturnToCastle(!stoodThere);
-    }
-
-    // ---- Offline catch-up ----
-
-    public void LoadIdle(TimeSpan elapsed)
-    {
-        RestoreRoute();
-        if (IsDestroyed || FromLocation is null || ToLocation is null) return;
-        if (PathTraverser.Path is null)
-        {
-            // A party without a road cannot walk the time away; it goes home like a stuck one.
-            InstantReturnToCastle(true);
-            return;
-        }
-        float e = (float)elapsed.TotalSeconds;
-        float s = PathTraverser.GetSecondsToTraverse();
-        float t = PathTraverser.ElapsedTime;
-        if (e < s - t)
-        {
-            MoveToLocation(FromLocation, ToLocation, t + e);
-            return;
-        }
-
-        float r = e - (s - t);
-        Location destination = ToLocation;
-        Location origin = FromLocation;
-        if (destination is Castle home)
-        {
-            InstantArrive();
-            home.SendHeroesToHospitalIdle(this, r);
-            return;
-        }
-        if (destination is IMissionLocation owner)
-        {
-            destination.SetHeroesAtLocationSilent(this);
-            if (!owner.PerformIdleBattle(MissionIndex, r))
-            {
-                StopMovingAndHide();
-                PathTraverser.ResumePosition(float.MaxValue);
-                SetHeroesLocation(destination.LocationType);
-                IsAtLocation = true;
-                OnLocationChange.Invoke(destination);
-                return;
-            }
-        }
-
-        destination.RemoveHeroesTavelingToOrAtLocation(this);
-        if (s > r)
-        {
-            MoveToLocation(destination, origin, r);
-            return;
-        }
-        MoveToLocation(destination, origin, s);
-        InstantArrive();
-        if (origin is Castle castleHome) castleHome.SendHeroesToHospitalIdle(this, r - s);
-    }
-
-    // ---- Stuck check ----
-
-    private IEnumerator StuckCheck()
-    {
-        while (true)
-        {
-            cachedLocation = Transform.Position;
-            yield return Wait.Seconds(StuckFirstWait);
-            if (IsAtLocation)
-            {
-                yield return Wait.Until(() => !IsAtLocation);
-                continue;
-            }
-            if (Globals.WaitingForTime)
-            {
-                float waited = 0;
-                bool reported = false;
-                while (Globals.WaitingForTime)
-                {
-                    waited += (float)GameTime.DeltaTime;
-                    if (!reported && waited > WaitingForTimeReportAfter)
-                    {
-                        reported = true;
-                        ServiceLinks.CrashNonFatal(new Exception("Stuck Heroes Waiting For Time Over 60 Seconds"));
-                    }
-                    yield return null;
-                }
-            }
-            if (HasMoved()) continue;
-
-            bool moved = false;
-            for (int i = 0; i < StuckRechecks && !moved; i++)
-            {
-                yield return Wait.Seconds(StuckRecheckWait);
-                moved = HasMoved();
-            }
-            if (moved) continue;
-            ReportStuck();
-            InstantReturnToCastle(true);
-        }
-    }
-
-    private bool HasMoved() => Vector3.DistanceSquared(Transform.Position, cachedLocation) >= 1e-10f;
-
-    private void ReportStuck()
-    {
-        try
-        {
-            PathTraverser traverser = PathTraverser;
-            bool hasPath = traverser.Path is not null;
-            ServiceLinks.CrashLog("Stuck Heroes! From: " + FromLocation?.LocationID + " To: " + ToLocation?.LocationID
-                + " Has Path: " + hasPath
-                + " PT From: " + traverser.From?.Name + " PT To: " + traverser.To?.Name
-                + " Elapsed Time: " + traverser.ElapsedTime.ToString(CultureInfo.InvariantCulture)
-                + " Seconds To Traverse " + (hasPath ? traverser.GetSecondsToTraverse().ToString(CultureInfo.InvariantCulture) : "NaN")
-                + " Number of nodes: " + (traverser.Path?.Nodes.Count ?? 0)
-                + " Cached Location: " + cachedLocation + " Current Location: " + Transform.Position);
-            EngineLog.Error(new Exception("Stuck Heroes").ToString());
-        }
-        catch (Exception e)
-        {
-            ServiceLinks.CrashNonFatal(e);
-        }
     }
 
     // ---- Termination ----

@@ -23,6 +23,13 @@ public static class GameServices
         GameServer.Client = services.Web;
         VqstIapManager.Store = services.Store;
         NotificationsManager.Service = services.Notifications;
+        AdMediationBridge.Service = services.Ads;
+        SocialSdkManager.Sdk = services.Social;
+        if (services.StandIns is { } standIns)
+        {
+            standIns.Store.Confirmation = new PurchaseConfirmationOverlay();
+            standIns.Ads.Presenter = new AdOverlay();
+        }
         RateGameComponent.StorePageAddress = services.Config.Links.StorePage;
         OnlineConfiguration.Apply(services.Config);
 

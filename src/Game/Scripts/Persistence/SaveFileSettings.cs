@@ -44,6 +44,8 @@ public sealed class SaveFileSettings
 
     public bool KeyExists(string key) => Store.KeyExists(key, Handle);
 
+    public void DeleteKey(string key) => Store.DeleteKey(key, Handle);
+
     public bool FileExists() => Store.FileExists(Handle);
 
     public void DeleteFile() => Store.DeleteFile(Handle);

@@ -18,6 +18,8 @@ public static class BootstrapScene
         root.AddComponent<RemoteConfigManager>();
         root.AddComponent<BackendServicesManager>();
         root.AddComponent<RemoteTimeManager>();
+        root.AddComponent<AdMediationBridge>();
+        root.AddComponent<SocialSdkManager>();
         VersionChecker versions = root.AddComponent<VersionChecker>();
         versions.toEnable = NewVersionPopup.Build(root);
         var bootstrap = root.AddComponent<Bootstrap>();

@@ -43,12 +43,17 @@ public static class FendralScene
             services.AddComponent<IdleManager>(),
             services.AddComponent<PlayerData>(),
             services.AddComponent<EventsManager>(),
+            services.AddComponent<BattleData>(),
             services.AddComponent(new IconManager { icon = IconManager.IconsFrom(SpriteCatalog.Instance) }),
             services.AddComponent<Analytics>(),
+            services.AddComponent<AdManager>(),
             services.AddComponent(new AudioManager { audioClips = AudioManager.ClipsByTypeName(AudioSystem.For(scene.Runtime)) }),
             services.AddComponent<BackInput>(),
             services.AddComponent<ExecuteOnOrientationChangeSystem>(),
         });
+        var debug = new SceneObject("Debug");
+        debug.AddComponent<DebugConsoleView>();
+        debug.AddComponent<MapDebugActions>();
 
         SceneObject viewsCanvas = UiObject.CreateCanvas("Views", PopupSortOrder.Views);
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
@@ -63,6 +68,8 @@ public static class FendralScene
             SettingsViewTemplate.Build(viewsCanvas, GameServices.Links.SocialPages),
             LanguageSettingsViewTemplate.BuildView(viewsCanvas),
             ResourceLocationMenuTemplate.Build(viewsCanvas),
+            BuildingMenuTemplate.Build<CastleMenu>(viewsCanvas),
+            BuildingMenuTemplate.Build<TavernMenu>(viewsCanvas),
             MissionMenuTemplate.Build(viewsCanvas),
             BattleReportViewTemplate.Build(viewsCanvas),
             reports,
@@ -71,7 +78,9 @@ public static class FendralScene
             HeroesMenuViewTemplate.Build(viewsCanvas),
             HeroInfoViewTemplate.Build(viewsCanvas),
             HeroEquipmentViewTemplate.Build(viewsCanvas),
+            HeroSelectionViewTemplate.Build(viewsCanvas),
             hud,
+            MessagesTemplate.Build(hudCanvas),
             LoadingOverlayTemplate.BuildScreen(hudCanvas),
             LoadingOverlayTemplate.BuildPopup(hudCanvas),
             new SceneObject("GameInitializer").AddComponent<GameInitializer>(),

@@ -25,8 +25,10 @@ public static class MapScene
         Pathing.Reset();
         SummaryMenu.Parties.Clear();
         ResourceLocation.ResourceLocationsWithUpgradesAvailable = 0;
+        Building.BuildingsWithUpgradesAvailable = 0;
         MapSceneBuilder.DefineSortingLayers();
         MapTemplates.Register(scene.Runtime.Templates);
+        BuildingTemplates.Register(scene.Runtime.Templates);
 
         var registryObject = new SceneObject("Location Manager", scene);
         LocationManager registry = registryObject.AddComponent<LocationManager>();

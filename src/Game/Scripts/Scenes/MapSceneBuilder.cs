@@ -119,11 +119,14 @@ public static class MapSceneBuilder
             float scale = p.Type == LocationType.Castle ? CastleScale : p.Sprite.StartsWith("Buildings/", StringComparison.Ordinal) ? BuildingScale : PlaceScale;
             o.Transform.LocalScale = new Vector3(scale, scale, 1);
             Sprite sprite = SpriteCatalog.Instance.Get(p.Sprite);
-            SpriteRenderer picture = o.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = DepthOrder(p.At.Y) });
+            Location place = map.Missions.TryGetValue(p.Id, out MapData.MissionSetup? setup) ? NewMission(setup, sprite) : NewLocation(p.Type);
+            // A building's picture is its look of the moment, a child replaced at every level.
+            SceneObject pictureObject = place is Building ? Child(o, "Look", Vector2.Zero) : o;
+            SpriteRenderer picture = pictureObject.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = DepthOrder(p.At.Y) });
             Vector2 size = sprite.WorldSize;
             o.AddComponent(new BoxCollider2D { Size = size, Offset = new Vector2(0, size.Y * (0.5f - sprite.Pivot.Y)) });
             PointerClick click = o.AddComponent<PointerClick>();
-            Location place = map.Missions.TryGetValue(p.Id, out MapData.MissionSetup? setup) ? NewMission(setup, sprite) : NewLocation(p.Type);
+            if (place is Building building) Looks(building, pictureObject, p, areaParents[p.Area], scale, root.Scene.Runtime.Templates);
             place.locationID = p.Id;
             place.locationType = p.Type;
             place.mainSprite = picture;
@@ -148,6 +151,20 @@ public static class MapSceneBuilder
         place.requiredNGPlusMin = setup.NGPlusMin;
         place.hideEnemies = setup.HideEnemies;
         return place;
+    }
+
+    /// <summary>The looks per level, and for a building still to be bought the empty lot beside it (shown while it is hidden).</summary>
+    private static void Looks(Building building, SceneObject look, MapData.Place p, SceneObject areaParent, float scale, TemplateRegistry templates)
+    {
+        building.buildingFXRoot = look;
+        building.buildingFXPrefabs = BuildingTemplates.LookNames(templates, p.Sprite);
+        if (building is not PurchasableBuilding) return;
+        string lotName = BuildingTemplates.LotName(p.Sprite);
+        if (!SpriteCatalog.Instance.Contains(lotName)) return;
+        SceneObject lot = Child(areaParent, p.Id + " Lot", p.At);
+        lot.Transform.LocalScale = new Vector3(scale, scale, 1);
+        lot.AddComponent(new SpriteRenderer { Sprite = SpriteCatalog.Instance.Get(lotName), SortingOrder = DepthOrder(p.At.Y) });
+        building.natureToDisable = lot;
     }
 
     private static Location NewLocation(LocationType type) => type switch

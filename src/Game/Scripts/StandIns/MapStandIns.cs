@@ -4,9 +4,10 @@ using Quarrowmere.Engine.World;
 
 namespace Quarrowmere;
 
-/// <summary>A building whose own class comes with the castle's issue: the hospital, the store and the arena.</summary>
+/// <summary>A building whose own class comes with a later issue: the hospital and the arena.</summary>
 public class PlainBuilding : PurchasableBuilding
 {
+    public override string GetUpgradeDescription() => "";
 }
 
 /// <summary>
@@ -47,4 +48,13 @@ public static class SummaryMenu
     }
 
     public static void RemoveTravelingHeroes(TravelingHeroes party) => Parties.Remove(party);
+
+    public static List<Building> Buildings { get; } = new();
+
+    public static void AddBuilding(Building building)
+    {
+        if (!Buildings.Contains(building)) Buildings.Add(building);
+    }
+
+    public static void RemoveBuilding(Building building) => Buildings.Remove(building);
 }

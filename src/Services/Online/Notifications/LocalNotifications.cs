@@ -70,7 +70,20 @@ public sealed class LocalNotifications : ILocalNotifications, IEngineSystem
     /// <summary>Shows every notification due at <paramref name="nowUtc"/>; repeating ones move to their next time.</summary>
     public void ShowDue(DateTime nowUtc)
     {
-        if (mode == StandInMode.NeverAnswers || !store.Scheduled.Exists(s => s.Notification.FireTimeUtc <= nowUtc)) return;
+        if (mode == StandInMode.NeverAnswers || !AnyDue(nowUtc)) return;
+        ShowDueNow(nowUtc);
+    }
+
+    // Asked every frame: a plain loop, no closure.
+    private bool AnyDue(DateTime nowUtc)
+    {
+        foreach (Entry s in store.Scheduled)
+            if (s.Notification.FireTimeUtc <= nowUtc) return true;
+        return false;
+    }
+
+    private void ShowDueNow(DateTime nowUtc)
+    {
         Entry[] due = store.Scheduled.Where(s => s.Notification.FireTimeUtc <= nowUtc).ToArray();
         foreach (Entry entry in due)
         {

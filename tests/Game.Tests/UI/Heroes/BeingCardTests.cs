@@ -85,7 +85,7 @@ public class BeingCardTests : IDisposable
     [InlineData(0, 0.2f, false)]
     public void A_recruit_card_is_dim_with_no_recruit_button_while_the_tavern_is_full(int tavernLevel, float grey, bool recruitShown)
     {
-        fixture.Tavern.BuildingLevel = tavernLevel;
+        fixture.Tavern.SetBuildingLevel(tavernLevel);
         fixture.Recruit(HeroID.Xin);
         Hero offered = HeroFactory.CreateHero(HeroID.Aendia, false);
         offered.Location = LocationType.Tavern;

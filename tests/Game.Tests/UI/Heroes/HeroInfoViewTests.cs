@@ -91,7 +91,7 @@ public class HeroInfoViewTests : IDisposable
     [Fact]
     public void The_hero_list_shows_a_card_per_recruited_hero_and_a_badge_while_the_tavern_has_room()
     {
-        fixture.Tavern.BuildingLevel = 1;
+        fixture.Tavern.SetBuildingLevel(1);
         fixture.Recruit(HeroID.Xin);
         fixture.HeroesMenu.UpdateNewLabel();
         Assert.NotNull(fixture.HeroesMenu.NewLabel);

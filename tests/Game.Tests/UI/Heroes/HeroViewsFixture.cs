@@ -28,18 +28,18 @@ public sealed class HeroViewsFixture : IDisposable
         Globals.ResetForNewProcess();
         Globals.WaitingForTime = false;
         HeroFactory.LoadBalancing(CSVReader.ReadFromString(Roster));
-        Quarrowmere.Localization.Service = new LocalizationService(TranslationTables.LoadFolder(LocalizationFolder));
+        Localization.Service = new LocalizationService(TranslationTables.LoadFolder(LocalizationFolder));
         SettingsManager.Store = new MemoryPreferenceStore();
-        Quarrowmere.Localization.SetLanguage(Language.English);
+        Localization.SetLanguage(Language.English);
         BeingCardTemplate.Register(Host.Runtime);
         UiTemplates.Register(Host.Runtime.Templates);
 
         var managers = new SceneObject("Managers");
         Castle = managers.AddComponent<Castle>();
         Tavern = managers.AddComponent<Tavern>();
-        Tavern.BuildingLevel = 5;
+        Tavern.SetBuildingLevel(5);
         Register(managers.AddComponent<CoroutineManager>(), managers.AddComponent<PrefabManager>(), Views = managers.AddComponent<ViewStack>(), Castle);
-        Castle.BuildingLevel = 2;
+        Castle.SetBuildingLevel(2);
         StaticReference<Hospital>.Register(Hospital);
         Tavern.RegisterStatic();
         Register(HeroesMenu = HeroesMenuViewTemplate.Build(), HeroInfo = HeroInfoViewTemplate.Build(),

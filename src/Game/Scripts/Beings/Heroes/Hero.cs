@@ -253,6 +253,14 @@ public class Hero : Being
         settings.Save(MakeKey("Items"), WornItems().Select(item => item.ItemID).ToList());
     }
 
+    /// <summary>The record of this hero as it starts a new game plus: at the castle, alive and at full health.</summary>
+    public void SaveAtCastleHealed(SaveFileSettings settings)
+    {
+        Save(settings);
+        settings.Save(MakeKey("Location"), LocationType.Castle);
+        settings.Save(MakeKey("Health"), GetMaxHealth());
+    }
+
     /// <summary>
     /// Level and skills are not stored: they follow from the experience. An item id the items sheet no
     /// longer has is reported and left out, so one retired item cannot keep a save from loading.

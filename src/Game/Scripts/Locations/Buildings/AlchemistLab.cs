@@ -14,5 +14,11 @@ public sealed class AlchemistLab : PurchasableBuilding, IStaticReference
 
     public void RegisterStatic() => StaticReference<AlchemistLab>.Register(this);
 
-    protected override void OnDestroy() => StaticReference<AlchemistLab>.Unregister(this);
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (StaticReference<AlchemistLab>.Instance == this) StaticReference<AlchemistLab>.Unregister(this);
+    }
+
+    public override string GetUpgradeDescription() => Localization.TranslateOutline("AlchemistLab/UpgradeDescription");
 }

@@ -2,10 +2,21 @@ using Quarrowmere.Engine.Core;
 
 namespace Quarrowmere;
 
-/// <summary>The tavern: how many heroes the castle may recruit, and the heroes waiting there to be recruited.</summary>
+/// <summary>
+/// The tavern: up to four heroes on offer, cheapest first, and room in the castle for one hero more than its level.
+/// The offer is not saved; it is drawn again at every start.
+/// </summary>
 public sealed class Tavern : PurchasableBuilding, IStaticReference
 {
-    public const int MaxRecruitableHeroes = 4;
+    public const int NumberOfRecruitableHeroes = 4;
+
+    private AlchemistLab? listenedLab;
+
+    public Tavern()
+    {
+        locationID = LocationID.Tavern;
+        locationType = LocationType.Tavern;
+    }
 
     public static Tavern? Instance => StaticReference<Tavern>.Instance;
 
@@ -15,30 +26,72 @@ public sealed class Tavern : PurchasableBuilding, IStaticReference
 
     public void RegisterStatic() => StaticReference<Tavern>.Register(this);
 
-    protected override void OnDestroy() => StaticReference<Tavern>.Unregister(this);
+    public override void OnAwake()
+    {
+        base.OnAwake();
+        locationMenu = TavernMenu.Instance ?? locationMenu;
+        listenedLab = AlchemistLab.Instance;
+        listenedLab?.OnAlchemistLabSkillResearched[AlchemistLabSkillType.HeroHealth].AddListener(HealRecruitableHeroes);
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        if (GameInitializer.Instance is { } initializer) initializer.RunOnInitialized(() => CollectHeroes(-1));
+        else CollectHeroes(-1);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        listenedLab?.OnAlchemistLabSkillResearched[AlchemistLabSkillType.HeroHealth].RemoveListener(HealRecruitableHeroes);
+        if (StaticReference<Tavern>.Instance == this) StaticReference<Tavern>.Unregister(this);
+    }
+
+    public override string GetUpgradeDescription() => Localization.TranslateOutline("TavernMenu/UpgradeDescription");
+
+    /// <summary>The room grew: the offer may grow with it, and the hero count's listeners refresh.</summary>
+    public override void UpgradePurchased()
+    {
+        base.UpgradePurchased();
+        CollectHeroes(-1);
+        Castle.Instance?.OnRecruitedHeroesCountChanged.Invoke();
+    }
 
     public bool CanRecruitMoreHeroes() => (Castle.Instance?.RecruitedHeroes.Count ?? 0) < BuildingLevel + 1;
 
-    /// <summary>The recruited hero leaves the list; the next free hero of the roster takes its place.</summary>
+    /// <summary>
+    /// Fills the offer up to four from the heroes not yet owned nor offered, cheapest first (equal prices in
+    /// random order), inserting at the index or appending when it is negative.
+    /// </summary>
+    public void CollectHeroes(int insertIndex)
+    {
+        List<BaseHeroData> candidates = HeroFactory.GetUnrecruitedBaseHeroData()
+            .Where(data => RecruitableHeroes.All(hero => hero.HeroID != data.heroID)).ToList();
+        candidates.Shuffle();
+        candidates = candidates.OrderByDescending(data => data.recruitCost).ToList();
+        while (RecruitableHeroes.Count < NumberOfRecruitableHeroes && candidates.Count > 0)
+        {
+            BaseHeroData next = candidates[^1];
+            candidates.RemoveAt(candidates.Count - 1);
+            Hero hero = HeroFactory.CreateHero(next.heroID, true);
+            hero.Location = LocationType.Tavern;
+            if (insertIndex >= 0 && insertIndex <= RecruitableHeroes.Count) RecruitableHeroes.Insert(insertIndex, hero);
+            else RecruitableHeroes.Add(hero);
+        }
+    }
+
+    /// <summary>The recruited hero leaves the offer; the next-cheapest candidate takes its place.</summary>
     public void RemoveRecruitedHero(Hero hero)
     {
         int index = RecruitableHeroes.IndexOf(hero);
         if (index < 0) return;
         RecruitableHeroes.RemoveAt(index);
-        if (RecruitableHeroes.Count < MaxRecruitableHeroes && NextFreeHero() is { } next)
-            RecruitableHeroes.Insert(index, next);
+        CollectHeroes(index);
     }
 
-    private Hero? NextFreeHero()
+    private void HealRecruitableHeroes()
     {
-        foreach (HeroID id in HeroFactory.AllHeroIDs)
-        {
-            bool taken = RecruitableHeroes.Any(h => h.HeroID == id) || (Castle.Instance?.IsHeroRecruited(id) ?? false);
-            if (taken || !HeroFactory.IsInRoster(id)) continue;
-            Hero hero = HeroFactory.CreateHero(id, true);
-            hero.Location = LocationType.Tavern;
-            return hero;
-        }
-        return null;
+        foreach (Hero hero in RecruitableHeroes) hero.HealFull();
     }
 }

@@ -14,7 +14,13 @@ public sealed class TrainingCamp : PurchasableBuilding, IStaticReference
 
     public void RegisterStatic() => StaticReference<TrainingCamp>.Register(this);
 
-    protected override void OnDestroy() => StaticReference<TrainingCamp>.Unregister(this);
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (StaticReference<TrainingCamp>.Instance == this) StaticReference<TrainingCamp>.Unregister(this);
+    }
+
+    public override string GetUpgradeDescription() => Localization.TranslateOutline("TrainingCamp/UpgradeDescription");
 
     public int GetTrainingExp(int trainingLevel) => trainingExperience[trainingLevel];
 }

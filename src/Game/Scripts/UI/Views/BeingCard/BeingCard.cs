@@ -47,9 +47,6 @@ public class BeingCard : SceneComponent
     public PurchaseButton? instantHealButton;
     public SceneObject? instantHealParticles;
 
-    private RoutineHandle? hospitalTimerRoutine;
-    private TickTimer? timer;
-
     public Image? locationImage;
     public Label? locationText;
 
@@ -67,18 +64,22 @@ public class BeingCard : SceneComponent
     public Label? expGainText;
     public SceneObject? levelUpParticles;
 
-    private RoutineHandle? experienceBarAnimationRoutine;
     public float animationSpeed = 0.5f;
     public float skipAnimationSpeed = 2.5f;
-    private float currentAnimationSpeed;
 
     // Sizes scale from the authored size, so a card that is set up again keeps its size.
     private Vector2? authoredSize;
-    private Tavern? recruitTavern;
-    private Castle? recruitCastle;
-    private Tavern? recruitStateTavern;
-    private Castle? recruitStateCastle;
     private GameInitializer? idleLoadSource;
+    private readonly BeingCardHospitalTimer hospitalCountdown;
+    private readonly BeingCardExperienceAnimation experienceAnimation;
+    private readonly BeingCardRecruiting recruiting;
+
+    public BeingCard()
+    {
+        hospitalCountdown = new BeingCardHospitalTimer(this);
+        experienceAnimation = new BeingCardExperienceAnimation(this);
+        recruiting = new BeingCardRecruiting(this);
+    }
 
     public Being? Being
     {
@@ -144,7 +145,7 @@ public class BeingCard : SceneComponent
 
     protected override void OnDestroy()
     {
-        RemoveRecruitButtonListeners();
+        recruiting.StopListeningForButton();
         RemoveListeners(being);
         if (Globals.IsQuittingOrReloading) return;
         StopHospitalTimer();
@@ -167,13 +168,10 @@ public class BeingCard : SceneComponent
         beingCardType = type;
         // A pooled enemy card that showed a boss must not keep the icon for a common enemy.
         bossIcon?.SetActive(type == BeingCardType.EnemyBoss);
-        RemoveRecruitButtonListeners();
+        recruiting.StopListeningForButton();
         if (type == BeingCardType.HeroRecruit)
         {
-            recruitTavern = Tavern.Instance;
-            recruitCastle = Castle.Instance;
-            recruitTavern?.OnBuildingUpgraded.AddListener(UpdateRecruitButton);
-            recruitCastle?.onRecruitedHeroesCountChanged.AddListener(UpdateRecruitButton);
+            recruiting.ListenForButton();
             if (recruitButton is not null)
             {
                 recruitButton.ForceDisabled = false;
@@ -222,13 +220,7 @@ public class BeingCard : SceneComponent
             hero.OnExperienceChanged.AddListener(UpdateExperienceBar);
             if (beingCardType != BeingCardType.HeroInfoView) hero.OnInstantHealPotionUsed.AddListener(PlayInstantHealParticles);
         }
-        if (beingCardType == BeingCardType.HeroRecruit)
-        {
-            recruitStateCastle = Castle.Instance;
-            recruitStateTavern = Tavern.Instance;
-            recruitStateCastle?.onRecruitedHeroesCountChanged.AddListener(UpdateRecruitState);
-            recruitStateTavern?.OnBuildingUpgraded.AddListener(UpdateRecruitState);
-        }
+        if (beingCardType == BeingCardType.HeroRecruit) recruiting.ListenForState();
     }
 
     private void RemoveListeners(Being? target)
@@ -242,18 +234,7 @@ public class BeingCard : SceneComponent
             hero.OnExperienceChanged.RemoveListener(UpdateExperienceBar);
             hero.OnInstantHealPotionUsed.RemoveListener(PlayInstantHealParticles);
         }
-        recruitStateCastle?.onRecruitedHeroesCountChanged.RemoveListener(UpdateRecruitState);
-        recruitStateTavern?.OnBuildingUpgraded.RemoveListener(UpdateRecruitState);
-        recruitStateCastle = null;
-        recruitStateTavern = null;
-    }
-
-    private void RemoveRecruitButtonListeners()
-    {
-        recruitTavern?.OnBuildingUpgraded.RemoveListener(UpdateRecruitButton);
-        recruitCastle?.onRecruitedHeroesCountChanged.RemoveListener(UpdateRecruitButton);
-        recruitTavern = null;
-        recruitCastle = null;
+        recruiting.StopListeningForState();
     }
 
     private void OnBeingHealthChanged(Being changed, int health)
@@ -429,20 +410,9 @@ public class BeingCard : SceneComponent
         }
     }
 
-    public void UpdateRecruitButton()
-    {
-        if (beingCardType != BeingCardType.HeroRecruit || OverrideUI || recruitButton is null) return;
-        bool canRecruit = Tavern.Instance?.CanRecruitMoreHeroes() ?? false;
-        recruitButton.ForceDisabled = !canRecruit;
-        recruitButton.Interactable = canRecruit;
-        recruitButton.UpdateButton();
-    }
+    public void UpdateRecruitButton() => recruiting.UpdateButton();
 
-    public void UpdateRecruitState()
-    {
-        UpdatePortraitImage();
-        UpdateRecruitButton();
-    }
+    public void UpdateRecruitState() => recruiting.UpdateState();
 
     public void SetPortraitColor(Color color)
     {
@@ -474,75 +444,27 @@ public class BeingCard : SceneComponent
 
     public void StartHospitalTimer()
     {
-        StopHospitalTimer();
-        if (being is not Hero hero) return;
-        timer = new TickTimer(Hospital.Instance?.GetTotalTimeLeftForPatient(hero) ?? 0);
-        hospitalTimerRoutine = StartRoutine(HospitalTimerRoutine());
-        if (hospitalTimerRoutine.IsFinished)
-        {
-            // Switched off: the card starts it again when it is shown.
-            hospitalTimerRoutine = null;
-            return;
-        }
+        hospitalCountdown.Stop();
+        if (being is not Hero hero || !hospitalCountdown.Start(hero)) return;
         if (instantHealButton is null || !IsWhereaboutsType()) return;
         if (beingCardType == BeingCardType.HeroSelectable) instantHealButton.EnabledText = "";
         instantHealButton.SceneObject.SetActive(true);
         instantHealButton.UpdateButton();
     }
 
-    public void StopHospitalTimer()
-    {
-        if (hospitalTimerRoutine is null) return;
-        StopRoutine(hospitalTimerRoutine);
-        hospitalTimerRoutine = null;
-        instantHealButton?.SceneObject.SetActive(false);
-    }
-
-    private IEnumerator HospitalTimerRoutine()
-    {
-        while (true)
-        {
-            if (timer!.HasEnded)
-            {
-                if (hospitalTimer is not null) hospitalTimer.Text = "";
-                instantHealButton?.SceneObject.SetActive(false);
-                hospitalTimerRoutine = null;
-                yield break;
-            }
-            if (hospitalTimer is not null) hospitalTimer.Text = timer.GetRoundedTimeLeft().ToString(TimeSpanExtensions.TimeUnit.Minute, false);
-            yield return null;
-            timer.Tick(GameTime.DeltaTime);
-        }
-    }
+    public void StopHospitalTimer() => hospitalCountdown.Stop();
 
     /// <summary>Fragments for healing the time left at once.</summary>
-    public Optional<ResourceAmount> GetInstantHealCost()
-    {
-        if (hospitalTimerRoutine is null || timer is null) return Optional<ResourceAmount>.Empty;
-        long cost = GameBalancer.GetInstantHealCost((float)timer.SecondsLeft);
-        return cost > 0 ? new ResourceAmount(ResourceType.Fragment, cost) : Optional<ResourceAmount>.Empty;
-    }
+    public Optional<ResourceAmount> GetInstantHealCost() => hospitalCountdown.GetInstantHealCost();
 
     public void PurchaseInstantHeal()
     {
-        Optional<ResourceAmount> cost = GetInstantHealCost();
-        if (!cost.HasValue || being is not Hero hero) return;
-        if (Castle.Instance is not { } castle || !castle.Resources.Withdraw(cost.Value)) return;
-        Hospital.Instance?.InstantlyHealPatientAndCheckOut(hero);
-        StopHospitalTimer();
-        AudioManager.Instance?.PlayOneShot(ClipType.InstaHeal, 1f);
+        if (being is Hero hero) hospitalCountdown.PurchaseInstantHeal(hero);
     }
 
-    public Optional<ResourceAmount> GetRecruitCost() =>
-        beingCardType == BeingCardType.HeroRecruit && being is Hero hero ? hero.RecruitCost : Optional<ResourceAmount>.Empty;
+    public Optional<ResourceAmount> GetRecruitCost() => recruiting.GetCost();
 
-    public void Recruit()
-    {
-        if (beingCardType != BeingCardType.HeroRecruit || being is not Hero hero) return;
-        if (!(Tavern.Instance?.CanRecruitMoreHeroes() ?? false) || !hero.Recruit()) return;
-        SceneObject.SetActive(false);
-        AudioManager.Instance?.PlayOneShot(ClipType.ButtonClick, 1f);
-    }
+    public void Recruit() => recruiting.Recruit();
 
     private void OnCardClicked()
     {
@@ -589,7 +511,7 @@ public class BeingCard : SceneComponent
         SetPortraitGrey(overrideHealth <= 0 ? Dimmed : Undimmed);
     }
 
-    private void ShowLevelStats(Hero hero, int level, int health)
+    internal void ShowLevelStats(Hero hero, int level, int health)
     {
         int max = hero.GetMaxHealthForLevel(level);
         if (healthText is not null) healthText.Text = Number(health) + "/" + Number(max);
@@ -597,95 +519,10 @@ public class BeingCard : SceneComponent
         if (attackDefenceText is not null) attackDefenceText.Text = AttackDefence(hero.GetAttackForLevel(level), hero.GetDefenceForLevel(level));
     }
 
-    public void StartExperienceBarAnimation(int fromExperience, int fromHealth, List<HeroSkill> gainedSkills)
-    {
-        StopRoutine(experienceBarAnimationRoutine);
-        currentAnimationSpeed = animationSpeed;
-        experienceBarAnimationRoutine = StartRoutine(ExperienceBarAnimation(fromExperience, fromHealth, gainedSkills));
-    }
+    public void StartExperienceBarAnimation(int fromExperience, int fromHealth, List<HeroSkill> gainedSkills) =>
+        experienceAnimation.Start(fromExperience, fromHealth, gainedSkills);
 
-    public void SkipExperienceBarAnimation() => currentAnimationSpeed = skipAnimationSpeed;
-
-    private IEnumerator ExperienceBarAnimation(int fromExperience, int fromHealth, List<HeroSkill> gainedSkills)
-    {
-        if (being is not Hero hero) yield break;
-        OverrideUI = true;
-        CurrentlyAnimating = true;
-        int goal = hero.Experience;
-        int startLevel = Balancer.GetLevelFromExperience(fromExperience);
-        int endLevel = hero.Level;
-        if (goal - fromExperience > 0 && expGainText is not null)
-        {
-            expGainText.Text = Localization.Translate("Beings/ExpGain", "XP", goal - fromExperience);
-            expGainText.SceneObject.SetActive(true);
-        }
-        OverrideHeroStats(startLevel, fromExperience, fromHealth);
-        yield return Wait.Seconds(1f);
-
-        int current = fromExperience;
-        for (int level = startLevel; level <= endLevel; level++)
-        {
-            if (level > startLevel) PlayLevelUpEffects();
-            if (levelText is not null) levelText.Text = Number(level);
-            ShowLevelStats(hero, level, fromHealth);
-            int min = Balancer.GetExperienceNeededToLevelUp(level - 1).GetValue(0);
-            Optional<int> next = Balancer.GetExperienceNeededToLevelUp(level);
-            if (!next.HasValue)
-            {
-                SetExperienceBarData(1f, Number(goal));
-                continue;
-            }
-            int span = next.Value - min;
-            float endPercent = next.Value >= goal ? (float)(goal - min) / span : 1f;
-            float p = (float)(current - min) / span;
-            while (p <= endPercent)
-            {
-                SetExperienceBarData(p, Number((int)(p * span + min)) + " / " + Number(next.Value));
-                yield return null;
-                p += currentAnimationSpeed * GameTime.DeltaTime;
-            }
-            current = level == endLevel ? goal : next.Value;
-            SetExperienceBarData(endPercent, Number(current) + " / " + Number(next.Value));
-        }
-
-        if (endLevel > startLevel) ShowLevelUpGains(startLevel, endLevel);
-        if (gainedSkills.Count > 0 && newSkillText is not null)
-        {
-            newSkillText.Text = Localization.Translate("BeingCard/GainedSkill", "SKILLS", string.Join("\n", gainedSkills.Select(skill => skill.Name)));
-            newSkillTextBackground?.SetActive(true);
-        }
-        CurrentlyAnimating = false;
-        experienceBarAnimationRoutine = null;
-    }
-
-    private void PlayLevelUpEffects()
-    {
-        if (levelUpText is not null)
-        {
-            levelUpText.Text = Localization.Translate("Beings/LevelUp");
-            levelUpText.SceneObject.SetActive(true);
-        }
-        AudioManager.Instance?.PlayIfNotPlaying(ClipType.LevelUp);
-        if (levelUpParticles is null) return;
-        levelUpParticles.SetActive(true);
-        foreach (ParticleSystem particles in levelUpParticles.GetComponentsInChildren<ParticleSystem>(true)) particles.Play();
-    }
-
-    private void ShowLevelUpGains(int startLevel, int endLevel)
-    {
-        int health = 0, attack = 0, defence = 0;
-        for (int level = startLevel + 1; level <= endLevel; level++)
-        {
-            health += Balancer.GetRawMaxHealthStatForLevel(level);
-            attack += Balancer.GetRawAttackStatForLevel(level);
-            defence += Balancer.GetRawDefenceStatForLevel(level);
-        }
-        var gains = new List<string>(3);
-        if (health > 0) gains.Add("+" + Number(health) + SpriteText.HP);
-        if (attack > 0) gains.Add("+" + Number(attack) + SpriteText.Attack);
-        if (defence > 0) gains.Add("+" + Number(defence) + SpriteText.Defence);
-        if (levelUpDescriptionText is not null) levelUpDescriptionText.Text = string.Join(" ", gains);
-    }
+    public void SkipExperienceBarAnimation() => experienceAnimation.Skip();
 
     private void SetPortraitGrey(float grey) => SetPortraitColor(new Color(grey, grey, grey, 1f));
 
@@ -709,7 +546,7 @@ public class BeingCard : SceneComponent
     private bool HasHeroListeners() => beingCardType is BeingCardType.HeroNormal or BeingCardType.HeroSelectable
         or BeingCardType.HeroSelected or BeingCardType.HeroInfoView or BeingCardType.ReportView;
 
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    internal static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static GameBalancer Balancer => GameBalancer.Instance ?? throw new InvalidOperationException("GameBalancer is not registered");
+    internal static GameBalancer Balancer => GameBalancer.Instance ?? throw new InvalidOperationException("GameBalancer is not registered");
 }

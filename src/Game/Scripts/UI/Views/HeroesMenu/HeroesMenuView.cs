@@ -24,7 +24,7 @@ public class HeroesMenuView : HeroesMenu
     {
         listenedCastle = Castle.Instance;
         listenedTavern = Tavern.Instance;
-        listenedCastle?.onRecruitedHeroesCountChanged.AddListener(UpdateNewLabel);
+        listenedCastle?.OnRecruitedHeroesCountChanged.AddListener(UpdateNewLabel);
         listenedTavern?.OnBuildingUpgraded.AddListener(UpdateNewLabel);
         UpdateNewLabel();
     }
@@ -43,7 +43,7 @@ public class HeroesMenuView : HeroesMenu
 
     protected override void OnDestroy()
     {
-        listenedCastle?.onRecruitedHeroesCountChanged.RemoveListener(UpdateNewLabel);
+        listenedCastle?.OnRecruitedHeroesCountChanged.RemoveListener(UpdateNewLabel);
         listenedTavern?.OnBuildingUpgraded.RemoveListener(UpdateNewLabel);
         StaticReference<HeroesMenuView>.Unregister(this);
     }

@@ -46,7 +46,8 @@ public static class ResourceLocationMenuTemplate
         return menu;
     }
 
-    private static PurchaseButton Purchase(string name, SceneObject parent, string style, Vector2 at)
+    /// <summary>A purchase button with its description box above it.</summary>
+    public static PurchaseButton Purchase(string name, SceneObject parent, string style, Vector2 at)
     {
         var (button, text) = UiSkin.Button(name, parent, style, at, new Vector2(400, 120), 30);
         SceneObject description = UiSkin.Box("Description", button.SceneObject, new Vector2(0, 84), new Vector2(400, 40));

@@ -25,7 +25,7 @@ public static class BattleReportViewTemplate
         Label resultLabel = ViewSkin.Text(result, 60, ViewSkin.Ink);
 
         SceneObject glassBox = ViewSkin.Fixed("MagnifyingGlass", panel, new Vector2(1, 1), new Vector2(-70, -64), new Vector2(80, 80));
-        Image glassImage = ViewSkin.Picture(glassBox, "UI/Magnifier", raycast: true);
+        Image glassImage = ViewSkin.Picture(glassBox, "UI/Button_Magnifier", raycast: true);
         Button glass = glassBox.AddComponent(new Button { TargetGraphic = glassImage });
 
         SceneObject heroes = Row(panel, "Heroes", 0.45f, 0.86f, 24);

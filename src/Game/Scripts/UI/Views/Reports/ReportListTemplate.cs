@@ -40,7 +40,7 @@ public static class ReportListTemplate
         Label label = UiSkin.Text("Label", root, new Vector2(-6, 0), new Vector2(180, 64), 26, UiSkin.Ink);
         label.RaycastTarget = false;
         SceneObject glassBox = UiSkin.Box("MagnifyingGlass", root, new Vector2(EntrySize.X / 2 - 44, 0), new Vector2(64, 64));
-        Image glassImage = glassBox.AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Magnifier"), PreserveAspect = true });
+        Image glassImage = glassBox.AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Button_Magnifier"), PreserveAspect = true });
         Button glass = glassBox.AddComponent(new Button { TargetGraphic = glassImage });
         if (!battle)
         {

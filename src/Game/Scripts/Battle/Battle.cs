@@ -1,0 +1,257 @@
+using Quarrowmere.Engine.Randomness;
+
+namespace Quarrowmere;
+
+/// <summary>
+/// One whole fight, computed in one call on the live heroes and enemies: losses of health and deaths stay
+/// on them, while the skills' changes of attack and defence live only in <see cref="battleStats"/>.
+/// </summary>
+public partial class Battle
+{
+    public const int TurnLimit = 1000;
+
+    public const string TurnLimitMessage = "Turn limit for battle reached, killing enemies!";
+
+    private BattleResult battleResult;
+    private Location battleLocation = null!;
+    private List<Hero> heroes = new();
+    private List<Enemy> enemies = new();
+    private readonly Dictionary<Being, BattleBeingStats> battleStats = new();
+    private readonly Dictionary<Hero, HeroBattleSkills> heroSkills = new();
+    private int currentTurn;
+    private int deadHeroesThisTurn;
+    private int deadEnemiesThisTurn;
+    private BattleData dice = null!;
+    private readonly Action<Being?, Being> heroDeathListener;
+    private readonly Action<Being?, Being> enemyDeathListener;
+
+    public Battle()
+    {
+        heroDeathListener = OnHeroDeath;
+        enemyDeathListener = OnEnemyDeath;
+    }
+
+    /// <summary>The result as far as the battle has come.</summary>
+    public BattleResult Result => battleResult;
+
+    public IReadOnlyDictionary<Being, BattleBeingStats> BattleStats => battleStats;
+
+    public BattleResult SimulateBattle(Location battleLocation, List<Hero> heroes, List<Enemy> enemies)
+    {
+        Init(battleLocation, heroes, enemies);
+        try
+        {
+            ExecutePreBattleSkills();
+            while (AnyHeroesAlive() && AnyEnemiesAlive())
+            {
+                if (currentTurn > TurnLimit)
+                {
+                    EndByTurnLimit();
+                    return battleResult;
+                }
+                ExecuteTurn();
+            }
+            ExecutePostBattleSkills();
+            RemoveListeners();
+            battleResult.heroesWon = !AnyEnemiesAlive();
+            foreach (Hero hero in this.heroes) battleResult.heroEndHealths[hero] = hero.Health;
+            return battleResult;
+        }
+        catch
+        {
+            RemoveListeners();
+            throw;
+        }
+        finally
+        {
+            foreach (Being being in battleStats.Keys) being.ReleaseMaxHealth();
+        }
+    }
+
+    public void Init(Location battleLocation, List<Hero> heroes, List<Enemy> enemies)
+    {
+        this.battleLocation = battleLocation;
+        currentTurn = 0;
+        // A battle outside a scene rolls the same dice: both draw from the shared generator.
+        dice = BattleData.Instance ?? new BattleData();
+        LoadHeroes(heroes);
+        this.enemies = new List<Enemy>(enemies);
+        battleStats.Clear();
+        heroSkills.Clear();
+        foreach (Hero hero in this.heroes)
+        {
+            battleStats[hero] = new BattleHeroStats(hero.GetAttack(), hero.GetDefence());
+            heroSkills[hero] = new HeroBattleSkills(hero);
+        }
+        foreach (Enemy enemy in this.enemies) battleStats[enemy] = new BattleBeingStats(enemy.GetAttack(), enemy.GetDefence());
+        var log = new BattleLog(battleLocation, this.heroes, this.enemies) { StartRandomState = SharedRandom.State };
+        battleResult = new BattleResult(log, new List<Hero>(), new List<Enemy>(), new Dictionary<Hero, int>());
+        foreach (Being being in battleStats.Keys) being.FixMaxHealth();
+        SetupListeners();
+    }
+
+    /// <summary>A hero named twice fights once, at its first place.</summary>
+    public void LoadHeroes(List<Hero> heroes)
+    {
+        this.heroes = new List<Hero>(heroes.Count);
+        foreach (Hero hero in heroes)
+            if (!this.heroes.Contains(hero)) this.heroes.Add(hero);
+    }
+
+    public void SetupListeners()
+    {
+        foreach (Hero hero in heroes) hero.OnDeath.AddListener(heroDeathListener);
+        foreach (Enemy enemy in enemies) enemy.OnDeath.AddListener(enemyDeathListener);
+    }
+
+    public void RemoveListeners()
+    {
+        foreach (Hero hero in heroes) RemoveListeners(hero);
+        foreach (Hero hero in battleResult.deadHeroes) RemoveListeners(hero);
+        foreach (Enemy enemy in enemies) RemoveListeners(enemy);
+        foreach (Enemy enemy in battleResult.deadEnemies) RemoveListeners(enemy);
+    }
+
+    public void Cleanup() => RemoveListeners();
+
+    public void ExecuteTurn()
+    {
+        ExecuteHeroesTurn();
+        ExecuteEnemiesTurn();
+        currentTurn++;
+    }
+
+    public void ExecuteHeroesTurn()
+    {
+        for (int position = 0; position < heroes.Count; position++)
+        {
+            Hero hero = heroes[position];
+            if (!hero.IsAlive()) continue;
+            Optional<Enemy> target = GetClosestEnemyToPosition(position);
+            if (target.HasValue) ExecuteAttack(hero, target.Value);
+        }
+    }
+
+    public void ExecuteEnemiesTurn()
+    {
+        for (int position = 0; position < enemies.Count; position++)
+        {
+            Enemy enemy = enemies[position];
+            if (!enemy.IsAlive()) continue;
+            Optional<Hero> target = GetClosestHeroToPosition(position);
+            if (target.HasValue) ExecuteAttack(enemy, target.Value);
+        }
+    }
+
+    public bool AnyHeroesAlive() => AnyAlive(heroes);
+
+    public bool AnyEnemiesAlive() => AnyAlive(enemies);
+
+    /// <summary>The turn limit's end: nobody is credited with these deaths.</summary>
+    public void KillAllEnemies()
+    {
+        foreach (Enemy enemy in enemies)
+            if (enemy.IsAlive()) enemy.TakeDamage(null, enemy.Health + Math.Max(0, enemy.GetDefence()));
+    }
+
+    public Optional<Enemy> GetClosestEnemyToPosition(int position) => GetClosestAlive(enemies, position);
+
+    public Optional<Hero> GetClosestHeroToPosition(int position) => GetClosestAlive(heroes, position);
+
+    public void ExecuteAttack(Being attacker, Being defender)
+    {
+        BattleLogAttackEntry entry = ExecuteAttackNoSkillAndReturnEntry(attacker, defender, default);
+        battleResult.battleLog.BattleLogEntries.Add(entry);
+        ExecutePostAttackSkills(entry);
+        deadHeroesThisTurn = 0;
+        deadEnemiesThisTurn = 0;
+    }
+
+    public BattleLogAttackEntry ExecuteAttackNoSkillAndReturnEntry(Being attacker, Being defender, Optional<DamageType> overrideDamageType)
+    {
+        DamageType type = overrideDamageType.HasValue ? overrideDamageType.Value : GetRandomDamageType(attacker);
+        int attack = GetRandomAttackForBeing(attacker, type);
+        int defence = GetRandomDefenceForBeing(defender);
+        int damage = ClampDamage(attack - defence, attack, type);
+        // The first watch tower teaches the game: its enemies never kill.
+        if (battleLocation.LocationID == LocationID.WatchTower && attacker is Enemy && damage >= defender.Health)
+        {
+            damage = defender.Health - 1;
+            if (damage == 0) type = DamageType.Normal;
+        }
+        defender.TakeDamage(attacker, damage);
+        return new BattleLogAttackEntry(attacker, defender, type, damage);
+    }
+
+    public DamageType GetRandomDamageType(Being attacker) =>
+        SharedRandom.Range(0f, 0.999999f) < attacker.GetCritRate() ? DamageType.Crit : DamageType.Normal;
+
+    public int GetRandomAttackForBeing(Being being, DamageType type)
+    {
+        int attack = battleStats[being].GetAttack();
+        if (type == DamageType.Normal) return dice.GetRandomAttack(attack);
+        float bonus = Math.Max(1f, attack * being.GetCritDamage());
+        return attack + (int)MathF.Round(bonus, MidpointRounding.ToEven);
+    }
+
+    public int GetRandomDefenceForBeing(Being being) => dice.GetRandomDefence(battleStats[being].GetDefence());
+
+    public int GetRandomDamage(Being attacker, Being defender, DamageType type)
+    {
+        int attack = GetRandomAttackForBeing(attacker, type);
+        return ClampDamage(attack - GetRandomDefenceForBeing(defender), attack, type);
+    }
+
+    public void OnHeroDeath(Being? attacker, Being hero)
+    {
+        battleResult.deadHeroes.Add((Hero)hero);
+        deadHeroesThisTurn++;
+    }
+
+    public void OnEnemyDeath(Being? attacker, Being enemy)
+    {
+        battleResult.deadEnemies.Add((Enemy)enemy);
+        deadEnemiesThisTurn++;
+        if (attacker is Hero hero) hero.EnemiesSlain++;
+    }
+
+    private void EndByTurnLimit()
+    {
+        KillAllEnemies();
+        foreach (string line in BattleLogDump.Header(battleResult.battleLog)) ServiceLinks.CrashLog(line);
+        DebugLog.ThrowAndLogException(TurnLimitMessage);
+        battleResult.heroesWon = true;
+        RemoveListeners();
+    }
+
+    /// <summary>At least 1 for a critical hit, at least 0 otherwise, and never above the attack (a negative defence).</summary>
+    private static int ClampDamage(int damage, int attack, DamageType type)
+    {
+        int floor = type == DamageType.Crit ? 1 : 0;
+        if (damage < floor) return floor;
+        return damage > attack ? attack : damage;
+    }
+
+    private void RemoveListeners(Being being)
+    {
+        being.OnDeath.RemoveListener(heroDeathListener);
+        being.OnDeath.RemoveListener(enemyDeathListener);
+    }
+
+    private static bool AnyAlive<T>(List<T> beings) where T : Being
+    {
+        foreach (T being in beings)
+            if (being.IsAlive()) return true;
+        return false;
+    }
+
+    /// <summary>The living opponent nearest to the position, the lower index on a tie; a position past the end aims from the last.</summary>
+    private static Optional<T> GetClosestAlive<T>(List<T> opponents, int position) where T : Being
+    {
+        if (opponents.Count == 0) return default;
+        T? closest = opponents.FindClosestElementToIndexByPredicate(Math.Min(position, opponents.Count - 1), IsAlive);
+        return closest is null ? default : new Optional<T>(closest);
+    }
+
+    private static bool IsAlive(Being being) => being.IsAlive();
+}

@@ -1,0 +1,7 @@
+namespace Quarrowmere;
+
+public enum DamageType
+{
+    Normal = 0,
+    Crit = 1,
+}

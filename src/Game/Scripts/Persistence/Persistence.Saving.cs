@@ -1,0 +1,152 @@
+using System.Collections;
+using System.Globalization;
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Services.Storage;
+
+namespace Quarrowmere;
+
+// Writing the game: the one write path with its retries, verification, backup and cloud copy, the cooldown and the autosave.
+public sealed partial class Persistence
+{
+    private RoutineHandle? autoSaveRoutine;
+    private RoutineHandle? cooldownSaveRoutine;
+
+    /// <summary>The only write path; answers whether the file was written and verified.</summary>
+    public bool Save(bool newGamePlus, int saveAttempt, bool fromApplicationPause)
+    {
+        if (!HasGameState || SaveState != SaveState.Free || Globals.WaitingForTime
+            || (!Globals.CouldLoadServerTime && !Globals.ForceLocalTime))
+            return false;
+        // Pause and quit saves are the last chance to write, so the cooldown does not hold them back;
+        // an ordinary save inside the cooldown is not dropped but runs when the cooldown ends.
+        if (saveAttempt == 1 && !newGamePlus && !fromApplicationPause && MonotonicNow - lastSaveMonotonic < TimeSpan.FromSeconds(SaveCooldown))
+        {
+            SaveWhenCooldownEnds();
+            return false;
+        }
+
+        if (saveAttempt == 1)
+        {
+            SaveState = SaveState.Saving;
+            SettingsManager.SaveSettings();
+        }
+        ServiceLinks.CrashLog("Saving, Attempt " + saveAttempt.ToString(CultureInfo.InvariantCulture));
+
+        try
+        {
+            int level = ServiceLinks.CurrentNewGamePlusLevel() + (newGamePlus ? 1 : 0);
+            var settings = new SaveFileSettings(MakeFileName(level), SaveFileLocation.Memory, SaveFileEncryption.Aes, Password);
+            ServiceLinks.SaveNotifications(settings);
+            if (newGamePlus)
+            {
+                settings.DeleteFile();
+                foreach (IPersistent persistent in persistentObjects)
+                    persistent.SaveNewGamePlus(settings);
+            }
+            else
+            {
+                foreach (IPersistent persistent in persistentObjects)
+                    persistent.Save(settings);
+            }
+
+            if (!WriteAndVerify(settings))
+            {
+                if (saveAttempt >= MaxSaveAttempts)
+                    throw new IOException("Failed To Save, Reached Max Attempts. See Logs.");
+                ServiceLinks.CrashLog("Failed to Save, attempt " + saveAttempt.ToString(CultureInfo.InvariantCulture));
+                SaveState = SaveState.Free;
+                return Save(newGamePlus, saveAttempt + 1, false);
+            }
+
+            SyncToCloud(settings, newGamePlus, fromApplicationPause);
+            LastSaveTime = H.LocalNow;
+            lastSaveMonotonic = MonotonicNow;
+            if (!newGamePlus)
+                SaveState = SaveState.Free;
+            return true;
+        }
+        catch (Exception e)
+        {
+            if (saveAttempt < MaxSaveAttempts)
+            {
+                ServiceLinks.CrashLog(e.Message);
+                SaveState = SaveState.Free;
+                return Save(newGamePlus, saveAttempt + 1, false);
+            }
+            SaveState = SaveState.Failed;
+            ServiceLinks.CrashNonFatal(e);
+            ServiceLinks.ShowCriticalError("CriticalErrors/Saving");
+            return false;
+        }
+    }
+
+    private static bool WriteAndVerify(SaveFileSettings settings)
+    {
+        try
+        {
+            Store.StoreCachedFile(settings.Handle);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ServiceLinks.CrashLog("Could not write " + settings.FileName + ": " + e.Message);
+            return false;
+        }
+        ServiceLinks.CrashLog("Stored " + settings.FileName + ", verifying");
+        if (!Store.VerifyFile(settings.Handle))
+            return false;
+        ServiceLinks.CrashLog("Verified " + settings.FileName + ", creating backup");
+        Store.CreateBackup(settings.OnDisk().Handle);
+        return true;
+    }
+
+    private static void SyncToCloud(SaveFileSettings settings, bool newGamePlus, bool fromApplicationPause)
+    {
+        bool send = !Globals.ForceLocalSave && CloudSaveManager.IsSignedIn && !newGamePlus && GameSettings.get().cloudSavesEnabled
+            && (!fromApplicationPause || GameSettings.get().cloudSaveOnApplicationPause);
+        if (!send)
+        {
+            ServiceLinks.CrashLog("Backup created - Skipping syncing to Cloud");
+            return;
+        }
+        ServiceLinks.CrashLog("Backup created - Syncing to Cloud");
+        byte[] upload = Store.EncryptBytes(Store.LoadRawBytes(settings.Handle), Password);
+        CloudSaveManager.SaveToCloud(upload, false);
+    }
+
+    private void SaveWhenCooldownEnds()
+    {
+        if (cooldownSaveRoutine is { IsFinished: false })
+            return;
+        cooldownSaveRoutine = StartRoutine(SaveAfterCooldown());
+    }
+
+    private IEnumerator SaveAfterCooldown()
+    {
+        yield return Wait.Until(() => MonotonicNow - lastSaveMonotonic >= TimeSpan.FromSeconds(SaveCooldown));
+        Save(false, 1, false);
+    }
+
+    // ---- Autosave ----
+
+    public void StartAutoSave()
+    {
+        StopAutoSave();
+        autoSaveRoutine = StartRoutine(AutoSave());
+    }
+
+    public void StopAutoSave()
+    {
+        StopRoutine(autoSaveRoutine);
+        autoSaveRoutine = null;
+    }
+
+    private IEnumerator AutoSave()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(AutoSaveCheckSeconds);
+            if (MonotonicNow - lastSaveMonotonic >= TimeSpan.FromSeconds(AutoSaveInterval))
+                Instance?.Save(false, 1, false);
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.UI;
+
+namespace Quarrowmere;
+
+/// <summary>The banner handler and its two places on the HUD: a list in the top-left corner and one near the top of the middle.</summary>
+public static class MessagesTemplate
+{
+    public const float Spacing = 10;
+    public static readonly Vector2 TopLeftStart = new(190, -130);
+    public const float UpperMiddleY = -330;
+
+    public static MessageHandler Build(SceneObject hud)
+    {
+        var handler = hud.AddComponent(new MessageHandler { messagePrefabs = MessageTemplate.Templates() });
+        handler.messageContainers[MessageLocation.TopLeft] = List("MessagesTopLeft", hud, new Vector2(0, 1), TopLeftStart, TextAnchor.UpperLeft);
+        handler.messageContainers[MessageLocation.UpperMiddle] =
+            List("MessagesUpperMiddle", hud, new Vector2(0.5f, 1), new Vector2(0, UpperMiddleY), TextAnchor.UpperCenter);
+        return handler;
+    }
+
+    private static SceneObject List(string name, SceneObject hud, Vector2 anchor, Vector2 position, TextAnchor alignment)
+    {
+        SceneObject list = UiObject.Create(name, hud);
+        float height = 3 * MessageTemplate.Size.Y + 2 * Spacing;
+        list.Rect().Set(anchor, anchor, new Vector2(anchor.X, 1), position, new Vector2(MessageTemplate.Size.X, height));
+        list.AddComponent(new VerticalLayoutGroup
+        {
+            Spacing = Spacing,
+            ChildAlignment = alignment,
+            ChildControlWidth = false,
+            ChildControlHeight = false,
+            ChildForceExpandWidth = false,
+            ChildForceExpandHeight = false,
+        });
+        return list;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.UI;
+
+namespace Quarrowmere;
+
+/// <summary>Builds a building's place menu: a bar at the bottom with its name, level, upgrade button and the last-level marker.</summary>
+public static class BuildingMenuTemplate
+{
+    public static readonly Vector2 ExtraButtonPosition = new(330, -45);
+
+    public static T Build<T>(SceneObject parent) where T : BuildingMenu, new()
+    {
+        string name = typeof(T).Name;
+        SceneObject root = UiObject.Create(name, parent);
+        root.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(1000, 280));
+        root.AddComponent(new Image { Sprite = UiSkin.Sprite(UiSkin.Panel), Type = ImageType.Sliced });
+        root.AddComponent<UiElementPanelHandler>()._uiType = PanelType.Popup;
+
+        Label title = UiSkin.Text("Title", root, new Vector2(0, 95), new Vector2(600, 50), 40, UiSkin.Ink);
+        var label = root.AddComponent(new VariableWidthLabel { textComponent = title });
+        SceneObject levelBadge = UiSkin.Sliced("Level", root, UiSkin.PanelDark, new Vector2(-400, 80), new Vector2(130, 80));
+        Label levelCaption = UiSkin.Text("Caption", levelBadge, new Vector2(0, 20), new Vector2(120, 30), 20, UiSkin.Light);
+        levelCaption.SetLocText(Localization.Translate("BuildingMenu/Level"));
+        Label levelText = UiSkin.Text("Number", levelBadge, new Vector2(0, -12), new Vector2(120, 40), 34, UiSkin.Light);
+        PurchaseButton upgrade = ResourceLocationMenuTemplate.Purchase("Upgrade", root, UiSkin.GoldButton, new Vector2(0, -45));
+        upgrade.enabledText = "BuildingMenu/Upgrade";
+        upgrade.textsAreTranslationTerms = true;
+        Label fully = UiSkin.Text("FullyUpgraded", root, new Vector2(0, -122), new Vector2(600, 28), 24, UiSkin.Faint);
+        fully.SetLocText(Localization.Translate("BuildingMenu/FullyUpgraded"));
+
+        T menu = root.AddComponent(new T
+        {
+            label = label,
+            levelText = levelText,
+            fullyUpgradedLabel = fully.SceneObject,
+            upgradeButton = upgrade,
+        });
+        root.SetActive(false);
+        return menu;
+    }
+}

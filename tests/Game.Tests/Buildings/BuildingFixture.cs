@@ -1,0 +1,65 @@
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Game.Tests.Balancing;
+using Quarrowmere.Services.Storage;
+
+namespace Quarrowmere.Game.Tests.Buildings;
+
+/// <summary>A castle and a tavern outside any scene, with the balancing of the test roster and an in-memory save file.</summary>
+public sealed class BuildingFixture : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly BalancingFixture balancing = new();
+    private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "buildings-" + Guid.NewGuid());
+    private readonly List<IStaticReference> statics = new();
+
+    public BuildingFixture()
+    {
+        SaveFileSettings.Store = new SaveFileStore(folder);
+        File = new SaveFileSettings("fds_0", SaveFileLocation.Memory, SaveFileEncryption.None, "");
+        ServiceLinks.CrashReporter = Reporter;
+        Building.BuildingsWithUpgradesAvailable = 0;
+        SummaryMenu.Buildings.Clear();
+        Register(new SceneObject("Routines").AddComponent<CoroutineManager>());
+        Castle = Register(new SceneObject("Castle").AddComponent<Castle>());
+        Tavern = Register(new SceneObject("Tavern").AddComponent<Tavern>());
+    }
+
+    public Castle Castle { get; }
+
+    public Tavern Tavern { get; }
+
+    public SaveFileSettings File { get; }
+
+    public Saving.RecordingCrashReporter Reporter { get; } = new();
+
+    public HeadlessHost Host => host;
+
+    public T Register<T>(T reference) where T : IStaticReference
+    {
+        reference.RegisterStatic();
+        statics.Add(reference);
+        return reference;
+    }
+
+    /// <summary>Cost rows read the same way the start-up hands them over.</summary>
+    public static void Costs(Building building, string sheet) => building.LoadBalancing(CSVReader.ReadFromString(sheet)!);
+
+    public void Wallet(long gold, long wood, long stone, long fragments)
+    {
+        foreach ((ResourceType type, long amount) in new[] { (ResourceType.Gold, gold), (ResourceType.Wood, wood), (ResourceType.Stone, stone), (ResourceType.Fragment, fragments) })
+            Castle.Resources[type].Balance = amount;
+    }
+
+    public void Dispose()
+    {
+        foreach (IStaticReference reference in statics)
+            if (reference is SceneComponent component && component.IsAlive()) SceneObject.Destroy(component.SceneObject);
+        host.RunFrames(1);
+        ServiceLinks.Reset();
+        StaticReference<Castle>.Unregister(Castle);
+        StaticReference<Tavern>.Unregister(Tavern);
+        host.Dispose();
+        balancing.Dispose();
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
+    }
+}

@@ -1,0 +1,27 @@
+using Quarrowmere.Services.Localization;
+using Quarrowmere.Services.Preferences;
+
+namespace Quarrowmere.Game.Tests.Translation;
+
+/// <summary>Installs a small table and a fresh preference store into the game's static front ends.</summary>
+public static class TestLocalization
+{
+    public const string Header = "Term,English,Russian,German,Korean,Arabic\n";
+
+    public static MemoryPreferenceStore Install(string rows)
+    {
+        var tables = new TranslationTables();
+        tables.Add("test.csv", Header + rows);
+        Localization.Service = new LocalizationService(tables);
+        var store = new MemoryPreferenceStore();
+        SettingsManager.Store = store;
+        return store;
+    }
+
+    /// <summary>Makes a language current and preferred, as a chosen language is after start-up.</summary>
+    public static void Use(Language language)
+    {
+        Localization.SetPreferredLanguage(language);
+        Localization.LoadPreferredLanguage();
+    }
+}

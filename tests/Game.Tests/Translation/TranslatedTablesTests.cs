@@ -1,0 +1,48 @@
+using System.Text.RegularExpressions;
+using Quarrowmere.Services.Localization;
+
+namespace Quarrowmere.Game.Tests.Translation;
+
+/// <summary>The player-visible tables carry every language of the core table, with the English text's parameters and tags.</summary>
+public partial class TranslatedTablesTests
+{
+    private static readonly string Folder = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "localization");
+
+    [GeneratedRegex(@"\{\[[A-Z_]+\]\}")]
+    private static partial Regex Placeholder();
+
+    [GeneratedRegex(@"</?[a-z]+(=[^>]*)?>")]
+    private static partial Regex Tag();
+
+    [Theory]
+    [InlineData("ui.csv")]
+    [InlineData("heroviews.csv")]
+    [InlineData("startup.csv")]
+    [InlineData("redeem.csv")]
+    public void Every_term_has_a_text_in_every_language_with_the_english_parameters_and_tags(string file)
+    {
+        var core = new TranslationTables();
+        core.Add("core.csv", File.ReadAllText(System.IO.Path.Combine(Folder, "core.csv")));
+        string text = File.ReadAllText(System.IO.Path.Combine(Folder, file));
+        var tables = new TranslationTables();
+        tables.Add(file, text);
+        var faults = new List<string>();
+        foreach (CsvTable.Row row in CsvTable.Parse(text).Skip(1))
+        {
+            string term = row.Cells[0];
+            tables.TryGet(term, "English", out string english);
+            foreach (string language in core.Languages)
+            {
+                if (!tables.TryGet(term, language, out string translation))
+                    faults.Add($"{language}: {term} has no text");
+                else if (!SameParts(Placeholder(), english, translation) || !SameParts(Tag(), english, translation))
+                    faults.Add($"{language}: {term} does not keep the parameters or tags of \"{english}\"");
+            }
+        }
+        Assert.Empty(faults);
+    }
+
+    private static bool SameParts(Regex pattern, string english, string translation) =>
+        pattern.Matches(english).Select(m => m.Value).Order(StringComparer.Ordinal)
+            .SequenceEqual(pattern.Matches(translation).Select(m => m.Value).Order(StringComparer.Ordinal));
+}

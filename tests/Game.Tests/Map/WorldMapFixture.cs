@@ -1,4 +1,5 @@
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.UI;
 using Quarrowmere.Game.Tests.Balancing;
 using Quarrowmere.Game.Tests.Translation;
 
@@ -45,7 +46,14 @@ public sealed class WorldMapFixture : IDisposable
         setup.staticReferences.AddRange(new IStaticReference[]
         {
             managers.AddComponent<CoroutineManager>(), managers.AddComponent<PrefabManager>(), persistence, managers.AddComponent<ViewStack>(),
+            managers.AddComponent<BattleData>(),
         });
+        // Battles end in banners and reports.
+        SceneObject hud = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
+        ReportList reports = ReportListTemplate.Build(hud);
+        setup.staticReferences.Add(MessagesTemplate.Build(hud));
+        setup.staticReferences.Add(reports);
+        persistence.persistentObjects.Add(reports);
         BuiltMap built = MapScene.Build(scene, Map);
         setup.staticReferences.AddRange(built.StaticReferences);
         persistence.persistentObjects.AddRange(built.Places);

@@ -20,6 +20,9 @@ public sealed class ScriptParserTests
         { "screenshot out.png", new ScreenshotStep("out.png") },
         { "screenshot \"my shots/a#1.png\"", new ScreenshotStep("my shots/a#1.png") },
         { "  FRAMES 3   # warm up", new FramesStep(3) },
+        { "drag 600 400 300 420", new DragStep(new Vector2(600, 400), new Vector2(300, 420), TimeSpan.FromSeconds(0.5)) },
+        { "drag 600 400 300 420 1.5", new DragStep(new Vector2(600, 400), new Vector2(300, 420), TimeSpan.FromSeconds(1.5)) },
+        { "wheel 640 360 -2", new WheelStep(new Vector2(640, 360), -2) },
     };
 
     [Theory]
@@ -49,6 +52,12 @@ public sealed class ScriptParserTests
     [InlineData("click 640", "pixel point")]
     [InlineData("click \"Buttons/OK\"", "pixel point")]
     [InlineData("screenshot", "file name")]
+    [InlineData("drag 1 2 3", "two pixel points")]
+    [InlineData("drag 1 2 3 4 0", "two pixel points")]
+    [InlineData("drag 1 2 3 4 x", "two pixel points")]
+    [InlineData("wheel 1 2", "non-zero amount")]
+    [InlineData("wheel 1 2 0", "non-zero amount")]
+    [InlineData("wheel 1 2 NaN", "non-zero amount")]
     public void A_bad_line_is_reported_with_its_file_and_line_number(string line, string complaint)
     {
         var error = Assert.Throws<ScriptException>(() => ScriptParser.Read($"frames 1\n{line}\n", "look.txt"));

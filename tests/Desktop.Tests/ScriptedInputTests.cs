@@ -39,6 +39,23 @@ public sealed class ScriptedInputTests : IDisposable
     }
 
     [Fact]
+    public void Drag_presses_moves_in_even_steps_and_lifts_at_the_end()
+    {
+        new DragStep(new Vector2(600, 400), new Vector2(200, 400), TimeSpan.FromSeconds(2 / 60.0)).Run(session);
+
+        Assert.Equal(["down at <600, 400>", "held at <400, 400>", "held at <200, 400>", "up at <200, 400>"],
+            recorder.PointerFrames);
+    }
+
+    [Fact]
+    public void Wheel_turns_for_one_frame_over_the_point()
+    {
+        new WheelStep(new Vector2(640, 360), -2).Run(session);
+
+        Assert.Equal(["wheel -2 at <640, 360>", "wheel 0 at <640, 360>"], recorder.WheelFrames);
+    }
+
+    [Fact]
     public void Wait_runs_frames_until_that_much_time_has_passed()
     {
         long before = session.Runtime.Time.FrameCount;
@@ -52,6 +69,7 @@ public sealed class ScriptedInputTests : IDisposable
     {
         public List<string> EscapeFrames { get; } = new();
         public List<string> PointerFrames { get; } = new();
+        public List<string> WheelFrames { get; } = new();
 
         protected override void Update()
         {
@@ -59,6 +77,8 @@ public sealed class ScriptedInputTests : IDisposable
             EscapeFrames.Add(input.WasPressed(Key.Escape) ? "pressed" : input.WasReleased(Key.Escape) ? "released" : "-");
             if (input.WasPressed(PointerButton.Primary)) PointerFrames.Add($"down at {input.PointerPosition}");
             if (input.WasReleased(PointerButton.Primary)) PointerFrames.Add($"up at {input.PointerPosition}");
+            else if (input.IsDown(PointerButton.Primary) && !input.WasPressed(PointerButton.Primary)) PointerFrames.Add($"held at {input.PointerPosition}");
+            WheelFrames.Add($"wheel {input.WheelDelta} at {input.PointerPosition}");
         }
     }
 }

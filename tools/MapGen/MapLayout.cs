@@ -204,7 +204,7 @@ public sealed class MapLayout(PlaceCatalog catalog)
         }
     }
 
-    private bool IsFree(Vector2 at, float clearance)
+    public bool IsFree(Vector2 at, float clearance)
     {
         foreach (PlacedPlace place in Places)
             if (Vector2.Distance(place.At, at) < clearance + 0.6f) return false;

@@ -25,16 +25,16 @@ public static class MapWriter
         Write(folder, "decor.tsv", "sprite\tx\ty\tscale", map.Decor.Select(d => $"{d.Sprite}\t{V(d.At)}\t{N(d.Scale)}"));
     }
 
-    private static void Write(string folder, string file, string header, IEnumerable<string> rows)
+    public static void Write(string folder, string file, string header, IEnumerable<string> rows)
     {
         var text = new StringBuilder().Append(Generated).Append('\n').Append(header).Append('\n');
         foreach (string row in rows) text.Append(row).Append('\n');
         File.WriteAllText(System.IO.Path.Combine(folder, file), text.ToString());
     }
 
-    private static string N(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+    public static string N(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 
-    private static string V(Vector2 v) => N(v.X) + "\t" + N(v.Y);
+    public static string V(Vector2 v) => N(v.X) + "\t" + N(v.Y);
 
     private static string List(List<LocationID> ids) => ids.Count == 0 ? "-" : string.Join(",", ids);
 }

@@ -18,7 +18,11 @@ public static partial class ScriptParser
         ["press"] = ReadPress,
         ["click"] = ReadClick,
         ["screenshot"] = ReadScreenshot,
+        ["drag"] = ReadDrag,
+        ["wheel"] = ReadWheel,
     };
+
+    private const double DefaultDragSeconds = 0.5;
 
     /// <summary>Named actions and the key that plays them.</summary>
     private static readonly Dictionary<string, Key> actions = new(StringComparer.OrdinalIgnoreCase)
@@ -94,6 +98,31 @@ public static partial class ScriptParser
             && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
             return new ClickPointStep(new Vector2(x, y));
         throw new ScriptException($"click needs a pixel point like 'click 640 360', not '{argument}'");
+    }
+
+    private static IScriptStep ReadDrag(string argument)
+    {
+        float[]? n = Numbers(argument);
+        if (n is { Length: 4 or 5 } && (n.Length == 4 || n[4] > 0))
+            return new DragStep(new Vector2(n[0], n[1]), new Vector2(n[2], n[3]), TimeSpan.FromSeconds(n.Length == 5 ? n[4] : DefaultDragSeconds));
+        throw new ScriptException($"drag needs two pixel points and maybe seconds, like 'drag 600 400 300 400 0.5', not '{argument}'");
+    }
+
+    private static IScriptStep ReadWheel(string argument)
+    {
+        float[]? n = Numbers(argument);
+        if (n is { Length: 3 } && n[2] != 0) return new WheelStep(new Vector2(n[0], n[1]), n[2]);
+        throw new ScriptException($"wheel needs a pixel point and a non-zero amount, like 'wheel 640 360 -2', not '{argument}'");
+    }
+
+    /// <summary>The numbers of an argument, or none when any part is not a number.</summary>
+    private static float[]? Numbers(string argument)
+    {
+        string[] parts = argument.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+        var numbers = new float[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i]) || !float.IsFinite(numbers[i])) return null;
+        return numbers;
     }
 
     private static IScriptStep ReadScreenshot(string argument)

@@ -51,6 +51,45 @@ public sealed record ClickPointStep(Vector2 Point) : IScriptStep
     }
 }
 
+/// <summary>The pointer presses at one point, moves to the other in even steps over the time (one a frame at 60 frames a second) and lifts there.</summary>
+public sealed record DragStep(Vector2 From, Vector2 To, TimeSpan Span) : IScriptStep
+{
+    public bool Run(GameSession session)
+    {
+        int moves = Math.Max(1, (int)Math.Round(Span.TotalSeconds * 60));
+        session.Queue(s =>
+        {
+            s.PointerPosition = From;
+            s.ButtonsDown.Add(PointerButton.Primary);
+        });
+        for (int i = 1; i <= moves; i++)
+        {
+            Vector2 at = Vector2.Lerp(From, To, (float)i / moves);
+            session.Queue(s => s.PointerPosition = at);
+        }
+        session.Queue(s =>
+        {
+            s.PointerPosition = To;
+            s.ButtonsDown.Remove(PointerButton.Primary);
+        });
+        return session.RunFrames(moves + 2);
+    }
+}
+
+/// <summary>The wheel turns by the amount over a pixel point for one frame (negative turns towards the player).</summary>
+public sealed record WheelStep(Vector2 Point, float Amount) : IScriptStep
+{
+    public bool Run(GameSession session)
+    {
+        session.Queue(s =>
+        {
+            s.PointerPosition = Point;
+            s.WheelDelta = Amount;
+        });
+        return session.RunFrames(2);
+    }
+}
+
 public sealed record ScreenshotStep(string Path) : IScriptStep
 {
     public bool Run(GameSession session) =>

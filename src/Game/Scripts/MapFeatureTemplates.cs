@@ -48,7 +48,8 @@ public static class MapFeatureTemplates
         var picture = new SceneObject("Icon");
         picture.SetParent(root);
         var icon = picture.AddComponent<SpriteRenderer>();
-        icon.SortingLayerName = SortingLayers.Default;
+        // Above every place and wagon, whatever their depth, and under the fog of areas not yet opened.
+        icon.SortingLayerName = MapTemplates.MarkersLayer;
         icon.SortingOrder = 20000;
         var collider = root.AddComponent<BoxCollider2D>();
         root.AddComponent(new FloatingBuildingIcon { icon = icon, boxCollider = collider });
@@ -59,7 +60,7 @@ public static class MapFeatureTemplates
     {
         var bubble = new SceneObject(typeof(T).Name);
         bubble.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1);
-        bubble.AddComponent(new SpriteRenderer { Sprite = SpriteCatalog.Instance.Get(sprite), SortingOrder = 30000 });
+        bubble.AddComponent(new SpriteRenderer { Sprite = SpriteCatalog.Instance.Get(sprite), SortingLayerName = MapTemplates.MarkersLayer, SortingOrder = 30000 });
         bubble.AddComponent<BoxCollider2D>().Size = new Vector2(1.2f, 1.2f);
         bubble.AddComponent(new T { clipToPlay = ClipType.CoinSell });
         return bubble;

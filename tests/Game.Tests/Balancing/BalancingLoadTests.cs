@@ -13,15 +13,13 @@ public class BalancingLoadTests : IDisposable
 
     public BalancingLoadTests()
     {
-        GameSettings.Reset();
+        GameStatics.ResetForNewProcess();
         balancer.RegisterStatic();
     }
 
     public void Dispose()
     {
-        StaticReference<GameBalancer>.Unregister(balancer);
-        GameSettings.Reset();
-        Globals.ForceNoBackend = false;
+        GameStatics.ResetForNewProcess();
         ItemFactory.ClearItems();
     }
 
@@ -46,7 +44,7 @@ public class BalancingLoadTests : IDisposable
         var reporter = new Saving.RecordingCrashReporter();
         ServiceLinks.CrashReporter = reporter;
         GameInitializer.LoadBalancing();
-        ServiceLinks.Reset();
+        ServiceLinks.ResetForNewProcess();
 
         Assert.True(GameInitializer.BalancingLoaded);
         Assert.Contains("fendral - balancing items", Assert.Single(reporter.NonFatals));
@@ -54,7 +52,7 @@ public class BalancingLoadTests : IDisposable
         int enemyAttack = EnemyFactory.GetEnemy(EnemyID.TinyGoblin).Attack;
         int items = ItemFactory.AllItems.Count;
 
-        GameSettings.Reset();
+        GameSettings.ResetForNewProcess();
         GameInitializer.LoadAllBalancing(true);
         Assert.Equal(balancer.enemyMaxHealthMultipliers, loaded);
         Assert.Equal(EnemyFactory.GetEnemy(EnemyID.TinyGoblin).Attack, enemyAttack);
@@ -117,7 +115,7 @@ public class BalancingLoadTests : IDisposable
         {
             StaticReference<Persistence>.Unregister(persistence);
             CSVReader.BuiltInFolder = saved;
-            ServiceLinks.Reset();
+            ServiceLinks.ResetForNewProcess();
         }
     }
 }

@@ -106,7 +106,7 @@ public class BeingTests : IDisposable
         }
         finally
         {
-            ServiceLinks.Reset();
+            ServiceLinks.ResetForNewProcess();
         }
     }
 

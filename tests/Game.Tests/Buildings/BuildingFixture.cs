@@ -55,7 +55,7 @@ public sealed class BuildingFixture : IDisposable
         foreach (IStaticReference reference in statics)
             if (reference is SceneComponent component && component.IsAlive()) SceneObject.Destroy(component.SceneObject);
         host.RunFrames(1);
-        ServiceLinks.Reset();
+        GameStatics.ResetForNewProcess();
         StaticReference<Castle>.Unregister(Castle);
         StaticReference<Tavern>.Unregister(Tavern);
         host.Dispose();

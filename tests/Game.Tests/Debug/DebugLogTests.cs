@@ -3,7 +3,7 @@ namespace Quarrowmere.Game.Tests.Debug;
 [Collection("Game")]
 public class DebugLogTests : IDisposable
 {
-    public void Dispose() => ServiceLinks.Reset();
+    public void Dispose() => ServiceLinks.ResetForNewProcess();
 
     private sealed class Reporter : Quarrowmere.Services.Online.AppServices.ICrashReporter
     {

@@ -77,7 +77,7 @@ public class BrutalManagerTests : IDisposable
 
     public BrutalManagerTests()
     {
-        GameSettings.Reset();
+        GameStatics.ResetForNewProcess();
         castle = new SceneObject("Castle").AddComponent<Castle>();
         castle.RegisterStatic();
         StaticReference<LocationManager>.Register(places);
@@ -87,10 +87,9 @@ public class BrutalManagerTests : IDisposable
 
     public void Dispose()
     {
-        StaticReference<LocationManager>.Unregister(places);
         BrutalManager.Load(new List<BrutalExtraLocation>());
-        GameSettings.Reset();
         host.Dispose();
+        GameStatics.ResetForNewProcess();
     }
 
     private MissionLocation Place(int number, bool beaten = false)

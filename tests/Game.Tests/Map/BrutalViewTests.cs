@@ -8,13 +8,14 @@ namespace Quarrowmere.Game.Tests.Map;
 public class BrutalViewTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly BalancingFixture balancing = new();
+    private readonly BalancingFixture balancing;
     private readonly Castle castle;
     private readonly LocationManager places = new();
 
     public BrutalViewTests()
     {
-        Globals.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
+        balancing = new BalancingFixture();
         Translation.TestLocalization.Install("");
         castle = new SceneObject("Castle").AddComponent<Castle>();
         castle.RegisterStatic();
@@ -26,9 +27,9 @@ public class BrutalViewTests : IDisposable
 
     public void Dispose()
     {
-        StaticReference<LocationManager>.Unregister(places);
         balancing.Dispose();
         host.Dispose();
+        GameStatics.ResetForNewProcess();
     }
 
     private void Beat(int count)

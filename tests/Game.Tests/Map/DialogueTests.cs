@@ -13,7 +13,7 @@ public class DialogueTests : IDisposable
 
     public DialogueTests()
     {
-        Globals.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
         Translation.TestLocalization.Install("Dialogue/Answer,Yes,,,,\n");
         castle = new SceneObject("Castle").AddComponent<Castle>();
         castle.RegisterStatic();
@@ -46,7 +46,7 @@ public class DialogueTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        Globals.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
     }
 
     private static DialogueData Page(string term, int? fromNgp = null, int? toNgp = null, bool answers = false)

@@ -12,14 +12,14 @@ public class FogAndAreaTests : IDisposable
 
     public FogAndAreaTests()
     {
-        Globals.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
         Translation.TestLocalization.Install("Areas/3,The Swamps,,,,\n");
     }
 
     public void Dispose()
     {
         host.Dispose();
-        Globals.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
     }
 
     private static SceneObject At(string name, float x, float y, SceneObject? parent = null)

@@ -17,11 +17,8 @@ public sealed class MapFixture : IDisposable
 
     public MapFixture()
     {
-        Globals.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
         Globals.WaitingForTime = false;
-        Pathing.Reset();
-        GameSettings.Reset();
-        ResourceLocation.ResourceLocationsWithUpgradesAvailable = 0;
         Host = new HeadlessHost();
         Host.Runtime.Templates.Register(PrefabManager.TemplateName(PrefabID.Wagon), parent =>
         {
@@ -59,7 +56,7 @@ public sealed class MapFixture : IDisposable
     public void Restart()
     {
         foreach (SceneObject root in Host.Runtime.Scenes.ActiveScene.RootObjects.ToList()) SceneObject.DestroyImmediate(root);
-        Pathing.Reset();
+        Pathing.ResetForNewProcess();
         Places.Locations.Clear();
         Places.ExploitedResourceLocations.Clear();
         BuildWorld();
@@ -99,11 +96,8 @@ public sealed class MapFixture : IDisposable
 
     public void Dispose()
     {
-        StaticReference<LocationManager>.Unregister(Places);
-        StaticReference<GameBalancer>.Unregister(Balancer);
         Host.Dispose();
-        Pathing.Reset();
-        Globals.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 }

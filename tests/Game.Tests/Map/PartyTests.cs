@@ -21,7 +21,7 @@ public sealed class PartyTests : IDisposable
 
     public void Dispose()
     {
-        ServiceLinks.Reset();
+        ServiceLinks.ResetForNewProcess();
         map.Dispose();
         if (Directory.Exists(folder)) Directory.Delete(folder, true);
     }

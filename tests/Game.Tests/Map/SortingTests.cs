@@ -23,7 +23,7 @@ public class SortingTests : IDisposable
 
     public SortingTests()
     {
-        Globals.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
         new SceneObject("Routines").AddComponent<CoroutineManager>().RegisterStatic();
         var world = new SceneObject("World");
         world.Transform.Position = new Vector3(0, -10, 0);
@@ -35,7 +35,11 @@ public class SortingTests : IDisposable
         host.RunFrames(1);
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        GameStatics.ResetForNewProcess();
+    }
 
     [Theory]
     [InlineData(-10f, 32767)]

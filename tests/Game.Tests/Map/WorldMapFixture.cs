@@ -15,11 +15,9 @@ public sealed class WorldMapFixture : IDisposable
 
     public WorldMapFixture()
     {
-        Globals.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
         Globals.WaitingForTime = false;
         Globals.FinishedStartup = true;
-        // Other fixtures may leave a sound manager without every clip; this scene has none.
-        if (AudioManager.Instance is { } audio) StaticReference<AudioManager>.Unregister(audio);
         TestLocalization.Install("");
         Host = new HeadlessHost();
         balancing = new BalancingFixture();
@@ -79,7 +77,6 @@ public sealed class WorldMapFixture : IDisposable
     {
         Host.Dispose();
         balancing.Dispose();
-        Pathing.Reset();
-        Globals.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
     }
 }

@@ -6,7 +6,7 @@ public sealed class GameSettingsTests
     [Fact]
     public void BeforeAnyAnnouncementTheDefaultsHold()
     {
-        GameSettings.Reset();
+        GameSettings.ResetForNewProcess();
         GameSettings s = GameSettings.get();
         Assert.Same(s, GameSettings.get());
         Assert.Equal((100, 30, true, false, false, true, DayOfWeek.Friday, 3, 0, false, false),

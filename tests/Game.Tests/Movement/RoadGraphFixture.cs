@@ -8,9 +8,8 @@ public sealed class RoadGraphFixture : IDisposable
 {
     public RoadGraphFixture()
     {
-        Globals.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
         Globals.WaitingForTime = false;
-        Pathing.Reset();
         Host = new HeadlessHost();
     }
 
@@ -53,8 +52,7 @@ public sealed class RoadGraphFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Pathing.Reset();
-        Globals.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
     }
 }
 

@@ -13,11 +13,7 @@ public sealed class OnlineFixture : IDisposable
     public OnlineFixture(DateTime? startUtc = null)
     {
         Directory.CreateDirectory(folder);
-        Globals.ResetForNewProcess();
-        ServiceLinks.Reset();
-        GameSettings.Reset();
-        PlayerData.ResetForNewProcess();
-        BackendServicesManager.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
         SettingsManager.Store = new MemoryPreferenceStore();
         AppPaths.Instance = new AppPaths(folder);
         StringUtil.Key = "test-cache-key-of-32-characters!";
@@ -63,9 +59,7 @@ public sealed class OnlineFixture : IDisposable
     {
         Host.Dispose();
         Server.Dispose();
-        AppPaths.Instance = null;
-        GameServer.Host = "";
-        GameServer.Timeout = TimeSpan.FromSeconds(20);
+        GameStatics.ResetForNewProcess();
         if (Directory.Exists(folder))
             Directory.Delete(folder, recursive: true);
     }

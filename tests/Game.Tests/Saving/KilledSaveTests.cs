@@ -57,12 +57,9 @@ public sealed class KilledSaveTests
 
     private static void AssertStartsWhole(string folder)
     {
-        Globals.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
         Globals.WaitingForTime = false;
         Globals.CouldLoadServerTime = true;
-        ServiceLinks.Reset();
-        CloudSaveManager.ResetForNewProcess();
-        Persistence.ResetForNewProcess();
         SettingsManager.Store = new MemoryPreferenceStore();
         SaveFileSettings.Store = new SaveFileStore(folder);
         Persistence.Password = SaveFixture.Password;

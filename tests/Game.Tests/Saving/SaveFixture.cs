@@ -19,14 +19,10 @@ public sealed class SaveFixture : IDisposable
 
     public SaveFixture(bool loadOnStart = false)
     {
-        Globals.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
         Globals.WaitingForTime = false;
         Globals.CouldLoadServerTime = true;
-        ServiceLinks.Reset();
         SettingsManager.Store = new MemoryPreferenceStore();
-        PlayerData.ResetForNewProcess();
-        Persistence.ResetForNewProcess();
-        CloudSaveManager.ResetForNewProcess();
         GameSettings.loadGameSettingsLocal();
         Persistence.Password = Password;
         ServiceLinks.CrashReporter = Reports;
@@ -153,6 +149,7 @@ public sealed class SaveFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        GameStatics.ResetForNewProcess();
         if (Directory.Exists(folder))
             Directory.Delete(folder, recursive: true);
     }

@@ -35,7 +35,7 @@ public sealed class GameHost : IDisposable
     public GameHost(string dataFolder, GameStart? start = null, DateTime? startUtc = null)
     {
         start ??= new GameStart();
-        ResetStatics();
+        GameStatics.ResetForNewProcess();
         WriteConfiguration(dataFolder, start);
         Host = new HeadlessHost(startUtc, 1920, 1080);
         Host.Runtime.MakeCurrent();
@@ -143,7 +143,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
+        GameStatics.ResetForNewProcess();
     }
 
     private static void WriteConfiguration(string dataFolder, GameStart start)
@@ -155,23 +155,5 @@ public sealed class GameHost : IDisposable
             ["standIns"] = new JsonObject { ["cloud"] = start.Cloud, ["appServices"] = start.AppServices, ["store"] = start.Store },
         };
         File.WriteAllText(System.IO.Path.Combine(dataFolder, "game.json"), config.ToJsonString());
-    }
-
-    private static void ResetStatics()
-    {
-        Globals.ResetForNewProcess();
-        ServiceLinks.Reset();
-        GameSettings.Reset();
-        PlayerData.ResetForNewProcess();
-        BackendServicesManager.ResetForNewProcess();
-        CloudSaveManager.ResetForNewProcess();
-        Persistence.ResetForNewProcess();
-        Bootstrap.ResetForNewProcess();
-        NotificationsManager.ResetForNewProcess();
-        AdMediationBridge.ResetForNewProcess();
-        DebugConsole.ResetForNewProcess();
-        DebugLog.DebugStep(0);
-        GameServer.Host = "";
-        AppPaths.Instance = null;
     }
 }

@@ -1,4 +1,7 @@
+using System.Numerics;
+using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.UI;
+using Quarrowmere.Engine.World;
 
 namespace Quarrowmere.Game.Tests.Startup;
 
@@ -17,12 +20,15 @@ public sealed class MainSceneMapFeaturesTests : IDisposable
 
     private GameHost NewGame()
     {
+        game?.Dispose();
         game = new GameHost(folder);
         Assert.True(game.RunUntilStartupEnded());
         game.Advance(TimeSpan.FromSeconds(1));
-        game.Click(Assert.IsType<ConfirmationPopup>(game.Find<ConfirmationPopup>()).okButton); // the terms
+        if (game.Find<ConfirmationPopup>() is { } terms) game.Click(terms.okButton!);
         return game;
     }
+
+    private static T Place<T>(LocationID id) where T : Location => (T)LocationManager.Instance!.GetLocation(id);
 
     [Fact]
     public void The_hero_picker_opens_over_the_map_and_hands_the_chosen_heroes_to_the_caller()
@@ -46,5 +52,142 @@ public sealed class MainSceneMapFeaturesTests : IDisposable
         host.RunFrames(5);
 
         Assert.Equal([hero], sent);
+    }
+
+    [Fact]
+    public void Beating_the_watch_towers_opens_the_first_saw_mill_whose_wagons_bring_wood_across_a_restart()
+    {
+        GameHost host = NewGame();
+        var mill = Place<ResourceLocation>(LocationID.SawMill1);
+        Assert.False(mill.Unlocked);
+        Assert.Same(IconManager.GetIcon(IconID.ResourceWood), mill.clickIndicator!.icon!.Sprite);
+        Assert.Contains(DebugConsole.Actions, a => a.Name == MapDebugActions.BeatOpenAction);
+
+        DebugConsole.Actions.Single(a => a.Name == MapDebugActions.BeatOpenAction).Action();
+        host.RunFrames(3);
+        Assert.True(Place<MissionLocation>(LocationID.WatchTower).IsBeaten());
+        Assert.True(Place<MissionLocation>(LocationID.WatchTowerSouth).IsBeaten());
+        Assert.True(mill.Unlocked);
+        Assert.Same(IconManager.GetIcon(IconID.ClickIndicatorWood), mill.clickIndicator!.icon!.Sprite);
+
+        Castle castle = Castle.Instance!;
+        long wood = castle.Resources[ResourceType.Wood].Balance;
+        Assert.Equal("Gather wood", mill.ExploitButtonText);
+        mill.Exploit();
+        Assert.Equal(1, mill.GetWagonCount());
+        Assert.True(mill.GetMaxWagons() > 1);
+        SceneObject picturesBefore = mill.resourceLocationFXRoot!;
+        host.Advance(TimeSpan.FromSeconds(40));
+        Assert.True(castle.Resources[ResourceType.Wood].Balance > wood, "a wagon brought wood to the castle");
+
+        castle.Resources.Deposit(mill.GetWagonCost().Value, true);
+        mill.BuyWagon();
+        Assert.Equal(2, mill.GetWagonCount());
+        castle.Resources.Deposit(mill.GetUpgradeCost().Value, true);
+        mill.UpgradeLocation();
+        Assert.Equal(2, mill.ResourceLevel);
+        Assert.NotSame(picturesBefore, mill.resourceLocationFXRoot);
+        Assert.True(mill.sprites.Count > 1, "the second level adds a picture");
+        host.RunFrames(2);
+        host.Host.Runtime.QuitNow();
+
+        NewGame();
+        mill = Place<ResourceLocation>(LocationID.SawMill1);
+        Assert.Equal(2, mill.ResourceLevel);
+        Assert.Equal(2, mill.GetWagonCount());
+    }
+
+    [Fact]
+    public void Every_picture_of_the_map_draws_inside_the_sixteen_bit_order_range_the_south_before_the_north()
+    {
+        GameHost host = NewGame();
+        var mill = Place<ResourceLocation>(LocationID.SawMill1);
+        MapDebugActions.BeatOpenMissions();
+        mill.Exploit();
+        host.Advance(TimeSpan.FromSeconds(3));
+
+        List<SpriteRenderer> renderers = host.Host.Runtime.Scenes.FindObjectsOfType<SpriteRenderer>(true);
+        Assert.Contains(renderers, r => r.GetComponentInParent<Wagon>() is not null);
+        Assert.All(renderers, r => Assert.InRange(r.SortingOrder, short.MinValue, short.MaxValue));
+        Location north = Place<Location>(LocationID.GoldMine1), south = Place<Location>(LocationID.WatchTower);
+        Assert.True(south.mainSprite!.SortingOrder > north.mainSprite!.SortingOrder);
+    }
+
+    [Fact]
+    public void The_story_place_shows_a_story_indicator_and_plays_its_pages()
+    {
+        GameHost host = NewGame();
+        var story = Place<DialogueLocation>(LocationID.RateGameLocation);
+        Assert.Equal("World Icon Story", story.defaultClickIndicatorSprite);
+        Assert.NotNull(story.clickIndicator);
+        Assert.NotEmpty(story.dialogueData);
+
+        story.SelectLocation();
+        host.RunFrames(5);
+
+        Assert.True(ViewStack.Instance!.IsCurrentlyShowing(DialogueView.Instance!.SceneObject));
+        Assert.True(story.DialogueStarted);
+    }
+
+    [Fact]
+    public void Bubbles_have_spots_and_a_wagon_buff_shows_its_box()
+    {
+        GameHost host = NewGame();
+        ResourceEventManager events = ResourceEventManager.Instance!;
+        Assert.NotEmpty(events.spawnPoints);
+        ResourceEventInfoBox box = Assert.IsType<ResourceEventInfoBox>(host.Find<ResourceEventInfoBox>(includeInactive: true));
+        Assert.False(box.SceneObject.ActiveSelf);
+
+        events.SpawnSuperChestWagonBuff();
+        host.RunFrames(3);
+
+        Assert.True(box.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_Brutal_spots_the_watcher_the_checker_and_the_kings_fires_stand_on_the_map()
+    {
+        GameHost host = NewGame();
+        List<BrutalClickLocation> spots = host.Host.Runtime.Scenes.FindObjectsOfType<BrutalClickLocation>(true);
+        Assert.Equal(Enum.GetValues<BrutalExtraLocation>().Where(b => b != BrutalExtraLocation.HiddenWatcher).Order(), spots.Select(s => s.bel).Order());
+        Assert.All(spots, s => Assert.True(s.LocationToUnlock!.IsBrutalsLocation()));
+        OnBecomeVisible watcher = Assert.IsType<OnBecomeVisible>(host.Find<OnBecomeVisible>(includeInactive: true));
+        Assert.Equal(LocationID.BrutalLocation23, watcher.locationToShow!.LocationID);
+        Assert.NotNull(host.Find<BrutalLocationChecker>(includeInactive: true));
+        BrutalKingArea king = Assert.IsType<BrutalKingArea>(Castle.Instance!.brutalKingHandler);
+        Assert.Equal(23, king.fires.Count);
+
+        // A new game is no new game plus: the hidden spots do not react yet.
+        BrutalClickLocation torch = spots.First(s => s.bel == BrutalExtraLocation.ClickTorch1);
+        MapDebugActions.BeatAllMissions();
+        host.RunFrames(2);
+        torch.OnClickLocation();
+        Assert.False(BrutalManager.HasClickedLocation(BrutalExtraLocation.ClickTorch1));
+    }
+
+    [Fact]
+    public void An_area_out_of_view_is_switched_off_and_its_wagons_keep_working()
+    {
+        GameHost host = NewGame();
+        List<AreaSentry> sentries = host.Host.Runtime.Scenes.FindObjectsOfType<AreaSentry>(true);
+        Assert.Equal(Enum.GetValues<AreaID>().Where(a => a != AreaID.None).Order(), sentries.Select(s => s.areaID).Order());
+        SceneObject tesmor = sentries.Single(s => s.areaID == AreaID.Tesmor).areaParent!;
+        Assert.True(tesmor.ActiveSelf);
+        var mill = Place<ResourceLocation>(LocationID.SawMill1);
+        MapDebugActions.BeatOpenMissions();
+        host.RunFrames(2);
+        mill.Exploit();
+
+        PanAndZoom.Instance!.MoveCameraTo(new Vector3(-24, 16, PanAndZoom.Z));
+        host.RunFrames(5);
+        Assert.False(tesmor.ActiveSelf);
+        long wood = Castle.Instance!.Resources[ResourceType.Wood].Balance;
+        host.Advance(TimeSpan.FromSeconds(40));
+        Assert.True(Castle.Instance.Resources[ResourceType.Wood].Balance > wood, "wagons of an area out of view still deliver");
+
+        PanAndZoom.Instance.MoveCameraTo(new Vector3(0, 0, PanAndZoom.Z));
+        host.RunFrames(5);
+        Assert.True(tesmor.ActiveSelf);
+        Assert.Equal(1, mill.GetWagonCount());
     }
 }

@@ -17,7 +17,7 @@ public class LanguageSettingsViewTests : IDisposable
 
     public LanguageSettingsViewTests()
     {
-        Globals.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
         Localization.Service = service;
         SettingsManager.Store = new MemoryPreferenceStore();
         Localization.SetPreferredLanguage(Language.German);
@@ -41,11 +41,7 @@ public class LanguageSettingsViewTests : IDisposable
 
     public void Dispose()
     {
-        ServiceLinks.Reset();
-        StaticReference<CoroutineManager>.Instance = null;
-        StaticReference<PrefabManager>.Instance = null;
-        StaticReference<Persistence>.Instance = null;
-        Globals.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
         host.Dispose();
     }
 

@@ -26,9 +26,6 @@ public class CloudSignInTests : IDisposable
 
     public void Dispose()
     {
-        CloudSaveManager.ResetForNewProcess();
-        CloudSaveManager.Service = null;
-        StaticReference<Persistence>.Instance = null;
         ui.Dispose();
     }
 

@@ -27,10 +27,6 @@ public class RebirthChoiceTests : IDisposable
 
     public void Dispose()
     {
-        StaticReference<Castle>.Instance = null;
-        StaticReference<PlayerData>.Instance = null;
-        StaticReference<Persistence>.Instance = null;
-        GameSettings.Reset();
         ui.Dispose();
     }
 

@@ -18,6 +18,7 @@ public sealed class UiGameFixture : IDisposable
 
     public UiGameFixture()
     {
+        GameStatics.ResetForNewProcess();
         Host = new HeadlessHost(width: 1920, height: 1080);
         Preferences = TestLocalization.Install(Terms);
         Globals.FinishedStartup = true;
@@ -81,17 +82,8 @@ public sealed class UiGameFixture : IDisposable
 
     public void Dispose()
     {
-        StaticReference<CoroutineManager>.Instance = null;
-        StaticReference<PrefabManager>.Instance = null;
-        StaticReference<BackInput>.Instance = null;
-        StaticReference<ViewStack>.Instance = null;
-        StaticReference<HUD>.Instance = null;
-        StaticReference<SettingsView>.Instance = null;
-        StaticReference<AudioManager>.Instance = null;
-        StaticReference<LoadingPopup>.Instance = null;
-        StaticReference<ExecuteOnOrientationChangeSystem>.Instance = null;
         // Quitting the host runs the quit handlers, which set run flags of their own.
         Host.Dispose();
-        Globals.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
     }
 }

@@ -36,7 +36,7 @@ public static class MapFeaturesScene
         MapDemoArt.AddPlaceNames();
         Globals.ResetForNewProcess();
         Globals.WaitingForTime = false;
-        Pathing.Reset();
+        Pathing.ResetForNewProcess();
         SortingLayers.Define(SortingLayers.Default, "Top");
         MapFeatureTemplates.Register(scene.Runtime.Templates);
         UiTemplates.Register(scene.Runtime.Templates);

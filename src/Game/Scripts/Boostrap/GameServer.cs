@@ -11,12 +11,21 @@ namespace Quarrowmere;
 public static class GameServer
 {
     /// <summary>20 s for every game-server request; tests shorten it.</summary>
-    public static TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(20);
+    public static TimeSpan Timeout { get; set; } = DefaultTimeout;
+
+    private static TimeSpan DefaultTimeout => TimeSpan.FromSeconds(20);
 
     /// <summary>Base address such as "https://host"; empty when the game runs without a server.</summary>
     public static string Host { get; set; } = "";
 
     public static IWebClient Client { get; set; } = new HttpWebClient();
+
+    /// <summary>For tests that boot several games in one process.</summary>
+    public static void ResetForNewProcess()
+    {
+        Timeout = DefaultTimeout;
+        Host = "";
+    }
 
     public static string Url(string endpoint) => Host.TrimEnd('/') + "/" + endpoint;
 

@@ -1,12 +1,12 @@
 using System.Collections;
 using Quarrowmere.Engine.Core;
-using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere;
 
 /// <summary>A hidden spot on the map; clicking it once, when allowed, counts towards a Brutal place's rule.</summary>
-public class BrutalClickLocation : SceneComponent, IPointerClickHandler
+public class BrutalClickLocation : SceneComponent
 {
+    public PointerClick? pointerClickComponent;
     public BrutalExtraLocation bel;
     public SceneObject? activateAtClick;
     public MissionLocation? LocationToUnlock;
@@ -14,11 +14,13 @@ public class BrutalClickLocation : SceneComponent, IPointerClickHandler
     public int requiredMinNGPlus;
     public ClipType sound = ClipType.None;
 
-    protected override void Awake() => activateAtClick?.SetActive(false);
+    protected override void Awake()
+    {
+        if (pointerClickComponent is not null) pointerClickComponent.OnPointerClicked += OnClickLocation;
+        activateAtClick?.SetActive(false);
+    }
 
     protected override void Start() => StartRoutine(ShowIfFound());
-
-    public void OnPointerClick(PointerEventData data) => OnClickLocation();
 
     public void OnClickLocation()
     {

@@ -43,6 +43,9 @@ public static class DebugLog
 
     public static string GetDebugStep() => debugStep;
 
+    /// <summary>For tests that boot several games in one process.</summary>
+    public static void ResetForNewProcess() => debugStep = "";
+
     /// <summary>The start-up object's bus, once both exist.</summary>
     internal static SystemSignalBus? BreadcrumbBus() =>
         Bootstrap.instance is { } bootstrap && bootstrap.IsAlive() ? bootstrap.SystemSignalBus : null;

@@ -4,12 +4,13 @@ namespace Quarrowmere;
 
 /// <summary>
 /// Debug actions of the map: send a party from the castle to the next open mission place, and open the
-/// whole map by beating every mission. A party sent fights on arrival like any other.
+/// whole map by beating every mission, or only beat the missions open now. A party sent fights on arrival like any other.
 /// </summary>
 public sealed class MapDebugActions : SceneComponent
 {
     public const string SendPartyAction = "Map/Send a party";
     public const string BeatAllAction = "Map/Beat every mission";
+    public const string BeatOpenAction = "Map/Beat the open missions";
     public const int PartySize = 3;
     private int nextTarget;
 
@@ -19,12 +20,14 @@ public sealed class MapDebugActions : SceneComponent
     {
         DebugConsole.Register(SendPartyAction, () => SendParty());
         DebugConsole.Register(BeatAllAction, BeatAllMissions);
+        DebugConsole.Register(BeatOpenAction, BeatOpenMissions);
     }
 
     protected override void OnDestroy()
     {
         DebugConsole.Unregister(SendPartyAction);
         DebugConsole.Unregister(BeatAllAction);
+        DebugConsole.Unregister(BeatOpenAction);
     }
 
     /// <summary>Sends up to three heroes waiting at the castle to the next open mission place; false when no one can go.</summary>
@@ -47,10 +50,15 @@ public sealed class MapDebugActions : SceneComponent
         return true;
     }
 
-    public static void BeatAllMissions()
+    public static void BeatAllMissions() => Beat(_ => true);
+
+    /// <summary>Beats the mission places unlocked now, as if a party had won there; the places behind them open in turn.</summary>
+    public static void BeatOpenMissions() => Beat(m => m.Unlocked && !m.IsBeaten());
+
+    private static void Beat(Func<MissionLocation, bool> which)
     {
         if (LocationManager.Instance is not { } registry) return;
-        List<MissionLocation> missions = registry.GetAllLocations().Values.OfType<MissionLocation>().ToList();
+        List<MissionLocation> missions = registry.GetAllLocations().Values.OfType<MissionLocation>().Where(which).ToList();
         foreach (MissionLocation mission in missions) mission.mission.missionState = MissionState.Beaten;
         foreach (MissionLocation mission in missions) mission.BattleWon();
     }

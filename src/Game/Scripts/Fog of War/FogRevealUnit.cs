@@ -15,6 +15,13 @@ public class FogRevealUnit : SceneComponent
     /// <summary>Bumped whenever a unit switches, so the fog knows to look again.</summary>
     public static int Version { get; private set; }
 
+    /// <summary>For tests that boot several games in one process; the version only ever grows, so no fog keeps a stale look.</summary>
+    public static void ResetForNewProcess()
+    {
+        active.Clear();
+        Version++;
+    }
+
     public Vector2 Position2D => new(Transform.Position.X, Transform.Position.Y);
 
     protected override void OnEnable()

@@ -141,12 +141,33 @@ public class ResourceLocation : Location
         if (resourceLocationFXRoot is not null)
         {
             Quarrowmere.Engine.Tweens.Tween.KillAll(resourceLocationFXRoot.Transform);
+            KillTweens();
             SceneObject.Destroy(resourceLocationFXRoot);
         }
         resourceLocationFXRoot = Runtime.Templates.Instantiate(template, SceneObject);
         resourceLocationFXRoot.Transform.LocalPosition = position;
         resourceLocationFXRoot.Transform.LocalScale = scale;
         resourceLocationFXRoot.Transform.LocalRotation = rotation;
+        PopulateSprites(resourceLocationFXRoot);
+        RefitCollider();
+        if (LocationManager.Instance?.IsSelectedLocation(this) ?? false) TweenMainYoyo();
+    }
+
+    /// <summary>The new pictures keep the draw layer and order of the old main picture; its extras draw just above it.</summary>
+    public override void PopulateSprites(SceneObject root)
+    {
+        string? layer = mainSprite?.SortingLayerName;
+        int? order = mainSprite?.SortingOrder;
+        base.PopulateSprites(root);
+        if (mainSprite is null || layer is null || order is null) return;
+        mainSprite.SortingLayerName = layer;
+        StackOrders(root, order.Value);
+    }
+
+    /// <summary>Gives the pictures under a root the orders from the given one up, the main picture first.</summary>
+    public static void StackOrders(SceneObject root, int order)
+    {
+        foreach (SpriteRenderer picture in root.GetComponentsInChildren<SpriteRenderer>(true)) picture.SortingOrder = order++;
     }
 
     public void CacheResources()
@@ -312,13 +333,35 @@ public class ResourceLocation : Location
                 else clickIndicator.Init(IconManager.GetIcon(LockedIcon()), new Vector3(0.7f, 0.7f, 1));
                 clickIndicator.StartHoverLocal(overrideDefaultClickIndicatorLocalPosition,
                     FloatingBuildingIcon.DefaultHoverDistance, FloatingBuildingIcon.DefaultHoverTime);
+                // A rebuilt indicator carries the upgrade marker again when it is counted as on.
+                if (upgradeMarkerCounted && upgradeIcon is null) SpawnUpgradeMarker();
             }
         }
         clickIndicatorEffect?.SetActive(force || (unlocked && !IsBeingExploited()));
     }
 
+    /// <summary>The locked look goes: the indicator is built again in the unlocked style on the next frame.</summary>
+    public override void OnUnlock()
+    {
+        if (clickIndicator is null) return;
+        RemoveClickIndicator();
+        upgradeIcon = null;
+        StartRoutine(SetIndicatorNextFrame());
+    }
+
+    private System.Collections.IEnumerator SetIndicatorNextFrame()
+    {
+        yield return null;
+        SetClickIndicator(false);
+    }
+
     public override void OnAwake()
     {
+        if (resourceLocationFXRoot is not null)
+        {
+            PopulateSprites(resourceLocationFXRoot);
+            RefitCollider();
+        }
         locationMenu = ResourceLocationMenu.Instance ?? locationMenu;
         resourceEventParticles.Record(resourceEventPSRoot);
         ResourceEventManager.Instance?.OnResourceEventStarted.AddListener(UpdateResourceEvent);

@@ -53,7 +53,7 @@ public sealed class GameSettings
     }
 
     /// <summary>For tests that boot several games in one process.</summary>
-    public static void Reset() => gameSettings = null;
+    public static void ResetForNewProcess() => gameSettings = null;
 
     public static GameSettings getDefaultSettings(bool editorCustom) => new();
 

@@ -26,7 +26,7 @@ public static class Pathing
     internal static void RaisePathingChanged() => OnPathingChanged?.Invoke();
 
     /// <summary>Forgets every node and listener; the main scene starts with a fresh graph.</summary>
-    public static void Reset()
+    public static void ResetForNewProcess()
     {
         nodes.Clear();
         members.Clear();

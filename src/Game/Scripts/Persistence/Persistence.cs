@@ -84,5 +84,9 @@ public sealed partial class Persistence : SceneComponent, IStaticReference
     };
 
     /// <summary>For tests that boot several games in one process.</summary>
-    public static void ResetForNewProcess() => failedSources.Clear();
+    public static void ResetForNewProcess()
+    {
+        failedSources.Clear();
+        Password = "";
+    }
 }

@@ -37,7 +37,7 @@ public static class ServiceLinks
 
     public static void CrashNonFatal(Exception exception) => CrashReporter?.RecordException(exception);
 
-    public static void Reset()
+    public static void ResetForNewProcess()
     {
         CurrentNewGamePlusLevel = CastleLevel;
         MaxNewGamePlusLevel = BalancerMaxLevel;

@@ -25,8 +25,6 @@ public static class FendralScene
             managers.AddComponent<PrefabManager>(),
             persistence,
             managers.AddComponent<GameBalancer>(),
-            managers.AddComponent<ResourceEventManager>(),
-            managers.AddComponent<SortingManager>(),
         });
         BuiltMap map = MapScene.Build(scene, MapData.Load());
         setup.staticReferences.AddRange(map.StaticReferences);
@@ -59,6 +57,7 @@ public static class FendralScene
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
         var hud = hudCanvas.AddComponent<HUD>();
         hud.tweenedElements.Add(HeroesButtonTemplate.Build(hudCanvas));
+        ResourceEventInfoBoxTemplate.Build(hudCanvas);
         ReportList reports = ReportListTemplate.Build(hudCanvas);
         persistence.persistentObjects.Add(reports);
         setup.staticReferences.AddRange(new IStaticReference[]

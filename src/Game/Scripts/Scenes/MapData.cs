@@ -18,6 +18,17 @@ public sealed class MapData
 
     public sealed record Decoration(string Sprite, Vector2 At, float Scale);
 
+    /// <summary>A map feature that is no place: a bubble spot, a hidden spot, the watcher or one of the king's fires.</summary>
+    public sealed record Feature(string Kind, string Name, Vector2 At, string Sprite, LocationID Target, LocationID Gate, int Level);
+
+    /// <summary>A resource place's wagon prices, exploit button term and level pictures (a template name per level).</summary>
+    public sealed record ResourcePlace(LocationID Id, List<ResourceAmount> Wagons, string ExploitTerm, List<string> Pictures);
+
+    public const string BubbleSpot = "BubbleSpot";
+    public const string HiddenSpot = "HiddenSpot";
+    public const string Watcher = "Watcher";
+    public const string KingFire = "KingFire";
+
     /// <summary>A mission place's authored values: loot place or not, icon, smallest party, first new-game-plus level, hidden enemies, picture once looted.</summary>
     public sealed record MissionSetup(LocationID Id, bool Loot, ClickIndicationSprites Icon, int MinHeroes, int NGPlusMin, bool HideEnemies, string CollectedSprite);
 
@@ -38,6 +49,12 @@ public sealed class MapData
     public List<(string A, string B)> Links { get; } = new();
 
     public List<Decoration> Decorations { get; } = new();
+
+    public List<Feature> Features { get; } = new();
+
+    public Dictionary<LocationID, ResourcePlace> ResourcePlaces { get; } = new();
+
+    public IEnumerable<Feature> FeaturesOf(string kind) => Features.Where(f => f.Kind == kind);
 
     public Dictionary<LocationID, MissionSetup> Missions { get; } = new();
 
@@ -61,6 +78,13 @@ public sealed class MapData
         }
         foreach (string[] row in Rows(folder, "decor.tsv", 4))
             map.Decorations.Add(new Decoration(row[0], new Vector2(Float(row[1]), Float(row[2])), Float(row[3])));
+        foreach (string[] row in Rows(folder, "features.tsv", 8))
+            map.Features.Add(new Feature(row[0], row[1], new Vector2(Float(row[2]), Float(row[3])), row[4], Id(row[5]), Id(row[6]), Int(row[7])));
+        foreach (string[] row in Rows(folder, "resources.tsv", 4))
+        {
+            LocationID id = Enum.Parse<LocationID>(row[0]);
+            map.ResourcePlaces.Add(id, new ResourcePlace(id, row[1].Split(',').Select(Price).ToList(), row[2], row[3].Split(',').ToList()));
+        }
         return map;
     }
 
@@ -89,6 +113,16 @@ public sealed class MapData
 
     private static List<LocationID> Ids(string cell) =>
         cell == "-" ? new List<LocationID>() : cell.Split(',').Select(Enum.Parse<LocationID>).ToList();
+
+    private static LocationID Id(string cell) => cell == "-" ? LocationID.None : Enum.Parse<LocationID>(cell);
+
+    /// <summary>A price cell: the resource type and the amount, as "Wood:64".</summary>
+    private static ResourceAmount Price(string cell)
+    {
+        string[] parts = cell.Split(':');
+        if (parts.Length != 2) throw new FormatException($"price \"{cell}\" is not TYPE:AMOUNT");
+        return new ResourceAmount(Enum.Parse<ResourceType>(parts[0]), long.Parse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture));
+    }
 
     private static int Int(string cell) => int.Parse(cell, NumberStyles.Integer, CultureInfo.InvariantCulture);
 

@@ -13,6 +13,9 @@ public static class MapScene
 
     private static readonly Vector3 StudiosPosition = new(1000, 1000, 0);
 
+    /// <summary>How far the sorting bounds reach beyond the map, so no object sorts at the very edge of the order range.</summary>
+    private const float SortingMargin = 2f;
+
     /// <summary>Area fields lie on a grid of this, so the fog's cells never straddle two areas.</summary>
     private const float FogCellSize = 2f;
 
@@ -22,7 +25,7 @@ public static class MapScene
     public static BuiltMap Build(Scene scene, MapData map)
     {
         // Static road state belongs to the scene: a reload must not keep the old scene's nodes or listeners.
-        Pathing.Reset();
+        Pathing.ResetForNewProcess();
         SummaryMenu.Parties.Clear();
         ResourceLocation.ResourceLocationsWithUpgradesAvailable = 0;
         Building.BuildingsWithUpgradesAvailable = 0;
@@ -38,12 +41,18 @@ public static class MapScene
 
         PanAndZoom camera = Camera(scene, map);
         LocationMenu menu = Menu(scene);
-        (Dictionary<LocationID, Location> places, Dictionary<int, SceneObject> areaParents) = MapSceneBuilder.Build(scene, map, menu);
+        SortingManager sorting = Sorting(scene, map);
+        var events = new SceneObject("Resource Events", scene).AddComponent(new ResourceEventManager
+        {
+            spawnPoints = map.FeaturesOf(MapData.BubbleSpot).Select(f => new Vector3(f.At, 0)).ToList(),
+        });
+        (Dictionary<LocationID, Location> places, Dictionary<int, SceneObject> areaParents) = MapSceneBuilder.Build(scene, map, menu, sorting);
         Fog(scene, map, areaParents, places);
 
         var castle = (Castle)places[LocationID.Castle];
+        MapFeatureBuilder.Build(scene, map, places, areaParents, sorting, castle);
         camera.Transform.Position = new Vector3(castle.Transform.Position.X, castle.Transform.Position.Y + 0.5f, PanAndZoom.Z);
-        var statics = new List<IStaticReference> { registry, characters, camera, Replay(scene) };
+        var statics = new List<IStaticReference> { registry, characters, camera, sorting, events, Replay(scene) };
         statics.AddRange(places.Values.OfType<IStaticReference>());
         return new BuiltMap(statics, places.Values.ToList(), castle);
     }
@@ -67,6 +76,7 @@ public static class MapScene
         var view = new SceneObject("Camera View") { Layer = MapTemplates.CameraViewLayer };
         view.SetParent(o, keepWorldPosition: false);
         BoxCollider2D trigger = view.AddComponent(new BoxCollider2D { IsTrigger = true });
+        AreaSentry.ViewBox = view;
 
         float minX = map.Areas.Min(a => a.Field.X), maxX = map.Areas.Max(a => a.Field.X + a.Field.Width);
         float minY = map.Areas.Min(a => a.Field.Y), maxY = map.Areas.Max(a => a.Field.Y + a.Field.Height);
@@ -77,6 +87,21 @@ public static class MapScene
             zoomMultiplier = 1.5f,
             cameraCollider = trigger,
         });
+    }
+
+    /// <summary>One depth scheme for the whole map: its bounds span every area, with a margin.</summary>
+    private static SortingManager Sorting(Scene scene, MapData map)
+    {
+        float minX = map.Areas.Min(a => a.Field.X), maxX = map.Areas.Max(a => a.Field.X + a.Field.Width);
+        float minY = map.Areas.Min(a => a.Field.Y), maxY = map.Areas.Max(a => a.Field.Y + a.Field.Height);
+        var o = new SceneObject("Sorting", scene);
+        SortingBounds bounds = o.AddComponent(new SortingBounds
+        {
+            min = new Vector2(minX, minY - SortingMargin), max = new Vector2(maxX, maxY + SortingMargin),
+        });
+        SortingManager sorting = o.AddComponent(new SortingManager { worldBounds = bounds });
+        sorting.CalculateBounds();
+        return sorting;
     }
 
     private static LocationMenu Menu(Scene scene)

@@ -25,18 +25,27 @@ public static class MapSceneBuilder
     private const float BuildingScale = 0.95f;
     private const float PlaceScale = 0.8f;
 
+    /// <summary>Where the click indicators of resource and story places hover, above their pictures.</summary>
+    private static readonly Vector3 IndicatorAbovePicture = new(0, 1.5f, 0);
+
+    private const string PicturesPrefix = "Pictures/";
+    private const string StoryIndicator = "World Icon Story";
+    private const float ExtraPictureScale = 0.55f;
+
     public static void DefineSortingLayers() =>
         SortingLayers.Define(TerrainLayer, RoadsLayer, SortingLayers.Default, MapTemplates.MarkersLayer, TopLayer);
 
     /// <summary>Builds the map; answers the places by id and the object each area's places stand under.</summary>
-    public static (Dictionary<LocationID, Location> Places, Dictionary<int, SceneObject> AreaParents) Build(Scene scene, MapData map, LocationMenu menu)
+    public static (Dictionary<LocationID, Location> Places, Dictionary<int, SceneObject> AreaParents) Build(Scene scene, MapData map, LocationMenu menu,
+        SortingManager sorting)
     {
         var root = new SceneObject("World Map", scene);
         Terrain(root, map);
         Roads(root, map);
-        Decorations(root, map);
+        Decorations(root, map, sorting);
+        RegisterPictures(scene.Runtime.Templates, map);
         var areaParents = new Dictionary<int, SceneObject>();
-        Dictionary<LocationID, Location> places = Places(root, map, menu, areaParents);
+        Dictionary<LocationID, Location> places = Places(root, map, menu, areaParents, sorting);
         RoadGraph(root, map, places);
         return (places, areaParents);
     }
@@ -49,8 +58,9 @@ public static class MapSceneBuilder
         return o;
     }
 
-    /// <summary>Larger y draws behind, so pictures further south overlap those north of them.</summary>
-    private static int DepthOrder(float y) => (int)MathF.Round(-y * 20);
+    /// <summary>The draw order of a picture standing at a point: its bottom edge decides, so pictures further south overlap those north of them.</summary>
+    private static int DepthOrder(SortingManager sorting, Vector2 at, Sprite sprite, float scale) =>
+        sorting.GetSortingOrder(at.Y - sprite.WorldSize.Y * sprite.Pivot.Y * scale);
 
     private static void Terrain(SceneObject root, MapData map)
     {
@@ -97,18 +107,47 @@ public static class MapSceneBuilder
         }
     }
 
-    private static void Decorations(SceneObject root, MapData map)
+    private static void Decorations(SceneObject root, MapData map, SortingManager sorting)
     {
         SceneObject decor = Child(root, "Decorations", Vector2.Zero);
         foreach (MapData.Decoration d in map.Decorations)
         {
             SceneObject o = Child(decor, d.Sprite, d.At);
             o.Transform.LocalScale = new Vector3(d.Scale, d.Scale, 1);
-            o.AddComponent(new SpriteRenderer { Sprite = SpriteCatalog.Instance.Get(d.Sprite), SortingOrder = DepthOrder(d.At.Y) });
+            Sprite sprite = SpriteCatalog.Instance.Get(d.Sprite);
+            o.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = DepthOrder(sorting, d.At, sprite, d.Scale) });
         }
     }
 
-    private static Dictionary<LocationID, Location> Places(SceneObject root, MapData map, LocationMenu menu, Dictionary<int, SceneObject> areaParents)
+    /// <summary>
+    /// A resource place's pictures of a level: its own picture with the level's extras beside it, named by
+    /// their sprites joined with '+'. Each picture gets the next draw order up once it stands on the map.
+    /// </summary>
+    private static void RegisterPictures(TemplateRegistry templates, MapData map)
+    {
+        foreach (string pictures in map.ResourcePlaces.Values.SelectMany(r => r.Pictures).Distinct())
+            templates.Register(PicturesPrefix + pictures, _ => LevelPictures(pictures));
+    }
+
+    private static SceneObject LevelPictures(string pictures)
+    {
+        string[] sprites = pictures.Split('+');
+        var root = new SceneObject("Pictures");
+        root.AddComponent(new SpriteRenderer { Sprite = SpriteCatalog.Instance.Get(sprites[0]) });
+        for (int i = 1; i < sprites.Length; i++)
+        {
+            // Extras stand round the foot of the main picture, alternating sides.
+            float side = i % 2 == 1 ? 1 : -1;
+            var at = new Vector2(side * (0.45f + 0.12f * i), -0.25f + 0.1f * (i / 2));
+            SceneObject extra = Child(root, sprites[i], at);
+            extra.Transform.LocalScale = new Vector3(ExtraPictureScale, ExtraPictureScale, 1);
+            extra.AddComponent(new SpriteRenderer { Sprite = SpriteCatalog.Instance.Get(sprites[i]) });
+        }
+        return root;
+    }
+
+    private static Dictionary<LocationID, Location> Places(SceneObject root, MapData map, LocationMenu menu, Dictionary<int, SceneObject> areaParents,
+        SortingManager sorting)
     {
         SceneObject parent = Child(root, "Places", Vector2.Zero);
         foreach (MapData.Area area in map.Areas) areaParents[area.Number] = Child(parent, area.Name, Vector2.Zero);
@@ -120,20 +159,29 @@ public static class MapSceneBuilder
             o.Transform.LocalScale = new Vector3(scale, scale, 1);
             Sprite sprite = SpriteCatalog.Instance.Get(p.Sprite);
             Location place = map.Missions.TryGetValue(p.Id, out MapData.MissionSetup? setup) ? NewMission(setup, sprite) : NewLocation(p.Type);
+            int order = DepthOrder(sorting, p.At, sprite, scale);
             // A building's picture is its look of the moment, a child replaced at every level.
             SceneObject pictureObject = place is Building ? Child(o, "Look", Vector2.Zero) : o;
-            SpriteRenderer picture = pictureObject.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = DepthOrder(p.At.Y) });
+            SpriteRenderer picture = place is ResourceLocation resource
+                ? ResourcePlace(o, resource, map.ResourcePlaces[p.Id], p.Type, order)
+                : pictureObject.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = order });
             Vector2 size = sprite.WorldSize;
             o.AddComponent(new BoxCollider2D { Size = size, Offset = new Vector2(0, size.Y * (0.5f - sprite.Pivot.Y)) });
             PointerClick click = o.AddComponent<PointerClick>();
-            if (place is Building building) Looks(building, pictureObject, p, areaParents[p.Area], scale, root.Scene.Runtime.Templates);
+            if (place is Building building) Looks(building, pictureObject, p, areaParents[p.Area], scale, root.Scene.Runtime.Templates, order);
             place.locationID = p.Id;
             place.locationType = p.Type;
             place.mainSprite = picture;
             place.pointerClickComponent = click;
             place.locationMenu ??= menu;
-            if (place is ResourceLocation resource) resource.resourceType = ResourceTypeOf(p.Type);
+            if (place is MissionLocation) place.overrideDefaultClickIndicatorLocalPosition = IndicatorAbovePicture;
+            if (place is DialogueLocation story)
+            {
+                story.defaultClickIndicatorSprite = StoryIndicator;
+                story.overrideDefaultClickIndicatorLocalPosition = IndicatorAbovePicture;
+            }
             o.AddComponent(place);
+            if (place is DialogueLocation dialogue) dialogue.dialogueData = MapDialogues.For(dialogue);
             places.Add(p.Id, place);
         }
         foreach (MapData.Place p in map.Places)
@@ -153,8 +201,24 @@ public static class MapSceneBuilder
         return place;
     }
 
+    /// <summary>A resource place's wagons, exploit button and the pictures of its first level; answers the main picture.</summary>
+    private static SpriteRenderer ResourcePlace(SceneObject o, ResourceLocation place, MapData.ResourcePlace data, LocationType type, int order)
+    {
+        place.resourceType = ResourceTypeOf(type);
+        place.wagonCosts = data.Wagons.Select(cost => new ResourceAmount(cost)).ToList();
+        place.exploitButtonTerm = data.ExploitTerm;
+        place.resourceLocationFXPrefabs = data.Pictures.Select(pictures => PicturesPrefix + pictures).ToList();
+        place.overrideDefaultClickIndicatorLocalPosition = IndicatorAbovePicture;
+        SceneObject pictures = o.Runtime.Templates.Instantiate(o.Runtime.Templates.Get(place.resourceLocationFXPrefabs[0])!, o);
+        place.resourceLocationFXRoot = pictures;
+        SpriteRenderer main = pictures.GetComponent<SpriteRenderer>()!;
+        ResourceLocation.StackOrders(pictures, order);
+        return main;
+    }
+
     /// <summary>The looks per level, and for a building still to be bought the empty lot beside it (shown while it is hidden).</summary>
-    private static void Looks(Building building, SceneObject look, MapData.Place p, SceneObject areaParent, float scale, TemplateRegistry templates)
+    private static void Looks(Building building, SceneObject look, MapData.Place p, SceneObject areaParent, float scale, TemplateRegistry templates,
+        int order)
     {
         building.buildingFXRoot = look;
         building.buildingFXPrefabs = BuildingTemplates.LookNames(templates, p.Sprite);
@@ -163,7 +227,7 @@ public static class MapSceneBuilder
         if (!SpriteCatalog.Instance.Contains(lotName)) return;
         SceneObject lot = Child(areaParent, p.Id + " Lot", p.At);
         lot.Transform.LocalScale = new Vector3(scale, scale, 1);
-        lot.AddComponent(new SpriteRenderer { Sprite = SpriteCatalog.Instance.Get(lotName), SortingOrder = DepthOrder(p.At.Y) });
+        lot.AddComponent(new SpriteRenderer { Sprite = SpriteCatalog.Instance.Get(lotName), SortingOrder = order });
         building.natureToDisable = lot;
     }
 

@@ -21,11 +21,12 @@ public sealed class HeroViewsFixture : IDisposable
 
     private static readonly string LocalizationFolder = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "localization");
 
-    private readonly BalancingFixture balancing = new();
+    private readonly BalancingFixture balancing;
 
     public HeroViewsFixture()
     {
-        Globals.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
+        balancing = new BalancingFixture();
         Globals.WaitingForTime = false;
         HeroFactory.LoadBalancing(CSVReader.ReadFromString(Roster));
         Localization.Service = new LocalizationService(TranslationTables.LoadFolder(LocalizationFolder));
@@ -89,18 +90,8 @@ public sealed class HeroViewsFixture : IDisposable
 
     public void Dispose()
     {
-        StaticReference<CoroutineManager>.Instance = null;
-        StaticReference<PrefabManager>.Instance = null;
-        StaticReference<ViewStack>.Instance = null;
-        StaticReference<Castle>.Instance = null;
-        StaticReference<Hospital>.Instance = null;
-        StaticReference<Tavern>.Instance = null;
-        StaticReference<HeroesMenuView>.Instance = null;
-        StaticReference<HeroInfoView>.Instance = null;
-        StaticReference<HeroSelectionView>.Instance = null;
-        StaticReference<HeroEquipmentView>.Instance = null;
         Host.Dispose();
         balancing.Dispose();
-        Globals.ResetForNewProcess();
+        GameStatics.ResetForNewProcess();
     }
 }

@@ -11,8 +11,6 @@ namespace Quarrowmere;
 /// </summary>
 public class MissionLocation : Location, IMissionLocation
 {
-    private const float IndicatorLift = 0.35f;
-
     public bool saveOnNGP;
     public Mission mission = new();
     public int minHeroes = 1;
@@ -412,20 +410,11 @@ public class MissionLocation : Location, IMissionLocation
     public void SpawnClickIndicator(string sprite, Vector3 scale)
     {
         if (clickIndicator is not null) return;
-        if (overrideDefaultClickIndicatorLocalPosition.Y == 0)
-            overrideDefaultClickIndicatorLocalPosition = new Vector3(overrideDefaultClickIndicatorLocalPosition.X, IndicatorHeight(), 0);
         clickIndicator = Runtime.Templates.Spawn(PrefabManager.TemplateName(PrefabID.FloatingBuildingIcon), SceneObject)?.GetComponent<FloatingBuildingIcon>();
         if (clickIndicator is null) return;
         clickIndicator.OnClick += SelectLocation;
         clickIndicator.Init(SpriteCatalog.Instance.Get(sprite), scale);
         clickIndicator.StartHoverLocal(overrideDefaultClickIndicatorLocalPosition, FloatingBuildingIcon.DefaultHoverDistance, FloatingBuildingIcon.DefaultHoverTime);
-    }
-
-    /// <summary>Just above the top of the place's picture, in the place's own units.</summary>
-    private float IndicatorHeight()
-    {
-        if (mainSprite?.Sprite is not { } sprite) return 1;
-        return sprite.WorldSize.Y * (1 - sprite.Pivot.Y) + IndicatorLift;
     }
 
     private void SpawnBossFX()

@@ -18,13 +18,20 @@ public sealed class BuildingFixture : IDisposable
         File = new SaveFileSettings("fds_0", SaveFileLocation.Memory, SaveFileEncryption.None, "");
         ServiceLinks.CrashReporter = Reporter;
         Building.BuildingsWithUpgradesAvailable = 0;
-        SummaryMenu.Buildings.Clear();
         Register(new SceneObject("Routines").AddComponent<CoroutineManager>());
+        Translation.TestLocalization.Install(""); // the summary's rows name their building
+        Register(new SceneObject("Prefabs").AddComponent<PrefabManager>());
+        host.Runtime.Templates.Register(PrefabManager.TemplateName(PrefabID.BuildingSummaryEntry), BuildingSummaryEntryTemplate.Build);
+        Summary = Register(new SceneObject("Summary").AddComponent(new SummaryMenu { buildingsSummaryContainer = new SceneObject("Buildings") }));
         Castle = Register(new SceneObject("Castle").AddComponent<Castle>());
         Tavern = Register(new SceneObject("Tavern").AddComponent<Tavern>());
     }
 
     public Castle Castle { get; }
+
+    public SummaryMenu Summary { get; }
+
+    public bool IsOnSummary(Building building) => Summary.buildingSummaryEntries.Any(row => row.Building == building);
 
     public Tavern Tavern { get; }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Audio;
 using Quarrowmere.Engine.Core;
@@ -11,11 +12,11 @@ public static class FendralScene
     public static void Build(Scene scene)
     {
         var setup = new SceneObject("Setup").AddComponent<SetupStaticReferencesOnStart>();
-        BuildWorld(scene, setup);
-        BuildGame(scene, setup);
+        BuiltMap map = BuildWorld(scene, setup);
+        BuildGame(scene, setup, map);
     }
 
-    private static void BuildWorld(Scene scene, SetupStaticReferencesOnStart setup)
+    private static BuiltMap BuildWorld(Scene scene, SetupStaticReferencesOnStart setup)
     {
         var managers = new SceneObject("Managers");
         Persistence persistence = managers.AddComponent<Persistence>();
@@ -29,11 +30,13 @@ public static class FendralScene
         BuiltMap map = MapScene.Build(scene, MapData.Load());
         setup.staticReferences.AddRange(map.StaticReferences);
         persistence.persistentObjects.AddRange(map.Places);
+        return map;
     }
 
     /// <summary>Everything of the main scene that is not the map; its set-up registers the singletons.</summary>
-    private static void BuildGame(Scene scene, SetupStaticReferencesOnStart setup)
+    private static void BuildGame(Scene scene, SetupStaticReferencesOnStart setup, BuiltMap map)
     {
+        Persistence persistence = setup.staticReferences.OfType<Persistence>().First();
         var services = new SceneObject("GameServices");
         setup.staticReferences.AddRange(new IStaticReference[]
         {
@@ -44,6 +47,7 @@ public static class FendralScene
             services.AddComponent(new IconManager { icon = IconManager.IconsFrom(SpriteCatalog.Instance) }),
             services.AddComponent<Analytics>(),
             services.AddComponent<AdManager>(),
+            services.AddComponent<TutorialManager>(),
             services.AddComponent(new AudioManager { audioClips = AudioManager.ClipsByTypeName(AudioSystem.For(scene.Runtime)) }),
             services.AddComponent<BackInput>(),
             services.AddComponent<ExecuteOnOrientationChangeSystem>(),
@@ -51,14 +55,23 @@ public static class FendralScene
         var debug = new SceneObject("Debug");
         debug.AddComponent<DebugConsoleView>();
         debug.AddComponent<MapDebugActions>();
+        debug.AddComponent<CastleDebugActions>();
+
+        services.AddComponent<IapGrantHandler>();
 
         SceneObject viewsCanvas = UiObject.CreateCanvas("Views", PopupSortOrder.Views);
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
         (HUD hud, List<IStaticReference> hudSingletons) = HUDTemplate.Build(hudCanvas);
+        HeroesMenuView heroes = HeroesMenuViewTemplate.Build(viewsCanvas);
+        BuildView buildView = BuildViewTemplate.Build(viewsCanvas, map.Places);
+        hudSingletons.OfType<BuildButton>().Single().view = buildView.SceneObject;
         ResourceEventInfoBoxTemplate.Build(hudCanvas);
+        ResourceAdButtonTemplate.Build(hudCanvas).Rect().Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(30, 30), ResourceAdButtonTemplate.Size);
         ResourceLocationMenu resourceMenu = ResourceLocationMenuTemplate.Build(viewsCanvas);
         hud.ExploitForestButton = resourceMenu.exploitButton?.SceneObject;
         hud.UpgradeForestButton = resourceMenu.upgradeResourceLocationButton?.SceneObject;
+        ReportList reports = ReportListTemplate.Build(hudCanvas);
+        persistence.persistentObjects.Add(reports);
         setup.staticReferences.AddRange(new IStaticReference[]
         {
             viewsCanvas.AddComponent<ViewStack>(),
@@ -68,9 +81,14 @@ public static class FendralScene
             resourceMenu,
             BuildingMenuTemplate.Build<CastleMenu>(viewsCanvas),
             BuildingMenuTemplate.Build<TavernMenu>(viewsCanvas),
+            MissionMenuTemplate.Build(viewsCanvas),
+            BattleReportViewTemplate.Build(viewsCanvas),
+            reports,
             DialogueViewTemplate.Build(viewsCanvas),
             BrutalViewTemplate.Build(viewsCanvas),
-            HeroesMenuViewTemplate.Build(viewsCanvas),
+            heroes,
+            buildView,
+            RecruitHeroesViewTemplate.Build(viewsCanvas, heroes),
             HeroInfoViewTemplate.Build(viewsCanvas),
             HeroEquipmentViewTemplate.Build(viewsCanvas),
             HeroSelectionViewTemplate.Build(viewsCanvas),

@@ -76,17 +76,22 @@ public partial class Battle
         dice = BattleData.Instance ?? new BattleData();
         LoadHeroes(heroes);
         this.enemies = new List<Enemy>(enemies);
+        // The log reads every figure once; the battle takes its stats from there.
+        var log = new BattleLog(battleLocation, this.heroes, this.enemies) { StartRandomState = SharedRandom.State };
         battleStats.Clear();
         heroSkills.Clear();
         foreach (Hero hero in this.heroes)
         {
-            battleStats[hero] = new BattleHeroStats(hero.GetAttack(), hero.GetDefence());
+            battleStats[hero] = new BattleHeroStats(log.HeroesStartAttack[hero], log.HeroesStartDefence[hero]);
             heroSkills[hero] = new HeroBattleSkills(hero);
+            hero.FixMaxHealth(log.HeroesStartMaxHealth[hero]);
         }
-        foreach (Enemy enemy in this.enemies) battleStats[enemy] = new BattleBeingStats(enemy.GetAttack(), enemy.GetDefence());
-        var log = new BattleLog(battleLocation, this.heroes, this.enemies) { StartRandomState = SharedRandom.State };
+        foreach (Enemy enemy in this.enemies)
+        {
+            battleStats[enemy] = new BattleBeingStats(log.EnemiesStartAttack[enemy], log.EnemiesStartDefence[enemy]);
+            enemy.FixMaxHealth(log.EnemiesStartMaxHealth[enemy]);
+        }
         battleResult = new BattleResult(log, new List<Hero>(), new List<Enemy>(), new Dictionary<Hero, int>());
-        foreach (Being being in battleStats.Keys) being.FixMaxHealth();
         SetupListeners();
     }
 

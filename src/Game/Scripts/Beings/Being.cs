@@ -92,12 +92,13 @@ public abstract class Being
     public bool IsInjured() => health < MaxHealthNow;
 
     /// <summary>
-    /// Holds the maximum health at its current value for the health rules until <see cref="ReleaseMaxHealth"/>:
-    /// a battle cannot change what a hero wears, and a hero's maximum walks every item and skill.
+    /// Holds the maximum health, as the caller has just read it from <see cref="GetMaxHealth"/>, for the
+    /// health rules until <see cref="ReleaseMaxHealth"/>: a battle cannot change what a hero wears, and a
+    /// hero's maximum walks every item and skill.
     /// </summary>
-    public void FixMaxHealth()
+    public void FixMaxHealth(int currentMaxHealth)
     {
-        fixedMaxHealth = GetMaxHealth();
+        fixedMaxHealth = currentMaxHealth;
         hasFixedMaxHealth = true;
     }
 

@@ -99,16 +99,13 @@ public class Hero : Being
     public override int GetMaxHealth() => GetMaxHealthForLevel(level);
 
     public int GetAttackForLevel(int level) =>
-        HeroFactory.GetBaseAttack(heroID) + WornItems().Sum(item => item.Attack)
-        + Balancer.SumAttackStatsToLevel(level) + PermanentSkills().Sum(skill => skill.Attack);
+        HeroFactory.GetBaseAttack(heroID) + Balancer.SumAttackStatsToLevel(level) + WornAndSkillStats().attack;
 
     public int GetDefenceForLevel(int level) =>
-        HeroFactory.GetBaseDefence(heroID) + WornItems().Sum(item => item.Defence)
-        + Balancer.SumDefenceStatsToLevel(level) + PermanentSkills().Sum(skill => skill.Defence);
+        HeroFactory.GetBaseDefence(heroID) + Balancer.SumDefenceStatsToLevel(level) + WornAndSkillStats().defence;
 
     public int GetMaxHealthForLevel(int level) =>
-        HeroFactory.GetBaseHealth(heroID) + WornItems().Sum(item => item.MaxHealth)
-        + Balancer.SumMaxHealthStatsToLevel(level) + PermanentSkills().Sum(skill => skill.Health)
+        HeroFactory.GetBaseHealth(heroID) + Balancer.SumMaxHealthStatsToLevel(level) + WornAndSkillStats().maxHealth
         + ResearchedExtraHealth();
 
     public override float GetCritRate() => Balancer.GetHeroCritRate(level);
@@ -322,10 +319,34 @@ public class Hero : Being
     private IEnumerable<Item> MainSlotItems() =>
         MainSlots.Select(slot => GetItemInSlot(slot)).Where(item => item is not null).Select(item => item!);
 
-    private IEnumerable<HeroPermanentStatsSkill> PermanentSkills() => GetAllSkills().OfType<HeroPermanentStatsSkill>();
+    /// <summary>
+    /// The worn items and the permanent stat skills, the hero's own and those its items carry, in plain
+    /// loops: every battle reads these figures.
+    /// </summary>
+    private Stats WornAndSkillStats()
+    {
+        var stats = new Stats();
+        foreach (ItemSlot slot in items)
+        {
+            if (slot.Item is not { } item) continue;
+            stats.AddStats(new Stats(item.MaxHealth, item.Attack, item.Defence));
+            HeroSkillID skillID = item.GetHeroSkillID();
+            if (skillID != HeroSkillID.None && SkillManager.GetSkill(skillID) is HeroPermanentStatsSkill carried)
+                stats.AddStats(new Stats(carried.Health, carried.Attack, carried.Defence));
+        }
+        foreach (HeroSkill skill in baseHeroSkills)
+            if (skill is HeroPermanentStatsSkill own) stats.AddStats(new Stats(own.Health, own.Attack, own.Defence));
+        return stats;
+    }
 
-    private static int ResearchedExtraHealth() =>
-        AlchemistLab.Instance?.Skills.OfType<AlchemistLabSkillHeroHealth>().Sum(skill => skill.GetExtraHealth()) ?? 0;
+    private static int ResearchedExtraHealth()
+    {
+        if (AlchemistLab.Instance is not { } lab) return 0;
+        int extra = 0;
+        foreach (AlchemistLabSkill skill in lab.Skills)
+            if (skill is AlchemistLabSkillHeroHealth health) extra += health.GetExtraHealth();
+        return extra;
+    }
 
     private static GameBalancer Balancer => GameBalancer.Instance ?? throw new InvalidOperationException("GameBalancer is not registered");
 }

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Globalization;
+using Quarrowmere;
+using Quarrowmere.BattleBenchmark;
+using Quarrowmere.Engine.Randomness;
+
+// The mid-game fight over and over on one thread, then a fight nobody can win that runs into the turn limit.
+const int WarmUp = 20_000, Battles = 200_000, TurnLimitRuns = 50;
+
+var balancer = new GameBalancer();
+balancer.RegisterStatic();
+GameInitializer.LoadAllBalancing(true);
+SharedRandom.InitState(17);
+
+var fight = new MidGameFight();
+for (int i = 0; i < WarmUp; i++)
+{
+    fight.Reset();
+    fight.Fight();
+}
+
+var initWatch = Stopwatch.StartNew();
+for (int i = 0; i < 20000; i++) { fight.Reset(); var b = new Battle(); b.Init(fight.Place, fight.Heroes, fight.Enemies); b.RemoveListeners(); }
+if (Environment.GetEnvironmentVariable("NOSKILLS") == "1") foreach (Hero h in fight.Heroes) h.baseHeroSkills.Clear();
+Console.WriteLine($"init only: {initWatch.Elapsed.TotalMilliseconds * 1000 / 20000:N2} us");
+long entries = 0, won = 0;
+long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+var watch = Stopwatch.StartNew();
+for (int i = 0; i < Battles; i++)
+{
+    fight.Reset();
+    BattleResult result = fight.Fight();
+    entries += CountEntries(result.battleLog.BattleLogEntries);
+    if (result.heroesWon) won++;
+}
+watch.Stop();
+long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+Print($"mid-game battle ({MidGameFight.MissionID}, {fight.Heroes.Count} heroes of level {MidGameFight.HeroLevel} against {fight.Enemies.Count} enemies):");
+Print($"  {Battles / watch.Elapsed.TotalSeconds:N0} battles per second on one core ({watch.Elapsed.TotalMilliseconds * 1000 / Battles:N2} us each)");
+Print($"  {(double)entries / Battles:N1} log entries per battle, {(double)allocated / Battles:N0} bytes allocated per battle");
+Print($"  heroes won {100.0 * won / Battles:N1} %");
+
+var stalemate = new MissionLocation { locationID = LocationID.GoblinLair1 };
+var wall = new List<Hero> { fight.Heroes[0] };
+var turnWatch = new Stopwatch();
+int turnLimitEntries = 0;
+for (int run = 0; run < TurnLimitRuns; run++)
+{
+    var enemies = EnemyFactory.GetEnemies(EnemyID.TinyGoblin, 3);
+    foreach (Enemy enemy in enemies)
+    {
+        enemy.ScaleWithRebirth = false;
+        enemy.Defence = 100_000;
+        enemy.Attack = 1;
+        enemy.MaxHealth = 1_000_000;
+        enemy.Health = enemy.MaxHealth;
+    }
+    fight.Reset();
+    turnWatch.Start();
+    BattleResult result = new Battle().SimulateBattle(stalemate, wall, enemies);
+    turnWatch.Stop();
+    turnLimitEntries = CountEntries(result.battleLog.BattleLogEntries);
+}
+Print($"turn-limit battle ({Battle.TurnLimit + 1} turns, {turnLimitEntries} entries): {turnWatch.Elapsed.TotalMilliseconds / TurnLimitRuns:N3} ms each");
+
+static int CountEntries(List<BattleLogEntry> list)
+{
+    int count = list.Count;
+    foreach (BattleLogEntry entry in list) count += CountEntries(entry.subEntries);
+    return count;
+}
+
+static void Print(FormattableString line) => Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));

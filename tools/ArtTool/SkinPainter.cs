@@ -141,6 +141,18 @@ public sealed class SkinPainter(IconLibrary icons)
             int f = frame;
             yield return Whole($"UI/Spinner_{frame + 1}", 64, 64, c => Spinner(c, f));
         }
+
+        yield return Whole("UI/Vignette", 256, 256, Vignette);
+    }
+
+    /// <summary>Clear in the middle, darkening towards the edges; the HUD tints it.</summary>
+    private static void Vignette(SKCanvas c)
+    {
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 182,
+            [SKColors.Transparent, SKColors.Transparent, new SKColor(255, 255, 255, 140), SKColors.White], [0f, 0.55f, 0.82f, 1f],
+            SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { Shader = shader, IsAntialias = true };
+        c.DrawRect(new SKRect(0, 0, 256, 256), paint);
     }
 
     private static Tone StateTone(Tone tone, string state) => state switch

@@ -25,8 +25,10 @@ public sealed class UiEventSystem : IEngineSystem
 
     public int Order => 0;
 
+    public const float DefaultDragThreshold = 10f;
+
     /// <summary>Screen pixels the pointer must move with the button held before a drag begins.</summary>
-    public float DragThreshold { get; set; } = 10f;
+    public float DragThreshold { get; set; } = DefaultDragThreshold;
 
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 

@@ -4,7 +4,7 @@ using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere.Game.Tests.Startup;
 
-/// <summary>The HUD's heroes button in the started game: it opens the hero list, which Back closes again.</summary>
+/// <summary>The HUD's heroes button in the started game, once the tavern is built: it opens the hero list, which Back closes again.</summary>
 [Collection("Game")]
 public sealed class HeroesButtonTests : IDisposable
 {
@@ -24,12 +24,17 @@ public sealed class HeroesButtonTests : IDisposable
         Assert.True(game.RunUntilStartupEnded());
         game.Advance(TimeSpan.FromSeconds(1));
         game.Click(Assert.IsType<ConfirmationPopup>(game.Find<ConfirmationPopup>()).okButton); // the terms
+        // A built tavern switches the button on.
+        Tavern.Instance!.SetBuildingLevel(1);
+        HUD.Instance!.HeroesButton!.SetActive(true);
+        game.RunFrames(2);
         HeroesButton button = Assert.IsType<HeroesButton>(game.Find<HeroesButton>());
-        Assert.Contains(button.GetComponent<TweenedHUDElement>()!, HUD.Instance!.tweenedElements);
+        TweenedHUDElement launchers = HUD.Instance.BottomRightMenu!.GetComponent<TweenedHUDElement>()!;
+        Assert.Contains(launchers, HUD.Instance.HUDElements);
         HeroesMenuView view = Assert.IsType<HeroesMenuView>(HeroesMenuView.Instance);
         Assert.NotNull(HeroInfoView.Instance);
         Assert.NotNull(HeroEquipmentView.Instance);
-        Vector2 shown = button.Rect().AnchoredPosition;
+        Vector2 shown = launchers.Rect().AnchoredPosition;
 
         game.Click(button);
         game.RunFrames(60);
@@ -38,13 +43,13 @@ public sealed class HeroesButtonTests : IDisposable
         Assert.True(ViewStack.Instance!.IsCurrentlyShowing(view.SceneObject));
         Canvas canvas = view.GetComponentInParent<Canvas>()!;
         Assert.Equal(new Vector2(1920, 1080), canvas.ScreenRectOf(view.Rect()).Size); // the list covers the map
-        Assert.True(button.Rect().AnchoredPosition.X < 0, "the button slides off the screen while the list is open");
+        Assert.True(launchers.Rect().AnchoredPosition.Y < 0, "the launchers slide off the screen while the list is open");
 
         game.Press(Key.Escape);
         game.RunFrames(60);
 
         Assert.False(view.SceneObject.ActiveInHierarchy);
         Assert.Equal(0, ViewStack.Instance.GetCount);
-        Assert.Equal(shown, button.Rect().AnchoredPosition);
+        Assert.Equal(shown, launchers.Rect().AnchoredPosition);
     }
 }

@@ -24,6 +24,45 @@ public sealed class HudScenarioTests : IDisposable
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
+    private static ResourceCounter Counter(ResourceType type) =>
+        HUD.Instance!.ResourceMenu!.GetComponentsInChildren<ResourceCounter>(true).Single(c => c.resourceType == type);
+
+    [Fact]
+    public void A_new_game_shows_its_balances_and_the_launchers_it_can_use_and_gathered_wood_floats_up()
+    {
+        HUD hud = HUD.Instance!;
+        Castle castle = Castle.Instance!;
+        Assert.Equal("2", Counter(ResourceType.Wood).text!.Text);
+        Assert.Equal(castle.Resources[ResourceType.Gold].Balance.ToFormattedString(), Counter(ResourceType.Gold).text!.Text);
+        Assert.False(Counter(ResourceType.Stone).SceneObject.ActiveSelf);
+        Assert.True(hud.BuildButton!.ActiveInHierarchy);
+        Assert.True(hud.SettingsButton!.ActiveInHierarchy);
+        Assert.False(game.Find<ChestButton>(true)!.SceneObject.ActiveSelf); // a castle at level 1
+        Assert.False(hud.NgPlusCounter!.SceneObject.ActiveSelf);
+        Assert.Same(ResourceLocationMenu.Instance!.exploitButton!.SceneObject, hud.ExploitForestButton);
+
+        MapDebugActions.BeatAllMissions(); // the towers guarding the road to the sawmill
+        ResourceLocation forest = (ResourceLocation)LocationManager.Instance!.GetLocation(LocationID.SawMill1);
+        forest.Exploit();
+        Assert.True(forest.IsBeingExploited());
+        for (int second = 0; second < 120 && game.Find<ResourcePopup>() is null; second++) game.Advance(TimeSpan.FromSeconds(1));
+        ResourcePopup popup = game.Find<ResourcePopup>()!;
+        Assert.EndsWith(SpriteText.WoodSingle, popup.resourceAmountText!.Text);
+        Assert.Equal(castle.Resources[ResourceType.Wood].Balance.ToFormattedString(), Counter(ResourceType.Wood).text!.Text);
+    }
+
+    [Fact]
+    public void The_settings_launcher_opens_the_settings_and_the_HUD_slides_out_while_they_are_open()
+    {
+        HUD hud = HUD.Instance!;
+        TweenedHUDElement bar = hud.ResourceMenu!.GetComponent<TweenedHUDElement>()!;
+        game.Click(hud.SettingsButton!.GetComponent<Button>()!);
+        game.RunFrames(60);
+
+        Assert.True(ViewStack.Instance!.IsCurrentlyShowing(SettingsView.Instance!.SceneObject));
+        Assert.Equal(bar.disabledLocation.Y, bar.Rect().AnchoredPosition.Y, 1);
+    }
+
     [Fact]
     public void The_test_banner_action_shows_a_banner_in_the_HUD_top_left_corner_for_its_time()
     {

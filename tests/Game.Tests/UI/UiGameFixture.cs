@@ -16,11 +16,11 @@ public sealed class UiGameFixture : IDisposable
     public const string Terms =
         "Buttons/OK,OK,,,,\nButtons/Close,Close,,,,\nYes,Yes,,,,\nNo,No,,,,\nButtons/Paste,Paste,,,,\n";
 
-    public UiGameFixture()
+    public UiGameFixture(string extraTerms = "")
     {
         GameStatics.ResetForNewProcess();
         Host = new HeadlessHost(width: 1920, height: 1080);
-        Preferences = TestLocalization.Install(Terms);
+        Preferences = TestLocalization.Install(Terms + extraTerms);
         Globals.FinishedStartup = true;
         UiTemplates.Register(Host.Runtime.Templates);
 
@@ -60,7 +60,7 @@ public sealed class UiGameFixture : IDisposable
     {
         SceneObject bar = UiObject.Create("Bar", HudCanvas);
         var element = bar.AddComponent(new TweenedHUDElement { disabledLocation = new Vector3(0, 500, 0) });
-        Hud.tweenedElements.Add(element);
+        Hud.HUDElements.Add(element);
         return element;
     }
 

@@ -56,7 +56,7 @@ public static class SettingsScene
 
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
         var hud = hudCanvas.AddComponent<HUD>();
-        hud.tweenedElements.Add(TopBar(hudCanvas));
+        hud.HUDElements.Add(TopBar(hudCanvas));
         LoadingPopup loading = LoadingOverlayTemplate.BuildPopup(hudCanvas);
 
         setup.staticReferences.AddRange([routines, prefabs, audio, back, orientation, views, menus, settings, language, hud, loading]);

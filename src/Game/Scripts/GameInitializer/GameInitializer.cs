@@ -39,6 +39,13 @@ public sealed partial class GameInitializer : SceneComponent, IStaticReference
         else OnInitialized.AddListener(action);
     }
 
+    /// <summary>Through the scene's initializer; a scene without one (a demo) counts as loaded once start-up has finished.</summary>
+    public static void RunWhenInitialized(Action action)
+    {
+        if (Instance is { } initializer && initializer) initializer.RunOnInitialized(action);
+        else if (Globals.FinishedStartup) action();
+    }
+
     private IEnumerator Startup()
     {
         DebugLog.DebugStep(17);

@@ -54,16 +54,18 @@ public static class FendralScene
 
         SceneObject viewsCanvas = UiObject.CreateCanvas("Views", PopupSortOrder.Views);
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
-        var hud = hudCanvas.AddComponent<HUD>();
-        hud.tweenedElements.Add(HeroesButtonTemplate.Build(hudCanvas));
+        (HUD hud, List<IStaticReference> hudSingletons) = HUDTemplate.Build(hudCanvas);
         ResourceEventInfoBoxTemplate.Build(hudCanvas);
+        ResourceLocationMenu resourceMenu = ResourceLocationMenuTemplate.Build(viewsCanvas);
+        hud.ExploitForestButton = resourceMenu.exploitButton?.SceneObject;
+        hud.UpgradeForestButton = resourceMenu.upgradeResourceLocationButton?.SceneObject;
         setup.staticReferences.AddRange(new IStaticReference[]
         {
             viewsCanvas.AddComponent<ViewStack>(),
             viewsCanvas.AddComponent<MenuStack>(),
             SettingsViewTemplate.Build(viewsCanvas, GameServices.Links.SocialPages),
             LanguageSettingsViewTemplate.BuildView(viewsCanvas),
-            ResourceLocationMenuTemplate.Build(viewsCanvas),
+            resourceMenu,
             BuildingMenuTemplate.Build<CastleMenu>(viewsCanvas),
             BuildingMenuTemplate.Build<TavernMenu>(viewsCanvas),
             DialogueViewTemplate.Build(viewsCanvas),
@@ -72,11 +74,10 @@ public static class FendralScene
             HeroInfoViewTemplate.Build(viewsCanvas),
             HeroEquipmentViewTemplate.Build(viewsCanvas),
             HeroSelectionViewTemplate.Build(viewsCanvas),
-            hud,
-            MessagesTemplate.Build(hudCanvas),
             LoadingOverlayTemplate.BuildScreen(hudCanvas),
             LoadingOverlayTemplate.BuildPopup(hudCanvas),
             new SceneObject("GameInitializer").AddComponent<GameInitializer>(),
         });
+        setup.staticReferences.AddRange(hudSingletons);
     }
 }

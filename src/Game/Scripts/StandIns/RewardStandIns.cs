@@ -1,4 +1,6 @@
-// Temporary stand-ins for chests and HUD popups; each goes when the real one lands.
+// Temporary stand-ins for chests and the shop; each goes when the real one lands.
+using Quarrowmere.Engine.Core;
+
 namespace Quarrowmere;
 
 public enum ChestType
@@ -59,18 +61,24 @@ public class HeroChestReward : ChestReward
     public HeroID HeroID { get; }
 }
 
-public class ResourcePopupSpawner
-{
-    public static ResourcePopupSpawner? Instance => StaticReference<ResourcePopupSpawner>.Instance;
-
-    public bool Pause { get; set; }
-}
-
-public class IAPView
+/// <summary>The shop view; nothing registers one until the shop is built, so the HUD's shop buttons open nothing.</summary>
+public class IAPView : SceneComponent
 {
     public static IAPView? Instance => StaticReference<IAPView>.Instance;
 
     public void LoadOTPBalancing(List<Dictionary<string, object>> rows) { }
+
+    public void OpenAndScrollToPacks() { }
+
+    public void ScrollToGold() { }
+
+    public void ScrollToFragments() { }
+}
+
+/// <summary>The chests' view; nothing registers one until the chests are built, so the chest button opens nothing.</summary>
+public class ChestView : SceneComponent
+{
+    public static ChestView? Instance => StaticReference<ChestView>.Instance;
 }
 
 public class Arena

@@ -14,6 +14,7 @@ public static class UiTemplates
         Add(templates, PrefabID.CriticalErrorPopup, CriticalErrorPopupTemplate.Build);
         Add(templates, PrefabID.InventoryAmountIcon, InventoryAmountIconTemplate.Build);
         Add(templates, PrefabID.NewLabel, NewLabelTemplate.Build);
+        Add(templates, PrefabID.ResourcePopup, ResourcePopupTemplate.Build);
         Add(templates, PrefabID.AudioSource, AudioSourceTemplate.Build);
     }
 

@@ -1,17 +1,48 @@
 using Quarrowmere.Engine.Core;
-using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere;
 
-/// <summary>The main screen's heroes button: opens the hero list on the view stack.</summary>
-public sealed class HeroesButton : SceneComponent
+/// <summary>
+/// Opens the hero list, or the tavern's recruits while the tutorial waits for the first two heroes. It is marked
+/// while the castle has room for more heroes, and hidden until the tavern is built.
+/// </summary>
+public sealed class HeroesButton : LauncherButton
 {
+    public const int TutorialRecruits = 2;
+
+    /// <summary>The tavern's recruit view, when the scene has one.</summary>
+    public SceneObject? recruitView;
+
+    private Castle? castle;
+    private Tavern? tavern;
+
     protected override void Awake()
     {
-        if (GetComponent<Button>() is { } button) button.OnClick += OpenHeroesMenu;
+        tavern = Tavern.Instance;
+        castle = Castle.Instance;
+        if ((tavern?.BuildingLevel ?? 0) == 0) SceneObject.SetActive(false);
+        BindClick(OpenHeroesMenu);
+        castle?.OnRecruitedHeroesCountChanged.AddListener(UpdateNewLabel);
+        tavern?.OnBuildingUpgraded.AddListener(UpdateNewLabel);
+        UpdateNewLabel();
     }
 
-    // During the tutorial's first recruits this would open the tavern's recruit view; the game has no such
-    // view yet, so the hero list, whose recruit tab leads to the tavern, opens in every case.
-    public void OpenHeroesMenu() => ViewStack.Instance?.OpenMenu(HeroesMenuView.Instance?.SceneObject);
+    public void OpenHeroesMenu()
+    {
+        bool recruiting = TutorialManager.Instance is { IsActive: true } && (castle?.RecruitedHeroes.Count ?? 0) < TutorialRecruits;
+        Open(recruiting ? recruitView : HeroesMenuView.Instance?.SceneObject);
+    }
+
+    public void UpdateNewLabel()
+    {
+        if (!this) return;
+        if ((castle?.RecruitedHeroes.Count ?? 0) < (tavern?.MaxNumberOfHeroes ?? 0)) AddNewLabel();
+        else ClearNewLabel();
+    }
+
+    protected override void OnDestroy()
+    {
+        castle?.OnRecruitedHeroesCountChanged.RemoveListener(UpdateNewLabel);
+        tavern?.OnBuildingUpgraded.RemoveListener(UpdateNewLabel);
+    }
 }

@@ -1,0 +1,21 @@
+using Quarrowmere.Engine.Core;
+
+namespace Quarrowmere;
+
+/// <summary>Opens the alchemist lab's view; the lab switches the button on once it is built.</summary>
+public sealed class AlchemistLabButton : LauncherButton, IStaticReference
+{
+    /// <summary>The lab's view, when the scene has one.</summary>
+    public SceneObject? view;
+
+    public static AlchemistLabButton? Instance => StaticReference<AlchemistLabButton>.Instance;
+
+    public void RegisterStatic() => StaticReference<AlchemistLabButton>.Register(this);
+
+    protected override void Start() => BindClick(() => Open(view));
+
+    protected override void OnDestroy()
+    {
+        if (StaticReference<AlchemistLabButton>.Instance == this) StaticReference<AlchemistLabButton>.Unregister(this);
+    }
+}

@@ -49,7 +49,7 @@ public static class Program
         InlineSprites.Source = SpriteCatalog.Instance;
 
         if (options.Bench == "ui") return UiBench.Run(options.Width, options.Height);
-        if (options.Bench == "map") return MapBench.Run(options.Width, options.Height);
+        if (options.Bench == "map") return MapBench.Run(options.Width, options.Height, options.ScreenshotPath);
         if (options.Bench == "frames") return FrameBench.Run(options.Width, options.Height);
 
         GameSession session;

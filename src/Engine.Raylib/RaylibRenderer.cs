@@ -2,6 +2,7 @@ using System.Numerics;
 using Quarrowmere.Engine.Backend;
 using Quarrowmere.Engine.Rendering;
 using Raylib_cs;
+using EngineBlend = Quarrowmere.Engine.Rendering.BlendMode;
 using EngineColor = Quarrowmere.Engine.Rendering.Color;
 using EngineTexture = Quarrowmere.Engine.Rendering.Texture;
 using EngineRenderTexture = Quarrowmere.Engine.Rendering.RenderTexture;
@@ -15,6 +16,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly RaylibTextureCache textures = new();
     private readonly Stack<TargetFrame> targetStack = new();
     private RenderList? lastList;
+    private EngineBlend blend;
 
     /// <summary>One drawing surface in use: a render texture (or the base surface) and its clip stack.</summary>
     private sealed class TargetFrame(RenderTexture2D? target)
@@ -81,6 +83,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         for (int i = 0; i < commands.Count; i++)
         {
             RenderCommand command = commands[i];
+            if (command.Blend != blend) UseBlend(command.Blend);
             switch (command.Kind)
             {
                 case RenderCommandKind.Quad: DrawQuad(command); break;
@@ -105,12 +108,34 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             }
         }
 
+        if (blend != EngineBlend.Alpha) UseBlend(EngineBlend.Alpha);
         // A list that forgot its pops must not leave the next frame clipped or off-screen.
         while (targetStack.Count > 1) PopTarget();
         if (targetStack.Peek().Clips.Count > 0) Raylib.EndScissorMode();
         if (baseTarget is not null) Raylib.EndTextureMode();
         targetStack.Clear();
     }
+
+    private void UseBlend(EngineBlend mode)
+    {
+        blend = mode;
+        switch (mode)
+        {
+            case EngineBlend.IntoLayer:
+                // Colour as usual (which stores it premultiplied), coverage as "over": a + dst x (1 - a).
+                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+                Raylib.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+                break;
+            case EngineBlend.Premultiplied:
+                Raylib.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+                break;
+            default:
+                Raylib.EndBlendMode();
+                break;
+        }
+    }
+
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     private void DrawQuad(in RenderCommand command)
     {

@@ -15,7 +15,8 @@ public static class MapBench
 {
     private const int WarmUpFrames = 90, MeasuredFrames = 600;
 
-    public static int Run(int width, int height)
+    /// <param name="screenshotPath">Where to write the whole map as it is first drawn, before the party sets out; none: no picture.</param>
+    public static int Run(int width, int height, string? screenshotPath = null)
     {
         if (BenchWindow.Open(width, height) is not { } session) return 1;
         using (session)
@@ -23,9 +24,11 @@ public static class MapBench
             session.Runtime.Scenes.Register(MapDemo.Name, MapDemo.Build);
             session.Runtime.Scenes.LoadSceneNow(MapDemo.Name);
             session.RunFrames(5);
-            MapDebugActions.BeatAllMissions();
+            // The frames as a new game shows them, fog over every area still locked.
             WholeMapInView();
             MapDebugActions? actions = session.Runtime.Scenes.FindObjectOfType<MapDebugActions>();
+            session.RunFrames(2);
+            if (screenshotPath is not null && !session.Screenshot(screenshotPath)) Console.Error.WriteLine($"Could not write the screenshot {screenshotPath}");
 
             var times = new List<double>(MeasuredFrames);
             for (int frame = 0; frame < WarmUpFrames + MeasuredFrames && !session.IsOver; frame++)
@@ -36,6 +39,7 @@ public static class MapBench
                 if (frame >= WarmUpFrames) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
             var frames = new FrameTimes(times);
+            MapDebugActions.BeatAllMissions();
             (FrameTimes routes, int searches, int found) = RouteSearches();
 
             Console.WriteLine($"Map benchmark: {LocationManager.Instance?.GetAllLocations().Count} places, {Pathing.AllNodes.Count} road nodes, {MeasuredFrames} frames at {width}x{height}");

@@ -38,6 +38,7 @@ public struct RenderCommand
     public float FontSize;
     public RenderTexture? Target;
     public Color ClearColor;
+    public BlendMode Blend;
 }
 
 /// <summary>The sorted list of drawing steps of one frame, executed by the backend.</summary>
@@ -55,11 +56,12 @@ public sealed class RenderList
 
     public void Add(in RenderCommand command) => commands.Add(command);
 
-    public void Quad(Texture texture, RectF source, RectF destination, Color tint, float rotation = 0, Vector2 origin = default) =>
+    public void Quad(Texture texture, RectF source, RectF destination, Color tint, float rotation = 0, Vector2 origin = default,
+        BlendMode blend = BlendMode.Alpha) =>
         commands.Add(new RenderCommand
         {
             Kind = RenderCommandKind.Quad, Texture = texture, Source = source, Destination = destination,
-            Tint = tint, Rotation = rotation, Origin = origin,
+            Tint = tint, Rotation = rotation, Origin = origin, Blend = blend,
         });
 
     public void Rect(RectF destination, Color color, float rotation = 0, Vector2 origin = default) =>

@@ -97,4 +97,35 @@ public class FogAndAreaTests : IDisposable
         Assert.Equal("", AreaID.None.GetTranslation());
         Assert.Equal("The Swamps", AreaID.Swamps.GetTranslation());
     }
+    [Fact]
+    public void The_fog_layer_is_drawn_again_only_when_a_reveal_unit_switches()
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.LocalPosition = new Vector3(0, 0, -10);
+        camera.AddComponent(new Camera { OrthographicSize = 20 });
+        FogRevealUnit unit = At("Reveal", 0, 0).AddComponent<FogRevealUnit>();
+        unit.radius = 6;
+        var fog = new FogOfWarRenderer { worldMin = new Vector2(-10, -10), worldMax = new Vector2(10, 10) };
+        At("Fog", 0, 0).AddComponent(fog);
+
+        (int Targets, int Puffs, int Layers) Drawn()
+        {
+            host.RunFrames(1);
+            var commands = host.Runtime.LastRenderList.Commands;
+            return (commands.Count(c => c.Kind == Quarrowmere.Engine.Rendering.RenderCommandKind.PushTarget),
+                commands.Count(c => c.Blend == Quarrowmere.Engine.Rendering.BlendMode.IntoLayer),
+                commands.Count(c => c.Blend == Quarrowmere.Engine.Rendering.BlendMode.Premultiplied));
+        }
+
+        (int targets, int puffs, int layers) = Drawn();
+        int fogged = Enumerable.Range(0, fog.Columns * fog.Rows)
+            .Count(i => fog.IsFogged(new Vector2(-9 + 2 * (i % fog.Columns), -9 + 2 * (i / fog.Columns))));
+        Assert.Equal((1, fogged, 1), (targets, puffs, layers));
+        Assert.Equal((0, 0, 1), Drawn());
+        Assert.Equal((0, 0, 1), Drawn());
+
+        unit.SceneObject.SetActive(false);
+        Assert.Equal((1, fog.Columns * fog.Rows, 1), Drawn());
+        Assert.Equal((0, 0, 1), Drawn());
+    }
 }

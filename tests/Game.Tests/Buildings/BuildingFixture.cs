@@ -1,5 +1,6 @@
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Game.Tests.Balancing;
+using Quarrowmere.Game.Tests.Translation;
 using Quarrowmere.Services.Storage;
 
 namespace Quarrowmere.Game.Tests.Buildings;
@@ -19,7 +20,11 @@ public sealed class BuildingFixture : IDisposable
         ServiceLinks.CrashReporter = Reporter;
         Building.BuildingsWithUpgradesAvailable = 0;
         SummaryMenu.Buildings.Clear();
+        TestLocalization.Install("");
+        UiTemplates.Register(host.Runtime.Templates);
+        BuildingCard.CardsWithNewLabel = 0;
         Register(new SceneObject("Routines").AddComponent<CoroutineManager>());
+        Register(new SceneObject("Prefabs").AddComponent<PrefabManager>());
         Castle = Register(new SceneObject("Castle").AddComponent<Castle>());
         Tavern = Register(new SceneObject("Tavern").AddComponent<Tavern>());
     }
@@ -40,6 +45,18 @@ public sealed class BuildingFixture : IDisposable
         statics.Add(reference);
         return reference;
     }
+
+    /// <summary>Five heroes for hire at 100 to 800 gold and one that only chests give.</summary>
+    public const string Roster =
+        "HeroID,Gender,PortraitID,DescriptionID,BaseAttack,BaseDefence,BaseHealth,StartingItemID,Skill1,Skill2,Skill3,Skill4,RecruitCost,ExclusiveChestReward\n" +
+        "1,Male,1,1,4,1,20,1,StrongArm,Greedy,Tank,Echo,100,False\n" +
+        "3,Female,3,3,3,2,20,1,IronSkin,Cover,Riposte,ThickSkin,150,False\n" +
+        "4,Male,4,4,3,2,20,1,IronSkin,Cover,Riposte,ThickSkin,250,False\n" +
+        "5,Female,5,5,3,2,20,1,IronSkin,Cover,Riposte,ThickSkin,400,False\n" +
+        "6,Male,6,6,3,2,20,1,IronSkin,Cover,Riposte,ThickSkin,800,False\n" +
+        "17,Female,17,17,6,3,16,1,Inspired,Bloodsteal,Remembrance,Echo,0,True\n";
+
+    public static void LoadRoster() => HeroFactory.LoadBalancing(CSVReader.ReadFromString(Roster)!);
 
     /// <summary>Cost rows read the same way the start-up hands them over.</summary>
     public static void Costs(Building building, string sheet) => building.LoadBalancing(CSVReader.ReadFromString(sheet)!);

@@ -86,8 +86,8 @@ public sealed class BuildingServicesTests : IDisposable
         tavern.RemoveRecruitedHero(first);
 
         Assert.False(tavern.CanRecruitMoreHeroes());
-        Assert.Equal(new[] { (HeroID)17, (HeroID)3 }, tavern.RecruitableHeroes.Select(h => h.HeroID));
-        Assert.Equal(LocationType.Tavern, tavern.RecruitableHeroes[0].Location);
+        // The only hero left, 17, is a chest reward and is never offered at the tavern.
+        Assert.Equal(new[] { (HeroID)3 }, tavern.RecruitableHeroes.Select(h => h.HeroID));
         tavern.SetBuildingLevel(1);
         Assert.Equal(2, tavern.MaxNumberOfHeroes);
         Assert.True(tavern.CanRecruitMoreHeroes());

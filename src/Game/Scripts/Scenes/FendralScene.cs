@@ -11,11 +11,11 @@ public static class FendralScene
     public static void Build(Scene scene)
     {
         var setup = new SceneObject("Setup").AddComponent<SetupStaticReferencesOnStart>();
-        BuildWorld(scene, setup);
-        BuildGame(scene, setup);
+        BuiltMap map = BuildWorld(scene, setup);
+        BuildGame(scene, setup, map);
     }
 
-    private static void BuildWorld(Scene scene, SetupStaticReferencesOnStart setup)
+    private static BuiltMap BuildWorld(Scene scene, SetupStaticReferencesOnStart setup)
     {
         var managers = new SceneObject("Managers");
         Persistence persistence = managers.AddComponent<Persistence>();
@@ -29,10 +29,11 @@ public static class FendralScene
         BuiltMap map = MapScene.Build(scene, MapData.Load());
         setup.staticReferences.AddRange(map.StaticReferences);
         persistence.persistentObjects.AddRange(map.Places);
+        return map;
     }
 
     /// <summary>Everything of the main scene that is not the map; its set-up registers the singletons.</summary>
-    private static void BuildGame(Scene scene, SetupStaticReferencesOnStart setup)
+    private static void BuildGame(Scene scene, SetupStaticReferencesOnStart setup, BuiltMap map)
     {
         var services = new SceneObject("GameServices");
         setup.staticReferences.AddRange(new IStaticReference[]
@@ -51,10 +52,14 @@ public static class FendralScene
         var debug = new SceneObject("Debug");
         debug.AddComponent<DebugConsoleView>();
         debug.AddComponent<MapDebugActions>();
+        debug.AddComponent<CastleDebugActions>();
 
         SceneObject viewsCanvas = UiObject.CreateCanvas("Views", PopupSortOrder.Views);
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
         (HUD hud, List<IStaticReference> hudSingletons) = HUDTemplate.Build(hudCanvas);
+        HeroesMenuView heroes = HeroesMenuViewTemplate.Build(viewsCanvas);
+        BuildView buildView = BuildViewTemplate.Build(viewsCanvas, map.Places);
+        hudSingletons.OfType<BuildButton>().Single().view = buildView.SceneObject;
         ResourceEventInfoBoxTemplate.Build(hudCanvas);
         ResourceLocationMenu resourceMenu = ResourceLocationMenuTemplate.Build(viewsCanvas);
         hud.ExploitForestButton = resourceMenu.exploitButton?.SceneObject;
@@ -70,7 +75,9 @@ public static class FendralScene
             BuildingMenuTemplate.Build<TavernMenu>(viewsCanvas),
             DialogueViewTemplate.Build(viewsCanvas),
             BrutalViewTemplate.Build(viewsCanvas),
-            HeroesMenuViewTemplate.Build(viewsCanvas),
+            heroes,
+            buildView,
+            RecruitHeroesViewTemplate.Build(viewsCanvas, heroes),
             HeroInfoViewTemplate.Build(viewsCanvas),
             HeroEquipmentViewTemplate.Build(viewsCanvas),
             HeroSelectionViewTemplate.Build(viewsCanvas),

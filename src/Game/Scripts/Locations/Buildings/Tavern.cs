@@ -61,13 +61,14 @@ public sealed class Tavern : PurchasableBuilding, IStaticReference
     public bool CanRecruitMoreHeroes() => (Castle.Instance?.RecruitedHeroes.Count ?? 0) < BuildingLevel + 1;
 
     /// <summary>
-    /// Fills the offer up to four from the heroes not yet owned nor offered, cheapest first (equal prices in
-    /// random order), inserting at the index or appending when it is negative.
+    /// Fills the offer up to four from the heroes not yet owned nor offered (chest-exclusive heroes aside),
+    /// cheapest first (equal prices in random order), inserting at the index or appending when it is negative.
     /// </summary>
     public void CollectHeroes(int insertIndex)
     {
+        // Chest-exclusive heroes come only from chests; their recruit cost of 0 would put them first in line here.
         List<BaseHeroData> candidates = HeroFactory.GetUnrecruitedBaseHeroData()
-            .Where(data => RecruitableHeroes.All(hero => hero.HeroID != data.heroID)).ToList();
+            .Where(data => !data.exclusiveChestReward && RecruitableHeroes.All(hero => hero.HeroID != data.heroID)).ToList();
         candidates.Shuffle();
         candidates = candidates.OrderByDescending(data => data.recruitCost).ToList();
         while (RecruitableHeroes.Count < NumberOfRecruitableHeroes && candidates.Count > 0)

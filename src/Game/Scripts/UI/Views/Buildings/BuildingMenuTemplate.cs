@@ -7,8 +7,6 @@ namespace Quarrowmere;
 /// <summary>Builds a building's place menu: a bar at the bottom with its name, level, upgrade button and the last-level marker.</summary>
 public static class BuildingMenuTemplate
 {
-    public static readonly Vector2 ExtraButtonPosition = new(330, -45);
-
     public static T Build<T>(SceneObject parent) where T : BuildingMenu, new()
     {
         string name = typeof(T).Name;

@@ -37,7 +37,7 @@ public static class HeroesMenuViewTemplate
         return view;
     }
 
-    private static SceneObject Tab(SceneObject tabs, string name, string term, Vector2 position, bool active)
+    internal static SceneObject Tab(SceneObject tabs, string name, string term, Vector2 position, bool active)
     {
         SceneObject tab = UiObject.Create(name, tabs);
         tab.Rect().Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), position, new Vector2(270, 76));

@@ -1,0 +1,70 @@
+namespace Quarrowmere.Game.Tests.Startup;
+
+/// <summary>A new game builds the tavern from the build view, recruits, upgrades the castle, and finds it all again after a restart.</summary>
+[Collection("Game")]
+public sealed class CastleScenarioTests : IDisposable
+{
+    private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "qm-castle-" + Guid.NewGuid().ToString("N"));
+    private GameHost? game;
+
+    public void Dispose()
+    {
+        game?.Dispose();
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    private GameHost Start()
+    {
+        game?.Dispose();
+        game = new GameHost(folder);
+        Assert.True(game.RunUntilStartupEnded());
+        game.Advance(TimeSpan.FromSeconds(1));
+        return game;
+    }
+
+    private static long Balance(ResourceType type) => Castle.Instance!.Resources[type].Balance;
+
+    [Fact]
+    public void A_new_game_buys_the_tavern_recruits_two_heroes_upgrades_the_castle_and_a_restart_keeps_it_all()
+    {
+        GameHost g = Start();
+        g.Click(g.Find<ConfirmationPopup>()!.okButton); // the terms
+        Castle castle = Castle.Instance!;
+        Tavern tavern = Tavern.Instance!;
+        Assert.False(tavern.SceneObject.ActiveSelf);
+        // What the sawmill and the quarry would have brought in by now.
+        castle.Resources.Deposit(new ResourceAmount { [ResourceType.Wood] = 400, [ResourceType.Stone] = 200, [ResourceType.Gold] = 300 }, true);
+
+        g.Click(BuildButton.Instance!);
+        g.RunFrames(30);
+        BuildView view = BuildView.Instance!;
+        Assert.True(view.SceneObject.ActiveInHierarchy);
+        BuildingCard tavernCard = view.Tavern!.GetComponent<BuildingCard>()!;
+        Assert.NotNull(tavernCard.newLabel);
+        g.Click(tavernCard.purchaseButton!);
+        g.RunFrames(30);
+        Assert.Equal(1, tavern.BuildingLevel);
+        Assert.True(tavern.SceneObject.ActiveInHierarchy);
+        Assert.False(view.SceneObject.ActiveInHierarchy);
+
+        g.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(Tavern.NumberOfRecruitableHeroes, tavern.RecruitableHeroes.Count);
+        Hero first = tavern.RecruitableHeroes[0], second = tavern.RecruitableHeroes[1];
+        Assert.True(first.Recruit());
+        g.Advance(TimeSpan.FromSeconds(6));
+        Assert.True(second.Recruit());
+        g.Advance(TimeSpan.FromSeconds(6));
+        castle.PurchaseUpgrade();
+        Assert.Equal(2, castle.BuildingLevel);
+        var wallet = new[] { Balance(ResourceType.Gold), Balance(ResourceType.Wood), Balance(ResourceType.Stone), Balance(ResourceType.Fragment) };
+        g.Host.Runtime.QuitNow();
+
+        Start();
+        Assert.Equal(2, Castle.Instance!.BuildingLevel);
+        Assert.Equal(1, Tavern.Instance!.BuildingLevel);
+        Assert.True(Tavern.Instance.SceneObject.ActiveInHierarchy);
+        Assert.Equal(new[] { first.HeroID, second.HeroID }, Castle.Instance.RecruitedHeroes.Select(h => h.HeroID));
+        Assert.Equal(wallet, new[] { Balance(ResourceType.Gold), Balance(ResourceType.Wood), Balance(ResourceType.Stone), Balance(ResourceType.Fragment) });
+        Assert.DoesNotContain(Tavern.Instance.RecruitableHeroes, hero => hero.HeroID == first.HeroID || hero.HeroID == second.HeroID);
+    }
+}

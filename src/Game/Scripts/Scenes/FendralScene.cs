@@ -35,6 +35,7 @@ public static class FendralScene
     /// <summary>Everything of the main scene that is not the map; its set-up registers the singletons.</summary>
     private static void BuildGame(Scene scene, SetupStaticReferencesOnStart setup, BuiltMap map)
     {
+        Persistence persistence = setup.staticReferences.OfType<Persistence>().First();
         var services = new SceneObject("GameServices");
         setup.staticReferences.AddRange(new IStaticReference[]
         {
@@ -64,6 +65,8 @@ public static class FendralScene
         ResourceLocationMenu resourceMenu = ResourceLocationMenuTemplate.Build(viewsCanvas);
         hud.ExploitForestButton = resourceMenu.exploitButton?.SceneObject;
         hud.UpgradeForestButton = resourceMenu.upgradeResourceLocationButton?.SceneObject;
+        ReportList reports = ReportListTemplate.Build(hudCanvas);
+        persistence.persistentObjects.Add(reports);
         setup.staticReferences.AddRange(new IStaticReference[]
         {
             viewsCanvas.AddComponent<ViewStack>(),
@@ -73,6 +76,9 @@ public static class FendralScene
             resourceMenu,
             BuildingMenuTemplate.Build<CastleMenu>(viewsCanvas),
             BuildingMenuTemplate.Build<TavernMenu>(viewsCanvas),
+            MissionMenuTemplate.Build(viewsCanvas),
+            BattleReportViewTemplate.Build(viewsCanvas),
+            reports,
             DialogueViewTemplate.Build(viewsCanvas),
             BrutalViewTemplate.Build(viewsCanvas),
             heroes,

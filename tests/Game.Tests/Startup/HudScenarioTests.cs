@@ -42,7 +42,7 @@ public sealed class HudScenarioTests : IDisposable
         Assert.Same(ResourceLocationMenu.Instance!.exploitButton!.SceneObject, hud.ExploitForestButton);
 
         MapDebugActions.BeatAllMissions(); // the towers guarding the road to the sawmill
-        ResourceLocation forest = (ResourceLocation)LocationManager.Instance!.GetLocation(LocationID.SawMill1);
+        var forest = (ResourceLocation)LocationManager.Instance!.GetLocation(LocationID.SawMill1)!;
         forest.Exploit();
         Assert.True(forest.IsBeingExploited());
         for (int second = 0; second < 120 && game.Find<ResourcePopup>() is null; second++) game.Advance(TimeSpan.FromSeconds(1));

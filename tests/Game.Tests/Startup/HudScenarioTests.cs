@@ -68,8 +68,8 @@ public sealed class HudScenarioTests : IDisposable
     {
         Castle.Instance!.Resources.Deposit(new ResourceAmount { [ResourceType.Wood] = 5000, [ResourceType.Stone] = 5000, [ResourceType.Gold] = 5000 }, true);
         MapDebugActions.BeatAllMissions();
-        var forest = (ResourceLocation)LocationManager.Instance!.GetLocation(LocationID.SawMill1);
-        var quarry = (ResourceLocation)LocationManager.Instance.GetLocation(LocationID.Quarry1);
+        var forest = (ResourceLocation)LocationManager.Instance!.GetLocation(LocationID.SawMill1)!;
+        var quarry = (ResourceLocation)LocationManager.Instance.GetLocation(LocationID.Quarry1)!;
         forest.Exploit();
         quarry.Exploit();
         SummaryMenu summary = SummaryMenu.Instance!;

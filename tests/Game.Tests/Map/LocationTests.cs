@@ -52,7 +52,7 @@ public sealed class LocationTests : IDisposable
     [Fact]
     public void A_second_place_with_a_taken_id_is_not_registered()
     {
-        Location first = map.Registry.GetLocation(LocationID.Tavern);
+        Location first = map.Registry.GetLocation(LocationID.Tavern)!;
         var copy = new SceneObject("Tavern copy").AddComponent(new DialogueLocation { locationID = LocationID.Tavern });
         map.Host.RunFrames(1);
         Assert.Same(first, map.Registry.GetLocation(LocationID.Tavern));
@@ -66,6 +66,8 @@ public sealed class LocationTests : IDisposable
         TravelingHeroes first = map.Send(tower, 1);
         tower.SendHeroesToLocation(map.Castle.RecruitedHeroes.Skip(1).Take(1).ToList());
         TravelingHeroes second = tower.TravelingHeroes[^1];
+        // A battle already running there: the parties arrive and wait instead of fighting.
+        tower.MissionState = MissionState.Battling;
         Assert.True(map.Host.RunUntil(() => first.IsAtLocation && second.IsAtLocation, 2000));
 
         tower.SendHeroesBack();

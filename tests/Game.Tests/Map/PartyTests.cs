@@ -100,6 +100,8 @@ public sealed class PartyTests : IDisposable
     [InlineData(60.0, AwayOutcome.Home)] // the way there and back both fit into the time away
     public void Offline_time_moves_a_restored_party_on(double extraSeconds, AwayOutcome outcome)
     {
+        // A beaten place has nothing to fight: a party reaching it while away turns back at once.
+        Tower.MissionState = MissionState.Beaten;
         TravelingHeroes party = map.Send(Tower, 3);
         map.Host.Advance(TimeSpan.FromSeconds(0.5));
         TravelingHeroes restored = SaveAndLoad(Tower);

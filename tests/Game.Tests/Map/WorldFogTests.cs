@@ -9,7 +9,7 @@ public sealed class WorldFogTests : IDisposable
     public void Dispose() => map.Dispose();
 
     private IEnumerable<Location> PlacesOf(int area) =>
-        WorldMapFixture.Map.Places.Where(p => p.Area == area).Select(p => map.Registry.GetLocation(p.Id));
+        WorldMapFixture.Map.Places.Where(p => p.Area == area).Select(p => map.Registry.GetLocation(p.Id)!);
 
     private static void Win(MissionLocation mission)
     {
@@ -21,12 +21,12 @@ public sealed class WorldFogTests : IDisposable
     public void Only_Tesmor_is_open_at_start_and_its_gate_opens_the_Blood_Woods()
     {
         Assert.All(PlacesOf(1), p => Assert.True(p.FogOfWarUnlocked, $"{p.LocationID} is fogged"));
-        Assert.All(WorldMapFixture.Map.Places.Where(p => p.Area != 1), p => Assert.False(map.Registry.GetLocation(p.Id).FogOfWarUnlocked, $"{p.Id} is open"));
+        Assert.All(WorldMapFixture.Map.Places.Where(p => p.Area != 1), p => Assert.False(map.Registry.GetLocation(p.Id)!.FogOfWarUnlocked, $"{p.Id} is open"));
 
         // The Blood Woods' first places wait only for Tesmor's boss, yet stay locked under the fog until it falls.
         foreach (MapData.Place p in WorldMapFixture.Map.Places.Where(p => p.Area == 1 && p.Id != LocationID.MiniBossArea1))
             if (map.Registry.GetLocation(p.Id) is MissionLocation mission) mission.mission.missionState = MissionState.Beaten;
-        Location firstOfArea2 = map.Registry.GetLocation(LocationID.WatchTowerArea2West);
+        Location firstOfArea2 = map.Registry.GetLocation(LocationID.WatchTowerArea2West)!;
         Assert.False(firstOfArea2.Unlocked);
 
         Win(map.Place<MissionLocation>(LocationID.MiniBossArea1));

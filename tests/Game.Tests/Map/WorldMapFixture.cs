@@ -1,4 +1,5 @@
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.UI;
 using Quarrowmere.Game.Tests.Balancing;
 using Quarrowmere.Game.Tests.Translation;
 
@@ -43,7 +44,14 @@ public sealed class WorldMapFixture : IDisposable
         setup.staticReferences.AddRange(new IStaticReference[]
         {
             managers.AddComponent<CoroutineManager>(), managers.AddComponent<PrefabManager>(), persistence, managers.AddComponent<ViewStack>(),
+            managers.AddComponent<BattleData>(),
         });
+        // Battles end in banners and reports.
+        SceneObject hud = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
+        ReportList reports = ReportListTemplate.Build(hud);
+        setup.staticReferences.Add(MessagesTemplate.Build(hud));
+        setup.staticReferences.Add(reports);
+        persistence.persistentObjects.Add(reports);
         BuiltMap built = MapScene.Build(scene, Map);
         setup.staticReferences.AddRange(built.StaticReferences);
         persistence.persistentObjects.AddRange(built.Places);
@@ -55,7 +63,7 @@ public sealed class WorldMapFixture : IDisposable
 
     public LocationManager Registry => LocationManager.Instance!;
 
-    public T Place<T>(LocationID id) where T : Location => (T)Registry.GetLocation(id);
+    public T Place<T>(LocationID id) where T : Location => (T)Registry.GetLocation(id)!;
 
     public List<Hero> Heroes(int count) => Castle.RecruitedHeroes.Take(count).ToList();
 

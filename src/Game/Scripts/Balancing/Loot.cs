@@ -1,7 +1,7 @@
 namespace Quarrowmere;
 
-/// <summary>Rolled loot: resources, items, potions and experience. Copies of the value share its containers.</summary>
-public struct Loot
+/// <summary>Rolled loot: resources, items, potions and experience. An object, so whoever holds it holds the same loot and no copy shares its containers unseen.</summary>
+public class Loot
 {
     public LootSeed lootSeed;
     public ResourceAmount resources;

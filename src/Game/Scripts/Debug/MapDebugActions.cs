@@ -4,8 +4,7 @@ namespace Quarrowmere;
 
 /// <summary>
 /// Debug actions of the map: send a party from the castle to the next open mission place, and open the
-/// whole map by beating every mission, or only beat the missions open now. Until battles exist, a party that reached a mission place walks
-/// home after a short stay.
+/// whole map by beating every mission, or only beat the missions open now. A party sent fights on arrival like any other.
 /// </summary>
 public sealed class MapDebugActions : SceneComponent
 {
@@ -13,11 +12,7 @@ public sealed class MapDebugActions : SceneComponent
     public const string BeatAllAction = "Map/Beat every mission";
     public const string BeatOpenAction = "Map/Beat the open missions";
     public const int PartySize = 3;
-    public const float StaySeconds = 1.5f;
-
-    private readonly Dictionary<TravelingHeroes, float> arrivedAt = new();
     private int nextTarget;
-    private List<MissionLocation>? missionPlaces;
 
     public LocationID LastTarget { get; private set; }
 
@@ -65,24 +60,6 @@ public sealed class MapDebugActions : SceneComponent
         if (LocationManager.Instance is not { } registry) return;
         List<MissionLocation> missions = registry.GetAllLocations().Values.OfType<MissionLocation>().Where(which).ToList();
         foreach (MissionLocation mission in missions) mission.mission.missionState = MissionState.Beaten;
-        foreach (MissionLocation mission in missions) mission.RaiseBattleWon();
-    }
-
-    protected override void Update()
-    {
-        if (LocationManager.Instance is not { } registry) return;
-        missionPlaces ??= registry.GetAllLocations().Values.OfType<MissionLocation>().ToList();
-        double now = GameTime.Time;
-        foreach (MissionLocation place in missionPlaces)
-        {
-            if (place.HeroesAtLocation.Count == 0) continue;
-            foreach (TravelingHeroes party in place.HeroesAtLocation.ToList())
-            {
-                if (!arrivedAt.TryGetValue(party, out float since)) arrivedAt[party] = since = (float)now;
-                if (now - since < StaySeconds) continue;
-                arrivedAt.Remove(party);
-                place.OnHeroesLeaveLocation(party);
-            }
-        }
+        foreach (MissionLocation mission in missions) mission.BattleWon();
     }
 }

@@ -111,6 +111,9 @@ public class PanAndZoom : SceneComponent, IStaticReference
         return Clamp(new Vector2(current.X + velocity.X, current.Y + velocity.Y));
     }
 
+    /// <summary>The camera position nearest to the given one that keeps the camera's centre inside its limits.</summary>
+    public Vector3 ClampToConstraints(Vector2 position) => Clamp(position);
+
     private Vector3 Clamp(Vector2 position) => new(
         Math.Clamp(position.X, panConstraints.X, panConstraints.X + panConstraints.Width),
         Math.Clamp(position.Y, panConstraints.Y, panConstraints.Y + panConstraints.Height),

@@ -39,7 +39,8 @@ public class LocationManager : SceneComponent, IStaticReference
 
     public Dictionary<LocationID, Location> GetAllLocations() => locations;
 
-    public Location GetLocation(LocationID id) => locations[id];
+    /// <summary>The registered place with that id, or none: saved data may name a place the map no longer has.</summary>
+    public Location? GetLocation(LocationID id) => locations.GetValueOrDefault(id);
 
     public bool IsSelectedLocation(Location location) => selectedLocation == location;
 

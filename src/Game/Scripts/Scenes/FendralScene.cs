@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Audio;
 using Quarrowmere.Engine.Core;
@@ -35,6 +36,7 @@ public static class FendralScene
     /// <summary>Everything of the main scene that is not the map; its set-up registers the singletons.</summary>
     private static void BuildGame(Scene scene, SetupStaticReferencesOnStart setup, BuiltMap map)
     {
+        Persistence persistence = setup.staticReferences.OfType<Persistence>().First();
         var services = new SceneObject("GameServices");
         setup.staticReferences.AddRange(new IStaticReference[]
         {
@@ -45,6 +47,7 @@ public static class FendralScene
             services.AddComponent(new IconManager { icon = IconManager.IconsFrom(SpriteCatalog.Instance) }),
             services.AddComponent<Analytics>(),
             services.AddComponent<AdManager>(),
+            services.AddComponent<TutorialManager>(),
             services.AddComponent(new AudioManager { audioClips = AudioManager.ClipsByTypeName(AudioSystem.For(scene.Runtime)) }),
             services.AddComponent<BackInput>(),
             services.AddComponent<ExecuteOnOrientationChangeSystem>(),
@@ -54,6 +57,8 @@ public static class FendralScene
         debug.AddComponent<MapDebugActions>();
         debug.AddComponent<CastleDebugActions>();
 
+        services.AddComponent<IapGrantHandler>();
+
         SceneObject viewsCanvas = UiObject.CreateCanvas("Views", PopupSortOrder.Views);
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
         (HUD hud, List<IStaticReference> hudSingletons) = HUDTemplate.Build(hudCanvas);
@@ -61,9 +66,12 @@ public static class FendralScene
         BuildView buildView = BuildViewTemplate.Build(viewsCanvas, map.Places);
         hudSingletons.OfType<BuildButton>().Single().view = buildView.SceneObject;
         ResourceEventInfoBoxTemplate.Build(hudCanvas);
+        ResourceAdButtonTemplate.Build(hudCanvas).Rect().Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(30, 30), ResourceAdButtonTemplate.Size);
         ResourceLocationMenu resourceMenu = ResourceLocationMenuTemplate.Build(viewsCanvas);
         hud.ExploitForestButton = resourceMenu.exploitButton?.SceneObject;
         hud.UpgradeForestButton = resourceMenu.upgradeResourceLocationButton?.SceneObject;
+        ReportList reports = ReportListTemplate.Build(hudCanvas);
+        persistence.persistentObjects.Add(reports);
         setup.staticReferences.AddRange(new IStaticReference[]
         {
             viewsCanvas.AddComponent<ViewStack>(),
@@ -73,6 +81,9 @@ public static class FendralScene
             resourceMenu,
             BuildingMenuTemplate.Build<CastleMenu>(viewsCanvas),
             BuildingMenuTemplate.Build<TavernMenu>(viewsCanvas),
+            MissionMenuTemplate.Build(viewsCanvas),
+            BattleReportViewTemplate.Build(viewsCanvas),
+            reports,
             DialogueViewTemplate.Build(viewsCanvas),
             BrutalViewTemplate.Build(viewsCanvas),
             heroes,

@@ -52,9 +52,17 @@ public static class MapScene
         var castle = (Castle)places[LocationID.Castle];
         MapFeatureBuilder.Build(scene, map, places, areaParents, sorting, castle);
         camera.Transform.Position = new Vector3(castle.Transform.Position.X, castle.Transform.Position.Y + 0.5f, PanAndZoom.Z);
-        var statics = new List<IStaticReference> { registry, characters, camera, sorting, events };
+        var statics = new List<IStaticReference> { registry, characters, camera, sorting, events, Replay(scene) };
         statics.AddRange(places.Values.OfType<IStaticReference>());
         return new BuiltMap(statics, places.Values.ToList(), castle);
+    }
+
+    /// <summary>Battle cards stand in the map's own frame, beside the place of their battle.</summary>
+    private static DisplayBattle Replay(Scene scene)
+    {
+        BattleCharacterTemplate.Register(scene.Runtime.Templates);
+        var container = new SceneObject("Battle Container", scene);
+        return container.AddComponent(new DisplayBattle { BattleContainer = container });
     }
 
     private static PanAndZoom Camera(Scene scene, MapData map)

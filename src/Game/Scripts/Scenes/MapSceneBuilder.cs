@@ -158,7 +158,7 @@ public static class MapSceneBuilder
             float scale = p.Type == LocationType.Castle ? CastleScale : p.Sprite.StartsWith("Buildings/", StringComparison.Ordinal) ? BuildingScale : PlaceScale;
             o.Transform.LocalScale = new Vector3(scale, scale, 1);
             Sprite sprite = SpriteCatalog.Instance.Get(p.Sprite);
-            Location place = NewLocation(p.Type);
+            Location place = map.Missions.TryGetValue(p.Id, out MapData.MissionSetup? setup) ? NewMission(setup, sprite) : NewLocation(p.Type);
             int order = DepthOrder(sorting, p.At, sprite, scale);
             // A building's picture is its look of the moment, a child replaced at every level.
             SceneObject pictureObject = place is Building ? Child(o, "Look", Vector2.Zero) : o;
@@ -174,6 +174,7 @@ public static class MapSceneBuilder
             place.mainSprite = picture;
             place.pointerClickComponent = click;
             place.locationMenu ??= menu;
+            if (place is MissionLocation) place.overrideDefaultClickIndicatorLocalPosition = IndicatorAbovePicture;
             if (place is DialogueLocation story)
             {
                 story.defaultClickIndicatorSprite = StoryIndicator;
@@ -186,6 +187,18 @@ public static class MapSceneBuilder
         foreach (MapData.Place p in map.Places)
             places[p.Id].lockingMissions.AddRange(p.Locks.Select(id => (MissionLocation)places[id]));
         return places;
+    }
+
+    private static MissionLocation NewMission(MapData.MissionSetup setup, Sprite picture)
+    {
+        MissionLocation place = setup.Loot
+            ? new LootMission { uncollectedSprite = picture, collectedSprite = SpriteCatalog.Instance.Get(setup.CollectedSprite) }
+            : new MissionLocation();
+        place.overrideIndicationSprite = setup.Icon;
+        place.minHeroes = setup.MinHeroes;
+        place.requiredNGPlusMin = setup.NGPlusMin;
+        place.hideEnemies = setup.HideEnemies;
+        return place;
     }
 
     /// <summary>A resource place's wagons, exploit button and the pictures of its first level; answers the main picture.</summary>

@@ -5,9 +5,9 @@ public interface IMissionLocation
 {
     Mission GetMission(int index);
 
-    /// <summary>The map place where the owner's battles are shown.</summary>
+    /// <summary>The map place where the owner's battles are shown and reported.</summary>
     Location GetLocation();
 
-    /// <summary>Settles at once the battle of the heroes standing at the place; true when no replay is left to show.</summary>
+    /// <summary>Fights the battle of a party that arrived while the game was closed; true when it was applied within the time left.</summary>
     bool PerformIdleBattle(int missionIndex, float elapsedTime);
 }

@@ -1,0 +1,7 @@
+namespace Quarrowmere;
+
+public enum ReportType
+{
+    Battle = 0,
+    Training = 1,
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.UI;
+
+namespace Quarrowmere;
+
+/// <summary>
+/// Builds the report screen: the result on top, the heroes' cards, then the rewards and the enemies killed;
+/// a tap anywhere closes it. Also the casualty portrait template.
+/// </summary>
+public static class BattleReportViewTemplate
+{
+    private const int SortOrder = 640;
+    private static readonly Vector2 PortraitSize = new(96, 96);
+
+    public static BattleReportView Build(SceneObject parent)
+    {
+        parent.Runtime.Templates.Register(PrefabManager.TemplateName(PrefabID.CasualtyPortrait), _ => CasualtyPortrait());
+        SceneObject root = ViewSkin.ViewRoot("BattleReportView", SortOrder, parent, PanelType.Panel);
+        Button background = root.AddComponent(new Button { TargetGraphic = root.GetComponent<Image>() });
+        SceneObject panel = ViewSkin.Panel(root, 56);
+        panel.GetComponent<Image>()!.RaycastTarget = false;
+
+        SceneObject result = ViewSkin.Fixed("Result", panel, new Vector2(0.5f, 1), new Vector2(0, -64), new Vector2(900, 84));
+        Label resultLabel = ViewSkin.Text(result, 60, ViewSkin.Ink);
+
+        SceneObject glassBox = ViewSkin.Fixed("MagnifyingGlass", panel, new Vector2(1, 1), new Vector2(-70, -64), new Vector2(80, 80));
+        Image glassImage = ViewSkin.Picture(glassBox, "UI/Button_Magnifier", raycast: true);
+        Button glass = glassBox.AddComponent(new Button { TargetGraphic = glassImage });
+
+        SceneObject heroes = Row(panel, "Heroes", 0.45f, 0.86f, 24);
+        Label rewardsLabel = Caption(panel, "Rewards Label", 0.37f, 0.44f);
+        SceneObject rewards = Row(panel, "Rewards", 0.22f, 0.37f, 16);
+        Label casualtiesLabel = Caption(panel, "Casualties Label", 0.15f, 0.22f);
+        SceneObject casualties = Row(panel, "Casualties", 0.03f, 0.15f, 10);
+
+        SceneObject hint = ViewSkin.Fixed("Close Hint", root, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(900, 34));
+        ViewSkin.Text(hint, 24, ViewSkin.Light).Text = Localization.Translate("BattleReportView/TapToClose");
+
+        var view = root.AddComponent(new BattleReportView
+        {
+            resultLabel = resultLabel, heroesContainer = heroes, rewardsContainer = rewards, rewardsLabel = rewardsLabel,
+            casualtiesContainer = casualties, casualtiesLabel = casualtiesLabel, backgroundButton = background, magnifyingGlass = glass,
+        });
+        root.SetActive(false);
+        return view;
+    }
+
+    private static SceneObject Row(SceneObject panel, string name, float bottom, float top, float spacing)
+    {
+        SceneObject row = ViewSkin.Area(name, panel, 0.04f, bottom, 0.96f, top);
+        row.AddComponent(new HorizontalLayoutGroup
+        {
+            Spacing = spacing, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false,
+            ChildForceExpandWidth = false, ChildForceExpandHeight = false,
+        });
+        return row;
+    }
+
+    private static Label Caption(SceneObject panel, string name, float bottom, float top) =>
+        ViewSkin.Text(ViewSkin.Area(name, panel, 0.1f, bottom, 0.9f, top), 34, ViewSkin.Ink);
+
+    private static SceneObject CasualtyPortrait()
+    {
+        SceneObject portrait = UiObject.Create("CasualtyPortrait");
+        portrait.Rect().SizeDelta = PortraitSize;
+        portrait.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false, Color = new Quarrowmere.Engine.Rendering.Color(0.75f, 0.75f, 0.75f, 1) });
+        return portrait;
+    }
+}

@@ -62,15 +62,15 @@ public sealed class AnalyticsTests : IDisposable
     [InlineData(LocationID.WatchTowerArea2East, LocationID.WatchTowerArea2West, MainGameFunnel.LeaveArea2)]
     [InlineData(LocationID.WatchTowerArea7, LocationID.BossFight1Area6, MainGameFunnel.FinishArea3or5)]
     [InlineData(LocationID.BossFight1Area6, LocationID.WatchTowerArea7, MainGameFunnel.FinishArea3or5)]
-    public void Of_two_rival_places_only_the_first_beaten_sends_its_step(LocationID first, LocationID second, MainGameFunnel step)
+    public void Of_two_rival_places_only_the_first_beaten_sends_its_step(LocationID first, LocationID second, MainGameFunnel expected)
     {
         var beaten = new HashSet<LocationID>();
         foreach (LocationID place in new[] { first, second })
         {
-            analytics.OnLocationBeaten(place, beaten.Contains);
+            if (MissionAnalytics.StepFor(place, beaten.Contains) is { } step) analytics.SendMainGameFunnelStep(step);
             beaten.Add(place);
         }
-        Assert.Equal(1, Sent.Count(n => n == Analytics.FunnelEventName(step, 0)));
+        Assert.Equal(1, Sent.Count(n => n == Analytics.FunnelEventName(expected, 0)));
     }
 
     [Theory]
@@ -83,7 +83,7 @@ public sealed class AnalyticsTests : IDisposable
         var beaten = new HashSet<LocationID>();
         foreach (LocationID place in order)
         {
-            analytics.OnLocationBeaten(place, beaten.Contains);
+            if (MissionAnalytics.StepFor(place, beaten.Contains) is { } step) analytics.SendMainGameFunnelStep(step);
             beaten.Add(place);
         }
         Assert.Equal(sent ? 1 : 0, Sent.Count(n => n == "MainGameFunnel_FinishArea6or7"));

@@ -120,5 +120,20 @@ public sealed class StoreScenarioTests : IDisposable
         Assert.Equal(0, UnfinishedInLedger);
     }
 
+    [Fact]
+    public void An_overlay_gone_with_its_scene_cancels_so_the_next_purchase_can_ask_again()
+    {
+        Manager.IAPResultMessage = results.Add;
+        Manager.DoPurcchaseForSKU(IAPConstants.GOLD_COINS_1);
+        Assert.True(game.RunUntil(() => game.Find<PurchaseConfirmationView>() is not null, 200));
+        Quarrowmere.Engine.Core.SceneObject.Destroy(game.Find<PurchaseConfirmationView>()!.SceneObject);
+        Assert.True(game.RunUntil(() => results.Count > 0, 200));
+        Assert.Equal(VqstIAPResponseCode.Failure, results[0].ResponseCode);
+
+        results.Clear();
+        Purchase(IAPConstants.GOLD_COINS_1, buy: true);
+        Assert.Equal(VqstIAPResponseCode.Success, Assert.Single(results).ResponseCode);
+    }
+
     private static string StripTags(string text) => System.Text.RegularExpressions.Regex.Replace(text, "<[^>]+>", "").Trim();
 }

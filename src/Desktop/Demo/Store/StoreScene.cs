@@ -15,7 +15,7 @@ public static class StoreScene
 {
     public const string Name = "store";
     private static readonly Color backdrop = new(0.10f, 0.09f, 0.12f);
-    private static readonly Vector2 cardSize = new(520, 150);
+    private static readonly Vector2 cardSize = new(500, 150);
 
     private static PlatformServices? services;
 
@@ -59,7 +59,7 @@ public static class StoreScene
         for (int i = 0; i < IAPConstants.Packs.Count; i++)
         {
             int column = i % 2, row = i / 2;
-            Card(canvas, IAPConstants.Packs[i], new Vector2(-275 + 550 * column, 250 - 165 * row));
+            Card(canvas, IAPConstants.Packs[i], new Vector2(-260 + 520 * column, 250 - 165 * row));
         }
 
         SceneObject hud = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
@@ -91,11 +91,11 @@ public static class StoreScene
     {
         SceneObject card = UiSkin.Sliced(productId, parent, UiSkin.PanelDark, at, cardSize);
         ResourceType type = IAPConstants.GoldPacks.Contains(productId) ? ResourceType.Gold : ResourceType.Fragment;
-        UiSkin.Box("Icon", card, new Vector2(-195, 0), new Vector2(100, 100))
+        UiSkin.Box("Icon", card, new Vector2(-185, 0), new Vector2(100, 100))
             .AddComponent(new Image { Sprite = UiSkin.Sprite(type == ResourceType.Gold ? "Icons/ResourceGold" : "Icons/ResourceFragment"), PreserveAspect = true });
-        Label reward = UiSkin.Text("Reward", card, new Vector2(-25, 0), new Vector2(230, 80), 40, UiSkin.Light);
+        Label reward = UiSkin.Text("Reward", card, new Vector2(-25, 0), new Vector2(220, 80), 40, UiSkin.Light);
         reward.Text = "0 " + type.GetSingleTextIcon();
-        (Button button, Label cost) = UiSkin.Button("Buy", card, UiSkin.GreenButton, new Vector2(175, 0), new Vector2(150, 96), 36);
+        (Button button, Label cost) = UiSkin.Button("Buy", card, UiSkin.GreenButton, new Vector2(168, 0), new Vector2(144, 96), 34);
         var iap = button.SceneObject.AddComponent(new VqstIAPButton { productId = productId, rewardText = reward, costText = cost });
         iap.onPurchaseComplete += result =>
         {

@@ -55,7 +55,12 @@ public class PanAndZoom : SceneComponent, IStaticReference
         player = InputActions.For(Runtime);
     }
 
-    protected override void Start() => UpdateCameraColliderSize();
+    protected override void Start()
+    {
+        UpdateCameraColliderSize();
+        // The camera starts at rest.
+        SettingsManager.SetRenderIntervalReduced();
+    }
 
     protected override void OnDestroy()
     {

@@ -124,7 +124,11 @@ public class MissionMenu : LocationMenu, IStaticReference
         if (requirementsText is not null) requirementsText.Text = text;
     }
 
-    public void SetHeroesOnTheWayTextActive(bool active) => heroesOnTheWayText?.SetActive(active);
+    public void SetHeroesOnTheWayTextActive(bool active)
+    {
+        if (heroesOnTheWayText?.GetComponent<Label>() is { } text) text.Text = Localization.Translate("MissionMenu/HeroesOnTheWay");
+        heroesOnTheWayText?.SetActive(active);
+    }
 
     /// <summary>The countdown of a place whose timer does not run.</summary>
     public void SetTimerPreview(TimeSpan time)

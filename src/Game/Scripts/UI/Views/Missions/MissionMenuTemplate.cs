@@ -44,7 +44,6 @@ public static class MissionMenuTemplate
 
         var (attack, attackText) = UiSkin.Button("Attack", root, UiSkin.RedButton, new Vector2(405, 30), new Vector2(300, 120), 40);
         Label onTheWay = UiSkin.Text("HeroesOnTheWay", root, new Vector2(405, 30), new Vector2(320, 110), 28, UiSkin.Ink);
-        onTheWay.Text = Localization.Translate("MissionMenu/HeroesOnTheWay");
         onTheWay.SceneObject.SetActive(false);
         Label requirements = UiSkin.Text("Requirements", root, new Vector2(0, -MenuSize.Y / 2 + 34), new Vector2(1100, 40), 26, UiSkin.Faint);
         requirements.SceneObject.SetActive(false);

@@ -4,6 +4,7 @@ using Quarrowmere.Desktop.Demo.Languages;
 using Quarrowmere.Desktop.Demo.Map;
 using Quarrowmere.Desktop.Demo.MapFeatures;
 using Quarrowmere.Desktop.Demo.Settings;
+using Quarrowmere.Desktop.Demo.Store;
 using Quarrowmere.Desktop.Galleries;
 using Quarrowmere.Engine.Core;
 
@@ -26,6 +27,7 @@ public static class DemoScenes
         [MapFeaturesScene.Name] = MapFeaturesScene.Build,
         [MapFeaturesScene.DialogueName] = MapFeaturesScene.BuildDialogue,
         [MapFeaturesScene.BrutalsName] = MapFeaturesScene.BuildBrutals,
+        [StoreScene.Name] = StoreScene.Build,
     };
 
     public static void RegisterAll(SceneManager scenes)

@@ -23,14 +23,18 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetTargetFPS(settings.TargetFps);
-        renderer = new RaylibRenderer();
+        renderer = new RaylibRenderer { TargetFps = settings.TargetFps };
     }
 
     public IRenderBackend Renderer => renderer;
     public IInputBackend Input => input;
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(framesPerSecond);
+    public void SetTargetFrameRate(int framesPerSecond)
+    {
+        Raylib.SetTargetFPS(framesPerSecond);
+        renderer.TargetFps = framesPerSecond;
+    }
 
     public bool IsFocused => Raylib.IsWindowFocused();
 

@@ -16,6 +16,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly RaylibTextureCache textures = new();
     private readonly Stack<TargetFrame> targetStack = new();
     private RenderList? lastList;
+    private readonly System.Diagnostics.Stopwatch sinceFrameEnd = System.Diagnostics.Stopwatch.StartNew();
     private EngineBlend blend;
 
     /// <summary>One drawing surface in use: a render texture (or the base surface) and its clip stack.</summary>
@@ -24,6 +25,9 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         public RenderTexture2D? Target { get; } = target;
         public Stack<RectF> Clips { get; } = new();
     }
+
+    /// <summary>The frame rate cap, for pacing frames that draw nothing (Raylib paces the drawn ones); 0: none.</summary>
+    public int TargetFps { get; set; }
 
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
@@ -34,6 +38,19 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         Execute(list, null);
         Raylib.EndDrawing();
         lastList = list;
+        sinceFrameEnd.Restart();
+    }
+
+    public void SkipFrame()
+    {
+        // Drawing would have polled the window's events; without it the frame must ask for them itself.
+        Raylib.PollInputEvents();
+        if (TargetFps > 0)
+        {
+            TimeSpan left = TimeSpan.FromSeconds(1.0 / TargetFps) - sinceFrameEnd.Elapsed;
+            if (left > TimeSpan.Zero) Thread.Sleep(left);
+        }
+        sinceFrameEnd.Restart();
     }
 
     /// <summary>

@@ -5,7 +5,9 @@ using Quarrowmere.BattleBenchmark;
 using Quarrowmere.Engine.Randomness;
 
 // The mid-game fight over and over on one thread, then a fight nobody can win that runs into the turn limit.
-const int WarmUp = 20_000, Battles = 200_000, TurnLimitRuns = 50;
+// BATTLES sets how many mid-game battles are timed.
+const int WarmUp = 20_000, TurnLimitRuns = 50;
+int Battles = int.Parse(Environment.GetEnvironmentVariable("BATTLES") ?? "200000");
 
 var balancer = new GameBalancer();
 balancer.RegisterStatic();
@@ -19,12 +21,9 @@ for (int i = 0; i < WarmUp; i++)
     fight.Fight();
 }
 
-var initWatch = Stopwatch.StartNew();
-for (int i = 0; i < 20000; i++) { fight.Reset(); var b = new Battle(); b.Init(fight.Place, fight.Heroes, fight.Enemies); b.RemoveListeners(); }
-if (Environment.GetEnvironmentVariable("NOSKILLS") == "1") foreach (Hero h in fight.Heroes) h.baseHeroSkills.Clear();
-Console.WriteLine($"init only: {initWatch.Elapsed.TotalMilliseconds * 1000 / 20000:N2} us");
 long entries = 0, won = 0;
 long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
 var watch = Stopwatch.StartNew();
 for (int i = 0; i < Battles; i++)
 {
@@ -34,10 +33,12 @@ for (int i = 0; i < Battles; i++)
     if (result.heroesWon) won++;
 }
 watch.Stop();
+TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
 long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
 Print($"mid-game battle ({MidGameFight.MissionID}, {fight.Heroes.Count} heroes of level {MidGameFight.HeroLevel} against {fight.Enemies.Count} enemies):");
 Print($"  {Battles / watch.Elapsed.TotalSeconds:N0} battles per second on one core ({watch.Elapsed.TotalMilliseconds * 1000 / Battles:N2} us each)");
+Print($"  {Battles / cpu.TotalSeconds:N0} battles per second of processor time (the clock above counts waits on a busy machine)");
 Print($"  {(double)entries / Battles:N1} log entries per battle, {(double)allocated / Battles:N0} bytes allocated per battle");
 Print($"  heroes won {100.0 * won / Battles:N1} %");
 

@@ -1,19 +1,26 @@
 using System.Diagnostics;
 using System.Numerics;
 using Quarrowmere.Desktop.Demo.Map;
+using Quarrowmere.Engine.Backend;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.RaylibBackend;
+using Quarrowmere.Engine.Rendering;
 using Quarrowmere.Engine.World;
+using Raylib_cs;
 
 namespace Quarrowmere.Desktop.Bench;
 
 /// <summary>
-/// `--bench map`: the whole map in view with a party walking, then the route search between every pair
-/// of places once every mission is beaten, and five battle replays at once; reports median and 99th-percentile times.
+/// `--bench map`: the whole map of a new game in view (fog over the locked areas) with a party walking. Frames
+/// through the engine are measured in turns with the same frame's drawing replayed on its own, so the ratio
+/// shows what the engine adds to Raylib's drawing; idle CPU at rest on the map is measured against a raw
+/// Raylib window at the same 60 frames a second; then the route search between every pair of places once
+/// every mission is beaten; and five battle replays at once.
 /// </summary>
 public static class MapBench
 {
-    private const int WarmUpFrames = 90, MeasuredFrames = 600;
+    private const int WarmUpFrames = 90, MeasuredFrames = 600, BlockFrames = 50, IdleFps = 60;
+    private static readonly TimeSpan IdleTime = TimeSpan.FromSeconds(5);
 
     /// <param name="screenshotPath">Where to write the whole map as it is first drawn, before the party sets out; none: no picture.</param>
     public static int Run(int width, int height, string? screenshotPath = null)
@@ -24,27 +31,43 @@ public static class MapBench
             session.Runtime.Scenes.Register(MapDemo.Name, MapDemo.Build);
             session.Runtime.Scenes.LoadSceneNow(MapDemo.Name);
             session.RunFrames(5);
-            // The frames as a new game shows them, fog over every area still locked.
             WholeMapInView();
             MapDebugActions? actions = session.Runtime.Scenes.FindObjectOfType<MapDebugActions>();
             session.RunFrames(2);
             if (screenshotPath is not null && !session.Screenshot(screenshotPath)) Console.Error.WriteLine($"Could not write the screenshot {screenshotPath}");
 
-            var times = new List<double>(MeasuredFrames);
-            for (int frame = 0; frame < WarmUpFrames + MeasuredFrames && !session.IsOver; frame++)
+            (double idleEngine, double idleRaw) = IdleCores(session);
+
+            // Every frame drawn, as while the map moves.
+            SettingsManager.SetRenderIntervalFull();
+            IRenderBackend renderer = session.Runtime.Backend.Renderer;
+            int frame = 0;
+            void EngineFrame()
             {
-                if (frame % 240 == 0) actions?.SendParty();
-                long start = Stopwatch.GetTimestamp();
+                if (frame++ % 240 == 0) actions?.SendParty();
                 session.RunFrame();
-                if (frame >= WarmUpFrames) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
-            var frames = new FrameTimes(times);
+            Measure(EngineFrame, WarmUpFrames, null);
+            RenderList replay = Copy(session.Runtime.LastRenderList);
+            var engineTimes = new List<double>(MeasuredFrames);
+            var replayTimes = new List<double>(MeasuredFrames);
+            // Blocks taken in turns, so a busy machine slows both sides alike.
+            for (int block = 0; block < MeasuredFrames / BlockFrames && !session.IsOver; block++)
+            {
+                Measure(EngineFrame, BlockFrames, engineTimes);
+                Measure(() => renderer.Render(replay), BlockFrames, replayTimes);
+            }
+            var frames = new FrameTimes(engineTimes);
+            var drawing = new FrameTimes(replayTimes);
             FrameTimes replays = FiveReplays(session);
             MapDebugActions.BeatAllMissions();
             (FrameTimes routes, int searches, int found) = RouteSearches();
 
-            Console.WriteLine($"Map benchmark: {LocationManager.Instance?.GetAllLocations().Count} places, {Pathing.AllNodes.Count} road nodes, {MeasuredFrames} frames at {width}x{height}");
+            Console.WriteLine($"Map benchmark: {LocationManager.Instance?.GetAllLocations().Count} places, {Pathing.AllNodes.Count} road nodes, {replay.Count} drawing steps, {MeasuredFrames} frames at {width}x{height}");
             Console.WriteLine($"  frame         median {frames.Median,8:0.000} ms   p99 {frames.P99,8:0.000} ms");
+            Console.WriteLine($"  drawing alone median {drawing.Median,8:0.000} ms   p99 {drawing.P99,8:0.000} ms   (the same frame replayed with Raylib)");
+            Console.WriteLine($"  ratio (median) {Ratio(frames.Median, drawing.Median):0.00}  (p99 {Ratio(frames.P99, drawing.P99):0.00})");
+            Console.WriteLine($"  idle at rest  {idleEngine:0.00} cores   raw Raylib window {idleRaw:0.00} cores   ratio {Ratio(idleEngine, idleRaw):0.00}   ({IdleFps} fps, {IdleTime.TotalSeconds:0} s each)");
             Console.WriteLine($"  five replays  median {replays.Median,8:0.000} ms   p99 {replays.P99,8:0.000} ms   (35 battle cards beside five places near the castle)");
             Console.WriteLine($"  route search  median {routes.Median,8:0.000} ms   p99 {routes.P99,8:0.000} ms   max {routes.Percentile(1),8:0.000} ms   ({searches} searches, {found} routes)");
             return 0;
@@ -83,6 +106,52 @@ public static class MapBench
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         return new FrameTimes(times);
+    }
+
+    private static double Ratio(double a, double b) => b > 0 ? a / b : double.NaN;
+
+    private static void Measure(Action frame, int count, List<double>? times)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            frame();
+            times?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+    }
+
+    private static RenderList Copy(RenderList list)
+    {
+        var copy = new RenderList { ClearColor = list.ClearColor };
+        foreach (RenderCommand command in list.Commands) copy.Add(command);
+        return copy;
+    }
+
+    /// <summary>CPU cores used at rest on the map at 60 frames a second, then by a raw Raylib window that only clears.</summary>
+    private static (double Engine, double Raw) IdleCores(GameSession session)
+    {
+        session.Runtime.Backend.SetTargetFrameRate(IdleFps);
+        SettingsManager.SetRenderIntervalReduced();
+        session.RunFor(TimeSpan.FromSeconds(1));
+        double engine = Cores(() => session.RunFrame());
+        double raw = Cores(static () =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.DarkGreen);
+            Raylib.EndDrawing();
+        });
+        session.Runtime.Backend.SetTargetFrameRate(0);
+        return (engine, raw);
+    }
+
+    private static double Cores(Action frame)
+    {
+        using Process process = Process.GetCurrentProcess();
+        TimeSpan cpuBefore = process.TotalProcessorTime;
+        long start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start) < IdleTime) frame();
+        process.Refresh();
+        return (process.TotalProcessorTime - cpuBefore).TotalSeconds / Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
     private static void WholeMapInView()

@@ -41,6 +41,10 @@ public sealed class HeadlessBackend : IBackend, IRenderBackend, IInputBackend
         LastCommands.AddRange(list.Commands);
     }
 
+    public int FramesSkipped { get; private set; }
+
+    public void SkipFrame() => FramesSkipped++;
+
     public bool TakeScreenshot(string path) => false;
 
     public void Release(Texture texture) { }

@@ -24,6 +24,12 @@ public interface IRenderBackend
     /// <summary>Draws the frame's commands and presents them.</summary>
     void Render(RenderList list);
 
+    /// <summary>
+    /// A frame that draws nothing (the window keeps its last picture): input still arrives and the frame
+    /// rate cap still paces the loop.
+    /// </summary>
+    void SkipFrame();
+
     /// <summary>Writes the last presented frame as PNG; false where there is no picture (headless).</summary>
     bool TakeScreenshot(string path);
 

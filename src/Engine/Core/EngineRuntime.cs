@@ -17,6 +17,9 @@ public sealed class EngineRuntime : IDisposable
     // Delegates made once: a method group turned into an Action each frame would be garbage each frame.
     private readonly Action runFixedUpdates, resumeFixedStep, runStarts, runUpdates, resumeFrameWaits, fireInvokes, runLateUpdates, resumeEndOfFrame;
     private IEngineSystem[] orderedSystems = [];
+    private int renderInterval = 1;
+    private int framesSinceDrawn;
+    private int framesSinceInput = int.MaxValue;
     private long creationCounter;
     private bool systemsSorted = true;
 
@@ -58,6 +61,19 @@ public sealed class EngineRuntime : IDisposable
     public TemplateRegistry Templates { get; }
     public TimeState Time { get; } = new();
     public InputState Input { get; } = new();
+
+    /// <summary>Frames a player's input keeps the full draw rate after it, so what the input set going is drawn smoothly.</summary>
+    public const int InputGraceFrames = 30;
+
+    /// <summary>
+    /// 1 draws every frame; n draws every n-th frame while nothing asks for more (no input within
+    /// <see cref="InputGraceFrames"/>, no system animating). Updates, routines and timers run every frame either way.
+    /// </summary>
+    public int RenderInterval
+    {
+        get => renderInterval;
+        set => renderInterval = Math.Max(1, value);
+    }
 
     /// <summary>Set by the UI event system each frame while a UI element that blocks the pointer is under it; world clicks skip then.</summary>
     public bool PointerOverUI { get; set; }
@@ -120,6 +136,7 @@ public sealed class EngineRuntime : IDisposable
         InputSnapshot next = Input.TakeSpare();
         Backend.Input.Poll(Input.Current, next);
         Input.Advance(next);
+        framesSinceInput = Input.HasActivity ? 0 : framesSinceInput == int.MaxValue ? int.MaxValue : framesSinceInput + 1;
         foreach (IEngineSystem s in ordered) GuardCall(s, static s => s.ProcessInput());
 
         // 2. time and fixed steps
@@ -146,19 +163,28 @@ public sealed class EngineRuntime : IDisposable
 
         // 6. layout and render
         foreach (IEngineSystem s in ordered) GuardCall(s, static s => s.BeforeRender());
-        renderList.Clear();
-        foreach (IEngineSystem s in ordered)
+        if (ShouldDraw(ordered))
         {
-            try
+            framesSinceDrawn = 0;
+            renderList.Clear();
+            foreach (IEngineSystem s in ordered)
             {
-                s.Render(renderList);
+                try
+                {
+                    s.Render(renderList);
+                }
+                catch (Exception e)
+                {
+                    ReportException(e);
+                }
             }
-            catch (Exception e)
-            {
-                ReportException(e);
-            }
+            Backend.Renderer.Render(renderList);
         }
-        Backend.Renderer.Render(renderList);
+        else
+        {
+            framesSinceDrawn++;
+            Backend.Renderer.SkipFrame();
+        }
 
         // 7. end of frame
         Guard(resumeEndOfFrame);
@@ -195,6 +221,14 @@ public sealed class EngineRuntime : IDisposable
         HasQuit = true;
         Lifecycle.Broadcast(c => Guard(c.OnApplicationQuit));
         Scenes.UnloadAll();
+    }
+
+    private bool ShouldDraw(IEngineSystem[] ordered)
+    {
+        if (renderInterval == 1 || framesSinceDrawn + 1 >= renderInterval || framesSinceInput <= InputGraceFrames) return true;
+        foreach (IEngineSystem s in ordered)
+            if (s.KeepsFullDrawRate) return true;
+        return false;
     }
 
     /// <summary>The systems by order, as an array a frame can walk while a system adds another.</summary>

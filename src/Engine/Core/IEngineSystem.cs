@@ -22,6 +22,9 @@ public interface IEngineSystem
     /// <summary>Step 6: appends this system's drawing to the frame's list.</summary>
     void Render(RenderList list) { }
 
+    /// <summary>Something of this system is animating, so the frame is drawn even at a reduced draw rate.</summary>
+    bool KeepsFullDrawRate => false;
+
     /// <summary>Step 7, after deferred destroys.</summary>
     void EndOfFrame() { }
 }

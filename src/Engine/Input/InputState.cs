@@ -44,11 +44,17 @@ public sealed class InputState
         return spare;
     }
 
+    /// <summary>The player did something this frame: moved the pointer, held or changed a button or key, turned the wheel or typed.</summary>
+    public bool HasActivity { get; private set; }
+
     internal void Advance(InputSnapshot next)
     {
         InputSnapshot oldest = previous;
         previous = current;
         current = next;
         spare = ReferenceEquals(oldest, next) ? new InputSnapshot() : oldest;
+        HasActivity = current.PointerPosition != previous.PointerPosition || current.PointerPresent != previous.PointerPresent
+            || current.ButtonsDown.Count > 0 || previous.ButtonsDown.Count > 0 || current.KeysDown.Count > 0
+            || current.KeysPressed.Count > 0 || current.KeysReleased.Count > 0 || current.WheelDelta != 0 || current.TypedText.Length > 0;
     }
 }

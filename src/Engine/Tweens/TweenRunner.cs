@@ -21,6 +21,17 @@ public sealed class TweenRunner : IEngineSystem
         }
     }
 
+    /// <summary>A tween with an end is playing; endless loops (a bobbing icon) may run at a reduced draw rate.</summary>
+    public bool KeepsFullDrawRate
+    {
+        get
+        {
+            foreach (Tween t in tweens)
+                if (t.IsActive && t.IsPlaying && t.Loops >= 0) return true;
+            return false;
+        }
+    }
+
     internal void Add(Tween tween) => tweens.Add(tween);
 
     internal void Remove(Tween tween) => tweens.Remove(tween);

@@ -226,6 +226,17 @@ public static class RightToLeftText
             for (int k = i; k < j; k++) line[k].Class = nextToNumber ? Bidi.EN : Bidi.ON;
             i = j - 1;
         }
+        // Symbols touching a left-to-right word go with it: translations move the symbols beside a filled-in
+        // word to the side it is read from, so drawing them by the neighbours' direction would move them twice.
+        for (int i = 0; i < n; i++)
+        {
+            if (!IsSentencePunctuation(line[i])) continue;
+            int j = i;
+            while (j < n && IsSentencePunctuation(line[j])) j++;
+            if ((i > 0 && line[i - 1].Class == Bidi.L) || (j < n && line[j].Class == Bidi.L))
+                for (int k = i; k < j; k++) line[k].Class = Bidi.L;
+            i = j - 1;
+        }
         // Neutrals take the direction of their neighbours when both agree (numbers count as right-to-left), else the paragraph's.
         for (int i = 0; i < n; i++)
         {
@@ -240,6 +251,10 @@ public static class RightToLeftText
         }
         foreach (Unit unit in line) unit.Level = unit.Class == Bidi.R ? 1 : 2;
     }
+
+    /// <summary>Question and exclamation marks and the like; brackets and tag marks are not.</summary>
+    private static bool IsSentencePunctuation(Unit unit) =>
+        unit.Class == Bidi.ON && !unit.IsTag && CharUnicodeInfo.GetUnicodeCategory(unit.Text[0]) == UnicodeCategory.OtherPunctuation;
 
     private static bool IsNumber(Bidi c) => c is Bidi.EN or Bidi.AN;
 

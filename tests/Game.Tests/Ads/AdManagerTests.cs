@@ -172,6 +172,16 @@ public sealed class AdManagerTests : IDisposable
         Assert.Equal([2], LoadGaps(1).Select(g => Math.Round(g)));
     }
 
+    [Fact]
+    public void A_loaded_ad_is_refreshed_after_an_hour_of_real_time()
+    {
+        int loads = fixture.Service.LoadRequests;
+        fixture.Host.Advance(TimeSpan.FromMinutes(59), 1);
+        Assert.Equal(loads, fixture.Service.LoadRequests);
+        fixture.Host.Advance(TimeSpan.FromMinutes(2), 1);
+        Assert.Equal(loads + 1, fixture.Service.LoadRequests);
+    }
+
     private List<double> LoadGaps(int count)
     {
         var gaps = new List<double>();

@@ -7,6 +7,9 @@ public class BalancingCellsTests
     [Theory]
     [InlineData("2", "a float")]
     [InlineData("two", "a float")]
+    [InlineData("NaN", "a finite float")]
+    [InlineData("1e40", "a finite float")]
+    [InlineData("-Infinity", "a finite float")]
     public void A_float_column_refuses_anything_but_a_float_cell(string cell, string expected)
     {
         var e = Assert.Throws<BalancingException>(() => Row("Key,Value", "k," + cell).GetFloat("Value"));

@@ -201,8 +201,15 @@ public class GameBalancerTests : IDisposable
     [Theory]
     [InlineData("1,1,100,")]
     [InlineData("1,1.0,lots,")]
-    public void A_wrong_kind_of_misc_cell_fails_the_sheet(string start) =>
-        Assert.Throws<BalancingException>(() => Balancer.LoadBalancing(CSVReader.ReadFromString(MiscHeader + start + Weights)));
+    [InlineData("1,NaN,1,")]
+    [InlineData("1,1e40,1,")]
+    [InlineData("1,0.0,1,")]
+    [InlineData("1,-0.5,1,")]
+    public void A_wrong_kind_of_misc_cell_fails_the_sheet(string start)
+    {
+        var e = Assert.Throws<BalancingException>(() => Balancer.LoadBalancing(CSVReader.ReadFromString(MiscHeader + start + Weights)));
+        Assert.StartsWith("row 1: column", e.Message);
+    }
 
     [Fact]
     public void A_booster_tier_without_any_weight_is_refused_at_load()

@@ -1,5 +1,6 @@
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.UI;
+using Quarrowmere.Engine.World;
 
 namespace Quarrowmere.Game.Tests.Map;
 
@@ -69,6 +70,33 @@ public class ResourceLocationMenuTests : IDisposable
         Assert.Same(map.Forest, menu.Location);
         menu.GoToPreviousLocation();
         Assert.Same(places[2], menu.Location);
+    }
+
+    [Fact]
+    public void Stepping_moves_the_map_camera_inside_its_limits_and_ends_a_running_glide()
+    {
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.AddComponent(new Camera { OrthographicSize = 5 });
+        PanAndZoom pan = cameraObject.AddComponent(new PanAndZoom { panConstraints = new Quarrowmere.Engine.Rendering.RectF(-5, -5, 25, 10) });
+        pan.RegisterStatic();
+        var other = new SceneObject("Other").AddComponent<Forest>();
+        other.locationID = LocationID.SawMill2;
+        other.locationMenu = menu;
+        other.Transform.Position = new System.Numerics.Vector3(-3, 0, 0);
+        Open(other);
+        map.Places.ExploitedResourceLocations.AddRange([map.Forest, other]);
+        map.Host.RunFrames(1);
+        map.Forest.SelectLocation();
+        pan.PanCameraTo(new System.Numerics.Vector3(-3, 4, 0), 5);
+        map.Host.RunFrames(2);
+
+        menu.GoToNextLocation();
+        Assert.Equal(new System.Numerics.Vector3(-3, 0, PanAndZoom.Z), cameraObject.Transform.Position);
+        menu.GoToPreviousLocation();
+        map.Host.RunFrames(10);
+
+        Assert.Equal(new System.Numerics.Vector3(20, 0, PanAndZoom.Z), cameraObject.Transform.Position); // the forest at x 30 lies past the limit
+        StaticReference<PanAndZoom>.Unregister(pan);
     }
 
     [Fact]

@@ -19,6 +19,28 @@ public class ResourceLocationTests
         Assert.Throws<BalancingException>(() => forest.LoadBalancing(CSVReader.ReadFromString("Level,Quarry1\n1,4\n")));
     }
 
+    [Fact]
+    public void A_level_below_the_top_without_an_upgrade_price_reaches_the_crash_reporter()
+    {
+        using var f = new MapFixture();
+        var reporter = new Saving.RecordingCrashReporter();
+        ServiceLinks.CrashReporter = reporter;
+        try
+        {
+            Globals.FinishedStartup = true;
+            f.Forest.ResourceLevels.Clear();
+            f.Forest.UpdateUpgradeIcon();
+
+            Assert.Equal(["Not max level and no upgrade cost! ResourceLocation:SawMill1 Level:0 Levels:0 IsMaxLevel:False"], reporter.Lines);
+            Assert.Equal("Resource Location reported not max level but also had no upgrade cost, see logs for details.", Assert.Single(reporter.NonFatals));
+            Assert.False(f.Forest.CanAfford);
+        }
+        finally
+        {
+            ServiceLinks.ResetForNewProcess();
+        }
+    }
+
     [Theory]
     [InlineData(7, 1.05f, 7)]
     [InlineData(10, 1.05f, 10)]

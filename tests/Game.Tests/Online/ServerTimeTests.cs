@@ -33,6 +33,8 @@ public sealed class ServerTimeTests
     [InlineData(500, "error page")]
     [InlineData(200, "12a")]
     [InlineData(200, "")]
+    [InlineData(200, "99999999999999999")]
+    [InlineData(200, "-99999999999999999")]
     [InlineData(0, "slow")]
     [InlineData(-1, "refused")]
     public void TwoFailedRequestsAnswerFalseWithTheDeviceTime(int status, string body)

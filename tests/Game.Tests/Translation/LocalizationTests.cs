@@ -13,9 +13,22 @@ public class LocalizationTests
         "Stats/Percent,قوة {[NUMBER]}%,,,,\n" +
         "Stats/Parens,قوة ({[NUMBER]}) كاملة,,,,\n" +
         "Stats/Ending,قوة {[NUMBER]},,,,\n" +
-        "Stats/Latin,Power ({[NUMBER]})%,,,,\n";
+        "Stats/Latin,Power ({[NUMBER]})%,,,,\n" +
+        "Prompt/Question,هل تريد {[LANGUAGE]}؟ يمكنك,,,,\n";
 
     public LocalizationTests() => TestLocalization.Install(Rows);
+
+    [Fact]
+    public void A_symbol_beside_a_filled_in_Latin_word_is_drawn_on_the_side_it_was_written_on()
+    {
+        TestLocalization.Use(Language.English);
+        string text = Localization.Translate("Prompt/Question", "LANGUAGE", "English");
+        Assert.True(Localization.RTLFix(ref text, false, true, true));
+
+        // Read right to left, the question mark follows the word, so it is drawn on its left.
+        Assert.Contains("؟English", text);
+        Assert.DoesNotContain("English؟", text);
+    }
 
     [Fact]
     public void Missing_term_names_itself()

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Services.Configuration;
 using Quarrowmere.Services.Device;
+using Quarrowmere.Services.Files;
 using Quarrowmere.Services.Online;
 using Quarrowmere.Services.Online.Notifications;
 using Quarrowmere.Services.Online.Review;
@@ -101,6 +102,20 @@ public sealed class LocalNotificationsTests : IDisposable
 
         nextRun.Cancel(666);
         Assert.Equal([automatic], Make().Scheduled.Select(s => s.Id));
+    }
+
+    [Fact]
+    public void TempFilesOfAKilledWriteAreRemovedAtTheNextStart()
+    {
+        Make().Schedule("Idle", At(Now.AddHours(2)));
+        string folder = Path.Combine(dataFolder, LocalNotifications.FolderName);
+        string leftover = Path.Combine(folder, LocalNotifications.FileName + ".0123456789abcdef" + AtomicFile.TempSuffix);
+        File.WriteAllText(leftover, "{\"Sched");
+
+        LocalNotifications nextRun = Make();
+
+        Assert.False(File.Exists(leftover));
+        Assert.Single(nextRun.Scheduled);
     }
 
     [Fact]

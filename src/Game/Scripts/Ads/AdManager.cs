@@ -11,7 +11,6 @@ namespace Quarrowmere;
 public sealed class AdManager : SceneComponent, IStaticReference, IPersistent
 {
     public static readonly Guid ID = new("1f0daaf3-bbd9-4bd3-ac87-eafd12783b14");
-    public const string NetworkName = "LocalMediation";
     public const double FirstDayCheckSeconds = 10;
     public const double DayCheckSeconds = 600;
     public const double RecoverySeconds = 5;
@@ -48,6 +47,9 @@ public sealed class AdManager : SceneComponent, IStaticReference, IPersistent
     private IRewardedAds? subscribed;
 
     public static AdManager? Instance => StaticReference<AdManager>.Instance;
+
+    /// <summary>The ad network's name sent with each ad's analytics event, from the configuration.</summary>
+    public static string NetworkName { get; set; } = "";
 
     public Dictionary<AdType, DateTime> AdsLastShown { get; private set; } = new();
 

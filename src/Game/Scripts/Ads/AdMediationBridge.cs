@@ -53,10 +53,11 @@ public sealed class AdMediationBridge : SceneComponent
         Instance = null;
     }
 
+    /// <summary>The pending refresh stops first, so a service that answers at once keeps the refresh its answer starts.</summary>
     public void LoadRewardAd()
     {
-        Service?.Load();
         StopReloadRoutine();
+        Service?.Load();
     }
 
     public void ShowRewardedAds(string? adPlacement) => Service?.Show(adPlacement ?? "");

@@ -68,23 +68,6 @@ public sealed class Analytics : SceneComponent, IStaticReference
 
     public static void ClickedQuovPromo() => Sink?.LogEvent(QuovPromoEventName);
 
-    /// <summary>
-    /// The funnel step and app event of a beaten mission place, if it sends one. <paramref name="isBeaten"/> answers for
-    /// the other places, so the first of two rival places sends the step and the second sends nothing.
-    /// </summary>
-    public void OnLocationBeaten(LocationID beaten, Func<LocationID, bool> isBeaten)
-    {
-        if (MainGameFunnelSteps.ForBeatenLocation(beaten, isBeaten) is { } step) SendMainGameFunnelStep(step);
-        if (beaten == LocationID.WallArea2)
-        {
-            SocialSdkManager.LogEvent("LocationBeaten", 1, new Dictionary<string, object>
-            {
-                ["LocationId"] = beaten.ToString(),
-                ["NewGamePlus"] = CurrentLevel,
-            });
-        }
-    }
-
     private static string NumberWord(int number) =>
         number >= 1 && number <= numberWords.Length ? numberWords[number - 1] : number.ToString(CultureInfo.InvariantCulture);
 }

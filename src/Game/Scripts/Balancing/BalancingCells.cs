@@ -16,8 +16,17 @@ public static class BalancingCells
     public static int GetInt(this Dictionary<string, object> row, string column) =>
         row.GetCell(column) is int value ? value : throw WrongKind(row, column, "a 32-bit integer");
 
+    /// <summary>A finite float: "NaN" and values past the float range ("1e40" reads as infinity) are refused.</summary>
     public static float GetFloat(this Dictionary<string, object> row, string column) =>
-        row.GetCell(column) is float value ? value : throw WrongKind(row, column, "a float");
+        row.GetCell(column) is not float value ? throw WrongKind(row, column, "a float")
+        : float.IsFinite(value) ? value : throw WrongKind(row, column, "a finite float");
+
+    /// <summary>A float above 0, for factors that scale something that must not vanish or turn negative.</summary>
+    public static float GetPositiveFloat(this Dictionary<string, object> row, string column)
+    {
+        float value = row.GetFloat(column);
+        return value > 0 ? value : throw WrongKind(row, column, "a float above 0");
+    }
 
     public static string GetText(this Dictionary<string, object> row, string column) => CellText(row.GetCell(column));
 

@@ -164,7 +164,7 @@ public partial class GameBalancer : SceneComponent, IStaticReference
             try
             {
                 foreach (var (column, list) in floatLists)
-                    if (row.TryGetBalancing(column, out _)) list.Add(row.GetFloat(column));
+                    if (row.TryGetBalancing(column, out _)) list.Add(row.GetPositiveFloat(column));
                 if (row.TryGetBalancing("GoldPerAd", out _)) GoldPerAd = row.GetNumberAsLong("GoldPerAd");
                 if (row.TryGetBalancing("GoldPerAdIncreasePerNG", out _)) GoldPerAdIncreasePerNG.Add(row.GetNumberAsLong("GoldPerAdIncreasePerNG"));
                 if (row.TryGetBalancing("GoldAdCooldown", out _)) GoldAdCooldown = row.GetFloat("GoldAdCooldown");

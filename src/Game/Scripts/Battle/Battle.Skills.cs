@@ -10,6 +10,12 @@ public partial class Battle
 {
     private readonly List<Hero> candidates = new();
 
+    // The health at which each hero's threshold skill was last judged: the judgement depends on nothing
+    // else during a battle, so an unchanged health changes nothing.
+    private int[] berserkCheckedAt = Array.Empty<int>();
+    private int[] coverCheckedAt = Array.Empty<int>();
+    private int[] pumpedCheckedAt = Array.Empty<int>();
+
     public void ExecutePreBattleSkills()
     {
         BattleLogEntry? slot = null;
@@ -54,48 +60,58 @@ public partial class Battle
 
     public void ExecuteLoneWolf(ref BattleLogEntry? slot)
     {
-        if (heroes.Count != 1 || !heroSkills[heroes[0]].Has(HeroSkillID.LoneWolf)) return;
+        if (heroes.Count != 1 || !PartyHas(HeroSkillID.LoneWolf)) return;
         Hero hero = heroes[0];
-        BattleHeroStats stats = HeroStats(hero);
+        BattleHeroStats stats = heroStatsByPosition[0];
         int before = stats.GetAttack();
-        stats.loneWolfAttack = heroSkills[hero].Sum(HeroSkillID.LoneWolf, Balancer.LoneWolfAttack);
+        stats.loneWolfAttack = heroSkillsByPosition[0].Sum(HeroSkillID.LoneWolf, Balancer.LoneWolfAttack);
         AddToSlot(ref slot, new BattleLogStatsEntry(hero, hero, stats.GetAttack() - before, 0));
     }
 
     public void ExecuteDesolateWolf(ref BattleLogEntry? slot)
     {
-        if (heroes.Count != 1 || !heroSkills[heroes[0]].Has(HeroSkillID.DesolateWolf)) return;
+        if (heroes.Count != 1 || !PartyHas(HeroSkillID.DesolateWolf)) return;
         Hero hero = heroes[0];
-        BattleHeroStats stats = HeroStats(hero);
+        BattleHeroStats stats = heroStatsByPosition[0];
         int before = stats.GetAttack();
-        stats.desolateWolfAttack = heroSkills[hero].Sum(HeroSkillID.DesolateWolf, Balancer.DesolateWolfAttack);
+        stats.desolateWolfAttack = heroSkillsByPosition[0].Sum(HeroSkillID.DesolateWolf, Balancer.DesolateWolfAttack);
         AddToSlot(ref slot, new BattleLogStatsEntry(hero, hero, stats.GetAttack() - before, 0));
     }
 
     public void ExecuteBerserk(ref BattleLogEntry? slot)
     {
-        foreach (Hero hero in heroes)
+        if (!PartyHas(HeroSkillID.Berserk)) return;
+        float threshold = Balancer.BerserkHealthPercent;
+        int attack = Balancer.BerserkAttack;
+        for (int position = 0; position < heroes.Count; position++)
         {
-            HeroBattleSkills skills = heroSkills[hero];
+            HeroBattleSkills skills = heroSkillsByPosition[position];
             if (!skills.Has(HeroSkillID.Berserk)) continue;
-            BattleHeroStats stats = HeroStats(hero);
+            Hero hero = heroes[position];
+            if (hero.Health == berserkCheckedAt[position]) continue;
+            berserkCheckedAt[position] = hero.Health;
+            BattleHeroStats stats = heroStatsByPosition[position];
             int before = stats.GetAttack();
-            bool low = hero.HealthPercent.ApproximatelyLTE(skills.First<HeroSkillBerserk>(HeroSkillID.Berserk).HealthPercent);
-            stats.berserkAttack = low ? skills.Sum(HeroSkillID.Berserk, Balancer.BerserkAttack) : 0;
+            stats.berserkAttack = hero.HealthPercent.ApproximatelyLTE(threshold) ? skills.Sum(HeroSkillID.Berserk, attack) : 0;
             AddAttackChange(ref slot, hero, hero, stats.GetAttack() - before);
         }
     }
 
     public void ExecuteCover(ref BattleLogEntry? slot)
     {
-        foreach (Hero hero in heroes)
+        if (!PartyHas(HeroSkillID.Cover)) return;
+        float threshold = Balancer.CoverHealthPercent;
+        int defence = Balancer.CoverDefence;
+        for (int position = 0; position < heroes.Count; position++)
         {
-            HeroBattleSkills skills = heroSkills[hero];
+            HeroBattleSkills skills = heroSkillsByPosition[position];
             if (!skills.Has(HeroSkillID.Cover)) continue;
-            BattleHeroStats stats = HeroStats(hero);
+            Hero hero = heroes[position];
+            if (hero.Health == coverCheckedAt[position]) continue;
+            coverCheckedAt[position] = hero.Health;
+            BattleHeroStats stats = heroStatsByPosition[position];
             int before = stats.GetDefence();
-            bool low = hero.HealthPercent.ApproximatelyLTE(skills.First<HeroSkillCover>(HeroSkillID.Cover).HealthPercent);
-            stats.coverDefence = low ? skills.Sum(HeroSkillID.Cover, Balancer.CoverDefence) : 0;
+            stats.coverDefence = hero.HealthPercent.ApproximatelyLTE(threshold) ? skills.Sum(HeroSkillID.Cover, defence) : 0;
             int change = stats.GetDefence() - before;
             if (change != 0) AddToSlot(ref slot, new BattleLogStatsEntry(hero, hero, 0, change));
         }
@@ -103,14 +119,19 @@ public partial class Battle
 
     public void ExecutePumped(ref BattleLogEntry? slot)
     {
-        foreach (Hero hero in heroes)
+        if (!PartyHas(HeroSkillID.Pumped)) return;
+        float threshold = Balancer.PumpedHealthPercent;
+        int attack = Balancer.PumpedAttack;
+        for (int position = 0; position < heroes.Count; position++)
         {
-            HeroBattleSkills skills = heroSkills[hero];
+            HeroBattleSkills skills = heroSkillsByPosition[position];
             if (!skills.Has(HeroSkillID.Pumped)) continue;
-            BattleHeroStats stats = HeroStats(hero);
+            Hero hero = heroes[position];
+            if (hero.Health == pumpedCheckedAt[position]) continue;
+            pumpedCheckedAt[position] = hero.Health;
+            BattleHeroStats stats = heroStatsByPosition[position];
             int before = stats.GetAttack();
-            bool high = hero.HealthPercent.ApproximatelyGTE(skills.First<HeroSkillPumped>(HeroSkillID.Pumped).HealthPercent);
-            stats.pumpedAttack = high ? skills.Sum(HeroSkillID.Pumped, Balancer.PumpedAttack) : 0;
+            stats.pumpedAttack = hero.HealthPercent.ApproximatelyGTE(threshold) ? skills.Sum(HeroSkillID.Pumped, attack) : 0;
             AddAttackChange(ref slot, hero, hero, stats.GetAttack() - before);
         }
     }
@@ -135,9 +156,8 @@ public partial class Battle
     /// <summary>One chance roll for all copies; each living neighbour of the target takes the summed damage without rolls.</summary>
     public void ExecuteCleave(BattleLogAttackEntry entry)
     {
-        if (entry.actor is not Hero hero || !heroSkills[hero].Has(HeroSkillID.Cleave)) return;
-        HeroBattleSkills skills = heroSkills[hero];
-        if (SharedRandom.Value > skills.First<HeroSkillCleave>(HeroSkillID.Cleave).CleaveChance) return;
+        if (entry.actor is not Hero hero || HeldBy(hero, HeroSkillID.Cleave) is not { } skills) return;
+        if (SharedRandom.Value > Balancer.CleaveChance) return;
         int damage = skills.Sum(HeroSkillID.Cleave, Balancer.CleaveDamage);
         int index = enemies.IndexOf((Enemy)entry.target);
         CleaveNeighbour(entry, hero, index - 1, damage);
@@ -146,8 +166,8 @@ public partial class Battle
 
     public void ExecuteSmash(BattleLogAttackEntry entry)
     {
-        if (entry.actor is not Hero hero || !heroSkills[hero].Has(HeroSkillID.Smash)) return;
-        if (SharedRandom.Value > heroSkills[hero].Sum(HeroSkillID.Smash, Balancer.SmashChance)) return;
+        if (entry.actor is not Hero hero || HeldBy(hero, HeroSkillID.Smash) is not { } skills) return;
+        if (SharedRandom.Value > skills.Sum(HeroSkillID.Smash, Balancer.SmashChance)) return;
         foreach (Enemy enemy in enemies)
             if (enemy.IsAlive() && enemy != entry.target)
                 entry.subEntries.Add(ExecuteAttackNoSkillAndReturnEntry(hero, enemy, default));
@@ -156,14 +176,14 @@ public partial class Battle
     public void ExecuteRiposte(BattleLogAttackEntry entry)
     {
         if (entry.target is not Hero hero || !hero.IsAlive() || entry.actor is not Enemy enemy) return;
-        if (!heroSkills[hero].Has(HeroSkillID.Riposte)) return;
-        if (!SharedRandom.Value.ApproximatelyLTE(heroSkills[hero].Sum(HeroSkillID.Riposte, Balancer.RipostePercentChance))) return;
+        if (HeldBy(hero, HeroSkillID.Riposte) is not { } skills) return;
+        if (!SharedRandom.Value.ApproximatelyLTE(skills.Sum(HeroSkillID.Riposte, Balancer.RipostePercentChance))) return;
         entry.subEntries.Add(ExecuteAttackNoSkillAndReturnEntry(hero, enemy, DamageType.Normal));
     }
 
     public void ExecuteLeader(BattleLogAttackEntry entry)
     {
-        if (entry.actor is not Hero leader || !heroSkills[leader].Has(HeroSkillID.Leader) || entry.target.IsAlive()) return;
+        if (entry.actor is not Hero leader || entry.target.IsAlive() || HeldBy(leader, HeroSkillID.Leader) is not { } skills) return;
         candidates.Clear();
         foreach (Hero hero in heroes)
             if (!hero.IsDead() && hero != leader) candidates.Add(hero);
@@ -171,38 +191,40 @@ public partial class Battle
         Hero picked = candidates.GetRandomElement();
         BattleBeingStats stats = battleStats[picked];
         int before = stats.GetAttack();
-        stats.attackOffset += heroSkills[leader].Sum(HeroSkillID.Leader, Balancer.LeaderAttack);
+        stats.attackOffset += skills.Sum(HeroSkillID.Leader, Balancer.LeaderAttack);
         AddAttackChange(entry, leader, picked, stats.GetAttack() - before);
     }
 
     public void ExecuteValorous(BattleLogAttackEntry entry)
     {
         if (entry.target is not Hero hero || hero.IsAlive() || entry.actor is not Enemy enemy) return;
-        if (!heroSkills[hero].Has(HeroSkillID.Valorous)) return;
+        if (HeldBy(hero, HeroSkillID.Valorous) is not { } skills) return;
         BattleBeingStats stats = battleStats[enemy];
         int before = stats.GetAttack();
-        stats.attackOffset -= heroSkills[hero].Sum(HeroSkillID.Valorous, Balancer.ValorousAttack);
+        stats.attackOffset -= skills.Sum(HeroSkillID.Valorous, Balancer.ValorousAttack);
         AddAttackChange(entry, hero, enemy, stats.GetAttack() - before);
     }
 
     public void ExecuteCannibal(BattleLogAttackEntry entry, int deadEnemies)
     {
-        if (deadEnemies > 0) HealOnDeaths(entry, deadEnemies, HeroSkillID.Cannibal, Balancer.CannibalHealOnEnemyDeath);
+        if (deadEnemies > 0 && PartyHas(HeroSkillID.Cannibal)) HealOnDeaths(entry, deadEnemies, HeroSkillID.Cannibal, Balancer.CannibalHealOnEnemyDeath);
     }
 
     public void ExecuteRevenge(BattleLogAttackEntry entry, int deadHeroes)
     {
-        if (deadHeroes > 0) HealOnDeaths(entry, deadHeroes, HeroSkillID.Revenge, Balancer.RevengeHealOnFriendlyDeath);
+        if (deadHeroes > 0 && PartyHas(HeroSkillID.Revenge)) HealOnDeaths(entry, deadHeroes, HeroSkillID.Revenge, Balancer.RevengeHealOnFriendlyDeath);
     }
 
     public void ExecuteVengeance(BattleLogAttackEntry entry)
     {
+        if (!PartyHas(HeroSkillID.Vengeance)) return;
         int steps = battleResult.deadHeroes.Count / 2;
-        foreach (Hero hero in heroes)
+        for (int position = 0; position < heroes.Count; position++)
         {
-            HeroBattleSkills skills = heroSkills[hero];
+            HeroBattleSkills skills = heroSkillsByPosition[position];
+            Hero hero = heroes[position];
             if (!skills.Has(HeroSkillID.Vengeance) || !hero.IsAlive()) continue;
-            BattleHeroStats stats = HeroStats(hero);
+            BattleHeroStats stats = heroStatsByPosition[position];
             int before = stats.GetAttack();
             stats.vengeanceAttack = steps * skills.Sum(HeroSkillID.Vengeance, Balancer.VengeanceAttack);
             AddAttackChange(entry, hero, hero, stats.GetAttack() - before);
@@ -211,12 +233,14 @@ public partial class Battle
 
     public void ExecuteInspired(BattleLogAttackEntry entry)
     {
+        if (!PartyHas(HeroSkillID.Inspired)) return;
         int slain = battleResult.deadEnemies.Count;
-        foreach (Hero hero in heroes)
+        for (int position = 0; position < heroes.Count; position++)
         {
-            HeroBattleSkills skills = heroSkills[hero];
+            HeroBattleSkills skills = heroSkillsByPosition[position];
             if (!skills.Has(HeroSkillID.Inspired)) continue;
-            BattleHeroStats stats = HeroStats(hero);
+            Hero hero = heroes[position];
+            BattleHeroStats stats = heroStatsByPosition[position];
             int before = stats.GetAttack();
             stats.inspiredAttack = slain * skills.Sum(HeroSkillID.Inspired, Balancer.InspiredAttack);
             AddAttackChange(entry, hero, hero, stats.GetAttack() - before);
@@ -226,21 +250,21 @@ public partial class Battle
     public void ExecuteBloodlust(BattleLogAttackEntry entry)
     {
         if (entry.actor is not Hero hero || entry.damageType != DamageType.Crit) return;
-        if (!heroSkills[hero].Has(HeroSkillID.Bloodlust) || !hero.IsInjured()) return;
-        int heal = heroSkills[hero].Sum(HeroSkillID.Bloodlust, Balancer.BloodlustHealOnCrit);
+        if (HeldBy(hero, HeroSkillID.Bloodlust) is not { } skills || !hero.IsInjured()) return;
+        int heal = skills.Sum(HeroSkillID.Bloodlust, Balancer.BloodlustHealOnCrit);
         hero.Heal(heal);
         entry.subEntries.Add(new BattleLogHealEntry(hero, hero, heal));
     }
 
     public void ExecuteBloodsteal(BattleLogAttackEntry entry)
     {
-        if (entry.actor is not Hero actor || entry.damageType != DamageType.Crit || !heroSkills[actor].Has(HeroSkillID.Bloodsteal)) return;
+        if (entry.actor is not Hero actor || entry.damageType != DamageType.Crit || HeldBy(actor, HeroSkillID.Bloodsteal) is not { } skills) return;
         candidates.Clear();
         foreach (Hero hero in heroes)
             if (hero != actor && hero.IsAlive() && hero.IsInjured()) candidates.Add(hero);
         if (candidates.Count == 0) return;
         Hero picked = candidates.GetRandomElement();
-        int heal = heroSkills[actor].Sum(HeroSkillID.Bloodsteal, Balancer.BloodstealHealOnCrit);
+        int heal = skills.Sum(HeroSkillID.Bloodsteal, Balancer.BloodstealHealOnCrit);
         picked.Heal(heal);
         entry.subEntries.Add(new BattleLogHealEntry(actor, picked, heal));
     }
@@ -248,7 +272,7 @@ public partial class Battle
     /// <summary>One extra normal strike at the nearest living enemy, logged at the top level right behind its trigger.</summary>
     public void ExecuteSecondStrike(BattleLogAttackEntry entry)
     {
-        if (entry.actor is not Hero hero || entry.target.IsAlive() || !heroSkills[hero].Has(HeroSkillID.SecondStrike)) return;
+        if (entry.actor is not Hero hero || entry.target.IsAlive() || HeldBy(hero, HeroSkillID.SecondStrike) is null) return;
         Optional<Enemy> enemy = GetClosestEnemyToPosition(heroes.IndexOf(hero));
         if (!enemy.HasValue) return;
         battleResult.battleLog.BattleLogEntries.Add(ExecuteAttackNoSkillAndReturnEntry(hero, enemy.Value, DamageType.Normal));
@@ -265,16 +289,25 @@ public partial class Battle
     /// <summary>The log shows the asked amount even when the hero reaches its maximum first.</summary>
     private void HealOnDeaths(BattleLogAttackEntry entry, int deaths, HeroSkillID skill, int healPerDeath)
     {
-        foreach (Hero hero in heroes)
+        for (int position = 0; position < heroes.Count; position++)
         {
-            if (!heroSkills[hero].Has(skill) || !hero.IsAlive() || !hero.IsInjured()) continue;
-            int heal = deaths * heroSkills[hero].Sum(skill, healPerDeath);
+            Hero hero = heroes[position];
+            if (!heroSkillsByPosition[position].Has(skill) || !hero.IsAlive() || !hero.IsInjured()) continue;
+            int heal = deaths * heroSkillsByPosition[position].Sum(skill, healPerDeath);
             hero.Heal(heal);
             entry.subEntries.Add(new BattleLogHealEntry(hero, hero, heal));
         }
     }
 
-    private BattleHeroStats HeroStats(Hero hero) => (BattleHeroStats)battleStats[hero];
+    private bool PartyHas(HeroSkillID skill) => partyHasSkill[(int)skill];
+
+    /// <summary>The hero's skills when it holds at least one copy of the skill.</summary>
+    private HeroBattleSkills? HeldBy(Hero hero, HeroSkillID skill)
+    {
+        if (!PartyHas(skill)) return null;
+        HeroBattleSkills skills = heroSkills[hero];
+        return skills.Has(skill) ? skills : null;
+    }
 
     private static void AddToSlot(ref BattleLogEntry? slot, BattleLogEntry entry)
     {

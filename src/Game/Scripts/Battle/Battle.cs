@@ -16,8 +16,13 @@ public partial class Battle
     private Location battleLocation = null!;
     private List<Hero> heroes = new();
     private List<Enemy> enemies = new();
-    private readonly Dictionary<Being, BattleBeingStats> battleStats = new();
-    private readonly Dictionary<Hero, HeroBattleSkills> heroSkills = new();
+    private readonly Dictionary<Being, BattleBeingStats> battleStats = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Hero, HeroBattleSkills> heroSkills = new(ReferenceEqualityComparer.Instance);
+    // The same records by battle position, and which skills anyone in the party holds: the skill steps
+    // run after every attack and mostly find nothing to do.
+    private BattleHeroStats[] heroStatsByPosition = Array.Empty<BattleHeroStats>();
+    private HeroBattleSkills[] heroSkillsByPosition = Array.Empty<HeroBattleSkills>();
+    private readonly bool[] partyHasSkill = new bool[HeroBattleSkills.IdCount];
     private int currentTurn;
     private int deadHeroesThisTurn;
     private int deadEnemiesThisTurn;
@@ -80,10 +85,20 @@ public partial class Battle
         var log = new BattleLog(battleLocation, this.heroes, this.enemies) { StartRandomState = SharedRandom.State };
         battleStats.Clear();
         heroSkills.Clear();
-        foreach (Hero hero in this.heroes)
+        Array.Clear(partyHasSkill);
+        heroStatsByPosition = new BattleHeroStats[this.heroes.Count];
+        heroSkillsByPosition = new HeroBattleSkills[this.heroes.Count];
+        berserkCheckedAt = NeverChecked(this.heroes.Count);
+        coverCheckedAt = NeverChecked(this.heroes.Count);
+        pumpedCheckedAt = NeverChecked(this.heroes.Count);
+        for (int position = 0; position < this.heroes.Count; position++)
         {
-            battleStats[hero] = new BattleHeroStats(log.HeroesStartAttack[hero], log.HeroesStartDefence[hero]);
-            heroSkills[hero] = new HeroBattleSkills(hero);
+            Hero hero = this.heroes[position];
+            var stats = new BattleHeroStats(log.HeroesStartAttack[hero], log.HeroesStartDefence[hero]);
+            var skills = new HeroBattleSkills(hero);
+            battleStats[hero] = heroStatsByPosition[position] = stats;
+            heroSkills[hero] = heroSkillsByPosition[position] = skills;
+            skills.MarkHeld(partyHasSkill);
             hero.FixMaxHealth(log.HeroesStartMaxHealth[hero]);
         }
         foreach (Enemy enemy in this.enemies)
@@ -259,4 +274,11 @@ public partial class Battle
     }
 
     private static bool IsAlive(Being being) => being.IsAlive();
+
+    private static int[] NeverChecked(int count)
+    {
+        var healths = new int[count];
+        Array.Fill(healths, int.MinValue);
+        return healths;
+    }
 }

@@ -1,33 +1,35 @@
 namespace Quarrowmere;
 
 /// <summary>
-/// The skills a hero brings into one battle, gathered once: nothing a hero wears changes mid-fight, and
-/// gathering walks every item. Every copy of a skill reads the same balancer figure, so an amount summed
-/// over the copies is the figure added once per copy.
+/// How many copies of each skill a hero brings into one battle, counted once: nothing a hero wears changes
+/// mid-fight. Every copy of a skill answers the same balancer figure, so the battle reads its figures from
+/// the balancer and an amount summed over the copies is that figure added once per copy.
 /// </summary>
 public sealed class HeroBattleSkills
 {
-    private static readonly int IdCount = Enum.GetValues<HeroSkillID>().Max(id => (int)id) + 1;
+    public static readonly int IdCount = Enum.GetValues<HeroSkillID>().Max(id => (int)id) + 1;
 
-    private readonly HeroSkill?[] first = new HeroSkill?[IdCount];
     private readonly int[] copies = new int[IdCount];
 
+    /// <summary>The hero's own skills and those of its equipped items, as <see cref="Hero.GetAllSkills"/> lists them.</summary>
     public HeroBattleSkills(Hero hero)
     {
-        foreach (HeroSkill skill in hero.GetAllSkills())
+        foreach (HeroSkill skill in hero.GetBaseSkills()) copies[(int)skill.ID]++;
+        foreach (ItemSlot slot in hero.Items)
         {
-            int id = (int)skill.ID;
-            first[id] ??= skill;
-            copies[id]++;
+            HeroSkillID id = slot.Item?.GetHeroSkillID() ?? HeroSkillID.None;
+            if (id != HeroSkillID.None) copies[(int)id]++;
         }
     }
 
-    public int Copies(HeroSkillID id) => copies[(int)id];
+    /// <summary>Sets the flag of every skill this hero holds.</summary>
+    public void MarkHeld(bool[] held)
+    {
+        for (int id = 0; id < IdCount; id++)
+            if (copies[id] > 0) held[id] = true;
+    }
 
     public bool Has(HeroSkillID id) => copies[(int)id] > 0;
-
-    /// <summary>The first copy; ask only after <see cref="Has"/>.</summary>
-    public T First<T>(HeroSkillID id) where T : HeroSkill => (T)first[(int)id]!;
 
     public int Sum(HeroSkillID id, int figure) => copies[(int)id] * figure;
 

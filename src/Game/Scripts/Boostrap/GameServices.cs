@@ -24,6 +24,7 @@ public static class GameServices
         VqstIapManager.Store = services.Store;
         NotificationsManager.Service = services.Notifications;
         AdMediationBridge.Service = services.Ads;
+        AdManager.NetworkName = services.Config.AdNetworkName;
         SocialSdkManager.Sdk = services.Social;
         if (services.StandIns is { } standIns)
         {

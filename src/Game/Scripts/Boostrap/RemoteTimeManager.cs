@@ -62,6 +62,12 @@ public sealed class RemoteTimeManager : SceneComponent
 
     public void ServerTimeCallback(bool serverTime, long milliseconds)
     {
+        // An answer no date can hold is a failed request, not a crash that leaves the fetch pending for good.
+        if (serverTime && !H.IsMillisInDateRange(milliseconds))
+        {
+            serverTime = false;
+            milliseconds = H.GetCurrentMillis();
+        }
         if (serverTime)
         {
             Globals.LoadedServerTime = H.MillisToDateTime(milliseconds);

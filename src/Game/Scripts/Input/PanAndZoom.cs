@@ -55,7 +55,12 @@ public class PanAndZoom : SceneComponent, IStaticReference
         player = InputActions.For(Runtime);
     }
 
-    protected override void Start() => UpdateCameraColliderSize();
+    protected override void Start()
+    {
+        UpdateCameraColliderSize();
+        // The camera starts at rest.
+        SettingsManager.SetRenderIntervalReduced();
+    }
 
     protected override void OnDestroy()
     {
@@ -110,6 +115,9 @@ public class PanAndZoom : SceneComponent, IStaticReference
         velocityDeltaTime = DeltaTime;
         return Clamp(new Vector2(current.X + velocity.X, current.Y + velocity.Y));
     }
+
+    /// <summary>The camera position nearest to the given one that keeps the camera's centre inside its limits.</summary>
+    public Vector3 ClampToConstraints(Vector2 position) => Clamp(position);
 
     private Vector3 Clamp(Vector2 position) => new(
         Math.Clamp(position.X, panConstraints.X, panConstraints.X + panConstraints.Width),

@@ -244,8 +244,9 @@ public class ResourceLocation : Location
         bool affordable = cost.HasValue && IsBeingExploited() && (Castle.Instance?.Resources.CanAfford(cost.Value) ?? false);
         if (!IsMaxLevel() && !cost.HasValue && Globals.FinishedStartup)
         {
-            DebugLog.Error("Not max level and no upgrade cost! ResourceLocation:" + locationID + " Level:" + resourceLevel
+            ServiceLinks.CrashLog("Not max level and no upgrade cost! ResourceLocation:" + locationID + " Level:" + resourceLevel
                 + " Levels:" + ResourceLevels.Count + " IsMaxLevel:" + IsMaxLevel());
+            DebugLog.ThrowAndLogException("Resource Location reported not max level but also had no upgrade cost, see logs for details.");
         }
         if (affordable == CanAfford) return;
         CanAfford = affordable;

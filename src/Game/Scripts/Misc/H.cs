@@ -15,6 +15,10 @@ public static partial class H
 
     public static DateTime MillisToDateTime(long millis) => Epoch.AddMilliseconds(millis);
 
+    /// <summary>False for a count of milliseconds that no date can hold (before year 1 or after 9999).</summary>
+    public static bool IsMillisInDateRange(long millis) =>
+        millis >= (long)(DateTime.MinValue - Epoch).TotalMilliseconds && millis <= (long)(DateTime.MaxValue - Epoch).TotalMilliseconds;
+
     /// <summary>The device's UTC now in whole milliseconds: the local clock wherever it is compared with stored times.</summary>
     public static DateTime LocalNow => MillisToDateTime(GetCurrentMillis());
 

@@ -14,6 +14,8 @@ public static class SettingsManager
     public const int LowFrameRate = 30;
     public const int HighFrameRate = 60;
     public const int FullInterval = 1;
+    /// <summary>At rest the map is drawn five times a second (at 60 frames a second); input or an animation brings every frame back.</summary>
+    public const int ReducedInterval = 12;
 
     private const string MissingGuid = "GUID Missing";
 
@@ -92,10 +94,17 @@ public static class SettingsManager
         if (EngineRuntime.HasCurrent) EngineRuntime.Current.Backend.SetTargetFrameRate(targetFrameRate);
     }
 
-    /// <summary>Hooks for moving views; rendering runs at the full interval throughout.</summary>
-    public static void SetRenderIntervalFull() { }
+    /// <summary>A view starts moving: every frame is drawn.</summary>
+    public static void SetRenderIntervalFull()
+    {
+        if (EngineRuntime.HasCurrent) EngineRuntime.Current.RenderInterval = FullInterval;
+    }
 
-    public static void SetRenderIntervalReduced() { }
+    /// <summary>Views came to rest: frames are drawn at the reduced rate while nothing else asks for more.</summary>
+    public static void SetRenderIntervalReduced()
+    {
+        if (EngineRuntime.HasCurrent) EngineRuntime.Current.RenderInterval = ReducedInterval;
+    }
 
     /// <summary>Forgets the remembered screen size; for tests that boot several games in one process.</summary>
     public static void ResetForNewProcess()

@@ -88,18 +88,33 @@ public static class CloudSaveManager
         }
     }
 
+    /// <summary>Uploads started and not yet answered; leaving the game waits for them.</summary>
+    public static int UploadsInFlight { get; private set; }
+
     public static void SaveToCloud(byte[] saveData, bool fromApplicationPause)
     {
         if (!Enabled || Service is null)
             return;
         ServiceLinks.CrashLog("Saving " + saveData.Length.ToString(CultureInfo.InvariantCulture) + " bytes to cloud");
         ICloudSavedGames service = Service;
+        UploadsInFlight++;
         OpenSavedGame(CloudFileName, retry: false, (status, snapshot) =>
         {
             if (status != SavedGameStatus.Success || snapshot is null)
+            {
+                UploadsInFlight--;
                 return;
+            }
             string description = "Saved game at " + EngineRuntime.Current.DeviceClock.LocalNow.ToString(CultureInfo.CurrentCulture);
-            service.Commit(snapshot, saveData, description, TimeSpan.FromSeconds(PlayerData.TotalPlayedTimeLastSave), (_, _) => { });
+            try
+            {
+                service.Commit(snapshot, saveData, description, TimeSpan.FromSeconds(PlayerData.TotalPlayedTimeLastSave), (_, _) => UploadsInFlight--);
+            }
+            catch (Exception e)
+            {
+                UploadsInFlight--;
+                ServiceLinks.CrashNonFatal(e);
+            }
         });
     }
 
@@ -244,6 +259,7 @@ public static class CloudSaveManager
     /// <summary>For tests that boot several games in one process.</summary>
     public static void ResetForNewProcess()
     {
+        UploadsInFlight = 0;
         signInCallback = null;
         Service = null;
     }

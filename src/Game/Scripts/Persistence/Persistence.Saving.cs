@@ -12,14 +12,23 @@ public sealed partial class Persistence
     private RoutineHandle? cooldownSaveRoutine;
 
     /// <summary>The only write path; answers whether the file was written and verified.</summary>
-    public bool Save(bool newGamePlus, int saveAttempt, bool fromApplicationPause)
+    public bool Save(bool newGamePlus, int saveAttempt, bool fromApplicationPause) =>
+        Save(newGamePlus, saveAttempt, fromApplicationPause, skipCooldown: fromApplicationPause);
+
+    /// <summary>
+    /// The save before leaving the game from its menu: the last chance to write, so the cooldown does not hold it
+    /// back, and an ordinary save, so the cloud copy is sent as after any save.
+    /// </summary>
+    public bool SaveBeforeLeaving() => Save(false, 1, fromApplicationPause: false, skipCooldown: true);
+
+    private bool Save(bool newGamePlus, int saveAttempt, bool fromApplicationPause, bool skipCooldown)
     {
         if (!HasGameState || SaveState != SaveState.Free || Globals.WaitingForTime
             || (!Globals.CouldLoadServerTime && !Globals.ForceLocalTime))
             return false;
         // Pause and quit saves are the last chance to write, so the cooldown does not hold them back;
         // an ordinary save inside the cooldown is not dropped but runs when the cooldown ends.
-        if (saveAttempt == 1 && !newGamePlus && !fromApplicationPause && MonotonicNow - lastSaveMonotonic < TimeSpan.FromSeconds(SaveCooldown))
+        if (saveAttempt == 1 && !newGamePlus && !skipCooldown && MonotonicNow - lastSaveMonotonic < TimeSpan.FromSeconds(SaveCooldown))
         {
             SaveWhenCooldownEnds();
             return false;
@@ -55,7 +64,7 @@ public sealed partial class Persistence
                     throw new IOException("Failed To Save, Reached Max Attempts. See Logs.");
                 ServiceLinks.CrashLog("Failed to Save, attempt " + saveAttempt.ToString(CultureInfo.InvariantCulture));
                 SaveState = SaveState.Free;
-                return Save(newGamePlus, saveAttempt + 1, false);
+                return Save(newGamePlus, saveAttempt + 1, false, skipCooldown);
             }
 
             SyncToCloud(settings, newGamePlus, fromApplicationPause);
@@ -71,7 +80,7 @@ public sealed partial class Persistence
             {
                 ServiceLinks.CrashLog(e.Message);
                 SaveState = SaveState.Free;
-                return Save(newGamePlus, saveAttempt + 1, false);
+                return Save(newGamePlus, saveAttempt + 1, false, skipCooldown);
             }
             SaveState = SaveState.Failed;
             ServiceLinks.CrashNonFatal(e);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Audio;
 using Quarrowmere.Engine.Core;
@@ -46,6 +47,7 @@ public static class FendralScene
             services.AddComponent(new IconManager { icon = IconManager.IconsFrom(SpriteCatalog.Instance) }),
             services.AddComponent<Analytics>(),
             services.AddComponent<AdManager>(),
+            services.AddComponent<TutorialManager>(),
             services.AddComponent(new AudioManager { audioClips = AudioManager.ClipsByTypeName(AudioSystem.For(scene.Runtime)) }),
             services.AddComponent<BackInput>(),
             services.AddComponent<ExecuteOnOrientationChangeSystem>(),
@@ -55,6 +57,8 @@ public static class FendralScene
         debug.AddComponent<MapDebugActions>();
         debug.AddComponent<CastleDebugActions>();
 
+        services.AddComponent<IapGrantHandler>();
+
         SceneObject viewsCanvas = UiObject.CreateCanvas("Views", PopupSortOrder.Views);
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
         (HUD hud, List<IStaticReference> hudSingletons) = HUDTemplate.Build(hudCanvas);
@@ -62,6 +66,7 @@ public static class FendralScene
         BuildView buildView = BuildViewTemplate.Build(viewsCanvas, map.Places);
         hudSingletons.OfType<BuildButton>().Single().view = buildView.SceneObject;
         ResourceEventInfoBoxTemplate.Build(hudCanvas);
+        ResourceAdButtonTemplate.Build(hudCanvas).Rect().Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(30, 30), ResourceAdButtonTemplate.Size);
         ResourceLocationMenu resourceMenu = ResourceLocationMenuTemplate.Build(viewsCanvas);
         hud.ExploitForestButton = resourceMenu.exploitButton?.SceneObject;
         hud.UpgradeForestButton = resourceMenu.upgradeResourceLocationButton?.SceneObject;

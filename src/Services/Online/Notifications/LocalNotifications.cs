@@ -28,6 +28,8 @@ public sealed class LocalNotifications : ILocalNotifications, IEngineSystem
         this.mode = mode;
         this.clock = clock;
         this.launcher = launcher;
+        // A write killed half-way leaves its temp file; the file it was to replace is still whole.
+        AtomicFile.RemoveLeftovers(path);
         store = Read();
     }
 

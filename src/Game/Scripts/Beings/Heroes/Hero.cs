@@ -329,7 +329,7 @@ public class Hero : Being
         foreach (ItemSlot slot in items)
         {
             if (slot.Item is not { } item) continue;
-            stats.AddStats(new Stats(item.MaxHealth, item.Attack, item.Defence));
+            stats.AddStats(item.GetStats());
             HeroSkillID skillID = item.GetHeroSkillID();
             if (skillID != HeroSkillID.None && SkillManager.GetSkill(skillID) is HeroPermanentStatsSkill carried)
                 stats.AddStats(new Stats(carried.Health, carried.Attack, carried.Defence));

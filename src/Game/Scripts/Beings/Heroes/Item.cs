@@ -57,6 +57,14 @@ public class Item : IComparable<Item>
 
     public int MaxHealth => maxHealth + (IsRoverItem ? Balancer.GetHealthRoverItem() : IsBrutalItem ? Balancer.GetHealthBrutalItem() : 0);
 
+    /// <summary>Maximum health, attack and defence together, the Rover or Brutal bonus judged once.</summary>
+    public Stats GetStats()
+    {
+        if (IsRoverItem) return new Stats(maxHealth + Balancer.GetHealthRoverItem(), attack + Balancer.GetAttackRoverItem(), defence + Balancer.GetDefenceRoverItem());
+        if (IsBrutalItem) return new Stats(maxHealth + Balancer.GetHealthBrutalItem(), attack + Balancer.GetAttackBrutalItem(), defence + Balancer.GetDefenceBrutalItem());
+        return new Stats(maxHealth, attack, defence);
+    }
+
     public bool IsRoverItem => GameBalancer.IsRoverItem(itemID);
 
     public bool IsBrutalItem => GameBalancer.IsBrutalItem(itemID);

@@ -36,6 +36,9 @@ public sealed class AdOverlayView : SceneComponent
         else ShowCountdown();
     }
 
+    /// <summary>Gone with its scene before the end: the ad counts as closed early.</summary>
+    protected override void OnDestroy() => End(AdOutcome.ClosedEarly);
+
     private void ShowCountdown()
     {
         int seconds = (int)Math.Ceiling(secondsLeft);

@@ -25,6 +25,9 @@ public sealed class PurchaseConfirmationView : SceneComponent
 
     public void Cancel() => Answer(PurchaseDecision.Cancel);
 
+    /// <summary>Gone with its scene before the player chose: the store must not wait for an answer for ever.</summary>
+    protected override void OnDestroy() => Cancel();
+
     private void Answer(PurchaseDecision decision)
     {
         if (answer is not { } reply) return;

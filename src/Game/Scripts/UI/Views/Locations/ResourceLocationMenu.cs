@@ -151,10 +151,11 @@ public class ResourceLocationMenu : LocationMenu, IStaticReference
             : (index < 0 || index == exploited.Count - 1 ? 0 : index + 1);
         ResourceLocation next = exploited[target];
         next.SelectLocation();
-        if (Camera.Main is { } camera)
+        // Through the map camera, so a running glide stops and the camera stays inside its limits.
+        if (PanAndZoom.Instance is { } camera)
         {
             Vector3 position = next.Transform.Position;
-            camera.Transform.Position = new Vector3(position.X, position.Y, camera.Transform.Position.Z);
+            camera.MoveCameraTo(camera.ClampToConstraints(new Vector2(position.X, position.Y)));
         }
     }
 }

@@ -231,14 +231,21 @@ public sealed class SettingsView : SceneComponent, IStaticReference
         }, 0, false, Localization.Translate(YesTerm), Localization.Translate(NoTerm));
 
     /// <summary>
-    /// Saved as the quit save it is: the save cooldown must not drop what was played since the last save
-    /// (the save system is paused right after, so a deferred save would never run).
+    /// The save cooldown must not drop what was played since the last save (the save system is paused right
+    /// after, so a deferred save would never run); the game leaves once the cloud copy is up, or gives up on it.
     /// </summary>
     public void ExitGame()
     {
-        Persistence.Instance?.Save(false, 1, true);
+        Persistence.Instance?.SaveBeforeLeaving();
         if (Persistence.Instance is { } persistence) persistence.SaveState = SaveState.Paused;
         Globals.IsQuittingOrReloading = true;
+        CoroutineManager.StartCoroutine(LeaveAfterUpload());
+    }
+
+    private System.Collections.IEnumerator LeaveAfterUpload()
+    {
+        TimeSpan deadline = Runtime.MonotonicClock.Elapsed + CloudSaveManager.OpenTimeout;
+        yield return Wait.Until(() => CloudSaveManager.UploadsInFlight == 0 || Runtime.MonotonicClock.Elapsed >= deadline);
         Runtime.Scenes.LoadScene(ExitGameScene);
     }
 

@@ -1,7 +1,7 @@
 using Quarrowmere.Engine.Randomness;
-using static Quarrowmere.Game.Tests.Battle.BattleFixture;
+using static Quarrowmere.Game.Tests.Battles.BattleFixture;
 
-namespace Quarrowmere.Game.Tests.Battle;
+namespace Quarrowmere.Game.Tests.Battles;
 
 [Collection("Game")]
 public class BattleSkillsTests : IDisposable
@@ -27,7 +27,7 @@ public class BattleSkillsTests : IDisposable
     public void Both_wolves_of_a_lone_hero_share_one_top_level_entry()
     {
         FixedHero hero = Hero(10, attack: 5, defence: 0, HeroSkillID.LoneWolf, HeroSkillID.DesolateWolf, HeroSkillID.LoneWolf);
-        Quarrowmere.Battle battle = fixture.Prepared(List<Hero>(hero), List(Enemy(100)));
+        Battle battle = fixture.Prepared(List<Hero>(hero), List(Enemy(100)));
 
         battle.ExecutePreBattleSkills();
 
@@ -41,7 +41,7 @@ public class BattleSkillsTests : IDisposable
     public void Two_heroes_get_no_wolf()
     {
         FixedHero wolf = Hero(10, attack: 5, defence: 0, HeroSkillID.LoneWolf);
-        Quarrowmere.Battle battle = fixture.Prepared(List<Hero>(wolf, Hero(10)), List(Enemy(100)));
+        Battle battle = fixture.Prepared(List<Hero>(wolf, Hero(10)), List(Enemy(100)));
 
         battle.ExecutePreBattleSkills();
 
@@ -70,7 +70,7 @@ public class BattleSkillStepsTests : IDisposable
         foreach (int roll in defences) fixture.Dice.Defences.Enqueue(roll);
     }
 
-    private static string Entry(BattleLogEntry entry, Quarrowmere.Battle battle)
+    private static string Entry(BattleLogEntry entry, Battle battle)
     {
         BattleLog log = battle.Result.battleLog;
         string Name(Being being) => being is Hero hero ? "H" + log.Heroes.IndexOf(hero) : "E" + log.Enemies.IndexOf((Enemy)being);
@@ -83,7 +83,7 @@ public class BattleSkillStepsTests : IDisposable
         };
     }
 
-    private static string[] Subs(BattleLogEntry entry, Quarrowmere.Battle battle) => entry.subEntries.Select(sub => Entry(sub, battle)).ToArray();
+    private static string[] Subs(BattleLogEntry entry, Battle battle) => entry.subEntries.Select(sub => Entry(sub, battle)).ToArray();
 
     [Theory]
     [InlineData(1, new[] { 3, 5, 3 }, "attack H0>E0 Normal 2;attack H0>E2 Normal 2")]
@@ -93,7 +93,7 @@ public class BattleSkillStepsTests : IDisposable
     {
         FixedHero hero = Hero(10, attack: 5, defence: 0, HeroSkillID.Cleave, HeroSkillID.Cleave);
         var enemies = List(Enemy(5), Enemy(5), Enemy(5));
-        Quarrowmere.Battle battle = fixture.Prepared(List<Hero>(hero), enemies);
+        Battle battle = fixture.Prepared(List<Hero>(hero), enemies);
         var entry = new BattleLogAttackEntry(hero, enemies[target], DamageType.Normal, 0);
         RandomState start = SharedRandom.State;
         _ = SharedRandom.Value;
@@ -112,7 +112,7 @@ public class BattleSkillStepsTests : IDisposable
     {
         FixedHero hero = Hero(10, attack: 5, defence: 0, HeroSkillID.Cleave);
         var enemies = List(Enemy(1), Enemy(5));
-        Quarrowmere.Battle battle = fixture.Prepared(List<Hero>(hero), enemies);
+        Battle battle = fixture.Prepared(List<Hero>(hero), enemies);
         Rolls(new[] { 5 }, new[] { 0 });
 
         battle.ExecuteAttack(hero, enemies[1]);
@@ -127,7 +127,7 @@ public class BattleSkillStepsTests : IDisposable
     {
         FixedHero hero = Hero(10, attack: 5, defence: 0, HeroSkillID.Smash);
         var enemies = List(Enemy(9), Enemy(2), Enemy(9), Enemy(0));
-        Quarrowmere.Battle battle = fixture.Prepared(List<Hero>(hero), enemies);
+        Battle battle = fixture.Prepared(List<Hero>(hero), enemies);
         Rolls(new[] { 5, 4, 3 }, new[] { 0, 0, 1 });
 
         battle.ExecuteAttack(hero, enemies[1]);
@@ -141,7 +141,7 @@ public class BattleSkillStepsTests : IDisposable
         FixedHero fencer = Hero(10, attack: 5, defence: 0, HeroSkillID.Riposte);
         FixedHero cannibal = Hero(5, 10, 1, 0, HeroSkillID.Cannibal);
         Enemy enemy = Enemy(4, attack: 3);
-        Quarrowmere.Battle battle = fixture.Prepared(List<Hero>(fencer, cannibal), List(enemy, Enemy(9)));
+        Battle battle = fixture.Prepared(List<Hero>(fencer, cannibal), List(enemy, Enemy(9)));
         Rolls(new[] { 2, 5 }, new[] { 0, 0 });
 
         battle.ExecuteAttack(enemy, fencer);
@@ -155,7 +155,7 @@ public class BattleSkillStepsTests : IDisposable
     {
         FixedHero fencer = Hero(2, attack: 5, defence: 0, HeroSkillID.Riposte);
         Enemy enemy = Enemy(4, attack: 3);
-        Quarrowmere.Battle battle = fixture.Prepared(List<Hero>(fencer, Hero(5)), List(enemy));
+        Battle battle = fixture.Prepared(List<Hero>(fencer, Hero(5)), List(enemy));
         Rolls(new[] { 3 }, new[] { 0 });
 
         battle.ExecuteAttack(enemy, fencer);
@@ -175,7 +175,7 @@ public class BattleSkillStepsTests : IDisposable
         var heroes = new List<Hero> { avenger };
         heroes.AddRange(Enumerable.Range(0, fallen).Select(_ => Hero(1)));
         Enemy enemy = Enemy(9);
-        Quarrowmere.Battle battle = fixture.Prepared(heroes, List(enemy));
+        Battle battle = fixture.Prepared(heroes, List(enemy));
         foreach (Hero hero in heroes.Skip(1)) hero.TakeDamage(enemy, 1);
         var entry = new BattleLogAttackEntry(enemy, heroes[1], DamageType.Normal, 1);
 
@@ -193,7 +193,7 @@ public class BattleSkillStepsTests : IDisposable
         fixture.Balancer.valorousAttack = valorous;
         FixedHero brave = Hero(1, attack: 5, defence: 0, HeroSkillID.Valorous);
         Enemy enemy = Enemy(9, attack: 1);
-        Quarrowmere.Battle battle = fixture.Prepared(List<Hero>(brave, Hero(10)), List(enemy));
+        Battle battle = fixture.Prepared(List<Hero>(brave, Hero(10)), List(enemy));
         Rolls(new[] { 1 }, new[] { 0 });
 
         battle.ExecuteAttack(enemy, brave);
@@ -209,7 +209,7 @@ public class BattleSkillStepsTests : IDisposable
     public void Berserk_counts_at_or_about_its_threshold_before_the_battle(int health, int bonus)
     {
         FixedHero hero = Hero(health, 100, 5, 0, HeroSkillID.Berserk);
-        Quarrowmere.Battle battle = fixture.Prepared(List<Hero>(hero), List(Enemy(9)));
+        Battle battle = fixture.Prepared(List<Hero>(hero), List(Enemy(9)));
 
         battle.ExecutePreBattleSkills();
 
@@ -222,7 +222,7 @@ public class BattleSkillStepsTests : IDisposable
     {
         FixedHero hero = Hero(26, 100, 5, 0, HeroSkillID.Berserk);
         Enemy enemy = Enemy(9, attack: 30);
-        Quarrowmere.Battle battle = fixture.Prepared(List<Hero>(hero, Hero(10)), List(enemy));
+        Battle battle = fixture.Prepared(List<Hero>(hero, Hero(10)), List(enemy));
         battle.ExecutePreBattleSkills();
         Rolls(new[] { 26 }, new[] { 0 });
 
@@ -237,7 +237,7 @@ public class BattleSkillStepsTests : IDisposable
     {
         FixedHero hero = Hero(10, attack: 5, defence: 0, HeroSkillID.Pumped);
         Enemy enemy = Enemy(9, attack: 3);
-        Quarrowmere.Battle battle = fixture.Prepared(List<Hero>(hero), List(enemy));
+        Battle battle = fixture.Prepared(List<Hero>(hero), List(enemy));
         battle.ExecutePreBattleSkills();
         Rolls(new[] { 1 }, new[] { 0 });
 
@@ -252,7 +252,7 @@ public class BattleSkillStepsTests : IDisposable
     public void Cover_raises_the_defence_of_a_hero_at_low_health()
     {
         FixedHero hero = Hero(2, 10, 5, 1, HeroSkillID.Cover);
-        Quarrowmere.Battle battle = fixture.Prepared(List<Hero>(hero), List(Enemy(9)));
+        Battle battle = fixture.Prepared(List<Hero>(hero), List(Enemy(9)));
 
         battle.ExecutePreBattleSkills();
 
@@ -266,7 +266,7 @@ public class BattleSkillStepsTests : IDisposable
         fixture.Balancer.cannibalHealOnEnemyDeath = 3;
         FixedHero hero = Hero(9, 10, 5, 0, HeroSkillID.Cannibal);
         Enemy enemy = Enemy(1);
-        Quarrowmere.Battle battle = fixture.Prepared(List<Hero>(hero), List(enemy, Enemy(9)));
+        Battle battle = fixture.Prepared(List<Hero>(hero), List(enemy, Enemy(9)));
         Rolls(new[] { 5 }, new[] { 0 });
 
         battle.ExecuteAttack(hero, enemy);
@@ -280,7 +280,7 @@ public class BattleSkillStepsTests : IDisposable
     {
         FixedHero hero = Hero(6, 10, 5, 0, HeroSkillID.SecondStrike, HeroSkillID.Cannibal);
         var enemies = List(Enemy(1), Enemy(1), Enemy(9));
-        Quarrowmere.Battle battle = fixture.Prepared(List<Hero>(hero), enemies);
+        Battle battle = fixture.Prepared(List<Hero>(hero), enemies);
         Rolls(new[] { 5, 3 }, new[] { 0, 0 });
 
         battle.ExecuteAttack(hero, enemies[0]);
@@ -297,7 +297,7 @@ public class BattleSkillStepsTests : IDisposable
         FixedHero leader = Hero(10, attack: 5, defence: 0, HeroSkillID.Leader);
         FixedHero follower = Hero(10, attack: 2);
         var enemies = List(Enemy(1), Enemy(1), Enemy(9));
-        Quarrowmere.Battle battle = fixture.Prepared(List<Hero>(leader, follower, Hero(0)), enemies);
+        Battle battle = fixture.Prepared(List<Hero>(leader, follower, Hero(0)), enemies);
         Rolls(new[] { 5, 5 }, new[] { 0, 0 });
 
         battle.ExecuteAttack(leader, enemies[0]);
@@ -320,7 +320,7 @@ public class BattleSkillStepsTests : IDisposable
         FixedHero fallen = Hero(0, 10, 5, 0, HeroSkillID.Inspired, HeroSkillID.Inspired);
         var enemies = List(Enemy(1), Enemy(1), Enemy(9));
         FixedHero hero = Hero(10, attack: 5);
-        Quarrowmere.Battle battle = fixture.Prepared(List<Hero>(hero, fallen), enemies);
+        Battle battle = fixture.Prepared(List<Hero>(hero, fallen), enemies);
         enemies[0].TakeDamage(hero, 1);
         enemies[1].TakeDamage(hero, 1);
         var entry = new BattleLogAttackEntry(hero, enemies[1], DamageType.Normal, 1);
@@ -336,7 +336,7 @@ public class BattleSkillStepsTests : IDisposable
         FixedHero hero = Hero(5, 10, 5, 0, HeroSkillID.Bloodlust, HeroSkillID.Bloodsteal);
         hero.critRate = 1f;
         FixedHero friend = Hero(3, 10, 1, 0);
-        Quarrowmere.Battle battle = fixture.Prepared(List<Hero>(hero, friend, Hero(10)), List(Enemy(20)));
+        Battle battle = fixture.Prepared(List<Hero>(hero, friend, Hero(10)), List(Enemy(20)));
         Rolls(Array.Empty<int>(), new[] { 0 });
 
         battle.ExecuteAttack(hero, battle.Result.battleLog.Enemies[0]);

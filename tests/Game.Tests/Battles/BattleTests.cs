@@ -1,7 +1,7 @@
 using Quarrowmere.Engine.Randomness;
-using static Quarrowmere.Game.Tests.Battle.BattleFixture;
+using static Quarrowmere.Game.Tests.Battles.BattleFixture;
 
-namespace Quarrowmere.Game.Tests.Battle;
+namespace Quarrowmere.Game.Tests.Battles;
 
 [Collection("Game")]
 public class BattleTests : IDisposable
@@ -21,7 +21,7 @@ public class BattleTests : IDisposable
     {
         List<Enemy> enemies = alive.Select(mark => Enemy(mark == '+' ? 5 : 0)).ToList();
         var heroes = Enumerable.Range(0, position + 1).Select(_ => (Hero)Hero(5)).ToList();
-        Quarrowmere.Battle battle = fixture.Prepared(heroes, enemies);
+        Battle battle = fixture.Prepared(heroes, enemies);
 
         Optional<Enemy> target = battle.GetClosestEnemyToPosition(position);
 
@@ -37,7 +37,7 @@ public class BattleTests : IDisposable
     {
         FixedHero hero = Hero(10, attack);
         hero.critDamage = critDamage;
-        Quarrowmere.Battle battle = fixture.Prepared(List<Hero>(hero), List(Enemy(5)));
+        Battle battle = fixture.Prepared(List<Hero>(hero), List(Enemy(5)));
         RandomState before = SharedRandom.State;
 
         Assert.Equal(expected, battle.GetRandomAttackForBeing(hero, DamageType.Crit));
@@ -53,7 +53,7 @@ public class BattleTests : IDisposable
     {
         FixedHero hero = Hero(10, attack: 2);
         Enemy enemy = Enemy(20, defence: 9);
-        Quarrowmere.Battle battle = fixture.Prepared(List<Hero>(hero), List(enemy));
+        Battle battle = fixture.Prepared(List<Hero>(hero), List(enemy));
         if (type == DamageType.Normal) fixture.Dice.Attacks.Enqueue(attackRoll);
         fixture.Dice.Defences.Enqueue(defenceRoll);
 
@@ -68,7 +68,7 @@ public class BattleTests : IDisposable
         StaticReference<BattleData>.Unregister(fixture.Dice);
         FixedHero hero = Hero(10, attack: 5);
         Enemy enemy = Enemy(100000, defence: 7);
-        Quarrowmere.Battle battle = fixture.Prepared(List<Hero>(hero), List(enemy));
+        Battle battle = fixture.Prepared(List<Hero>(hero), List(enemy));
         var seen = new HashSet<int>();
         for (int i = 0; i < 400; i++) seen.Add(battle.ExecuteAttackNoSkillAndReturnEntry(hero, enemy, DamageType.Normal).value);
         Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, seen.Order());
@@ -84,7 +84,7 @@ public class BattleTests : IDisposable
         var tower = new MissionLocation { locationID = LocationID.WatchTower };
         FixedHero hero = Hero(health, 10, 1, 0);
         Enemy enemy = Enemy(5, attack: 9);
-        Quarrowmere.Battle battle = fixture.Prepared(List<Hero>(hero), List(enemy), tower);
+        Battle battle = fixture.Prepared(List<Hero>(hero), List(enemy), tower);
         fixture.Dice.Attacks.Enqueue(roll);
         fixture.Dice.Defences.Enqueue(0);
 
@@ -113,7 +113,7 @@ public class BattleTests : IDisposable
     {
         FixedHero hero = Hero(1000, attack: 1, defence: 1000);
         var enemies = List(Enemy(1000, attack: 1, defence: 1000), Enemy(0), Enemy(1000, attack: 1, defence: 1000, skill: EnemySkillID.Healer));
-        Quarrowmere.Battle battle = new();
+        Battle battle = new();
 
         BattleResult result = battle.SimulateBattle(fixture.Place, List<Hero>(hero), enemies);
 
@@ -121,8 +121,8 @@ public class BattleTests : IDisposable
         Assert.Equal(new[] { enemies[0], enemies[2] }, result.deadEnemies);
         Assert.Empty(result.heroEndHealths);
         Assert.Equal(0, hero.EnemiesSlain);
-        Assert.Equal(3 * (Quarrowmere.Battle.TurnLimit + 1), result.battleLog.BattleLogEntries.Count);
-        Assert.Equal(new[] { Quarrowmere.Battle.TurnLimitMessage }, fixture.Reporter.NonFatals);
+        Assert.Equal(3 * (Battle.TurnLimit + 1), result.battleLog.BattleLogEntries.Count);
+        Assert.Equal(new[] { Battle.TurnLimitMessage }, fixture.Reporter.NonFatals);
         Assert.StartsWith("start ", fixture.Reporter.Lines[0]);
         hero.TakeDamage(null, 5000);
         Assert.Empty(result.deadHeroes);

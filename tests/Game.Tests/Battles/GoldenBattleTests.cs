@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using Quarrowmere.BattleBenchmark;
 using Quarrowmere.Engine.Randomness;
 
-namespace Quarrowmere.Game.Tests.Battle;
+namespace Quarrowmere.Game.Tests.Battles;
 
 /// <summary>
 /// The benchmark's mid-game fight from a fixed generator state against its dump checked in beside this

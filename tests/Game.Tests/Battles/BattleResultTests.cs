@@ -1,7 +1,7 @@
 using Quarrowmere.Services.Storage;
-using static Quarrowmere.Game.Tests.Battle.BattleFixture;
+using static Quarrowmere.Game.Tests.Battles.BattleFixture;
 
-namespace Quarrowmere.Game.Tests.Battle;
+namespace Quarrowmere.Game.Tests.Battles;
 
 [Collection("Game")]
 public class BattleResultTests : IDisposable

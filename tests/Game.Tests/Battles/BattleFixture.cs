@@ -2,7 +2,7 @@ using Quarrowmere.Engine.Randomness;
 using Quarrowmere.Game.Tests.Balancing;
 using Quarrowmere.Game.Tests.Saving;
 
-namespace Quarrowmere.Game.Tests.Battle;
+namespace Quarrowmere.Game.Tests.Battles;
 
 /// <summary>A hero whose figures are set directly instead of coming from its level and items.</summary>
 public sealed class FixedHero : Hero
@@ -75,15 +75,15 @@ public sealed class BattleFixture : IDisposable
     public static List<T> List<T>(params T[] beings) => beings.ToList();
 
     /// <summary>A battle set up on the beings without fighting, for calling its steps one by one.</summary>
-    public Quarrowmere.Battle Prepared(List<Hero> heroes, List<Enemy> enemies, Location? place = null)
+    public Battle Prepared(List<Hero> heroes, List<Enemy> enemies, Location? place = null)
     {
-        var battle = new Quarrowmere.Battle();
+        var battle = new Battle();
         battle.Init(place ?? Place, heroes, enemies);
         return battle;
     }
 
     public BattleResult Fight(List<Hero> heroes, List<Enemy> enemies, Location? place = null) =>
-        new Quarrowmere.Battle().SimulateBattle(place ?? Place, heroes, enemies);
+        new Battle().SimulateBattle(place ?? Place, heroes, enemies);
 
     public void Dispose()
     {
@@ -96,9 +96,9 @@ public sealed class BattleFixture : IDisposable
 
 public static class BattleProbe
 {
-    public static List<BattleLogEntry> Log(this Quarrowmere.Battle battle) => battle.Result.battleLog.BattleLogEntries;
+    public static List<BattleLogEntry> Log(this Battle battle) => battle.Result.battleLog.BattleLogEntries;
 
-    public static int AttackOf(this Quarrowmere.Battle battle, Being being) => battle.BattleStats[being].GetAttack();
+    public static int AttackOf(this Battle battle, Being being) => battle.BattleStats[being].GetAttack();
 
-    public static int DefenceOf(this Quarrowmere.Battle battle, Being being) => battle.BattleStats[being].GetDefence();
+    public static int DefenceOf(this Battle battle, Being being) => battle.BattleStats[being].GetDefence();
 }

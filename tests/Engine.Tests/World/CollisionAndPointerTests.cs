@@ -126,7 +126,7 @@ public class CollisionAndPointerTests : WorldFixture
         Host.Backend.QueuePointer(screen, primaryDown: true);
         Host.Backend.QueuePointer(screen, primaryDown: false);
         Host.RunFrames(3);
-        Assert.Equal(["icon down", "icon up", "icon click"], log.Where(l => l.EndsWith("down") || l.EndsWith("up") || l.EndsWith("click")));
+        Assert.Equal(["icon down", "icon up", "icon click"], log.Where(l => l.EndsWith("down", StringComparison.Ordinal) || l.EndsWith("up", StringComparison.Ordinal) || l.EndsWith("click", StringComparison.Ordinal)));
     }
 
     private sealed class ClickOnly : SceneComponent, IPointerClickHandler
@@ -149,7 +149,7 @@ public class CollisionAndPointerTests : WorldFixture
         Host.Backend.QueuePointer(screen, primaryDown: true);
         Host.Backend.QueuePointer(screen, primaryDown: false);
         Host.RunFrames(3);
-        Assert.Equal(["parent down", "parent up"], log.Where(l => !l.EndsWith("visible")));
+        Assert.Equal(["parent down", "parent up"], log.Where(l => !l.EndsWith("visible", StringComparison.Ordinal)));
     }
 
     [Fact]

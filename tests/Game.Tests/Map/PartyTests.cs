@@ -185,6 +185,30 @@ public sealed class PartyTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_party_whose_heroes_are_all_gone_is_removed_at_load(bool arrived)
+    {
+        var record = new TravelingHeroesSaveData
+        {
+            guid = Guid.NewGuid().ToString("D"), fromLocationID = LocationID.Castle, toLocationID = LocationID.WatchTower,
+            arrivedAtLocation = arrived, heroIDs = { (HeroID)9 },
+        };
+        Assert.Null(map.Castle.FindHero((HeroID)9));
+        file.Save(Tower.MakeKey(arrived ? "HeroesAtLocation" : "TravelingHeroes"), new List<TravelingHeroesSaveData> { record });
+        Tower.Load(file);
+        map.Host.RunFrames(2);
+
+        Assert.Empty(Tower.TravelingHeroes);
+        Assert.Empty(Tower.HeroesAtLocation);
+        Assert.Empty(SummaryMenu.Parties);
+        Assert.DoesNotContain(map.Host.Runtime.Scenes.FindObjectsOfType<TravelingHeroes>(true), p => !p.IsDestroyed);
+        Tower.Save(file);
+        Assert.Empty(file.Load(Tower.MakeKey("TravelingHeroes"), new List<TravelingHeroesSaveData>()));
+        Assert.Empty(file.Load(Tower.MakeKey("HeroesAtLocation"), new List<TravelingHeroesSaveData>()));
+    }
+
+    [Theory]
     [InlineData(30, true)]
     [InlineData(29, false)]
     public void An_instant_return_costs_ten_gold_a_hero(long gold, bool returned)

@@ -5,6 +5,7 @@ public sealed class PersistenceLoadTests
 {
     private const string Missing = "missing";
     private const string Damaged = "damaged";
+    private const string Unreadable = "unreadable";
 
     public static TheoryData<string, string, string, bool, string> Sources() => new()
     {
@@ -21,6 +22,8 @@ public sealed class PersistenceLoadTests
         { Damaged, Damaged, "0", true, "cloud" },
         { Missing, Missing, "100", true, "cloud" },
         { "50", "50", "100(damaged)", true, "main" },
+        { Unreadable, "100", "50", true, "backup" },
+        { Unreadable, Unreadable, "100", true, "cloud" },
     };
 
     [Theory]
@@ -59,6 +62,12 @@ public sealed class PersistenceLoadTests
     {
         if (played == Missing)
             return;
+        if (played == Unreadable)
+        {
+            // A file that exists but cannot be read: the read fails with an input-output error, not as a damaged file.
+            File.CreateSymbolicLink(f.PathOf(name), "/proc/self/mem");
+            return;
+        }
         f.WriteFile(name, source, played == Damaged ? 0 : double.Parse(played), source.Length);
         if (played == Damaged)
         {

@@ -45,6 +45,11 @@ public partial class TravelingHeroes
         castle ??= Castle.Instance;
         foreach (HeroID id in record.heroIDs)
             if (castle?.FindHero(id) is { } hero) AddHero(hero);
+        if (heroes.Count == 0)
+        {
+            RemoveEmptyParty();
+            return;
+        }
         if (!IsAtLocation)
         {
             if (FromLocation is not null && ToLocation is not null)
@@ -77,6 +82,19 @@ public partial class TravelingHeroes
             failure = e;
         }
         ReportUnrestorable(record, failure);
+    }
+
+    /// <summary>
+    /// None of the party's heroes is in the castle any more: the party goes, from its places, the summary and
+    /// so from the next save, and the mission it was walking to is free again.
+    /// </summary>
+    private void RemoveEmptyParty()
+    {
+        ServiceLinks.CrashLog("A party without heroes was removed at load. GUID: " + guid.ToString("D"));
+        FromLocation?.RemoveHeroesTavelingToOrAtLocation(this);
+        ToLocation?.RemoveHeroesTavelingToOrAtLocation(this);
+        if (!IsAtLocation && ToLocation is IMissionLocation owner) owner.GetMission(MissionIndex).missionState = MissionState.Idle;
+        EmergencyTermination();
     }
 
     private void ReportUnrestorable(TravelingHeroesSaveData record, Exception? failure)

@@ -84,8 +84,10 @@ public sealed partial class Persistence
         {
             return PlayerData.GetSavedPlayedTime(DiskFile(name));
         }
-        catch (SaveFileException)
+        catch (Exception e) when (e is SaveFileException or IOException or UnauthorizedAccessException)
         {
+            // An unreadable file, damaged or not, counts as none; the load goes on with the other sources.
+            ServiceLinks.CrashLog("Could not read the played time of " + name + ": " + e.Message);
             return TimeSpan.Zero;
         }
     }

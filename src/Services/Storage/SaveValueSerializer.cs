@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Quarrowmere.Services.Storage;
 
@@ -8,13 +9,34 @@ namespace Quarrowmere.Services.Storage;
 /// Turns values into JSON and back: numbers, bools, text, UTC date-times, enums (as numbers), lists, queues,
 /// dictionaries and plain record classes (public fields and properties). No polymorphism, no type names.
 /// </summary>
-internal static class SaveValueSerializer
+public static class SaveValueSerializer
 {
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly List<IJsonTypeInfoResolver> generated = new();
+    private static JsonSerializerOptions options = MakeOptions();
+
+    /// <summary>
+    /// Adds compiled (source-generated) descriptions of saved types, so their first save and load in a process
+    /// cost what later ones do. A type none of them describes is still handled, by reflection.
+    /// </summary>
+    public static void UseGenerated(IJsonTypeInfoResolver resolver)
+    {
+        lock (generated)
+        {
+            if (generated.Contains(resolver)) return;
+            generated.Add(resolver);
+            // Options are frozen once used; new ones take the resolver.
+            options = MakeOptions();
+        }
+    }
+
+    private static JsonSerializerOptions Options => options;
+
+    private static JsonSerializerOptions MakeOptions() => new()
     {
         IncludeFields = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         Converters = { new UtcDateTimeConverter(), new NumericEnumConverterFactory() },
+        TypeInfoResolver = JsonTypeInfoResolver.Combine([.. generated, new DefaultJsonTypeInfoResolver()]),
     };
 
     public static JsonElement ToElement<T>(T value) => JsonSerializer.SerializeToElement(value, Options);

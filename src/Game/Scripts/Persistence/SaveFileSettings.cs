@@ -11,6 +11,8 @@ public sealed class SaveFileSettings
 {
     private static SaveFileStore? store;
 
+    static SaveFileSettings() => SaveValueSerializer.UseGenerated(SavedTypesJsonContext.Default);
+
     public SaveFileSettings(string fileName, SaveFileLocation location, SaveFileEncryption encryption, string password)
         : this(new SaveFileHandle(fileName, location, encryption, password))
     {

@@ -1,0 +1,38 @@
+using System.Text.Json.Serialization;
+
+namespace Quarrowmere;
+
+/// <summary>
+/// Compiled JSON descriptions of the values the game saves, so the first autosave and the first load in a
+/// process do not pay for reflection. A saved type missing here still works (by reflection); add it here
+/// when it is saved often or early.
+/// </summary>
+[JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+[JsonSerializable(typeof(bool))]
+[JsonSerializable(typeof(int))]
+[JsonSerializable(typeof(long))]
+[JsonSerializable(typeof(double))]
+[JsonSerializable(typeof(string))]
+[JsonSerializable(typeof(DateTime))]
+[JsonSerializable(typeof(LocationType))]
+[JsonSerializable(typeof(MissionState))]
+[JsonSerializable(typeof(ResourceAmount))]
+[JsonSerializable(typeof(BattleResultSaveData))]
+[JsonSerializable(typeof(List<int>))]
+[JsonSerializable(typeof(List<long>))]
+[JsonSerializable(typeof(List<string>))]
+[JsonSerializable(typeof(List<HeroID>))]
+[JsonSerializable(typeof(List<ItemSave>))]
+[JsonSerializable(typeof(List<BrutalExtraLocation>))]
+[JsonSerializable(typeof(List<BattleReportSaveData>))]
+[JsonSerializable(typeof(List<TrainingCampReportSaveData>))]
+[JsonSerializable(typeof(List<TravelingHeroesSaveData>))]
+[JsonSerializable(typeof(List<WagonSaveData>))]
+[JsonSerializable(typeof(Dictionary<AdType, DateTime>))]
+[JsonSerializable(typeof(Dictionary<AdType, int>))]
+[JsonSerializable(typeof(Dictionary<EnemyID, List<int>>))]
+[JsonSerializable(typeof(Dictionary<EnemyID, int>))]
+[JsonSerializable(typeof(Dictionary<PotionType, int>))]
+[JsonSerializable(typeof(Dictionary<int, DateTime>))]
+[JsonSerializable(typeof(Dictionary<string, DateTime>))]
+public sealed partial class SavedTypesJsonContext : JsonSerializerContext;

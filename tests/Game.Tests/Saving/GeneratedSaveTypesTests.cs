@@ -1,0 +1,64 @@
+using Quarrowmere.Services.Storage;
+
+namespace Quarrowmere.Game.Tests.Saving;
+
+/// <summary>Saved values go through compiled JSON descriptions where the game has them, and by reflection where not, in one format.</summary>
+[Collection("Game")]
+public sealed class GeneratedSaveTypesTests : IDisposable
+{
+    private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "qm-gen-json-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>A saved class the compiled descriptions do not know, as a newly added one would be.</summary>
+    public sealed class NotListedSaveData : SaveData
+    {
+        public int count;
+        public List<HeroID> heroes = new();
+        public DateTime since;
+    }
+
+    public GeneratedSaveTypesTests() => SaveFileSettings.Store = new SaveFileStore(folder);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    private static T RoundTrip<T>(T value)
+    {
+        var file = new SaveFileSettings("fds_0", SaveFileLocation.Disk, SaveFileEncryption.None, "");
+        file.Save("value", value);
+        return file.Load("value", default(T)!);
+    }
+
+    [Fact]
+    public void Listed_values_come_back_unchanged_and_are_described_without_reflection()
+    {
+        var since = new DateTime(2026, 3, 2, 9, 30, 0, DateTimeKind.Utc);
+        var resources = new ResourceAmount(ResourceType.Gold, 12_345_678_901);
+        resources.AddResource(ResourceType.Wood, 7);
+        var wagons = new List<WagonSaveData> { new() { currentTarget = (LocationID)3, elapsedTravelTime = 1.5f } };
+        var items = new List<ItemSave> { new() { itemID = 9, hasBeenSeen = true } };
+        var timers = new Dictionary<AdType, DateTime> { [(AdType)0] = since };
+
+        Assert.Equal(resources.ToList(), RoundTrip(resources).ToList());
+        Assert.Equal((LocationID)3, Assert.Single(RoundTrip(wagons)).currentTarget);
+        Assert.True(Assert.Single(RoundTrip(items)).hasBeenSeen);
+        Assert.Equal(timers, RoundTrip(timers));
+        Assert.Equal(since, RoundTrip(since));
+        Assert.Equal(DateTimeKind.Utc, RoundTrip(since).Kind);
+
+        foreach (Type t in new[] { typeof(ResourceAmount), typeof(List<WagonSaveData>), typeof(List<ItemSave>), typeof(Dictionary<AdType, DateTime>) })
+            Assert.NotNull(SavedTypesJsonContext.Default.GetTypeInfo(t));
+    }
+
+    [Fact]
+    public void A_type_missing_from_the_compiled_list_still_saves_and_loads()
+    {
+        var since = new DateTime(2026, 3, 2, 9, 30, 0, DateTimeKind.Utc);
+        Assert.Null(SavedTypesJsonContext.Default.GetTypeInfo(typeof(NotListedSaveData)));
+        NotListedSaveData back = RoundTrip(new NotListedSaveData { count = 4, heroes = [HeroID.Aendia], since = since });
+        Assert.Equal(4, back.count);
+        Assert.Equal([HeroID.Aendia], back.heroes);
+        Assert.Equal(since, back.since);
+    }
+}

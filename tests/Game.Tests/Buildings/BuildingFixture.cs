@@ -19,17 +19,21 @@ public sealed class BuildingFixture : IDisposable
         File = new SaveFileSettings("fds_0", SaveFileLocation.Memory, SaveFileEncryption.None, "");
         ServiceLinks.CrashReporter = Reporter;
         Building.BuildingsWithUpgradesAvailable = 0;
-        SummaryMenu.Buildings.Clear();
         TestLocalization.Install("");
         UiTemplates.Register(host.Runtime.Templates);
         BuildingCard.CardsWithNewLabel = 0;
         Register(new SceneObject("Routines").AddComponent<CoroutineManager>());
         Register(new SceneObject("Prefabs").AddComponent<PrefabManager>());
+        Summary = Register(new SceneObject("Summary").AddComponent(new SummaryMenu { buildingsSummaryContainer = new SceneObject("Buildings") }));
         Castle = Register(new SceneObject("Castle").AddComponent<Castle>());
         Tavern = Register(new SceneObject("Tavern").AddComponent<Tavern>());
     }
 
     public Castle Castle { get; }
+
+    public SummaryMenu Summary { get; }
+
+    public bool IsOnSummary(Building building) => Summary.buildingSummaryEntries.Any(row => row.Building == building);
 
     public Tavern Tavern { get; }
 

@@ -87,7 +87,7 @@ public sealed class BuildingTests : IDisposable
 
         Assert.Equal(level, f.Tavern.BuildingLevel);
         Assert.Equal(level > 0, f.Tavern.SceneObject.ActiveSelf);
-        Assert.Equal(level > 0, SummaryMenu.Buildings.Contains(f.Tavern));
+        Assert.Equal(level > 0, f.IsOnSummary(f.Tavern));
         Assert.Equal(level > 0 ? 1 : 0, purchased);
     }
 
@@ -126,7 +126,7 @@ public sealed class BuildingTests : IDisposable
         Assert.Equal(500, f.Castle.Resources[ResourceType.Wood].Balance);
         Assert.True(f.Tavern.SceneObject.ActiveSelf);
         Assert.Equal(1, purchased);
-        Assert.Contains(f.Tavern, SummaryMenu.Buildings);
+        Assert.True(f.IsOnSummary(f.Tavern));
     }
 
     [Theory]

@@ -195,13 +195,16 @@ public sealed class PartyTests : IDisposable
             arrivedAtLocation = arrived, heroIDs = { (HeroID)9 },
         };
         Assert.Null(map.Castle.FindHero((HeroID)9));
+        map.Host.Runtime.Templates.Register(PrefabManager.TemplateName(PrefabID.HeroSummaryEntry), HeroSummaryEntryTemplate.Build);
+        var summary = new SceneObject("Summary").AddComponent(new SummaryMenu { heroSummaryContainer = new SceneObject("Parties") });
+        summary.RegisterStatic();
         file.Save(Tower.MakeKey(arrived ? "HeroesAtLocation" : "TravelingHeroes"), new List<TravelingHeroesSaveData> { record });
         Tower.Load(file);
         map.Host.RunFrames(2);
 
         Assert.Empty(Tower.TravelingHeroes);
         Assert.Empty(Tower.HeroesAtLocation);
-        Assert.Empty(SummaryMenu.Parties);
+        Assert.Empty(summary.heroSummaryEntries);
         Assert.DoesNotContain(map.Host.Runtime.Scenes.FindObjectsOfType<TravelingHeroes>(true), p => !p.IsDestroyed);
         Tower.Save(file);
         Assert.Empty(file.Load(Tower.MakeKey("TravelingHeroes"), new List<TravelingHeroesSaveData>()));

@@ -64,6 +64,34 @@ public sealed class HudScenarioTests : IDisposable
     }
 
     [Fact]
+    public void Two_exploited_places_bring_the_summary_whose_row_shows_its_place()
+    {
+        Castle.Instance!.Resources.Deposit(new ResourceAmount { [ResourceType.Wood] = 5000, [ResourceType.Stone] = 5000, [ResourceType.Gold] = 5000 }, true);
+        MapDebugActions.BeatAllMissions();
+        var forest = (ResourceLocation)LocationManager.Instance!.GetLocation(LocationID.SawMill1);
+        var quarry = (ResourceLocation)LocationManager.Instance.GetLocation(LocationID.Quarry1);
+        forest.Exploit();
+        quarry.Exploit();
+        SummaryMenu summary = SummaryMenu.Instance!;
+        Assert.True(summary.menuButton!.SceneObject.ActiveInHierarchy);
+
+        game.Click(summary.menuButton.menuButton!);
+        game.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(TweenedElementState.Enabled, summary.Handler!.State);
+        ResourceSummaryEntry quarryRow = summary.resourceSummaryEntries.Single(row => row.location == quarry);
+        Assert.Contains("/", quarryRow.wagonCount!.Text);
+
+        game.Click(quarryRow.button!);
+        game.Advance(TimeSpan.FromSeconds(1));
+        var camera = PanAndZoom.Instance!.MainCamera!.Transform.Position;
+        var centre = quarry.GetMainSpriteBoundsCenter();
+        Assert.Equal(centre.X, camera.X, 2);
+        Assert.Equal(centre.Y, camera.Y, 2);
+        Assert.True(LocationManager.Instance.IsSelectedLocation(quarry));
+        Assert.Equal(TweenedElementState.Disabled, summary.Handler.State); // the place's menu took its place
+    }
+
+    [Fact]
     public void The_test_banner_action_shows_a_banner_in_the_HUD_top_left_corner_for_its_time()
     {
         DebugConsole.Actions.Single(a => a.Name == MessageHandler.TestNormalAction).Action();

@@ -68,7 +68,7 @@ public partial class TravelingHeroes
                 PathTraverser.ResumePosition(record.elapsedTravelTime);
                 if (PathTraverser.Path!.Nodes.Count >= 2)
                 {
-                    SummaryMenu.AddTravelingHeroes(this);
+                    SummaryMenu.Instance?.AddTravelingHeroes(this);
                     return;
                 }
             }

@@ -65,7 +65,7 @@ public partial class TravelingHeroes : SceneComponent
     {
         if (Globals.IsQuittingOrReloading) return;
         subscribedLab?.OnAlchemistLabSkillResearched[AlchemistLabSkillType.HeroMovement].RemoveListener(UpdateSpeed);
-        SummaryMenu.RemoveTravelingHeroes(this);
+        SummaryMenu.Instance?.RemoveTravelingHeroes(this);
         foreach (TravelingHero marker in travelingHeroes)
             if (marker.IsAlive()) SceneObject.Destroy(marker.SceneObject);
     }
@@ -141,7 +141,7 @@ public partial class TravelingHeroes : SceneComponent
                 marker.ScheduleMovement(delay, elapsed);
             }
         }
-        if (SceneObject.IsAlive() && !IsDestroyed) SummaryMenu.AddTravelingHeroes(this);
+        if (SceneObject.IsAlive() && !IsDestroyed) SummaryMenu.Instance?.AddTravelingHeroes(this);
     }
 
     private bool IsLoneShadowRunnerLeavingMission(Location from) =>
@@ -231,7 +231,7 @@ public partial class TravelingHeroes : SceneComponent
     public void EmergencyTermination()
     {
         StopMovingAndHide();
-        SummaryMenu.RemoveTravelingHeroes(this);
+        SummaryMenu.Instance?.RemoveTravelingHeroes(this);
         SceneObject.Destroy(SceneObject);
     }
 }

@@ -30,8 +30,6 @@ public static class GameStatics
         AreaSentry.ViewBox = null;
         ResourceLocation.ResourceLocationsWithUpgradesAvailable = 0;
         Building.BuildingsWithUpgradesAvailable = 0;
-        SummaryMenu.Parties.Clear();
-        SummaryMenu.Buildings.Clear();
         IdleManager.IsLoadingIdle = false;
         AppPaths.Instance = null;
     }

@@ -26,7 +26,6 @@ public static class MapScene
     {
         // Static road state belongs to the scene: a reload must not keep the old scene's nodes or listeners.
         Pathing.ResetForNewProcess();
-        SummaryMenu.Parties.Clear();
         ResourceLocation.ResourceLocationsWithUpgradesAvailable = 0;
         Building.BuildingsWithUpgradesAvailable = 0;
         MapSceneBuilder.DefineSortingLayers();

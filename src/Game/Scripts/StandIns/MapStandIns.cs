@@ -37,24 +37,3 @@ public class PlaceNameMenu : LocationMenu
 
     public override bool IsFullyUpgraded() => false;
 }
-
-public static class SummaryMenu
-{
-    public static List<TravelingHeroes> Parties { get; } = new();
-
-    public static void AddTravelingHeroes(TravelingHeroes party)
-    {
-        if (!Parties.Contains(party)) Parties.Add(party);
-    }
-
-    public static void RemoveTravelingHeroes(TravelingHeroes party) => Parties.Remove(party);
-
-    public static List<Building> Buildings { get; } = new();
-
-    public static void AddBuilding(Building building)
-    {
-        if (!Buildings.Contains(building)) Buildings.Add(building);
-    }
-
-    public static void RemoveBuilding(Building building) => Buildings.Remove(building);
-}

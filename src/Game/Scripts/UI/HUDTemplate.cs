@@ -48,6 +48,7 @@ public static class HUDTemplate
             new Vector2(-QuestAreaSize.X - Margin, UnderBar));
         BuildSideColumn(canvas, hud);
         BuildBottomRight(canvas, hud, singletons);
+        singletons.Add(SummaryMenuTemplate.Build(canvas, hud));
         hud.BrutalsUnlocked = BrutalsUnlocked(canvas);
 
         MessageHandler messages = MessagesTemplate.Build(canvas);

@@ -15,6 +15,9 @@ public static class UiTemplates
         Add(templates, PrefabID.InventoryAmountIcon, InventoryAmountIconTemplate.Build);
         Add(templates, PrefabID.NewLabel, NewLabelTemplate.Build);
         Add(templates, PrefabID.ResourcePopup, ResourcePopupTemplate.Build);
+        Add(templates, PrefabID.ResourceSummaryEntry, ResourceSummaryEntryTemplate.Build);
+        Add(templates, PrefabID.HeroSummaryEntry, HeroSummaryEntryTemplate.Build);
+        Add(templates, PrefabID.BuildingSummaryEntry, BuildingSummaryEntryTemplate.Build);
         Add(templates, PrefabID.AudioSource, AudioSourceTemplate.Build);
     }
 

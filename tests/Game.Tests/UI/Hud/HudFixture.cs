@@ -10,7 +10,7 @@ namespace Quarrowmere.Game.Tests.UI.Hud;
 /// </summary>
 public sealed class HudFixture : IDisposable
 {
-    public const string Terms = "HUD/Heroes,Heroes,,,,\nNumbers/k,{[NUMBER]}k,,,,\n";
+    public const string Terms = "HUD/Heroes,Heroes,,,,\nNumbers/k,{[NUMBER]}k,,,,\nResourceSummaryEntry/UpgradeCost,Upgrade: {[COST]},,,,\n";
 
     private readonly BalancingFixture balancing;
 

@@ -74,7 +74,7 @@ public class Castle : Building, IStaticReference
         ResourceEventManager.Instance?.OnResourceEventStarted.AddListener(UpdateResourceEvent);
         ResourceEventManager.Instance?.OnResourceEventStopped.AddListener(UpdateResourceEvent);
         if (GameInitializer.Instance is { } initializer) initializer.RunOnInitialized(OnInitialized);
-        SummaryMenu.AddBuilding(this);
+        SummaryMenu.Instance?.AddBuilding(this);
         resourceEventParticles.Record(resourceEventPSRoot);
     }
 

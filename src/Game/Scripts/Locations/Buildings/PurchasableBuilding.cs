@@ -54,16 +54,16 @@ public abstract class PurchasableBuilding : Building
         PlayBuildingDustEffect();
         if (withSound) AudioManager.Instance?.PlayOneShot(ClipType.Build, 1);
         onPurchased.Invoke();
-        SummaryMenu.AddBuilding(this);
+        SummaryMenu.Instance?.AddBuilding(this);
     }
 
     public override void Load(SaveFileSettings settings)
     {
         base.Load(settings);
-        SummaryMenu.RemoveBuilding(this);
+        SummaryMenu.Instance?.RemoveBuilding(this);
         SceneObject.SetActive(BuildingLevel > 0);
         if (BuildingLevel <= 0) return;
-        SummaryMenu.AddBuilding(this);
+        SummaryMenu.Instance?.AddBuilding(this);
         onPurchased.Invoke();
     }
 }

@@ -25,6 +25,8 @@ public abstract class LocationMenu : SceneComponent
 
     public virtual void OpenMenu()
     {
+        // A place's menu takes the place of the summary panel.
+        SummaryMenu.Instance?.Close();
         MenuStack.Instance?.OpenMenu(SceneObject);
         BackInput.Instance?.AddListener(DeselectLocation);
         UpdateMenu();

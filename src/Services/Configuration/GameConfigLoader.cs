@@ -15,6 +15,8 @@ public static class GameConfigLoader
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        // A member given twice is a mistake to report, not one for the reader to settle (it would throw later).
+        AllowDuplicateProperties = false,
     };
 
     /// <param name="shippedFile">"content/config/game.json" next to the program.</param>
@@ -48,6 +50,8 @@ public static class GameConfigLoader
     {
         foreach ((string name, JsonNode? value) in overrides.ToArray())
         {
+            // null would quietly drop the shipped value (a list of products, a switch); it is refused instead.
+            if (value is null) throw new ConfigurationException($"\"{name}\" is null; leave the member out to keep the shipped value");
             if (value is JsonObject child && target[name] is JsonObject existing)
             {
                 MergeInto(existing, child);
@@ -66,7 +70,7 @@ public static class GameConfigLoader
         {
             text = File.ReadAllText(path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ConfigurationException($"Cannot read {path}: {e.Message}", e);
         }

@@ -22,6 +22,9 @@ public sealed record GameStart
     public string Cloud { get; init; } = "online";
     public string AppServices { get; init; } = "online";
     public string Store { get; init; } = "online";
+
+    /// <summary>None: the shipped password.</summary>
+    public string? SavePassword { get; init; }
 }
 
 /// <summary>
@@ -154,6 +157,7 @@ public sealed class GameHost : IDisposable
             ["server"] = new JsonObject { ["host"] = start.ServerHost ?? "" },
             ["standIns"] = new JsonObject { ["cloud"] = start.Cloud, ["appServices"] = start.AppServices, ["store"] = start.Store },
         };
+        if (start.SavePassword is { } password) config["secrets"] = new JsonObject { ["savePassword"] = password };
         File.WriteAllText(System.IO.Path.Combine(dataFolder, "game.json"), config.ToJsonString());
     }
 }

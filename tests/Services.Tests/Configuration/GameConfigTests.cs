@@ -54,6 +54,13 @@ public sealed class GameConfigTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("""{ "standIns": { "cloud": "sometimes" } }""")]
     [InlineData("[1, 2]")]
+    [InlineData("""{ "server": { "host": "" }, "server": { "host": "x" }, "standIns": { "cloud": "offline" } }""")]
+    [InlineData("""{ "standIns": { "cloud": "offline", "cloud": "online" } }""")]
+    [InlineData("""{ "standIns": { "cloud": null, "store": "offline" } }""")]
+    [InlineData("""{ "standIns": "offline" }""")]
+    [InlineData("""{ "products": null, "standIns": { "cloud": "offline" } }""")]
+    [InlineData("""{ "products": [ null ], "standIns": { "cloud": "offline" } }""")]
+    [InlineData("""{ "debug": "yes", "standIns": { "cloud": "offline" } }""")]
     public void BrokenOverrideKeepsTheShippedValues(string text)
     {
         File.WriteAllText(Path.Combine(dataFolder, "game.json"), text);

@@ -10,6 +10,8 @@ namespace Quarrowmere;
 /// </summary>
 public sealed partial class GameInitializer : SceneComponent, IStaticReference
 {
+    public const string NoSavePasswordTerm = "CriticalErrors/SavePassword";
+
     /// <summary>A device-clock gap since the save beyond which a resume asks the server for the time again.</summary>
     public static readonly TimeSpan MaxLocalResumeGap = TimeSpan.FromMinutes(4);
 
@@ -56,6 +58,15 @@ public sealed partial class GameInitializer : SceneComponent, IStaticReference
         {
             DebugLog.DebugStep(18);
             SpawnFailedToConnectMessage();
+            StartupRoutineEnded = true;
+            yield break;
+        }
+
+        if (string.IsNullOrEmpty(Persistence.Password))
+        {
+            // Without it no save can be written or read; stop here with the setting named instead of loading for ever.
+            ServiceLinks.CrashLog("The configuration gives no save password (secrets.savePassword)");
+            ServiceLinks.ShowCriticalError(NoSavePasswordTerm);
             StartupRoutineEnded = true;
             yield break;
         }

@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Installs what the game needs (when missing), builds it and opens the game window.
+# The program is published precompiled (ReadyToRun) into artifacts/desktop, so it starts without
+# compiling its code first.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 source scripts/setup.sh
-dotnet build src/Desktop -c Release -nologo -v quiet
-exec dotnet run --project src/Desktop -c Release --no-build -- "$@"
+dotnet publish src/Desktop -c Release -p:PublishReadyToRun=true -o artifacts/desktop -nologo -v quiet
+exec artifacts/desktop/Quarrowmere "$@"

@@ -37,13 +37,18 @@ public sealed class GameSession : IDisposable
     /// <summary>The window was closed or the game quit.</summary>
     public bool IsOver => Runtime.HasQuit || backend.CloseRequested;
 
+    /// <summary>After a frame that drew (not one skipped at a reduced draw rate).</summary>
+    public event Action? OnFrameDrawn;
+
     /// <summary>Runs one frame; false once the session is over.</summary>
     public bool RunFrame()
     {
         // Closing the window quits the game the way the app quits: quit callbacks first (the last save).
         if (backend.CloseRequested && !Runtime.HasQuit) Runtime.QuitNow();
         if (IsOver) return false;
+        long drawn = Runtime.FramesDrawn;
         Runtime.Frame();
+        if (Runtime.FramesDrawn != drawn) OnFrameDrawn?.Invoke();
         return !IsOver;
     }
 

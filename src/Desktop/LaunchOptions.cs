@@ -59,7 +59,7 @@ public sealed record LaunchOptions
         }
         if (options.Headless && options.ScreenshotPath is not null) throw new UsageException("--screenshot needs a window; drop --headless");
         if (options.Headless && options.Frames is null && options.ScriptPath is null && options.Bench != "startup") throw new UsageException("--headless needs --frames N or --script FILE");
-        if (options.Bench is not null && options.Bench is not ("frames" or "ui" or "startup" or "map")) throw new UsageException($"Unknown benchmark {options.Bench} (known: frames, ui, startup, map)");
+        if (options.Bench is not null && options.Bench is not ("frames" or "ui" or "startup" or "map" or Quarrowmere.Desktop.Bench.StartupBench.RawWindowBench)) throw new UsageException($"Unknown benchmark {options.Bench} (known: frames, ui, startup, map)");
         return options;
     }
 

@@ -33,6 +33,9 @@ public static class Program
             return 2;
         }
 
+        // Nothing of the game: the floor the start-up benchmark compares against.
+        if (options.Bench == StartupBench.RawWindowBench) return StartupBench.RunRawWindow(options.Width, options.Height);
+
         AppPaths.Instance = new AppPaths(options.DataDirectory ?? AppPaths.DefaultDataDirectory(Environment.GetEnvironmentVariable));
         try
         {
@@ -45,8 +48,11 @@ public static class Program
         }
         using DesktopLog log = DesktopLog.Open(AppPaths.Instance.DataDirectory);
         EngineLog.Sink = log.Write;
+        StartupPhases phases = StartupPhases.Instance;
+        phases.Mark("runtime started, log open");
         SpriteCatalog.Instance = SpriteCatalog.Load(SpriteCatalog.DefaultFolder);
         InlineSprites.Source = SpriteCatalog.Instance;
+        phases.Mark("art catalog read");
 
         if (options.Bench == "ui") return UiBench.Run(options.Width, options.Height);
         if (options.Bench == "map") return MapBench.Run(options.Width, options.Height, options.ScreenshotPath);
@@ -67,8 +73,11 @@ public static class Program
 
         using (session)
         {
+            phases.Mark(options.Headless ? "headless engine up" : "window open");
+            phases.Follow(session);
             if (options.Scene is null && !GameComposition.Start(session.Runtime, AppPaths.Instance.DataDirectory))
                 return 1;
+            phases.Mark("services and scenes set up");
             if (options.Bench == "startup") return StartupBench.Run(session, options.Headless);
             return Play(session, options, script);
         }

@@ -1,19 +1,23 @@
 using System.Diagnostics;
 using System.Globalization;
+using Raylib_cs;
 
 namespace Quarrowmere.Desktop.Bench;
 
 /// <summary>
 /// Time from process start to the end of start-up: headless until the main scene declares it finished,
-/// in a window until the first main-scene frame after that has been drawn.
+/// in a window until the first main-scene frame after that has been drawn. In a window it then starts a
+/// second process that only opens a raw Raylib window and draws one frame, for the ratio in the same run.
 /// </summary>
 public static class StartupBench
 {
+    /// <summary>The child process's benchmark: a raw window's first frame.</summary>
+    public const string RawWindowBench = "raw-window";
+
     private const int MaxFrames = 100_000;
 
     public static int Run(GameSession session, bool headless)
     {
-        DateTime processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         session.Runtime.Scenes.LoadSceneNow(GameScenes.First);
         for (int i = 0; i < MaxFrames && !Globals.FinishedStartup; i++)
         {
@@ -26,9 +30,39 @@ public static class StartupBench
             Console.Error.WriteLine("Start-up did not finish");
             return 1;
         }
-        if (!headless && !session.RunFrame()) return 1;
-        double ms = (DateTime.UtcNow - processStart).TotalMilliseconds;
+        for (int i = 0; i < MaxFrames && !headless && !StartupPhases.Instance.IsOver; i++)
+            if (!session.RunFrame()) return 1;
+        double ms = StartupPhases.Instance.SinceProcessStartMs;
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "startup {0} {1:F0} ms", headless ? "headless" : "window", ms));
+        if (!headless && RawWindowMs() is { } raw)
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "raw Raylib window {0:F0} ms   ratio {1:0.00}", raw, ms / raw));
         return 0;
+    }
+
+    /// <summary>Opens a window with nothing but Raylib, draws one frame and prints the time since the process started.</summary>
+    public static int RunRawWindow(int width, int height)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "raw");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
+        double ms = (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
+        Raylib.CloseWindow();
+        Console.WriteLine(ms.ToString("F0", CultureInfo.InvariantCulture));
+        return 0;
+    }
+
+    private static double? RawWindowMs()
+    {
+        if (Environment.ProcessPath is not { } self) return null;
+        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string arg in new[] { "--bench", RawWindowBench, "--data-dir", System.IO.Path.Combine(System.IO.Path.GetTempPath(), "qm-raw-window") }) start.ArgumentList.Add(arg);
+        using Process? child = Process.Start(start);
+        if (child is null) return null;
+        string output = child.StandardOutput.ReadToEnd();
+        child.StandardError.ReadToEnd();
+        child.WaitForExit();
+        return double.TryParse(output.Trim().Split('\n').LastOrDefault(), NumberStyles.Float, CultureInfo.InvariantCulture, out double ms) ? ms : null;
     }
 }

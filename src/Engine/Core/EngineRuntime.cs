@@ -75,6 +75,9 @@ public sealed class EngineRuntime : IDisposable
         set => renderInterval = Math.Max(1, value);
     }
 
+    /// <summary>Frames drawn so far (at a reduced draw rate, fewer than frames run).</summary>
+    public long FramesDrawn { get; private set; }
+
     /// <summary>Set by the UI event system each frame while a UI element that blocks the pointer is under it; world clicks skip then.</summary>
     public bool PointerOverUI { get; set; }
 
@@ -166,6 +169,7 @@ public sealed class EngineRuntime : IDisposable
         if (ShouldDraw(ordered))
         {
             framesSinceDrawn = 0;
+            FramesDrawn++;
             renderList.Clear();
             foreach (IEngineSystem s in ordered)
             {

@@ -114,7 +114,7 @@ public class CollisionAndPointerTests : WorldFixture
         Host.Backend.QueuePointer(screen, primaryDown: true);
         Host.Backend.QueuePointer(screen + new Vector2(releaseDx * 72, 0), primaryDown: false);
         Host.RunFrames(3);
-        Assert.Equal(expected, log.Where(l => !l.EndsWith("visible")));
+        Assert.Equal(expected, log.Where(l => !l.EndsWith("visible", StringComparison.Ordinal)));
     }
 
     [Fact]

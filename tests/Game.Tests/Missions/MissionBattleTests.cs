@@ -40,7 +40,7 @@ public sealed class MissionBattleTests : IDisposable
         game.Host.RunFrames(2);
         Assert.False(tower.IsShowingDisplayBattle);
         Assert.Equal(1, won);
-        Assert.Contains(game.Banners(), b => b.EndsWith("is vanquished!"));
+        Assert.Contains(game.Banners(), b => b.EndsWith("is vanquished!", StringComparison.Ordinal));
         ReportListEntry entry = Assert.Single(ReportList.Instance!.ReportListEntries);
         Assert.True(((BattleReport)entry.Report!).BattleResult.heroesWon);
         Assert.Empty(tower.HeroesAtLocation);
@@ -61,7 +61,7 @@ public sealed class MissionBattleTests : IDisposable
         Assert.True(game.RunUntilReplaysEnd());
         game.Host.RunFrames(2);
         Assert.Equal(MissionState.Idle, place.MissionState);
-        Assert.Contains(game.Banners(), b => b.StartsWith("Your heroes were defeated"));
+        Assert.Contains(game.Banners(), b => b.StartsWith("Your heroes were defeated", StringComparison.Ordinal));
         var report = (BattleReport)ReportList.Instance!.ReportListEntries.Single().Report!;
         Assert.Empty(report.Loot.resources);
         Assert.Equal(LootType.Empty, report.Loot.lootSeed.lootType);
@@ -183,7 +183,7 @@ public sealed class MissionBattleTests : IDisposable
         TravelingHeroes party = Send(place, heroes);
         Assert.True(RunUntilArrived(party));
         game.Host.RunFrames(1);
-        Assert.Contains(game.Banners(), b => b.StartsWith(start));
+        Assert.Contains(game.Banners(), b => b.StartsWith(start, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Quarrowmere.Game.Tests.Online.LoopbackGameServer;
 
 namespace Quarrowmere.Game.Tests.Online;
@@ -7,7 +8,7 @@ public sealed class ServerTimeTests
 {
     private static readonly DateTime DeviceStart = new(2026, 1, 5, 8, 0, 0, DateTimeKind.Utc);
     private static readonly DateTime ServerNoon = new(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc);
-    private static string Millis(DateTime t) => H.DateTimeToMillis(t).ToString();
+    private static string Millis(DateTime t) => H.DateTimeToMillis(t).ToString(CultureInfo.InvariantCulture);
 
     [Fact]
     public void AFailedFirstRequestIsRetriedAndOnlyTheFinalAnswerClearsTheWait()

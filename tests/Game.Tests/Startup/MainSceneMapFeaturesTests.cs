@@ -28,7 +28,7 @@ public sealed class MainSceneMapFeaturesTests : IDisposable
         return game;
     }
 
-    private static T Place<T>(LocationID id) where T : Location => (T)LocationManager.Instance!.GetLocation(id);
+    private static T Place<T>(LocationID id) where T : Location => (T)LocationManager.Instance!.GetLocation(id)!;
 
     [Fact]
     public void The_hero_picker_opens_over_the_map_and_hands_the_chosen_heroes_to_the_caller()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Quarrowmere;
@@ -61,14 +62,14 @@ public static class TimeSpanExtensions
         Parts p = Parts.Of(timeSpan);
         TimeUnit first = FirstUnit(p, minTimeFormat, showMilliseconds);
         var text = new StringBuilder();
-        if (first == TimeUnit.Day) text.Append(Abs(p.Days).ToString("00")).Append(':');
-        if (first <= TimeUnit.Hour) text.Append(Abs(p.Hours).ToString("00")).Append(':');
-        if (first <= TimeUnit.Minute) text.Append(Abs(p.Minutes).ToString("00")).Append(':');
-        if (first <= TimeUnit.Second) text.Append(Abs(p.Seconds).ToString("00"));
+        if (first == TimeUnit.Day) text.Append(Abs(p.Days).ToString("00", CultureInfo.InvariantCulture)).Append(':');
+        if (first <= TimeUnit.Hour) text.Append(Abs(p.Hours).ToString("00", CultureInfo.InvariantCulture)).Append(':');
+        if (first <= TimeUnit.Minute) text.Append(Abs(p.Minutes).ToString("00", CultureInfo.InvariantCulture)).Append(':');
+        if (first <= TimeUnit.Second) text.Append(Abs(p.Seconds).ToString("00", CultureInfo.InvariantCulture));
         if (showMilliseconds)
         {
             if (first <= TimeUnit.Second) text.Append('.');
-            text.Append((Abs(p.Milliseconds) / 10).ToString("00"));
+            text.Append((Abs(p.Milliseconds) / 10).ToString("00", CultureInfo.InvariantCulture));
         }
         return text.ToString();
     }

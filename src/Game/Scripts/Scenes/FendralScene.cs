@@ -66,11 +66,12 @@ public static class FendralScene
         BuildView buildView = BuildViewTemplate.Build(viewsCanvas, map.Places);
         hudSingletons.OfType<BuildButton>().Single().view = buildView.SceneObject;
         ResourceEventInfoBoxTemplate.Build(hudCanvas);
-        ResourceAdButtonTemplate.Build(hudCanvas).Rect().Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(30, 30), ResourceAdButtonTemplate.Size);
+        ResourceAdButtonTemplate.Build(hudCanvas).Rect().Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(370, 30), ResourceAdButtonTemplate.Size);
         ResourceLocationMenu resourceMenu = ResourceLocationMenuTemplate.Build(viewsCanvas);
         hud.ExploitForestButton = resourceMenu.exploitButton?.SceneObject;
         hud.UpgradeForestButton = resourceMenu.upgradeResourceLocationButton?.SceneObject;
         ReportList reports = ReportListTemplate.Build(hudCanvas);
+        HUDTemplate.PlaceReportList(hud, reports.SceneObject);
         persistence.persistentObjects.Add(reports);
         setup.staticReferences.AddRange(new IStaticReference[]
         {

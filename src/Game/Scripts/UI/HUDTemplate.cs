@@ -7,8 +7,9 @@ namespace Quarrowmere;
 
 /// <summary>
 /// The HUD over the map, laid out for wide and tall screens alike: the resource counters along the top left
-/// with the quest area under them and the banners under that, the settings and shop column at the top right
-/// with room for the report list below it, the launchers in the bottom-right corner, the vignette behind all.
+/// with the quest area under them, the summary panel's tab and the banners under that and the report list lower
+/// down the left edge, the settings and shop column at the top right, the launchers in the bottom-right corner,
+/// the vignette behind all.
 /// Everything that slides out while a view is open slides towards its nearest edge.
 /// </summary>
 public static class HUDTemplate
@@ -16,8 +17,6 @@ public static class HUDTemplate
     public const string HeroesPrefixTerm = "HUD/Heroes";
     public const string BrutalsUnlockedTerm = "HUD/BrutalsUnlocked";
     public const string BrutalsUnlockedTextTerm = "HUD/BrutalsUnlockedText";
-    /// <summary>The column on the right kept free for the list of reports.</summary>
-    public const string ReportListAreaName = "ReportList";
 
     public const float Margin = 24;
     public const float BarTop = -18;
@@ -29,8 +28,8 @@ public static class HUDTemplate
     public const float LauncherSpacing = 12;
     public const float SideButtonSize = 110;
     public const float SideSpacing = 14;
-    public const float ReportListWidth = 150;
-    public const float ReportListBottom = 220;
+    /// <summary>The top of the report list on the left edge, under the banners.</summary>
+    public const float ReportListTop = -610;
 
     private static readonly ResourceType[] counterOrder = [ResourceType.Wood, ResourceType.Stone, ResourceType.Gold, ResourceType.Fragment];
     private static readonly Vector2 topLeft = new(0, 1), topRight = new(1, 1), bottomRight = new(1, 0);
@@ -48,14 +47,28 @@ public static class HUDTemplate
             new Vector2(-QuestAreaSize.X - Margin, UnderBar));
         BuildSideColumn(canvas, hud);
         BuildBottomRight(canvas, hud, singletons);
-        singletons.Add(SummaryMenuTemplate.Build(canvas, hud));
-        hud.BrutalsUnlocked = BrutalsUnlocked(canvas);
-
         MessageHandler messages = MessagesTemplate.Build(canvas);
         singletons.Add(messages);
         hud.MessagesTopLeft = messages.messageContainers[MessageLocation.TopLeft];
+        // The panel, once the player opens it, lies over the banners and the report list.
+        singletons.Add(SummaryMenuTemplate.Build(canvas, hud));
+        hud.BrutalsUnlocked = BrutalsUnlocked(canvas);
         singletons.Add(PopupSpawner(canvas));
         return (hud, singletons);
+    }
+
+    /// <summary>Puts the report list on the left edge under the banners; it slides off to the left with the HUD.</summary>
+    public static void PlaceReportList(HUD hud, SceneObject reports)
+    {
+        if (hud.SceneObject.FindChild(SummaryMenuTemplate.AreaName) is { } summary) reports.SiblingIndex = summary.SiblingIndex;
+        RectTransform rect = reports.Rect();
+        var shown = new Vector2(Margin, ReportListTop);
+        rect.Set(topLeft, topLeft, topLeft, shown, rect.SizeDelta);
+        hud.HUDElements.Add(reports.AddComponent(new TweenedHUDElement
+        {
+            enabledLocation = new Vector3(shown, 0),
+            disabledLocation = new Vector3(-rect.SizeDelta.X - Margin, ReportListTop, 0),
+        }));
     }
 
     private static Image Vignette(SceneObject canvas)
@@ -133,15 +146,6 @@ public static class HUDTemplate
         Launcher<IAPShopButton>(column, "IAPShopButton", "UI/Button_Shop", SideButtonSize);
         Launcher<GoldIAPButton>(column, "GoldIAPButton", "UI/Button_GoldShop", SideButtonSize);
         hud.NgPlusCounter = NGPlusBadge(column);
-
-        SceneObject reports = UiObject.Create(ReportListAreaName, canvas);
-        reports.Rect().Set(bottomRight, topRight, topRight, new Vector2(-Margin, 0), new Vector2(ReportListWidth, 0));
-        reports.Rect().WithOffsets(new Vector2(-Margin - ReportListWidth, ReportListBottom), new Vector2(-Margin, UnderBar - height - SideSpacing));
-        hud.HUDElements.Add(reports.AddComponent(new TweenedHUDElement
-        {
-            enabledLocation = new Vector3(reports.Rect().AnchoredPosition, 0),
-            disabledLocation = new Vector3(reports.Rect().AnchoredPosition + new Vector2(ReportListWidth + 2 * Margin, 0), 0),
-        }));
     }
 
     private static NGPlusCounter NGPlusBadge(SceneObject column)

@@ -8,15 +8,20 @@ namespace Quarrowmere;
 public static class MessagesTemplate
 {
     public const float Spacing = 10;
-    public static readonly Vector2 TopLeftStart = new(190, -130);
-    public const float UpperMiddleY = -330;
+    public static readonly Vector2 TopLeftStart = new(190, -300);
+
+    /// <summary>Under the counters beside the quest area on a wide screen; on a tall one below the report list.</summary>
+    public const float UpperMiddleWideY = -104, UpperMiddleTallY = -1100;
 
     public static MessageHandler Build(SceneObject hud)
     {
         var handler = hud.AddComponent(new MessageHandler { messagePrefabs = MessageTemplate.Templates() });
         handler.messageContainers[MessageLocation.TopLeft] = List("MessagesTopLeft", hud, new Vector2(0, 1), TopLeftStart, TextAnchor.UpperLeft);
-        handler.messageContainers[MessageLocation.UpperMiddle] =
-            List("MessagesUpperMiddle", hud, new Vector2(0.5f, 1), new Vector2(0, UpperMiddleY), TextAnchor.UpperCenter);
+        SceneObject upperMiddle = List("MessagesUpperMiddle", hud, new Vector2(0.5f, 1), new Vector2(0, UpperMiddleWideY), TextAnchor.UpperCenter);
+        handler.messageContainers[MessageLocation.UpperMiddle] = upperMiddle;
+        RectTransform rect = upperMiddle.Rect();
+        var wide = new RectPlacement(rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.SizeDelta);
+        upperMiddle.AddComponent(new OrientationLayout { placements = { (rect, wide, wide with { Position = new Vector2(0, UpperMiddleTallY) }) } });
         return handler;
     }
 

@@ -6,35 +6,37 @@ namespace Quarrowmere;
 
 /// <summary>
 /// The summary panel on the left edge: three tabs over a scrolling list, and its tab-shaped button sticking out
-/// of its right side, so the button stays in sight while the panel waits off the screen.
+/// of its top right corner, so the button stays in sight while the panel waits off the screen.
 /// </summary>
 public static class SummaryMenuTemplate
 {
+    public const string AreaName = "SummaryArea";
     public const string ResourcesTabTerm = "SummaryMenu/Tabs/Resources";
     public const string HeroesTabTerm = "SummaryMenu/Tabs/Heroes";
     public const string BuildingsTabTerm = "SummaryMenu/Tabs/Buildings";
 
     public static readonly Vector2 PanelSize = new(660, 760);
-    public const float PanelY = -100;
+    /// <summary>The panel's top, level with the top banner.</summary>
+    public const float PanelTop = -300;
     public const float Margin = 24;
     public const float ButtonSize = 110;
     private static readonly Vector2 tabSize = new(200, 64);
-    private static readonly Vector2 left = new(0, 0.5f);
+    private static readonly Vector2 topLeft = new(0, 1);
 
     /// <summary>The panel inside an area that slides off with the rest of the HUD while a view is open.</summary>
     public static SummaryMenu Build(SceneObject canvas, HUD hud)
     {
-        SceneObject area = UiObject.Create("SummaryArea", canvas);
+        SceneObject area = UiObject.Create(AreaName, canvas);
         area.Rect().Stretch();
         hud.HUDElements.Add(area.AddComponent(new TweenedHUDElement { disabledLocation = new Vector3(-PanelSize.X - 2 * ButtonSize, 0, 0) }));
 
         SceneObject root = UiObject.Create("SummaryMenu", area);
-        var shown = new Vector2(Margin, PanelY);
-        root.Rect().Set(left, left, left, shown, PanelSize);
+        var shown = new Vector2(Margin, PanelTop);
+        root.Rect().Set(topLeft, topLeft, topLeft, shown, PanelSize);
         var slide = root.AddComponent(new TweenedHUDElement
         {
             enabledLocation = new Vector3(shown, 0),
-            disabledLocation = new Vector3(-PanelSize.X - Margin, PanelY, 0),
+            disabledLocation = new Vector3(-PanelSize.X - Margin, PanelTop, 0),
         });
 
         SceneObject content = UiObject.Create("Content", root);
@@ -98,7 +100,8 @@ public static class SummaryMenuTemplate
     {
         SceneObject root = UiObject.Create("SummaryMenuButton", panel);
         var button = new SummaryMenuButton { summaryMenu = menu };
-        root.Rect().Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f), button.defaultPosition, new Vector2(ButtonSize));
+        // Beside the panel's top edge, clear of the banners on its right.
+        root.Rect().Set(Vector2.One, Vector2.One, new Vector2(0.5f, 1), button.defaultPosition, new Vector2(ButtonSize));
         Image image = root.AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Button_Summary"), PreserveAspect = true });
         button.menuButton = root.AddComponent(new Button { TargetGraphic = image });
         root.AddComponent<ButtonSound>();

@@ -22,6 +22,9 @@ public static class TimeSpanExtensions
     // still shows the new language's units.
     private static readonly Dictionary<(string, Language, bool), string[]> unitTexts = new();
 
+    /// <summary>The texts belong to the translation tables they came from; new tables start afresh.</summary>
+    public static void ClearUnitTexts() => unitTexts.Clear();
+
     public static string Day => UnitText(TimeUnit.Day, false);
     public static string Hour => UnitText(TimeUnit.Hour, false);
     public static string Minute => UnitText(TimeUnit.Minute, false);

@@ -90,6 +90,7 @@ public static class FendralScene
             heroes,
             buildView,
             RecruitHeroesViewTemplate.Build(viewsCanvas, heroes),
+            IdleReportViewTemplate.Build(viewsCanvas),
             HeroInfoViewTemplate.Build(viewsCanvas),
             HeroEquipmentViewTemplate.Build(viewsCanvas),
             HeroSelectionViewTemplate.Build(viewsCanvas),

@@ -177,7 +177,7 @@ public partial class GameBalancer : SceneComponent, IStaticReference
                 if (row.TryGetBalancing("MaxDoubleIdleRewardPerDay", out _)) MaxDoubleIdleRewardPerDay = row.GetInt("MaxDoubleIdleRewardPerDay");
                 if (row.TryGetBalancing("MaxInstaHealPerDay", out _)) MaxInstaHealPerDay = row.GetInt("MaxInstaHealPerDay");
                 if (row.TryGetBalancing("MaxBoosterChestPerDay", out _)) MaxBoosterChestPerDay = row.GetInt("MaxBoosterChestPerDay");
-                if (row.TryGetBalancing("HealingPerSecond", out _)) healingPerSecond.Add(row.GetFloat("HealingPerSecond"));
+                if (row.TryGetBalancing("HealingPerSecond", out _)) healingPerSecond.Add(row.GetPositiveFloat("HealingPerSecond"));
                 if (row.TryGetBalancing("EpicChestCost", out _)) EpicChestCost = row.GetInt("EpicChestCost");
                 if (row.TryGetBalancing("LegendaryChestCost", out _)) LegendaryChestCost = row.GetInt("LegendaryChestCost");
                 if (row.TryGetBalancing("RoverBrutalChestCost", out _)) RoverBrutalChestCost = row.GetInt("RoverBrutalChestCost");

@@ -26,6 +26,7 @@ namespace Quarrowmere;
 [JsonSerializable(typeof(List<BrutalExtraLocation>))]
 [JsonSerializable(typeof(List<BattleReportSaveData>))]
 [JsonSerializable(typeof(List<TrainingCampReportSaveData>))]
+[JsonSerializable(typeof(List<PatientSaveData>))]
 [JsonSerializable(typeof(List<TravelingHeroesSaveData>))]
 [JsonSerializable(typeof(List<WagonSaveData>))]
 [JsonSerializable(typeof(Dictionary<AdType, DateTime>))]

@@ -48,7 +48,7 @@ public class BeingCardTests : IDisposable
     {
         Hero hero = fixture.Recruit(HeroID.Aendia);
         hero.Health = 8;
-        fixture.Hospital.secondsPerHealthPoint = 90;
+        fixture.Balancer.healingPerSecond[0] = 0.2f / 90;
         fixture.Hospital.CheckInPatient(hero);
         BeingCard card = fixture.Card(BeingCardType.HeroNormal, hero);
 
@@ -56,7 +56,9 @@ public class BeingCardTests : IDisposable
         Assert.True(card.instantHealButton!.SceneObject.ActiveSelf);
 
         fixture.Host.Advance(TimeSpan.FromSeconds(181));
-        Assert.Equal("", card.hospitalTimer.Text);
+        // Healed in two ticks of 90 s, the hero goes home and the card drops the countdown.
+        Assert.Equal((LocationType.Castle, hero.GetMaxHealth()), (hero.Location, hero.Health));
+        Assert.False(card.hospitalTimerRoot!.ActiveSelf);
         Assert.False(card.instantHealButton.SceneObject.ActiveSelf);
     }
 

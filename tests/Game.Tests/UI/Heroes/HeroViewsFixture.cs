@@ -39,9 +39,13 @@ public sealed class HeroViewsFixture : IDisposable
         Castle = managers.AddComponent<Castle>();
         Tavern = managers.AddComponent<Tavern>();
         Tavern.SetBuildingLevel(5);
-        Register(managers.AddComponent<CoroutineManager>(), managers.AddComponent<PrefabManager>(), Views = managers.AddComponent<ViewStack>(), Castle);
+        // Routines get an object of their own: the tavern, a purchasable building, switches the managers' object off.
+        Register(new SceneObject("Routines").AddComponent<CoroutineManager>(), managers.AddComponent<PrefabManager>(), Views = managers.AddComponent<ViewStack>(), Castle);
         Castle.SetBuildingLevel(2);
-        StaticReference<Hospital>.Register(Hospital);
+        // A hidden building of its own: an unbought hospital switches its object off. Level-1 heroes heal once a minute.
+        Balancer.healingPerSecond.Add(0.2f / 60);
+        Hospital = new SceneObject("Hospital").AddComponent<Hospital>();
+        Hospital.RegisterStatic();
         Tavern.RegisterStatic();
         Register(HeroesMenu = HeroesMenuViewTemplate.Build(), HeroInfo = HeroInfoViewTemplate.Build(),
             Picker = HeroSelectionViewTemplate.Build(), Equipment = HeroEquipmentViewTemplate.Build());
@@ -52,7 +56,7 @@ public sealed class HeroViewsFixture : IDisposable
     public GameBalancer Balancer => balancing.Balancer;
     public Castle Castle { get; }
     public ViewStack Views { get; }
-    public Hospital Hospital { get; } = new();
+    public Hospital Hospital { get; }
     public Tavern Tavern { get; }
     public HeroesMenuView HeroesMenu { get; }
     public HeroInfoView HeroInfo { get; }

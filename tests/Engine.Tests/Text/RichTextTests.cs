@@ -65,7 +65,7 @@ public class RichTextTests
     [InlineData("<sprite=\"Icons\" name=\"Gold\">", "{Gold!}")]
     [InlineData("<sprite=\"Icons\" index=0 tint=0>", "{Gold!}")]
     [InlineData("<sprite=\"Icons\" index=0 tint=1>", "{Gold}")]
-    [InlineData("<sprite=\"Icons\" name=\"Nope\">", "{?}")]
+    [InlineData("<sprite=\"Icons\" name=\"Nope\">", "{?!}")]
     [InlineData("<noparse><b></noparse>", "< b >")]
     [InlineData("<wobble>x", "< w o b b l e > x")]
     [InlineData("<color=red", "< c o l o r = r e d")]

@@ -15,7 +15,7 @@ namespace Quarrowmere.Desktop.Bench;
 /// through the engine are measured in turns with the same frame's drawing replayed on its own, so the ratio
 /// shows what the engine adds to Raylib's drawing; idle CPU at rest on the map is measured against a raw
 /// Raylib window at the same 60 frames a second; then the route search between every pair of places once
-/// every mission is beaten.
+/// every mission is beaten; and five battle replays at once.
 /// </summary>
 public static class MapBench
 {
@@ -59,6 +59,7 @@ public static class MapBench
             }
             var frames = new FrameTimes(engineTimes);
             var drawing = new FrameTimes(replayTimes);
+            FrameTimes replays = FiveReplays(session);
             MapDebugActions.BeatAllMissions();
             (FrameTimes routes, int searches, int found) = RouteSearches();
 
@@ -67,9 +68,44 @@ public static class MapBench
             Console.WriteLine($"  drawing alone median {drawing.Median,8:0.000} ms   p99 {drawing.P99,8:0.000} ms   (the same frame replayed with Raylib)");
             Console.WriteLine($"  ratio (median) {Ratio(frames.Median, drawing.Median):0.00}  (p99 {Ratio(frames.P99, drawing.P99):0.00})");
             Console.WriteLine($"  idle at rest  {idleEngine:0.00} cores   raw Raylib window {idleRaw:0.00} cores   ratio {Ratio(idleEngine, idleRaw):0.00}   ({IdleFps} fps, {IdleTime.TotalSeconds:0} s each)");
+            Console.WriteLine($"  five replays  median {replays.Median,8:0.000} ms   p99 {replays.P99,8:0.000} ms   (35 battle cards beside five places near the castle)");
             Console.WriteLine($"  route search  median {routes.Median,8:0.000} ms   p99 {routes.P99,8:0.000} ms   max {routes.Percentile(1),8:0.000} ms   ({searches} searches, {found} routes)");
             return 0;
         }
+    }
+
+    /// <summary>Five battles replayed at once beside places in view, each three heroes against four goblins trading blows.</summary>
+    private static FrameTimes FiveReplays(GameSession session)
+    {
+        LocationID[] at = [LocationID.WatchTower, LocationID.WatchTowerSouth, LocationID.BrokenWagon1, LocationID.GoblinLair2, LocationID.Chest2Area1];
+        if (PanAndZoom.Instance is { } pan && Castle.Instance is { } castle && Camera.Main is { } camera)
+        {
+            pan.MoveCameraTo(castle.Transform.Position);
+            camera.OrthographicSize = 9;
+        }
+        List<Hero> heroes = Castle.Instance?.RecruitedHeroes.Take(3).ToList() ?? [];
+        foreach (LocationID id in at)
+        {
+            if (LocationManager.Instance?.GetLocation(id) is not { } place || DisplayBattle.Instance is not { } replay) continue;
+            var log = new BattleLog(place, heroes, EnemyFactory.GetEnemies(EnemyID.TinyGoblin, 4));
+            for (int i = 0; i < 60; i++)
+            {
+                Being hero = heroes[i % heroes.Count], enemy = log.Enemies[i % log.Enemies.Count];
+                log.BattleLogEntries.Add(i % 2 == 0
+                    ? new BattleLogAttackEntry(hero, enemy, i % 5 == 0 ? DamageType.Crit : DamageType.Normal, 0)
+                    : new BattleLogAttackEntry(enemy, hero, DamageType.Normal, 0));
+            }
+            replay.DisplayBattleAtLocation(log);
+        }
+        session.RunFrames(120);
+        var times = new List<double>(MeasuredFrames);
+        for (int frame = 0; frame < MeasuredFrames && !session.IsOver; frame++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            session.RunFrame();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        return new FrameTimes(times);
     }
 
     private static double Ratio(double a, double b) => b > 0 ? a / b : double.NaN;

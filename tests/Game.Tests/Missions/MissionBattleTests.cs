@@ -1,3 +1,4 @@
+using Quarrowmere.Engine.World;
 using Quarrowmere.Services.Storage;
 
 namespace Quarrowmere.Game.Tests.Missions;
@@ -194,5 +195,23 @@ public sealed class MissionBattleTests : IDisposable
         Assert.True(RunUntilArrived(party));
         game.Host.RunFrames(1);
         Assert.DoesNotContain(game.Banners(), b => b.Contains("arrived at"));
+    }
+
+    [Fact]
+    public void A_click_on_a_places_icon_selects_the_place_once_through_the_area_around_it()
+    {
+        MissionLocation tower = game.Guarded(LocationID.WatchTower, (EnemyID.TinyGoblin, 1));
+        MapFeatureTemplates.Register(game.Host.Runtime.Templates);
+        tower.SetClickIndicator(false);
+        FloatingBuildingIcon icon = tower.clickIndicator!;
+        game.Host.RunFrames(2);
+        Camera camera = Camera.Main!;
+        camera.Transform.Position = new System.Numerics.Vector3(icon.Transform.Position.X, icon.Transform.Position.Y, camera.Transform.Position.Z);
+        game.Host.RunFrames(1);
+        System.Numerics.Vector2 screen = camera.WorldToScreenPoint(icon.icon!.Bounds.Center);
+        game.Host.Backend.QueuePointer(screen, true);
+        game.Host.Backend.QueuePointer(screen, false);
+        game.Host.RunFrames(3);
+        Assert.Equal(LocationID.WatchTower, LocationManager.Instance!.SelectedLocation?.LocationID);
     }
 }

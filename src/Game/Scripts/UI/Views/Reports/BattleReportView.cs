@@ -17,6 +17,7 @@ public class BattleReportView : SceneComponent, IStaticReference
     public Label? casualtiesLabel;
     public Button? backgroundButton;
     public Button? magnifyingGlass;
+    public Label? closeHint;
 
     public static BattleReportView? Instance => StaticReference<BattleReportView>.Instance;
 
@@ -53,6 +54,7 @@ public class BattleReportView : SceneComponent, IStaticReference
     private void SetupUI()
     {
         if (Report is null) return;
+        if (closeHint is not null) closeHint.Text = Localization.Translate("BattleReportView/TapToClose");
         if (resultLabel is not null) resultLabel.Text = ResultText(Report);
         SetupHeroCards(Report);
         SetupRewards(Report.Loot);

@@ -28,19 +28,19 @@ public static class BattleReportViewTemplate
         Image glassImage = ViewSkin.Picture(glassBox, "UI/Button_Magnifier", raycast: true);
         Button glass = glassBox.AddComponent(new Button { TargetGraphic = glassImage });
 
-        SceneObject heroes = Row(panel, "Heroes", 0.45f, 0.86f, 24);
-        Label rewardsLabel = Caption(panel, "Rewards Label", 0.37f, 0.44f);
-        SceneObject rewards = Row(panel, "Rewards", 0.22f, 0.37f, 16);
-        Label casualtiesLabel = Caption(panel, "Casualties Label", 0.15f, 0.22f);
-        SceneObject casualties = Row(panel, "Casualties", 0.03f, 0.15f, 10);
+        SceneObject heroes = Row(panel, "Heroes", 0.56f, 0.86f, 24);
+        Label rewardsLabel = Caption(panel, "Rewards Label", 0.49f, 0.55f);
+        SceneObject rewards = Row(panel, "Rewards", 0.28f, 0.49f, 16);
+        Label casualtiesLabel = Caption(panel, "Casualties Label", 0.2f, 0.27f);
+        SceneObject casualties = Row(panel, "Casualties", 0.05f, 0.19f, 10);
 
         SceneObject hint = ViewSkin.Fixed("Close Hint", root, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(900, 34));
-        ViewSkin.Text(hint, 24, ViewSkin.Light).Text = Localization.Translate("BattleReportView/TapToClose");
+        Label closeHint = ViewSkin.Text(hint, 24, ViewSkin.Light);
 
         var view = root.AddComponent(new BattleReportView
         {
             resultLabel = resultLabel, heroesContainer = heroes, rewardsContainer = rewards, rewardsLabel = rewardsLabel,
-            casualtiesContainer = casualties, casualtiesLabel = casualtiesLabel, backgroundButton = background, magnifyingGlass = glass,
+            casualtiesContainer = casualties, casualtiesLabel = casualtiesLabel, backgroundButton = background, magnifyingGlass = glass, closeHint = closeHint,
         });
         root.SetActive(false);
         return view;

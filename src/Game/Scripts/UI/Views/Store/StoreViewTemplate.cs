@@ -8,6 +8,10 @@ namespace Quarrowmere;
 public static class StoreViewTemplate
 {
     private const int SortOrder = 600;
+    private const float FilterInset = 24;
+    private const float FilterWidth = 110;
+    private const float TopInset = 40;
+    private const float BottomInset = 150;
 
     public static StoreView Build(SceneObject parent)
     {
@@ -21,17 +25,19 @@ public static class StoreViewTemplate
         view.sellTabButton = Tab(tabs, "Sell", "StoreView/SellTab", new Vector2(290, 0));
 
         // Fixed places: the chosen filter is drawn on top of the others, which must not move them.
-        SceneObject filters = ViewSkin.Area("Filters", panel, 0.015f, 0.2f, 0.1f, 0.95f);
+        SceneObject filters = ViewSkin.Fixed("Filters", panel, new Vector2(0, 1), new Vector2(FilterInset, -TopInset), new Vector2(FilterWidth, 600));
         view.filterWeaponsButton = Filter(filters, "Weapons", "UI/Slot_Hand_Empty", 0);
         view.filterArmorButton = Filter(filters, "Armor", "UI/Slot_Chest_Empty", 1);
         view.filterHelmetsButton = Filter(filters, "Helmets", "UI/Slot_Head_Empty", 2);
         view.filterPantsButton = Filter(filters, "Pants", "UI/Slot_Pants_Empty", 3);
         view.filterRingsButton = Filter(filters, "Rings", "UI/Slot_Ring_Empty", 4);
-        SceneObject left = ViewSkin.Area("SellDecoration", panel, 0.015f, 0.2f, 0.1f, 0.95f);
-        ViewSkin.Picture(ViewSkin.Area("Coins", left, 0.05f, 0.6f, 0.95f, 0.95f), "Single_Gold");
+        SceneObject left = ViewSkin.Fixed("SellDecoration", panel, new Vector2(0, 1), new Vector2(FilterInset, -TopInset - 10), new Vector2(FilterWidth, FilterWidth));
+        ViewSkin.Picture(left, "Single_Gold");
         view.leftDecorations = left;
 
-        SceneObject list = ViewSkin.Area("Items", panel, 0.11f, 0.2f, 0.985f, 0.95f);
+        // The grid fills what is left beside the filters; its cells shrink to keep six columns on a narrow screen.
+        SceneObject list = UiObject.Create("Items", panel);
+        list.Rect().Stretch(FilterInset + FilterWidth + 12, BottomInset, 20, TopInset);
         view.itemsContainer = ViewSkin.ScrollContent(list, new GridLayoutGroup
         {
             CellSize = StoreItemTemplate.Size,
@@ -42,6 +48,7 @@ public static class StoreViewTemplate
             ChildAlignment = TextAnchor.UpperCenter,
         });
         view.scrollRect = list.GetComponent<ScrollRect>();
+        list.AddComponent(new GridColumnsFit { grid = view.itemsContainer.GetComponent<GridLayoutGroup>(), aspect = StoreItemTemplate.Size.Y / StoreItemTemplate.Size.X });
 
         SceneObject selection = UiObject.Create("Selection", view.itemsContainer);
         selection.Rect().Stretch(-6, -6, -6, -6);
@@ -50,12 +57,16 @@ public static class StoreViewTemplate
         selection.SetActive(false);
         view.selectionDecorations = selection;
 
-        SceneObject action = ViewSkin.Area("BuySell", panel, 0.55f, 0.03f, 0.85f, 0.16f);
+        SceneObject action = ViewSkin.Area("BuySell", panel, 0.6f, 0.02f, 0.97f, 0.02f);
+        action.Rect().SizeDelta = new Vector2(0, 110);
+        action.Rect().AnchoredPosition = new Vector2(0, 75);
         PurchaseButton buySell = ViewSkin.Purchase(action, UiSkin.GreenButton, 30);
         buySell.textsAreTranslationTerms = true;
         buySell.separator = " ";
         buySell.hideWhenDisabled = false;
-        SceneObject description = ViewSkin.Area("Description", panel, 0.11f, 0.03f, 0.53f, 0.16f);
+        SceneObject description = ViewSkin.Area("Description", panel, 0.03f, 0.02f, 0.58f, 0.02f);
+        description.Rect().SizeDelta = new Vector2(0, 110);
+        description.Rect().AnchoredPosition = new Vector2(0, 75);
         ViewSkin.Picture(description, UiSkin.PanelDark, sliced: true);
         buySell.descriptionContainer = description;
         buySell.descriptionText = ViewSkin.Text(ViewSkin.Area("Text", description, 0.04f, 0.08f, 0.96f, 0.92f), 24, ViewSkin.Light);
@@ -81,7 +92,7 @@ public static class StoreViewTemplate
 
     private static Button Filter(SceneObject parent, string name, string sprite, int row)
     {
-        SceneObject filter = ViewSkin.Fixed(name, parent, new Vector2(0.5f, 1), new Vector2(0, -56 - row * 108), new Vector2(96, 96));
+        SceneObject filter = ViewSkin.Fixed(name, parent, new Vector2(0.5f, 1), new Vector2(0, -56 - row * 112), new Vector2(100, 100));
         Image back = ViewSkin.Picture(filter, "UI/Cell_Unselected", sliced: true, raycast: true);
         ViewSkin.Picture(ViewSkin.Area("Icon", filter, 0.12f, 0.12f, 0.88f, 0.88f), sprite);
         filter.AddComponent<ButtonSound>();

@@ -12,17 +12,26 @@ public sealed class StoreButton : LauncherButton, IStaticReference
 
     public void RegisterStatic() => StaticReference<StoreButton>.Register(this);
 
+    private Store? listenedStore;
+
     protected override void Start()
     {
         BindClick(() => Open(view));
+        listenedStore = Store.Instance;
+        listenedStore?.OnBuildingUpgraded.AddListener(UpdateNewLabel);
         UpdateNewLabel();
     }
 
     /// <summary>The mark tells of item levels not yet looked at in the store's view; without that view there are none.</summary>
-    public void UpdateNewLabel() => ClearNewLabel();
+    public void UpdateNewLabel()
+    {
+        if (Store.Instance is not null && StoreView.Instance is { AnyUnviewedItemLevels: true }) AddNewLabel();
+        else ClearNewLabel();
+    }
 
     protected override void OnDestroy()
     {
+        listenedStore?.OnBuildingUpgraded.RemoveListener(UpdateNewLabel);
         if (StaticReference<StoreButton>.Instance == this) StaticReference<StoreButton>.Unregister(this);
     }
 }

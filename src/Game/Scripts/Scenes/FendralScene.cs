@@ -65,6 +65,8 @@ public static class FendralScene
         HeroesMenuView heroes = HeroesMenuViewTemplate.Build(viewsCanvas);
         BuildView buildView = BuildViewTemplate.Build(viewsCanvas, map.Places);
         hudSingletons.OfType<BuildButton>().Single().view = buildView.SceneObject;
+        RecruitHeroesView recruitView = RecruitHeroesViewTemplate.Build(viewsCanvas, heroes);
+        hud.HeroesButton!.GetComponent<HeroesButton>()!.recruitView = recruitView.SceneObject;
         ResourceEventInfoBoxTemplate.Build(hudCanvas);
         ResourceAdButtonTemplate.Build(hudCanvas).Rect().Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(370, 30), ResourceAdButtonTemplate.Size);
         ResourceLocationMenu resourceMenu = ResourceLocationMenuTemplate.Build(viewsCanvas);
@@ -89,7 +91,7 @@ public static class FendralScene
             BrutalViewTemplate.Build(viewsCanvas),
             heroes,
             buildView,
-            RecruitHeroesViewTemplate.Build(viewsCanvas, heroes),
+            recruitView,
             HeroInfoViewTemplate.Build(viewsCanvas),
             HeroEquipmentViewTemplate.Build(viewsCanvas),
             HeroSelectionViewTemplate.Build(viewsCanvas),

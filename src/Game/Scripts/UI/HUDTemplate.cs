@@ -75,7 +75,7 @@ public static class HUDTemplate
     {
         SceneObject vignette = UiObject.Create("Vignette", canvas);
         vignette.Rect().Stretch();
-        return vignette.AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Vignette"), RaycastTarget = false });
+        return vignette.AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Vignette"), Type = ImageType.Sliced, FillCenter = false, RaycastTarget = false });
     }
 
     /// <summary>A rectangle that slides between its place and a place off the screen.</summary>

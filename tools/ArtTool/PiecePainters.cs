@@ -1,3 +1,4 @@
+using System.Globalization;
 using SkiaSharp;
 
 namespace Quarrowmere.Tools.ArtTool;
@@ -31,7 +32,7 @@ public sealed class PiecePainters(IconLibrary icons)
         new ArtPiece($"Weapon Level {level}", "icons", 48, 48, c =>
         {
             Ink.Disc(c, new SKRect(2, 2, 46, 46), LevelTone(level), Palette.Wood, 2.5f);
-            Ink.Text(c, level.ToString(), new SKPoint(24, 24), level == 10 ? 19 : 23, Palette.Parchment);
+            Ink.Text(c, level.ToString(CultureInfo.InvariantCulture), new SKPoint(24, 24), level == 10 ? 19 : 23, Palette.Parchment);
         }));
 
     public static Tone LevelTone(int level) => level switch

@@ -26,7 +26,7 @@ public static class Missions
         if (place.Id is "WatchTower" or "WatchTowerSouth") return new() { ("TinyGoblin", 1) };
         if (place.Id == "BrokenWagon1") return new() { ("TinyGoblin", 2) };
 
-        var area = enemies.Where(e => e.Area == place.Area && !e.Id.StartsWith("Brutal")).ToList();
+        var area = enemies.Where(e => e.Area == place.Area && !e.Id.StartsWith("Brutal", StringComparison.Ordinal)).ToList();
         var commons = area.Where(e => e.Rank == "Common").ToList();
         var epics = area.Where(e => e.Rank == "Epic").ToList();
         var bosses = area.Where(e => e.Rank == "Boss").ToList();

@@ -15,7 +15,7 @@ public static class Places
             for (int i = 0; i < ids.Length; i++)
             {
                 string id = ids[i];
-                PlaceKind kind = id.StartsWith("Chest") ? PlaceKind.Chest
+                PlaceKind kind = id.StartsWith("Chest", StringComparison.Ordinal) ? PlaceKind.Chest
                     : id.Contains("Boss") && !id.Contains("Unlock") && !id.Contains("Gate") ? PlaceKind.Boss
                     : PlaceKind.Fight;
                 list.Add(new MissionPlace(id, area, ids.Length == 1 ? 0.5 : (double)i / (ids.Length - 1), kind));
@@ -55,7 +55,7 @@ public static class Places
             .Concat(Range("Cave", 1, 5, "NGPlusArea5")).Concat(new[] { "Chest1NGPlusArea5", "IntroNGPlusArea6", "CastleNGPlusArea6", "Chest1NGPlusArea6" })
             .ToArray();
         return ids.Select((id, i) => new MissionPlace(id, 8, (double)i / (ids.Length - 1),
-            id.StartsWith("Chest") ? PlaceKind.Chest : id.StartsWith("Castle") ? PlaceKind.Boss : PlaceKind.Fight)).ToList();
+            id.StartsWith("Chest", StringComparison.Ordinal) ? PlaceKind.Chest : id.StartsWith("Castle", StringComparison.Ordinal) ? PlaceKind.Boss : PlaceKind.Fight)).ToList();
     }
 
     public static readonly string[] WoodPlaces = { "SawMill1", "SawMill2", "SawMill3", "SawMill4", "SawMill5" };

@@ -31,13 +31,13 @@ public static class Report
         var (bossHealth, bossAttack) = (Design.BossHealth, Design.BossAttack);
         text.AppendLine("## Model");
         text.AppendLine();
-        text.AppendLine($"- Heroes reach level {Model.MaxLevel}; leaving level k takes {Model.XpBase} x k^{Model.XpExponent} experience in total (level 2 at {Model.ExperienceToLeave(1)}, level 10 at {Model.ExperienceToLeave(9)}, level {Model.MaxLevel} at {Model.ExperienceToLeave(Model.MaxLevel - 1)}).");
-        text.AppendLine($"- Each level adds 2 + k/3 health, 1 attack and 1 defence every other level; a hero of level {Model.MaxLevel} has gained {Design.LevelStats(Model.MaxLevel).Health} health, {Design.LevelStats(Model.MaxLevel).Attack} attack and {Design.LevelStats(Model.MaxLevel).Defence} defence from levels.");
-        text.AppendLine($"- An item of level g has a stat budget of {Model.ItemBudgetBase} x {Model.ItemBudgetGrowth}^(g-1) ({Model.ItemBudget(1)} at level 1, {Model.ItemBudget(5)} at 5, {Model.ItemBudget(10)} at 10), spread by kind: chest armour twice the budget in health and once in defence, weapons the budget + 1 in attack, shields the budget in defence. The Rover set is level 4, the Brutal set level 8.");
-        text.AppendLine($"- Area target levels (the hero level on entering an area): {string.Join(", ", Model.AreaTargetLevel.Skip(1))}; parties of {string.Join(", ", Model.PartySize.Skip(1))} heroes. The reference hero of an area wears only its starting weapon in the first area, a weapon, helm and cuirass in the second, later a full set of the item level its hero level buys.");
-        text.AppendLine($"- A common enemy has {Model.EnemyHealthShare:0.##} of that hero's health and attack = the hero's defence + {Model.EnemyAttackOverDefence:0.##} x its attack, times the area's strength s (health x s, attack x sqrt(s)), and defence = {Model.EnemyDefenceShare:0.##} x its attack, each times the enemy's tier; epics have x1.7 health and x1.1 attack and defence, bosses x{bossHealth} and x{bossAttack}.");
-        text.AppendLine($"- The tool finds each area's strength by simulation: the party at the target level wins the area's regular fights {Model.TargetWinChance:P0} of the time on average. Strengths found: {string.Join(", ", areaStrength.Skip(1).Select(x => x.ToString("0.00", CultureInfo.InvariantCulture)))}.");
-        text.AppendLine($"- Enemies of an area share {Model.EnemyExperienceShare:P0} of the experience between its target level and the next area's over the kills its missions hold; loot experience comes on top.");
+        text.AppendLine(CultureInfo.InvariantCulture, $"- Heroes reach level {Model.MaxLevel}; leaving level k takes {Model.XpBase} x k^{Model.XpExponent} experience in total (level 2 at {Model.ExperienceToLeave(1)}, level 10 at {Model.ExperienceToLeave(9)}, level {Model.MaxLevel} at {Model.ExperienceToLeave(Model.MaxLevel - 1)}).");
+        text.AppendLine(CultureInfo.InvariantCulture, $"- Each level adds 2 + k/3 health, 1 attack and 1 defence every other level; a hero of level {Model.MaxLevel} has gained {Design.LevelStats(Model.MaxLevel).Health} health, {Design.LevelStats(Model.MaxLevel).Attack} attack and {Design.LevelStats(Model.MaxLevel).Defence} defence from levels.");
+        text.AppendLine(CultureInfo.InvariantCulture, $"- An item of level g has a stat budget of {Model.ItemBudgetBase} x {Model.ItemBudgetGrowth}^(g-1) ({Model.ItemBudget(1)} at level 1, {Model.ItemBudget(5)} at 5, {Model.ItemBudget(10)} at 10), spread by kind: chest armour twice the budget in health and once in defence, weapons the budget + 1 in attack, shields the budget in defence. The Rover set is level 4, the Brutal set level 8.");
+        text.AppendLine(CultureInfo.InvariantCulture, $"- Area target levels (the hero level on entering an area): {string.Join(", ", Model.AreaTargetLevel.Skip(1))}; parties of {string.Join(", ", Model.PartySize.Skip(1))} heroes. The reference hero of an area wears only its starting weapon in the first area, a weapon, helm and cuirass in the second, later a full set of the item level its hero level buys.");
+        text.AppendLine(CultureInfo.InvariantCulture, $"- A common enemy has {Model.EnemyHealthShare:0.##} of that hero's health and attack = the hero's defence + {Model.EnemyAttackOverDefence:0.##} x its attack, times the area's strength s (health x s, attack x sqrt(s)), and defence = {Model.EnemyDefenceShare:0.##} x its attack, each times the enemy's tier; epics have x1.7 health and x1.1 attack and defence, bosses x{bossHealth} and x{bossAttack}.");
+        text.AppendLine(CultureInfo.InvariantCulture, $"- The tool finds each area's strength by simulation: the party at the target level wins the area's regular fights {Model.TargetWinChance:P0} of the time on average. Strengths found: {string.Join(", ", areaStrength.Skip(1).Select(x => x.ToString("0.00", CultureInfo.InvariantCulture)))}.");
+        text.AppendLine(CultureInfo.InvariantCulture, $"- Enemies of an area share {Model.EnemyExperienceShare:P0} of the experience between its target level and the next area's over the kills its missions hold; loot experience comes on top.");
         text.AppendLine("- Battles here are an estimate without skills: heroes, then enemies, strike the nearest living foe; an attack rolls 1..attack against 0..defence; heroes crit one time in ten for attack + 1.");
         text.AppendLine("- Economy: the first sawmill opens for the 2 starting wood and yields 4 wood a trip, +50% a level; opening places and buying buildings costs wood only; upgrades cost wood and stone, 2.1 (places) or 2.4 (buildings) times more each level.");
         text.AppendLine("- Research ids of the alchemist sheet: 1-3 hero health, 4-6 idle hours, 7-8 party speed, 9-12 resource output (wood, stone, wood, stone).");
@@ -54,7 +54,7 @@ public static class Report
         text.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         for (int area = 1; area <= 8; area++)
         {
-            var list = enemies.Where(e => e.Area == area && !e.Id.StartsWith("Brutal")).ToList();
+            var list = enemies.Where(e => e.Area == area && !e.Id.StartsWith("Brutal", StringComparison.Ordinal)).ToList();
             var powers = list.Select(e => e.Stats.Health * e.Stats.Attack).OrderBy(p => p).ToList();
             Design.Stats hero = Design.ReferenceHero(Design.AreaLevel(area), area);
             var areaMissions = missions.Where(m => m.Place.Area == area).ToList();
@@ -62,7 +62,7 @@ public static class Report
             double Chance(Missions.Mission m) => Sim.Fight(party, Foes(m, enemies), Runs, area).WinRate;
             var fights = areaMissions.Where(m => m.Place.Kind == Places.PlaceKind.Fight).Select(Chance).OrderBy(w => w).ToList();
             double boss = areaMissions.Where(m => m.Place.Kind == Places.PlaceKind.Boss).Select(Chance).DefaultIfEmpty(1).Min();
-            text.AppendLine($"| {area} | {Design.AreaLevel(area)} | {party.Count} | {list.Count} | {Span(list, e => e.Stats.Health)} | {Span(list, e => e.Stats.Attack)} | {Span(list, e => e.Stats.Defence)} | {powers[powers.Count / 2]} | {hero.Health}/{hero.Attack}/{hero.Defence} | {areaMissions.Count} | {fights[fights.Count / 2]:P0} | {fights[0]:P0} | {boss:P0} |");
+            text.AppendLine(CultureInfo.InvariantCulture, $"| {area} | {Design.AreaLevel(area)} | {party.Count} | {list.Count} | {Span(list, e => e.Stats.Health)} | {Span(list, e => e.Stats.Attack)} | {Span(list, e => e.Stats.Defence)} | {powers[powers.Count / 2]} | {hero.Health}/{hero.Attack}/{hero.Defence} | {areaMissions.Count} | {fights[fights.Count / 2]:P0} | {fights[0]:P0} | {boss:P0} |");
         }
         text.AppendLine();
     }
@@ -113,14 +113,14 @@ public static class Report
         List<Step> steps = Progression(enemies, missions);
         text.AppendLine("## Time to win the first missions");
         text.AppendLine();
-        text.AppendLine($"A first run takes the missions in map order with one hero, a second after the third mission, a third after the eighth and later the party size of each area ({string.Join(", ", Model.PartySize.Skip(1))}); heroes wear the area's reference gear. Each attempt costs the round trip ({Model.AreaRoundTripSeconds[1]} s in the first area) plus the hospital time to heal what the fight cost at the hospital level of the area; a lost attempt is repeated after healing. Every hero gets the enemies' experience and the loot's. The time is the play time from the start of the game until the mission is won; it leaves out waiting for wood, stone and gold, which the idle wagons deliver meanwhile.");
+        text.AppendLine(CultureInfo.InvariantCulture, $"A first run takes the missions in map order with one hero, a second after the third mission, a third after the eighth and later the party size of each area ({string.Join(", ", Model.PartySize.Skip(1))}); heroes wear the area's reference gear. Each attempt costs the round trip ({Model.AreaRoundTripSeconds[1]} s in the first area) plus the hospital time to heal what the fight cost at the hospital level of the area; a lost attempt is repeated after healing. Every hero gets the enemies' experience and the loot's. The time is the play time from the start of the game until the mission is won; it leaves out waiting for wood, stone and gold, which the idle wagons deliver meanwhile.");
         text.AppendLine();
         text.AppendLine("| # | mission | enemies | party levels | win chance | expected attempts | time to win (cumulative) |");
         text.AppendLine("|---|---|---|---|---|---|---|");
         foreach (Step step in steps.Take(16))
         {
             string enemyText = string.Join(", ", step.Mission.Enemies.Select(e => $"{e.count} {e.enemy}"));
-            text.AppendLine($"| {steps.IndexOf(step) + 1} | {step.Mission.Place.Id} | {enemyText} | {string.Join("/", step.LevelsBefore)} | {step.Outcome.WinRate:P0} | {step.Attempts:0.0} | {FormatTime(step.Seconds)} |");
+            text.AppendLine(CultureInfo.InvariantCulture, $"| {steps.IndexOf(step) + 1} | {step.Mission.Place.Id} | {enemyText} | {string.Join("/", step.LevelsBefore)} | {step.Outcome.WinRate:P0} | {step.Attempts:0.0} | {FormatTime(step.Seconds)} |");
         }
         text.AppendLine();
         text.AppendLine("### The whole first run by area");
@@ -137,7 +137,7 @@ public static class Report
             Step last = inArea[^1];
             int gear = area == 1 ? 1 : Model.GearLevelFor(Design.AreaLevel(area));
             double median = inArea.Select(s => s.Outcome.WinRate).OrderBy(w => w).ElementAt(inArea.Count / 2);
-            text.AppendLine($"| {area} | {inArea.Count} | {string.Join("/", last.LevelsBefore)} | {median:P0} | {hardest.Mission.Place.Id} ({hardest.Outcome.WinRate:P0}) | {FormatTime(last.Seconds - before)} | {FormatTime(last.Seconds)} | level {gear}: {FormatTime(ForgeSeconds[gear - 1])} |");
+            text.AppendLine(CultureInfo.InvariantCulture, $"| {area} | {inArea.Count} | {string.Join("/", last.LevelsBefore)} | {median:P0} | {hardest.Mission.Place.Id} ({hardest.Outcome.WinRate:P0}) | {FormatTime(last.Seconds - before)} | {FormatTime(last.Seconds)} | level {gear}: {FormatTime(ForgeSeconds[gear - 1])} |");
             before = last.Seconds;
         }
         text.AppendLine();
@@ -154,10 +154,10 @@ public static class Report
         text.AppendLine("| Brutal | health | attack | defence | wins of 6 level-30 heroes (new game plus 0) |");
         text.AppendLine("|---|---|---|---|---|");
         Design.Stats hero = Design.ReferenceHero(Model.MaxLevel, 8);
-        foreach (Design.EnemyStats brutal in enemies.Where(e => e.Id.StartsWith("Brutal")).Where((_, i) => i % 4 == 0 || i == 23))
+        foreach (Design.EnemyStats brutal in enemies.Where(e => e.Id.StartsWith("Brutal", StringComparison.Ordinal)).Where((_, i) => i % 4 == 0 || i == 23))
         {
             Sim.Outcome outcome = Sim.Fight(Enumerable.Repeat(hero, 6).ToList(), new List<Design.Stats> { brutal.Stats }, Runs, 99);
-            text.AppendLine($"| {brutal.Id} | {brutal.Stats.Health} | {brutal.Stats.Attack} | {brutal.Stats.Defence} | {outcome.WinRate:P0} |");
+            text.AppendLine(CultureInfo.InvariantCulture, $"| {brutal.Id} | {brutal.Stats.Health} | {brutal.Stats.Attack} | {brutal.Stats.Defence} | {outcome.WinRate:P0} |");
         }
         text.AppendLine();
     }

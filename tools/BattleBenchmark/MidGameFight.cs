@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quarrowmere.BattleBenchmark;
 
 /// <summary>
@@ -61,7 +63,7 @@ public sealed class MidGameFight
         for (int i = 1; i <= 8; i++)
         {
             if (!row.TryGetBalancing("Enemy" + i, out object? id)) continue;
-            int count = row.TryGetBalancing($"Enemy{i}Count", out object? amount) ? Convert.ToInt32(amount) : 1;
+            int count = row.TryGetBalancing($"Enemy{i}Count", out object? amount) ? Convert.ToInt32(amount, CultureInfo.InvariantCulture) : 1;
             enemies.AddRange(EnemyFactory.GetEnemies(Enum.Parse<EnemyID>(id!.ToString()!), count));
         }
         return enemies;

@@ -7,7 +7,7 @@ using Quarrowmere.Engine.Randomness;
 // The mid-game fight over and over on one thread, then a fight nobody can win that runs into the turn limit.
 // BATTLES sets how many mid-game battles are timed.
 const int WarmUp = 20_000, TurnLimitRuns = 50;
-int Battles = int.Parse(Environment.GetEnvironmentVariable("BATTLES") ?? "200000");
+int Battles = int.Parse(Environment.GetEnvironmentVariable("BATTLES") ?? "200000", CultureInfo.InvariantCulture);
 
 var balancer = new GameBalancer();
 balancer.RegisterStatic();

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quarrowmere.Tools.SoundSynth;
 
 /// <summary>How one area's loop is played: tempo, key and scale, the chord of each bar, the tune and the instruments.</summary>
@@ -113,7 +115,7 @@ public static class Music
         {
             if (token == "|") continue;
             if (token == "." && notes.Count > 0) notes[^1] = notes[^1] with { Beats = notes[^1].Beats + 1 };
-            else notes.Add((token == "-" ? 0 : int.Parse(token), 1));
+            else notes.Add((token == "-" ? 0 : int.Parse(token, CultureInfo.InvariantCulture), 1));
         }
 
         return notes;

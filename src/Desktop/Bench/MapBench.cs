@@ -15,7 +15,8 @@ namespace Quarrowmere.Desktop.Bench;
 /// through the engine are measured in turns with the same frame's drawing replayed on its own, so the ratio
 /// shows what the engine adds to Raylib's drawing; idle CPU at rest on the map is measured against a raw
 /// Raylib window at the same 60 frames a second; the full HUD with popups in flight against the map alone (see
-/// <see cref="HudBench"/>); then the route search between every pair of places once every mission is beaten.
+/// <see cref="HudBench"/>); then the route search between every pair of places once every mission is beaten;
+/// and five battle replays at once.
 /// </summary>
 public static class MapBench
 {
@@ -60,8 +61,10 @@ public static class MapBench
             var frames = new FrameTimes(engineTimes);
             var drawing = new FrameTimes(replayTimes);
             (FrameTimes withHud, FrameTimes mapAlone) = HudBench.Run(session, EngineFrame, MeasuredFrames / BlockFrames, BlockFrames);
+            FrameTimes replays = FiveReplays(session);
             MapDebugActions.BeatAllMissions();
             (FrameTimes routes, int searches, int found) = RouteSearches();
+            (int pairs, int differing) = RouteOracle();
 
             Console.WriteLine($"Map benchmark: {LocationManager.Instance?.GetAllLocations().Count} places, {Pathing.AllNodes.Count} road nodes, {replay.Count} drawing steps, {MeasuredFrames} frames at {width}x{height}");
             Console.WriteLine($"  frame         median {frames.Median,8:0.000} ms   p99 {frames.P99,8:0.000} ms");
@@ -69,9 +72,45 @@ public static class MapBench
             Console.WriteLine($"  ratio (median) {Ratio(frames.Median, drawing.Median):0.00}  (p99 {Ratio(frames.P99, drawing.P99):0.00})");
             Console.WriteLine($"  full HUD, {HudBench.PopupsInFlight} popups flying   median {withHud.Median,8:0.000} ms   p99 {withHud.P99,8:0.000} ms   map alone median {mapAlone.Median,8:0.000} ms   ratio {Ratio(withHud.Median, mapAlone.Median):0.00}");
             Console.WriteLine($"  idle at rest  {idleEngine:0.00} cores   raw Raylib window {idleRaw:0.00} cores   ratio {Ratio(idleEngine, idleRaw):0.00}   ({IdleFps} fps, {IdleTime.TotalSeconds:0} s each)");
+            Console.WriteLine($"  five replays  median {replays.Median,8:0.000} ms   p99 {replays.P99,8:0.000} ms   (35 battle cards beside five places near the castle)");
             Console.WriteLine($"  route search  median {routes.Median,8:0.000} ms   p99 {routes.P99,8:0.000} ms   max {routes.Percentile(1),8:0.000} ms   ({searches} searches, {found} routes)");
-            return 0;
+            Console.WriteLine($"  route oracle  {pairs} pairs of road ends against the exhaustive search, {differing} differ");
+            return differing == 0 ? 0 : 1;
         }
+    }
+
+    /// <summary>Five battles replayed at once beside places in view, each three heroes against four goblins trading blows.</summary>
+    private static FrameTimes FiveReplays(GameSession session)
+    {
+        LocationID[] at = [LocationID.WatchTower, LocationID.WatchTowerSouth, LocationID.BrokenWagon1, LocationID.GoblinLair2, LocationID.Chest2Area1];
+        if (PanAndZoom.Instance is { } pan && Castle.Instance is { } castle && Camera.Main is { } camera)
+        {
+            pan.MoveCameraTo(castle.Transform.Position);
+            camera.OrthographicSize = 9;
+        }
+        List<Hero> heroes = Castle.Instance?.RecruitedHeroes.Take(3).ToList() ?? [];
+        foreach (LocationID id in at)
+        {
+            if (LocationManager.Instance?.GetLocation(id) is not { } place || DisplayBattle.Instance is not { } replay) continue;
+            var log = new BattleLog(place, heroes, EnemyFactory.GetEnemies(EnemyID.TinyGoblin, 4));
+            for (int i = 0; i < 60; i++)
+            {
+                Being hero = heroes[i % heroes.Count], enemy = log.Enemies[i % log.Enemies.Count];
+                log.BattleLogEntries.Add(i % 2 == 0
+                    ? new BattleLogAttackEntry(hero, enemy, i % 5 == 0 ? DamageType.Crit : DamageType.Normal, 0)
+                    : new BattleLogAttackEntry(enemy, hero, DamageType.Normal, 0));
+            }
+            replay.DisplayBattleAtLocation(log);
+        }
+        session.RunFrames(120);
+        var times = new List<double>(MeasuredFrames);
+        for (int frame = 0; frame < MeasuredFrames && !session.IsOver; frame++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            session.RunFrame();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        return new FrameTimes(times);
     }
 
     private static double Ratio(double a, double b) => b > 0 ? a / b : double.NaN;
@@ -142,5 +181,22 @@ public static class MapBench
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         return (new FrameTimes(times), times.Count, found);
+    }
+
+    /// <summary>Every pair of road ends, the fast search against the exhaustive one (the tests try a sample).</summary>
+    private static (int Pairs, int Differing) RouteOracle()
+    {
+        List<PathNode> ends = Pathing.AllNodes.Where(n => n.Destinations.Count > 0).ToList();
+        int differing = 0;
+        foreach (PathNode from in ends)
+        foreach (PathNode to in ends)
+        {
+            Optional<Path> fast = Pathing.FindPathFromTo(from, to);
+            Optional<Path> exhaustive = Pathing.FindPathFromTo(new HashSet<PathNode>(), from, to);
+            bool same = fast.HasValue == exhaustive.HasValue
+                && (!fast.HasValue || (fast.Value.Nodes.SequenceEqual(exhaustive.Value.Nodes) && fast.Value.Distance == exhaustive.Value.Distance));
+            if (!same) differing++;
+        }
+        return (ends.Count * ends.Count, differing);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Rendering;
@@ -94,7 +95,7 @@ public static class ArtOverview
             float x = 836 + i * 140;
             Icon(heroes[i], x, 70, 112);
             Icon("UI/Badge_Level", x - 8, 60, 40);
-            Text((7 + i * 3).ToString(), x + 5, 73, 16, LightInk);
+            Text((7 + i * 3).ToString(CultureInfo.InvariantCulture), x + 5, 73, 16, LightInk);
             SpriteDrawing.NineSlice(list, Get("UI/Bar_Back"), R(x, 190, 112, 20), s * 0.7f);
             SpriteDrawing.NineSlice(list, Get("UI/Bar_Fill_Health"), R(x, 190, MathF.Max(20, 112 * health[i]), 20), s * 0.7f);
         }

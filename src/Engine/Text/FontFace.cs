@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Quarrowmere.Engine.Text;
 
 /// <summary>One typeface of a font file (a collection holds several; <see cref="Index"/> picks one).</summary>
-public sealed class FontFace
+public sealed class FontFace : IDisposable
 {
     private readonly SKFont probe;
     private readonly Dictionary<int, ushort> glyphIds = new();
@@ -56,6 +56,12 @@ public sealed class FontFace
     }
 
     public bool Has(int codepoint) => GlyphOf(codepoint) != 0;
+
+    public void Dispose()
+    {
+        probe.Dispose();
+        Typeface.Dispose();
+    }
 
     /// <summary>Advance of a glyph per 1 unit of font size (unhinted, so it scales linearly).</summary>
     public float Advance(ushort glyph)

@@ -57,8 +57,10 @@ public sealed class WorldPointerSystem : IEngineSystem
             PressedObject = started.PressedObject, HoveredObject = hit,
         };
         Send<IPointerUpHandler>(target, h => h.OnPointerUp(released));
+        // The click goes to the object that took the press, as the press and release did: a click handler on a child
+        // whose parent took the press is not called as well.
         SceneObject? click = UiEventSystem.FindHandler<IPointerClickHandler>(hit);
-        if (click is not null && click == UiEventSystem.FindHandler<IPointerClickHandler>(started.PressedObject))
+        if (click is not null && click == target)
             Send<IPointerClickHandler>(click, h => h.OnPointerClick(released));
     }
 
@@ -68,7 +70,15 @@ public sealed class WorldPointerSystem : IEngineSystem
         if (camera is null) return null;
         Vector3 world = camera.ScreenToWorldPoint(screen);
         List<Collider2D> hits = WorldSystem.For(runtime).CollidersAt(new Vector2(world.X, world.Y), camera.CullingMask);
-        return hits.Count > 0 ? hits[0].SceneObject : null;
+        // A collider that nothing listens to for the pointer (an area's sensing field, say) lets the press through.
+        foreach (Collider2D hit in hits)
+        {
+            SceneObject o = hit.SceneObject;
+            if (UiEventSystem.FindHandler<IPointerDownHandler>(o) is not null || UiEventSystem.FindHandler<IPointerClickHandler>(o) is not null
+                || UiEventSystem.FindHandler<IPointerUpHandler>(o) is not null)
+                return o;
+        }
+        return null;
     }
 
     private void Send<T>(SceneObject? target, Action<T> call) where T : class

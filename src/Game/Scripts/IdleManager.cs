@@ -3,18 +3,23 @@ using Quarrowmere.Engine.Core;
 namespace Quarrowmere;
 
 /// <summary>
-/// Offline progress: when the game was last saved (by the server's clock and the device's), the resources
-/// gathered while it was closed, and the reminder that the idle store is full.
+/// Offline progress: when the game was last saved (by the estimated server clock and the device's), the
+/// resources wagons delivered during the catch-up, their banking with the idle report, and the reminder that the
+/// idle time is used up.
 /// </summary>
 public sealed class IdleManager : SceneComponent, IStaticReference, IPersistent
 {
-    public static readonly Guid ID = new("6b1f0c52-3a7e-4f4e-9d0b-1d2c8e5a7f31");
+    public static readonly Guid ID = new("ad77365c-1e10-477b-8c1c-cc1d8bd24ff1");
+
+    /// <summary>Away this long or less, the banked resources open no report.</summary>
     public static readonly TimeSpan ReportThreshold = TimeSpan.FromMinutes(2);
-    private const string ServerSaveTimeKey = "ServerSaveTime";
+
+    private const string SaveTimeKey = "SaveTime";
     private const string LocalSaveTimeKey = "LocalSaveTime";
 
-    private readonly ResourceAmount idleResources = new();
-    private DateTime serverSaveTime;
+    private readonly ResourceAmount resourcesDuringIdle = new();
+    private readonly NotificationID notificationID = NotificationID.Idle;
+    private DateTime saveTime;
     private DateTime localSaveTime;
 
     public static IdleManager? Instance => StaticReference<IdleManager>.Instance;
@@ -25,72 +30,118 @@ public sealed class IdleManager : SceneComponent, IStaticReference, IPersistent
     /// <summary>The offline time, raised before any saved object catches up.</summary>
     public event Action<TimeSpan>? OnLoadIdle;
 
-    /// <summary>Set by a rewarded ad whose reward is offline time, so no report opens for it.</summary>
-    public bool IdleTimeFromAd { get; set; }
+    /// <summary>The coming catch-up follows a rewarded ad, which sent the app to the background: no report for it.</summary>
+    public bool IsIdleDueToAd { get; set; }
 
-    public ResourceAmount IdleResources => idleResources;
+    public ResourceAmount IdleResources => resourcesDuringIdle;
+
+    public DateTime SaveTime => saveTime;
+
+    public DateTime LocalSaveTime => localSaveTime;
 
     public void RegisterStatic() => StaticReference<IdleManager>.Register(this);
 
     protected override void Awake()
     {
         IsLoadingIdle = false;
-        serverSaveTime = localSaveTime = H.LocalNow;
+        saveTime = localSaveTime = H.LocalNow;
         Persistence.Instance?.AddPersistent(this);
     }
 
-    protected override void OnDestroy() => StaticReference<IdleManager>.Unregister(this);
+    protected override void OnDestroy()
+    {
+        if (StaticReference<IdleManager>.Instance == this) StaticReference<IdleManager>.Unregister(this);
+    }
 
     public void RaiseLoadIdle(TimeSpan elapsed) => OnLoadIdle?.Invoke(elapsed);
 
-    public TimeSpan GetTimeSinceLastSave(DateTime now) => Clamp(now - serverSaveTime);
+    public TimeSpan GetTimeSinceLastSave(DateTime now) => Clamp(now - saveTime);
+
+    public TimeSpan GetElapsedTime(DateTime now) => GetTimeSinceLastSave(now);
 
     public TimeSpan GetLocalTimeSinceLastSave() => Clamp(GetUnclampedLocalTimeSinceLastSave());
+
+    public TimeSpan GetLocalElapsedTime() => GetLocalTimeSinceLastSave();
 
     /// <summary>The device clock's span since the save, negative when the clock was set back.</summary>
     public TimeSpan GetUnclampedLocalTimeSinceLastSave() => H.LocalNow - localSaveTime;
 
-    public TimeSpan GetClampedElapsedTime(TimeSpan elapsed)
-    {
-        TimeSpan max = GameBalancer.Instance?.GetMaxIdleTime() ?? elapsed;
-        return elapsed > max ? max : elapsed;
-    }
+    public static TimeSpan MaxIdleTime => GameBalancer.Instance?.GetMaxIdleTime() ?? TimeSpan.FromHours(2);
 
-    public void AddIdleResources(ResourceAmount resources) => idleResources.AddResources(resources);
+    public bool ElapsedTimeWasOverMaxIdleTime(TimeSpan elapsed) => elapsed > MaxIdleTime;
 
-    /// <summary>Banks what was gathered while away; the offline report comes with the castle's views.</summary>
+    public TimeSpan GetClampedElapsedTime(TimeSpan elapsed) => ElapsedTimeWasOverMaxIdleTime(elapsed) ? MaxIdleTime : elapsed;
+
+    public void AddIdleResources(ResourceAmount resources) => resourcesDuringIdle.AddResources(resources);
+
+    /// <summary>The ad manager calls this before any rewarded ad: the ad sends the app to the background.</summary>
+    public void SetIsIdleDueToAd() => IsIdleDueToAd = true;
+
+    /// <summary>
+    /// Banks what was delivered while away; away more than two minutes (not for an ad, and not while the chest
+    /// roulette shows) the idle report opens over it.
+    /// </summary>
     public void ApplyIdleChanges(TimeSpan elapsed)
     {
-        idleResources.PruneZero();
-        if (idleResources.Count > 0)
-            Castle.Instance?.Resources.Deposit(new ResourceAmount(idleResources), true);
-        idleResources.Clear();
-        IdleTimeFromAd = false;
+        resourcesDuringIdle.PruneZero();
+        if (resourcesDuringIdle.Count == 0)
+        {
+            HUD.Instance?.StartupBehaviour();
+        }
+        else
+        {
+            Castle.Instance?.Resources.Deposit(new ResourceAmount(resourcesDuringIdle), false);
+            if (elapsed > ReportThreshold && !IsIdleDueToAd && IdleReportView.Instance is { } report)
+            {
+                report.Init(elapsed, resourcesDuringIdle);
+                ViewStack.Instance?.OpenMenu(report.SceneObject);
+                HUD.Instance?.StartupBehaviour();
+            }
+        }
+        resourcesDuringIdle.Clear();
+        IsIdleDueToAd = false;
     }
 
     public void ScheduleIdleNotification()
     {
-        TimeSpan max = GameBalancer.Instance?.GetMaxIdleTime() ?? TimeSpan.Zero;
-        if (max <= TimeSpan.Zero) return;
-        NotificationsManager.SendNotification(NotificationChannel.Idle, Localization.Translate("Notifications/Title"),
-            Localization.Translate("Notifications/Idle"), H.LocalNow + max, null, NotificationID.Idle);
+        string title = Localization.Translate("Qorm", null, false, null, true, null);
+        string text = Localization.Translate("Notifications/Idle", null, false, null, true, null);
+        Localization.RTLFix(ref text, false, false, false);
+        NotificationsManager.SendNotification(NotificationChannel.Idle, title, text, H.LocalNow + MaxIdleTime, null, notificationID);
     }
 
-    public void UnscheduleIdleNotification() => NotificationsManager.CancelNotification(NotificationID.Idle);
+    public void UnscheduleIdleNotification()
+    {
+        if (notificationID.valid) NotificationsManager.CancelNotification(notificationID);
+    }
 
+    /// <summary>
+    /// The server estimate moves on by the device time since the server time was loaded, and only forward; the device
+    /// save time never moves backwards, so a clock set back and then forward again credits the time away once.
+    /// </summary>
     public void Save(SaveFileSettings settings)
     {
-        serverSaveTime = RemoteTimeManager.EstimateServerTime().GetValue(H.LocalNow);
-        localSaveTime = H.LocalNow;
-        settings.Save(MakeKey(ServerSaveTimeKey), serverSaveTime);
+        DateTime now = H.LocalNow;
+        if (now > localSaveTime) localSaveTime = now;
+        if (Globals.ForceLocalTime)
+        {
+            saveTime = localSaveTime;
+        }
+        else
+        {
+            TimeSpan sinceLoaded = localSaveTime - Globals.LoadedLocalTime;
+            if (sinceLoaded.TotalMilliseconds > 0) saveTime = Globals.LoadedServerTime + sinceLoaded;
+        }
+        settings.Save(MakeKey(SaveTimeKey), saveTime);
         settings.Save(MakeKey(LocalSaveTimeKey), localSaveTime);
     }
 
-    public void SaveNewGamePlus(SaveFileSettings settings) => Save(settings);
+    /// <summary>A new game plus starts without offline time.</summary>
+    public void SaveNewGamePlus(SaveFileSettings settings) { }
 
     public void Load(SaveFileSettings settings)
     {
-        serverSaveTime = settings.Load(MakeKey(ServerSaveTimeKey), H.LocalNow);
+        saveTime = settings.Load(MakeKey(SaveTimeKey), H.LocalNow);
         localSaveTime = settings.Load(MakeKey(LocalSaveTimeKey), H.LocalNow);
     }
 

@@ -11,6 +11,8 @@ public static class MapFeatureTemplates
 {
     public static void Register(TemplateRegistry templates)
     {
+        // The icons and bubbles draw in the map's markers layer, so the map's layers exist wherever they are spawned.
+        MapSceneBuilder.DefineSortingLayers();
         Add(templates, PrefabID.Wagon, BuildWagon);
         Add(templates, PrefabID.FloatingBuildingIcon, BuildFloatingIcon);
         Add(templates, PrefabID.ResourceEventInstant, _ => Bubble<ResourceEventInstant>("Icons/ResourceGold"));

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Quarrowmere.Engine.Core;
 
 namespace Quarrowmere.Engine.Tests.Core;
@@ -24,10 +25,12 @@ internal class Probe : SceneComponent
 [ExecutionOrder(-100)]
 internal sealed class EarlyProbe : Probe { }
 
-public class LifecycleTests
+public sealed class LifecycleTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly List<string> log = new();
+
+    public void Dispose() => host.Dispose();
 
     private Probe Make(string name, SceneObject? parent = null, bool active = true)
     {
@@ -89,7 +92,7 @@ public class LifecycleTests
                     if (self) log.Add("a:Update-after-destroy");
                 };
                 host.RunFrames(1);
-                log.RemoveAll(l => l.EndsWith("Awake") || l.EndsWith("OnEnable") || l.EndsWith("Start"));
+                log.RemoveAll(l => l.EndsWith("Awake", StringComparison.Ordinal) || l.EndsWith("OnEnable", StringComparison.Ordinal) || l.EndsWith("Start", StringComparison.Ordinal));
                 Assert.False(a);
                 Assert.False(a.SceneObject.IsAlive());
                 break;
@@ -101,7 +104,7 @@ public class LifecycleTests
                 log.Clear();
                 SceneObject.Destroy(p.SceneObject);
                 host.RunFrames(1);
-                log.RemoveAll(l => l.EndsWith("Update") || l.EndsWith("Start"));
+                log.RemoveAll(l => l.EndsWith("Update", StringComparison.Ordinal) || l.EndsWith("Start", StringComparison.Ordinal));
                 break;
             }
             case "disable component then enable":
@@ -216,9 +219,11 @@ public class LifecycleTests
     }
 }
 
-public class RoutineTests
+public sealed class RoutineTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     private sealed class Runner : SceneComponent;
 
@@ -230,7 +235,7 @@ public class RoutineTests
         for (int i = 0; i < waits.Length; i++)
         {
             yield return waits[i];
-            log.Add((i + 1).ToString());
+            log.Add((i + 1).ToString(CultureInfo.InvariantCulture));
         }
     }
 

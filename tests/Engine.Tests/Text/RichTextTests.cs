@@ -44,7 +44,7 @@ public class RichTextTests
             if (s.Color != Color.White)
             {
                 (byte r, byte g, byte b, byte a) = s.Color.ToBytes();
-                sb.Append('#').Append($"{r:X2}{g:X2}{b:X2}{a:X2}");
+                sb.Append('#').Append(CultureInfo.InvariantCulture, $"{r:X2}{g:X2}{b:X2}{a:X2}");
             }
             if (s.Link is { } link) sb.Append('[').Append(link).Append(']');
             if (s.Material is { } m) sb.Append('~').Append(m.Name);

@@ -114,7 +114,42 @@ public class CollisionAndPointerTests : WorldFixture
         Host.Backend.QueuePointer(screen, primaryDown: true);
         Host.Backend.QueuePointer(screen + new Vector2(releaseDx * 72, 0), primaryDown: false);
         Host.RunFrames(3);
-        Assert.Equal(expected, log.Where(l => !l.EndsWith("visible")));
+        Assert.Equal(expected, log.Where(l => !l.EndsWith("visible", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_collider_nobody_listens_to_lets_the_press_through_to_the_one_below()
+    {
+        Box<SpriteRenderer>("area field", 0, 0, 10, trigger: true);
+        Add("icon", 0, 0);
+        Vector2 screen = MainCamera.WorldToScreenPoint(Vector3.Zero);
+        Host.Backend.QueuePointer(screen, primaryDown: true);
+        Host.Backend.QueuePointer(screen, primaryDown: false);
+        Host.RunFrames(3);
+        Assert.Equal(["icon down", "icon up", "icon click"], log.Where(l => l.EndsWith("down", StringComparison.Ordinal) || l.EndsWith("up", StringComparison.Ordinal) || l.EndsWith("click", StringComparison.Ordinal)));
+    }
+
+    private sealed class ClickOnly : SceneComponent, IPointerClickHandler
+    {
+        public List<string> Log { get; set; } = new();
+
+        public void OnPointerClick(PointerEventData e) => Log.Add(Name + " click");
+    }
+
+    [Fact]
+    public void A_click_handler_under_a_parent_that_took_the_press_is_not_called_as_well()
+    {
+        SceneObject parent = At("parent", 0, 0);
+        parent.AddComponent(new Recorder { Log = log });
+        SceneObject child = At("child", 0, 0);
+        child.SetParent(parent);
+        child.AddComponent<BoxCollider2D>();
+        child.AddComponent(new ClickOnly { Log = log });
+        Vector2 screen = MainCamera.WorldToScreenPoint(Vector3.Zero);
+        Host.Backend.QueuePointer(screen, primaryDown: true);
+        Host.Backend.QueuePointer(screen, primaryDown: false);
+        Host.RunFrames(3);
+        Assert.Equal(["parent down", "parent up"], log.Where(l => !l.EndsWith("visible", StringComparison.Ordinal)));
     }
 
     [Fact]

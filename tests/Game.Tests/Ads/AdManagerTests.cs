@@ -120,14 +120,14 @@ public sealed class AdManagerTests : IDisposable
         AdsOnHost.SetCaps(fixture.Balancer, total: 3, perUse: 0);
         Manager.ShowAd(AdType.Gold);
         fixture.Host.RunFrames(2);
-        Assert.False(fixture.Idle.IdleTimeFromAd);
+        Assert.False(fixture.Idle.IsIdleDueToAd);
 
         AdsOnHost.SetCaps(fixture.Balancer, total: 3, perUse: 3);
         Manager.ShowAd(AdType.Gold);
         fixture.Host.RunFrames(1);
-        Assert.True(fixture.Idle.IdleTimeFromAd);
+        Assert.True(fixture.Idle.IsIdleDueToAd);
         fixture.Service.Finish(earned: true);
-        Assert.False(fixture.Idle.IdleTimeFromAd);
+        Assert.False(fixture.Idle.IsIdleDueToAd);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Quarrowmere.Game.Tests.Balancing;
@@ -27,7 +28,7 @@ public sealed class BalancingFixture : IDisposable
     public static string Items()
     {
         var text = new StringBuilder("IsDisabled,Id,ItemType,Icon,Attack,Defence,MaxHealth,ItemLevel,HeroSkillID\n");
-        for (int level = 1; level <= 10; level++) text.Append($"False,{level},Helmet,h{level},0,{level},0,{level},-1\n");
+        for (int level = 1; level <= 10; level++) text.Append(CultureInfo.InvariantCulture, $"False,{level},Helmet,h{level},0,{level},0,{level},-1\n");
         text.Append("False,20,Ring,r,0,0,0,3,1\n");
         text.Append("false,61,Helmet,rover,5,0,0,4,-1\n");
         text.Append("True,99,Helmet,off,0,0,0,1,-1\n");

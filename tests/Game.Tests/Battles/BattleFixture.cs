@@ -16,7 +16,9 @@ public sealed class FixedHero : Hero
     public override int GetAttack() => attack;
     public override int GetDefence() => defence;
     public override int GetMaxHealth() => maxHealth;
-    public override float GetCritRate() => critRate;
+    public bool failsToAttack;
+
+    public override float GetCritRate() => failsToAttack ? throw new InvalidOperationException("broken hero") : critRate;
     public override float GetCritDamage() => critDamage;
 }
 

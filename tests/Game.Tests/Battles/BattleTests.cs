@@ -198,4 +198,21 @@ public class BattleTests : IDisposable
         Assert.Equal(new[] { 1, 1, 1 }, new[] { dice.GetRandomAttack(0), dice.GetRandomAttack(-4), dice.GetRandomAttack(1) });
         Assert.Equal(0, dice.GetRandomDefence(-2));
     }
+
+    [Fact]
+    public void A_battle_that_fails_midway_leaves_no_listener_and_no_fixed_maximum_behind()
+    {
+        FixedHero hero = Hero(5, 10, 1, 0);
+        hero.failsToAttack = true;
+        Enemy enemy = Enemy(4);
+        var battle = new Battle();
+
+        Assert.Throws<InvalidOperationException>(() => battle.SimulateBattle(fixture.Place, List<Hero>(hero), List(enemy)));
+        enemy.TakeDamage(hero, 4);
+        hero.maxHealth = 5;
+
+        Assert.Empty(battle.Result.deadEnemies);
+        Assert.Equal(0, hero.EnemiesSlain);
+        Assert.False(hero.IsInjured());
+    }
 }

@@ -5,6 +5,9 @@ namespace Quarrowmere.Game.Tests.Map;
 [Collection("Game")]
 public sealed class RouteSearchTests : IDisposable
 {
+    /// <summary>Destinations tried from every road end; the benchmark (`--bench map`) compares every pair.</summary>
+    private const int DestinationsPerEnd = 9;
+
     private readonly WorldMapFixture map = new();
 
     public void Dispose() => map.Dispose();
@@ -12,13 +15,17 @@ public sealed class RouteSearchTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_search_finds_the_routes_of_the_exhaustive_search_between_every_pair_of_road_ends(bool allBeaten)
+    public void The_search_finds_the_routes_of_the_exhaustive_search_between_road_ends(bool allBeaten)
     {
         if (allBeaten) MapDebugActions.BeatAllMissions();
         List<PathNode> ends = Pathing.AllNodes.Where(n => n.Destinations.Count > 0).ToList();
+        // A seeded sample: every end is a start, with destinations spread over the whole map.
+        var random = new Random(ends.Count);
+        List<(PathNode From, PathNode To)> pairs = ends
+            .SelectMany(from => Enumerable.Range(0, DestinationsPerEnd).Select(_ => (from, ends[random.Next(ends.Count)])))
+            .ToList();
         int routes = 0;
-        foreach (PathNode from in ends)
-        foreach (PathNode to in ends)
+        foreach ((PathNode from, PathNode to) in pairs)
         {
             Optional<Path> fast = Pathing.FindPathFromTo(from, to);
             Optional<Path> exhaustive = Pathing.FindPathFromTo(new HashSet<PathNode>(), from, to);
@@ -28,6 +35,6 @@ public sealed class RouteSearchTests : IDisposable
             Assert.Equal(exhaustive.Value.Nodes, fast.Value.Nodes);
             Assert.Equal(exhaustive.Value.Distance, fast.Value.Distance);
         }
-        Assert.Equal(allBeaten, routes == ends.Count * ends.Count);
+        Assert.Equal(allBeaten, routes == pairs.Count);
     }
 }

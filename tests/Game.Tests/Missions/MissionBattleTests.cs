@@ -1,3 +1,4 @@
+using Quarrowmere.Engine.World;
 using Quarrowmere.Services.Storage;
 
 namespace Quarrowmere.Game.Tests.Missions;
@@ -40,7 +41,7 @@ public sealed class MissionBattleTests : IDisposable
         game.Host.RunFrames(2);
         Assert.False(tower.IsShowingDisplayBattle);
         Assert.Equal(1, won);
-        Assert.Contains(game.Banners(), b => b.EndsWith("is vanquished!"));
+        Assert.Contains(game.Banners(), b => b.EndsWith("is vanquished!", StringComparison.Ordinal));
         ReportListEntry entry = Assert.Single(ReportList.Instance!.ReportListEntries);
         Assert.True(((BattleReport)entry.Report!).BattleResult.heroesWon);
         Assert.Empty(tower.HeroesAtLocation);
@@ -61,7 +62,7 @@ public sealed class MissionBattleTests : IDisposable
         Assert.True(game.RunUntilReplaysEnd());
         game.Host.RunFrames(2);
         Assert.Equal(MissionState.Idle, place.MissionState);
-        Assert.Contains(game.Banners(), b => b.StartsWith("Your heroes were defeated"));
+        Assert.Contains(game.Banners(), b => b.StartsWith("Your heroes were defeated", StringComparison.Ordinal));
         var report = (BattleReport)ReportList.Instance!.ReportListEntries.Single().Report!;
         Assert.Empty(report.Loot.resources);
         Assert.Equal(LootType.Empty, report.Loot.lootSeed.lootType);
@@ -183,7 +184,7 @@ public sealed class MissionBattleTests : IDisposable
         TravelingHeroes party = Send(place, heroes);
         Assert.True(RunUntilArrived(party));
         game.Host.RunFrames(1);
-        Assert.Contains(game.Banners(), b => b.StartsWith(start));
+        Assert.Contains(game.Banners(), b => b.StartsWith(start, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -194,5 +195,23 @@ public sealed class MissionBattleTests : IDisposable
         Assert.True(RunUntilArrived(party));
         game.Host.RunFrames(1);
         Assert.DoesNotContain(game.Banners(), b => b.Contains("arrived at"));
+    }
+
+    [Fact]
+    public void A_click_on_a_places_icon_selects_the_place_once_through_the_area_around_it()
+    {
+        MissionLocation tower = game.Guarded(LocationID.WatchTower, (EnemyID.TinyGoblin, 1));
+        MapFeatureTemplates.Register(game.Host.Runtime.Templates);
+        tower.SetClickIndicator(false);
+        FloatingBuildingIcon icon = tower.clickIndicator!;
+        game.Host.RunFrames(2);
+        Camera camera = Camera.Main!;
+        camera.Transform.Position = new System.Numerics.Vector3(icon.Transform.Position.X, icon.Transform.Position.Y, camera.Transform.Position.Z);
+        game.Host.RunFrames(1);
+        System.Numerics.Vector2 screen = camera.WorldToScreenPoint(icon.icon!.Bounds.Center);
+        game.Host.Backend.QueuePointer(screen, true);
+        game.Host.Backend.QueuePointer(screen, false);
+        game.Host.RunFrames(3);
+        Assert.Equal(LocationID.WatchTower, LocationManager.Instance!.SelectedLocation?.LocationID);
     }
 }

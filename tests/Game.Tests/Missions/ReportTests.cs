@@ -143,4 +143,35 @@ public sealed class ReportTests : IDisposable
         report.BattleResult.heroEndHealths.Clear();
         Assert.Equal(1, BattleReportView.StartHealth(report, hero));
     }
+
+    [Fact]
+    public void A_castle_of_level_two_is_never_offered_a_booster_chest()
+    {
+        var offer = new Quarrowmere.Engine.Core.SceneObject("Offer").AddComponent(new BoosterChestOffer
+        {
+            EpicChestContainer = new Quarrowmere.Engine.Core.SceneObject("Epic"),
+            LegandaryChestContainer = new Quarrowmere.Engine.Core.SceneObject("Legendary"),
+            RoverBrutalChestContainer = new Quarrowmere.Engine.Core.SceneObject("Rover"),
+        });
+        offer.HideAllChests();
+        game.Map.Castle.SetBuildingLevel(2);
+        for (int i = 0; i < 20; i++) offer.ShowChest();
+        Assert.False(offer.IsAnyOfferVisible);
+        Assert.Empty(offer.ChestItemLoot);
+    }
+
+    [Fact]
+    public void The_booster_chest_ads_cooldown_ends_by_itself()
+    {
+        GameBalancer.Instance!.ChestBoosterAdCooldown = 30;
+        GameBalancer.Instance.GoldPerAd = 100;
+        var offer = new Quarrowmere.Engine.Core.SceneObject("Offer").AddComponent<BoosterChestOffer>();
+        long gold = game.Map.Castle.Resources.GetBalance().GetValueOrDefault(ResourceType.Gold);
+        offer.OnAdEarned();
+        Assert.True(offer.IsAdOnCooldown);
+        Assert.True(game.Map.Castle.Resources.GetBalance().GetValueOrDefault(ResourceType.Gold) > gold);
+        offer.SceneObject.SetActive(false);
+        game.Host.Advance(TimeSpan.FromSeconds(31));
+        Assert.False(offer.IsAdOnCooldown);
+    }
 }

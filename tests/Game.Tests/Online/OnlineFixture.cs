@@ -20,6 +20,7 @@ public sealed class OnlineFixture : IDisposable
         ServiceLinks.CrashReporter = Reports;
         GameServer.Host = Server.Host;
         GameServer.Timeout = TimeSpan.FromSeconds(2);
+        GameServer.Client = Web;
 
         Host = new HeadlessHost(startUtc);
         var root = new SceneObject("Bootstrap");
@@ -33,6 +34,7 @@ public sealed class OnlineFixture : IDisposable
     }
 
     public LoopbackGameServer Server { get; } = new();
+    public RecordingWebClient Web { get; } = new();
     public HeadlessHost Host { get; }
     public SystemSignalBus Bus { get; } = new();
     public RemoteConfigManager RemoteConfig { get; }
@@ -51,7 +53,7 @@ public sealed class OnlineFixture : IDisposable
         {
             Assert.True(watch.Elapsed.TotalSeconds < seconds, "condition not reached in time");
             Host.RunFrames(1);
-            Thread.Sleep(1);
+            Web.WaitForAnyAnswer(TimeSpan.FromMilliseconds(20));
         }
     }
 
@@ -60,6 +62,7 @@ public sealed class OnlineFixture : IDisposable
         Host.Dispose();
         Server.Dispose();
         GameStatics.ResetForNewProcess();
+        Web.Dispose();
         if (Directory.Exists(folder))
             Directory.Delete(folder, recursive: true);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Quarrowmere.Game.Tests.Online.LoopbackGameServer;
 
 namespace Quarrowmere.Game.Tests.Online;
@@ -44,7 +45,7 @@ public sealed class PlatformRemoteSettingsTests
         Assert.Equal(new[] { TimeSpan.Zero }, platform.FetchExpiries);
         Assert.True(SettingsManager.HasSetting("BackendConfigFetchedOnce"));
         Assert.Equal(new[] { "InstallDateProp", "TestGroup" }, platform.UserProperties.Keys.Order());
-        Assert.InRange(int.Parse(platform.UserProperties["TestGroup"]), 1, 10);
+        Assert.InRange(int.Parse(platform.UserProperties["TestGroup"], CultureInfo.InvariantCulture), 1, 10);
         Assert.Equal(1, SettingsManager.GetSetting("hasSetBackendStartData", 0));
         Assert.Empty(f.Server.Requests);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Quarrowmere.Game.Tests.Online.LoopbackGameServer;
 
 namespace Quarrowmere.Game.Tests.Online;
@@ -38,10 +39,10 @@ public sealed class RedeemTests
     // "sprites Wood 500" stands for the amount's sprite text, which needs the texts installed first.
     private static string? Expected(string? item)
     {
-        if (item is null || !item.StartsWith("sprites "))
+        if (item is null || !item.StartsWith("sprites ", StringComparison.Ordinal))
             return item;
         string[] parts = item.Split(' ');
-        return new ResourceAmount(Enum.Parse<ResourceType>(parts[1]), long.Parse(parts[2])).ToSpriteText(" ", false);
+        return new ResourceAmount(Enum.Parse<ResourceType>(parts[1]), long.Parse(parts[2], CultureInfo.InvariantCulture)).ToSpriteText(" ", false);
     }
 
     public static TheoryData<int, string, string, string?, string> Answers() => new()

@@ -125,7 +125,7 @@ public sealed class RemoteSettingsTests
         f.Bus.FireSignal(Signal.MakeSignalWithParameters(MainSignalType.BackendReady, false, false));
         f.RunUntil(() => f.Server.RequestsTo("getRemoteConfig") == 1);
         f.Host.RunFrames(30);
-        Thread.Sleep(100);
+        f.Web.WaitForAnswers();
         f.Host.RunFrames(30);
         Assert.True(Globals.WaitingForRemoteConfig);
         Assert.False(f.Versions.IsDone);
@@ -142,7 +142,7 @@ public sealed class RemoteSettingsTests
         f.Bus.FireSignal(Signal.MakeSignalWithParameters(MainSignalType.BackendReady, false, false));
         f.RunUntil(() => f.Server.RequestsTo("getRemoteConfig") == 1);
         f.Host.RunFrames(60);
-        Thread.Sleep(100);
+        f.Web.WaitForAnswers();
         f.Host.RunFrames(30);
         Assert.True(Globals.WaitingForRemoteConfig);
         Assert.Empty(f.RemoteConfig.GameSettingsDictionary);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Quarrowmere.Game.Tests.Online.LoopbackGameServer;
 
 namespace Quarrowmere.Game.Tests.Online;
@@ -7,7 +8,7 @@ public sealed class ServerTimeTests
 {
     private static readonly DateTime DeviceStart = new(2026, 1, 5, 8, 0, 0, DateTimeKind.Utc);
     private static readonly DateTime ServerNoon = new(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc);
-    private static string Millis(DateTime t) => H.DateTimeToMillis(t).ToString();
+    private static string Millis(DateTime t) => H.DateTimeToMillis(t).ToString(CultureInfo.InvariantCulture);
 
     [Fact]
     public void AFailedFirstRequestIsRetriedAndOnlyTheFinalAnswerClearsTheWait()
@@ -42,13 +43,16 @@ public sealed class ServerTimeTests
         using var f = new OnlineFixture(DeviceStart);
         Answer answer = status switch
         {
-            0 => new Answer(200, Millis(ServerNoon), Delay: TimeSpan.FromSeconds(4)),
+            0 => new Answer(200, Millis(ServerNoon), Delay: TimeSpan.FromMilliseconds(400)),
             -1 => Answer.Ok(Millis(ServerNoon)),
             _ => new Answer(status, body),
         };
         f.Server.Script("getCurrentTimeMillis", answer);
         if (status == -1)
             GameServer.Host = RefusingHost();
+        // An answer later than the time-out counts as none.
+        if (status == 0)
+            GameServer.Timeout = TimeSpan.FromMilliseconds(200);
         var answers = new List<(bool Ok, DateTime Time)>();
 
         f.Time.FetchServerTime((ok, time) => answers.Add((ok, time)));

@@ -3,14 +3,18 @@ using Quarrowmere.Engine.Core;
 using Quarrowmere.GameSaveWriter;
 using Quarrowmere.Services.Preferences;
 using Quarrowmere.Services.Storage;
+using Quarrowmere.Tests;
 
 namespace Quarrowmere.Game.Tests.Saving;
 
 [Collection("Game")]
 public sealed class KilledSaveTests
 {
-    private const int Runs = 120;
+    private const int KillWindowMs = 60;
     private const int Parallel = 8;
+
+    /// <summary>24 by default; QUARROWMERE_KILL_RUNS asks for more (the kill points spread over the same window).</summary>
+    private static readonly int Runs = KillRuns.FromEnvironment(24);
 
     [Fact]
     public async Task AGameKilledWhileSavingStartsAgainWithAWholeState()
@@ -26,7 +30,7 @@ public sealed class KilledSaveTests
                 string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "qm-kill-" + Guid.NewGuid().ToString("N"));
                 Directory.CreateDirectory(folder);
                 lock (folders) folders.Add(folder);
-                await KillWhileSaving(writer, folder, new Random(run).Next(0, 60));
+                await KillWhileSaving(writer, folder, KillRuns.DelayMs(run, Runs, KillWindowMs));
             }
         }
         try

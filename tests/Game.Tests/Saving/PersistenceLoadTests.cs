@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quarrowmere.Game.Tests.Saving;
 
 [Collection("Game")]
@@ -35,8 +37,8 @@ public sealed class PersistenceLoadTests
         WriteLocal(f, "fds_0.bac", "backup", backup);
         if (signedIn)
         {
-            bool damaged = cloud.EndsWith("(damaged)");
-            double played = double.Parse(cloud.Replace("(damaged)", ""));
+            bool damaged = cloud.EndsWith("(damaged)", StringComparison.Ordinal);
+            double played = double.Parse(cloud.Replace("(damaged)", "", StringComparison.Ordinal), CultureInfo.InvariantCulture);
             byte[] bytes = f.CloudBytes("cloud", played, "cloud".Length);
             if (damaged) bytes[^2] ^= 1;
             CloudSaveManager.Service = new FakeCloud { Data = bytes, PlayedTime = TimeSpan.FromSeconds(played) };
@@ -68,7 +70,7 @@ public sealed class PersistenceLoadTests
             File.CreateSymbolicLink(f.PathOf(name), "/proc/self/mem");
             return;
         }
-        f.WriteFile(name, source, played == Damaged ? 0 : double.Parse(played), source.Length);
+        f.WriteFile(name, source, played == Damaged ? 0 : double.Parse(played, CultureInfo.InvariantCulture), source.Length);
         if (played == Damaged)
         {
             byte[] bytes = File.ReadAllBytes(f.PathOf(name));

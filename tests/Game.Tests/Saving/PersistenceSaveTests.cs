@@ -98,8 +98,8 @@ public sealed class PersistenceSaveTests
         Assert.Equal(Math.Min(failures + 1, 3), saves);
         Assert.Equal(popup ? new[] { "CriticalErrors/Saving" } : Array.Empty<string>(), f.Popups);
         Assert.Equal(popup ? SaveState.Failed : SaveState.Free, f.Persistence.SaveState);
-        Assert.Equal(Enumerable.Range(1, Math.Min(failures + 1, 3)).Select(i => "Saving, Attempt " + i), f.CrashLines.Where(l => l.StartsWith("Saving, Attempt")));
-        Assert.Equal(Math.Min(failures, 2), f.CrashLines.Count(l => l.StartsWith("Failed to Save, attempt")));
+        Assert.Equal(Enumerable.Range(1, Math.Min(failures + 1, 3)).Select(i => "Saving, Attempt " + i), f.CrashLines.Where(l => l.StartsWith("Saving, Attempt", StringComparison.Ordinal)));
+        Assert.Equal(Math.Min(failures, 2), f.CrashLines.Count(l => l.StartsWith("Failed to Save, attempt", StringComparison.Ordinal)));
         if (popup)
         {
             Assert.Contains("Failed To Save, Reached Max Attempts. See Logs.", f.NonFatals);
@@ -120,7 +120,7 @@ public sealed class PersistenceSaveTests
         f.Ready();
         f.Second.onSave = _ => throw new InvalidOperationException("broken record");
         Assert.False(f.Persistence.Save(false, 1, false));
-        Assert.Equal(3, f.CrashLines.Count(l => l.StartsWith("Saving, Attempt")));
+        Assert.Equal(3, f.CrashLines.Count(l => l.StartsWith("Saving, Attempt", StringComparison.Ordinal)));
         Assert.Equal(2, f.CrashLines.Count(l => l == "broken record"));
         Assert.Equal(new[] { "CriticalErrors/Saving" }, f.Popups);
     }

@@ -67,4 +67,31 @@ public sealed class CastleScenarioTests : IDisposable
         Assert.Equal(wallet, new[] { Balance(ResourceType.Gold), Balance(ResourceType.Wood), Balance(ResourceType.Stone), Balance(ResourceType.Fragment) });
         Assert.DoesNotContain(Tavern.Instance.RecruitableHeroes, hero => hero.HeroID == first.HeroID || hero.HeroID == second.HeroID);
     }
+
+    [Fact]
+    public void Three_hours_away_bring_the_idle_report_with_the_wood_of_the_two_hours_the_wagons_work()
+    {
+        GameHost g = Start();
+        g.Click(g.Find<ConfirmationPopup>()!.okButton); // the terms
+        DebugConsole.Actions.Single(a => a.Name == MapDebugActions.BeatOpenAction).Action();
+        g.RunFrames(3);
+        var mill = (ResourceLocation)LocationManager.Instance!.GetLocation(LocationID.SawMill1)!;
+        mill.Exploit();
+        g.Advance(TimeSpan.FromSeconds(10));
+        long wood = Balance(ResourceType.Wood);
+
+        g.Pause();
+        g.Resume(TimeSpan.FromHours(3));
+        Assert.True(g.RunUntil(() => IdleReportView.Instance!.SceneObject.ActiveInHierarchy, 600));
+
+        IdleReportView report = IdleReportView.Instance!;
+        Assert.Equal(Localization.Translate("IdleReportView/MaxIdleTime", "HOURS", 2.0), report.idleTimeText!.Text);
+        Assert.True(Balance(ResourceType.Wood) > wood);
+        g.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(ResourceType.Wood.GetIcon(), Assert.Single(report.Icons()).image.Sprite);
+
+        report.CloseButtonPressed();
+        g.RunFrames(30);
+        Assert.False(report.SceneObject.ActiveInHierarchy);
+    }
 }

@@ -42,7 +42,7 @@ public sealed class HudScenarioTests : IDisposable
         Assert.Same(ResourceLocationMenu.Instance!.exploitButton!.SceneObject, hud.ExploitForestButton);
 
         MapDebugActions.BeatAllMissions(); // the towers guarding the road to the sawmill
-        ResourceLocation forest = (ResourceLocation)LocationManager.Instance!.GetLocation(LocationID.SawMill1);
+        var forest = (ResourceLocation)LocationManager.Instance!.GetLocation(LocationID.SawMill1)!;
         forest.Exploit();
         Assert.True(forest.IsBeingExploited());
         for (int second = 0; second < 120 && game.Find<ResourcePopup>() is null; second++) game.Advance(TimeSpan.FromSeconds(1));
@@ -68,8 +68,8 @@ public sealed class HudScenarioTests : IDisposable
     {
         Castle.Instance!.Resources.Deposit(new ResourceAmount { [ResourceType.Wood] = 5000, [ResourceType.Stone] = 5000, [ResourceType.Gold] = 5000 }, true);
         MapDebugActions.BeatAllMissions();
-        var forest = (ResourceLocation)LocationManager.Instance!.GetLocation(LocationID.SawMill1);
-        var quarry = (ResourceLocation)LocationManager.Instance.GetLocation(LocationID.Quarry1);
+        var forest = (ResourceLocation)LocationManager.Instance!.GetLocation(LocationID.SawMill1)!;
+        var quarry = (ResourceLocation)LocationManager.Instance.GetLocation(LocationID.Quarry1)!;
         forest.Exploit();
         quarry.Exploit();
         SummaryMenu summary = SummaryMenu.Instance!;

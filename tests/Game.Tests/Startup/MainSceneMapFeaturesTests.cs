@@ -28,7 +28,19 @@ public sealed class MainSceneMapFeaturesTests : IDisposable
         return game;
     }
 
-    private static T Place<T>(LocationID id) where T : Location => (T)LocationManager.Instance!.GetLocation(id);
+    /// <summary>A player's tap on a point of the map.</summary>
+    private static void Tap(GameHost host, Vector3 world)
+    {
+        Vector2 at = Camera.Main!.WorldToScreenPoint(world);
+        host.Host.Backend.QueuePointer(at);
+        host.RunFrames(1);
+        host.Host.Backend.QueuePointer(at, true);
+        host.RunFrames(1);
+        host.Host.Backend.QueuePointer(at, false);
+        host.RunFrames(2);
+    }
+
+    private static T Place<T>(LocationID id) where T : Location => (T)LocationManager.Instance!.GetLocation(id)!;
 
     [Fact]
     public void The_hero_picker_opens_over_the_map_and_hands_the_chosen_heroes_to_the_caller()
@@ -72,8 +84,12 @@ public sealed class MainSceneMapFeaturesTests : IDisposable
 
         Castle castle = Castle.Instance!;
         long wood = castle.Resources[ResourceType.Wood].Balance;
+        Tap(host, mill.clickIndicator.icon.Transform.Position);
+        ResourceLocationMenu menu = Assert.IsType<ResourceLocationMenu>(ResourceLocationMenu.Instance);
+        Assert.Same(mill, LocationManager.Instance!.SelectedLocation);
+        Assert.True(menu.SceneObject.ActiveInHierarchy);
         Assert.Equal("Gather wood", mill.ExploitButtonText);
-        mill.Exploit();
+        host.Click(menu.exploitButton!);
         Assert.Equal(1, mill.GetWagonCount());
         Assert.True(mill.GetMaxWagons() > 1);
         SceneObject picturesBefore = mill.resourceLocationFXRoot!;

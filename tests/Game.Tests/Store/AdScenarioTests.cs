@@ -3,6 +3,7 @@ using Quarrowmere.Game.Tests.Online;
 using Quarrowmere.Game.Tests.Startup;
 using Quarrowmere.Services.Online.AppServices;
 using Quarrowmere.Services.Online.Notifications;
+using Quarrowmere.Services.Online.Social;
 
 namespace Quarrowmere.Game.Tests.Store;
 
@@ -75,8 +76,11 @@ public sealed class AdScenarioTests : IDisposable
     }
 
     [Fact]
-    public void Going_to_the_background_schedules_the_idle_reminder_and_coming_back_cancels_it()
+    public void Going_to_the_background_schedules_the_idle_reminder_and_coming_back_cancels_it_and_activates_the_app_again()
     {
+        string social = System.IO.Path.Combine(folder, LocalSocialSdk.FolderName, LocalSocialSdk.FileName);
+        int Activations() => File.ReadAllLines(social).Count(line => line.Contains("activateApp", StringComparison.Ordinal));
+        Assert.Equal(1, Activations());
         game.Pause();
         string path = System.IO.Path.Combine(folder, LocalNotifications.FolderName, LocalNotifications.FileName);
         JsonArray scheduled = JsonNode.Parse(File.ReadAllText(path))!["Scheduled"]!.AsArray();
@@ -87,5 +91,6 @@ public sealed class AdScenarioTests : IDisposable
         game.RunFrames(5);
         scheduled = JsonNode.Parse(File.ReadAllText(path))!["Scheduled"]!.AsArray();
         Assert.DoesNotContain(scheduled, entry => entry!["Id"]!.GetValue<int>() == NotificationID.Idle.id);
+        Assert.Equal(2, Activations());
     }
 }

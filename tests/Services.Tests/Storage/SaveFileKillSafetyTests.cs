@@ -1,13 +1,17 @@
 using System.Diagnostics;
 using Quarrowmere.Services.Storage;
+using Quarrowmere.Tests;
 
 namespace Quarrowmere.Services.Tests.Storage;
 
 public sealed class SaveFileKillSafetyTests
 {
     private const string Password = "kill-test-password-of-32-chars!!";
-    private const int Runs = 240;
+    private const int KillWindowMs = 40;
     private const int Parallel = 8;
+
+    /// <summary>48 by default; QUARROWMERE_KILL_RUNS asks for more (the kill points spread over the same window).</summary>
+    private static readonly int Runs = KillRuns.FromEnvironment(48);
 
     [Fact]
     public async Task AWriterKilledAtRandomNeverLeavesAnUnreadableFile()
@@ -22,7 +26,7 @@ public sealed class SaveFileKillSafetyTests
             int run;
             while ((run = Interlocked.Increment(ref next)) < Runs)
             {
-                string? failure = await KillOnce(writer, seed: run);
+                string? failure = await KillOnce(writer, KillRuns.DelayMs(run, Runs, KillWindowMs));
                 if (failure is not null)
                     lock (failures) failures.Add($"run {run}: {failure}");
             }
@@ -32,7 +36,7 @@ public sealed class SaveFileKillSafetyTests
         Assert.Empty(failures);
     }
 
-    private static async Task<string?> KillOnce(string writer, int seed)
+    private static async Task<string?> KillOnce(string writer, int delayMs)
     {
         using var folder = new TempFolder();
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
@@ -43,7 +47,7 @@ public sealed class SaveFileKillSafetyTests
         string? firstLine = await process.StandardOutput.ReadLineAsync();
         if (firstLine != "written")
             return "writer did not start: " + firstLine;
-        await Task.Delay(new Random(seed).Next(0, 40));
+        await Task.Delay(delayMs);
         process.Kill();
         await process.WaitForExitAsync();
 

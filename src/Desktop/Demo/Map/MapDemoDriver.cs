@@ -69,6 +69,7 @@ public sealed class MapDemoDriver : SceneComponent, IPersistent
             recruit.Location = LocationType.Castle;
             castle.AddRecruitedHero(recruit);
         }
+        foreach (MissionLocation place in LocationManager.Instance!.GetAllLocations().Values.OfType<MissionLocation>()) place.SpawnDefaultEnemies();
     }
 
     protected override void Update()

@@ -37,7 +37,6 @@ public static class MapFeaturesScene
         Globals.ResetForNewProcess();
         Globals.WaitingForTime = false;
         Pathing.ResetForNewProcess();
-        SortingLayers.Define(SortingLayers.Default, "Top");
         MapFeatureTemplates.Register(scene.Runtime.Templates);
         UiTemplates.Register(scene.Runtime.Templates);
 

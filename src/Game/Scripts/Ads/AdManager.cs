@@ -149,7 +149,7 @@ public sealed class AdManager : SceneComponent, IStaticReference, IPersistent
         earnedDuringShow = false;
         pausedDuringShow = false;
         // The return from the ad banks offline time without opening the report; only an ad really shown sets it.
-        if (IdleManager.Instance is { } idle) idle.IdleTimeFromAd = true;
+        if (IdleManager.Instance is { } idle) idle.SetIsIdleDueToAd();
         AdMediationBridge.Instance?.ShowRewardedAds(placement);
     }
 
@@ -210,14 +210,14 @@ public sealed class AdManager : SceneComponent, IStaticReference, IPersistent
         AdType shown = showingForClose;
         showingForClose = AdType.None;
         if (shown == AdType.None) return;
-        if (!pausedDuringShow && IdleManager.Instance is { } idle) idle.IdleTimeFromAd = false;
+        if (!pausedDuringShow && IdleManager.Instance is { } idle) idle.IsIdleDueToAd = false;
         if (!earnedDuringShow) OnAdClosedWithoutReward?.Invoke(shown);
     }
 
     private void OnAdOpenFailed(string error)
     {
         if (_loadAndShowAdRoutine is not null) return;
-        if (IdleManager.Instance is { } idle) idle.IdleTimeFromAd = false;
+        if (IdleManager.Instance is { } idle) idle.IsIdleDueToAd = false;
         showingForClose = AdType.None;
         _loadAndShowAdRoutine = StartRoutine(LoadAndShowAd(_currentlyShowingAdType));
     }

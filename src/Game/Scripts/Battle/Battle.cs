@@ -43,9 +43,9 @@ public partial class Battle
 
     public BattleResult SimulateBattle(Location battleLocation, List<Hero> heroes, List<Enemy> enemies)
     {
-        Init(battleLocation, heroes, enemies);
         try
         {
+            Init(battleLocation, heroes, enemies);
             ExecutePreBattleSkills();
             while (AnyHeroesAlive() && AnyEnemiesAlive())
             {
@@ -64,7 +64,8 @@ public partial class Battle
         }
         catch
         {
-            RemoveListeners();
+            // Nothing listens yet when the very first set-up failed.
+            if (battleResult.battleLog is not null) RemoveListeners();
             throw;
         }
         finally

@@ -105,7 +105,7 @@ public partial class TravelingHeroes
             + "\nFromLocation: " + (FromLocation?.LocationID.ToString() ?? "WasNull")
             + "\nToLocation: " + (ToLocation?.LocationID.ToString() ?? "WasNull")
             + "\nElapsedTime: " + record.elapsedTravelTime.ToString(CultureInfo.InvariantCulture));
-        ServiceLinks.CrashNonFatal(failure ?? new Exception("Single Node"));
+        ServiceLinks.CrashNonFatal(failure ?? new InvalidOperationException("Single Node"));
         // A party that stood at its place leaves that place's mission as it was: its battle may be won.
         bool stoodThere = IsAtLocation;
         IsAtLocation = false;

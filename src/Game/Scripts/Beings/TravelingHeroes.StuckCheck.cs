@@ -36,7 +36,7 @@ public partial class TravelingHeroes
                     if (!reported && waited > WaitingForTimeReportAfter)
                     {
                         reported = true;
-                        ServiceLinks.CrashNonFatal(new Exception("Stuck Heroes Waiting For Time Over 60 Seconds"));
+                        ServiceLinks.CrashNonFatal(new TimeoutException("Stuck Heroes Waiting For Time Over 60 Seconds"));
                     }
                     yield return null;
                 }
@@ -70,7 +70,7 @@ public partial class TravelingHeroes
                 + " Seconds To Traverse " + (hasPath ? traverser.GetSecondsToTraverse().ToString(CultureInfo.InvariantCulture) : "NaN")
                 + " Number of nodes: " + (traverser.Path?.Nodes.Count ?? 0)
                 + " Cached Location: " + cachedLocation + " Current Location: " + Transform.Position);
-            EngineLog.Error(new Exception("Stuck Heroes").ToString());
+            EngineLog.Error(new InvalidOperationException("Stuck Heroes").ToString());
         }
         catch (Exception e)
         {

@@ -18,13 +18,16 @@ public static class GameServer
     /// <summary>Base address such as "https://host"; empty when the game runs without a server.</summary>
     public static string Host { get; set; } = "";
 
-    public static IWebClient Client { get; set; } = new HttpWebClient();
+    private static readonly HttpWebClient DefaultClient = new();
+
+    public static IWebClient Client { get; set; } = DefaultClient;
 
     /// <summary>For tests that boot several games in one process.</summary>
     public static void ResetForNewProcess()
     {
         Timeout = DefaultTimeout;
         Host = "";
+        Client = DefaultClient;
     }
 
     public static string Url(string endpoint) => Host.TrimEnd('/') + "/" + endpoint;

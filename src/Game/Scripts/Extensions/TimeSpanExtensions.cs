@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Quarrowmere;
@@ -20,6 +21,9 @@ public static class TimeSpanExtensions
     // Unit texts are translated once per language, so formatting makes no lookup and a language change
     // still shows the new language's units.
     private static readonly Dictionary<(string, Language, bool), string[]> unitTexts = new();
+
+    /// <summary>The texts belong to the translation tables they came from; new tables start afresh.</summary>
+    public static void ClearUnitTexts() => unitTexts.Clear();
 
     public static string Day => UnitText(TimeUnit.Day, false);
     public static string Hour => UnitText(TimeUnit.Hour, false);
@@ -61,14 +65,14 @@ public static class TimeSpanExtensions
         Parts p = Parts.Of(timeSpan);
         TimeUnit first = FirstUnit(p, minTimeFormat, showMilliseconds);
         var text = new StringBuilder();
-        if (first == TimeUnit.Day) text.Append(Abs(p.Days).ToString("00")).Append(':');
-        if (first <= TimeUnit.Hour) text.Append(Abs(p.Hours).ToString("00")).Append(':');
-        if (first <= TimeUnit.Minute) text.Append(Abs(p.Minutes).ToString("00")).Append(':');
-        if (first <= TimeUnit.Second) text.Append(Abs(p.Seconds).ToString("00"));
+        if (first == TimeUnit.Day) text.Append(Abs(p.Days).ToString("00", CultureInfo.InvariantCulture)).Append(':');
+        if (first <= TimeUnit.Hour) text.Append(Abs(p.Hours).ToString("00", CultureInfo.InvariantCulture)).Append(':');
+        if (first <= TimeUnit.Minute) text.Append(Abs(p.Minutes).ToString("00", CultureInfo.InvariantCulture)).Append(':');
+        if (first <= TimeUnit.Second) text.Append(Abs(p.Seconds).ToString("00", CultureInfo.InvariantCulture));
         if (showMilliseconds)
         {
             if (first <= TimeUnit.Second) text.Append('.');
-            text.Append((Abs(p.Milliseconds) / 10).ToString("00"));
+            text.Append((Abs(p.Milliseconds) / 10).ToString("00", CultureInfo.InvariantCulture));
         }
         return text.ToString();
     }

@@ -42,7 +42,11 @@ public static class Localization
     public static ILocalizationService Service
     {
         get => service ?? throw new InvalidOperationException("Localization has no localization service");
-        set => service = value;
+        set
+        {
+            service = value;
+            TimeSpanExtensions.ClearUnitTexts();
+        }
     }
 
     /// <summary>The device whose culture picks the first language; set by the composition root.</summary>

@@ -7,9 +7,15 @@ using Quarrowmere.Engine.World;
 
 namespace Quarrowmere;
 
-/// <summary>The small clickable icon that floats up and down over a place on the map.</summary>
-public class FloatingBuildingIcon : SceneComponent, IPointerClickHandler
+/// <summary>
+/// The small clickable icon that floats up and down over a place on the map. It takes the press itself, so the
+/// place it hangs under does not see the same tap as a second click (which would select and deselect at once).
+/// </summary>
+public class FloatingBuildingIcon : SceneComponent, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler
 {
+    /// <summary>A press that moved further than this, in pixels, was a drag of the map.</summary>
+    private const float DragThreshold = 20f;
+
     public const float DefaultHoverDistance = 0.25f;
     public const float DefaultHoverTime = 1.5f;
 
@@ -27,7 +33,14 @@ public class FloatingBuildingIcon : SceneComponent, IPointerClickHandler
 
     public Bounds Bounds => icon?.Bounds ?? new Bounds(Transform.Position, Vector3.Zero);
 
-    public void OnPointerClick(PointerEventData data) => OnClick?.Invoke();
+    public void OnPointerDown(PointerEventData data) { }
+
+    public void OnPointerUp(PointerEventData data) { }
+
+    public void OnPointerClick(PointerEventData data)
+    {
+        if (Vector2.Distance(data.PressPosition, data.Position) < DragThreshold) OnClick?.Invoke();
+    }
 
     public void Init(Sprite? sprite, Vector3 globalScale)
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.World;
@@ -6,6 +7,7 @@ using Quarrowmere.Engine.World;
 namespace Quarrowmere;
 
 /// <summary>Raises events when the object enters or leaves the main camera's view.</summary>
+[SuppressMessage("Design", "CA1001", Justification = "A scene component releases what it owns in OnDestroy.")]
 public class CullingComponent : SceneComponent
 {
     public bool isStatic = true;

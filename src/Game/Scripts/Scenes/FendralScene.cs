@@ -92,6 +92,7 @@ public static class FendralScene
             heroes,
             buildView,
             recruitView,
+            IdleReportViewTemplate.Build(viewsCanvas),
             HeroInfoViewTemplate.Build(viewsCanvas),
             HeroEquipmentViewTemplate.Build(viewsCanvas),
             HeroSelectionViewTemplate.Build(viewsCanvas),

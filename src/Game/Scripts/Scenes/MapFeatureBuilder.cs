@@ -75,7 +75,8 @@ public static class MapFeatureBuilder
     {
         foreach (MapData.Area area in map.Areas)
         {
-            var o = new SceneObject("Sentry of " + area.Name, scene);
+            // On the camera view's layer, which clicks never hit: the trigger covers the whole area.
+            var o = new SceneObject("Sentry of " + area.Name, scene) { Layer = MapTemplates.CameraViewLayer };
             o.Transform.Position = new Vector3(area.Field.X + area.Field.Width / 2, area.Field.Y + area.Field.Height / 2, 0);
             o.AddComponent(new BoxCollider2D { Size = new Vector2(area.Field.Width, area.Field.Height), IsTrigger = true });
             o.AddComponent(new AreaSentry { areaID = (AreaID)area.Number, areaParent = areaParents[area.Number], startEnabled = area.Gate.Count == 0 });

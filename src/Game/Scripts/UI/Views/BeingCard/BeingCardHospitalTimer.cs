@@ -10,7 +10,7 @@ public sealed class BeingCardHospitalTimer
 {
     private readonly BeingCard card;
     private RoutineHandle? routine;
-    private TickTimer? timer;
+    private double secondsLeft;
 
     public BeingCardHospitalTimer(BeingCard card) => this.card = card;
 
@@ -18,8 +18,7 @@ public sealed class BeingCardHospitalTimer
     public bool Start(Hero hero)
     {
         Stop();
-        timer = new TickTimer(Hospital.Instance?.GetTotalTimeLeftForPatient(hero) ?? 0);
-        routine = card.StartRoutine(Countdown());
+        routine = card.StartRoutine(Countdown(Hospital.Instance?.GetTotalTimeLeftForPatient(hero) ?? 0));
         if (!routine.IsFinished) return true;
         // Switched off: the card starts it again when it is shown.
         routine = null;
@@ -37,8 +36,8 @@ public sealed class BeingCardHospitalTimer
     /// <summary>Fragments for healing the time left at once.</summary>
     public Optional<ResourceAmount> GetInstantHealCost()
     {
-        if (routine is null || timer is null) return Optional<ResourceAmount>.Empty;
-        long cost = GameBalancer.GetInstantHealCost((float)timer.SecondsLeft);
+        if (routine is null) return Optional<ResourceAmount>.Empty;
+        long cost = GameBalancer.GetInstantHealCost((float)secondsLeft);
         return cost > 0 ? new ResourceAmount(ResourceType.Fragment, cost) : Optional<ResourceAmount>.Empty;
     }
 
@@ -52,11 +51,13 @@ public sealed class BeingCardHospitalTimer
         AudioManager.Instance?.PlayOneShot(ClipType.InstaHeal, 1f);
     }
 
-    private IEnumerator Countdown()
+    private IEnumerator Countdown(double totalSeconds)
     {
+        var timer = new TickTimer(totalSeconds);
+        secondsLeft = timer.SecondsLeft;
         while (true)
         {
-            if (timer!.HasEnded)
+            if (timer.HasEnded)
             {
                 if (card.hospitalTimer is not null) card.hospitalTimer.Text = "";
                 card.instantHealButton?.SceneObject.SetActive(false);
@@ -66,6 +67,7 @@ public sealed class BeingCardHospitalTimer
             if (card.hospitalTimer is not null) card.hospitalTimer.Text = timer.GetRoundedTimeLeft().ToString(TimeSpanExtensions.TimeUnit.Minute, false);
             yield return null;
             timer.Tick(GameTime.DeltaTime);
+            secondsLeft = timer.SecondsLeft;
         }
     }
 }

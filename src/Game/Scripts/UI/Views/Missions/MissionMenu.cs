@@ -38,9 +38,14 @@ public class MissionMenu : LocationMenu, IStaticReference
         if (StaticReference<MissionMenu>.Instance == this) StaticReference<MissionMenu>.Unregister(this);
     }
 
+    /// <summary>The menu takes the bottom of the screen from the HUD's bottom-right buttons while it shows.</summary>
+    protected override void OnEnable() => HUD.Instance?.TweenToggleBottomRightMenu(false);
+
     protected override void OnDisable()
     {
-        if (!Globals.IsQuittingOrReloading) StopTimer();
+        if (Globals.IsQuittingOrReloading) return;
+        StopTimer();
+        if (ViewStack.Instance?.ShowingView != true) HUD.Instance?.TweenToggleBottomRightMenu(true);
     }
 
     public override void SetLocation(Location? location)
@@ -124,7 +129,11 @@ public class MissionMenu : LocationMenu, IStaticReference
         if (requirementsText is not null) requirementsText.Text = text;
     }
 
-    public void SetHeroesOnTheWayTextActive(bool active) => heroesOnTheWayText?.SetActive(active);
+    public void SetHeroesOnTheWayTextActive(bool active)
+    {
+        if (heroesOnTheWayText?.GetComponent<Label>() is { } text) text.Text = Localization.Translate("MissionMenu/HeroesOnTheWay");
+        heroesOnTheWayText?.SetActive(active);
+    }
 
     /// <summary>The countdown of a place whose timer does not run.</summary>
     public void SetTimerPreview(TimeSpan time)

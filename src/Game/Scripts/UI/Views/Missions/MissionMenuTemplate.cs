@@ -13,7 +13,7 @@ namespace Quarrowmere;
 /// </summary>
 public static class MissionMenuTemplate
 {
-    private static readonly Vector2 MenuSize = new(1180, 440);
+    private static readonly Vector2 MenuSize = new(1180, 400);
     private const float CardScale = 0.95f;
 
     public static MissionMenu Build(SceneObject parent)
@@ -27,7 +27,7 @@ public static class MissionMenuTemplate
         Label title = UiSkin.Text("Title", root, new Vector2(0, MenuSize.Y / 2 - 44), new Vector2(1100, 56), 38, UiSkin.Ink);
         var label = root.AddComponent(new VariableWidthLabel { textComponent = title });
 
-        SceneObject strip = UiSkin.Box("Enemies", root, new Vector2(-150, 6), new Vector2(820, BeingCardTemplate.Size.Y * CardScale + 12));
+        SceneObject strip = UiSkin.Box("Enemies", root, new Vector2(-150, -10), new Vector2(820, BeingCardTemplate.Size.Y * CardScale + 12));
         strip.AddComponent(new Image { Color = new Color(0.45f, 0.3f, 0.15f, 0.12f) });
         strip.AddComponent<Mask>().ShowMaskGraphic = true;
         ScrollRect scroll = strip.AddComponent(new ScrollRect { Vertical = false, Horizontal = false, MovementType = ScrollMovement.Clamped });
@@ -42,13 +42,12 @@ public static class MissionMenuTemplate
         scroll.Content = cards.Rect();
         scroll.Viewport = strip.Rect();
 
-        var (attack, attackText) = UiSkin.Button("Attack", root, UiSkin.RedButton, new Vector2(405, 30), new Vector2(300, 120), 40);
-        Label onTheWay = UiSkin.Text("HeroesOnTheWay", root, new Vector2(405, 30), new Vector2(320, 110), 28, UiSkin.Ink);
-        onTheWay.Text = Localization.Translate("MissionMenu/HeroesOnTheWay");
+        var (attack, attackText) = UiSkin.Button("Attack", root, UiSkin.RedButton, new Vector2(405, 0), new Vector2(300, 120), 40);
+        Label onTheWay = UiSkin.Text("HeroesOnTheWay", root, new Vector2(405, 0), new Vector2(320, 110), 28, UiSkin.Ink);
         onTheWay.SceneObject.SetActive(false);
-        Label requirements = UiSkin.Text("Requirements", root, new Vector2(0, -MenuSize.Y / 2 + 34), new Vector2(1100, 40), 26, UiSkin.Faint);
+        Label requirements = UiSkin.Text("Requirements", root, new Vector2(0, -MenuSize.Y / 2 + 26), new Vector2(1100, 36), 26, UiSkin.Faint);
         requirements.SceneObject.SetActive(false);
-        Label timer = UiSkin.Text("Timer", root, new Vector2(405, -70), new Vector2(320, 40), 28, UiSkin.Ink);
+        Label timer = UiSkin.Text("Timer", root, new Vector2(405, -90), new Vector2(320, 40), 28, UiSkin.Ink);
         timer.SceneObject.SetActive(false);
 
         var menu = root.AddComponent(new MissionMenu

@@ -5,7 +5,7 @@ namespace Quarrowmere;
 
 /// <summary>
 /// The report screen: opening a report shows its result, the heroes' experience bars filling, the rewards
-/// and the enemies killed, and claims it.
+/// and the enemies killed, claims it, and may offer a booster chest.
 /// </summary>
 public class BattleReportView : SceneComponent, IStaticReference
 {
@@ -17,6 +17,8 @@ public class BattleReportView : SceneComponent, IStaticReference
     public Label? casualtiesLabel;
     public Button? backgroundButton;
     public Button? magnifyingGlass;
+    public Label? closeHint;
+    public BoosterChestOffer? boosterChest;
 
     public static BattleReportView? Instance => StaticReference<BattleReportView>.Instance;
 
@@ -47,12 +49,15 @@ public class BattleReportView : SceneComponent, IStaticReference
     public void InitUI()
     {
         HUD.Instance?.ToggleParentHUD(false, true);
+        boosterChest?.HideAllChests();
         ClaimRewards();
+        boosterChest?.ShowChest();
     }
 
     private void SetupUI()
     {
         if (Report is null) return;
+        if (closeHint is not null) closeHint.Text = Localization.Translate("BattleReportView/TapToClose");
         if (resultLabel is not null) resultLabel.Text = ResultText(Report);
         SetupHeroCards(Report);
         SetupRewards(Report.Loot);
@@ -156,6 +161,12 @@ public class BattleReportView : SceneComponent, IStaticReference
         }
         bool lost = Report is BattleReport { BattleResult.heroesWon: false };
         if (skipped && !lost) return;
+        if (boosterChest?.IsAnyOfferVisible == true)
+        {
+            ConfirmationPopup.Spawn(Localization.Translate("Buttons/CloseQuestion"), yes => { if (yes) Close(); }, 0, false,
+                Localization.Translate("Yes"), Localization.Translate("No"));
+            return;
+        }
         Close();
     }
 

@@ -28,22 +28,66 @@ public static class BattleReportViewTemplate
         Image glassImage = ViewSkin.Picture(glassBox, "UI/Button_Magnifier", raycast: true);
         Button glass = glassBox.AddComponent(new Button { TargetGraphic = glassImage });
 
-        SceneObject heroes = Row(panel, "Heroes", 0.45f, 0.86f, 24);
-        Label rewardsLabel = Caption(panel, "Rewards Label", 0.37f, 0.44f);
-        SceneObject rewards = Row(panel, "Rewards", 0.22f, 0.37f, 16);
-        Label casualtiesLabel = Caption(panel, "Casualties Label", 0.15f, 0.22f);
-        SceneObject casualties = Row(panel, "Casualties", 0.03f, 0.15f, 10);
+        SceneObject heroes = Row(panel, "Heroes", 0.56f, 0.86f, 24);
+        Label rewardsLabel = Caption(panel, "Rewards Label", 0.49f, 0.55f);
+        SceneObject rewards = Row(panel, "Rewards", 0.28f, 0.49f, 16);
+        Label casualtiesLabel = Caption(panel, "Casualties Label", 0.2f, 0.27f);
+        SceneObject casualties = Row(panel, "Casualties", 0.05f, 0.19f, 10);
 
         SceneObject hint = ViewSkin.Fixed("Close Hint", root, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(900, 34));
-        ViewSkin.Text(hint, 24, ViewSkin.Light).Text = Localization.Translate("BattleReportView/TapToClose");
+        Label closeHint = ViewSkin.Text(hint, 24, ViewSkin.Light);
+
+        BoosterChestOffer chest = Chests(panel, rewards);
 
         var view = root.AddComponent(new BattleReportView
         {
             resultLabel = resultLabel, heroesContainer = heroes, rewardsContainer = rewards, rewardsLabel = rewardsLabel,
-            casualtiesContainer = casualties, casualtiesLabel = casualtiesLabel, backgroundButton = background, magnifyingGlass = glass,
+            casualtiesContainer = casualties, casualtiesLabel = casualtiesLabel, backgroundButton = background, magnifyingGlass = glass, closeHint = closeHint, boosterChest = chest,
         });
         root.SetActive(false);
         return view;
+    }
+
+    /// <summary>The four chest offers, one place at the panel's right; only the rolled one shows.</summary>
+    private static BoosterChestOffer Chests(SceneObject panel, SceneObject rewards)
+    {
+        SceneObject area = ViewSkin.Fixed("Booster Chest", panel, new Vector2(1, 0.38f), new Vector2(-170, 0), new Vector2(280, 330));
+        var offer = area.AddComponent(new BoosterChestOffer { rewardsContainer = rewards });
+        (offer.AdChestContainer, offer.adChestButton, Label adText) = Chest(area, "Ad Chest", "Chests/Booster_Ad", UiSkin.GreenButton);
+        offer.adChestButtonText = adText;
+        Label epic, legendary, rover;
+        (offer.EpicChestContainer, offer.epicChestButton, epic) = Chest(area, "Epic Chest", "Chests/Booster_Epic", UiSkin.GoldButton);
+        (offer.itemLevelEpic1, offer.itemLevelEpic2) = ItemPictures(offer.EpicChestContainer);
+        (offer.LegandaryChestContainer, offer.legendaryChestButton, legendary) = Chest(area, "Legendary Chest", "Chests/Booster_Legendary", UiSkin.GoldButton);
+        (offer.itemLevelLegendary1, offer.itemLevelLegendary2) = ItemPictures(offer.LegandaryChestContainer);
+        (offer.RoverBrutalChestContainer, offer.roverBrutalChestButton, rover) = Chest(area, "Rover Brutal Chest", "Chests/Booster_RoverBrutal", UiSkin.GoldButton);
+        offer.openButtonTexts.AddRange(new[] { epic, legendary, rover });
+        offer.roverBrutalChestLabel = UiSkin.Text("Kind", offer.RoverBrutalChestContainer, new Vector2(0, 140), new Vector2(260, 40), 30, UiSkin.Ink);
+        offer.roverBrutalChestLabel.RichText = true;
+        offer.FragmentCost = UiSkin.Box("Fragment Cost", area, new Vector2(0, -150), new Vector2(200, 44));
+        offer.FragmentCost.AddComponent(new Image { Sprite = UiSkin.Sprite("Icons/ResourceFragment"), PreserveAspect = true, RaycastTarget = false });
+        offer.FragmentCostLabel = UiSkin.Text("Amount", offer.FragmentCost, new Vector2(60, 0), new Vector2(120, 44), 30, UiSkin.Ink);
+        offer.HideAllChests();
+        return offer;
+    }
+
+    private static (SceneObject Container, Button Buy, Label Text) Chest(SceneObject area, string name, string sprite, string buttonStyle)
+    {
+        SceneObject container = UiSkin.Box(name, area, Vector2.Zero, new Vector2(280, 330));
+        SceneObject picture = UiSkin.Box("Picture", container, new Vector2(0, 40), new Vector2(180, 180));
+        picture.AddComponent(new Image { Sprite = UiSkin.Sprite(sprite), PreserveAspect = true, RaycastTarget = false });
+        var (buy, text) = UiSkin.Button("Buy", container, buttonStyle, new Vector2(0, -95), new Vector2(260, 80), 28);
+        return (container, buy, text);
+    }
+
+    private static (Image First, Image Second) ItemPictures(SceneObject chest)
+    {
+        Image Picture(float x)
+        {
+            SceneObject o = UiSkin.Box("Item", chest, new Vector2(x, 150), new Vector2(64, 64));
+            return o.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+        }
+        return (Picture(-40), Picture(40));
     }
 
     private static SceneObject Row(SceneObject panel, string name, float bottom, float top, float spacing)

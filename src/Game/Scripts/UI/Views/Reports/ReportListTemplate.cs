@@ -14,7 +14,8 @@ public static class ReportListTemplate
     {
         RegisterEntries(hud.Runtime.Templates);
         SceneObject root = UiObject.Create("ReportList", hud);
-        root.Rect().Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(24, -20),
+        // Below the top-left banners, above the heroes button.
+        root.Rect().Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -440),
             new Vector2(EntrySize.X, 5 * EntrySize.Y + 4 * Spacing));
         root.AddComponent(new VerticalLayoutGroup
         {

@@ -1,6 +1,6 @@
 using Quarrowmere.Tools.SoundSynth;
 
-namespace Quarrowmere.Engine.Tests.Assets;
+namespace Quarrowmere.Tools.Tests;
 
 public sealed class SoundSynthTests
 {

@@ -3,11 +3,11 @@ using Quarrowmere.Engine.Rendering;
 using Quarrowmere.Tools.ArtTool;
 using SkiaSharp;
 
-namespace Quarrowmere.Engine.Tests.Assets;
+namespace Quarrowmere.Tools.Tests;
 
 public sealed class ArtToolTests
 {
-    private static readonly string contentArt = Path.Combine(RepositoryRoot(), "content", "art");
+    private static readonly string contentArt = System.IO.Path.Combine(Repository.Root, "content", "art");
 
     [Fact]
     public void Every_sprite_name_the_game_asks_for_is_drawn()
@@ -39,7 +39,7 @@ public sealed class ArtToolTests
             foreach (IGrouping<string, SpriteEntry> page in manifest.Sprites.GroupBy(s => s.Texture))
             {
                 TextureEntry texture = manifest.Textures.Single(t => t.Name == page.Key);
-                using SKBitmap bitmap = SKBitmap.Decode(Path.Combine(folder, texture.File));
+                using SKBitmap bitmap = SKBitmap.Decode(System.IO.Path.Combine(folder, texture.File));
                 Assert.Equal((texture.Width, texture.Height), (bitmap.Width, bitmap.Height));
                 List<SpriteEntry> entries = page.ToList();
                 for (int i = 0; i < entries.Count; i++)
@@ -64,11 +64,4 @@ public sealed class ArtToolTests
     }
 
     private static RectF Rect(SpriteEntry e) => new(e.X, e.Y, e.Width, e.Height);
-
-    private static string RepositoryRoot()
-    {
-        DirectoryInfo? dir = new(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Quarrowmere.sln"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new DirectoryNotFoundException("Repository root not found above the test folder");
-    }
 }

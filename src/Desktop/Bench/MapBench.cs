@@ -39,13 +39,13 @@ public static class MapBench
 
             (double idleEngine, double idleRaw) = IdleCores(session);
 
-            // Every frame drawn, as while the map moves.
-            SettingsManager.SetRenderIntervalFull();
             IRenderBackend renderer = session.Runtime.Backend.Renderer;
             int frame = 0;
             void EngineFrame()
             {
                 if (frame++ % 240 == 0) actions?.SendParty();
+                // Every frame drawn, as while the map moves (a view coming to rest would lower the rate).
+                session.Runtime.RenderInterval = 1;
                 session.RunFrame();
             }
             Measure(EngineFrame, WarmUpFrames, null);

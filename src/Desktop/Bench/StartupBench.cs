@@ -36,7 +36,34 @@ public static class StartupBench
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "startup {0} {1:F0} ms", headless ? "headless" : "window", ms));
         if (!headless && RawWindowMs() is { } raw)
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "raw Raylib window {0:F0} ms   ratio {1:0.00}", raw, ms / raw));
+        ReportSaves(session);
         return 0;
+    }
+
+    /// <summary>
+    /// The load start-up did (when the data folder held a save), then two saves of the game with every mission
+    /// beaten: the first pays for whatever is cold in a fresh process, the second is the steady cost. Run the
+    /// benchmark twice on one data folder for the first load of that late game.
+    /// </summary>
+    private static void ReportSaves(GameSession session)
+    {
+        if (Persistence.LastLoadDuration is { } load)
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "first load {0:F1} ms", load.TotalMilliseconds));
+        if (Persistence.Instance is not { } persistence) return;
+        MapDebugActions.BeatAllMissions();
+        // Saving waits for the game's clock to be settled.
+        for (int i = 0; i < MaxFrames && Globals.WaitingForTime; i++)
+            if (!session.RunFrame()) return;
+        double first = TimeSave(persistence), second = TimeSave(persistence);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "first save {0:F1} ms   second save {1:F1} ms   (every mission beaten)", first, second));
+    }
+
+    private static double TimeSave(Persistence persistence)
+    {
+        long start = Stopwatch.GetTimestamp();
+        bool saved = persistence.SaveBeforeLeaving();
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        return saved ? ms : double.NaN;
     }
 
     /// <summary>Opens a window with nothing but Raylib, draws one frame and prints the time since the process started.</summary>

@@ -142,12 +142,15 @@ public sealed partial class Persistence
     private void LoadSaveFromSettings(SaveFileSettings settings, LoadAttempt attempt)
     {
         attempt.ObjectsTouched = true;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         ServiceLinks.LoadNotifications(settings);
         foreach (IPersistent persistent in LoadOrder())
         {
             attempt.LoadingObject = persistent.GetID().ToString("D");
             persistent.Load(settings);
         }
+        LastLoadDuration = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        EngineLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Loaded the save in {0:F1} ms", LastLoadDuration.Value.TotalMilliseconds));
         SaveState = SaveState.Free;
     }
 

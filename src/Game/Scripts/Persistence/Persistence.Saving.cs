@@ -41,6 +41,7 @@ public sealed partial class Persistence
         }
         ServiceLinks.CrashLog("Saving, Attempt " + saveAttempt.ToString(CultureInfo.InvariantCulture));
 
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             int level = ServiceLinks.CurrentNewGamePlusLevel() + (newGamePlus ? 1 : 0);
@@ -68,6 +69,9 @@ public sealed partial class Persistence
             }
 
             SyncToCloud(settings, newGamePlus, fromApplicationPause);
+            // The first save of a process shows the cost of a cold start, the later ones the steady cost.
+            EngineLog.Info(string.Format(CultureInfo.InvariantCulture, "Saved in {0:F1} ms (save {1} of this process)",
+                System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds, ++savesInProcess));
             LastSaveTime = H.LocalNow;
             lastSaveMonotonic = MonotonicNow;
             if (!newGamePlus)

@@ -84,9 +84,16 @@ public sealed partial class Persistence : SceneComponent, IStaticReference
     };
 
     /// <summary>For tests that boot several games in one process.</summary>
+    private static int savesInProcess;
+
+    /// <summary>How long the saved objects took to load from the save last read in this process; none before.</summary>
+    public static TimeSpan? LastLoadDuration { get; private set; }
+
     public static void ResetForNewProcess()
     {
         failedSources.Clear();
+        savesInProcess = 0;
+        LastLoadDuration = null;
         Password = "";
     }
 }

@@ -221,12 +221,12 @@ public sealed class VqstIapManager : IStoreListener
 
     private static void GrantPack(string skuid)
     {
-        (ResourceType type, string term, string parameter, string icon) = IAPConstants.GoldPacks.Contains(skuid)
-            ? (ResourceType.Gold, "IAP/GoldAdded", "GOLD", SpriteText.Gold)
-            : IAPConstants.FragmentPacks.Contains(skuid)
-                ? (ResourceType.Fragment, "IAP/FragmentsAdded", "FRAGMENTS", SpriteText.Fragment)
-                : (ResourceType.Gold, "", "", "");
-        if (term.Length == 0) return;
+        if (IAPConstants.GoldPacks.Contains(skuid)) GrantPack(skuid, ResourceType.Gold, "IAP/GoldAdded", "GOLD", SpriteText.Gold);
+        else if (IAPConstants.FragmentPacks.Contains(skuid)) GrantPack(skuid, ResourceType.Fragment, "IAP/FragmentsAdded", "FRAGMENTS", SpriteText.Fragment);
+    }
+
+    private static void GrantPack(string skuid, ResourceType type, string term, string parameter, string icon)
+    {
         int amount = GameSettings.get().iapRewardSettings.GetRewardAmountForSKU(skuid);
         Castle.Instance?.Resources.Deposit(new ResourceAmount(type, amount), false);
         InfoPopup.Spawn(Localization.Translate(term, parameter, amount.ToString(CultureInfo.InvariantCulture) + icon));

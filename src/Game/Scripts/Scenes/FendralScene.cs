@@ -67,6 +67,8 @@ public static class FendralScene
         hudSingletons.OfType<BuildButton>().Single().view = buildView.SceneObject;
         RecruitHeroesView recruitView = RecruitHeroesViewTemplate.Build(viewsCanvas, heroes);
         hud.HeroesButton!.GetComponent<HeroesButton>()!.recruitView = recruitView.SceneObject;
+        StoreView storeView = StoreViewTemplate.Build(viewsCanvas);
+        hudSingletons.OfType<StoreButton>().Single().view = storeView.SceneObject;
         ResourceEventInfoBoxTemplate.Build(hudCanvas);
         ResourceAdButtonTemplate.Build(hudCanvas).Rect().Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(370, 30), ResourceAdButtonTemplate.Size);
         ResourceLocationMenu resourceMenu = ResourceLocationMenuTemplate.Build(viewsCanvas);
@@ -84,6 +86,8 @@ public static class FendralScene
             resourceMenu,
             BuildingMenuTemplate.Build<CastleMenu>(viewsCanvas),
             BuildingMenuTemplate.Build<TavernMenu>(viewsCanvas),
+            BuildingMenuTemplate.Build<StoreMenu>(viewsCanvas),
+            storeView,
             MissionMenuTemplate.Build(viewsCanvas),
             BattleReportViewTemplate.Build(viewsCanvas),
             reports,

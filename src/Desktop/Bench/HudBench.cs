@@ -31,15 +31,15 @@ public static class HudBench
             mapFrame();
         }
 
-        MapBench.Measure(HudFrame, blockFrames, null);
+        FrameBench.Measure(HudFrame, blockFrames, null);
         var withHud = new List<double>(blocks * blockFrames);
         var alone = new List<double>(blocks * blockFrames);
         for (int block = 0; block < blocks && !session.IsOver; block++)
         {
             canvas.SetActive(true);
-            MapBench.Measure(HudFrame, blockFrames, withHud);
+            FrameBench.Measure(HudFrame, blockFrames, withHud);
             canvas.SetActive(false);
-            MapBench.Measure(mapFrame, blockFrames, alone);
+            FrameBench.Measure(mapFrame, blockFrames, alone);
         }
         return (new FrameTimes(withHud), new FrameTimes(alone));
     }

@@ -24,7 +24,7 @@ public static class UiGallery
     private static readonly Color Leaf = Color.FromBytes(80, 160, 90);
 
     private const string English =
-        "<b>English.</b> The castle keeps <color=#A8700A>1,250 gold</color> <sprite=\"Resources_and_Stats_Sheet\" name=\"Gold\" tint=0> <sprite=\"Gallery\" name=\"Coin\" tint=0> and 12 gems <sprite=\"Gallery\" index=2 tint=0> (<color=#2E8B57>tinted <sprite=\"Gallery\" index=2></color>). " +
+        "<b>English.</b> The castle keeps <color=#A8700A>1,250 gold</color> <sprite=\"Resources_and_Stats_Sheet\" name=\"Gold\" tint=0> <sprite=\"Gallery\" name=\"Coin\" tint=0> and 12 gems <sprite=\"Gallery\" index=2 tint=0> (<color=#2E8B57>tinted <sprite=\"Gallery\" index=2 tint=1></color>). " +
         "Read the <link=\"ToS\"><u>terms of service</u></link> or the <link=\"PP\"><u>privacy page</u></link>. " +
         "<i>Italic</i>, <s>struck</s>, <size=150%>big</size>, <size=70%>small</size>, <alpha=#80>faded</alpha>, " +
         "<font=\"static/Noto Sans\" material=\"static/Noto Sans - Outline\"><color=#FFE27A>outlined</color></font>, " +

@@ -291,7 +291,8 @@ public static class RichTextParser
                 return false;
             }
             if (sprite is null) EngineLog.Once(LogLevel.Warning, "sprite:" + what, $"Inline sprite not found: {what}");
-            bool tinted = !(tag.Attributes.TryGetValue("tint", out string? tint) && tint == "0");
+            // Inline icons keep their own colours; tint=1 draws them in the text's colour instead.
+            bool tinted = tag.Attributes.TryGetValue("tint", out string? tint) && tint == "1";
             Color? own = tag.Attributes.TryGetValue("color", out string? c) && TryParseColor(c, out Color parsed) ? parsed : null;
             items.Add(new TextItem(TextItemKind.Sprite, Style, index, Sprite: sprite, SpriteTinted: tinted, SpriteColor: own));
             return true;

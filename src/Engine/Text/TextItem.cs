@@ -36,7 +36,7 @@ public readonly record struct TextItem(
     int SourceIndex,
     int Codepoint = 0,
     Sprite? Sprite = null,
-    bool SpriteTinted = true,
+    bool SpriteTinted = false,
     Color? SpriteColor = null,
     float SpaceWidth = 0)
 {

@@ -56,6 +56,26 @@ public sealed class CastleScenarioTests : IDisposable
         g.Advance(TimeSpan.FromSeconds(6));
         castle.PurchaseUpgrade();
         Assert.Equal(2, castle.BuildingLevel);
+
+        // Trade: build the store, buy the first weapon, and sell something back.
+        g.Click(BuildButton.Instance!);
+        g.RunFrames(30);
+        g.Click(view.SceneObject.GetComponentsInChildren<BuildingCard>().Single(card => card.building is Quarrowmere.Store).purchaseButton!);
+        g.RunFrames(30);
+        Assert.True(StoreButton.Instance!.SceneObject.ActiveInHierarchy);
+        g.Click(StoreButton.Instance);
+        g.RunFrames(30);
+        StoreView store = StoreView.Instance!;
+        Assert.True(store.SceneObject.ActiveInHierarchy);
+        StoreItem weapon = store.StoreItems[0];
+        g.Click(weapon.purchaseButton!);
+        g.RunFrames(2);
+        g.Click(store.buySellButton!);
+        g.RunFrames(2);
+        int bought = Assert.Single(castle.ItemInventory).ItemID;
+        Assert.Equal(weapon.Item!.ItemID, bought);
+        g.Press(Quarrowmere.Engine.Input.Key.Escape);
+        g.RunFrames(30);
         var wallet = new[] { Balance(ResourceType.Gold), Balance(ResourceType.Wood), Balance(ResourceType.Stone), Balance(ResourceType.Fragment) };
         g.Host.Runtime.QuitNow();
 
@@ -66,6 +86,8 @@ public sealed class CastleScenarioTests : IDisposable
         Assert.Equal(new[] { first.HeroID, second.HeroID }, Castle.Instance.RecruitedHeroes.Select(h => h.HeroID));
         Assert.Equal(wallet, new[] { Balance(ResourceType.Gold), Balance(ResourceType.Wood), Balance(ResourceType.Stone), Balance(ResourceType.Fragment) });
         Assert.DoesNotContain(Tavern.Instance.RecruitableHeroes, hero => hero.HeroID == first.HeroID || hero.HeroID == second.HeroID);
+        Assert.Equal(1, Quarrowmere.Store.Instance!.BuildingLevel);
+        Assert.Equal(bought, Assert.Single(Castle.Instance.ItemInventory).ItemID);
     }
 
     [Fact]

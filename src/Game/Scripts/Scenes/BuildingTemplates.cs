@@ -15,6 +15,8 @@ public static class BuildingTemplates
     public static void Register(TemplateRegistry templates)
     {
         templates.Register(PrefabManager.TemplateName(PrefabID.ParticleDustBig), DustBig);
+        templates.Register(PrefabManager.TemplateName(PrefabID.BuyFX), BuyFX);
+        templates.Register(PrefabManager.TemplateName(PrefabID.StoreItem), StoreItemTemplate.Build);
     }
 
     /// <summary>The look names of a building whose level-1 picture is "Buildings/X_1": every level the art has.</summary>
@@ -39,6 +41,20 @@ public static class BuildingTemplates
         var look = new SceneObject("Look " + sprite);
         look.AddComponent(new SpriteRenderer { Sprite = SpriteCatalog.Instance.Get(sprite) });
         return look;
+    }
+
+    /// <summary>Gold sparks around a bought item's popup.</summary>
+    private static SceneObject BuyFX(SceneObject? parent)
+    {
+        var sparks = new SceneObject("BuyFX");
+        sparks.AddComponent(new ParticleSystem
+        {
+            Looping = false, Duration = 0.4f, EmissionRate = 60, StartLifetimeMin = 0.5f, StartLifetimeMax = 0.9f,
+            StartSpeedMin = 1.5f, StartSpeedMax = 3f, StartSizeMin = 0.15f, StartSizeMax = 0.3f, EndSizeFactor = 0.3f,
+            StartColor = new Color(1f, 0.84f, 0.35f, 1f), Direction = 90, Spread = 360,
+        });
+        sparks.AddComponent<DustParticle>();
+        return sparks;
     }
 
     private static SceneObject DustBig(SceneObject? parent)

@@ -65,6 +65,10 @@ public static class FendralScene
         HeroesMenuView heroes = HeroesMenuViewTemplate.Build(viewsCanvas);
         BuildView buildView = BuildViewTemplate.Build(viewsCanvas, map.Places);
         hudSingletons.OfType<BuildButton>().Single().view = buildView.SceneObject;
+        RecruitHeroesView recruitView = RecruitHeroesViewTemplate.Build(viewsCanvas, heroes);
+        hud.HeroesButton!.GetComponent<HeroesButton>()!.recruitView = recruitView.SceneObject;
+        StoreView storeView = StoreViewTemplate.Build(viewsCanvas);
+        hudSingletons.OfType<StoreButton>().Single().view = storeView.SceneObject;
         ResourceEventInfoBoxTemplate.Build(hudCanvas);
         ResourceAdButtonTemplate.Build(hudCanvas).Rect().Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(370, 30), ResourceAdButtonTemplate.Size);
         ResourceLocationMenu resourceMenu = ResourceLocationMenuTemplate.Build(viewsCanvas);
@@ -82,6 +86,8 @@ public static class FendralScene
             resourceMenu,
             BuildingMenuTemplate.Build<CastleMenu>(viewsCanvas),
             BuildingMenuTemplate.Build<TavernMenu>(viewsCanvas),
+            BuildingMenuTemplate.Build<StoreMenu>(viewsCanvas),
+            storeView,
             MissionMenuTemplate.Build(viewsCanvas),
             BattleReportViewTemplate.Build(viewsCanvas),
             reports,
@@ -89,7 +95,7 @@ public static class FendralScene
             BrutalViewTemplate.Build(viewsCanvas),
             heroes,
             buildView,
-            RecruitHeroesViewTemplate.Build(viewsCanvas, heroes),
+            recruitView,
             IdleReportViewTemplate.Build(viewsCanvas),
             HeroInfoViewTemplate.Build(viewsCanvas),
             HeroEquipmentViewTemplate.Build(viewsCanvas),

@@ -60,6 +60,7 @@ public static class MapScene
     private static DisplayBattle Replay(Scene scene)
     {
         BattleCharacterTemplate.Register(scene.Runtime.Templates);
+        MissionPlaceTemplates.Register(scene.Runtime.Templates);
         var container = new SceneObject("Battle Container", scene);
         return container.AddComponent(new DisplayBattle { BattleContainer = container });
     }

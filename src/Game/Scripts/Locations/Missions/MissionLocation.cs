@@ -420,7 +420,7 @@ public class MissionLocation : Location, IMissionLocation
     private void SpawnBossFX()
     {
         if (clickIndicator is null || !clickIndicator.IsAlive() || bossIconFX is { } existing && existing.IsAlive()) return;
-        bossIconFX = Runtime.Templates.Spawn(PrefabManager.TemplateName(PrefabID.BossIconFX), clickIndicator.SceneObject);
+        bossIconFX = Runtime.Templates.Spawn(PrefabManager.TemplateName(PrefabID.BossIconFX), clickIndicator.icon?.SceneObject ?? clickIndicator.SceneObject);
     }
 
     // ---- Saving ----

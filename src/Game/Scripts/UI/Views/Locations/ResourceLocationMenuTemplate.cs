@@ -11,11 +11,11 @@ public static class ResourceLocationMenuTemplate
     public static ResourceLocationMenu Build(SceneObject parent)
     {
         SceneObject root = UiObject.Create("ResourceLocationMenu", parent);
-        root.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(1180, 250));
+        root.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(1180, 290));
         root.AddComponent(new Image { Sprite = UiSkin.Sprite(UiSkin.Panel), Type = ImageType.Sliced });
         root.AddComponent<UiElementPanelHandler>()._uiType = PanelType.Popup;
 
-        Label title = UiSkin.Text("Title", root, new Vector2(0, 78), new Vector2(1100, 64), 40, UiSkin.Ink);
+        Label title = UiSkin.Text("Title", root, new Vector2(0, 112), new Vector2(1100, 60), 40, UiSkin.Ink);
         var label = root.AddComponent(new VariableWidthLabel { textComponent = title });
         var (exploit, exploitText) = UiSkin.Button("Exploit", root, UiSkin.GreenButton, new Vector2(0, -36), new Vector2(420, 120));
         PurchaseButton upgrade = Purchase("Upgrade", root, UiSkin.GoldButton, new Vector2(-230, -36));
@@ -50,7 +50,8 @@ public static class ResourceLocationMenuTemplate
     public static PurchaseButton Purchase(string name, SceneObject parent, string style, Vector2 at)
     {
         var (button, text) = UiSkin.Button(name, parent, style, at, new Vector2(400, 120), 30);
-        SceneObject description = UiSkin.Box("Description", button.SceneObject, new Vector2(0, 84), new Vector2(400, 40));
+        // Clear of the button's top edge and of the title above.
+        SceneObject description = UiSkin.Box("Description", button.SceneObject, new Vector2(0, 94), new Vector2(400, 40));
         Label descriptionText = description.AddComponent(new Label
         {
             FontSize = 24, Color = UiSkin.Ink, Alignment = HorizontalAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,

@@ -1,0 +1,32 @@
+using Quarrowmere.Engine.Assets;
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.Rendering;
+using Quarrowmere.Engine.Tweens;
+using Quarrowmere.Engine.World;
+
+namespace Quarrowmere;
+
+/// <summary>The templates of mission places on the map: the boss effect behind a boss's icon.</summary>
+public static class MissionPlaceTemplates
+{
+    private static readonly Color Glow = new(1f, 0.25f, 0.15f, 0.55f);
+
+    public static void Register(TemplateRegistry templates) =>
+        templates.Register(PrefabManager.TemplateName(PrefabID.BossIconFX), _ => BossIconFX());
+
+    /// <summary>A red glow that breathes behind the icon, drawn just under it.</summary>
+    private static SceneObject BossIconFX()
+    {
+        var fx = new SceneObject("BossIconFX");
+        Sprite glow = SpriteCatalog.Instance.Get("Terrain/Fog");
+        SpriteRenderer picture = fx.AddComponent(new SpriteRenderer
+        {
+            Sprite = glow, Color = Glow, SortingLayerName = MapTemplates.MarkersLayer, SortingOrder = 19999,
+        });
+        float size = 1.7f / Math.Max(glow.WorldSize.X, glow.WorldSize.Y);
+        fx.Transform.LocalScale = new System.Numerics.Vector3(size, size, 1);
+        fx.Transform.TweenScale(size * 1.2f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(fx);
+        picture.TweenFade(0.25f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(fx);
+        return fx;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Quarrowmere;
+
+public enum StoreTab
+{
+    None = 0,
+    Buy = 1,
+    Sell = 2,
+}

@@ -242,6 +242,7 @@ public static class MapSceneBuilder
         LocationType.Blacksmith => new Blacksmith(),
         LocationType.TrainingCamp => new TrainingCamp(),
         LocationType.AlchemistLab => new AlchemistLab(),
+        LocationType.Hospital => new Hospital(),
         LocationType.Store => new Store(),
         _ => new PlainBuilding(),
     };

@@ -234,7 +234,8 @@ public sealed class PartyTests : IDisposable
         map.Host.RunFrames(1);
         Assert.Empty(Tower.TravelingHeroes);
         Assert.Null(map.Host.Find<TravelingHeroes>());
-        Assert.All(heroes, h => Assert.Equal(LocationType.Castle, h.Location));
+        // They stay home, where the fallen go straight into the hospital.
+        Assert.All(heroes, h => Assert.Equal(LocationType.Hospital, h.Location));
     }
 
     [Fact]

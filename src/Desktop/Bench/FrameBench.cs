@@ -53,7 +53,8 @@ public static class FrameBench
         }
     }
 
-    private static void Measure(Action frame, int count, List<double>? times)
+    /// <summary>Runs <paramref name="count"/> frames, adding each one's time in milliseconds to <paramref name="times"/> when given.</summary>
+    internal static void Measure(Action frame, int count, List<double>? times)
     {
         for (int i = 0; i < count; i++)
         {

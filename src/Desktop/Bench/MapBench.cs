@@ -47,15 +47,15 @@ public static class MapBench
                 session.Runtime.RenderInterval = 1;
                 session.RunFrame();
             }
-            Measure(EngineFrame, WarmUpFrames, null);
+            FrameBench.Measure(EngineFrame, WarmUpFrames, null);
             RenderList replay = Copy(session.Runtime.LastRenderList);
             var engineTimes = new List<double>(MeasuredFrames);
             var replayTimes = new List<double>(MeasuredFrames);
             // Blocks taken in turns, so a busy machine slows both sides alike.
             for (int block = 0; block < MeasuredFrames / BlockFrames && !session.IsOver; block++)
             {
-                Measure(EngineFrame, BlockFrames, engineTimes);
-                Measure(() => renderer.Render(replay), BlockFrames, replayTimes);
+                FrameBench.Measure(EngineFrame, BlockFrames, engineTimes);
+                FrameBench.Measure(() => renderer.Render(replay), BlockFrames, replayTimes);
             }
             var frames = new FrameTimes(engineTimes);
             var drawing = new FrameTimes(replayTimes);
@@ -111,16 +111,6 @@ public static class MapBench
     }
 
     private static double Ratio(double a, double b) => b > 0 ? a / b : double.NaN;
-
-    private static void Measure(Action frame, int count, List<double>? times)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            frame();
-            times?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
-    }
 
     private static RenderList Copy(RenderList list)
     {

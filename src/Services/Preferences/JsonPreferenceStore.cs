@@ -41,17 +41,8 @@ public sealed class JsonPreferenceStore : InMemoryValuesStore
 
     private void Read()
     {
-        if (!File.Exists(FilePath)) return;
-        PreferenceFile? file;
-        try
-        {
-            file = JsonSerializer.Deserialize<PreferenceFile>(File.ReadAllBytes(FilePath), jsonOptions);
-        }
-        catch (Exception e) when (e is JsonException or IOException)
-        {
-            EngineLog.Error($"Preferences in {FilePath} cannot be read ({e.Message}); starting with none");
-            return;
-        }
+        PreferenceFile? file = JsonFile.ReadOr<PreferenceFile?>(FilePath, () => null,
+            message => $"Preferences in {FilePath} cannot be read ({message}); starting with none", jsonOptions);
         if (file is null) return;
         foreach ((string key, string value) in file.Texts) Values.SetString(key, value);
         foreach ((string key, int value) in file.Ints) Values.SetInt(key, value);

@@ -40,9 +40,7 @@ public sealed class RemoteConfigManager : SceneComponent, ISignalReceiver, IRemo
     public void Init(SystemSignalBus signalBus)
     {
         bus = signalBus;
-        var info = new SignalSubscriptionInfo();
-        info.AddSignalReceiverInfo(SignalReceiverInfo.CreateSignalReceiverInfoForAllOfType<MainSignalType>(0, this));
-        signalBus.AddSignalReceiver(info);
+        signalBus.AddReceiverOfEvery<MainSignalType>(this, 0);
     }
 
     protected override void OnDestroy() => bus?.RemoveSignalReceiver(this);

@@ -29,6 +29,14 @@ public abstract class SignalBus
         }
     }
 
+    /// <summary>Subscribes the receiver to every value of the signal enumeration, at one priority.</summary>
+    public void AddReceiverOfEvery<TEnum>(ISignalReceiver receiver, int priority) where TEnum : struct, Enum
+    {
+        var info = new SignalSubscriptionInfo();
+        info.AddSignalReceiverInfo(SignalReceiverInfo.CreateSignalReceiverInfoForAllOfType<TEnum>(priority, receiver));
+        AddSignalReceiver(info);
+    }
+
     /// <summary>Removes the first entry of the receiver from every signal type.</summary>
     public void RemoveSignalReceiver(ISignalReceiver receiver)
     {

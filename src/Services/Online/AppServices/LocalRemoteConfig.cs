@@ -69,19 +69,8 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         return true;
     }
 
-    private CacheFile ReadCache()
-    {
-        if (!File.Exists(cachePath)) return new CacheFile();
-        try
-        {
-            return JsonSerializer.Deserialize<CacheFile>(File.ReadAllBytes(cachePath)) ?? new CacheFile();
-        }
-        catch (JsonException e)
-        {
-            EngineLog.Error($"The remote-configuration cache {cachePath} cannot be read ({e.Message}); starting without");
-            return new CacheFile();
-        }
-    }
+    private CacheFile ReadCache() =>
+        JsonFile.ReadOr(cachePath, () => new CacheFile(), message => $"The remote-configuration cache {cachePath} cannot be read ({message}); starting without");
 
     private void WriteCache() => AtomicFile.WriteAllBytes(cachePath, JsonSerializer.SerializeToUtf8Bytes(cache));
 

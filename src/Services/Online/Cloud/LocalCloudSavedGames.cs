@@ -120,16 +120,7 @@ public sealed partial class LocalCloudSavedGames : ICloudSavedGames
     private SnapshotFile? ReadFile(string name)
     {
         string path = PathOf(name);
-        if (!File.Exists(path)) return null;
-        try
-        {
-            return JsonSerializer.Deserialize<SnapshotFile>(File.ReadAllBytes(path));
-        }
-        catch (JsonException e)
-        {
-            EngineLog.Error($"The cloud snapshot {path} cannot be read ({e.Message}); it counts as empty");
-            return null;
-        }
+        return JsonFile.ReadOr<SnapshotFile?>(path, () => null, message => $"The cloud snapshot {path} cannot be read ({message}); it counts as empty");
     }
 
     private SavedGameMetadata Empty(string name) => new(name, "", TimeSpan.Zero, clock.UtcNow, 0);

@@ -124,21 +124,12 @@ public sealed class LocalNotifications : ILocalNotifications, IEngineSystem
 
     private Store Read()
     {
-        if (!File.Exists(path)) return new Store();
-        try
+        Store read = JsonFile.ReadOr(path, () => new Store(), message => $"Scheduled notifications in {path} cannot be read ({message}); starting with none");
+        foreach (Entry entry in read.Scheduled)
         {
-            Store read = JsonSerializer.Deserialize<Store>(File.ReadAllBytes(path)) ?? new Store();
-            foreach (Entry entry in read.Scheduled)
-            {
-                entry.Notification = entry.Notification with { FireTimeUtc = AsUtc(entry.Notification.FireTimeUtc) };
-            }
-            return read;
+            entry.Notification = entry.Notification with { FireTimeUtc = AsUtc(entry.Notification.FireTimeUtc) };
         }
-        catch (JsonException e)
-        {
-            EngineLog.Error($"Scheduled notifications in {path} cannot be read ({e.Message}); starting with none");
-            return new Store();
-        }
+        return read;
     }
 
     private void Write() => AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(store));

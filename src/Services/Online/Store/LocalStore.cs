@@ -196,19 +196,8 @@ public sealed class LocalStore : IStoreService
 
     private static string NewTransactionId() => "local-" + Guid.NewGuid().ToString("N");
 
-    private Ledger ReadLedger()
-    {
-        if (!File.Exists(path)) return new Ledger();
-        try
-        {
-            return JsonSerializer.Deserialize<Ledger>(File.ReadAllBytes(path)) ?? new Ledger();
-        }
-        catch (JsonException e)
-        {
-            EngineLog.Error($"The store's transactions in {path} cannot be read: {e.Message}");
-            return new Ledger();
-        }
-    }
+    private Ledger ReadLedger() =>
+        JsonFile.ReadOr(path, () => new Ledger(), message => $"The store's transactions in {path} cannot be read: {message}");
 
     private void WriteLedger() => AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(ledger));
 

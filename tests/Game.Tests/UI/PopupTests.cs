@@ -87,6 +87,17 @@ public class PopupTests : IDisposable
     }
 
     [Fact]
+    public void The_info_popup_OK_button_closes_it_at_once()
+    {
+        InfoPopup popup = InfoPopup.Spawn("Credits")!;
+        ui.Host.RunFrames(1);
+
+        ui.Click(popup.okButton!.SceneObject);
+
+        Assert.False(popup.IsAlive());
+    }
+
+    [Fact]
     public void Device_clock_set_back_does_not_keep_an_info_popup_open()
     {
         InfoPopup popup = InfoPopup.Spawn("Saved")!;

@@ -7,6 +7,7 @@ namespace Quarrowmere;
 public sealed class InfoPopup : SceneComponent
 {
     public Label textComponent = null!;
+    public Button? okButton;
     public int dismissThresholdMilliseconds = 1000;
 
     /// <summary>Monotonic, so a clock set back cannot keep the popup from closing.</summary>
@@ -25,6 +26,8 @@ public sealed class InfoPopup : SceneComponent
     {
         start = Runtime.MonotonicClock.Elapsed;
         GetComponent<Button>()!.OnClick += Dismiss;
+        // The button is a plain answer: it closes at once, not only after the guard against stray touches.
+        if (okButton is not null) okButton.OnClick += () => Dismiss(true);
     }
 
     public void Init(string text) => textComponent.SetLocText(text);

@@ -4,10 +4,10 @@ using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere;
 
-/// <summary>A message on a parchment panel over a dimmed screen; a touch anywhere closes it.</summary>
+/// <summary>A message on a parchment panel over a dimmed screen, with an OK button below; a touch anywhere closes it too.</summary>
 public static class InfoPopupTemplate
 {
-    public static readonly Vector2 PanelSize = new(1000, 480);
+    public static readonly Vector2 PanelSize = new(1000, 560);
 
     public static SceneObject Build(SceneObject? parent)
     {
@@ -16,8 +16,11 @@ public static class InfoPopupTemplate
         root.AddComponent<Button>();
         SceneObject panel = UiSkin.Sliced("Panel", root, UiSkin.Panel, Vector2.Zero, PanelSize);
         var popup = root.AddComponent<InfoPopup>();
-        popup.textComponent = UiSkin.Text("Text", panel, new Vector2(0, 20), PanelSize - new Vector2(120, 140), 42, UiSkin.Ink);
-        UiSkin.Sliced("Divider", panel, UiSkin.Divider, new Vector2(0, -PanelSize.Y / 2 + 70), new Vector2(PanelSize.X - 200, 12));
+        popup.textComponent = UiSkin.Text("Text", panel, new Vector2(0, 60), new Vector2(880, 300), 42, UiSkin.Ink);
+        (Button ok, Label okText) = UiSkin.Button("OkButton", panel, UiSkin.GreenButton, new Vector2(0, -PanelSize.Y / 2 + 100),
+            ConfirmationPopupTemplate.ButtonSize);
+        okText.Text = Localization.Translate(ConfirmationPopup.OkTerm);
+        popup.okButton = ok;
         return root;
     }
 }

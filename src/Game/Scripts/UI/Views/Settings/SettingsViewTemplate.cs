@@ -154,28 +154,36 @@ public static class SettingsViewTemplate
         return track.AddComponent(new Slider { FillRect = fill.Rect(), HandleRect = handle.Rect() });
     }
 
+    /// <summary>The account buttons stack from the top; a hidden one (cloud sign-in once signed in, restore, rebirth) leaves no gap.</summary>
     private static void FillAccount(SceneObject column, SettingsView view)
     {
-        float y = 0;
+        SceneObject stack = UiObject.Create("Buttons", column);
+        stack.Rect().Stretch();
+        stack.AddComponent(new VerticalLayoutGroup
+        {
+            Spacing = ButtonSpacing - ButtonHeight,
+            ChildAlignment = TextAnchor.UpperCenter,
+            ChildControlWidth = false,
+            ChildControlHeight = false,
+            ChildForceExpandWidth = false,
+            ChildForceExpandHeight = false,
+        });
+        var size = new Vector2(RowWidth - 100, ButtonHeight);
         Button Next(string name, string style, string term)
         {
-            (Button button, Label label) = UiSkin.Button(name, column, style, Vector2.Zero, new Vector2(RowWidth - 100, ButtonHeight), 40);
-            button.Rect().Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -y), new Vector2(RowWidth - 100, ButtonHeight));
+            (Button button, Label label) = UiSkin.Button(name, stack, style, Vector2.Zero, size, 40);
             if (term.Length > 0) label.Text = Localization.Translate(term);
             if (name == "CloudButton") view.cloudButtonText = label;
-            y += ButtonSpacing;
             return button;
         }
         view.languageButton = Next("LanguageButton", UiSkin.BlueButton, LanguageTerm);
         view.redeemButton = Next("RedeemButton", UiSkin.GoldButton, RedeemButtonTerm);
         view.cloudButton = Next("CloudButton", UiSkin.GreenButton, "");
         view.iOSRestorePurchasesButton = Next("RestorePurchasesButton", UiSkin.BlueButton, RestorePurchasesTerm);
-        y -= ButtonSpacing;
         view.creditsButton = Next("CreditsButton", UiSkin.BlueButton, CreditsButtonTerm);
         view.exitButton = Next("ExitButton", UiSkin.RedButton, ExitButtonTerm);
 
-        SceneObject box = UiSkin.Sliced("RebirthDropdown", column, UiSkin.Frame, Vector2.Zero, new Vector2(RowWidth - 100, ButtonHeight));
-        box.Rect().Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -y), new Vector2(RowWidth - 100, ButtonHeight));
+        SceneObject box = UiSkin.Sliced("RebirthDropdown", stack, UiSkin.Frame, Vector2.Zero, size);
         Label caption = UiSkin.Text("Caption", box, Vector2.Zero, new Vector2(RowWidth - 160, ButtonHeight - 10), 38, UiSkin.Ink);
         view.rebirthDropDown = box.AddComponent(new Dropdown { CaptionLabel = caption, TargetGraphic = box.GetComponent<Image>(), ItemHeight = 72, ItemFontSize = 36 });
         view.rebirthDropDown.AddOptions([RebirthFirstOption]);

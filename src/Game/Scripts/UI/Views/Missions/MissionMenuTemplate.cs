@@ -13,7 +13,8 @@ namespace Quarrowmere;
 /// </summary>
 public static class MissionMenuTemplate
 {
-    private static readonly Vector2 MenuSize = new(1180, 400);
+    // Narrow enough for a portrait screen (its canvas is about 1080 wide).
+    private static readonly Vector2 MenuSize = new(1040, 400);
     private const float CardScale = 0.95f;
 
     public static MissionMenu Build(SceneObject parent)
@@ -24,10 +25,10 @@ public static class MissionMenuTemplate
         root.AddComponent(new Image { Sprite = UiSkin.Sprite(UiSkin.Panel), Type = ImageType.Sliced });
         root.AddComponent<UiElementPanelHandler>()._uiType = PanelType.Popup;
 
-        Label title = UiSkin.Text("Title", root, new Vector2(0, MenuSize.Y / 2 - 44), new Vector2(1100, 56), 38, UiSkin.Ink);
+        Label title = UiSkin.Text("Title", root, new Vector2(0, MenuSize.Y / 2 - 44), new Vector2(980, 56), 38, UiSkin.Ink);
         var label = root.AddComponent(new VariableWidthLabel { textComponent = title });
 
-        SceneObject strip = UiSkin.Box("Enemies", root, new Vector2(-150, -10), new Vector2(820, BeingCardTemplate.Size.Y * CardScale + 12));
+        SceneObject strip = UiSkin.Box("Enemies", root, new Vector2(-150, -10), new Vector2(680, BeingCardTemplate.Size.Y * CardScale + 12));
         strip.AddComponent(new Image { Color = new Color(0.45f, 0.3f, 0.15f, 0.12f) });
         strip.AddComponent<Mask>().ShowMaskGraphic = true;
         ScrollRect scroll = strip.AddComponent(new ScrollRect { Vertical = false, Horizontal = false, MovementType = ScrollMovement.Clamped });
@@ -42,12 +43,12 @@ public static class MissionMenuTemplate
         scroll.Content = cards.Rect();
         scroll.Viewport = strip.Rect();
 
-        var (attack, attackText) = UiSkin.Button("Attack", root, UiSkin.RedButton, new Vector2(405, 0), new Vector2(300, 120), 40);
-        Label onTheWay = UiSkin.Text("HeroesOnTheWay", root, new Vector2(405, 0), new Vector2(320, 110), 28, UiSkin.Ink);
+        var (attack, attackText) = UiSkin.Button("Attack", root, UiSkin.RedButton, new Vector2(355, 0), new Vector2(270, 120), 40);
+        Label onTheWay = UiSkin.Text("HeroesOnTheWay", root, new Vector2(355, 0), new Vector2(280, 110), 28, UiSkin.Ink);
         onTheWay.SceneObject.SetActive(false);
-        Label requirements = UiSkin.Text("Requirements", root, new Vector2(0, -MenuSize.Y / 2 + 26), new Vector2(1100, 36), 26, UiSkin.Faint);
+        Label requirements = UiSkin.Text("Requirements", root, new Vector2(0, -MenuSize.Y / 2 + 26), new Vector2(980, 36), 26, UiSkin.Faint);
         requirements.SceneObject.SetActive(false);
-        Label timer = UiSkin.Text("Timer", root, new Vector2(405, -90), new Vector2(320, 40), 28, UiSkin.Ink);
+        Label timer = UiSkin.Text("Timer", root, new Vector2(355, -90), new Vector2(280, 40), 28, UiSkin.Ink);
         timer.SceneObject.SetActive(false);
 
         var menu = root.AddComponent(new MissionMenu

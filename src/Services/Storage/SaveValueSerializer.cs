@@ -29,6 +29,34 @@ public static class SaveValueSerializer
         }
     }
 
+    /// <summary>
+    /// Writes and reads an empty value of each type once on a worker thread, so the code behind them is compiled
+    /// before the first autosave needs it rather than on that frame.
+    /// </summary>
+    public static Task WarmUp(IEnumerable<Type> types)
+    {
+        Type[] list = types.ToArray();
+        JsonSerializerOptions used = Options;
+        return Task.Run(() =>
+        {
+            foreach (Type type in list)
+            {
+                try
+                {
+                    object? empty = type.IsValueType || type == typeof(string) ? (type == typeof(string) ? "" : Activator.CreateInstance(type))
+                        : type.GetConstructor(Type.EmptyTypes) is not null ? Activator.CreateInstance(type) : null;
+                    if (empty is null) continue;
+                    JsonElement element = JsonSerializer.SerializeToElement(empty, type, used);
+                    element.Deserialize(type, used);
+                }
+                catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or MissingMethodException)
+                {
+                    // A type that cannot be made empty is simply compiled at its first real use.
+                }
+            }
+        });
+    }
+
     private static JsonSerializerOptions Options => options;
 
     private static JsonSerializerOptions MakeOptions() => new()

@@ -61,4 +61,12 @@ public sealed class GeneratedSaveTypesTests : IDisposable
         Assert.Equal([HeroID.Aendia], back.heroes);
         Assert.Equal(since, back.since);
     }
+
+    [Fact]
+    public async Task Warming_up_every_listed_type_and_one_without_an_empty_form_completes()
+    {
+        Type[] listed = SavedTypesJsonContext.ListedTypes.ToArray();
+        Assert.Contains(typeof(ResourceAmount), listed);
+        await SaveValueSerializer.WarmUp([.. listed, typeof(Uri)]);
+    }
 }

@@ -11,7 +11,11 @@ public sealed class SaveFileSettings
 {
     private static SaveFileStore? store;
 
-    static SaveFileSettings() => SaveValueSerializer.UseGenerated(SavedTypesJsonContext.Default);
+    static SaveFileSettings()
+    {
+        SaveValueSerializer.UseGenerated(SavedTypesJsonContext.Default);
+        SaveValueSerializer.WarmUp(SavedTypesJsonContext.ListedTypes);
+    }
 
     public SaveFileSettings(string fileName, SaveFileLocation location, SaveFileEncryption encryption, string password)
         : this(new SaveFileHandle(fileName, location, encryption, password))

@@ -35,4 +35,11 @@ namespace Quarrowmere;
 [JsonSerializable(typeof(Dictionary<PotionType, int>))]
 [JsonSerializable(typeof(Dictionary<int, DateTime>))]
 [JsonSerializable(typeof(Dictionary<string, DateTime>))]
-public sealed partial class SavedTypesJsonContext : JsonSerializerContext;
+public sealed partial class SavedTypesJsonContext : JsonSerializerContext
+{
+    /// <summary>The types listed above, read from the attributes.</summary>
+    public static IEnumerable<Type> ListedTypes =>
+        typeof(SavedTypesJsonContext).CustomAttributes
+            .Where(a => a.AttributeType == typeof(JsonSerializableAttribute))
+            .Select(a => (Type)a.ConstructorArguments[0].Value!);
+}

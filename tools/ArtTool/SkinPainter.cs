@@ -142,17 +142,29 @@ public sealed class SkinPainter(IconLibrary icons)
             yield return Whole($"UI/Spinner_{frame + 1}", 64, 64, c => Spinner(c, f));
         }
 
-        yield return Whole("UI/Vignette", 256, 256, Vignette);
+        yield return Sliced("UI/Vignette", VignetteSize, VignetteSize, VignetteBorder, Vignette);
     }
 
-    /// <summary>Clear in the middle, darkening towards the edges; the HUD tints it.</summary>
+    private const int VignetteSize = 384, VignetteBorder = 150;
+
+    /// <summary>
+    /// Darkening towards the edges over its nine-slice border, clear inside it; the HUD tints it and draws it
+    /// without its middle, so the clear part costs nothing.
+    /// </summary>
     private static void Vignette(SKCanvas c)
     {
-        using var shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 182,
-            [SKColors.Transparent, SKColors.Transparent, new SKColor(255, 255, 255, 140), SKColors.White], [0f, 0.55f, 0.82f, 1f],
-            SKShaderTileMode.Clamp);
-        using var paint = new SKPaint { Shader = shader, IsAntialias = true };
-        c.DrawRect(new SKRect(0, 0, 256, 256), paint);
+        using var bitmap = new SKBitmap(VignetteSize, VignetteSize, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        const float inner = VignetteBorder;
+        for (int y = 0; y < VignetteSize; y++)
+        for (int x = 0; x < VignetteSize; x++)
+        {
+            float dx = Math.Max(0, Math.Max(inner - (x + 0.5f), x + 0.5f - (VignetteSize - inner)));
+            float dy = Math.Max(0, Math.Max(inner - (y + 0.5f), y + 0.5f - (VignetteSize - inner)));
+            float t = Math.Clamp(MathF.Sqrt(dx * dx + dy * dy) / inner, 0, 1);
+            bitmap.SetPixel(x, y, new SKColor(255, 255, 255, (byte)(255 * MathF.Pow(t, 1.8f))));
+        }
+        using SKImage image = SKImage.FromBitmap(bitmap);
+        c.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest));
     }
 
     private static Tone StateTone(Tone tone, string state) => state switch

@@ -14,8 +14,9 @@ namespace Quarrowmere.Desktop.Bench;
 /// `--bench map`: the whole map of a new game in view (fog over the locked areas) with a party walking. Frames
 /// through the engine are measured in turns with the same frame's drawing replayed on its own, so the ratio
 /// shows what the engine adds to Raylib's drawing; idle CPU at rest on the map is measured against a raw
-/// Raylib window at the same 60 frames a second; then the route search between every pair of places once
-/// every mission is beaten; and five battle replays at once.
+/// Raylib window at the same 60 frames a second; the full HUD with popups in flight against the map alone (see
+/// <see cref="HudBench"/>); then the route search between every pair of places once every mission is beaten;
+/// and five battle replays at once.
 /// </summary>
 public static class MapBench
 {
@@ -59,6 +60,7 @@ public static class MapBench
             }
             var frames = new FrameTimes(engineTimes);
             var drawing = new FrameTimes(replayTimes);
+            (FrameTimes withHud, FrameTimes mapAlone) = HudBench.Run(session, EngineFrame, MeasuredFrames / BlockFrames, BlockFrames);
             FrameTimes replays = FiveReplays(session);
             MapDebugActions.BeatAllMissions();
             (FrameTimes routes, int searches, int found) = RouteSearches();
@@ -68,6 +70,7 @@ public static class MapBench
             Console.WriteLine($"  frame         median {frames.Median,8:0.000} ms   p99 {frames.P99,8:0.000} ms");
             Console.WriteLine($"  drawing alone median {drawing.Median,8:0.000} ms   p99 {drawing.P99,8:0.000} ms   (the same frame replayed with Raylib)");
             Console.WriteLine($"  ratio (median) {Ratio(frames.Median, drawing.Median):0.00}  (p99 {Ratio(frames.P99, drawing.P99):0.00})");
+            Console.WriteLine($"  full HUD, {HudBench.PopupsInFlight} popups flying   median {withHud.Median,8:0.000} ms   p99 {withHud.P99,8:0.000} ms   map alone median {mapAlone.Median,8:0.000} ms   ratio {Ratio(withHud.Median, mapAlone.Median):0.00}");
             Console.WriteLine($"  idle at rest  {idleEngine:0.00} cores   raw Raylib window {idleRaw:0.00} cores   ratio {Ratio(idleEngine, idleRaw):0.00}   ({IdleFps} fps, {IdleTime.TotalSeconds:0} s each)");
             Console.WriteLine($"  five replays  median {replays.Median,8:0.000} ms   p99 {replays.P99,8:0.000} ms   (35 battle cards beside five places near the castle)");
             Console.WriteLine($"  route search  median {routes.Median,8:0.000} ms   p99 {routes.P99,8:0.000} ms   max {routes.Percentile(1),8:0.000} ms   ({searches} searches, {found} routes)");

@@ -48,6 +48,9 @@ public sealed class Image : Graphic, ILayoutElement
     }
 
     public ImageType Type { get; set; } = ImageType.Simple;
+
+    /// <summary>A sliced image without its middle draws only its frame, leaving the middle to what lies beneath.</summary>
+    public bool FillCenter { get; set; } = true;
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
     /// <summary>0..1 of the image shown when filled.</summary>
@@ -128,6 +131,7 @@ public sealed class Image : Graphic, ILayoutElement
         for (int row = 0; row < 3; row++)
         for (int col = 0; col < 3; col++)
         {
+            if (!FillCenter && row == 1 && col == 1) continue;
             var d = new RectF(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
             var s = new RectF(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
             if (d.Width > 0 && d.Height > 0 && s.Width > 0 && s.Height > 0) context.List.Quad(texture, s, d, color);

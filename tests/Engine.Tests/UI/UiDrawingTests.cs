@@ -39,6 +39,22 @@ public class UiDrawingTests
         Assert.All(glyphs, g => Assert.Equal(g.Source.Size, g.Destination.Size));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sliced_image_without_its_middle_draws_only_its_frame(bool fillCenter)
+    {
+        using var ui = new UiFixture();
+        SceneObject obj = ui.Box("Frame", 100, 100, 600, 400);
+        var sprite = new Sprite("frame", Texture.Solid("frame", Color.White), new RectF(0, 0, 90, 90), border: new Vector4(30));
+        obj.AddComponent(new Image { Sprite = sprite, Type = ImageType.Sliced, FillCenter = fillCenter });
+        List<RectF> drawn = Frame(ui).Select(c => c.Destination).ToList();
+
+        var middle = new Vector2(400, 300);
+        Assert.Equal(fillCenter, drawn.Any(d => d.Contains(middle)));
+        Assert.Contains(drawn, d => d.Contains(new Vector2(110, 300)));
+    }
+
     [Fact]
     public void A_mask_wraps_its_children_in_a_clip_and_a_group_fades_them()
     {

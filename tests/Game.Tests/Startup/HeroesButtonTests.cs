@@ -24,10 +24,11 @@ public sealed class HeroesButtonTests : IDisposable
         Assert.True(game.RunUntilStartupEnded());
         game.Advance(TimeSpan.FromSeconds(1));
         game.Click(Assert.IsType<ConfirmationPopup>(game.Find<ConfirmationPopup>()).okButton); // the terms
-        // A built tavern switches the button on.
-        Tavern.Instance!.SetBuildingLevel(1);
-        HUD.Instance!.HeroesButton!.SetActive(true);
+        Assert.False(HUD.Instance!.HeroesButton!.ActiveSelf); // no tavern yet
+        Castle.Instance!.Resources.Deposit(Tavern.Instance!.GetPurchaseCost().Value, true);
+        Tavern.Instance.Purchase();
         game.RunFrames(2);
+        Assert.True(HUD.Instance.HeroesButton.ActiveSelf);
         HeroesButton button = Assert.IsType<HeroesButton>(game.Find<HeroesButton>());
         TweenedHUDElement launchers = HUD.Instance.BottomRightMenu!.GetComponent<TweenedHUDElement>()!;
         Assert.Contains(launchers, HUD.Instance.HUDElements);

@@ -65,6 +65,8 @@ public static class FendralScene
         HeroesMenuView heroes = HeroesMenuViewTemplate.Build(viewsCanvas);
         BuildView buildView = BuildViewTemplate.Build(viewsCanvas, map.Places);
         hudSingletons.OfType<BuildButton>().Single().view = buildView.SceneObject;
+        RecruitHeroesView recruitView = RecruitHeroesViewTemplate.Build(viewsCanvas, heroes);
+        hud.HeroesButton!.GetComponent<HeroesButton>()!.recruitView = recruitView.SceneObject;
         StoreView storeView = StoreViewTemplate.Build(viewsCanvas);
         hudSingletons.OfType<StoreButton>().Single().view = storeView.SceneObject;
         ResourceEventInfoBoxTemplate.Build(hudCanvas);
@@ -93,7 +95,7 @@ public static class FendralScene
             BrutalViewTemplate.Build(viewsCanvas),
             heroes,
             buildView,
-            RecruitHeroesViewTemplate.Build(viewsCanvas, heroes),
+            recruitView,
             IdleReportViewTemplate.Build(viewsCanvas),
             HeroInfoViewTemplate.Build(viewsCanvas),
             HeroEquipmentViewTemplate.Build(viewsCanvas),

@@ -75,7 +75,7 @@ public static class HUDTemplate
     {
         SceneObject vignette = UiObject.Create("Vignette", canvas);
         vignette.Rect().Stretch();
-        return vignette.AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Vignette"), RaycastTarget = false });
+        return vignette.AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Vignette"), Type = ImageType.Sliced, FillCenter = false, RaycastTarget = false });
     }
 
     /// <summary>A rectangle that slides between its place and a place off the screen.</summary>
@@ -242,17 +242,12 @@ public static class HUDTemplate
         return spawner;
     }
 
-    private static HorizontalLayoutGroup Row(float spacing, TextAnchor alignment) => new()
-    {
-        Spacing = spacing,
-        ChildAlignment = alignment,
-        ChildControlWidth = false,
-        ChildControlHeight = false,
-        ChildForceExpandWidth = false,
-        ChildForceExpandHeight = false,
-    };
+    private static HorizontalLayoutGroup Row(float spacing, TextAnchor alignment) => Stack<HorizontalLayoutGroup>(spacing, alignment);
 
-    private static VerticalLayoutGroup Column(float spacing, TextAnchor alignment) => new()
+    private static VerticalLayoutGroup Column(float spacing, TextAnchor alignment) => Stack<VerticalLayoutGroup>(spacing, alignment);
+
+    /// <summary>A row or column that places its children at their own sizes.</summary>
+    public static T Stack<T>(float spacing, TextAnchor alignment) where T : HorizontalOrVerticalLayoutGroup, new() => new()
     {
         Spacing = spacing,
         ChildAlignment = alignment,

@@ -18,8 +18,8 @@ public static class ResourcePopupTemplate
         SceneObject root = UiObject.Create("ResourcePopup", parent);
         root.Rect().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, Size);
         var group = root.AddComponent(new CanvasGroup { BlocksRaycasts = false });
-        Label text = UiSkin.Text("Amount", root, Vector2.Zero, Size, 44, UiSkin.Light);
-        text.MaterialName = "Noto Sans - Outline";
+        // Plain text, no outline pass: dozens of popups may fly at once.
+        Label text = UiSkin.Text("Amount", root, Vector2.Zero, Size, 40, UiSkin.Light);
         var popup = root.AddComponent(new ResourcePopup { resourceAmountText = text });
         popup.tweens.Add(root.Rect().TweenAnchorPos(new Vector2(0, Rise), FlightSeconds).SetEase(Ease.OutQuad).SetAutoKill(false)
             .OnComplete(popup.OnComplete));

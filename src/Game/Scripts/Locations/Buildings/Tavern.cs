@@ -34,6 +34,13 @@ public sealed class Tavern : PurchasableBuilding, IStaticReference
         listenedLab?.OnAlchemistLabSkillResearched[AlchemistLabSkillType.HeroHealth].AddListener(HealRecruitableHeroes);
     }
 
+    /// <summary>A standing tavern gives the HUD its heroes button.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        HUD.Instance?.HeroesButton?.SetActive(true);
+    }
+
     protected override void Start()
     {
         base.Start();

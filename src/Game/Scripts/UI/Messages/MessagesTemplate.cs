@@ -30,15 +30,7 @@ public static class MessagesTemplate
         SceneObject list = UiObject.Create(name, hud);
         float height = 3 * MessageTemplate.Size.Y + 2 * Spacing;
         list.Rect().Set(anchor, anchor, new Vector2(anchor.X, 1), position, new Vector2(MessageTemplate.Size.X, height));
-        list.AddComponent(new VerticalLayoutGroup
-        {
-            Spacing = Spacing,
-            ChildAlignment = alignment,
-            ChildControlWidth = false,
-            ChildControlHeight = false,
-            ChildForceExpandWidth = false,
-            ChildForceExpandHeight = false,
-        });
+        list.AddComponent(HUDTemplate.Stack<VerticalLayoutGroup>(Spacing, alignment));
         return list;
     }
 }

@@ -82,16 +82,8 @@ public static class SummaryMenuTemplate
     {
         SceneObject list = UiObject.Create(name, viewport);
         list.Rect().Set(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 100));
-        list.AddComponent(new VerticalLayoutGroup
-        {
-            Spacing = 10,
-            Padding = new Padding(12, 12, 12, 12),
-            ChildAlignment = TextAnchor.UpperCenter,
-            ChildControlWidth = false,
-            ChildControlHeight = false,
-            ChildForceExpandWidth = false,
-            ChildForceExpandHeight = false,
-        });
+        VerticalLayoutGroup rows = list.AddComponent(HUDTemplate.Stack<VerticalLayoutGroup>(10, TextAnchor.UpperCenter));
+        rows.Padding = new Padding(12, 12, 12, 12);
         list.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
         return list;
     }

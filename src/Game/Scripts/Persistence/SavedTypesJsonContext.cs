@@ -33,6 +33,7 @@ namespace Quarrowmere;
 [JsonSerializable(typeof(Dictionary<EnemyID, List<int>>))]
 [JsonSerializable(typeof(Dictionary<EnemyID, int>))]
 [JsonSerializable(typeof(Dictionary<PotionType, int>))]
+[JsonSerializable(typeof(Dictionary<ItemType, int>))]
 [JsonSerializable(typeof(Dictionary<int, DateTime>))]
 [JsonSerializable(typeof(Dictionary<string, DateTime>))]
 public sealed partial class SavedTypesJsonContext : JsonSerializerContext

@@ -100,18 +100,19 @@ public sealed class RemoteSettingsTests
     [InlineData("dayForDoubleOffer", "\"Funday\"")]
     [InlineData("versions", "\"{not a list}\"")]
     [InlineData("versions", "\"[1, 2]\"")]
-    public void ABadValueInstallsTheDefaultsAndLeavesStartUpWaiting(string key, string value)
+    [InlineData("dayForDoubleOffer", "\"999\"")]
+    public void ABadValueInstallsTheDefaultsAndStartUpGoesOnAtOnce(string key, string value)
     {
         using var f = new OnlineFixture();
         f.Server.Script("getRemoteConfig", Answer.Ok(Parameters(("startingGold", "\"500\""), (key, value))));
-        var errors = new List<Exception>();
-        f.Host.Runtime.OnException += errors.Add;
+        var reports = new Saving.RecordingCrashReporter();
+        ServiceLinks.CrashReporter = reports;
         f.Bus.FireSignal(Signal.MakeSignalWithParameters(MainSignalType.BackendReady, false, false));
-        f.RunUntil(() => errors.Count > 0);
-        Assert.Equal("Could not parse GameSettings from server!", errors.Single().Message);
+        f.RunUntil(() => !Globals.WaitingForRemoteConfig);
+        Assert.Equal("Could not parse GameSettings from server!", Assert.Single(reports.NonFatals));
         Assert.Equal(100, GameSettings.get().startingGold);
-        Assert.True(Globals.WaitingForRemoteConfig);
-        Assert.False(f.Versions.IsDone);
+        Assert.False(Globals.WaitingForRemoteConfig);
+        Assert.True(f.Versions.IsDone);
     }
 
     [Theory]

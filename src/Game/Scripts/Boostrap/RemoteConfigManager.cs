@@ -58,7 +58,17 @@ public sealed class RemoteConfigManager : SceneComponent, ISignalReceiver, IRemo
                     StartRoutine(FetchRemoteConfigOverHttpAndAnnounce());
                 break;
             case MainSignalType.RemoteConfigFetched:
-                LoadGameSettings();
+                try
+                {
+                    LoadGameSettings();
+                }
+                catch (InvalidOperationException e)
+                {
+                    // A setting of the wrong kind: the defaults are in place, and start-up goes on with them at once
+                    // instead of waiting out its bound (the version check hears the same signal after this).
+                    EngineLog.Error(e.Message + " " + e.InnerException?.Message);
+                    ServiceLinks.CrashNonFatal(e);
+                }
                 Globals.WaitingForRemoteConfig = false;
                 break;
             case MainSignalType.ApplicationIsQuiting:

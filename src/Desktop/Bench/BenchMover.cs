@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.RaylibBackend.Bench;
 
 namespace Quarrowmere.Desktop.Bench;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Quarrowmere.Desktop.Demo;
 using Quarrowmere.Desktop.Demo.First;
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.RaylibBackend.Bench;
 using Quarrowmere.Engine.RaylibBackend;
 using Quarrowmere.Engine.Rendering;
 

@@ -6,7 +6,7 @@ using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.RaylibBackend;
 using Quarrowmere.Engine.Rendering;
 using Quarrowmere.Engine.World;
-using Raylib_cs;
+using Quarrowmere.Engine.RaylibBackend.Bench;
 
 namespace Quarrowmere.Desktop.Bench;
 
@@ -129,12 +129,7 @@ public static class MapBench
         SettingsManager.SetRenderIntervalReduced();
         session.RunFor(TimeSpan.FromSeconds(1));
         double engine = Cores(() => session.RunFrame());
-        double raw = Cores(static () =>
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.DarkGreen);
-            Raylib.EndDrawing();
-        });
+        double raw = Cores(RaylibBaseline.ClearFrame);
         session.Runtime.Backend.SetTargetFrameRate(0);
         return (engine, raw);
     }

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Raylib_cs;
+using Quarrowmere.Engine.RaylibBackend.Bench;
 
 namespace Quarrowmere.Desktop.Bench;
 
@@ -69,14 +69,7 @@ public static class StartupBench
     /// <summary>Opens a window with nothing but Raylib, draws one frame and prints the time since the process started.</summary>
     public static int RunRawWindow(int width, int height)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(width, height, "raw");
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        Raylib.EndDrawing();
-        double ms = (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
-        Raylib.CloseWindow();
-        Console.WriteLine(ms.ToString("F0", CultureInfo.InvariantCulture));
+        Console.WriteLine(RaylibBaseline.OneFrameWindowMs(width, height));
         return 0;
     }
 

@@ -135,6 +135,19 @@ public sealed class RemoteSettingsTests
     }
 
     [Fact]
+    public void AnAnswerNamingASettingTwiceKeepsTheDefaultsAndStartUpGoesOnAtOnce()
+    {
+        using var f = new OnlineFixture();
+        string twice = Parameters(("startingGold", "\"500\"")).Replace("\"parameters\":{", "\"parameters\":{\"startingGold\":{\"defaultValue\":{\"value\":\"7\"}},");
+        f.Server.Script("getRemoteConfig", Answer.Ok(twice));
+        f.Bus.FireSignal(Signal.MakeSignalWithParameters(MainSignalType.BackendReady, false, false));
+        f.RunUntil(() => !Globals.WaitingForRemoteConfig);
+        Assert.False(Globals.WaitingForRemoteConfig);
+        Assert.True(f.Versions.IsDone);
+        Assert.Equal(100, GameSettings.get().startingGold);
+    }
+
+    [Fact]
     public void ADamagedCacheIsNotRead()
     {
         using var f = new OnlineFixture();

@@ -137,7 +137,15 @@ public sealed class RemoteConfigManager : SceneComponent, ISignalReceiver, IRemo
         yield return GameServer.Get(ENDPOINT_REMOTECONFIG, r => result = r);
         try
         {
-            if (result!.IsAnswer)
+            if (result!.IsAnswer && HasRepeatedMembers(result.Body))
+            {
+                // Which of two values would be meant cannot be told: the defaults hold, and start-up goes on at once.
+                EngineLog.Error("The remote settings name a setting twice; the defaults are kept");
+                ServiceLinks.CrashLog("Remote settings with a repeated member were refused");
+                _gameSettingsDictionary.Clear();
+                _isBackendConfigFetched = false;
+            }
+            else if (result.IsAnswer)
             {
                 _isBackendConfigFetched = true;
                 ReadEndpointAnswer(result.Body);
@@ -154,10 +162,32 @@ public sealed class RemoteConfigManager : SceneComponent, ISignalReceiver, IRemo
                                       or System.Security.Cryptography.CryptographicException or Services.Storage.SaveFileException)
         {
             // No announcement: start-up goes on after its wait with the defaults.
-            DebugLog.Error("Remote settings could not be read: " + e.Message);
+            EngineLog.Error("Remote settings could not be read: " + e.Message);
             yield break;
         }
         Announce();
+    }
+
+    /// <summary>Valid JSON that names a member twice; plain malformed text answers false.</summary>
+    private static bool HasRepeatedMembers(string body)
+    {
+        try
+        {
+            using JsonDocument strict = JsonDocument.Parse(body, new JsonDocumentOptions { AllowDuplicateProperties = false });
+            return false;
+        }
+        catch (JsonException)
+        {
+            try
+            {
+                using JsonDocument lenient = JsonDocument.Parse(body);
+                return true;
+            }
+            catch (JsonException)
+            {
+                return false;
+            }
+        }
     }
 
     private void ReadEndpointAnswer(string body)

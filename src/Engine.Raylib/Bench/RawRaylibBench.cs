@@ -4,7 +4,7 @@ using Quarrowmere.Engine.Rendering;
 using Raylib_cs;
 using RaylibColor = Raylib_cs.Color;
 
-namespace Quarrowmere.Desktop.Bench;
+namespace Quarrowmere.Engine.RaylibBackend.Bench;
 
 /// <summary>The benchmark scene drawn straight with Raylib in one loop: the floor the engine is measured against.</summary>
 public sealed class RawRaylibBench : IDisposable

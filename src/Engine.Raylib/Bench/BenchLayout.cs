@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quarrowmere.Desktop.Bench;
+namespace Quarrowmere.Engine.RaylibBackend.Bench;
 
 /// <summary>Where the benchmark's sprites and labels sit and how they move; shared by both ways of drawing it.</summary>
 public sealed class BenchLayout

@@ -88,11 +88,13 @@ public class LanguageSettingsViewTests : IDisposable
     {
         // No game state is loaded yet, so the save system refuses every save.
         new SceneObject("Persistence").AddComponent<Persistence>().RegisterStatic();
+        UiTemplates.Register(host.Runtime.Templates);
         host.RunFrames(1);
         view.PerformLanguageChange(Language.French);
         host.RunFrames(30);
         Assert.Equal(0, reloads);
         Assert.False(Globals.IsQuittingOrReloading);
         Assert.Equal(Language.French, Localization.GetPreferredLanguage());
+        Assert.NotNull(host.Runtime.Scenes.FindObjectOfType<InfoPopup>()); // the player is told; nothing waits on
     }
 }

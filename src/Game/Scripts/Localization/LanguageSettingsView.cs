@@ -1,4 +1,3 @@
-using System.Collections;
 using Quarrowmere.Engine.Core;
 
 namespace Quarrowmere;
@@ -6,6 +5,8 @@ namespace Quarrowmere;
 /// <summary>The language list of the settings: a change asks first, then saves and reloads the main scene.</summary>
 public sealed class LanguageSettingsView : SceneComponent, IStaticReference
 {
+    public const string SaveRefusedTerm = "LanguageSettings/SaveRefused";
+
     public const string ConfirmationTerm = "LanguageSettings/Confirmation";
 
     public static LanguageSettingsView? Instance => StaticReference<LanguageSettingsView>.Instance;
@@ -23,26 +24,19 @@ public sealed class LanguageSettingsView : SceneComponent, IStaticReference
     }
 
     /// <summary>
-    /// The reload waits for a save that went through: the save system refuses saves within its cooldown,
-    /// and reloading past a refused save would lose what the player did since the last one.
+    /// The reload follows a save that went through: reloading past a refused save would lose what the player did
+    /// since the last one. The save is made past the cooldown, as any last save before leaving the scene; any other
+    /// refusal does not pass by waiting, so the player is told and the language shows fully at the next start.
     /// </summary>
     public void PerformLanguageChange(Language language)
     {
         Localization.SetPreferredLanguage(language);
         Localization.SetLanguage(language);
-        CoroutineManager.StartCoroutine(ReloadOnceSaved());
-    }
-
-    private static IEnumerator ReloadOnceSaved()
-    {
-        DateTime asked = Persistence.Instance?.LastSaveTime ?? default;
-        while (Persistence.Instance is { } persistence && !persistence.Save(false, 1, false))
+        if (Persistence.Instance is { } persistence && !persistence.SaveBeforeLeaving())
         {
-            // A refused save inside the cooldown is made by the save system when the cooldown ends.
-            if (persistence.LastSaveTime != asked) break;
-            // A failed save shows its own critical error; staying put keeps the game as it is.
-            if (persistence.SaveState == SaveState.Failed) yield break;
-            yield return null;
+            // A failed save shows its own critical error.
+            if (persistence.SaveState != SaveState.Failed) InfoPopup.Spawn(Localization.Translate(SaveRefusedTerm));
+            return;
         }
         Globals.IsQuittingOrReloading = true;
         PrefabManager.Instance?.SpawnPrefabRoot(PrefabID.LoadingScreen);

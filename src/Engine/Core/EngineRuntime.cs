@@ -19,6 +19,7 @@ public sealed class EngineRuntime : IDisposable
     private IEngineSystem[] orderedSystems = [];
     private int renderInterval = 1;
     private int framesSinceDrawn;
+    private bool fullDrawRequested;
     private int framesSinceInput = int.MaxValue;
     private long creationCounter;
     private bool systemsSorted = true;
@@ -74,6 +75,9 @@ public sealed class EngineRuntime : IDisposable
         get => renderInterval;
         set => renderInterval = Math.Max(1, value);
     }
+
+    /// <summary>Something on screen moved this frame (a walking party, live particles): draw it even at a reduced draw rate.</summary>
+    public void RequestFullDrawRate() => fullDrawRequested = true;
 
     /// <summary>Frames drawn so far (at a reduced draw rate, fewer than frames run).</summary>
     public long FramesDrawn { get; private set; }
@@ -166,7 +170,9 @@ public sealed class EngineRuntime : IDisposable
 
         // 6. layout and render
         foreach (IEngineSystem s in ordered) GuardCall(s, static s => s.BeforeRender());
-        if (ShouldDraw(ordered))
+        bool draw = ShouldDraw(ordered);
+        fullDrawRequested = false;
+        if (draw)
         {
             framesSinceDrawn = 0;
             FramesDrawn++;
@@ -229,7 +235,7 @@ public sealed class EngineRuntime : IDisposable
 
     private bool ShouldDraw(IEngineSystem[] ordered)
     {
-        if (renderInterval == 1 || framesSinceDrawn + 1 >= renderInterval || framesSinceInput <= InputGraceFrames) return true;
+        if (renderInterval == 1 || fullDrawRequested || framesSinceDrawn + 1 >= renderInterval || framesSinceInput <= InputGraceFrames) return true;
         foreach (IEngineSystem s in ordered)
             if (s.KeepsFullDrawRate) return true;
         return false;

@@ -172,6 +172,7 @@ public sealed class ParticleSystem : Renderer
         }
         if (emitting) EmitOverTime(dt);
         if (!emitting && particles.Count == 0) state = State.Stopped;
+        else if (IsVisible) Runtime.RequestFullDrawRate();
     }
 
     private void PlaySelf()

@@ -6,6 +6,16 @@ namespace Quarrowmere.Engine.Tests.Core;
 
 internal sealed class TimerHost : SceneComponent;
 
+internal sealed class MovingThing : SceneComponent
+{
+    public bool moving;
+
+    protected override void Update()
+    {
+        if (moving) Runtime.RequestFullDrawRate();
+    }
+}
+
 /// <summary>A reduced draw rate skips drawing at rest, never updating; input and animations bring every frame back.</summary>
 public class DrawRateTests : IDisposable
 {
@@ -62,6 +72,20 @@ public class DrawRateTests : IDisposable
         Assert.Equal((24, 0), Run(24));
         Run(20); // the half-second tween ends
         Assert.Equal(1f, a);
+        Assert.Equal((2, 22), Run(24));
+    }
+
+    [Fact]
+    public void Something_that_moves_is_drawn_every_frame_and_rest_returns_when_it_stops()
+    {
+        host.Runtime.RenderInterval = 12;
+        MovingThing thing = new SceneObject("Wagon").AddComponent<MovingThing>();
+        Run(30);
+
+        thing.moving = true;
+        Assert.Equal((24, 0), Run(24));
+
+        thing.moving = false;
         Assert.Equal((2, 22), Run(24));
     }
 }

@@ -172,6 +172,8 @@ public class PathTraverser : SceneComponent
                     if (usePerpendicularOffset)
                         GetCurrentPerpendicularDirection().IfValue(side => position += side * perpendicularOffset);
                     transformToMove!.Position = new Vector3(position, 0);
+                    // A walking party or wagon must not stutter at the reduced draw rate of a map at rest.
+                    Runtime.RequestFullDrawRate();
                     OnMoved?.Invoke();
                 }
                 yield return null;

@@ -13,7 +13,7 @@ namespace Quarrowmere;
 /// Fetches the remote settings (over the game server's endpoint, with an encrypted local cache as fallback),
 /// announces them on the system signal bus and installs them into <see cref="GameSettings"/>; also sends redeem codes.
 /// </summary>
-public sealed class RemoteConfigManager : SceneComponent, ISignalReceiver, IRemoteValues
+public sealed class RemoteConfigManager : MainSignalReceiver, IRemoteValues
 {
     public const string LOCAL_JSON_SAVE_FILE_NAME = "EndPointJson";
     public const string BACKEND_CONFIG_FETCHED_KEY = PreferenceKeys.BackendConfigFetchedOnce;
@@ -22,7 +22,6 @@ public sealed class RemoteConfigManager : SceneComponent, ISignalReceiver, IRemo
 
     private readonly Dictionary<string, string> _gameSettingsDictionary = new();
     private bool _isBackendConfigFetched;
-    private SystemSignalBus? bus;
 
     public string COMPLETE_FILE_PATH { get; private set; } = "";
 
@@ -37,18 +36,10 @@ public sealed class RemoteConfigManager : SceneComponent, ISignalReceiver, IRemo
     }
 
     /// <summary>Listens to every system signal with priority 0 on the start-up object's bus.</summary>
-    public void Init(SystemSignalBus signalBus)
-    {
-        bus = signalBus;
-        signalBus.AddReceiverOfEvery<MainSignalType>(this, 0);
-    }
+    public void Init(SystemSignalBus signalBus) => ListenTo(signalBus);
 
-    protected override void OnDestroy() => bus?.RemoveSignalReceiver(this);
-
-    public bool SignalReceived(object signalType, object? value)
+    protected override bool Received(MainSignalType type, object? value)
     {
-        if (signalType is not MainSignalType type)
-            throw new ArgumentException("Not a main signal type: " + signalType, nameof(signalType));
         switch (type)
         {
             case MainSignalType.BackendReady:
@@ -76,7 +67,7 @@ public sealed class RemoteConfigManager : SceneComponent, ISignalReceiver, IRemo
             case MainSignalType.ApplicationPause:
                 break;
             default:
-                throw new ArgumentOutOfRangeException(nameof(signalType), signalType, "Not a main signal type");
+                throw new ArgumentOutOfRangeException(nameof(type), type, "Not a main signal type");
         }
         return false;
     }
@@ -121,7 +112,7 @@ public sealed class RemoteConfigManager : SceneComponent, ISignalReceiver, IRemo
     }
 
     private void Announce() =>
-        bus?.FireSignal(Signal.MakeSignalWithParameters(MainSignalType.RemoteConfigFetched, _isBackendConfigFetched, false));
+        Bus?.FireSignal(Signal.MakeSignalWithParameters(MainSignalType.RemoteConfigFetched, _isBackendConfigFetched, false));
 
     public void LoadGameSettings()
     {

@@ -3,7 +3,7 @@ using Quarrowmere.Engine.Core;
 namespace Quarrowmere;
 
 /// <summary>Compares the running version with the allowed versions of the remote settings once they have arrived.</summary>
-public sealed class VersionChecker : SceneComponent, ISignalReceiver
+public sealed class VersionChecker : MainSignalReceiver
 {
     /// <summary>The new-version popup, shown when the running version is not allowed.</summary>
     public SceneObject? toEnable;
@@ -11,7 +11,6 @@ public sealed class VersionChecker : SceneComponent, ISignalReceiver
     /// <summary>What the popup replaces.</summary>
     public SceneObject? toDisable;
 
-    private SystemSignalBus? bus;
 
     /// <summary>Opens the game's store page; the popup's button calls <see cref="OpenStorePage"/>.</summary>
     public static Action OpenStorePageAction { get; set; } = () => { };
@@ -20,18 +19,10 @@ public sealed class VersionChecker : SceneComponent, ISignalReceiver
 
     public bool WhiteListedVersion { get; private set; } = true;
 
-    public void StartCheckVersion(SystemSignalBus signalBus)
-    {
-        bus = signalBus;
-        signalBus.AddReceiverOfEvery<MainSignalType>(this, 0);
-    }
+    public void StartCheckVersion(SystemSignalBus signalBus) => ListenTo(signalBus);
 
-    protected override void OnDestroy() => bus?.RemoveSignalReceiver(this);
-
-    public bool SignalReceived(object signalType, object? value)
+    protected override bool Received(MainSignalType type, object? value)
     {
-        if (signalType is not MainSignalType type)
-            throw new ArgumentException("Not a main signal type: " + signalType, nameof(signalType));
         switch (type)
         {
             case MainSignalType.RemoteConfigFetched:
@@ -43,7 +34,7 @@ public sealed class VersionChecker : SceneComponent, ISignalReceiver
             case MainSignalType.ApplicationPause:
                 break;
             default:
-                throw new ArgumentOutOfRangeException(nameof(signalType), signalType, "Not a main signal type");
+                throw new ArgumentOutOfRangeException(nameof(type), type, "Not a main signal type");
         }
         return false;
     }

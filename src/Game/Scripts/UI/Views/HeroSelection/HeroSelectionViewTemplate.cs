@@ -48,11 +48,12 @@ public static class HeroSelectionViewTemplate
         view.tutorialText = ViewSkin.Text(hint, 28, ViewSkin.Ink);
         hint.SetActive(false);
 
-        SceneObject send = ViewSkin.Fixed("Send", panel, new Vector2(0.5f, 0), new Vector2(0, 64), new Vector2(340, 96));
+        // The send button keeps the left of the foot, the heal-all buttons its right.
+        SceneObject send = ViewSkin.Fixed("Send", panel, new Vector2(0, 0), new Vector2(40, 64), HealButtonsTemplate.Size);
         (Button button, Label label) = ViewSkin.Button(send, "UI/Button_Green", 36);
         label.Text = Localization.Translate("HeroSelectionView/Send");
         view.sendHeroesButton = button;
-        view.healButtons = root.AddComponent<HealButtonsContainer>();
+        view.healButtons = HealButtonsTemplate.Container(panel, new Vector2(1, 0), new Vector2(-40, 64));
 
         root.AddComponent(view);
         root.SetActive(false);

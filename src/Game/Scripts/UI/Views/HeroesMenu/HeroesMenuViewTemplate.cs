@@ -22,7 +22,8 @@ public static class HeroesMenuViewTemplate
         view.recruitTabButton = Tab(tabs, "Recruit", "HeroesMenuView/Recruit", new Vector2(290, 0), active: false);
 
         SceneObject list = UiObject.Create("Heroes", panel);
-        list.Rect().Stretch(36, 36, 36, 36);
+        // The heal-all controls stand in a row under the cards.
+        list.Rect().Stretch(36, 36 + HealButtonsTemplate.Size.Y + 20, 36, 36);
         view.heroContainer = ViewSkin.ScrollContent(list, new GridLayoutGroup
         {
             CellSize = BeingCardTemplate.Size,
@@ -31,7 +32,8 @@ public static class HeroesMenuViewTemplate
             Constraint = GridConstraint.Flexible,
             ChildAlignment = TextAnchor.UpperCenter,
         });
-        view.healButtons = root.AddComponent<HealButtonsContainer>();
+        view.healButtons = HealButtonsTemplate.Container(panel, new Vector2(1, 0), new Vector2(-36, 30));
+        HealButtonsTemplate.PotionButton(panel, new Vector2(0, 0), new Vector2(36, 30));
         root.AddComponent(view);
         root.SetActive(false);
         return view;

@@ -14,7 +14,7 @@ public sealed class HospitalScenarioTests : IDisposable
     }
 
     [Fact]
-    public void A_hurt_hero_heals_while_the_game_runs_while_it_is_away_and_the_rest_at_once()
+    public void A_hurt_hero_heals_while_the_game_runs_while_it_is_away_and_the_rest_by_potion()
     {
         game = new GameHost(folder);
         Assert.True(game.RunUntilStartupEnded());
@@ -40,8 +40,14 @@ public sealed class HospitalScenarioTests : IDisposable
         Assert.Equal(6, hero.Health);
         Assert.Equal(LocationType.Hospital, hero.Location);
 
-        hospital.InstantlyHealAllPatientsAndCheckOut();
+        castle.AddPotions(PotionType.InstantHeal, 1);
+        ViewStack.Instance!.OpenMenu(HeroesMenuView.Instance!.SceneObject);
+        game.Advance(TimeSpan.FromSeconds(1));
+        InstantHealAllButton potion = game.Find<InstantHealAllButton>()!;
+        Assert.True(potion.button!.Interactable);
+        game.Click(potion.button);
         Assert.Equal((hero.GetMaxHealth(), LocationType.Castle, 0), (hero.Health, hero.Location, hospital.GetPatientCount()));
+        Assert.Equal((0, false), (castle.CountPotions(PotionType.InstantHeal), potion.button.Interactable));
         Assert.Empty(game.CriticalErrors);
     }
 }

@@ -189,7 +189,7 @@ public partial class Battle
             if (!hero.IsDead() && hero != leader) candidates.Add(hero);
         if (candidates.Count == 0) return;
         Hero picked = candidates.GetRandomElement();
-        BattleBeingStats stats = battleStats[picked];
+        BattleBeingStats stats = StatsOf(picked);
         int before = stats.GetAttack();
         stats.attackOffset += skills.Sum(HeroSkillID.Leader, Balancer.LeaderAttack);
         AddAttackChange(entry, leader, picked, stats.GetAttack() - before);
@@ -199,7 +199,7 @@ public partial class Battle
     {
         if (entry.target is not Hero hero || hero.IsAlive() || entry.actor is not Enemy enemy) return;
         if (HeldBy(hero, HeroSkillID.Valorous) is not { } skills) return;
-        BattleBeingStats stats = battleStats[enemy];
+        BattleBeingStats stats = StatsOf(enemy);
         int before = stats.GetAttack();
         stats.attackOffset -= skills.Sum(HeroSkillID.Valorous, Balancer.ValorousAttack);
         AddAttackChange(entry, hero, enemy, stats.GetAttack() - before);
@@ -305,7 +305,7 @@ public partial class Battle
     private HeroBattleSkills? HeldBy(Hero hero, HeroSkillID skill)
     {
         if (!PartyHas(skill)) return null;
-        HeroBattleSkills skills = heroSkills[hero];
+        HeroBattleSkills skills = ReferenceEquals(hero, strikeActor) && strikeActorSkills is not null ? strikeActorSkills : heroSkills[hero];
         return skills.Has(skill) ? skills : null;
     }
 

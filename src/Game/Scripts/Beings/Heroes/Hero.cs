@@ -17,6 +17,9 @@ public class Hero : Being
     private int level = 1;
     private int experience;
     private readonly List<ItemSlot> items = Enum.GetValues<ItemSlotType>().Select(type => new ItemSlot(type)).ToList();
+    // Set only while the start figures of a battle are read, so the items are walked once for all three.
+    private Stats heldWornStats;
+    private bool holdsWornStats;
 
     public Hero()
     {
@@ -107,6 +110,21 @@ public class Hero : Being
     public int GetMaxHealthForLevel(int level) =>
         HeroFactory.GetBaseHealth(heroID) + Balancer.SumMaxHealthStatsToLevel(level) + WornAndSkillStats().maxHealth
         + ResearchedExtraHealth();
+
+    /// <summary>Walks the items and skills once for all three figures.</summary>
+    public override void ReadFigures(out int maxHealth, out int attack, out int defence)
+    {
+        heldWornStats = WornAndSkillStats();
+        holdsWornStats = true;
+        try
+        {
+            base.ReadFigures(out maxHealth, out attack, out defence);
+        }
+        finally
+        {
+            holdsWornStats = false;
+        }
+    }
 
     public override float GetCritRate() => Balancer.GetHeroCritRate(level);
 
@@ -325,6 +343,7 @@ public class Hero : Being
     /// </summary>
     private Stats WornAndSkillStats()
     {
+        if (holdsWornStats) return heldWornStats;
         var stats = new Stats();
         foreach (ItemSlot slot in items)
         {

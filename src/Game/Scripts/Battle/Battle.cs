@@ -16,9 +16,8 @@ public partial class Battle
     private Location battleLocation = null!;
     private List<Hero> heroes = new();
     private List<Enemy> enemies = new();
-    private readonly Dictionary<Being, BattleBeingStats> battleStats = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Hero, HeroBattleSkills> heroSkills = new(ReferenceEqualityComparer.Instance);
-    // The same records by battle position, and which skills anyone in the party holds: the skill steps
+    private Dictionary<Being, BattleBeingStats>? battleStats;
+    // The records by battle position, and which skills anyone in the party holds: the skill steps
     // run after every attack and mostly find nothing to do.
     private BattleHeroStats[] heroStatsByPosition = Array.Empty<BattleHeroStats>();
     private BattleBeingStats[] enemyStatsByPosition = Array.Empty<BattleBeingStats>();
@@ -46,7 +45,8 @@ public partial class Battle
     /// <summary>The result as far as the battle has come.</summary>
     public BattleResult Result => battleResult;
 
-    public IReadOnlyDictionary<Being, BattleBeingStats> BattleStats => battleStats;
+    /// <summary>Every combatant's record; the battle itself keeps them by position.</summary>
+    public IReadOnlyDictionary<Being, BattleBeingStats> BattleStats => battleStats ??= StatsByBeing();
 
     public BattleResult SimulateBattle(Location battleLocation, List<Hero> heroes, List<Enemy> enemies)
     {
@@ -77,7 +77,8 @@ public partial class Battle
         }
         finally
         {
-            foreach (Being being in battleStats.Keys) being.ReleaseMaxHealth();
+            foreach (Hero hero in heroes) hero.ReleaseMaxHealth();
+            foreach (Enemy enemy in enemies) enemy.ReleaseMaxHealth();
         }
     }
 
@@ -91,9 +92,9 @@ public partial class Battle
         this.enemies = new List<Enemy>(enemies);
         // The log reads every figure once; the battle takes its stats from there.
         var log = new BattleLog(battleLocation, this.heroes, this.enemies) { StartRandomState = SharedRandom.State };
-        battleStats.Clear();
-        heroSkills.Clear();
+        battleStats = null;
         Array.Clear(partyHasSkill);
+        balancer = null;
         strikeActor = strikeTarget = null;
         strikeActorStats = strikeTargetStats = null;
         strikeActorSkills = null;
@@ -108,8 +109,8 @@ public partial class Battle
             Hero hero = this.heroes[position];
             var stats = new BattleHeroStats(log.HeroStartAttack(position), log.HeroStartDefence(position));
             var skills = new HeroBattleSkills(hero);
-            battleStats[hero] = heroStatsByPosition[position] = stats;
-            heroSkills[hero] = heroSkillsByPosition[position] = skills;
+            heroStatsByPosition[position] = stats;
+            heroSkillsByPosition[position] = skills;
             skills.MarkHeld(partyHasSkill);
             hero.FixMaxHealth(log.HeroStartMaxHealth(position));
         }
@@ -118,8 +119,8 @@ public partial class Battle
             Enemy enemy = this.enemies[position];
             var stats = new BattleBeingStats(log.EnemyStartAttack(position), log.EnemyStartDefence(position));
             // An enemy named twice keeps one record, as one being must.
-            if (!battleStats.TryAdd(enemy, stats)) stats = battleStats[enemy];
-            enemyStatsByPosition[position] = stats;
+            int first = IndexOf(this.enemies, enemy);
+            enemyStatsByPosition[position] = first < position ? enemyStatsByPosition[first] : stats;
             enemy.FixMaxHealth(log.EnemyStartMaxHealth(position));
         }
         battleResult = new BattleResult(log, new List<Hero>(), new List<Enemy>(), new Dictionary<Hero, int>());
@@ -195,7 +196,7 @@ public partial class Battle
     public Optional<Hero> GetClosestHeroToPosition(int position) => GetClosestAlive(heroes, position);
 
     public void ExecuteAttack(Being attacker, Being defender) =>
-        ExecuteAttack(attacker, battleStats[attacker], attacker is Hero hero ? heroSkills[hero] : null, defender, battleStats[defender]);
+        ExecuteAttack(attacker, StatsOf(attacker), attacker is Hero hero ? SkillsOf(hero) : null, defender, StatsOf(defender));
 
     private void ExecuteAttack(Being attacker, BattleBeingStats attackerStats, HeroBattleSkills? attackerSkills, Being defender, BattleBeingStats defenderStats)
     {
@@ -318,7 +319,25 @@ public partial class Battle
     {
         if (ReferenceEquals(being, strikeActor)) return strikeActorStats!;
         if (ReferenceEquals(being, strikeTarget)) return strikeTargetStats!;
-        return battleStats[being];
+        if (being is Hero hero && IndexOf(heroes, hero) is var heroAt and >= 0) return heroStatsByPosition[heroAt];
+        if (being is Enemy enemy && IndexOf(enemies, enemy) is var enemyAt and >= 0) return enemyStatsByPosition[enemyAt];
+        throw new KeyNotFoundException($"{being.Name} does not fight in this battle");
+    }
+
+    private HeroBattleSkills SkillsOf(Hero hero)
+    {
+        if (ReferenceEquals(hero, strikeActor) && strikeActorSkills is not null) return strikeActorSkills;
+        int position = IndexOf(heroes, hero);
+        if (position < 0) throw new KeyNotFoundException($"{hero.Name} does not fight in this battle");
+        return heroSkillsByPosition[position];
+    }
+
+    private Dictionary<Being, BattleBeingStats> StatsByBeing()
+    {
+        var map = new Dictionary<Being, BattleBeingStats>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < heroStatsByPosition.Length; i++) map[heroes[i]] = heroStatsByPosition[i];
+        for (int i = 0; i < enemyStatsByPosition.Length; i++) map.TryAdd(enemies[i], enemyStatsByPosition[i]);
+        return map;
     }
 
     private static int[] NeverChecked(int count)

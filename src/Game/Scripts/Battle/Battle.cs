@@ -12,6 +12,8 @@ public partial class Battle
 
     public const string TurnLimitMessage = "Turn limit for battle reached, killing enemies!";
 
+    private const int EntriesPerCombatant = 8;
+
     private BattleResult battleResult;
     private Location battleLocation = null!;
     private List<Hero> heroes = new();
@@ -92,6 +94,8 @@ public partial class Battle
         this.enemies = new List<Enemy>(enemies);
         // The log reads every figure once; the battle takes its stats from there.
         var log = new BattleLog(battleLocation, this.heroes, this.enemies) { StartRandomState = SharedRandom.State };
+        // Room for a typical fight's entries up front instead of growing the list step by step.
+        log.BattleLogEntries.Capacity = EntriesPerCombatant * (this.heroes.Count + this.enemies.Count);
         battleStats = null;
         Array.Clear(partyHasSkill);
         balancer = null;

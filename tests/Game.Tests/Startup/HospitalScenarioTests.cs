@@ -22,6 +22,7 @@ public sealed class HospitalScenarioTests : IDisposable
         game.Click(game.Find<ConfirmationPopup>()!.okButton); // the terms
         Hospital hospital = Hospital.Instance!;
         Castle castle = Castle.Instance!;
+        Assert.Same(HospitalMenu.Instance, hospital.locationMenu);
         Hero hero = HeroFactory.CreateHero(HeroID.Aendia, true);
         hero.Location = LocationType.Castle;
         castle.AddRecruitedHero(hero);

@@ -86,6 +86,7 @@ public static class FendralScene
             resourceMenu,
             BuildingMenuTemplate.Build<CastleMenu>(viewsCanvas),
             BuildingMenuTemplate.Build<TavernMenu>(viewsCanvas),
+            BuildingMenuTemplate.Build<HospitalMenu>(viewsCanvas),
             BuildingMenuTemplate.Build<StoreMenu>(viewsCanvas),
             storeView,
             MissionMenuTemplate.Build(viewsCanvas),

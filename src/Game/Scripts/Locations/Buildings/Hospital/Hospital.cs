@@ -34,6 +34,12 @@ public sealed class Hospital : PurchasableBuilding, IStaticReference
 
     public void RegisterStatic() => StaticReference<Hospital>.Register(this);
 
+    public override void OnAwake()
+    {
+        base.OnAwake();
+        locationMenu = HospitalMenu.Instance ?? locationMenu;
+    }
+
     protected override void OnDestroy()
     {
         base.OnDestroy();

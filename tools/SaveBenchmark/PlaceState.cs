@@ -12,7 +12,8 @@ public sealed class PlaceState(int locationID) : IPersistent
         public bool returning;
     }
 
-    private readonly Guid id = Guid.Parse(locationID.ToString("x8") + "-0000-0000-0000-000000000000");
+    // The last digit keeps these ids apart from the real castle's.
+    private readonly Guid id = Guid.Parse(locationID.ToString("x8", System.Globalization.CultureInfo.InvariantCulture) + "-0000-0000-0000-000000000001");
 
     public void Save(SaveFileSettings settings)
     {

@@ -228,6 +228,14 @@ public partial class GameBalancer : SceneComponent, IStaticReference
 
     public int SumMaxHealthStatsToLevel(int level) => SumToLevel(level, stats => stats.maxHealth);
 
+    /// <summary>The three sums above in one pass.</summary>
+    public Stats SumStatsToLevel(int level)
+    {
+        var sum = new Stats();
+        for (int i = 0; i < level && i < levelUpTable.Count; i++) sum.AddStats(levelUpTable[i].statsFromLevelUp);
+        return sum;
+    }
+
     public int GetRawAttackStatForLevel(int level) => levelUpTable[level - 1].statsFromLevelUp.attack;
 
     public int GetRawDefenceStatForLevel(int level) => levelUpTable[level - 1].statsFromLevelUp.defence;

@@ -9,6 +9,7 @@ namespace Quarrowmere;
 public partial class Battle
 {
     private readonly List<Hero> candidates = new();
+    private GameBalancer? balancer;
 
     // The health at which each hero's threshold skill was last judged: the judgement depends on nothing
     // else during a battle, so an unchanged health changes nothing.
@@ -156,16 +157,18 @@ public partial class Battle
     /// <summary>One chance roll for all copies; each living neighbour of the target takes the summed damage without rolls.</summary>
     public void ExecuteCleave(BattleLogAttackEntry entry)
     {
+        if (!PartyHas(HeroSkillID.Cleave)) return;
         if (entry.actor is not Hero hero || HeldBy(hero, HeroSkillID.Cleave) is not { } skills) return;
         if (SharedRandom.Value > Balancer.CleaveChance) return;
         int damage = skills.Sum(HeroSkillID.Cleave, Balancer.CleaveDamage);
-        int index = enemies.IndexOf((Enemy)entry.target);
+        int index = IndexOf(enemies, (Enemy)entry.target);
         CleaveNeighbour(entry, hero, index - 1, damage);
         CleaveNeighbour(entry, hero, index + 1, damage);
     }
 
     public void ExecuteSmash(BattleLogAttackEntry entry)
     {
+        if (!PartyHas(HeroSkillID.Smash)) return;
         if (entry.actor is not Hero hero || HeldBy(hero, HeroSkillID.Smash) is not { } skills) return;
         if (SharedRandom.Value > skills.Sum(HeroSkillID.Smash, Balancer.SmashChance)) return;
         foreach (Enemy enemy in enemies)
@@ -175,6 +178,7 @@ public partial class Battle
 
     public void ExecuteRiposte(BattleLogAttackEntry entry)
     {
+        if (!PartyHas(HeroSkillID.Riposte)) return;
         if (entry.target is not Hero hero || !hero.IsAlive() || entry.actor is not Enemy enemy) return;
         if (HeldBy(hero, HeroSkillID.Riposte) is not { } skills) return;
         if (!SharedRandom.Value.ApproximatelyLTE(skills.Sum(HeroSkillID.Riposte, Balancer.RipostePercentChance))) return;
@@ -183,13 +187,14 @@ public partial class Battle
 
     public void ExecuteLeader(BattleLogAttackEntry entry)
     {
+        if (!PartyHas(HeroSkillID.Leader)) return;
         if (entry.actor is not Hero leader || entry.target.IsAlive() || HeldBy(leader, HeroSkillID.Leader) is not { } skills) return;
         candidates.Clear();
         foreach (Hero hero in heroes)
             if (!hero.IsDead() && hero != leader) candidates.Add(hero);
         if (candidates.Count == 0) return;
         Hero picked = candidates.GetRandomElement();
-        BattleBeingStats stats = battleStats[picked];
+        BattleBeingStats stats = StatsOf(picked);
         int before = stats.GetAttack();
         stats.attackOffset += skills.Sum(HeroSkillID.Leader, Balancer.LeaderAttack);
         AddAttackChange(entry, leader, picked, stats.GetAttack() - before);
@@ -197,9 +202,10 @@ public partial class Battle
 
     public void ExecuteValorous(BattleLogAttackEntry entry)
     {
+        if (!PartyHas(HeroSkillID.Valorous)) return;
         if (entry.target is not Hero hero || hero.IsAlive() || entry.actor is not Enemy enemy) return;
         if (HeldBy(hero, HeroSkillID.Valorous) is not { } skills) return;
-        BattleBeingStats stats = battleStats[enemy];
+        BattleBeingStats stats = StatsOf(enemy);
         int before = stats.GetAttack();
         stats.attackOffset -= skills.Sum(HeroSkillID.Valorous, Balancer.ValorousAttack);
         AddAttackChange(entry, hero, enemy, stats.GetAttack() - before);
@@ -249,6 +255,7 @@ public partial class Battle
 
     public void ExecuteBloodlust(BattleLogAttackEntry entry)
     {
+        if (!PartyHas(HeroSkillID.Bloodlust)) return;
         if (entry.actor is not Hero hero || entry.damageType != DamageType.Crit) return;
         if (HeldBy(hero, HeroSkillID.Bloodlust) is not { } skills || !hero.IsInjured()) return;
         int heal = skills.Sum(HeroSkillID.Bloodlust, Balancer.BloodlustHealOnCrit);
@@ -258,6 +265,7 @@ public partial class Battle
 
     public void ExecuteBloodsteal(BattleLogAttackEntry entry)
     {
+        if (!PartyHas(HeroSkillID.Bloodsteal)) return;
         if (entry.actor is not Hero actor || entry.damageType != DamageType.Crit || HeldBy(actor, HeroSkillID.Bloodsteal) is not { } skills) return;
         candidates.Clear();
         foreach (Hero hero in heroes)
@@ -272,8 +280,9 @@ public partial class Battle
     /// <summary>One extra normal strike at the nearest living enemy, logged at the top level right behind its trigger.</summary>
     public void ExecuteSecondStrike(BattleLogAttackEntry entry)
     {
+        if (!PartyHas(HeroSkillID.SecondStrike)) return;
         if (entry.actor is not Hero hero || entry.target.IsAlive() || HeldBy(hero, HeroSkillID.SecondStrike) is null) return;
-        Optional<Enemy> enemy = GetClosestEnemyToPosition(heroes.IndexOf(hero));
+        Optional<Enemy> enemy = GetClosestEnemyToPosition(IndexOf(heroes, hero));
         if (!enemy.HasValue) return;
         battleResult.battleLog.BattleLogEntries.Add(ExecuteAttackNoSkillAndReturnEntry(hero, enemy.Value, DamageType.Normal));
     }
@@ -299,13 +308,21 @@ public partial class Battle
         }
     }
 
+    /// <summary>Beings are equal only to themselves.</summary>
+    private static int IndexOf<T>(List<T> beings, T being) where T : Being
+    {
+        for (int i = 0; i < beings.Count; i++)
+            if (ReferenceEquals(beings[i], being)) return i;
+        return -1;
+    }
+
     private bool PartyHas(HeroSkillID skill) => partyHasSkill[(int)skill];
 
     /// <summary>The hero's skills when it holds at least one copy of the skill.</summary>
     private HeroBattleSkills? HeldBy(Hero hero, HeroSkillID skill)
     {
         if (!PartyHas(skill)) return null;
-        HeroBattleSkills skills = heroSkills[hero];
+        HeroBattleSkills skills = SkillsOf(hero);
         return skills.Has(skill) ? skills : null;
     }
 
@@ -325,5 +342,6 @@ public partial class Battle
         if (change != 0) entry.subEntries.Add(new BattleLogStatsEntry(actor, target, change, 0));
     }
 
-    private static GameBalancer Balancer => GameBalancer.Instance ?? throw new InvalidOperationException("GameBalancer is not registered");
+    // Read once per battle: the skill steps ask for its figures after every attack.
+    private GameBalancer Balancer => balancer ??= GameBalancer.Instance ?? throw new InvalidOperationException("GameBalancer is not registered");
 }

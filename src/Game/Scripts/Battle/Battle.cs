@@ -12,21 +12,29 @@ public partial class Battle
 
     public const string TurnLimitMessage = "Turn limit for battle reached, killing enemies!";
 
+    private const int EntriesPerCombatant = 8;
+
     private BattleResult battleResult;
     private Location battleLocation = null!;
     private List<Hero> heroes = new();
     private List<Enemy> enemies = new();
-    private readonly Dictionary<Being, BattleBeingStats> battleStats = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Hero, HeroBattleSkills> heroSkills = new(ReferenceEqualityComparer.Instance);
-    // The same records by battle position, and which skills anyone in the party holds: the skill steps
+    private Dictionary<Being, BattleBeingStats>? battleStats;
+    // The records by battle position, and which skills anyone in the party holds: the skill steps
     // run after every attack and mostly find nothing to do.
     private BattleHeroStats[] heroStatsByPosition = Array.Empty<BattleHeroStats>();
+    private BattleBeingStats[] enemyStatsByPosition = Array.Empty<BattleBeingStats>();
     private HeroBattleSkills[] heroSkillsByPosition = Array.Empty<HeroBattleSkills>();
     private readonly bool[] partyHasSkill = new bool[HeroBattleSkills.IdCount];
     private int currentTurn;
     private int deadHeroesThisTurn;
     private int deadEnemiesThisTurn;
     private BattleData dice = null!;
+    // The beings of the attack under way with their records, so its skill steps find them without a lookup.
+    private Being? strikeActor;
+    private Being? strikeTarget;
+    private BattleBeingStats? strikeActorStats;
+    private BattleBeingStats? strikeTargetStats;
+    private HeroBattleSkills? strikeActorSkills;
     private readonly Action<Being?, Being> heroDeathListener;
     private readonly Action<Being?, Being> enemyDeathListener;
 
@@ -39,7 +47,8 @@ public partial class Battle
     /// <summary>The result as far as the battle has come.</summary>
     public BattleResult Result => battleResult;
 
-    public IReadOnlyDictionary<Being, BattleBeingStats> BattleStats => battleStats;
+    /// <summary>Every combatant's record; the battle itself keeps them by position.</summary>
+    public IReadOnlyDictionary<Being, BattleBeingStats> BattleStats => battleStats ??= StatsByBeing();
 
     public BattleResult SimulateBattle(Location battleLocation, List<Hero> heroes, List<Enemy> enemies)
     {
@@ -70,7 +79,8 @@ public partial class Battle
         }
         finally
         {
-            foreach (Being being in battleStats.Keys) being.ReleaseMaxHealth();
+            foreach (Hero hero in heroes) hero.ReleaseMaxHealth();
+            foreach (Enemy enemy in enemies) enemy.ReleaseMaxHealth();
         }
     }
 
@@ -84,10 +94,16 @@ public partial class Battle
         this.enemies = new List<Enemy>(enemies);
         // The log reads every figure once; the battle takes its stats from there.
         var log = new BattleLog(battleLocation, this.heroes, this.enemies) { StartRandomState = SharedRandom.State };
-        battleStats.Clear();
-        heroSkills.Clear();
+        // Room for a typical fight's entries up front instead of growing the list step by step.
+        log.BattleLogEntries.Capacity = EntriesPerCombatant * (this.heroes.Count + this.enemies.Count);
+        battleStats = null;
         Array.Clear(partyHasSkill);
+        balancer = null;
+        strikeActor = strikeTarget = null;
+        strikeActorStats = strikeTargetStats = null;
+        strikeActorSkills = null;
         heroStatsByPosition = new BattleHeroStats[this.heroes.Count];
+        enemyStatsByPosition = new BattleBeingStats[this.enemies.Count];
         heroSkillsByPosition = new HeroBattleSkills[this.heroes.Count];
         berserkCheckedAt = NeverChecked(this.heroes.Count);
         coverCheckedAt = NeverChecked(this.heroes.Count);
@@ -95,17 +111,21 @@ public partial class Battle
         for (int position = 0; position < this.heroes.Count; position++)
         {
             Hero hero = this.heroes[position];
-            var stats = new BattleHeroStats(log.HeroesStartAttack[hero], log.HeroesStartDefence[hero]);
+            var stats = new BattleHeroStats(log.HeroStartAttack(position), log.HeroStartDefence(position));
             var skills = new HeroBattleSkills(hero);
-            battleStats[hero] = heroStatsByPosition[position] = stats;
-            heroSkills[hero] = heroSkillsByPosition[position] = skills;
+            heroStatsByPosition[position] = stats;
+            heroSkillsByPosition[position] = skills;
             skills.MarkHeld(partyHasSkill);
-            hero.FixMaxHealth(log.HeroesStartMaxHealth[hero]);
+            hero.FixMaxHealth(log.HeroStartMaxHealth(position));
         }
-        foreach (Enemy enemy in this.enemies)
+        for (int position = 0; position < this.enemies.Count; position++)
         {
-            battleStats[enemy] = new BattleBeingStats(log.EnemiesStartAttack[enemy], log.EnemiesStartDefence[enemy]);
-            enemy.FixMaxHealth(log.EnemiesStartMaxHealth[enemy]);
+            Enemy enemy = this.enemies[position];
+            var stats = new BattleBeingStats(log.EnemyStartAttack(position), log.EnemyStartDefence(position));
+            // An enemy named twice keeps one record, as one being must.
+            int first = IndexOf(this.enemies, enemy);
+            enemyStatsByPosition[position] = first < position ? enemyStatsByPosition[first] : stats;
+            enemy.FixMaxHealth(log.EnemyStartMaxHealth(position));
         }
         battleResult = new BattleResult(log, new List<Hero>(), new List<Enemy>(), new Dictionary<Hero, int>());
         SetupListeners();
@@ -148,8 +168,8 @@ public partial class Battle
         {
             Hero hero = heroes[position];
             if (!hero.IsAlive()) continue;
-            Optional<Enemy> target = GetClosestEnemyToPosition(position);
-            if (target.HasValue) ExecuteAttack(hero, target.Value);
+            int target = ClosestAlive(enemies, position);
+            if (target >= 0) ExecuteAttack(hero, heroStatsByPosition[position], heroSkillsByPosition[position], enemies[target], enemyStatsByPosition[target]);
         }
     }
 
@@ -159,8 +179,8 @@ public partial class Battle
         {
             Enemy enemy = enemies[position];
             if (!enemy.IsAlive()) continue;
-            Optional<Hero> target = GetClosestHeroToPosition(position);
-            if (target.HasValue) ExecuteAttack(enemy, target.Value);
+            int target = ClosestAlive(heroes, position);
+            if (target >= 0) ExecuteAttack(enemy, enemyStatsByPosition[position], null, heroes[target], heroStatsByPosition[target]);
         }
     }
 
@@ -179,8 +199,16 @@ public partial class Battle
 
     public Optional<Hero> GetClosestHeroToPosition(int position) => GetClosestAlive(heroes, position);
 
-    public void ExecuteAttack(Being attacker, Being defender)
+    public void ExecuteAttack(Being attacker, Being defender) =>
+        ExecuteAttack(attacker, StatsOf(attacker), attacker is Hero hero ? SkillsOf(hero) : null, defender, StatsOf(defender));
+
+    private void ExecuteAttack(Being attacker, BattleBeingStats attackerStats, HeroBattleSkills? attackerSkills, Being defender, BattleBeingStats defenderStats)
     {
+        strikeActor = attacker;
+        strikeActorStats = attackerStats;
+        strikeActorSkills = attackerSkills;
+        strikeTarget = defender;
+        strikeTargetStats = defenderStats;
         BattleLogAttackEntry entry = ExecuteAttackNoSkillAndReturnEntry(attacker, defender, default);
         battleResult.battleLog.BattleLogEntries.Add(entry);
         ExecutePostAttackSkills(entry);
@@ -209,13 +237,13 @@ public partial class Battle
 
     public int GetRandomAttackForBeing(Being being, DamageType type)
     {
-        int attack = battleStats[being].GetAttack();
+        int attack = StatsOf(being).GetAttack();
         if (type == DamageType.Normal) return dice.GetRandomAttack(attack);
         float bonus = Math.Max(1f, attack * being.GetCritDamage());
         return attack + (int)MathF.Round(bonus, MidpointRounding.ToEven);
     }
 
-    public int GetRandomDefenceForBeing(Being being) => dice.GetRandomDefence(battleStats[being].GetDefence());
+    public int GetRandomDefenceForBeing(Being being) => dice.GetRandomDefence(StatsOf(being).GetDefence());
 
     public int GetRandomDamage(Being attacker, Being defender, DamageType type)
     {
@@ -269,12 +297,52 @@ public partial class Battle
     /// <summary>The living opponent nearest to the position, the lower index on a tie; a position past the end aims from the last.</summary>
     private static Optional<T> GetClosestAlive<T>(List<T> opponents, int position) where T : Being
     {
-        if (opponents.Count == 0) return default;
-        T? closest = opponents.FindClosestElementToIndexByPredicate(Math.Min(position, opponents.Count - 1), IsAlive);
-        return closest is null ? default : new Optional<T>(closest);
+        int closest = ClosestAlive(opponents, position);
+        return closest < 0 ? default : new Optional<T>(opponents[closest]);
     }
 
-    private static bool IsAlive(Being being) => being.IsAlive();
+    /// <summary>The index of <see cref="GetClosestAlive"/>'s answer, or -1.</summary>
+    private static int ClosestAlive<T>(List<T> opponents, int position) where T : Being
+    {
+        int count = opponents.Count;
+        if (count == 0) return -1;
+        ArgumentOutOfRangeException.ThrowIfNegative(position);
+        int from = Math.Min(position, count - 1);
+        for (int distance = 0; distance < count; distance++)
+        {
+            int below = from - distance;
+            if (below >= 0 && opponents[below].IsAlive()) return below;
+            int above = from + distance;
+            if (above < count && opponents[above].IsAlive()) return above;
+            if (below < 0 && above >= count) break;
+        }
+        return -1;
+    }
+
+    private BattleBeingStats StatsOf(Being being)
+    {
+        if (ReferenceEquals(being, strikeActor)) return strikeActorStats!;
+        if (ReferenceEquals(being, strikeTarget)) return strikeTargetStats!;
+        if (being is Hero hero && IndexOf(heroes, hero) is var heroAt and >= 0) return heroStatsByPosition[heroAt];
+        if (being is Enemy enemy && IndexOf(enemies, enemy) is var enemyAt and >= 0) return enemyStatsByPosition[enemyAt];
+        throw new KeyNotFoundException($"{being.Name} does not fight in this battle");
+    }
+
+    private HeroBattleSkills SkillsOf(Hero hero)
+    {
+        if (ReferenceEquals(hero, strikeActor) && strikeActorSkills is not null) return strikeActorSkills;
+        int position = IndexOf(heroes, hero);
+        if (position < 0) throw new KeyNotFoundException($"{hero.Name} does not fight in this battle");
+        return heroSkillsByPosition[position];
+    }
+
+    private Dictionary<Being, BattleBeingStats> StatsByBeing()
+    {
+        var map = new Dictionary<Being, BattleBeingStats>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < heroStatsByPosition.Length; i++) map[heroes[i]] = heroStatsByPosition[i];
+        for (int i = 0; i < enemyStatsByPosition.Length; i++) map.TryAdd(enemies[i], enemyStatsByPosition[i]);
+        return map;
+    }
 
     private static int[] NeverChecked(int count)
     {

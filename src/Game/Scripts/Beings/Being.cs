@@ -32,6 +32,14 @@ public abstract class Being
 
     public virtual float GetCritRate() => 0f;
 
+    /// <summary>The three figures a battle starts from, read together.</summary>
+    public virtual void ReadFigures(out int maxHealth, out int attack, out int defence)
+    {
+        maxHealth = GetMaxHealth();
+        attack = GetAttack();
+        defence = GetDefence();
+    }
+
     public virtual float GetCritDamage() => 0f;
 
     /// <summary>Writing always raises the health event, even for an unchanged value.</summary>

@@ -17,6 +17,10 @@ public class Hero : Being
     private int level = 1;
     private int experience;
     private readonly List<ItemSlot> items = Enum.GetValues<ItemSlotType>().Select(type => new ItemSlot(type)).ToList();
+    // Set only while the start figures of a battle are read, so the items and levels are walked once for all three.
+    private Stats heldWornStats;
+    private Stats heldLevelStats;
+    private bool holdsWornStats;
 
     public Hero()
     {
@@ -99,14 +103,30 @@ public class Hero : Being
     public override int GetMaxHealth() => GetMaxHealthForLevel(level);
 
     public int GetAttackForLevel(int level) =>
-        HeroFactory.GetBaseAttack(heroID) + Balancer.SumAttackStatsToLevel(level) + WornAndSkillStats().attack;
+        HeroFactory.GetBaseAttack(heroID) + (HoldsLevelStats(level) ? heldLevelStats.attack : Balancer.SumAttackStatsToLevel(level)) + WornAndSkillStats().attack;
 
     public int GetDefenceForLevel(int level) =>
-        HeroFactory.GetBaseDefence(heroID) + Balancer.SumDefenceStatsToLevel(level) + WornAndSkillStats().defence;
+        HeroFactory.GetBaseDefence(heroID) + (HoldsLevelStats(level) ? heldLevelStats.defence : Balancer.SumDefenceStatsToLevel(level)) + WornAndSkillStats().defence;
 
     public int GetMaxHealthForLevel(int level) =>
-        HeroFactory.GetBaseHealth(heroID) + Balancer.SumMaxHealthStatsToLevel(level) + WornAndSkillStats().maxHealth
+        HeroFactory.GetBaseHealth(heroID) + (HoldsLevelStats(level) ? heldLevelStats.maxHealth : Balancer.SumMaxHealthStatsToLevel(level)) + WornAndSkillStats().maxHealth
         + ResearchedExtraHealth();
+
+    /// <summary>Walks the items, skills and level table once for all three figures.</summary>
+    public override void ReadFigures(out int maxHealth, out int attack, out int defence)
+    {
+        heldWornStats = WornAndSkillStats();
+        heldLevelStats = Balancer.SumStatsToLevel(level);
+        holdsWornStats = true;
+        try
+        {
+            base.ReadFigures(out maxHealth, out attack, out defence);
+        }
+        finally
+        {
+            holdsWornStats = false;
+        }
+    }
 
     public override float GetCritRate() => Balancer.GetHeroCritRate(level);
 
@@ -323,8 +343,11 @@ public class Hero : Being
     /// The worn items and the permanent stat skills, the hero's own and those its items carry, in plain
     /// loops: every battle reads these figures.
     /// </summary>
+    private bool HoldsLevelStats(int forLevel) => holdsWornStats && forLevel == level;
+
     private Stats WornAndSkillStats()
     {
+        if (holdsWornStats) return heldWornStats;
         var stats = new Stats();
         foreach (ItemSlot slot in items)
         {

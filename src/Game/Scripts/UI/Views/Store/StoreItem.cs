@@ -8,7 +8,9 @@ namespace Quarrowmere;
 /// <summary>One cell of the store's grid: an item on sale, an item of the inventory to sell, or a filler.</summary>
 public sealed class StoreItem : SceneComponent
 {
-    private static readonly Vector2 newLabelPosition = new(-40, 40);
+    // A small ribbon on the cell's top-left corner, clear of the picture and the level badge.
+    private static readonly Vector2 newLabelPosition = new(-42, 86);
+    private const float NewLabelScale = 0.6f;
 
     public Image? background;
     public Sprite? unselectedBackground;
@@ -93,6 +95,7 @@ public sealed class StoreItem : SceneComponent
                     {
                         newLabel = PrefabManager.Instance?.SpawnPrefab<NewLabel>(PrefabID.NewLabel, SceneObject);
                         newLabel?.Init(newLabelPosition);
+                        if (newLabel is not null) newLabel.Transform.LocalScale = new Vector3(NewLabelScale, NewLabelScale, 1);
                     }
                     break;
                 case StoreItemType.Sell when item is not null:

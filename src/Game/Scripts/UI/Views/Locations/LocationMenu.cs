@@ -23,15 +23,6 @@ public abstract class LocationMenu : SceneComponent
 
     public virtual void RemoveListeners() { }
 
-    /// <summary>A place's menu takes the bottom of the screen from the HUD's bottom-right buttons while it shows.</summary>
-    protected override void OnEnable() => HUD.Instance?.TweenToggleBottomRightMenu(false);
-
-    protected override void OnDisable()
-    {
-        if (Globals.IsQuittingOrReloading) return;
-        if (ViewStack.Instance?.ShowingView != true) HUD.Instance?.TweenToggleBottomRightMenu(true);
-    }
-
     public virtual void OpenMenu()
     {
         // A place's menu takes the place of the summary panel.

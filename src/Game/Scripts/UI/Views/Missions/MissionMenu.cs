@@ -38,10 +38,14 @@ public class MissionMenu : LocationMenu, IStaticReference
         if (StaticReference<MissionMenu>.Instance == this) StaticReference<MissionMenu>.Unregister(this);
     }
 
+    /// <summary>The menu takes the bottom of the screen from the HUD's bottom-right buttons while it shows.</summary>
+    protected override void OnEnable() => HUD.Instance?.TweenToggleBottomRightMenu(false);
+
     protected override void OnDisable()
     {
-        if (!Globals.IsQuittingOrReloading) StopTimer();
-        base.OnDisable();
+        if (Globals.IsQuittingOrReloading) return;
+        StopTimer();
+        if (ViewStack.Instance?.ShowingView != true) HUD.Instance?.TweenToggleBottomRightMenu(true);
     }
 
     public override void SetLocation(Location? location)

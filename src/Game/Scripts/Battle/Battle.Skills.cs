@@ -79,61 +79,48 @@ public partial class Battle
         AddToSlot(ref slot, new BattleLogStatsEntry(hero, hero, stats.GetAttack() - before, 0));
     }
 
-    public void ExecuteBerserk(ref BattleLogEntry? slot)
+    public void ExecuteBerserk(ref BattleLogEntry? slot) =>
+        ExecuteHealthShareSkill(ref slot, HeroSkillID.Berserk, berserkCheckedAt, true, Balancer.BerserkHealthPercent, Balancer.BerserkAttack);
+
+    public void ExecuteCover(ref BattleLogEntry? slot) =>
+        ExecuteHealthShareSkill(ref slot, HeroSkillID.Cover, coverCheckedAt, true, Balancer.CoverHealthPercent, Balancer.CoverDefence);
+
+    public void ExecutePumped(ref BattleLogEntry? slot) =>
+        ExecuteHealthShareSkill(ref slot, HeroSkillID.Pumped, pumpedCheckedAt, false, Balancer.PumpedHealthPercent, Balancer.PumpedAttack);
+
+    /// <summary>
+    /// A bonus that holds while a holder's health share is at or below (or at or above) the skill's threshold;
+    /// a hero is looked at again only once his health changed since the last look.
+    /// </summary>
+    private void ExecuteHealthShareSkill(ref BattleLogEntry? slot, HeroSkillID skill, int[] checkedAt, bool atOrBelow, float threshold, int amount)
     {
-        if (!PartyHas(HeroSkillID.Berserk)) return;
-        float threshold = Balancer.BerserkHealthPercent;
-        int attack = Balancer.BerserkAttack;
+        if (!PartyHas(skill)) return;
+        bool defence = skill == HeroSkillID.Cover;
         for (int position = 0; position < heroes.Count; position++)
         {
             HeroBattleSkills skills = heroSkillsByPosition[position];
-            if (!skills.Has(HeroSkillID.Berserk)) continue;
+            if (!skills.Has(skill)) continue;
             Hero hero = heroes[position];
-            if (hero.Health == berserkCheckedAt[position]) continue;
-            berserkCheckedAt[position] = hero.Health;
+            if (hero.Health == checkedAt[position]) continue;
+            checkedAt[position] = hero.Health;
             BattleHeroStats stats = heroStatsByPosition[position];
-            int before = stats.GetAttack();
-            stats.berserkAttack = hero.HealthPercent.ApproximatelyLTE(threshold) ? skills.Sum(HeroSkillID.Berserk, attack) : 0;
-            AddAttackChange(ref slot, hero, hero, stats.GetAttack() - before);
+            int before = defence ? stats.GetDefence() : stats.GetAttack();
+            bool holds = atOrBelow ? hero.HealthPercent.ApproximatelyLTE(threshold) : hero.HealthPercent.ApproximatelyGTE(threshold);
+            BonusOf(stats, skill) = holds ? skills.Sum(skill, amount) : 0;
+            int change = (defence ? stats.GetDefence() : stats.GetAttack()) - before;
+            if (change == 0) continue;
+            AddToSlot(ref slot, defence ? new BattleLogStatsEntry(hero, hero, 0, change) : new BattleLogStatsEntry(hero, hero, change, 0));
         }
     }
 
-    public void ExecuteCover(ref BattleLogEntry? slot)
+    private static ref int BonusOf(BattleHeroStats stats, HeroSkillID skill)
     {
-        if (!PartyHas(HeroSkillID.Cover)) return;
-        float threshold = Balancer.CoverHealthPercent;
-        int defence = Balancer.CoverDefence;
-        for (int position = 0; position < heroes.Count; position++)
+        switch (skill)
         {
-            HeroBattleSkills skills = heroSkillsByPosition[position];
-            if (!skills.Has(HeroSkillID.Cover)) continue;
-            Hero hero = heroes[position];
-            if (hero.Health == coverCheckedAt[position]) continue;
-            coverCheckedAt[position] = hero.Health;
-            BattleHeroStats stats = heroStatsByPosition[position];
-            int before = stats.GetDefence();
-            stats.coverDefence = hero.HealthPercent.ApproximatelyLTE(threshold) ? skills.Sum(HeroSkillID.Cover, defence) : 0;
-            int change = stats.GetDefence() - before;
-            if (change != 0) AddToSlot(ref slot, new BattleLogStatsEntry(hero, hero, 0, change));
-        }
-    }
-
-    public void ExecutePumped(ref BattleLogEntry? slot)
-    {
-        if (!PartyHas(HeroSkillID.Pumped)) return;
-        float threshold = Balancer.PumpedHealthPercent;
-        int attack = Balancer.PumpedAttack;
-        for (int position = 0; position < heroes.Count; position++)
-        {
-            HeroBattleSkills skills = heroSkillsByPosition[position];
-            if (!skills.Has(HeroSkillID.Pumped)) continue;
-            Hero hero = heroes[position];
-            if (hero.Health == pumpedCheckedAt[position]) continue;
-            pumpedCheckedAt[position] = hero.Health;
-            BattleHeroStats stats = heroStatsByPosition[position];
-            int before = stats.GetAttack();
-            stats.pumpedAttack = hero.HealthPercent.ApproximatelyGTE(threshold) ? skills.Sum(HeroSkillID.Pumped, attack) : 0;
-            AddAttackChange(ref slot, hero, hero, stats.GetAttack() - before);
+            case HeroSkillID.Berserk: return ref stats.berserkAttack;
+            case HeroSkillID.Cover: return ref stats.coverDefence;
+            case HeroSkillID.Pumped: return ref stats.pumpedAttack;
+            default: throw new ArgumentOutOfRangeException(nameof(skill), skill, "Not a health-share skill");
         }
     }
 

@@ -20,6 +20,12 @@ public static class QuestContent
 
     private static readonly Dictionary<string, PartReader> partKinds = new()
     {
+        ["AlchemistSkill"] = (f, _) => new AlchemistSkillQuestPart
+        {
+            questType = f.Enum("questType", AlchemistSkillQuestType.Total),
+            numberOfSkills = f.Int("numberOfSkills", 1),
+            skillID = f.Int("skillID"),
+        },
         ["Building"] = (f, place) => new BuildingQuestPart { locationID = Place(f, "locationID", place), requiredLevel = f.Int("requiredLevel") },
         ["Chest"] = (f, _) => new ChestQuestPart { numberOfChests = f.Int("numberOfChests", 1) },
         ["CollectResources"] = (f, _) => new CollectResourcesQuestPart
@@ -39,6 +45,12 @@ public static class QuestContent
             useDialogueSavedState = f.Bool("useDialogueSavedState"),
         },
         ["Fight"] = (f, _) => new FightQuestPart { numberOfFights = f.Int("numberOfFights", 1) },
+        ["Forge"] = (f, _) => new ForgeQuestPart
+        {
+            questType = f.Enum("questType", ForgeQuestType.AnyLevel),
+            requiredForgeLevel = f.Int("requiredForgeLevel"),
+            requiredAmount = f.Int("requiredAmount", 1),
+        },
         ["HeroLevel"] = (f, _) => new HeroLevelQuestPart { heroID = f.Enum("heroID", HeroID.None), requiredLevel = f.Int("requiredLevel") },
         ["RecruitHero"] = (f, _) => new RecruitHeroQuestPart
         {

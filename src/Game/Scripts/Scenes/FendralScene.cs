@@ -56,6 +56,7 @@ public static class FendralScene
         debug.AddComponent<DebugConsoleView>();
         debug.AddComponent<MapDebugActions>();
         debug.AddComponent<CastleDebugActions>();
+        debug.AddComponent<ChestDebugActions>();
 
         services.AddComponent<IapGrantHandler>();
 
@@ -68,6 +69,9 @@ public static class FendralScene
         RecruitHeroesView recruitView = RecruitHeroesViewTemplate.Build(viewsCanvas, heroes);
         hud.HeroesButton!.GetComponent<HeroesButton>()!.recruitView = recruitView.SceneObject;
         StoreView storeView = StoreViewTemplate.Build(viewsCanvas);
+        ChestView chestView = ChestViewTemplate.Build(viewsCanvas);
+        ChestRoulette roulette = ChestRouletteTemplate.Build(viewsCanvas, scene.Runtime);
+        persistence.persistentObjects.Add(roulette);
         hudSingletons.OfType<StoreButton>().Single().view = storeView.SceneObject;
         ResourceEventInfoBoxTemplate.Build(hudCanvas);
         ResourceAdButtonTemplate.Build(hudCanvas).Rect().Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(370, 30), ResourceAdButtonTemplate.Size);
@@ -89,6 +93,8 @@ public static class FendralScene
             BuildingMenuTemplate.Build<HospitalMenu>(viewsCanvas),
             BuildingMenuTemplate.Build<StoreMenu>(viewsCanvas),
             storeView,
+            chestView,
+            roulette,
             MissionMenuTemplate.Build(viewsCanvas),
             BattleReportViewTemplate.Build(viewsCanvas),
             reports,

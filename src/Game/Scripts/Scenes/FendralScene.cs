@@ -73,6 +73,8 @@ public static class FendralScene
         ChestRoulette roulette = ChestRouletteTemplate.Build(viewsCanvas, scene.Runtime);
         persistence.persistentObjects.Add(roulette);
         hudSingletons.OfType<StoreButton>().Single().view = storeView.SceneObject;
+        AlchemistLabView labView = AlchemistLabViewTemplate.Build(viewsCanvas, map.Places.OfType<AlchemistLab>().FirstOrDefault(), AlchemistLabTree.Load());
+        hudSingletons.OfType<AlchemistLabButton>().Single().view = labView.SceneObject;
         ResourceEventInfoBoxTemplate.Build(hudCanvas);
         ResourceAdButtonTemplate.Build(hudCanvas).Rect().Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(370, 30), ResourceAdButtonTemplate.Size);
         ResourceLocationMenu resourceMenu = ResourceLocationMenuTemplate.Build(viewsCanvas);
@@ -95,6 +97,8 @@ public static class FendralScene
             storeView,
             chestView,
             roulette,
+            BuildingMenuTemplate.Build<AlchemistLabMenu>(viewsCanvas),
+            labView,
             MissionMenuTemplate.Build(viewsCanvas),
             BattleReportViewTemplate.Build(viewsCanvas),
             reports,

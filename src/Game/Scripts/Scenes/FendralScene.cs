@@ -72,6 +72,8 @@ public static class FendralScene
         hud.HeroesButton!.GetComponent<HeroesButton>()!.recruitView = recruitView.SceneObject;
         StoreView storeView = StoreViewTemplate.Build(viewsCanvas);
         hudSingletons.OfType<StoreButton>().Single().view = storeView.SceneObject;
+        AlchemistLabView labView = AlchemistLabViewTemplate.Build(viewsCanvas, map.Places.OfType<AlchemistLab>().FirstOrDefault(), AlchemistLabTree.Load());
+        hudSingletons.OfType<AlchemistLabButton>().Single().view = labView.SceneObject;
         ResourceEventInfoBoxTemplate.Build(hudCanvas);
         ResourceAdButtonTemplate.Build(hudCanvas).Rect().Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(370, 30), ResourceAdButtonTemplate.Size);
         ResourceLocationMenu resourceMenu = ResourceLocationMenuTemplate.Build(viewsCanvas);
@@ -92,6 +94,8 @@ public static class FendralScene
             BuildingMenuTemplate.Build<HospitalMenu>(viewsCanvas),
             BuildingMenuTemplate.Build<StoreMenu>(viewsCanvas),
             storeView,
+            BuildingMenuTemplate.Build<AlchemistLabMenu>(viewsCanvas),
+            labView,
             MissionMenuTemplate.Build(viewsCanvas),
             BattleReportViewTemplate.Build(viewsCanvas),
             reports,

@@ -44,6 +44,11 @@ public static class QuestContent
             locationID = Place(f, "locationID", place),
             useDialogueSavedState = f.Bool("useDialogueSavedState"),
         },
+        ["EventMission"] = (f, place) => new EventMissionQuestPart
+        {
+            requiredTimesBeaten = f.Int("requiredTimesBeaten", 1),
+            eligibleLocations = Places(f, "eligibleLocations", place),
+        },
         ["Fight"] = (f, _) => new FightQuestPart { numberOfFights = f.Int("numberOfFights", 1) },
         ["Forge"] = (f, _) => new ForgeQuestPart
         {

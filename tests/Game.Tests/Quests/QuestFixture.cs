@@ -25,6 +25,7 @@ public sealed class QuestFixture : IDisposable
         TestLocalization.Install(terms + "\n" + FightTerms);
         SaveFileSettings.Store = new SaveFileStore(folder);
         File = new SaveFileSettings("fds_0", SaveFileLocation.Memory, SaveFileEncryption.None, "");
+        if (!Host.Runtime.Templates.Has(PrefabManager.TemplateName(PrefabID.QuestLogEntry))) UiTemplates.Register(Host.Runtime.Templates);
         var events = new SceneObject("Events").AddComponent<EventsManager>();
         events.RegisterStatic();
         Castle.Resources.Deposit(new ResourceAmount { [ResourceType.Wood] = 5000, [ResourceType.Stone] = 5000, [ResourceType.Gold] = 5000 }, true);
@@ -102,7 +103,7 @@ public sealed class QuestFixture : IDisposable
     public static string Finished => Localization.Translate(Quest.FinishedTerm);
 
     /// <summary>A quest that waits for nothing and has the given parts.</summary>
-    public static Quest Quest(QuestID id, params QuestPart[] parts)
+    public static Quest Make(QuestID id, params QuestPart[] parts)
     {
         var quest = new Quest { id = id };
         foreach (QuestPart part in parts) quest.AddQuest(part);

@@ -27,7 +27,7 @@ public sealed class QuestTests : IDisposable
     public void A_quest_takes_part_only_in_the_new_game_plus_levels_of_its_range_and_counts_as_claimed_outside(int min, int max, int level, bool takesPart)
     {
         game.Castle.NewGamePlusLevel = level;
-        Quest quest = QuestFixture.Quest(QuestID.Quest1Main, Fights());
+        Quest quest = QuestFixture.Make(QuestID.Quest1Main, Fights());
         quest.prerequisiteRequiredRebirth = new MinMaxInt(min, max);
         game.Start(QuestID.None, quest);
 
@@ -40,7 +40,7 @@ public sealed class QuestTests : IDisposable
     [Fact]
     public void A_quest_without_parts_finishes_as_it_starts()
     {
-        Quest quest = QuestFixture.Quest(QuestID.Quest1Main);
+        Quest quest = QuestFixture.Make(QuestID.Quest1Main);
         game.Start(QuestID.None, quest);
 
         Assert.True(quest.IsStarted);
@@ -52,8 +52,8 @@ public sealed class QuestTests : IDisposable
     [Fact]
     public void A_waiting_quest_whose_parts_already_hold_is_finished_at_once_and_later_starts_with_only_the_start_banner()
     {
-        Quest first = QuestFixture.Quest(QuestID.Quest1Main, Fights());
-        Quest second = QuestFixture.Quest(QuestID.Quest2Main, new CollectResourcesQuestPart { resourcesToCollect = new ResourceAmount(ResourceType.Gold, 1) });
+        Quest first = QuestFixture.Make(QuestID.Quest1Main, Fights());
+        Quest second = QuestFixture.Make(QuestID.Quest2Main, new CollectResourcesQuestPart { resourcesToCollect = new ResourceAmount(ResourceType.Gold, 1) });
         game.Start(QuestID.Quest1Main, first, second);
 
         Assert.True(second.IsFinished);
@@ -74,8 +74,8 @@ public sealed class QuestTests : IDisposable
     [InlineData(QuestID.None, false)]
     public void Every_other_quest_waits_for_the_starting_quest_and_none_when_there_is_none(QuestID starting, bool waits)
     {
-        Quest first = QuestFixture.Quest(QuestID.Quest1Main, Fights());
-        Quest side = QuestFixture.Quest(QuestID.Quest1Side, Fights(5));
+        Quest first = QuestFixture.Make(QuestID.Quest1Main, Fights());
+        Quest side = QuestFixture.Make(QuestID.Quest1Side, Fights(5));
         game.Start(starting, first, side);
 
         Assert.Equal(waits, side.prerequisiteQuests.Contains(QuestID.Quest1Main));
@@ -87,9 +87,9 @@ public sealed class QuestTests : IDisposable
     [Fact]
     public void A_prerequisite_outside_its_rebirth_range_lets_the_quests_listed_before_it_start()
     {
-        Quest waiting = QuestFixture.Quest(QuestID.Quest1Main, Fights());
+        Quest waiting = QuestFixture.Make(QuestID.Quest1Main, Fights());
         waiting.prerequisiteQuests.Add(QuestID.Quest2Main);
-        Quest skipped = QuestFixture.Quest(QuestID.Quest2Main, Fights());
+        Quest skipped = QuestFixture.Make(QuestID.Quest2Main, Fights());
         skipped.prerequisiteRequiredRebirth = new MinMaxInt(1, -1);
         game.Start(QuestID.None, waiting, skipped);
 
@@ -100,13 +100,16 @@ public sealed class QuestTests : IDisposable
     [Fact]
     public void A_bought_building_starts_the_quest_that_needs_it()
     {
-        Quest quest = QuestFixture.Quest(QuestID.Quest1Main, Fights());
+        Quest quest = QuestFixture.Make(QuestID.Quest1Main, Fights());
         quest.prerequisiteLocationID = LocationID.Tavern;
         quest.prerequisiteRequiredLevel = 1;
         game.Start(QuestID.None, quest);
         Assert.False(quest.IsStarted);
 
-        game.Map.Place<Tavern>(LocationID.Tavern).Purchase();
+        var tavern = game.Map.Place<Tavern>(LocationID.Tavern);
+        if (tavern.upgradeBuildingCosts.Count == 0) tavern.upgradeBuildingCosts.Add(new ResourceAmount(ResourceType.Wood, 1));
+        tavern.Purchase();
+        Assert.Equal(1, tavern.BuildingLevel);
         Assert.True(quest.IsStarted);
     }
 
@@ -115,7 +118,7 @@ public sealed class QuestTests : IDisposable
     {
         Quest Make()
         {
-            Quest quest = QuestFixture.Quest(QuestID.Quest1Main, Fights());
+            Quest quest = QuestFixture.Make(QuestID.Quest1Main, Fights());
             quest.prerequisiteLocationID = LocationID.WatchTower;
             return quest;
         }
@@ -135,11 +138,11 @@ public sealed class QuestTests : IDisposable
     [Fact]
     public void A_claim_pays_resources_items_and_potions_once_and_its_follow_up_is_listed_during_the_claim()
     {
-        Quest first = QuestFixture.Quest(QuestID.Quest1Main);
+        Quest first = QuestFixture.Make(QuestID.Quest1Main);
         first.resources = new ResourceAmount { [ResourceType.Gold] = 120, [ResourceType.Fragment] = 3 };
         first.items = [1, 2];
         first.potions = new Dictionary<PotionType, int> { [PotionType.InstantHeal] = 2 };
-        Quest next = QuestFixture.Quest(QuestID.Quest2Main, Fights());
+        Quest next = QuestFixture.Make(QuestID.Quest2Main, Fights());
         game.Start(QuestID.Quest1Main, first, next);
         Castle castle = game.Castle;
         long gold = castle.Resources[ResourceType.Gold].Balance, fragments = castle.Resources[ResourceType.Fragment].Balance;
@@ -161,7 +164,7 @@ public sealed class QuestTests : IDisposable
     [Fact]
     public void A_load_reads_every_key_by_its_name_and_shows_no_banner_again()
     {
-        Quest first = QuestFixture.Quest(QuestID.Quest1Main, Fights(2));
+        Quest first = QuestFixture.Make(QuestID.Quest1Main, Fights(2));
         game.Start(QuestID.None, first);
         WinFight();
         first.HasBeenViewed = true;
@@ -176,7 +179,7 @@ public sealed class QuestTests : IDisposable
         Assert.Equal((int)QuestID.Quest1Main, game.File.Load("be10fd4f-0b34-4b5f-9fb7-5f74b172ff93TrackedQuest", -5));
 
         int banners = game.Banners().Count;
-        Quest again = QuestFixture.Quest(QuestID.Quest1Main, Fights(2));
+        Quest again = QuestFixture.Make(QuestID.Quest1Main, Fights(2));
         game.Reload(QuestID.None, again);
         Assert.True(again.HasBeenViewed);
         Assert.Equal(1, again.QuestParts[0].GetStep());
@@ -187,13 +190,13 @@ public sealed class QuestTests : IDisposable
     [Fact]
     public void A_saved_tracked_quest_that_did_not_start_hands_the_tracker_to_the_next_listed_quest()
     {
-        Quest listed = QuestFixture.Quest(QuestID.Quest1Main, Fights());
+        Quest listed = QuestFixture.Make(QuestID.Quest1Main, Fights());
         game.Start(QuestID.None, listed);
         game.Tracker.TrackQuest(listed);
         game.Manager.Save(game.File);
 
-        Quest nowListed = QuestFixture.Quest(QuestID.Quest2Main, Fights());
-        Quest nowWaiting = QuestFixture.Quest(QuestID.Quest1Main, Fights());
+        Quest nowListed = QuestFixture.Make(QuestID.Quest2Main, Fights());
+        Quest nowWaiting = QuestFixture.Make(QuestID.Quest1Main, Fights());
         nowWaiting.prerequisiteQuests.Add(QuestID.Quest2Main);
         game.Reload(QuestID.None, nowWaiting, nowListed);
         Assert.Same(nowListed, game.Tracker.TrackedQuest);
@@ -202,7 +205,7 @@ public sealed class QuestTests : IDisposable
     [Fact]
     public void A_quest_pans_the_camera_only_when_it_has_a_point_of_its_kind()
     {
-        Quest quest = QuestFixture.Quest(QuestID.Quest1Main, Fights(), new BuildingQuestPart { locationID = LocationID.Tavern, requiredLevel = 3 });
+        Quest quest = QuestFixture.Make(QuestID.Quest1Main, Fights(), new BuildingQuestPart { locationID = LocationID.Tavern, requiredLevel = 3 });
         game.Start(QuestID.None, quest);
         Assert.False(quest.PanToLocation());
 
@@ -215,7 +218,7 @@ public sealed class QuestTests : IDisposable
     [Fact]
     public void The_description_strikes_through_finished_parts_line_by_line()
     {
-        Quest quest = QuestFixture.Quest(QuestID.Quest20Main, Fights(1));
+        Quest quest = QuestFixture.Make(QuestID.Quest20Main, Fights(1));
         quest.AddQuest(Fights(3));
         game.Start(QuestID.None, quest);
         WinFight();

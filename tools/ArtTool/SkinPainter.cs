@@ -194,11 +194,9 @@ public sealed class SkinPainter(IconLibrary icons)
         }
 
         yield return Sliced("UI/Vignette", VignetteSize, VignetteSize, VignetteBorder, Vignette);
-        yield return Whole("UI/Glow", GlowWidth, GlowHeight, Glow);
     }
 
     private const int VignetteSize = 384, VignetteBorder = 150;
-    private const int GlowWidth = 160, GlowHeight = 64;
 
     /// <summary>
     /// Darkening towards the edges over its nine-slice border, clear inside it; the HUD tints it and draws it
@@ -215,21 +213,6 @@ public sealed class SkinPainter(IconLibrary icons)
             float dy = Math.Max(0, Math.Max(inner - (y + 0.5f), y + 0.5f - (VignetteSize - inner)));
             float t = Math.Clamp(MathF.Sqrt(dx * dx + dy * dy) / inner, 0, 1);
             bitmap.SetPixel(x, y, new SKColor(255, 255, 255, (byte)(255 * MathF.Pow(t, 1.8f))));
-        }
-        using SKImage image = SKImage.FromBitmap(bitmap);
-        c.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest));
-    }
-
-    /// <summary>A white light fading out from the middle to the edges, tinted where it is used.</summary>
-    private static void Glow(SKCanvas c)
-    {
-        using var bitmap = new SKBitmap(GlowWidth, GlowHeight, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        for (int y = 0; y < GlowHeight; y++)
-        for (int x = 0; x < GlowWidth; x++)
-        {
-            float dx = (x + 0.5f) / GlowWidth * 2 - 1, dy = (y + 0.5f) / GlowHeight * 2 - 1;
-            float t = Math.Clamp(1 - MathF.Sqrt(dx * dx + dy * dy), 0, 1);
-            bitmap.SetPixel(x, y, new SKColor(255, 255, 255, (byte)(255 * MathF.Pow(t, 1.3f))));
         }
         using SKImage image = SKImage.FromBitmap(bitmap);
         c.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest));

@@ -57,8 +57,12 @@ public static class FendralScene
         debug.AddComponent<DebugConsoleView>();
         debug.AddComponent<MapDebugActions>();
         debug.AddComponent<CastleDebugActions>();
+        debug.AddComponent<ChestDebugActions>();
 
         services.AddComponent<IapGrantHandler>();
+        TimedEventsManager timedEvents = services.AddComponent<TimedEventsManager>();
+        setup.staticReferences.Add(timedEvents);
+        persistence.persistentObjects.Add(timedEvents);
 
         SceneObject viewsCanvas = UiObject.CreateCanvas("Views", PopupSortOrder.Views);
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
@@ -69,6 +73,9 @@ public static class FendralScene
         RecruitHeroesView recruitView = RecruitHeroesViewTemplate.Build(viewsCanvas, heroes);
         hud.HeroesButton!.GetComponent<HeroesButton>()!.recruitView = recruitView.SceneObject;
         StoreView storeView = StoreViewTemplate.Build(viewsCanvas);
+        ChestView chestView = ChestViewTemplate.Build(viewsCanvas);
+        ChestRoulette roulette = ChestRouletteTemplate.Build(viewsCanvas, scene.Runtime);
+        persistence.persistentObjects.Add(roulette);
         hudSingletons.OfType<StoreButton>().Single().view = storeView.SceneObject;
         AlchemistLabView labView = AlchemistLabViewTemplate.Build(viewsCanvas, map.Places.OfType<AlchemistLab>().FirstOrDefault(), AlchemistLabTree.Load());
         hudSingletons.OfType<AlchemistLabButton>().Single().view = labView.SceneObject;
@@ -91,7 +98,11 @@ public static class FendralScene
             BuildingMenuTemplate.Build<TavernMenu>(viewsCanvas),
             BuildingMenuTemplate.Build<HospitalMenu>(viewsCanvas),
             BuildingMenuTemplate.Build<StoreMenu>(viewsCanvas),
+            BlacksmithMenuTemplate.Build(viewsCanvas),
+            BlacksmithViewTemplate.Build(viewsCanvas),
             storeView,
+            chestView,
+            roulette,
             BuildingMenuTemplate.Build<AlchemistLabMenu>(viewsCanvas),
             labView,
             MissionMenuTemplate.Build(viewsCanvas),

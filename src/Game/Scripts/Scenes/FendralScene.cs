@@ -100,6 +100,8 @@ public static class FendralScene
             BuildingMenuTemplate.Build<StoreMenu>(viewsCanvas),
             BlacksmithMenuTemplate.Build(viewsCanvas),
             BlacksmithViewTemplate.Build(viewsCanvas),
+            TrainingCampMenuTemplate.Build(viewsCanvas),
+            TrainingCampViewTemplate.Build(viewsCanvas, map.Places.OfType<TrainingCamp>().Single().levels.Count),
             storeView,
             chestView,
             roulette,

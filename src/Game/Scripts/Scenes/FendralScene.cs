@@ -67,6 +67,7 @@ public static class FendralScene
         hudSingletons.OfType<BuildButton>().Single().view = buildView.SceneObject;
         RecruitHeroesView recruitView = RecruitHeroesViewTemplate.Build(viewsCanvas, heroes);
         hud.HeroesButton!.GetComponent<HeroesButton>()!.recruitView = recruitView.SceneObject;
+        map.Places.OfType<Arena>().Single().hudButton = hud.ArenaButton;
         StoreView storeView = StoreViewTemplate.Build(viewsCanvas);
         hudSingletons.OfType<StoreButton>().Single().view = storeView.SceneObject;
         ResourceEventInfoBoxTemplate.Build(hudCanvas);
@@ -94,6 +95,7 @@ public static class FendralScene
             reports,
             DialogueViewTemplate.Build(viewsCanvas),
             BrutalViewTemplate.Build(viewsCanvas),
+            ArenaViewTemplate.Build(viewsCanvas),
             heroes,
             buildView,
             recruitView,

@@ -25,7 +25,8 @@ public sealed class MissionFixture : IDisposable
     {
         Map = new WorldMapFixture();
         EnemyFactory.LoadBalancing(CSVReader.ReadFromString(Enemies));
-        TestLocalization.Install(string.Join("\n", System.IO.File.ReadLines(System.IO.Path.Combine(AppContext.BaseDirectory, "content", "localization", "missions.csv")).Skip(1)) + "\n");
+        TestLocalization.Install(string.Concat(new[] { "missions.csv", "arena.csv" }.Select(file =>
+            string.Join("\n", System.IO.File.ReadLines(System.IO.Path.Combine(AppContext.BaseDirectory, "content", "localization", file)).Skip(1)) + "\n")));
         SaveFileSettings.Store = new SaveFileStore(folder);
         File = new SaveFileSettings("fds_0", SaveFileLocation.Memory, SaveFileEncryption.None, "");
     }

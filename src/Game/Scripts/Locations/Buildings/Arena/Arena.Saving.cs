@@ -30,9 +30,9 @@ public sealed partial class Arena
         }
         foreach (ArenaTournament tournament in tournaments) tournament.Load(MakeKey, settings, partiesHereOrComing);
         if (freshWeekend) NewWeekendReset();
-        else if (IsWeekend())
+        else
         {
-            DuelsReady = true;
+            DuelsReady = IsWeekend();
             UpdateHudButton(true);
         }
         SendHeroesBack();

@@ -14,7 +14,12 @@ public static class ArenaFightPreview
     public static void Clear(SceneObject? container)
     {
         if (container is null) return;
-        foreach (SceneObject child in container.Children.ToList()) SceneObject.Destroy(child);
+        // Hidden at once: the layout and the fitting of a row refilled in the same frame count only the new cells.
+        foreach (SceneObject child in container.Children.ToList())
+        {
+            child.SetActive(false);
+            SceneObject.Destroy(child);
+        }
     }
 
     /// <summary>Fresh enemies at full health; once the fight is won and its replay over they show dead.</summary>
@@ -73,7 +78,7 @@ public static class ArenaFightPreview
     {
         if (row is null) return;
         float spacing = row.GetComponent<HorizontalLayoutGroup>()?.Spacing ?? 0;
-        int count = row.Children.Count;
+        int count = row.Children.Count(child => child.ActiveSelf);
         float needed = count * BeingCardTemplate.Size.X * EnemyCardSize + Math.Max(0, count - 1) * spacing;
         float width = row.Rect().Size.X;
         float scale = needed > width && needed > 0 ? width / needed : 1;

@@ -40,6 +40,8 @@ public static class ArenaFightPreview
                 if (!locked) continue;
                 card.SetPortraitGreyscale(true);
                 card.SetPortraitColor(LockedPortrait);
+                // The card's own refresh would colour the portrait again.
+                card.OverrideUI = true;
             }
         }
     }

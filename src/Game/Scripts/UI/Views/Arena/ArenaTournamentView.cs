@@ -52,7 +52,9 @@ public sealed class ArenaTournamentView : SceneComponent
     private void ScrollTo(ArenaTournamentTierEntry entry)
     {
         if (tiersScroll is null || !tiersScroll.IsAlive() || !entry.IsAlive() || tiersScroll.Content is null) return;
-        tiersScroll.ScrollTo(entry.Rect(), ScrollSeconds, ScrollOffset);
+        // The offset counts down from the list's top edge, so the tier above the current one peeks in.
+        Vector2 fromMiddle = new Vector2(0, tiersScroll.Rect().Size.Y / 2) - ScrollOffset;
+        tiersScroll.ScrollTo(entry.Rect(), ScrollSeconds, fromMiddle);
     }
 
     public void StartTournament()

@@ -28,7 +28,7 @@ public static class ArenaViewTemplate
         shop.AddComponent<ButtonSound>();
 
         SceneObject content = UiObject.Create("Content", panel);
-        content.Rect().Stretch(30, 30, 30, 190);
+        content.Rect().Stretch(30, 30, 30, 200);
         view.duelView = DuelView(content);
         view.tournamentView = TournamentView(content);
         root.AddComponent(view);
@@ -95,10 +95,10 @@ public static class ArenaViewTemplate
         (view.duelThreeButton, view.duelThreeUnselectedImage, view.duelThreeSelectedImage) = DuelButton(buttons, 3, view.defaultSize);
         view.timeLeftText = ViewSkin.Text(Strip(weekend, "TimeLeft", 215, 50), 32, ViewSkin.Ink);
         view.enemiesContainer = Row(Strip(weekend, "Enemies", 70, 210), 12);
-        view.rewardsText = ViewSkin.Text(Strip(weekend, "RewardsCaption", -65, 44), 32, ViewSkin.Ink);
+        view.rewardsText = ViewSkin.Text(Strip(weekend, "RewardsCaption", -60, 44), 32, ViewSkin.Ink);
         view.rewardsText.Text = Localization.Translate("ArenaView/Rewards");
-        view.rewardsContainer = ScaledCells(Strip(weekend, "Rewards", -160, 130), RewardScale, 16);
-        SceneObject start = ViewSkin.Fixed("StartDuel", weekend, new Vector2(0.5f, 0), new Vector2(0, 60), StartButtonSize);
+        view.rewardsContainer = ScaledCells(Strip(weekend, "Rewards", -145, 120), RewardScale, 16);
+        SceneObject start = ViewSkin.Fixed("StartDuel", weekend, new Vector2(0.5f, 0), new Vector2(0, 50), StartButtonSize);
         (Button duelButton, Label label) = ViewSkin.Button(start, UiSkin.GreenButton, 36);
         label.Text = Localization.Translate("ArenaView/Fight");
         start.AddComponent<ButtonSound>();
@@ -125,7 +125,7 @@ public static class ArenaViewTemplate
         SceneObject tab = UiObject.Create("Tournament", content);
         tab.Rect().Stretch();
         SceneObject list = UiObject.Create("Tiers", tab);
-        list.Rect().Stretch(0, 140, 0, 0);
+        list.Rect().Stretch(0, 140, 0, 20);
         SceneObject tiers = ViewSkin.ScrollContent(list, new VerticalLayoutGroup
         {
             Spacing = 12, Padding = Padding.All(12), ChildAlignment = TextAnchor.UpperCenter,

@@ -58,6 +58,9 @@ public static class FendralScene
         debug.AddComponent<CastleDebugActions>();
 
         services.AddComponent<IapGrantHandler>();
+        TimedEventsManager timedEvents = services.AddComponent<TimedEventsManager>();
+        setup.staticReferences.Add(timedEvents);
+        persistence.persistentObjects.Add(timedEvents);
 
         SceneObject viewsCanvas = UiObject.CreateCanvas("Views", PopupSortOrder.Views);
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);
@@ -70,6 +73,8 @@ public static class FendralScene
         map.Places.OfType<Arena>().Single().hudButton = hud.ArenaButton;
         StoreView storeView = StoreViewTemplate.Build(viewsCanvas);
         hudSingletons.OfType<StoreButton>().Single().view = storeView.SceneObject;
+        AlchemistLabView labView = AlchemistLabViewTemplate.Build(viewsCanvas, map.Places.OfType<AlchemistLab>().FirstOrDefault(), AlchemistLabTree.Load());
+        hudSingletons.OfType<AlchemistLabButton>().Single().view = labView.SceneObject;
         ResourceEventInfoBoxTemplate.Build(hudCanvas);
         ResourceAdButtonTemplate.Build(hudCanvas).Rect().Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(370, 30), ResourceAdButtonTemplate.Size);
         ResourceLocationMenu resourceMenu = ResourceLocationMenuTemplate.Build(viewsCanvas);
@@ -89,7 +94,11 @@ public static class FendralScene
             BuildingMenuTemplate.Build<TavernMenu>(viewsCanvas),
             BuildingMenuTemplate.Build<HospitalMenu>(viewsCanvas),
             BuildingMenuTemplate.Build<StoreMenu>(viewsCanvas),
+            BlacksmithMenuTemplate.Build(viewsCanvas),
+            BlacksmithViewTemplate.Build(viewsCanvas),
             storeView,
+            BuildingMenuTemplate.Build<AlchemistLabMenu>(viewsCanvas),
+            labView,
             MissionMenuTemplate.Build(viewsCanvas),
             BattleReportViewTemplate.Build(viewsCanvas),
             reports,

@@ -30,6 +30,9 @@ public static class MapSceneBuilder
 
     private const string PicturesPrefix = "Pictures/";
     private const string StoryIndicator = "World Icon Story";
+    private const string ForgeIdleIcon = "World Icon Forge";
+    private const string ForgeForgingIcon = "World Icon Forging";
+    private const string ForgeUnclaimedIcon = "World Icon Forged";
     private const float ExtraPictureScale = 0.55f;
 
     public static void DefineSortingLayers() =>
@@ -191,9 +194,17 @@ public static class MapSceneBuilder
 
     private static MissionLocation NewMission(MapData.MissionSetup setup, Sprite picture)
     {
-        MissionLocation place = setup.Loot
-            ? new LootMission { uncollectedSprite = picture, collectedSprite = SpriteCatalog.Instance.Get(setup.CollectedSprite) }
-            : new MissionLocation();
+        MissionLocation place = setup.Kind switch
+        {
+            MissionKind.Loot => new LootMission { uncollectedSprite = picture, collectedSprite = SpriteCatalog.Instance.Get(setup.CollectedSprite) },
+            MissionKind.Regenerating => new TimedMissionLocation
+            {
+                timeToRegenerate = setup.RegenerateSeconds, timeToRegenerateIncreasePerNGPlus = setup.RegeneratePerNGPlus, boundLocationIDs = setup.Bound,
+            },
+            MissionKind.TimedEvent => new TimedEventMission { timedEventMissionType = TimedEventMissionType.BrokenWagon },
+            MissionKind.Mission => new MissionLocation(),
+            _ => throw new FormatException($"missions.tsv: {setup.Id} has the unknown kind \"{setup.Kind}\""),
+        };
         place.overrideIndicationSprite = setup.Icon;
         place.minHeroes = setup.MinHeroes;
         place.requiredNGPlusMin = setup.NGPlusMin;
@@ -239,7 +250,12 @@ public static class MapSceneBuilder
         LocationType.Quarry or LocationType.GoldMine or LocationType.Mine => new Mine(),
         LocationType.DialogueLocation => new DialogueLocation(),
         LocationType.Tavern => new Tavern(),
-        LocationType.Blacksmith => new Blacksmith(),
+        LocationType.Blacksmith => new Blacksmith
+        {
+            floatingSpriteIdle = SpriteCatalog.Instance.Get(ForgeIdleIcon),
+            floatingSpriteForging = SpriteCatalog.Instance.Get(ForgeForgingIcon),
+            floatingSpriteUnclaimed = SpriteCatalog.Instance.Get(ForgeUnclaimedIcon),
+        },
         LocationType.TrainingCamp => new TrainingCamp(),
         LocationType.AlchemistLab => new AlchemistLab(),
         LocationType.Hospital => new Hospital(),

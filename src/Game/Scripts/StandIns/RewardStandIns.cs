@@ -1,4 +1,4 @@
-// Temporary stand-ins for the shop and the arena; each goes when the real one lands.
+// Temporary stand-in for the shop; it goes when the real one lands.
 using Quarrowmere.Engine.Core;
 
 namespace Quarrowmere;

@@ -76,6 +76,7 @@ public static class FendralScene
         hudSingletons.OfType<BuildButton>().Single().view = buildView.SceneObject;
         RecruitHeroesView recruitView = RecruitHeroesViewTemplate.Build(viewsCanvas, heroes);
         hud.HeroesButton!.GetComponent<HeroesButton>()!.recruitView = recruitView.SceneObject;
+        map.Places.OfType<Arena>().Single().hudButton = hud.ArenaButton;
         StoreView storeView = StoreViewTemplate.Build(viewsCanvas);
         ChestView chestView = ChestViewTemplate.Build(viewsCanvas);
         ChestRoulette roulette = ChestRouletteTemplate.Build(viewsCanvas, scene.Runtime);
@@ -117,6 +118,7 @@ public static class FendralScene
             DialogueViewTemplate.Build(viewsCanvas),
             BrutalViewTemplate.Build(viewsCanvas),
             QuestLogViewTemplate.Build(viewsCanvas),
+            ArenaViewTemplate.Build(viewsCanvas),
             heroes,
             buildView,
             recruitView,

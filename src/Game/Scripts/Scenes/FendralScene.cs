@@ -56,6 +56,7 @@ public static class FendralScene
         debug.AddComponent<DebugConsoleView>();
         debug.AddComponent<MapDebugActions>();
         debug.AddComponent<CastleDebugActions>();
+        debug.AddComponent<ChestDebugActions>();
 
         services.AddComponent<IapGrantHandler>();
         TimedEventsManager timedEvents = services.AddComponent<TimedEventsManager>();
@@ -71,6 +72,9 @@ public static class FendralScene
         RecruitHeroesView recruitView = RecruitHeroesViewTemplate.Build(viewsCanvas, heroes);
         hud.HeroesButton!.GetComponent<HeroesButton>()!.recruitView = recruitView.SceneObject;
         StoreView storeView = StoreViewTemplate.Build(viewsCanvas);
+        ChestView chestView = ChestViewTemplate.Build(viewsCanvas);
+        ChestRoulette roulette = ChestRouletteTemplate.Build(viewsCanvas, scene.Runtime);
+        persistence.persistentObjects.Add(roulette);
         hudSingletons.OfType<StoreButton>().Single().view = storeView.SceneObject;
         AlchemistLabView labView = AlchemistLabViewTemplate.Build(viewsCanvas, map.Places.OfType<AlchemistLab>().FirstOrDefault(), AlchemistLabTree.Load());
         hudSingletons.OfType<AlchemistLabButton>().Single().view = labView.SceneObject;
@@ -95,7 +99,11 @@ public static class FendralScene
             BuildingMenuTemplate.Build<StoreMenu>(viewsCanvas),
             BlacksmithMenuTemplate.Build(viewsCanvas),
             BlacksmithViewTemplate.Build(viewsCanvas),
+            TrainingCampMenuTemplate.Build(viewsCanvas),
+            TrainingCampViewTemplate.Build(viewsCanvas, map.Places.OfType<TrainingCamp>().Single().levels.Count),
             storeView,
+            chestView,
+            roulette,
             BuildingMenuTemplate.Build<AlchemistLabMenu>(viewsCanvas),
             labView,
             MissionMenuTemplate.Build(viewsCanvas),

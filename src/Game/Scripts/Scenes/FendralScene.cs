@@ -28,6 +28,7 @@ public static class FendralScene
             managers.AddComponent<GameBalancer>(),
         });
         BuiltMap map = MapScene.Build(scene, MapData.Load());
+        RebirthSwitches.Build(map.Castle);
         setup.staticReferences.AddRange(map.StaticReferences);
         persistence.persistentObjects.AddRange(map.Places);
         return map;
@@ -52,6 +53,10 @@ public static class FendralScene
             services.AddComponent<BackInput>(),
             services.AddComponent<ExecuteOnOrientationChangeSystem>(),
         });
+        QuestManager quests = services.AddComponent<QuestManager>();
+        QuestContent.LoadBuiltIn(quests, id => map.Places.Any(place => place.LocationID == id));
+        setup.staticReferences.Add(quests);
+        persistence.persistentObjects.Add(quests);
         var debug = new SceneObject("Debug");
         debug.AddComponent<DebugConsoleView>();
         debug.AddComponent<MapDebugActions>();
@@ -71,6 +76,7 @@ public static class FendralScene
         hudSingletons.OfType<BuildButton>().Single().view = buildView.SceneObject;
         RecruitHeroesView recruitView = RecruitHeroesViewTemplate.Build(viewsCanvas, heroes);
         hud.HeroesButton!.GetComponent<HeroesButton>()!.recruitView = recruitView.SceneObject;
+        map.Places.OfType<Arena>().Single().hudButton = hud.ArenaButton;
         StoreView storeView = StoreViewTemplate.Build(viewsCanvas);
         ChestView chestView = ChestViewTemplate.Build(viewsCanvas);
         ChestRoulette roulette = ChestRouletteTemplate.Build(viewsCanvas, scene.Runtime);
@@ -111,6 +117,8 @@ public static class FendralScene
             reports,
             DialogueViewTemplate.Build(viewsCanvas),
             BrutalViewTemplate.Build(viewsCanvas),
+            QuestLogViewTemplate.Build(viewsCanvas),
+            ArenaViewTemplate.Build(viewsCanvas),
             heroes,
             buildView,
             recruitView,

@@ -28,6 +28,7 @@ public static class FendralScene
             managers.AddComponent<GameBalancer>(),
         });
         BuiltMap map = MapScene.Build(scene, MapData.Load());
+        RebirthSwitches.Build(map.Castle);
         setup.staticReferences.AddRange(map.StaticReferences);
         persistence.persistentObjects.AddRange(map.Places);
         return map;

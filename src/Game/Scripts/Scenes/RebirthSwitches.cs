@@ -46,13 +46,13 @@ public static class RebirthSwitches
 
     private static int Int(string cell) => int.Parse(cell, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
-    /// <summary>Stands at the castle's top left, clear of its upgrade icon in the middle.</summary>
+    /// <summary>Hangs on the castle's left tower, clear of its upgrade icon above the middle and the lots beside it.</summary>
     private static void Laurel(Castle castle)
     {
         var laurel = new SceneObject(LaurelName);
         laurel.SetParent(castle.SceneObject, keepWorldPosition: false);
         Bounds bounds = castle.mainSprite?.Bounds ?? new Bounds(Vector3.Zero, Vector3.One);
-        laurel.Transform.Position = new Vector3(bounds.Center.X - bounds.Extents.X * 0.7f, bounds.Center.Y + bounds.Extents.Y * 0.8f, 0);
+        laurel.Transform.Position = new Vector3(bounds.Center.X - bounds.Extents.X * 0.55f, bounds.Center.Y + bounds.Extents.Y * 0.15f, 0);
         laurel.Transform.SetGlobalScale(new Vector3(LaurelScale, LaurelScale, 1));
         var picture = laurel.AddComponent(new SpriteRenderer { Sprite = SpriteCatalog.Instance.Get(LaurelSprite) });
         if (castle.mainSprite is { } main)

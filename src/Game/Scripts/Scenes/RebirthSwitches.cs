@@ -24,18 +24,11 @@ public static class RebirthSwitches
         Laurel(castle);
         SceneObject root = castle.SceneObject;
         while (root.Parent is { } parent) root = parent;
-        bool header = true;
-        foreach (string line in File.ReadLines(file ?? BuiltInFile))
+        file ??= BuiltInFile;
+        foreach (string[] cells in MapData.Rows(System.IO.Path.GetDirectoryName(file)!, System.IO.Path.GetFileName(file), 4))
         {
-            if (line.Length == 0 || line.StartsWith('#')) continue;
-            if (header)
-            {
-                header = false;
-                continue;
-            }
-            string[] cells = line.Split('\t');
-            if (cells.Length != 4 || cells[3] is not ("show" or "hide"))
-                throw new FormatException("content/rebirth/switches.tsv: expected object, min, max and show or hide in \"" + line + "\"");
+            if (cells[3] is not ("show" or "hide"))
+                throw new FormatException("content/rebirth/switches.tsv: \"" + cells[3] + "\" is neither show nor hide");
             SceneObject target = root.FindDescendant(cells[0])
                 ?? throw new FormatException("content/rebirth/switches.tsv: no scene object named " + cells[0]);
             var range = new MinMaxInt(Int(cells[1]), Int(cells[2]));

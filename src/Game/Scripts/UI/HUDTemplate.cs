@@ -138,13 +138,16 @@ public static class HUDTemplate
         corner.Rect().Set(topRight, topRight, topRight, Vector2.Zero, Vector2.Zero);
         hud.TopRight = corner;
 
-        float height = 5 * SideButtonSize + 4 * SideSpacing;
+        float height = 6 * SideButtonSize + 5 * SideSpacing;
         SceneObject column = Slider(canvas, "SideColumn", hud, topRight, new Vector2(-Margin, UnderBar), new Vector2(SideButtonSize, height),
             new Vector2(SideButtonSize + Margin, UnderBar));
         column.AddComponent(Column(SideSpacing, TextAnchor.UpperRight));
         hud.SettingsButton = Launcher<SettingsButton>(column, "SettingsButton", "UI/Button_Settings", SideButtonSize).SceneObject;
         Launcher<IAPShopButton>(column, "IAPShopButton", "UI/Button_Shop", SideButtonSize);
         Launcher<GoldIAPButton>(column, "GoldIAPButton", "UI/Button_GoldShop", SideButtonSize);
+        // The arena shows and hides this one itself, while weekend duels wait to be won.
+        hud.ArenaButton = ImageButton(column, "ArenaButton", "UI/Button_Arena", SideButtonSize);
+        hud.ArenaButton.SceneObject.SetActive(false);
         NewGamePlusButton newGamePlus = Launcher<NewGamePlusButton>(column, "NewGamePlusButton", "UI/Button_NewGamePlus", SideButtonSize);
         hud.NgPlusCounter = NGPlusBadge(column);
         return newGamePlus;
@@ -190,12 +193,18 @@ public static class HUDTemplate
 
     private static T Launcher<T>(SceneObject parent, string name, string sprite, float size) where T : LauncherButton, new()
     {
+        Button button = ImageButton(parent, name, sprite, size);
+        return button.SceneObject.AddComponent(new T { button = button });
+    }
+
+    private static Button ImageButton(SceneObject parent, string name, string sprite, float size)
+    {
         SceneObject root = UiObject.Create(name, parent);
         root.Rect().SizeDelta = new Vector2(size);
         Image image = root.AddComponent(new Image { Sprite = UiSkin.Sprite(sprite), PreserveAspect = true });
         Button button = root.AddComponent(new Button { TargetGraphic = image });
         root.AddComponent<ButtonSound>();
-        return root.AddComponent(new T { button = button });
+        return button;
     }
 
     /// <summary>A soft glow behind the chest that pulses while it is switched on.</summary>

@@ -256,10 +256,11 @@ public static class MapSceneBuilder
             floatingSpriteForging = SpriteCatalog.Instance.Get(ForgeForgingIcon),
             floatingSpriteUnclaimed = SpriteCatalog.Instance.Get(ForgeUnclaimedIcon),
         },
-        LocationType.TrainingCamp => new TrainingCamp(),
+        LocationType.TrainingCamp => new TrainingCamp { levels = TrainingCampLevels.Load() },
         LocationType.AlchemistLab => new AlchemistLab(),
         LocationType.Hospital => new Hospital(),
         LocationType.Store => new Store(),
+        LocationType.Arena => new Arena { duels = [new(ArenaDuel.ID.One), new(ArenaDuel.ID.Two), new(ArenaDuel.ID.Three)] },
         _ => new PlainBuilding(),
     };
 

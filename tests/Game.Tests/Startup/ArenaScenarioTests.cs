@@ -93,7 +93,7 @@ public sealed class ArenaScenarioTests : IDisposable
         PickAllAndSend(g);
         ArenaTournamentTier one = arena.GetTournament(ArenaTournament.ID.One)!.GetTier(ArenaTournamentTier.ID.One)!;
         Assert.Equal(MissionState.BattleScheduled, one.missionState);
-        Assert.False(view.tournamentView.attackButton.Interactable && arena.CanScheduleTournament());
+        Assert.False(view.tournamentView.attackButton.Interactable);
 
         Assert.True(g.RunUntil(() => one.IsShowingDisplayBattle, 5000));
         Assert.True(g.RunUntil(() => !one.IsShowingDisplayBattle, 20000));

@@ -68,6 +68,9 @@ public static class FendralScene
         RecruitHeroesView recruitView = RecruitHeroesViewTemplate.Build(viewsCanvas, heroes);
         hud.HeroesButton!.GetComponent<HeroesButton>()!.recruitView = recruitView.SceneObject;
         StoreView storeView = StoreViewTemplate.Build(viewsCanvas);
+        IAPView shop = IAPViewTemplate.Build(viewsCanvas);
+        persistence.persistentObjects.Add(shop);
+        PackageButtonHUDTemplate.Build(hud.TopRight!);
         hudSingletons.OfType<StoreButton>().Single().view = storeView.SceneObject;
         ResourceEventInfoBoxTemplate.Build(hudCanvas);
         ResourceAdButtonTemplate.Build(hudCanvas).Rect().Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(370, 30), ResourceAdButtonTemplate.Size);
@@ -89,6 +92,8 @@ public static class FendralScene
             BuildingMenuTemplate.Build<HospitalMenu>(viewsCanvas),
             BuildingMenuTemplate.Build<StoreMenu>(viewsCanvas),
             storeView,
+            shop,
+            ItemPreviewTemplate.Build(viewsCanvas),
             MissionMenuTemplate.Build(viewsCanvas),
             BattleReportViewTemplate.Build(viewsCanvas),
             reports,

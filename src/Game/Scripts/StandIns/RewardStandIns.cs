@@ -1,4 +1,4 @@
-// Temporary stand-ins for chests and the shop; each goes when the real one lands.
+// Temporary stand-ins for chests and the arena; each goes when the real one lands.
 using Quarrowmere.Engine.Core;
 
 namespace Quarrowmere;
@@ -59,20 +59,6 @@ public class HeroChestReward : ChestReward
     public HeroChestReward(HeroID heroID) => HeroID = heroID;
 
     public HeroID HeroID { get; }
-}
-
-/// <summary>The shop view; nothing registers one until the shop is built, so the HUD's shop buttons open nothing.</summary>
-public class IAPView : SceneComponent
-{
-    public static IAPView? Instance => StaticReference<IAPView>.Instance;
-
-    public void LoadOTPBalancing(List<Dictionary<string, object>> rows) { }
-
-    public void OpenAndScrollToPacks() { }
-
-    public void ScrollToGold() { }
-
-    public void ScrollToFragments() { }
 }
 
 /// <summary>The chests' view; nothing registers one until the chests are built, so the chest button opens nothing.</summary>

@@ -1,3 +1,4 @@
+using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Audio;
 using Quarrowmere.Engine.Backend;
 using Quarrowmere.Engine.Core;
@@ -17,8 +18,13 @@ public sealed class GameSession : IDisposable
         backend = new DrivenBackend(inner);
         Runtime = new EngineRuntime(backend, timeSource, new SystemDeviceClock(), new StopwatchMonotonicClock());
         Runtime.OnException += e => EngineLog.Error(e.ToString());
+        Runtime.Sprites = Art;
+        Runtime.InlineSprites = Art;
         DemoScenes.RegisterAll(Runtime.Scenes);
     }
+
+    /// <summary>The built art every session of this program draws from, read once at start (empty until then).</summary>
+    public static SpriteCatalog Art { get; set; } = SpriteCatalog.Empty();
 
     public static GameSession OpenWindow(WindowSettings settings)
     {

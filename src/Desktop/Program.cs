@@ -3,7 +3,6 @@ using Quarrowmere.Desktop.Scripting;
 using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.RaylibBackend;
-using Quarrowmere.Engine.Text;
 using Quarrowmere.Services;
 
 namespace Quarrowmere.Desktop;
@@ -50,8 +49,7 @@ public static class Program
         EngineLog.Sink = log.Write;
         StartupPhases phases = StartupPhases.Instance;
         phases.Mark("runtime started, log open");
-        SpriteCatalog.Instance = SpriteCatalog.Load(SpriteCatalog.DefaultFolder);
-        InlineSprites.Source = SpriteCatalog.Instance;
+        GameSession.Art = SpriteCatalog.Load(SpriteCatalog.DefaultFolder);
         phases.Mark("art catalog read");
 
         if (options.Bench == "ui") return UiBench.Run(options.Width, options.Height);

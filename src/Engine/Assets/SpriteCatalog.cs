@@ -39,8 +39,16 @@ public sealed class SpriteCatalog : ISpriteSource
         }
     }
 
-    /// <summary>The catalog the game draws from; empty (all markers) until the program loads the built one.</summary>
-    public static SpriteCatalog Instance { get; set; } = new(new SpriteManifest(), ".");
+    private static readonly SpriteCatalog withoutRuntime = Empty();
+
+    /// <summary>The current runtime's catalog; outside a runtime (balancing read by a tool) an empty one.</summary>
+    public static SpriteCatalog Instance
+    {
+        get => EngineRuntime.HasCurrent ? EngineRuntime.Current.Sprites : withoutRuntime;
+        set => EngineRuntime.Current.Sprites = value;
+    }
+
+    public static SpriteCatalog Empty() => new(new SpriteManifest(), ".");
 
     /// <summary>Where the desktop build copies the art: "content/art" beside the program.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "art");

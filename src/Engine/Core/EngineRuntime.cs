@@ -1,6 +1,9 @@
+using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Backend;
 using Quarrowmere.Engine.Input;
 using Quarrowmere.Engine.Rendering;
+using Quarrowmere.Engine.Text;
+using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere.Engine.Core;
 
@@ -62,6 +65,20 @@ public sealed class EngineRuntime : IDisposable
     public TemplateRegistry Templates { get; }
     public TimeState Time { get; } = new();
     public InputState Input { get; } = new();
+
+    // Caches and seeds belong to the runtime, so two runtimes in one process (tests, benchmarks) never share them
+    // and particle and shake randomness does not depend on what ran before.
+
+    /// <summary>The art this runtime draws from; empty (all markers) until the program hands it the built catalog.</summary>
+    public SpriteCatalog Sprites { get; set; } = SpriteCatalog.Empty();
+
+    /// <summary>The sprite sheets rich text draws from.</summary>
+    public ISpriteSource? InlineSprites { get; set; }
+
+    public GlyphAtlas Glyphs { get; } = new();
+    public GreyscaleTextures Greyscale { get; } = new();
+    public SeedSequence ParticleSeeds { get; } = new();
+    public SeedSequence ShakeSeeds { get; } = new();
 
     /// <summary>Frames a player's input keeps the full draw rate after it, so what the input set going is drawn smoothly.</summary>
     public const int InputGraceFrames = 30;

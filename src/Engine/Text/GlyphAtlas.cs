@@ -1,3 +1,4 @@
+using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
 using SkiaSharp;
 
@@ -30,7 +31,7 @@ public sealed class GlyphAtlas
         Texture = new Texture("Glyph atlas", size, size, pixels);
     }
 
-    public static GlyphAtlas Instance { get; } = new();
+    public static GlyphAtlas Instance => EngineRuntime.Current.Glyphs;
 
     public Texture Texture { get; }
 

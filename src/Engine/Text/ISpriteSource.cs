@@ -1,3 +1,4 @@
+using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
 
 namespace Quarrowmere.Engine.Text;
@@ -10,8 +11,12 @@ public interface ISpriteSource
     Sprite? FindSprite(string sheet, int index);
 }
 
-/// <summary>The sprite sheets rich text draws from; set by whoever loads the sprite catalog.</summary>
+/// <summary>The sprite sheets rich text draws from (the current runtime's); set by whoever loads the sprite catalog.</summary>
 public static class InlineSprites
 {
-    public static ISpriteSource? Source { get; set; }
+    public static ISpriteSource? Source
+    {
+        get => EngineRuntime.HasCurrent ? EngineRuntime.Current.InlineSprites : null;
+        set => EngineRuntime.Current.InlineSprites = value;
+    }
 }

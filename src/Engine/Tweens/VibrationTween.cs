@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quarrowmere.Engine.Core;
 
 namespace Quarrowmere.Engine.Tweens;
 
@@ -9,8 +10,6 @@ namespace Quarrowmere.Engine.Tweens;
 /// </summary>
 public sealed class VibrationTween : Tween
 {
-    private static int shakeSeed;
-
     private readonly Func<Vector3> getter;
     private readonly Action<Vector3> setter;
     private readonly Vector3 strength;
@@ -35,7 +34,7 @@ public sealed class VibrationTween : Tween
     {
         origin = getter();
         if (!shake) return;
-        var random = new Random(Interlocked.Increment(ref shakeSeed));
+        var random = new Random(EngineRuntime.Current.ShakeSeeds.Next());
         shakePoints = new Vector3[vibrato + 1];
         for (int i = 0; i < vibrato; i++)
         {

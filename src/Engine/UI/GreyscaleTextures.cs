@@ -6,11 +6,11 @@ using SkiaSharp;
 namespace Quarrowmere.Engine.UI;
 
 /// <summary>Grey copies of textures for the greyscale material, made once per texture version.</summary>
-public static class GreyscaleTextures
+public sealed class GreyscaleTextures
 {
-    private static readonly Dictionary<int, (int Version, Texture Grey)> cache = new();
+    private readonly Dictionary<int, (int Version, Texture Grey)> cache = new();
 
-    public static Texture Of(Texture texture)
+    public Texture Of(Texture texture)
     {
         lock (cache)
         {

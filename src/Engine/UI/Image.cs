@@ -98,7 +98,7 @@ public sealed class Image : Graphic, ILayoutElement
         {
             float factor = Math.Clamp(EffectFactor, 0, 1);
             if (factor < 1) DrawSprite(context, texture, rect, color.WithAlpha(color.A * (1 - factor)));
-            texture = GreyscaleTextures.Of(texture);
+            texture = EngineRuntime.Current.Greyscale.Of(texture);
             color = color.WithAlpha(color.A * (factor < 1 ? factor : 1));
         }
         DrawSprite(context, texture, rect, color);

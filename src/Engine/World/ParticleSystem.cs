@@ -19,11 +19,10 @@ public enum ParticleStopBehavior
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
-    private static int seedCounter;
     private static Sprite? softDot;
 
     private readonly List<Particle> particles = new();
-    private readonly Random random = new(Interlocked.Increment(ref seedCounter));
+    private readonly Random random = new(EngineRuntime.Current.ParticleSeeds.Next());
     private State state = State.Stopped;
     private bool emitting;
     private float playTime;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
 using Quarrowmere.Engine.UI;
 
@@ -23,7 +24,7 @@ internal static class WorldQuad
         list.Add(new RenderCommand
         {
             Kind = RenderCommandKind.Quad,
-            Texture = greyscale ? GreyscaleTextures.Of(sprite.Texture) : sprite.Texture,
+            Texture = greyscale ? EngineRuntime.Current.Greyscale.Of(sprite.Texture) : sprite.Texture,
             Source = source,
             Destination = destination,
             Tint = tint,

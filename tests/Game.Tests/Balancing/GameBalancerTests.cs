@@ -268,9 +268,13 @@ public class GameBalancerTests : IDisposable
     public void The_longest_researched_idle_time_wins_and_research_does_not_add_up()
     {
         var lab = new AlchemistLab();
-        lab.Skills.Add(new AlchemistLabSkillIdle { maxIdleHours = 4, researched = true });
-        lab.Skills.Add(new AlchemistLabSkillIdle { maxIdleHours = 6, researched = true });
-        lab.Skills.Add(new AlchemistLabSkillIdle { maxIdleHours = 12, researched = false });
+        foreach (int hours in new[] { 4, 6 })
+        {
+            var researched = new AlchemistLabSkillIdle { maxIdleHours = hours };
+            researched.SkillResearched(true);
+            lab.Skills.Add(researched);
+        }
+        lab.Skills.Add(new AlchemistLabSkillIdle { maxIdleHours = 12 });
         StaticReference<AlchemistLab>.Register(lab);
         try
         {

@@ -200,8 +200,10 @@ public class HeroTests : IDisposable
         hero.AddExperience(20);
         hero.EquipItem(ItemFactory.CreateItemCopy(20));
         var lab = new AlchemistLab();
-        lab.Skills.Add(new AlchemistLabSkillHeroHealth { heroHealthIncrease = 3, researched = true });
-        lab.Skills.Add(new AlchemistLabSkillHeroHealth { heroHealthIncrease = 5, researched = false });
+        var researched = new AlchemistLabSkillHeroHealth { heroHealthIncrease = 3 };
+        researched.SkillResearched(true);
+        lab.Skills.Add(researched);
+        lab.Skills.Add(new AlchemistLabSkillHeroHealth { heroHealthIncrease = 5 });
         StaticReference<AlchemistLab>.Register(lab);
         try
         {

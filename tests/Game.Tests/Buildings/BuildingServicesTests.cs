@@ -33,7 +33,7 @@ public sealed class BuildingServicesTests : IDisposable
     public void A_resource_research_adds_its_share_rounded_half_to_even(long baseResources, bool researched, long extra)
     {
         var skill = new SceneObject("Skill").AddComponent<AlchemistLabSkillResourceLocation>();
-        skill.researched = researched;
+        if (researched) skill.SkillResearched(true);
         Assert.Equal(extra, skill.GetExtraResources(baseResources));
     }
 
@@ -44,9 +44,9 @@ public sealed class BuildingServicesTests : IDisposable
         var idle = new SceneObject("Idle").AddComponent<AlchemistLabSkillIdle>();
         idle.id = 4;
         idle.LoadBalancing(rows);
-        Assert.Equal((1500L, 3600, 2, 1), (idle.Cost, idle.SecondsToResearch, idle.RequiredID, idle.RequiredAlchemyLevel));
+        Assert.Equal((1500L, 3600f, 2, 1), (idle.cost, idle.secondsToResearch, idle.requiredID, idle.requiredAlchemistLabLevel));
         Assert.Equal(0, idle.GetMaxIdleHours());
-        idle.researched = true;
+        idle.SkillResearched(true);
         Assert.Equal(6, idle.GetMaxIdleHours());
 
         var missing = new SceneObject("Missing").AddComponent<AlchemistLabSkillIdle>();

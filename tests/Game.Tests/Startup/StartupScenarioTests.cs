@@ -17,6 +17,7 @@ public sealed class StartupScenarioTests : IDisposable
         None,
         Answers,
         NeverAnswers,
+        SettingsNeverAnswer,
         NoTime,
         OldVersion,
     }
@@ -52,6 +53,10 @@ public sealed class StartupScenarioTests : IDisposable
                 server.Script("getCurrentTimeMillis", new Answer(200, "0", TimeSpan.FromMinutes(10)));
                 server.Script("getRemoteConfig", new Answer(200, "{}", TimeSpan.FromMinutes(10)));
                 break;
+            case Server.SettingsNeverAnswer:
+                server.Script("getCurrentTimeMillis", Answer.Ok(now.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+                server.Script("getRemoteConfig", new Answer(200, "{}", TimeSpan.FromMinutes(10)));
+                break;
             case Server.NoTime:
                 server.Script("getCurrentTimeMillis", new Answer(503, "down"));
                 server.Script("getRemoteConfig", Answer.Ok(Parameters(("startingGold", "\"250\""))));
@@ -70,8 +75,9 @@ public sealed class StartupScenarioTests : IDisposable
         };
         game?.Dispose();
         game = new GameHost(folder, start);
-        // A request that never answers must be cut by start-up's own bound, not by the web client.
-        GameServer.Timeout = TimeSpan.FromMinutes(30);
+        // Server time is cut by the web client's time-out (short here, real time); any other request that never
+        // answers must be cut by start-up's own bound.
+        GameServer.Timeout = answers == Server.NeverAnswers ? TimeSpan.FromSeconds(1) : TimeSpan.FromMinutes(30);
         beforeFirstFrame?.Invoke(game);
         return game;
     }
@@ -81,7 +87,8 @@ public sealed class StartupScenarioTests : IDisposable
     {
         g.RunUntil(() => g.ActiveScene != GameScenes.First || LanguagePrompt() is not null, 600);
         if (LanguagePrompt() is { } prompt) g.Click(prompt.systemLanguageButton!);
-        g.RunUntil(() => g.ActiveScene == GameScenes.Main || Bootstrap.instance is { HasFinishedInit: true }, 3_000);
+        // Frames are cheap here: the bound is the real time server time's own time-outs take.
+        g.RunUntil(() => g.ActiveScene == GameScenes.Main || Bootstrap.instance is { HasFinishedInit: true }, 200_000);
         // Past the 20 s that any start-up wait may last.
         if (g.ActiveScene != GameScenes.Main) g.Advance(TimeSpan.FromSeconds(25));
         g.RunUntil(() => GameInitializer.Instance is { StartupRoutineEnded: true } || Bootstrap.instance is { HasFinishedInit: true } && g.ActiveScene == GameScenes.First, 3_000);
@@ -95,6 +102,7 @@ public sealed class StartupScenarioTests : IDisposable
     [InlineData(Server.None, Outcome.Finished, "000047")]
     [InlineData(Server.Answers, Outcome.Finished, "000047")]
     [InlineData(Server.NeverAnswers, Outcome.ConnectionError, "000018")]
+    [InlineData(Server.SettingsNeverAnswer, Outcome.Finished, "000047")]
     [InlineData(Server.NoTime, Outcome.ConnectionError, "000018")]
     [InlineData(Server.OldVersion, Outcome.NewVersionPopup, "000011")]
     public void Start_up_ends_in_the_main_scene_at_the_connection_error_or_at_the_version_popup(Server answers, Outcome expected, string lastStep)
@@ -115,6 +123,31 @@ public sealed class StartupScenarioTests : IDisposable
             Assert.True(Globals.CouldLoadServerTime);
             Assert.Equal(250, Castle.Instance!.Resources[ResourceType.Gold].Balance);
         }
+    }
+
+    [Fact]
+    public void Server_time_that_answers_at_the_retry_after_the_start_up_bound_has_passed_still_starts_the_game()
+    {
+        long now = new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
+        GameHost g = Start(Server.Answers);
+        server.Script("getCurrentTimeMillis",
+            new Answer(200, "0", TimeSpan.FromMinutes(10)),
+            Answer.Ok(now.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        GameServer.Timeout = TimeSpan.FromSeconds(2);
+
+        g.RunUntil(() => LanguagePrompt() is not null || DebugLog.GetDebugStep() == "000010", 600);
+        if (LanguagePrompt() is { } prompt) g.Click(prompt.systemLanguageButton!);
+        g.RunUntil(() => DebugLog.GetDebugStep() == "000010", 600);
+        // More than the bound passes in play while the first attempt is still waiting for its answer.
+        g.Advance(TimeSpan.FromSeconds(25));
+        Assert.True(Globals.WaitingForTime);
+        g.RunUntil(() => GameInitializer.Instance is { StartupRoutineEnded: true }, 200_000);
+        g.RunFrames(5);
+
+        Assert.Equal(2, server.RequestsTo("getCurrentTimeMillis"));
+        Assert.True(Globals.CouldLoadServerTime);
+        Assert.True(Globals.FinishedStartup);
+        Assert.Empty(g.CriticalErrors);
     }
 
     [Theory]

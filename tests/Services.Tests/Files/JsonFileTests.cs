@@ -14,6 +14,7 @@ public sealed class JsonFileTests
     [InlineData("null", 7, false)]
     [InlineData("{\"Value\":", 7, true)]
     [InlineData("not json", 7, true)]
+    [InlineData("{\"Value\":3,\"Value\":4}", 7, true)]
     public void A_file_is_read_or_the_fallback_comes_back_and_only_an_unreadable_file_is_logged(string? text, int value, bool logged)
     {
         using var folder = new TempFolder();

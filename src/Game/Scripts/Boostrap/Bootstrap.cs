@@ -160,6 +160,10 @@ public sealed class Bootstrap : SceneComponent
         DebugLog.DebugStep(before);
         if (after == 0) yield break;
 
+        // Server time is bounded by its own request time-outs and retry: the bound below starts once it has answered
+        // or finally failed, so a slow first attempt and a retry that succeeds still start the game.
+        if (!localTime && RemoteTimeManager is not null)
+            yield return Wait.Until(() => !Globals.WaitingForTime);
         var timer = new TickTimer(MaxWaitSeconds);
         bool Ready() =>
             (localTime || !Globals.WaitingForTime)

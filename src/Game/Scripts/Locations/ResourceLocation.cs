@@ -37,6 +37,8 @@ public class ResourceLocation : Location
 
     public Optional<ResourceAmount> CachedResources { get; private set; }
 
+    private AlchemistLab? listenedLab;
+
     public GameEvent OnResourceLocationUpgradeAvailabilityChanged { get; } = new();
 
     public GameEvent OnResourceLevelUpgraded { get; } = new();
@@ -367,6 +369,8 @@ public class ResourceLocation : Location
         resourceEventParticles.Record(resourceEventPSRoot);
         ResourceEventManager.Instance?.OnResourceEventStarted.AddListener(UpdateResourceEvent);
         ResourceEventManager.Instance?.OnResourceEventStopped.AddListener(UpdateResourceEvent);
+        listenedLab = AlchemistLab.Instance;
+        listenedLab?.OnAlchemistLabSkillResearched[AlchemistLabSkillType.ResourceLocation].AddListener(CacheResources);
     }
 
     protected override void Start()
@@ -382,6 +386,7 @@ public class ResourceLocation : Location
         base.OnDestroy();
         if (upgradeMarkerCounted) SetUpgradeMarkerCounted(false);
         if (Globals.IsQuittingOrReloading) return;
+        listenedLab?.OnAlchemistLabSkillResearched[AlchemistLabSkillType.ResourceLocation].RemoveListener(CacheResources);
         ResourceEventManager.Instance?.OnResourceEventStarted.RemoveListener(UpdateResourceEvent);
         ResourceEventManager.Instance?.OnResourceEventStopped.RemoveListener(UpdateResourceEvent);
         Castle.Instance?.Resources.RemoveListenerOnBalanceChanged(OnBalanceChanged);

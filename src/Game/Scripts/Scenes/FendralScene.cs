@@ -72,6 +72,8 @@ public static class FendralScene
         persistence.persistentObjects.Add(shop);
         PackageButtonHUDTemplate.Build(hud.TopRight!);
         hudSingletons.OfType<StoreButton>().Single().view = storeView.SceneObject;
+        AlchemistLabView labView = AlchemistLabViewTemplate.Build(viewsCanvas, map.Places.OfType<AlchemistLab>().FirstOrDefault(), AlchemistLabTree.Load());
+        hudSingletons.OfType<AlchemistLabButton>().Single().view = labView.SceneObject;
         ResourceEventInfoBoxTemplate.Build(hudCanvas);
         ResourceAdButtonTemplate.Build(hudCanvas).Rect().Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(370, 30), ResourceAdButtonTemplate.Size);
         ResourceLocationMenu resourceMenu = ResourceLocationMenuTemplate.Build(viewsCanvas);
@@ -94,6 +96,8 @@ public static class FendralScene
             storeView,
             shop,
             ItemPreviewTemplate.Build(viewsCanvas),
+            BuildingMenuTemplate.Build<AlchemistLabMenu>(viewsCanvas),
+            labView,
             MissionMenuTemplate.Build(viewsCanvas),
             BattleReportViewTemplate.Build(viewsCanvas),
             reports,

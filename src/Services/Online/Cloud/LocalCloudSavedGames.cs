@@ -50,7 +50,7 @@ public sealed partial class LocalCloudSavedGames : ICloudSavedGames
             }
             catch (FormatException)
             {
-                EngineLog.Error($"The data of the cloud snapshot \"{snapshot.Name}\" is damaged");
+                EngineLog.Error($"The data of the cloud snapshot {PathOf(snapshot.Name)} is damaged");
                 status = SavedGameStatus.InternalError;
             }
         }
@@ -120,7 +120,11 @@ public sealed partial class LocalCloudSavedGames : ICloudSavedGames
     private SnapshotFile? ReadFile(string name)
     {
         string path = PathOf(name);
-        return JsonFile.ReadOr<SnapshotFile?>(path, () => null, message => $"The cloud snapshot {path} cannot be read ({message}); it counts as empty");
+        string Complaint(string message) => $"The cloud snapshot {path} cannot be read ({message}); it counts as empty";
+        SnapshotFile? file = JsonFile.ReadOr<SnapshotFile?>(path, () => null, Complaint);
+        if (file is null || file.HasPlayedTime) return file;
+        EngineLog.Error(Complaint($"played time {file.PlayedTimeSeconds} s"));
+        return null;
     }
 
     private SavedGameMetadata Empty(string name) => new(name, "", TimeSpan.Zero, clock.UtcNow, 0);
@@ -137,6 +141,8 @@ public sealed partial class LocalCloudSavedGames : ICloudSavedGames
         public DateTime ModifiedUtc { get; set; }
         public long Revision { get; set; }
         public string Data { get; set; } = "";
+
+        public bool HasPlayedTime => PlayedTimeSeconds >= 0 && PlayedTimeSeconds < TimeSpan.MaxValue.TotalSeconds;
 
         public SavedGameMetadata Metadata(string name) =>
             new(name, Description, TimeSpan.FromSeconds(PlayedTimeSeconds), DateTime.SpecifyKind(ModifiedUtc, DateTimeKind.Utc), Revision);

@@ -12,7 +12,12 @@ public sealed class AlchemistLabButton : LauncherButton, IStaticReference
 
     public void RegisterStatic() => StaticReference<AlchemistLabButton>.Register(this);
 
-    protected override void Start() => BindClick(() => Open(view));
+    /// <summary>The button first shows once the lab stands; the tree's nodes then start listening to it.</summary>
+    protected override void Start()
+    {
+        BindClick(() => Open(view));
+        GameInitializer.RunWhenInitialized(() => AlchemistLabView.Instance?.SetupListenersRecursive());
+    }
 
     protected override void OnDestroy()
     {

@@ -3,15 +3,13 @@ namespace Quarrowmere;
 /// <summary>A research that raises how many hours of offline time count.</summary>
 public sealed class AlchemistLabSkillIdle : AlchemistLabSkill
 {
-    public int maxIdleHours;
+    public int maxIdleHours = 2;
 
     public override AlchemistLabSkillType SkillType => AlchemistLabSkillType.Idle;
 
-    public override void LoadBalancing(List<Dictionary<string, object>> data)
-    {
-        base.LoadBalancing(data);
-        maxIdleHours = FindRow(data).GetInt("Modifier");
-    }
+    public override string Description => Localization.Translate(DescriptionTerm, "HOURS", maxIdleHours);
 
-    public int GetMaxIdleHours() => researched ? maxIdleHours : 0;
+    protected override void ReadModifier(Dictionary<string, object> row) => maxIdleHours = row.GetInt("Modifier");
+
+    public int GetMaxIdleHours() => Researched ? maxIdleHours : 0;
 }

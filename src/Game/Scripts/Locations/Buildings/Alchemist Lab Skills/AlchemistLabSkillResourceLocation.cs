@@ -8,6 +8,11 @@ public sealed class AlchemistLabSkillResourceLocation : AlchemistLabSkill
 
     public override AlchemistLabSkillType SkillType => AlchemistLabSkillType.ResourceLocation;
 
+    public override string Description =>
+        Localization.Translate(DescriptionTerm, "PERCENT", MathF.Round(percentIncrease * 100, MidpointRounding.ToEven));
+
+    protected override void ReadModifier(Dictionary<string, object> row) => percentIncrease = row.GetFloat("Modifier");
+
     public long GetExtraResources(long baseResources) =>
-        researched ? (long)Math.Round(percentIncrease * baseResources, MidpointRounding.ToEven) : 0;
+        Researched ? (long)MathF.Round(percentIncrease * baseResources, MidpointRounding.ToEven) : 0;
 }

@@ -1,0 +1,81 @@
+using Quarrowmere.Engine.Input;
+
+namespace Quarrowmere.Game.Tests.Startup;
+
+/// <summary>A new game builds the lab, researches tougher heroes from its tree, and a restart keeps the research.</summary>
+[Collection("Game")]
+public sealed class AlchemistLabScenarioTests : IDisposable
+{
+    private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "qm-lab-" + Guid.NewGuid().ToString("N"));
+    private GameHost? game;
+
+    public void Dispose()
+    {
+        game?.Dispose();
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    private GameHost Start()
+    {
+        game?.Dispose();
+        game = new GameHost(folder);
+        Assert.True(game.RunUntilStartupEnded());
+        game.Advance(TimeSpan.FromSeconds(1));
+        return game;
+    }
+
+    [Fact]
+    public void The_lab_researches_hero_health_the_hurt_go_to_the_hospital_and_a_restart_keeps_it()
+    {
+        GameHost g = Start();
+        g.Click(g.Find<ConfirmationPopup>()!.okButton); // the terms
+        Castle castle = Castle.Instance!;
+        AlchemistLab lab = AlchemistLab.Instance!;
+        Assert.Equal(12, lab.Skills.Count);
+        Assert.False(AlchemistLabButton.Instance!.SceneObject.ActiveSelf);
+        Hero hero = HeroFactory.CreateHero(HeroID.Aendia, true);
+        hero.Location = LocationType.Castle;
+        castle.AddRecruitedHero(hero);
+        int health = hero.GetMaxHealth();
+        castle.Resources.Deposit(new ResourceAmount { [ResourceType.Wood] = 1000, [ResourceType.Stone] = 1000, [ResourceType.Gold] = 1000 }, true);
+        Quarrowmere.Hospital.Instance!.Purchase();
+        lab.Purchase();
+        g.RunFrames(5);
+        Assert.True(AlchemistLabButton.Instance.SceneObject.ActiveInHierarchy);
+        Assert.True(AlchemistLabButton.Instance.HasNewLabel);
+
+        g.Click(AlchemistLabButton.Instance);
+        g.RunFrames(30);
+        AlchemistLabView view = AlchemistLabView.Instance!;
+        Assert.True(view.SceneObject.ActiveInHierarchy);
+        AlchemistLabSkillUI toughness = view.nodes.Single(n => n.Skill.id == 1);
+        Assert.True(toughness.HasNewLabel);
+        long gold = castle.Resources[ResourceType.Gold].Balance;
+        g.Click(toughness.button!);
+        g.Click(view.upgradeButton!.button);
+        Assert.True(toughness.IsResearching);
+        Assert.Equal(gold - 250, castle.Resources[ResourceType.Gold].Balance);
+        g.Press(Key.Escape);
+        g.RunFrames(30);
+        Assert.False(view.SceneObject.ActiveInHierarchy);
+
+        var researched = new List<AlchemistLabSkill>();
+        EventsManager.Instance!.OnAlchemistSkillResearched.AddListener(researched.Add);
+        g.Host.Advance(TimeSpan.FromSeconds(1799), 0.25);
+        Assert.Empty(researched);
+        g.Advance(TimeSpan.FromSeconds(2));
+        Assert.True(toughness.Researched);
+        Assert.Equal(health + 2, hero.GetMaxHealth());
+        Assert.Equal(LocationType.Hospital, hero.Location);
+        Assert.Equal(toughness.Skill, Assert.Single(researched));
+        Assert.Contains(g.Host.Runtime.Scenes.FindObjectsOfType<Quarrowmere.Messages.Message>(),
+            banner => banner.messageText!.Text.Contains(toughness.SkillName, StringComparison.Ordinal));
+        g.Host.Runtime.QuitNow();
+
+        Start();
+        Assert.True(AlchemistLab.Instance!.GetSkillFromID(1)!.Researched);
+        Assert.Equal(1, AlchemistLab.Instance.CountResearchedSkills());
+        Assert.True(AlchemistLabButton.Instance!.SceneObject.ActiveInHierarchy);
+        Assert.Empty(g.CriticalErrors);
+    }
+}

@@ -16,6 +16,7 @@ namespace Quarrowmere;
 [JsonSerializable(typeof(DateTime))]
 [JsonSerializable(typeof(LocationType))]
 [JsonSerializable(typeof(MissionState))]
+[JsonSerializable(typeof(ForgeState))]
 [JsonSerializable(typeof(ResourceAmount))]
 [JsonSerializable(typeof(BattleResultSaveData))]
 [JsonSerializable(typeof(List<int>))]

@@ -93,6 +93,8 @@ public static class FendralScene
             BuildingMenuTemplate.Build<TavernMenu>(viewsCanvas),
             BuildingMenuTemplate.Build<HospitalMenu>(viewsCanvas),
             BuildingMenuTemplate.Build<StoreMenu>(viewsCanvas),
+            BlacksmithMenuTemplate.Build(viewsCanvas),
+            BlacksmithViewTemplate.Build(viewsCanvas),
             storeView,
             shop,
             ItemPreviewTemplate.Build(viewsCanvas),

@@ -30,6 +30,9 @@ public static class MapSceneBuilder
 
     private const string PicturesPrefix = "Pictures/";
     private const string StoryIndicator = "World Icon Story";
+    private const string ForgeIdleIcon = "World Icon Forge";
+    private const string ForgeForgingIcon = "World Icon Forging";
+    private const string ForgeUnclaimedIcon = "World Icon Forged";
     private const float ExtraPictureScale = 0.55f;
 
     public static void DefineSortingLayers() =>
@@ -239,7 +242,12 @@ public static class MapSceneBuilder
         LocationType.Quarry or LocationType.GoldMine or LocationType.Mine => new Mine(),
         LocationType.DialogueLocation => new DialogueLocation(),
         LocationType.Tavern => new Tavern(),
-        LocationType.Blacksmith => new Blacksmith(),
+        LocationType.Blacksmith => new Blacksmith
+        {
+            floatingSpriteIdle = SpriteCatalog.Instance.Get(ForgeIdleIcon),
+            floatingSpriteForging = SpriteCatalog.Instance.Get(ForgeForgingIcon),
+            floatingSpriteUnclaimed = SpriteCatalog.Instance.Get(ForgeUnclaimedIcon),
+        },
         LocationType.TrainingCamp => new TrainingCamp(),
         LocationType.AlchemistLab => new AlchemistLab(),
         LocationType.Hospital => new Hospital(),

@@ -4,10 +4,40 @@ using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere;
 
-/// <summary>Builds a building's place menu: a bar at the bottom with its name, level, upgrade button and the last-level marker.</summary>
+/// <summary>
+/// Builds a building's place menu: a bar at the bottom with its name, level, upgrade button and the last-level marker,
+/// and for a building with work of its own a row of action buttons beside the upgrade.
+/// </summary>
 public static class BuildingMenuTemplate
 {
-    public static T Build<T>(SceneObject parent) where T : BuildingMenu, new()
+    private static readonly Vector2 ActionButtonSize = new(250, 120);
+    private const float ActionsRowX = 235;
+
+    public static T Build<T>(SceneObject parent) where T : BuildingMenu, new() => Build<T>(parent, false);
+
+    /// <summary>A menu whose upgrade button moves left to make room for the row of action buttons.</summary>
+    public static (T Menu, SceneObject Actions) BuildWithActions<T>(SceneObject parent) where T : BuildingMenu, new()
+    {
+        T menu = Build<T>(parent, true);
+        SceneObject row = UiSkin.Box("Actions", menu.SceneObject, new Vector2(ActionsRowX, -45), new Vector2(2 * ActionButtonSize.X + 20, ActionButtonSize.Y));
+        row.AddComponent(new HorizontalLayoutGroup
+        {
+            Spacing = 20, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false,
+            ChildForceExpandWidth = false, ChildForceExpandHeight = false,
+        });
+        menu.rootLayout = row.GetComponent<HorizontalLayoutGroup>();
+        return (menu, row);
+    }
+
+    /// <summary>One action button of the row, labelled with a term.</summary>
+    public static Button ActionButton(SceneObject row, string name, string style, string term)
+    {
+        var (button, label) = UiSkin.Button(name, row, style, Vector2.Zero, ActionButtonSize, 32);
+        label.SetLocText(Localization.Translate(term));
+        return button;
+    }
+
+    private static T Build<T>(SceneObject parent, bool withActions) where T : BuildingMenu, new()
     {
         string name = typeof(T).Name;
         SceneObject root = UiObject.Create(name, parent);
@@ -21,7 +51,7 @@ public static class BuildingMenuTemplate
         Label levelCaption = UiSkin.Text("Caption", levelBadge, new Vector2(0, 20), new Vector2(120, 30), 20, UiSkin.Light);
         levelCaption.SetLocText(Localization.Translate("BuildingMenu/Level"));
         Label levelText = UiSkin.Text("Number", levelBadge, new Vector2(0, -12), new Vector2(120, 40), 34, UiSkin.Light);
-        PurchaseButton upgrade = ResourceLocationMenuTemplate.Purchase("Upgrade", root, UiSkin.GoldButton, new Vector2(0, -45));
+        PurchaseButton upgrade = ResourceLocationMenuTemplate.Purchase("Upgrade", root, UiSkin.GoldButton, new Vector2(withActions ? -260 : 0, -45));
         upgrade.enabledText = "BuildingMenu/Upgrade";
         upgrade.textsAreTranslationTerms = true;
         Label fully = UiSkin.Text("FullyUpgraded", root, new Vector2(0, -122), new Vector2(600, 28), 24, UiSkin.Faint);

@@ -1,0 +1,7 @@
+namespace Quarrowmere;
+
+public enum ForgeState
+{
+    Idle = 0,
+    Forging = 1,
+}

@@ -4,7 +4,8 @@ namespace Quarrowmere.Tools.MapGen;
 
 public sealed record AreaRect(int Area, string Name, float X, float Y, float Width, float Height);
 
-public sealed record PlacedPlace(LocationID Id, LocationType Type, int Area, Vector2 At, string Sprite, List<LocationID> Locks);
+/// <summary>A place on the map; <paramref name="Bend"/> names the road node it hangs off, shared by the places met together.</summary>
+public sealed record PlacedPlace(LocationID Id, LocationType Type, int Area, Vector2 At, string Sprite, List<LocationID> Locks, string Bend);
 
 public sealed record RoadNode(string Name, Vector2 At, List<LocationID> Destinations, List<LocationID> Locks);
 
@@ -155,7 +156,8 @@ public sealed class MapLayout(PlaceCatalog catalog)
                     ? Vector2.Normalize(spine[i] - centre) * (side == 0 ? 1 : -1)
                     : new Vector2(0, side == 0 ? 1 : -1);
                 AddPlace(id, area, spine[i] + away * PlaceOffset, node, gate, spur: true);
-                if (catalog.IsMissionPlace(id) && !PlaceCatalog.IsLateExtra(id)) here.Add(id);
+                // Timed events are off the map most of the time, so nothing may wait for them.
+                if (catalog.IsMissionPlace(id) && !PlaceCatalog.IsLateExtra(id) && !PlaceCatalog.IsTimedEvent(id)) here.Add(id);
             }
             if (here.Count > 0) gate = here;
             last = node;
@@ -165,7 +167,7 @@ public sealed class MapLayout(PlaceCatalog catalog)
 
     private void AddPlace(LocationID id, int area, Vector2 at, RoadNode road, List<LocationID> locks, bool spur)
     {
-        Places.Add(new PlacedPlace(id, catalog.TypeOf(id), area, at, PlaceCatalog.SpriteOf(id, area), locks.ToList()));
+        Places.Add(new PlacedPlace(id, catalog.TypeOf(id), area, at, PlaceCatalog.SpriteOf(id, area), locks.ToList(), road.Name));
         if (!spur)
         {
             road.Destinations.Add(id);

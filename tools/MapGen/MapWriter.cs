@@ -19,9 +19,10 @@ public static class MapWriter
         Write(folder, "nodes.tsv", "node\tx\ty\tdestinations\tlocks",
             map.Nodes.Select(n => $"{n.Name}\t{V(n.At)}\t{List(n.Destinations)}\t{List(n.Locks)}"));
         Write(folder, "links.tsv", "a\tb", map.Links.Select(l => $"{l.A}\t{l.B}"));
-        Write(folder, "missions.tsv", "id\tkind\ticon\tminHeroes\tngPlusMin\thideEnemies\tcollectedSprite",
+        Write(folder, "missions.tsv", "id\tkind\ticon\tminHeroes\tngPlusMin\thideEnemies\tcollectedSprite\tregenerate\tregeneratePerNGPlus\tbound",
             MissionPlaces.Of(map.Places).Select(m =>
-                $"{m.Id}\t{m.Kind}\t{m.Icon}\t{m.MinHeroes}\t{m.NGPlusMin}\t{(m.HideEnemies ? "yes" : "no")}\t{m.CollectedSprite}"));
+                $"{m.Id}\t{m.Kind}\t{m.Icon}\t{m.MinHeroes}\t{m.NGPlusMin}\t{(m.HideEnemies ? "yes" : "no")}\t{m.CollectedSprite}"
+                + $"\t{m.RegenerateSeconds}\t{m.RegeneratePerNGPlus}\t{List(m.Bound)}"));
         Write(folder, "decor.tsv", "sprite\tx\ty\tscale", map.Decor.Select(d => $"{d.Sprite}\t{V(d.At)}\t{N(d.Scale)}"));
     }
 

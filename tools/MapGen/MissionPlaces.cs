@@ -1,7 +1,8 @@
 namespace Quarrowmere.Tools.MapGen;
 
 /// <summary>The authored values of one mission place that the map builder sets on it.</summary>
-public sealed record MissionPlace(LocationID Id, string Kind, ClickIndicationSprites Icon, int MinHeroes, int NGPlusMin, bool HideEnemies, string CollectedSprite);
+public sealed record MissionPlace(LocationID Id, string Kind, ClickIndicationSprites Icon, int MinHeroes, int NGPlusMin, bool HideEnemies, string CollectedSprite,
+    int RegenerateSeconds, int RegeneratePerNGPlus, List<LocationID> Bound);
 
 /// <summary>
 /// The mission places' classes, icons, party minimums, new-game-plus requirements, hidden enemies and the
@@ -9,6 +10,12 @@ public sealed record MissionPlace(LocationID Id, string Kind, ClickIndicationSpr
 /// </summary>
 public static class MissionPlaces
 {
+    /// <summary>Places whose enemies come back: the Old Ruins' challenges and the Towers of the Damned.</summary>
+    private static readonly string[] regeneratingPrefixes = ["ChallengePlace", "TowerOfTheDamned"];
+
+    private const int RegenerateSeconds = 600;
+    private const int RegeneratePerNGPlus = 120;
+
     private static readonly (string Prefix, ClickIndicationSprites Icon)[] icons =
     [
         ("BrutalLocation", ClickIndicationSprites.Brutals), ("Rover", ClickIndicationSprites.Rover),
@@ -19,17 +26,35 @@ public static class MissionPlaces
         ("OpenDoor", ClickIndicationSprites.MissionLocationBarricade), ("ShortCut", ClickIndicationSprites.MissionLocationBarricade),
     ];
 
-    public static List<MissionPlace> Of(IEnumerable<PlacedPlace> places) =>
-        places.Where(p => p.Type is LocationType.Mission or LocationType.Chest).Select(Describe).ToList();
+    public static List<MissionPlace> Of(IReadOnlyList<PlacedPlace> places)
+    {
+        List<PlacedPlace> missions = places.Where(p => p.Type is LocationType.Mission or LocationType.Chest).ToList();
+        return missions.Select(p => Describe(p, missions)).ToList();
+    }
 
-    private static MissionPlace Describe(PlacedPlace place)
+    private static MissionPlace Describe(PlacedPlace place, List<PlacedPlace> missions)
     {
         string name = place.Id.ToString();
         bool loot = name.StartsWith("Chest", StringComparison.Ordinal) || name.StartsWith("LootPlace", StringComparison.Ordinal);
-        return new MissionPlace(place.Id, loot ? "Loot" : "Mission", IconOf(place, name), place.Id == LocationID.WatchTower ? 2 : 1,
+        bool regenerating = IsRegenerating(place.Id);
+        string kind = PlaceCatalog.IsTimedEvent(place.Id) ? MissionKind.TimedEvent
+            : regenerating ? MissionKind.Regenerating : loot ? MissionKind.Loot : MissionKind.Mission;
+        return new MissionPlace(place.Id, kind, IconOf(place, name), place.Id == LocationID.WatchTower ? 2 : 1,
             name.Contains("NGPlus", StringComparison.Ordinal) ? 1 : 0, name.StartsWith("Unknown", StringComparison.Ordinal),
-            place.Sprite.StartsWith("Chests/", StringComparison.Ordinal) ? place.Sprite + "_Open" : place.Sprite);
+            place.Sprite.StartsWith("Chests/", StringComparison.Ordinal) ? place.Sprite + "_Open" : place.Sprite,
+            regenerating ? RegenerateSeconds : 0, regenerating ? RegeneratePerNGPlus : 0, regenerating ? BendPartners(place, missions) : []);
     }
+
+    private static bool IsRegenerating(LocationID id) =>
+        regeneratingPrefixes.Any(prefix => id.ToString().StartsWith(prefix, StringComparison.Ordinal));
+
+    /// <summary>
+    /// A regenerating place is bound to the story missions met at its own bend: both stay reachable while
+    /// either regrows, and beating them together ends the cycle.
+    /// </summary>
+    private static List<LocationID> BendPartners(PlacedPlace place, List<PlacedPlace> missions) =>
+        missions.Where(m => m.Id != place.Id && m.Bend == place.Bend && !PlaceCatalog.IsTimedEvent(m.Id) && !PlaceCatalog.IsLateExtra(m.Id))
+            .Select(m => m.Id).ToList();
 
     /// <summary>A boss that keys guard shows its lock until the keys are beaten.</summary>
     private static ClickIndicationSprites IconOf(PlacedPlace place, string name)

@@ -77,6 +77,9 @@ public sealed class PlaceCatalog(List<string> missionSheetOrder)
         return order;
     }
 
+    /// <summary>The broken wagons: event places the game switches on now and then.</summary>
+    public static bool IsTimedEvent(LocationID id) => id.ToString().StartsWith("BrokenWagon", StringComparison.Ordinal);
+
     public static bool IsLateExtra(LocationID id) =>
         id.ToString().Contains("NGPlus", StringComparison.Ordinal) || id >= LocationID.BrutalLocation1;
 

@@ -17,7 +17,7 @@ public sealed class LocationTests : IDisposable
     public void A_place_opens_once_its_fog_is_lifted_and_its_locking_missions_are_beaten(
         bool fogLifted, MissionState state, bool replaying, bool unlocked)
     {
-        var place = map.Place<MissionLocation>(LocationID.BrokenWagon1);
+        var place = map.Place<MissionLocation>(LocationID.WatchTowerNorth);
         Assert.NotEmpty(place.LockingMissions);
         place.FogOfWarUnlocked = fogLifted;
         foreach (MissionLocation guard in place.LockingMissions)
@@ -32,7 +32,7 @@ public sealed class LocationTests : IDisposable
     [Fact]
     public void Winning_a_locking_mission_opens_the_place_and_locking_it_again_deselects_it()
     {
-        var place = map.Place<MissionLocation>(LocationID.BrokenWagon1);
+        var place = map.Place<MissionLocation>(LocationID.WatchTowerNorth);
         Assert.False(place.Unlocked);
         foreach (MissionLocation guard in place.LockingMissions)
         {

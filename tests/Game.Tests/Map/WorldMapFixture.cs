@@ -55,6 +55,9 @@ public sealed class WorldMapFixture : IDisposable
         BuiltMap built = MapScene.Build(scene, Map);
         setup.staticReferences.AddRange(built.StaticReferences);
         persistence.persistentObjects.AddRange(built.Places);
+        TimedEventsManager timedEvents = managers.AddComponent<TimedEventsManager>();
+        setup.staticReferences.Add(timedEvents);
+        persistence.persistentObjects.Add(timedEvents);
     }
 
     public HeadlessHost Host { get; }

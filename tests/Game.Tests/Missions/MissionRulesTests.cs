@@ -31,9 +31,9 @@ public sealed class MissionRulesTests
     {
         MapData map = Map.WorldMapFixture.Map;
         Assert.Equal(2, map.Missions[LocationID.WatchTower].MinHeroes);
-        Assert.True(map.Missions[LocationID.Chest1Area1].Loot);
-        Assert.True(map.Missions[LocationID.LootPlaceArea2].Loot);
-        Assert.False(map.Missions[LocationID.WatchTowerNorth].Loot);
+        Assert.Equal(MissionKind.Loot, map.Missions[LocationID.Chest1Area1].Kind);
+        Assert.Equal(MissionKind.Loot, map.Missions[LocationID.LootPlaceArea2].Kind);
+        Assert.Equal(MissionKind.Mission, map.Missions[LocationID.WatchTowerNorth].Kind);
         Assert.True(map.Missions[LocationID.UnknownPlace1Area5].HideEnemies);
         Assert.Equal(1, map.Missions[LocationID.Tower1NGPlusArea2].NGPlusMin);
         Assert.Equal(ClickIndicationSprites.Lock, map.Missions[LocationID.BossArea7].Icon);

@@ -4,13 +4,15 @@ namespace Quarrowmere;
 
 /// <summary>
 /// Debug actions of the map: send a party from the castle to the next open mission place, and open the
-/// whole map by beating every mission, or only beat the missions open now. A party sent fights on arrival like any other.
+/// whole map by beating every mission, or only beat the missions open now, and start a timed event at once. A party sent
+/// fights on arrival like any other.
 /// </summary>
 public sealed class MapDebugActions : SceneComponent
 {
     public const string SendPartyAction = "Map/Send a party";
     public const string BeatAllAction = "Map/Beat every mission";
     public const string BeatOpenAction = "Map/Beat the open missions";
+    public const string TimedEventAction = "Map/Start a timed event";
     public const int PartySize = 3;
     private int nextTarget;
 
@@ -21,6 +23,7 @@ public sealed class MapDebugActions : SceneComponent
         DebugConsole.Register(SendPartyAction, () => SendParty());
         DebugConsole.Register(BeatAllAction, BeatAllMissions);
         DebugConsole.Register(BeatOpenAction, BeatOpenMissions);
+        DebugConsole.Register(TimedEventAction, () => StartTimedEvent());
     }
 
     protected override void OnDestroy()
@@ -28,6 +31,7 @@ public sealed class MapDebugActions : SceneComponent
         DebugConsole.Unregister(SendPartyAction);
         DebugConsole.Unregister(BeatAllAction);
         DebugConsole.Unregister(BeatOpenAction);
+        DebugConsole.Unregister(TimedEventAction);
     }
 
     /// <summary>Sends up to three heroes waiting at the castle to the next open mission place; false when no one can go.</summary>
@@ -41,12 +45,21 @@ public sealed class MapDebugActions : SceneComponent
             return false;
         }
         List<MissionLocation> open = registry.GetAllLocations().Values.OfType<MissionLocation>()
-            .Where(m => m.Unlocked && Pathing.FindPathFromTo(castle.SceneObject, m.SceneObject).HasValue)
+            .Where(m => m.Unlocked && m.SceneObject.ActiveInHierarchy && Pathing.FindPathFromTo(castle.SceneObject, m.SceneObject).HasValue)
             .OrderBy(m => m.LocationID).ToList();
         if (open.Count == 0) return false;
         MissionLocation target = open[nextTarget++ % open.Count];
         LastTarget = target.LocationID;
         target.SendHeroesToLocation(heroes);
+        return true;
+    }
+
+    /// <summary>Switches a timed event on at once, past the manager's caps; false when none may open.</summary>
+    public static bool StartTimedEvent()
+    {
+        List<TimedEventMission> candidates = TimedEventsManager.Instance?.Candidates() ?? new List<TimedEventMission>();
+        if (candidates.Count == 0) return false;
+        candidates.GetRandomElement().Enable();
         return true;
     }
 

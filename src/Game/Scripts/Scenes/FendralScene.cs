@@ -58,6 +58,9 @@ public static class FendralScene
         debug.AddComponent<CastleDebugActions>();
 
         services.AddComponent<IapGrantHandler>();
+        TimedEventsManager timedEvents = services.AddComponent<TimedEventsManager>();
+        setup.staticReferences.Add(timedEvents);
+        persistence.persistentObjects.Add(timedEvents);
 
         SceneObject viewsCanvas = UiObject.CreateCanvas("Views", PopupSortOrder.Views);
         SceneObject hudCanvas = UiObject.CreateCanvas("HUD", PopupSortOrder.Hud);

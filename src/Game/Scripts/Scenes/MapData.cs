@@ -29,8 +29,12 @@ public sealed class MapData
     public const string Watcher = "Watcher";
     public const string KingFire = "KingFire";
 
-    /// <summary>A mission place's authored values: loot place or not, icon, smallest party, first new-game-plus level, hidden enemies, picture once looted.</summary>
-    public sealed record MissionSetup(LocationID Id, bool Loot, ClickIndicationSprites Icon, int MinHeroes, int NGPlusMin, bool HideEnemies, string CollectedSprite);
+    /// <summary>
+    /// A mission place's authored values: its kind (see <see cref="MissionKind"/>), icon, smallest party, first new-game-plus
+    /// level, hidden enemies, picture once looted, and for a regenerating place its times and bound places.
+    /// </summary>
+    public sealed record MissionSetup(LocationID Id, string Kind, ClickIndicationSprites Icon, int MinHeroes, int NGPlusMin, bool HideEnemies,
+        string CollectedSprite, float RegenerateSeconds, float RegeneratePerNGPlus, List<LocationID> Bound);
 
     /// <summary>A field of the map in world units, from its lower-left corner.</summary>
     public readonly record struct RectFWorld(float X, float Y, float Width, float Height)
@@ -70,10 +74,10 @@ public sealed class MapData
         foreach (string[] row in Rows(folder, "nodes.tsv", 5))
             map.Nodes.Add(new Node(row[0], new Vector2(Float(row[1]), Float(row[2])), Ids(row[3]), Ids(row[4])));
         foreach (string[] row in Rows(folder, "links.tsv", 2)) map.Links.Add((row[0], row[1]));
-        foreach (string[] row in Rows(folder, "missions.tsv", 7))
+        foreach (string[] row in Rows(folder, "missions.tsv", 10))
         {
-            var setup = new MissionSetup(Enum.Parse<LocationID>(row[0]), row[1] == "Loot", Enum.Parse<ClickIndicationSprites>(row[2]),
-                Int(row[3]), Int(row[4]), row[5] == "yes", row[6]);
+            var setup = new MissionSetup(Enum.Parse<LocationID>(row[0]), row[1], Enum.Parse<ClickIndicationSprites>(row[2]),
+                Int(row[3]), Int(row[4]), row[5] == "yes", row[6], Float(row[7]), Float(row[8]), Ids(row[9]));
             map.Missions.Add(setup.Id, setup);
         }
         foreach (string[] row in Rows(folder, "decor.tsv", 4))

@@ -194,9 +194,17 @@ public static class MapSceneBuilder
 
     private static MissionLocation NewMission(MapData.MissionSetup setup, Sprite picture)
     {
-        MissionLocation place = setup.Loot
-            ? new LootMission { uncollectedSprite = picture, collectedSprite = SpriteCatalog.Instance.Get(setup.CollectedSprite) }
-            : new MissionLocation();
+        MissionLocation place = setup.Kind switch
+        {
+            MissionKind.Loot => new LootMission { uncollectedSprite = picture, collectedSprite = SpriteCatalog.Instance.Get(setup.CollectedSprite) },
+            MissionKind.Regenerating => new TimedMissionLocation
+            {
+                timeToRegenerate = setup.RegenerateSeconds, timeToRegenerateIncreasePerNGPlus = setup.RegeneratePerNGPlus, boundLocationIDs = setup.Bound,
+            },
+            MissionKind.TimedEvent => new TimedEventMission { timedEventMissionType = TimedEventMissionType.BrokenWagon },
+            MissionKind.Mission => new MissionLocation(),
+            _ => throw new FormatException($"missions.tsv: {setup.Id} has the unknown kind \"{setup.Kind}\""),
+        };
         place.overrideIndicationSprite = setup.Icon;
         place.minHeroes = setup.MinHeroes;
         place.requiredNGPlusMin = setup.NGPlusMin;

@@ -6,13 +6,30 @@ using Quarrowmere.Engine.World;
 
 namespace Quarrowmere;
 
-/// <summary>The templates of mission places on the map: the boss effect behind a boss's icon.</summary>
+/// <summary>The templates of mission places on the map: the boss effect behind a boss's icon and the countdown label.</summary>
 public static class MissionPlaceTemplates
 {
     private static readonly Color Glow = new(1f, 0.25f, 0.15f, 0.55f);
 
-    public static void Register(TemplateRegistry templates) =>
+    private static readonly Color TimerInk = new(1f, 0.95f, 0.8f);
+
+    public static void Register(TemplateRegistry templates)
+    {
         templates.Register(PrefabManager.TemplateName(PrefabID.BossIconFX), _ => BossIconFX());
+        templates.Register(PrefabManager.TemplateName(PrefabID.WorldTimer), _ => WorldTimer());
+    }
+
+    /// <summary>The countdown over a regenerating place, outlined so it reads on any ground.</summary>
+    private static SceneObject WorldTimer()
+    {
+        var o = new SceneObject("WorldTimer");
+        WorldText text = o.AddComponent(new WorldText
+        {
+            Size = 0.32f, OutlineWidth = 0.04f, Color = TimerInk, SortingLayerName = MapSceneBuilder.TopLayer,
+        });
+        o.AddComponent(new WorldTimer { timerText = text });
+        return o;
+    }
 
     /// <summary>A red glow that breathes behind the icon, drawn just under it.</summary>
     private static SceneObject BossIconFX()

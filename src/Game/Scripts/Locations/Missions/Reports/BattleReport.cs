@@ -45,6 +45,8 @@ public class BattleReport : BaseReport
     public override int GetTotalExperience()
     {
         if (!BattleResult.heroesWon && Location?.LocationID == LocationID.Arena) return 0;
+        // A place whose enemies come back teaches its heroes once: a loss there, or any report after the second win, pays none.
+        if (Location is TimedMissionLocation regenerating && (!BattleResult.heroesWon || regenerating.mission.TimesBeaten > 1)) return 0;
         int sum = BattleResult.deadEnemies.Sum(enemy => enemy.Experience);
         if (BattleResult.heroesWon) sum += Loot.experience;
         Mission? mission = MissionLocation?.GetMission(MissionIndex);

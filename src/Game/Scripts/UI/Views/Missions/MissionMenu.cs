@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.UI;
@@ -21,6 +22,7 @@ public class MissionMenu : LocationMenu, IStaticReference
     public Label? timerText;
 
     private MissionLocation? listenedPlace;
+    private RoutineHandle? timerRoutine;
 
     public static MissionMenu? Instance => StaticReference<MissionMenu>.Instance;
 
@@ -151,8 +153,30 @@ public class MissionMenu : LocationMenu, IStaticReference
             ? ((int)time.TotalHours).ToString("00", CultureInfo.InvariantCulture) + time.ToString(@"\:mm\:ss", CultureInfo.InvariantCulture)
             : time.ToString(@"mm\:ss", CultureInfo.InvariantCulture);
 
+    public void StartTimer()
+    {
+        StopTimer();
+        timerObject?.SetActive(true);
+        timerRoutine = StartRoutine(Countdown());
+    }
+
+    /// <summary>Follows the timer the place runs now; a regeneration's next timer needs a new start.</summary>
+    private IEnumerator Countdown()
+    {
+        if (Location is not TimedMissionLocation place) yield break;
+        TickTimer? timer = place.Timer;
+        while (timer is { HasEnded: false })
+        {
+            if (timerText is not null) timerText.Text = TimerText(timer.GetTimeLeft());
+            yield return null;
+        }
+        timerObject?.SetActive(false);
+    }
+
     public void StopTimer()
     {
+        StopRoutine(timerRoutine);
+        timerRoutine = null;
         timerObject?.SetActive(false);
     }
 }

@@ -61,11 +61,8 @@ public static class MissionMenuTemplate
         return menu;
     }
 
-    public static void RegisterTemplates(TemplateRegistry templates)
-    {
+    public static void RegisterTemplates(TemplateRegistry templates) =>
         templates.Register(PrefabManager.TemplateName(PrefabID.MysteryCard), _ => MysteryCard());
-        templates.Register(PrefabManager.TemplateName(PrefabID.WorldTimer), _ => WorldTimer());
-    }
 
     /// <summary>The card in place of the enemies of a place that hides them until it is beaten.</summary>
     private static SceneObject MysteryCard()
@@ -78,16 +75,5 @@ public static class MissionMenuTemplate
         Label text = UiSkin.Text("Unknown", card, new Vector2(0, -90), new Vector2(160, 40), 30, UiSkin.Ink);
         text.Text = "?";
         return card;
-    }
-
-    private static SceneObject WorldTimer()
-    {
-        var o = new SceneObject("WorldTimer");
-        var text = o.AddComponent(new WorldText
-        {
-            Size = 0.32f, OutlineWidth = 0.04f, Color = new Color(1f, 0.95f, 0.8f), SortingLayerName = MapSceneBuilder.TopLayer,
-        });
-        o.AddComponent(new WorldTimer { timerText = text });
-        return o;
     }
 }

@@ -1,0 +1,7 @@
+namespace Quarrowmere;
+
+public enum TimedEventMissionType
+{
+    None = 0,
+    BrokenWagon = 1,
+}

@@ -50,6 +50,8 @@ public static class IAPViewTemplate
     private static SceneObject Heading(SceneObject content, string name, string term)
     {
         SceneObject heading = UiObject.Create(name, content);
+        // Scrolling brings a heading's pivot to the top: its top edge, so the heading shows whole.
+        heading.Rect().Pivot = new Vector2(0.5f, 1);
         heading.AddComponent(new LayoutElement { PreferredHeight = HeadingHeight, MinHeight = HeadingHeight });
         ViewSkin.Picture(ViewSkin.Area("Ribbon", heading, 0.3f, 0, 0.7f, 1), "UI/Tab_Active", sliced: true);
         Label text = ViewSkin.Text(ViewSkin.Area("Text", heading, 0.31f, 0.08f, 0.69f, 0.92f), 38, ViewSkin.Ink);

@@ -27,7 +27,7 @@ public static class OTPCardTemplate
 
         SceneObject discount = ViewSkin.Fixed("Discount", card, new Vector2(1, 1), new Vector2(-8, -8), new Vector2(124, 124));
         ViewSkin.Picture(discount, "UI/Badge_Gold");
-        component.discountLabel = ViewSkin.Text(ViewSkin.Area("Text", discount, 0.1f, 0.12f, 0.9f, 0.88f), 21, ViewSkin.Ink);
+        component.discountLabel = ViewSkin.Text(ViewSkin.Area("Text", discount, 0.14f, 0.14f, 0.86f, 0.86f), 18, ViewSkin.Ink);
 
         SceneObject free = ViewSkin.Fixed("Free", card, new Vector2(0, 1), new Vector2(12, -12), new Vector2(120, 60));
         ViewSkin.Picture(free, "UI/Tab_Active", sliced: true);

@@ -8,9 +8,11 @@ namespace Quarrowmere;
 /// <summary>Builds the offer reward popup with its place table for one to six rewards, and its four kinds of entry.</summary>
 public static class OTPEffectPopupTemplate
 {
-    public static readonly Vector2 PanelSize = new(1000, 720);
-    public static readonly Vector2 EntrySize = new(220, 240);
-    private const float Row = 110;
+    public static readonly Vector2 PanelSize = new(1000, 800);
+    public static readonly Vector2 EntrySize = new(200, 220);
+    private const float Top = 140;
+    private const float Bottom = -120;
+    private const float Middle = 20;
 
     public static SceneObject Build(SceneObject? parent)
     {
@@ -24,12 +26,12 @@ public static class OTPEffectPopupTemplate
         {
             container = panel,
             claimButton = claim,
-            OneRewardPosition = [new(0, 40)],
-            TwoRewardPositions = [new(-150, 40), new(150, 40)],
-            ThreeRewardPositions = [new(-280, 40), new(0, 40), new(280, 40)],
-            FourRewardPositions = [new(-360, 40), new(-120, 40), new(120, 40), new(360, 40)],
-            FiveRewardPositions = [new(-240, 40 + Row), new(0, 40 + Row), new(240, 40 + Row), new(-120, 40 - Row), new(120, 40 - Row)],
-            SixRewardPositions = [new(-250, 40 + Row), new(0, 40 + Row), new(250, 40 + Row), new(-250, 40 - Row), new(0, 40 - Row), new(250, 40 - Row)],
+            OneRewardPosition = [new(0, Middle)],
+            TwoRewardPositions = [new(-150, Middle), new(150, Middle)],
+            ThreeRewardPositions = [new(-260, Middle), new(0, Middle), new(260, Middle)],
+            FourRewardPositions = [new(-345, Middle), new(-115, Middle), new(115, Middle), new(345, Middle)],
+            FiveRewardPositions = [new(-250, Top), new(0, Top), new(250, Top), new(-125, Bottom), new(125, Bottom)],
+            SixRewardPositions = [new(-250, Top), new(0, Top), new(250, Top), new(-250, Bottom), new(0, Bottom), new(250, Bottom)],
         });
         return root;
     }
@@ -41,7 +43,7 @@ public static class OTPEffectPopupTemplate
     public static SceneObject BuildPotion(SceneObject? parent)
     {
         OTPEffectEntryPotion entry = Entry<OTPEffectEntryPotion>(parent, "OTPEffectEntryPotion");
-        SceneObject fx = ViewSkin.Fixed("HealthPotionFX", entry.SceneObject, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(150, 150));
+        SceneObject fx = ViewSkin.Fixed("HealthPotionFX", entry.SceneObject, new Vector2(0.5f, 1), new Vector2(0, 12), new Vector2(150, 150));
         fx.AddComponent(new Image { Sprite = UiSkin.Sprite("Map/Found"), Color = new Color(0.6f, 1f, 0.6f, 0.55f), RaycastTarget = false });
         fx.Transform.SetAsFirstSibling();
         entry.healthPotionFX = fx;
@@ -51,7 +53,7 @@ public static class OTPEffectPopupTemplate
     public static SceneObject BuildItem(SceneObject? parent)
     {
         OTPEffectEntryItem entry = Entry<OTPEffectEntryItem>(parent, "OTPEffectEntryItem");
-        Label stats = ViewSkin.Text(ViewSkin.Fixed("Stats", entry.SceneObject, new Vector2(0.5f, 0), new Vector2(0, -24), new Vector2(230, 44)), 26, ViewSkin.Light);
+        Label stats = ViewSkin.Text(ViewSkin.Fixed("Stats", entry.SceneObject, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(200, 36)), 24, ViewSkin.Ink);
         stats.RichText = true;
         entry.itemStats = stats;
         return entry.SceneObject;
@@ -61,12 +63,12 @@ public static class OTPEffectPopupTemplate
     {
         SceneObject entry = UiObject.Create(name, parent);
         entry.Rect().SizeDelta = EntrySize;
-        SceneObject picture = ViewSkin.Fixed("Picture", entry, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(130, 130));
+        SceneObject picture = ViewSkin.Fixed("Picture", entry, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(110, 110));
         Image image = ViewSkin.Picture(picture, UiSkin.Frame);
-        SceneObject burst = ViewSkin.Fixed("ClaimEffect", entry, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(160, 160));
+        SceneObject burst = ViewSkin.Fixed("ClaimEffect", entry, new Vector2(0.5f, 1), new Vector2(0, 17), new Vector2(160, 160));
         Image effect = burst.AddComponent(new Image { Sprite = UiSkin.Sprite("Map/Found"), RaycastTarget = false });
         burst.SetActive(false);
-        Label text = ViewSkin.Text(ViewSkin.Fixed("Text", entry, new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(220, 70)), 34, ViewSkin.Ink);
+        Label text = ViewSkin.Text(ViewSkin.Fixed("Text", entry, new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(200, 56)), 30, ViewSkin.Ink);
         text.RichText = true;
         return entry.AddComponent(new T { mainText = text, image = image, claimEffect = effect });
     }

@@ -14,6 +14,7 @@ namespace Quarrowmere.Engine.RaylibBackend;
 internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
     private readonly RaylibTextureCache textures = new();
+    private readonly DissolveShader dissolve = new();
     private readonly Stack<TargetFrame> targetStack = new();
     private RenderList? lastList;
     private readonly System.Diagnostics.Stopwatch sinceFrameEnd = System.Diagnostics.Stopwatch.StartNew();
@@ -87,7 +88,11 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Release(EngineTexture texture) => textures.Release(texture);
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        dissolve.Dispose();
+        textures.Dispose();
+    }
 
     private void Execute(RenderList list, RenderTexture2D? baseTarget)
     {
@@ -164,7 +169,10 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             // Render textures are stored bottom row first; a negative height reads them upright.
             from = new Rectangle(source.X, gpu.Height - source.Y - source.Height, source.Width, -source.Height);
         }
+        EngineColor edge = command.DissolveEdge;
+        bool dissolving = command.Dissolve > 0 && dissolve.Begin(command.Dissolve, new Vector4(edge.R, edge.G, edge.B, edge.A));
         Raylib.DrawTexturePro(gpu, from, Placed(command), command.Origin, command.Rotation, ToRaylib(command.Tint));
+        if (dissolving) DissolveShader.End();
     }
 
     private static void DrawText(in RenderCommand command)

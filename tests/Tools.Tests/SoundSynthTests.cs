@@ -29,7 +29,7 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
-    public void Every_clip_type_of_the_game_has_a_sound_and_only_the_area_musics_loop()
+    public void Every_clip_type_of_the_game_and_the_roulette_has_a_sound_and_only_the_area_musics_and_the_running_roulette_loop()
     {
         string[] clipTypes =
         [
@@ -38,9 +38,11 @@ public sealed class SoundSynthTests
             "BoosterWagonStart", "InstaHealPotion", "InstaHeal", "CoinSell", "DeEquip", "Blacksmith", "BattleWin", "BattleLose",
             "BattleStart", "Research", "RecruitHero", "RouletteWin",
         ];
+        string[] rouletteClips = ["RouletteSpin", "RouletteSlow", "RouletteStop", "RouletteClaim"];
 
-        Assert.Equal(clipTypes.Order(), clips.Keys.Order());
-        Assert.Equal(["DustAreaMusic", "GrassAreaMusic", "MountainAreaMusic"], clips.Values.Where(c => c.Loop).Select(c => c.Name).Order());
+        Assert.Equal(clipTypes.Concat(rouletteClips).Order(), clips.Keys.Order());
+        Assert.Equal(["DustAreaMusic", "GrassAreaMusic", "MountainAreaMusic", "RouletteClaim", "RouletteSlow", "RouletteSpin"],
+            clips.Values.Where(c => c.Loop).Select(c => c.Name).Order());
     }
 
     [Fact]

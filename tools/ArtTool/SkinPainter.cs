@@ -112,6 +112,57 @@ public sealed class SkinPainter(IconLibrary icons)
         yield return Sliced("UI/Card", 160, 220, 34, c => Card(c, Palette.Wood));
         yield return Sliced("UI/Card_Boss", 160, 220, 34, c => Card(c, Palette.Named("blood")));
         yield return Sliced("UI/Card_Selected", 160, 220, 34, c => Card(c, Palette.Gold));
+        // The chests' reward cards, the roulette's strip and the chest tabs' ornaments.
+        foreach ((string chest, Tone tone) in new[] { ("Common", Palette.Wood), ("Epic", Palette.Purple), ("Legendary", Palette.Named("legend")) })
+        {
+            yield return Sliced($"UI/ChestCard_{chest}", 160, 220, 34, c => Card(c, tone));
+        }
+        yield return Sliced("UI/Roulette_Strip", 128, 128, 30, c =>
+        {
+            Ink.Plate(c, new SKRect(0, 0, 128, 128), 18, Palette.Gold, 3);
+            Ink.Plate(c, new SKRect(12, 12, 116, 116), 10, Palette.Named("dark") with { Light = Palette.Wood.Dark }, 2, bevel: false);
+        });
+        yield return Whole("UI/Roulette_Shade", 64, 16, c =>
+        {
+            using SKPaint paint = new()
+            {
+                Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(64, 0),
+                    [Palette.Outline.WithAlpha(255), Palette.Outline.WithAlpha(255), Palette.Outline.WithAlpha(0)], [0, 0.45f, 1], SKShaderTileMode.Clamp),
+            };
+            c.DrawRect(new SKRect(0, 0, 64, 16), paint);
+        });
+        yield return Whole("UI/Roulette_Pointer", 48, 40, c =>
+        {
+            using SKPathBuilder triangle = new();
+            triangle.AddPoly([new(4, 4), new(44, 4), new(24, 36)], true);
+            using SKPath path = triangle.Detach();
+            Fill(c, path, Palette.Gold, 2.5f);
+        });
+        yield return Whole("UI/Tab_Ornament", 48, 48, c =>
+        {
+            using SKPathBuilder diamond = new();
+            diamond.AddPoly([new(24, 3), new(45, 24), new(24, 45), new(3, 24)], true);
+            using SKPath path = diamond.Detach();
+            Fill(c, path, Palette.Gold, 2.5f);
+            Ink.Disc(c, new SKRect(16, 16, 32, 32), Palette.Named("ruby"), Palette.Gold, 1.5f);
+        });
+        yield return Whole("UI/Glow", 128, 128, c =>
+        {
+            using SKPaint paint = new()
+            {
+                Shader = SKShader.CreateRadialGradient(new SKPoint(64, 64), 64,
+                    [SKColors.White, SKColors.White.WithAlpha(110), SKColors.White.WithAlpha(0)], [0, 0.35f, 1], SKShaderTileMode.Clamp),
+            };
+            c.DrawCircle(64, 64, 64, paint);
+        });
+        yield return Whole("UI/Spark", 48, 48, c =>
+        {
+            using SKPathBuilder star = new();
+            star.AddPoly([new(24, 0), new(29, 19), new(48, 24), new(29, 29), new(24, 48), new(19, 29), new(0, 24), new(19, 19)], true);
+            using SKPath path = star.Detach();
+            using SKPaint paint = new() { IsAntialias = true, Color = SKColors.White };
+            c.DrawPath(path, paint);
+        });
         yield return Whole("UI/Portrait_Frame", 128, 128, c => Ring(c, new SKRect(2, 2, 126, 126), 16, Palette.Gold, 10));
         yield return Whole("UI/Portrait_Empty", 128, 128, c =>
         {

@@ -286,6 +286,18 @@ public static class Content
         }
     }
 
+    /// <summary>
+    /// The training camp's levels, one opened by each camp level: each costs about 2.7 times the last in gold and
+    /// takes about three times as long, and pays roughly the experience of a fight of its stage.
+    /// </summary>
+    public static Sheet TrainingCampLevels()
+    {
+        var sheet = new Sheet(new[] { "Cost", "Time", "Experience" });
+        (long cost, int hours, int exp)[] levels = { (100, 1, 30), (300, 3, 120), (800, 8, 400), (2000, 24, 1200), (5000, 48, 3000) };
+        foreach (var (cost, hours, exp) in levels) sheet.Add(("Cost", cost), ("Time", hours * 3600), ("Experience", exp));
+        return sheet;
+    }
+
     /// <summary>Research ids: 1-3 hero health, 4-6 idle hours, 7-8 party speed, 9-12 resource output.</summary>
     public static Sheet AlchemistLab()
     {

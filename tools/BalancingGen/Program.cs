@@ -25,6 +25,9 @@ sheets.Write("misc", Content.Misc());
 sheets.Write("otp", Content.Offers());
 sheets.Write("arenaduels", Content.ArenaDuels(enemies));
 sheets.Write("arenatournaments", Content.ArenaTournaments(enemies));
+// The camp's levels are authored with the building: the scene builder reads them, not the balancer.
+Directory.CreateDirectory(Path.Combine(root, "content", "buildings"));
+File.WriteAllText(Path.Combine(root, "content", "buildings", "training camp levels.csv"), Content.TrainingCampLevels().ToCsv(), new UTF8Encoding(false));
 Content.SkillTexts(texts);
 texts.Write(Path.Combine(root, "content", "localization", "balancing.csv"));
 

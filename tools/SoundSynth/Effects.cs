@@ -121,6 +121,31 @@ public static class Effects
             t.HandDrum(0, 0.4);
             t.HandDrum(0.36, 0.5, 260);
         }),
+        // The chest roulette: ticks of the strip at full speed and slowing, the stop, and the shimmer while a reward is claimed.
+        new("RouletteSpin", 0.5, true, t =>
+        {
+            for (int i = 0; i < 10; i++) t.Noise(i * 0.05, 0.015, 0.45, 7000, 0.001, 0.004, highPass: 1500);
+            t.Tone(0, 0.5, 180, Wave.Triangle, 0.08, 0.05, 0.05);
+        }),
+        new("RouletteSlow", 0.6, true, t =>
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                t.Noise(i * 0.2, 0.02, 0.5, 5000, 0.001, 0.006, highPass: 1200);
+                t.Bell(i * 0.2, Hz(84), 0.12, 0.15, 0.5);
+            }
+        }),
+        new("RouletteStop", 0.9, false, t =>
+        {
+            t.Tone(0, 0.25, 220, Wave.Sine, 0.6, 0.001, 0.08, endFreq: 110);
+            t.Noise(0, 0.06, 0.4, 2500, 0.001, 0.015);
+            foreach (int n in new[] { 76, 79, 84 }) t.Bell(0.08, Hz(n), 0.7, 0.22);
+        }),
+        new("RouletteClaim", 1.2, true, t =>
+        {
+            int[] notes = [84, 88, 91, 96, 91, 88];
+            for (int i = 0; i < notes.Length; i++) t.Bell(i * 0.2, Hz(notes[i]), 0.5, 0.12, 0.6);
+        }),
         new("RouletteWin", 1.4, false, t =>
         {
             for (int i = 0; i < 10; i++) t.Noise(i * 0.06, 0.02, 0.35, 6000, 0.001, 0.005);

@@ -39,6 +39,9 @@ public struct RenderCommand
     public RenderTexture? Target;
     public Color ClearColor;
     public BlendMode Blend;
+    /// <summary>0 draws the quad whole; towards 1 more of it is eaten away, with a rim of <see cref="DissolveEdge"/>.</summary>
+    public float Dissolve;
+    public Color DissolveEdge;
 }
 
 /// <summary>The sorted list of drawing steps of one frame, executed by the backend.</summary>
@@ -55,6 +58,19 @@ public sealed class RenderList
     public void Clear() => commands.Clear();
 
     public void Add(in RenderCommand command) => commands.Add(command);
+
+    /// <summary>Dissolves the quads added since <paramref name="firstIndex"/>, so a widget drawn in several pieces dissolves as one.</summary>
+    public void DissolveFrom(int firstIndex, float amount, Color edge)
+    {
+        for (int i = Math.Max(0, firstIndex); i < commands.Count; i++)
+        {
+            RenderCommand command = commands[i];
+            if (command.Kind != RenderCommandKind.Quad) continue;
+            command.Dissolve = amount;
+            command.DissolveEdge = edge;
+            commands[i] = command;
+        }
+    }
 
     public void Quad(Texture texture, RectF source, RectF destination, Color tint, float rotation = 0, Vector2 origin = default,
         BlendMode blend = BlendMode.Alpha) =>

@@ -28,6 +28,9 @@ public enum UiMaterial
     Greyscale,
     /// <summary>Multiplied by <see cref="Image.EffectColor"/>, weighted by <see cref="Image.EffectFactor"/>.</summary>
     Tint,
+    /// <summary>Eaten away in a noisy pattern with a glowing rim of <see cref="Image.EffectColor"/>: whole at an
+    /// <see cref="Image.EffectFactor"/> of 0, gone at 1.</summary>
+    Dissolve,
 }
 
 /// <summary>A sprite (or a plain colour without one) stretched, nine-sliced or partly filled over the rectangle.</summary>
@@ -94,6 +97,15 @@ public sealed class Image : Graphic, ILayoutElement
             return;
         }
         Texture texture = sprite.Texture;
+        if (Material == UiMaterial.Dissolve)
+        {
+            float dissolve = Math.Clamp(EffectFactor, 0, 1);
+            if (dissolve >= 1) return;
+            int first = context.List.Count;
+            DrawSprite(context, texture, rect, color);
+            if (dissolve > 0) context.List.DissolveFrom(first, dissolve, EffectColor);
+            return;
+        }
         if (Material == UiMaterial.Greyscale)
         {
             float factor = Math.Clamp(EffectFactor, 0, 1);

@@ -91,7 +91,7 @@ public sealed class IdleManager : SceneComponent, IStaticReference, IPersistent
         else
         {
             Castle.Instance?.Resources.Deposit(new ResourceAmount(resourcesDuringIdle), false);
-            if (elapsed > ReportThreshold && !IsIdleDueToAd && IdleReportView.Instance is { } report)
+            if (elapsed > ReportThreshold && !IsIdleDueToAd && !RouletteShowing() && IdleReportView.Instance is { } report)
             {
                 report.Init(elapsed, resourcesDuringIdle);
                 ViewStack.Instance?.OpenMenu(report.SceneObject);
@@ -101,6 +101,10 @@ public sealed class IdleManager : SceneComponent, IStaticReference, IPersistent
         resourcesDuringIdle.Clear();
         IsIdleDueToAd = false;
     }
+
+    /// <summary>The report must not cover a roulette that is spinning or waiting for its claim.</summary>
+    private static bool RouletteShowing() =>
+        ChestRoulette.Instance is { } roulette && (ViewStack.Instance?.IsCurrentlyShowing(roulette.SceneObject) ?? false);
 
     public void ScheduleIdleNotification()
     {

@@ -17,6 +17,7 @@ namespace Quarrowmere;
 [JsonSerializable(typeof(LocationType))]
 [JsonSerializable(typeof(MissionState))]
 [JsonSerializable(typeof(ForgeState))]
+[JsonSerializable(typeof(TrainingCampState))]
 [JsonSerializable(typeof(ResourceAmount))]
 [JsonSerializable(typeof(BattleResultSaveData))]
 [JsonSerializable(typeof(List<int>))]

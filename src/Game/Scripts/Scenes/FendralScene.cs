@@ -56,6 +56,7 @@ public static class FendralScene
         debug.AddComponent<DebugConsoleView>();
         debug.AddComponent<MapDebugActions>();
         debug.AddComponent<CastleDebugActions>();
+        debug.AddComponent<ChestDebugActions>();
 
         services.AddComponent<IapGrantHandler>();
         TimedEventsManager timedEvents = services.AddComponent<TimedEventsManager>();
@@ -74,6 +75,9 @@ public static class FendralScene
         IAPView shop = IAPViewTemplate.Build(viewsCanvas);
         persistence.persistentObjects.Add(shop);
         PackageButtonHUDTemplate.Build(hud.TopRight!);
+        ChestView chestView = ChestViewTemplate.Build(viewsCanvas);
+        ChestRoulette roulette = ChestRouletteTemplate.Build(viewsCanvas, scene.Runtime);
+        persistence.persistentObjects.Add(roulette);
         hudSingletons.OfType<StoreButton>().Single().view = storeView.SceneObject;
         AlchemistLabView labView = AlchemistLabViewTemplate.Build(viewsCanvas, map.Places.OfType<AlchemistLab>().FirstOrDefault(), AlchemistLabTree.Load());
         hudSingletons.OfType<AlchemistLabButton>().Single().view = labView.SceneObject;
@@ -98,9 +102,13 @@ public static class FendralScene
             BuildingMenuTemplate.Build<StoreMenu>(viewsCanvas),
             BlacksmithMenuTemplate.Build(viewsCanvas),
             BlacksmithViewTemplate.Build(viewsCanvas),
+            TrainingCampMenuTemplate.Build(viewsCanvas),
+            TrainingCampViewTemplate.Build(viewsCanvas, map.Places.OfType<TrainingCamp>().Single().levels.Count),
             storeView,
             shop,
             ItemPreviewTemplate.Build(viewsCanvas),
+            chestView,
+            roulette,
             BuildingMenuTemplate.Build<AlchemistLabMenu>(viewsCanvas),
             labView,
             MissionMenuTemplate.Build(viewsCanvas),

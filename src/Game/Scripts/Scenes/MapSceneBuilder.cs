@@ -256,7 +256,7 @@ public static class MapSceneBuilder
             floatingSpriteForging = SpriteCatalog.Instance.Get(ForgeForgingIcon),
             floatingSpriteUnclaimed = SpriteCatalog.Instance.Get(ForgeUnclaimedIcon),
         },
-        LocationType.TrainingCamp => new TrainingCamp(),
+        LocationType.TrainingCamp => new TrainingCamp { levels = TrainingCampLevels.Load() },
         LocationType.AlchemistLab => new AlchemistLab(),
         LocationType.Hospital => new Hospital(),
         LocationType.Store => new Store(),

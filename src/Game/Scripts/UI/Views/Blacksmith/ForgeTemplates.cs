@@ -9,7 +9,7 @@ namespace Quarrowmere;
 
 /// <summary>
 /// The forge's and training camp's spawnable pieces: the progress bar on the map, the sparks of the forging icon,
-/// and the claim popup with its burst.
+/// the claim popup with its burst, and the plain picture the camp shows its trainees with.
 /// </summary>
 public static class ForgeTemplates
 {
@@ -21,6 +21,12 @@ public static class ForgeTemplates
         Add(templates, PrefabID.BlacksmithForging, _ => Sparks("BlacksmithForging", true));
         Add(templates, PrefabID.ForgeFX, _ => Sparks("ForgeFX", false));
         Add(templates, PrefabID.ForgeClaimPopup, ClaimPopup);
+        Add(templates, PrefabID.SpriteRenderer, _ =>
+        {
+            var o = new SceneObject("SpriteRenderer");
+            o.AddComponent<SpriteRenderer>();
+            return o;
+        });
     }
 
     private static void Add(TemplateRegistry templates, PrefabID id, Func<SceneObject?, SceneObject> build) =>

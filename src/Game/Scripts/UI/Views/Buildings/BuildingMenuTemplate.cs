@@ -47,7 +47,8 @@ public static class BuildingMenuTemplate
 
         Label title = UiSkin.Text("Title", root, new Vector2(0, 95), new Vector2(600, 50), 40, UiSkin.Ink);
         var label = root.AddComponent(new VariableWidthLabel { textComponent = title });
-        SceneObject levelBadge = UiSkin.Sliced("Level", root, UiSkin.PanelDark, new Vector2(-400, 80), new Vector2(130, 80));
+        // With actions the upgrade's description stands where the badge would, so the badge goes to the other corner.
+        SceneObject levelBadge = UiSkin.Sliced("Level", root, UiSkin.PanelDark, new Vector2(withActions ? 400 : -400, 80), new Vector2(130, 80));
         Label levelCaption = UiSkin.Text("Caption", levelBadge, new Vector2(0, 20), new Vector2(120, 30), 20, UiSkin.Light);
         levelCaption.SetLocText(Localization.Translate("BuildingMenu/Level"));
         Label levelText = UiSkin.Text("Number", levelBadge, new Vector2(0, -12), new Vector2(120, 40), 34, UiSkin.Light);

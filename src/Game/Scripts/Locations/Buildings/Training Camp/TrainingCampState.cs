@@ -1,0 +1,7 @@
+namespace Quarrowmere;
+
+public enum TrainingCampState
+{
+    Idle = 0,
+    Training = 1,
+}

@@ -19,6 +19,7 @@ public static class GameScenes
         UiTemplates.Register(runtime.Templates);
         ShopTemplates.Register(runtime.Templates);
         BeingCardTemplate.Register(runtime);
+        ArenaTournamentTierEntryTemplate.Register(runtime.Templates);
         MapFeatureTemplates.Register(runtime.Templates);
         runtime.Templates.Register(PrefabManager.TemplateName(PrefabID.LoadingScreen), LoadingScene.BuildScreen);
     }

@@ -1,3 +1,4 @@
+using Quarrowmere.Services.Storage;
 using Quarrowmere.Engine.Core;
 
 namespace Quarrowmere.Game.Tests.Missions;
@@ -194,6 +195,9 @@ public sealed class ArenaTests
 
         Assert.Equal(4, f.Game.File.Load(f.Arena.MakeKey("TimesAttempted") + ":2", 0));
         Assert.Equal(MissionState.Beaten, f.Game.File.Load(f.Arena.MakeKey("MissionState") + ":1000:3", MissionState.Idle));
+        var nextLevel = new SaveFileSettings("fds_1", SaveFileLocation.Memory, SaveFileEncryption.None, "");
+        f.Arena.SaveNewGamePlus(nextLevel);
+        Assert.Equal(MissionState.Beaten, nextLevel.Load(f.Arena.MakeKey("MissionState") + ":1000:3", MissionState.Idle));
         f.Arena.Load(f.Game.File);
         Assert.Equal(4, f.Arena.GetDuel(ArenaDuel.ID.Two)!.TimesAttempted);
         Assert.Equal(MissionState.Beaten, f.Ladder.GetTier(ArenaTournamentTier.ID.Three)!.missionState);

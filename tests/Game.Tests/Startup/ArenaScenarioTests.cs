@@ -93,7 +93,7 @@ public sealed class ArenaScenarioTests : IDisposable
         PickAllAndSend(g);
         ArenaTournamentTier one = arena.GetTournament(ArenaTournament.ID.One)!.GetTier(ArenaTournamentTier.ID.One)!;
         Assert.Equal(MissionState.BattleScheduled, one.missionState);
-        Assert.False(view.tournamentView.attackButton.Interactable && arena.CanScheduleTournament());
+        Assert.False(view.tournamentView.attackButton.Interactable);
 
         Assert.True(g.RunUntil(() => one.IsShowingDisplayBattle, 5000));
         Assert.True(g.RunUntil(() => !one.IsShowingDisplayBattle, 20000));
@@ -112,6 +112,30 @@ public sealed class ArenaScenarioTests : IDisposable
         Assert.Equal(ArenaTournamentTier.ID.Two, ladder.GetCurrentTier()!.id);
         Assert.Empty(ReportList.Instance!.ReportListEntries);
         Assert.Empty(game!.CriticalErrors);
+    }
+
+    [Fact]
+    public void A_party_that_reaches_the_arena_while_the_game_is_closed_fights_there_comes_home_and_its_report_waits()
+    {
+        GameHost g = Launch(Wednesday);
+        Recruit(3);
+        Arena arena = BuyArena(g);
+        arena.SendHeroesToTournament(Castle.Instance!.RecruitedHeroes.ToList(), ArenaTournament.ID.One, ArenaTournamentTier.ID.One);
+        g.RunFrames(10);
+        g.Host.Runtime.QuitNow();
+
+        Launch(Wednesday.AddHours(2));
+        arena = Arena.Instance!;
+        ArenaTournamentTier one = arena.GetTournament(ArenaTournament.ID.One)!.GetTier(ArenaTournamentTier.ID.One)!;
+        Assert.Equal(MissionState.Beaten, one.missionState);
+        Assert.Empty(arena.TravelingHeroes);
+        Assert.Empty(arena.HeroesAtLocation);
+        Assert.All(Castle.Instance!.RecruitedHeroes, hero => Assert.NotEqual(LocationType.Arena, hero.Location));
+        ReportListEntry entry = Assert.Single(ReportList.Instance!.ReportListEntries);
+        Assert.Equal(LocationID.Arena, entry.Report!.Location!.LocationID);
+        Assert.Equal(1001, ((BattleReport)entry.Report).MissionIndex);
+        Assert.False(entry.Report.Claimed);
+        Assert.True(arena.CanScheduleTournament());
     }
 
     [Fact]

@@ -148,10 +148,7 @@ public sealed partial class Arena : PurchasableBuilding, IMissionLocation, IStat
 
     private void ArrivalBannerAndSound()
     {
-        string heroes = HeroesAtLocation.Count == 1 && HeroesAtLocation[0].GetHeroes().Count == 1
-            ? HeroesAtLocation[0].GetHeroes()[0].Name
-            : Localization.Translate("Beings/Heroes");
-        MessageHandler.ShowMessage(Localization.Translate("Missions/Messages/Arrived", "HEROES", heroes, "LOCATION_NAME", LocationName()),
+        MessageHandler.ShowMessage(Localization.Translate("Missions/Messages/Arrived", "HEROES", ArrivedHeroesName(), "LOCATION_NAME", LocationName()),
             MessageType.Normal, MessageLocation.UpperMiddle, 3, SceneObject);
         AudioManager.Instance?.PlayOneShot(ClipType.BattleStart, 1);
     }

@@ -161,7 +161,12 @@ public sealed class ArenaDuelView : SceneComponent
         if (SelectedDuel == ArenaDuel.ID.None || Arena.Instance is not { } arena || HeroSelectionView.Instance is not { } picker) return;
         ArenaDuel.ID duel = SelectedDuel;
         int most = Castle.Instance?.GetNumberOfHeroesThatCanBeSentOnMission() ?? 1;
-        picker.OpenAndSelectHeroes(arena, new MinMaxInt(1, most), heroes => arena.SendHeroesToDuel(heroes, duel));
+        picker.OpenAndSelectHeroes(arena, new MinMaxInt(1, most), heroes =>
+        {
+            arena.SendHeroesToDuel(heroes, duel);
+            // The arena now runs a fight: the start button must not offer a second one.
+            PopulateDuelUI(duel);
+        });
     }
 
     /// <summary>Counts down to midnight (UTC) starting the next such weekday; the callback gets zero once, when it has come.</summary>

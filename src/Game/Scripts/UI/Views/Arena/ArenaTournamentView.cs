@@ -64,6 +64,11 @@ public sealed class ArenaTournamentView : SceneComponent
         ArenaTournament.ID tournamentID = tournament.id;
         ArenaTournamentTier.ID tierID = tier.id;
         int most = Castle.Instance?.GetNumberOfHeroesThatCanBeSentOnMission() ?? 1;
-        picker.OpenAndSelectHeroes(arena, new MinMaxInt(1, most), heroes => arena.SendHeroesToTournament(heroes, tournamentID, tierID));
+        picker.OpenAndSelectHeroes(arena, new MinMaxInt(1, most), heroes =>
+        {
+            arena.SendHeroesToTournament(heroes, tournamentID, tierID);
+            // The arena now runs a fight: the attack button must not offer a second one.
+            LoadTournament(SelectedTournament);
+        });
     }
 }

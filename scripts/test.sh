@@ -12,9 +12,7 @@ mkdir -p "$results"
 dotnet build Quarrowmere.sln -c Release -nologo -v quiet
 status=0
 # Tests that open a real window run under a virtual display.
-xvfb-run -a -s "-screen 0 1920x1080x24" \
-  dotnet test Quarrowmere.sln -c Release --no-build -nologo \
-    --logger "trx" --results-directory "$results" || status=$?
+xvfb-run -a -s "-screen 0 1920x1080x24" bash scripts/run-test-projects.sh "$results" || status=$?
 
 passed=0
 failed=0

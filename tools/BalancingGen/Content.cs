@@ -190,7 +190,7 @@ public static class Content
         for (int duel = 1; duel <= 3; duel++)
         {
             var place = new Places.MissionPlace("Duel" + duel, areas[duel - 1], 0.8, Places.PlaceKind.Boss);
-            Missions.Mission mission = ArenaMission(place, enemies);
+            Missions.Mission mission = ArenaMission(place, enemies) with { Explicit = DuelRewards(duel) };
             sheet.Add(new[] { ((string, object?))("ID", NumberWords[duel]) }.Concat(MissionCells(mission)).ToArray());
         }
         return sheet;
@@ -207,7 +207,7 @@ public static class Content
                 double progress = (tier - 1) / 9.0;
                 int area = Math.Clamp(2 * tournament + (int)Math.Floor(progress * 3), 1, 8);
                 var place = new Places.MissionPlace($"Tournament{tournament}Tier{tier}", area, progress, tier == 10 ? Places.PlaceKind.Boss : Places.PlaceKind.Fight);
-                Missions.Mission mission = ArenaMission(place, enemies);
+                Missions.Mission mission = ArenaMission(place, enemies) with { Explicit = TierRewards(tournament, tier) };
                 sheet.Add(new[] { ((string, object?))("TournamentID", NumberWords[tournament]), ("TierID", NumberWords[tier]) }
                     .Concat(MissionCells(mission)).ToArray());
             }
@@ -217,6 +217,23 @@ public static class Content
 
     private static Missions.Mission ArenaMission(Places.MissionPlace place, List<Design.EnemyStats> enemies) =>
         Missions.Build(new[] { place }, enemies)[0];
+
+    /// <summary>What the arena shows it pays: a duel gold and fragments, the hardest one potions too.</summary>
+    private static Dictionary<string, object> DuelRewards(int duel)
+    {
+        var rewards = new Dictionary<string, object> { ["ExplicitGold"] = 500L * duel * duel, ["ExplicitFragments"] = 5L * duel };
+        if (duel == 3) rewards["ExplicitPotions"] = 2;
+        return rewards;
+    }
+
+    /// <summary>Gold on every tier, fragments on every fifth, healing potions at the top of each ladder.</summary>
+    private static Dictionary<string, object> TierRewards(int tournament, int tier)
+    {
+        var rewards = new Dictionary<string, object> { ["ExplicitGold"] = 100L * tournament * tier };
+        if (tier % 5 == 0) rewards["ExplicitFragments"] = 5L * tournament * (tier / 5);
+        if (tier == 10) rewards["ExplicitPotions"] = tournament;
+        return rewards;
+    }
 
     public static Sheet Locations()
     {
@@ -263,7 +280,8 @@ public static class Content
         ["Blacksmith"] = (6, 60, 30),
         ["AlchemistLab"] = (5, 200, 150),
         ["Store"] = (5, 50, 25),
-        ["Arena"] = (4, 400, 300),
+        // The arena is bought once and has no further levels.
+        ["Arena"] = (1, 400, 300),
         ["TrainingCamp"] = (5, 120, 80),
     };
 

@@ -21,25 +21,31 @@ for (int i = 0; i < WarmUp; i++)
     fight.Fight();
 }
 
-long entries = 0, won = 0;
+long won = 0;
 long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
 TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
 var watch = Stopwatch.StartNew();
 for (int i = 0; i < Battles; i++)
 {
     fight.Reset();
-    BattleResult result = fight.Fight();
-    entries += CountEntries(result.battleLog.BattleLogEntries);
-    if (result.heroesWon) won++;
+    if (fight.Fight().heroesWon) won++;
 }
 watch.Stop();
 TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
 long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
+// Counted apart, so walking the logs does not weigh on the timed battles.
+long entries = 0;
+for (int i = 0; i < WarmUp; i++)
+{
+    fight.Reset();
+    entries += CountEntries(fight.Fight().battleLog.BattleLogEntries);
+}
+
 Print($"mid-game battle ({MidGameFight.MissionID}, {fight.Heroes.Count} heroes of level {MidGameFight.HeroLevel} against {fight.Enemies.Count} enemies):");
 Print($"  {Battles / watch.Elapsed.TotalSeconds:N0} battles per second on one core ({watch.Elapsed.TotalMilliseconds * 1000 / Battles:N2} us each)");
 Print($"  {Battles / cpu.TotalSeconds:N0} battles per second of processor time (the clock above counts waits on a busy machine)");
-Print($"  {(double)entries / Battles:N1} log entries per battle, {(double)allocated / Battles:N0} bytes allocated per battle");
+Print($"  {(double)entries / WarmUp:N1} log entries per battle, {(double)allocated / Battles:N0} bytes allocated per battle");
 Print($"  heroes won {100.0 * won / Battles:N1} %");
 
 var stalemate = new MissionLocation { locationID = LocationID.GoblinLair1 };
@@ -65,7 +71,7 @@ for (int run = 0; run < TurnLimitRuns; run++)
 }
 Print($"turn-limit battle ({Battle.TurnLimit + 1} turns, {turnLimitEntries} entries): {turnWatch.Elapsed.TotalMilliseconds / TurnLimitRuns:N3} ms each");
 
-static int CountEntries(List<BattleLogEntry> list)
+static int CountEntries(IReadOnlyList<BattleLogEntry> list)
 {
     int count = list.Count;
     foreach (BattleLogEntry entry in list) count += CountEntries(entry.subEntries);

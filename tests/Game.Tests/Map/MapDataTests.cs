@@ -49,20 +49,7 @@ public sealed class MapDataTests
     [Fact]
     public void Every_place_is_reachable_from_the_castle_once_every_mission_is_beaten()
     {
-        Dictionary<string, List<string>> links = map.Nodes.ToDictionary(n => n.Name, _ => new List<string>());
-        foreach ((string a, string b) in map.Links)
-        {
-            links[a].Add(b);
-            links[b].Add(a);
-        }
-        string start = map.Nodes.Single(n => n.Destinations.Contains(LocationID.Castle)).Name;
-        var reached = new HashSet<string> { start };
-        var queue = new Queue<string>(reached);
-        while (queue.Count > 0)
-            foreach (string next in links[queue.Dequeue()])
-                if (reached.Add(next)) queue.Enqueue(next);
-
-        HashSet<LocationID> served = map.Nodes.Where(n => reached.Contains(n.Name)).SelectMany(n => n.Destinations).ToHashSet();
+        HashSet<LocationID> served = MapRoads.Served(map, new HashSet<LocationID>());
         Assert.All(map.Places, place => Assert.Contains(place.Id, served));
     }
 }

@@ -45,21 +45,26 @@ public class ParticleAndScrollTests : IDisposable
         Assert.True(particles.Enabled);
     }
 
-    [Fact]
-    public void Scrolling_to_an_entry_keeps_the_axis_that_does_not_scroll()
+    /// <summary>A content anchored at the view's middle, or at its top as a list is: the entry comes to the middle either way.</summary>
+    [Theory]
+    [InlineData(0.5f, 0f, 600f)]
+    [InlineData(1f, 0f, 400f)]
+    [InlineData(1f, 100f, 500f)]
+    public void Scrolling_to_an_entry_brings_it_to_the_middle_and_keeps_the_axis_that_does_not_scroll(float anchorY, float offsetY, float expectedY)
     {
         SceneObject canvas = UiObject.CreateCanvas("Canvas");
         SceneObject view = UiObject.Create("View", canvas);
         view.Rect().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(400, 400));
         SceneObject content = UiObject.Create("Content", view);
-        content.Rect().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(30, 0), new Vector2(400, 2000));
+        content.Rect().Set(new Vector2(0.5f, anchorY), new Vector2(0.5f, anchorY), new Vector2(0.5f), new Vector2(30, 0), new Vector2(400, 2000));
         SceneObject entry = UiObject.Create("Entry", content);
         entry.Rect().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(50, -600), new Vector2(100, 100));
         ScrollRect scroll = view.AddComponent(new ScrollRect { Content = content.Rect(), Horizontal = false });
 
-        scroll.ScrollTo(entry.Rect(), 0.5f);
+        scroll.ScrollTo(entry.Rect(), 0.5f, new Vector2(0, offsetY));
         host.Advance(TimeSpan.FromSeconds(0.6));
         Assert.Equal(30, content.Rect().AnchoredPosition.X, 3);
-        Assert.Equal(600, content.Rect().AnchoredPosition.Y, 3);
+        Assert.Equal(expectedY, content.Rect().AnchoredPosition.Y, 3);
+        Assert.Equal(offsetY, view.Transform.InverseTransformPoint(entry.Rect().Position).Y, 3);
     }
 }

@@ -25,7 +25,7 @@ public sealed class MissionFixture : IDisposable
     {
         Map = new WorldMapFixture();
         EnemyFactory.LoadBalancing(CSVReader.ReadFromString(Enemies));
-        TestLocalization.Install(Terms("missions.csv") + Terms("regen.csv"));
+        TestLocalization.Install(Terms("missions.csv") + Terms("regen.csv") + Terms("arena.csv"));
         SaveFileSettings.Store = new SaveFileStore(folder);
         File = new SaveFileSettings("fds_0", SaveFileLocation.Memory, SaveFileEncryption.None, "");
     }

@@ -19,12 +19,12 @@ public sealed class ReplayTests : IDisposable
     {
         BattleLog log = Log(2, 3);
         var stats = new BattleLogStatsEntry(log.Heroes[0], log.Heroes[0], 1, 0);
-        stats.subEntries.Add(new BattleLogStatsEntry(log.Heroes[1], log.Heroes[1], 1, 0));
+        stats.AddSubEntry(new BattleLogStatsEntry(log.Heroes[1], log.Heroes[1], 1, 0));
         log.BattleLogEntries.Add(stats);
         for (int i = 0; i < 7; i++)
         {
             var attack = new BattleLogAttackEntry(log.Heroes[0], log.Enemies[i % 3], DamageType.Normal, 1);
-            attack.subEntries.Add(new BattleLogHealEntry(log.Heroes[1], log.Heroes[1], 2));
+            attack.AddSubEntry(new BattleLogHealEntry(log.Heroes[1], log.Heroes[1], 2));
             log.BattleLogEntries.Add(attack);
         }
         Assert.Equal(11.35f, DisplayBattle.CalculateDisplayTime(log), 3);

@@ -58,13 +58,18 @@ public sealed class AlchemistLabScenarioTests : IDisposable
         g.Press(Key.Escape);
         g.RunFrames(30);
         Assert.False(view.SceneObject.ActiveInHierarchy);
+        WorldSlider bar = lab.ResearchSlider!;
+        Assert.True(bar.SceneObject.ActiveInHierarchy);
+        g.Advance(TimeSpan.FromSeconds(1));
+        Assert.InRange(bar.Percent, 0.0001f, 0.01f);
 
         var researched = new List<AlchemistLabSkill>();
         EventsManager.Instance!.OnAlchemistSkillResearched.AddListener(researched.Add);
-        g.Host.Advance(TimeSpan.FromSeconds(1799), 0.25);
+        g.Host.Advance(TimeSpan.FromSeconds(1797), 0.25);
         Assert.Empty(researched);
         g.Advance(TimeSpan.FromSeconds(2));
         Assert.True(toughness.Researched);
+        Assert.Null(lab.ResearchSlider);
         Assert.Equal(health + 2, hero.GetMaxHealth());
         Assert.Equal(LocationType.Hospital, hero.Location);
         Assert.Equal(toughness.Skill, Assert.Single(researched));

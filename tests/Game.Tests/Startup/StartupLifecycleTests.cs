@@ -183,7 +183,7 @@ public sealed class StartupLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void A_pause_schedules_the_idle_reminder_and_the_return_cancels_it_and_applies_offline_time()
+    public void A_pause_schedules_the_idle_and_arena_reminders_and_the_return_cancels_them_and_applies_offline_time()
     {
         GameHost g = StartOffline();
         Assert.True(g.RunUntilStartupEnded());
@@ -191,8 +191,8 @@ public sealed class StartupLifecycleTests : IDisposable
         GameInitializer.Instance!.OnLoadIdleComplete.AddListener(() => offlineTimeApplied++);
 
         g.Pause();
-        Assert.Single(g.Services.Notifications.Scheduled);
-        Assert.Equal(NotificationChannel.Idle.ToString(), g.Services.Notifications.Scheduled[0].ChannelId);
+        Assert.Equal([NotificationChannel.Arena.ToString(), NotificationChannel.Idle.ToString()],
+            g.Services.Notifications.Scheduled.Select(n => n.ChannelId).Order());
         g.Resume(TimeSpan.FromMinutes(1));
         g.RunFrames(2);
 

@@ -77,7 +77,7 @@ public sealed class StartupScenarioTests : IDisposable
         game = new GameHost(folder, start);
         // Server time is cut by the web client's time-out (short here, real time); any other request that never
         // answers must be cut by start-up's own bound.
-        GameServer.Timeout = answers == Server.NeverAnswers ? TimeSpan.FromSeconds(1) : TimeSpan.FromMinutes(30);
+        GameServer.Timeout = answers == Server.NeverAnswers ? TimeSpan.FromMilliseconds(200) : TimeSpan.FromMinutes(30);
         beforeFirstFrame?.Invoke(game);
         return game;
     }

@@ -21,8 +21,9 @@ public sealed class HeroesDemoCastle : SceneComponent
         castle.SetBuildingLevel(3);
         castle.Resources.Deposit(new ResourceAmount(ResourceType.Gold, 2500), true);
         castle.Resources.Deposit(new ResourceAmount(ResourceType.Fragment, 120), true);
-        var hospital = new Hospital();
-        StaticReference<Hospital>.Register(hospital);
+        castle.AddPotions(PotionType.InstantHeal, 2);
+        Hospital hospital = Hospital.Instance!;
+        hospital.SetBuildingLevel(1);
         Tavern tavern = Tavern.Instance!;
         tavern.SetBuildingLevel(6);
 

@@ -25,17 +25,21 @@ public static class HeroesScene
         HeroesDemoCastle.LoadBalancing();
         BeingCardTemplate.Register(scene.Runtime);
         UiTemplates.Register(scene.Runtime.Templates);
+        // The castle shows its upgrade icon once the demo's wallet pays for the next level.
+        MapFeatureTemplates.Register(scene.Runtime.Templates);
 
         var managers = new SceneObject("Managers");
         var routines = managers.AddComponent<CoroutineManager>();
         var prefabs = managers.AddComponent<PrefabManager>();
         var views = managers.AddComponent<ViewStack>();
-        var castle = managers.AddComponent<Castle>();
-        var tavern = managers.AddComponent<Tavern>();
+        // Buildings on their own objects: a building not bought yet switches its object off.
+        var castle = new SceneObject("Castle").AddComponent<Castle>();
+        var tavern = new SceneObject("Tavern").AddComponent<Tavern>();
+        var hospital = new SceneObject("Hospital").AddComponent<Hospital>();
         var setup = new SceneObject("Setup").AddComponent<SetupStaticReferencesOnStart>();
         setup.staticReferences.AddRange(new IStaticReference[]
         {
-            routines, prefabs, views, castle, tavern,
+            routines, prefabs, views, castle, tavern, hospital,
             HeroesMenuViewTemplate.Build(), HeroInfoViewTemplate.Build(), HeroSelectionViewTemplate.Build(), HeroEquipmentViewTemplate.Build(),
         });
         managers.AddComponent<HeroesDemoCastle>();

@@ -11,11 +11,9 @@ public partial class Battle
     private readonly List<Hero> candidates = new();
     private GameBalancer? balancer;
 
-    // The health at which each hero's threshold skill was last judged: the judgement depends on nothing
-    // else during a battle, so an unchanged health changes nothing.
-    private int[] berserkCheckedAt = Array.Empty<int>();
-    private int[] coverCheckedAt = Array.Empty<int>();
-    private int[] pumpedCheckedAt = Array.Empty<int>();
+    // Each hero's health when the threshold skills last judged him: their judgement depends on nothing
+    // else during a battle, so an unchanged health changes nothing, and most attacks change no hero's.
+    private int[] healthJudgedAt = Array.Empty<int>();
 
     public void ExecutePreBattleSkills()
     {
@@ -25,6 +23,7 @@ public partial class Battle
         ExecuteBerserk(ref slot);
         ExecuteCover(ref slot);
         ExecutePumped(ref slot);
+        RecordJudgedHealths();
         if (slot is not null) battleResult.battleLog.BattleLogEntries.Add(slot);
     }
 
@@ -46,10 +45,12 @@ public partial class Battle
         ExecuteSecondStrike(entry);
         ExecuteCannibal(entry, deadEnemiesThisTurn - deadEnemies);
         ExecuteRevenge(entry, deadHeroesThisTurn - deadHeroes);
+        if (!AnyHeroHealthChangedSinceJudged()) return;
         BattleLogEntry? slot = entry;
         ExecuteBerserk(ref slot);
         ExecuteCover(ref slot);
         ExecutePumped(ref slot);
+        RecordJudgedHealths();
     }
 
     public void ExecutePostBattleSkills()
@@ -80,19 +81,19 @@ public partial class Battle
     }
 
     public void ExecuteBerserk(ref BattleLogEntry? slot) =>
-        ExecuteHealthShareSkill(ref slot, HeroSkillID.Berserk, berserkCheckedAt, true, Balancer.BerserkHealthPercent, Balancer.BerserkAttack);
+        ExecuteHealthShareSkill(ref slot, HeroSkillID.Berserk, true, Balancer.BerserkHealthPercent, Balancer.BerserkAttack);
 
     public void ExecuteCover(ref BattleLogEntry? slot) =>
-        ExecuteHealthShareSkill(ref slot, HeroSkillID.Cover, coverCheckedAt, true, Balancer.CoverHealthPercent, Balancer.CoverDefence);
+        ExecuteHealthShareSkill(ref slot, HeroSkillID.Cover, true, Balancer.CoverHealthPercent, Balancer.CoverDefence);
 
     public void ExecutePumped(ref BattleLogEntry? slot) =>
-        ExecuteHealthShareSkill(ref slot, HeroSkillID.Pumped, pumpedCheckedAt, false, Balancer.PumpedHealthPercent, Balancer.PumpedAttack);
+        ExecuteHealthShareSkill(ref slot, HeroSkillID.Pumped, false, Balancer.PumpedHealthPercent, Balancer.PumpedAttack);
 
     /// <summary>
     /// A bonus that holds while a holder's health share is at or below (or at or above) the skill's threshold;
-    /// a hero is looked at again only once his health changed since the last look.
+    /// a hero is looked at again only once his health changed since the last look (judging again would find the same).
     /// </summary>
-    private void ExecuteHealthShareSkill(ref BattleLogEntry? slot, HeroSkillID skill, int[] checkedAt, bool atOrBelow, float threshold, int amount)
+    private void ExecuteHealthShareSkill(ref BattleLogEntry? slot, HeroSkillID skill, bool atOrBelow, float threshold, int amount)
     {
         if (!PartyHas(skill)) return;
         bool defence = skill == HeroSkillID.Cover;
@@ -101,8 +102,7 @@ public partial class Battle
             HeroBattleSkills skills = heroSkillsByPosition[position];
             if (!skills.Has(skill)) continue;
             Hero hero = heroes[position];
-            if (hero.Health == checkedAt[position]) continue;
-            checkedAt[position] = hero.Health;
+            if (hero.Health == healthJudgedAt[position]) continue;
             BattleHeroStats stats = heroStatsByPosition[position];
             int before = defence ? stats.GetDefence() : stats.GetAttack();
             bool holds = atOrBelow ? hero.HealthPercent.ApproximatelyLTE(threshold) : hero.HealthPercent.ApproximatelyGTE(threshold);
@@ -111,6 +111,18 @@ public partial class Battle
             if (change == 0) continue;
             AddToSlot(ref slot, defence ? new BattleLogStatsEntry(hero, hero, 0, change) : new BattleLogStatsEntry(hero, hero, change, 0));
         }
+    }
+
+    private bool AnyHeroHealthChangedSinceJudged()
+    {
+        for (int position = 0; position < heroes.Count; position++)
+            if (heroes[position].Health != healthJudgedAt[position]) return true;
+        return false;
+    }
+
+    private void RecordJudgedHealths()
+    {
+        for (int position = 0; position < heroes.Count; position++) healthJudgedAt[position] = heroes[position].Health;
     }
 
     private static ref int BonusOf(BattleHeroStats stats, HeroSkillID skill)
@@ -160,7 +172,7 @@ public partial class Battle
         if (SharedRandom.Value > skills.Sum(HeroSkillID.Smash, Balancer.SmashChance)) return;
         foreach (Enemy enemy in enemies)
             if (enemy.IsAlive() && enemy != entry.target)
-                entry.subEntries.Add(ExecuteAttackNoSkillAndReturnEntry(hero, enemy, default));
+                entry.AddSubEntry(ExecuteAttackNoSkillAndReturnEntry(hero, enemy, default));
     }
 
     public void ExecuteRiposte(BattleLogAttackEntry entry)
@@ -169,7 +181,7 @@ public partial class Battle
         if (entry.target is not Hero hero || !hero.IsAlive() || entry.actor is not Enemy enemy) return;
         if (HeldBy(hero, HeroSkillID.Riposte) is not { } skills) return;
         if (!SharedRandom.Value.ApproximatelyLTE(skills.Sum(HeroSkillID.Riposte, Balancer.RipostePercentChance))) return;
-        entry.subEntries.Add(ExecuteAttackNoSkillAndReturnEntry(hero, enemy, DamageType.Normal));
+        entry.AddSubEntry(ExecuteAttackNoSkillAndReturnEntry(hero, enemy, DamageType.Normal));
     }
 
     public void ExecuteLeader(BattleLogAttackEntry entry)
@@ -247,7 +259,7 @@ public partial class Battle
         if (HeldBy(hero, HeroSkillID.Bloodlust) is not { } skills || !hero.IsInjured()) return;
         int heal = skills.Sum(HeroSkillID.Bloodlust, Balancer.BloodlustHealOnCrit);
         hero.Heal(heal);
-        entry.subEntries.Add(new BattleLogHealEntry(hero, hero, heal));
+        entry.AddSubEntry(new BattleLogHealEntry(hero, hero, heal));
     }
 
     public void ExecuteBloodsteal(BattleLogAttackEntry entry)
@@ -261,7 +273,7 @@ public partial class Battle
         Hero picked = candidates.GetRandomElement();
         int heal = skills.Sum(HeroSkillID.Bloodsteal, Balancer.BloodstealHealOnCrit);
         picked.Heal(heal);
-        entry.subEntries.Add(new BattleLogHealEntry(actor, picked, heal));
+        entry.AddSubEntry(new BattleLogHealEntry(actor, picked, heal));
     }
 
     /// <summary>One extra normal strike at the nearest living enemy, logged at the top level right behind its trigger.</summary>
@@ -279,7 +291,7 @@ public partial class Battle
         if (!enemies.ValidIndex(index) || !enemies[index].IsAlive()) return;
         Enemy neighbour = enemies[index];
         neighbour.TakeDamage(hero, damage);
-        entry.subEntries.Add(new BattleLogAttackEntry(hero, neighbour, DamageType.Normal, damage));
+        entry.AddSubEntry(new BattleLogAttackEntry(hero, neighbour, DamageType.Normal, damage));
     }
 
     /// <summary>The log shows the asked amount even when the hero reaches its maximum first.</summary>
@@ -291,7 +303,7 @@ public partial class Battle
             if (!heroSkillsByPosition[position].Has(skill) || !hero.IsAlive() || !hero.IsInjured()) continue;
             int heal = deaths * heroSkillsByPosition[position].Sum(skill, healPerDeath);
             hero.Heal(heal);
-            entry.subEntries.Add(new BattleLogHealEntry(hero, hero, heal));
+            entry.AddSubEntry(new BattleLogHealEntry(hero, hero, heal));
         }
     }
 
@@ -316,7 +328,7 @@ public partial class Battle
     private static void AddToSlot(ref BattleLogEntry? slot, BattleLogEntry entry)
     {
         if (slot is null) slot = entry;
-        else slot.subEntries.Add(entry);
+        else slot.AddSubEntry(entry);
     }
 
     private static void AddAttackChange(ref BattleLogEntry? slot, Being actor, Being target, int change)
@@ -326,7 +338,7 @@ public partial class Battle
 
     private static void AddAttackChange(BattleLogEntry entry, Being actor, Being target, int change)
     {
-        if (change != 0) entry.subEntries.Add(new BattleLogStatsEntry(actor, target, change, 0));
+        if (change != 0) entry.AddSubEntry(new BattleLogStatsEntry(actor, target, change, 0));
     }
 
     // Read once per battle: the skill steps ask for its figures after every attack.

@@ -105,9 +105,7 @@ public partial class Battle
         heroStatsByPosition = new BattleHeroStats[this.heroes.Count];
         enemyStatsByPosition = new BattleBeingStats[this.enemies.Count];
         heroSkillsByPosition = new HeroBattleSkills[this.heroes.Count];
-        berserkCheckedAt = NeverChecked(this.heroes.Count);
-        coverCheckedAt = NeverChecked(this.heroes.Count);
-        pumpedCheckedAt = NeverChecked(this.heroes.Count);
+        healthJudgedAt = NeverJudged(this.heroes.Count);
         for (int position = 0; position < this.heroes.Count; position++)
         {
             Hero hero = this.heroes[position];
@@ -344,7 +342,7 @@ public partial class Battle
         return map;
     }
 
-    private static int[] NeverChecked(int count)
+    private static int[] NeverJudged(int count)
     {
         var healths = new int[count];
         Array.Fill(healths, int.MinValue);

@@ -5,11 +5,17 @@ public abstract class BattleLogEntry
 {
     public Being actor;
     public Being target;
-    public List<BattleLogEntry> subEntries = new();
+    // Most entries set off nothing: the list is made with the first effect.
+    private List<BattleLogEntry>? subEntryList;
 
     protected BattleLogEntry(Being actor, Being target)
     {
         this.actor = actor;
         this.target = target;
     }
+
+    /// <summary>The effects this entry set off, in order.</summary>
+    public IReadOnlyList<BattleLogEntry> subEntries => subEntryList ?? (IReadOnlyList<BattleLogEntry>)Array.Empty<BattleLogEntry>();
+
+    public void AddSubEntry(BattleLogEntry entry) => (subEntryList ??= new List<BattleLogEntry>()).Add(entry);
 }

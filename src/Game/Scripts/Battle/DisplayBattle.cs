@@ -166,7 +166,7 @@ public class DisplayBattle : SceneComponent, IStaticReference
     }
 
     /// <summary>Everything an entry set off shows at the same moment, depth first; their actors stay put.</summary>
-    private static void ExecuteSubEntries(Dictionary<Being, BeingBattleCard> cards, List<BattleLogEntry> entries)
+    private static void ExecuteSubEntries(Dictionary<Being, BeingBattleCard> cards, IReadOnlyList<BattleLogEntry> entries)
     {
         foreach (BattleLogEntry entry in entries)
         {

@@ -93,7 +93,8 @@ public partial class TravelingHeroes
         ServiceLinks.CrashLog("A party without heroes was removed at load. GUID: " + guid.ToString("D"));
         FromLocation?.RemoveHeroesTavelingToOrAtLocation(this);
         ToLocation?.RemoveHeroesTavelingToOrAtLocation(this);
-        if (!IsAtLocation && ToLocation is IMissionLocation owner) owner.GetMission(MissionIndex).missionState = MissionState.Idle;
+        if (!IsAtLocation && ToLocation is IMissionLocation owner && owner.GetMission(MissionIndex) is { missionState: not MissionState.Beaten } fight)
+            fight.missionState = MissionState.Idle;
         EmergencyTermination();
     }
 

@@ -221,8 +221,9 @@ public partial class TravelingHeroes : SceneComponent
     {
         if (IsAtLocation || castle is null) return;
         instantReturning = true;
-        if (setMissionToIdle && ToLocation is IMissionLocation owner)
-            owner.GetMission(MissionIndex).missionState = MissionState.Idle;
+        // A fight already won stays won; only the one the party was walking to is freed.
+        if (setMissionToIdle && ToLocation is IMissionLocation owner && owner.GetMission(MissionIndex) is { missionState: not MissionState.Beaten } fight)
+            fight.missionState = MissionState.Idle;
         MoveToLocation(castle, castle, float.MaxValue);
     }
 

@@ -270,6 +270,12 @@ public abstract class Location : SceneComponent, IPersistent
         return enemy == EnemyID.None ? "" : Localization.Translate("Beings/Enemies/Names/" + enemy);
     }
 
+    /// <summary>The hero's name when one party of one hero stands here, else the word for heroes.</summary>
+    public string ArrivedHeroesName() =>
+        HeroesAtLocation.Count == 1 && HeroesAtLocation[0].GetHeroes().Count == 1
+            ? HeroesAtLocation[0].GetHeroes()[0].Name
+            : Localization.Translate("Beings/Heroes");
+
     public Bounds GetMainSpriteBounds() => mainSprite?.Bounds ?? new Bounds(Transform.Position, Vector3.Zero);
 
     public Vector3 GetMainSpriteBoundsCenter() => GetMainSpriteBounds().Center;

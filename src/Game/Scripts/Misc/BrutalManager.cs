@@ -24,7 +24,7 @@ public static class BrutalManager
             discoveredBrutalsLocations,
             clock.LocalNow,
             clock.UtcNow,
-            Arena.Instance?.GetTournament(ArenaTournament.ID_One)?.IsFinished() ?? false,
+            Arena.Instance?.GetTournament(ArenaTournament.ID.One)?.IsFinished() ?? false,
             Castle.Instance?.IsMaxLevel() ?? false,
             heroes.Any(hero => hero.HasOnlyRoverItemsEquipped()),
             heroes.All(hero => hero.NoItemsInHands()),

@@ -28,6 +28,7 @@ public static class FendralScene
             managers.AddComponent<GameBalancer>(),
         });
         BuiltMap map = MapScene.Build(scene, MapData.Load());
+        RebirthSwitches.Build(map.Castle);
         setup.staticReferences.AddRange(map.StaticReferences);
         persistence.persistentObjects.AddRange(map.Places);
         return map;
@@ -71,6 +72,7 @@ public static class FendralScene
         hudSingletons.OfType<BuildButton>().Single().view = buildView.SceneObject;
         RecruitHeroesView recruitView = RecruitHeroesViewTemplate.Build(viewsCanvas, heroes);
         hud.HeroesButton!.GetComponent<HeroesButton>()!.recruitView = recruitView.SceneObject;
+        map.Places.OfType<Arena>().Single().hudButton = hud.ArenaButton;
         StoreView storeView = StoreViewTemplate.Build(viewsCanvas);
         ChestView chestView = ChestViewTemplate.Build(viewsCanvas);
         ChestRoulette roulette = ChestRouletteTemplate.Build(viewsCanvas, scene.Runtime);
@@ -111,6 +113,7 @@ public static class FendralScene
             reports,
             DialogueViewTemplate.Build(viewsCanvas),
             BrutalViewTemplate.Build(viewsCanvas),
+            ArenaViewTemplate.Build(viewsCanvas),
             heroes,
             buildView,
             recruitView,

@@ -18,6 +18,7 @@ public static class GameScenes
         runtime.Scenes.Register(Exit, _ => new SceneObject("ExitGame").AddComponent<ExitGameSceneScript>());
         UiTemplates.Register(runtime.Templates);
         BeingCardTemplate.Register(runtime);
+        ArenaTournamentTierEntryTemplate.Register(runtime.Templates);
         MapFeatureTemplates.Register(runtime.Templates);
         runtime.Templates.Register(PrefabManager.TemplateName(PrefabID.LoadingScreen), LoadingScene.BuildScreen);
     }

@@ -271,6 +271,7 @@ public static class MapSceneBuilder
         LocationType.AlchemistLab => new AlchemistLab(),
         LocationType.Hospital => new Hospital(),
         LocationType.Store => new Store(),
+        LocationType.Arena => new Arena { duels = [new(ArenaDuel.ID.One), new(ArenaDuel.ID.Two), new(ArenaDuel.ID.Three)] },
         _ => new PlainBuilding(),
     };
 

@@ -1,4 +1,4 @@
-// Temporary stand-ins for the shop and the arena; each goes when the real one lands.
+// Temporary stand-in for the shop; it goes when the real one lands.
 using Quarrowmere.Engine.Core;
 
 namespace Quarrowmere;
@@ -15,32 +15,4 @@ public class IAPView : SceneComponent
     public void ScrollToGold() { }
 
     public void ScrollToFragments() { }
-}
-
-public class Arena
-{
-    public static Arena? Instance => StaticReference<Arena>.Instance;
-
-    public void LoadDuelBalancing(List<Dictionary<string, object>> rows) { }
-
-    public void LoadTournamentBalancing(List<Dictionary<string, object>> rows) { }
-
-    public void ScheduleWeekendNotification() { }
-
-    public void UnscheduleWeekendNotification() { }
-
-    public List<ArenaTournament> Tournaments { get; } = new();
-
-    public ArenaTournament? GetTournament(int id) => Tournaments.FirstOrDefault(t => t.ID == id);
-}
-
-public class ArenaTournament
-{
-    public const int ID_One = 1000;
-
-    public int ID { get; set; }
-
-    public bool Finished { get; set; }
-
-    public bool IsFinished() => Finished;
 }

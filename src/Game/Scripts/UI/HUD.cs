@@ -28,6 +28,7 @@ public sealed class HUD : SceneComponent, IStaticReference
     public SceneObject? ExploitForestButton;
     public SceneObject? UpgradeForestButton;
     public SceneObject? SettingsButton;
+    public Button? ArenaButton;
     public SceneObject? QuestUI;
     public Image? Vignette;
     public List<TweenedHUDElement> HUDElements = new();

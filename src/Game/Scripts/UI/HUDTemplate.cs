@@ -45,8 +45,8 @@ public static class HUDTemplate
         hud.ResourceMenu = ResourceMenu(canvas, hud);
         hud.QuestUI = Slider(canvas, "QuestUI", hud, topLeft, new Vector2(Margin, UnderBar), QuestAreaSize,
             new Vector2(-QuestAreaSize.X - Margin, UnderBar));
-        BuildSideColumn(canvas, hud);
-        BuildBottomRight(canvas, hud, singletons);
+        NewGamePlusButton newGamePlus = BuildSideColumn(canvas, hud);
+        newGamePlus.brutalsbutton = BuildBottomRight(canvas, hud, singletons);
         MessageHandler messages = MessagesTemplate.Build(canvas);
         singletons.Add(messages);
         hud.MessagesTopLeft = messages.messageContainers[MessageLocation.TopLeft];
@@ -131,21 +131,26 @@ public static class HUDTemplate
         });
     }
 
-    /// <summary>Settings, the two shop launchers and the new-game-plus badge down the right edge, under the bar.</summary>
-    private static void BuildSideColumn(SceneObject canvas, HUD hud)
+    /// <summary>Settings, the two shop launchers, the new-game-plus button and badge down the right edge, under the bar.</summary>
+    private static NewGamePlusButton BuildSideColumn(SceneObject canvas, HUD hud)
     {
         SceneObject corner = UiObject.Create("TopRight", canvas);
         corner.Rect().Set(topRight, topRight, topRight, Vector2.Zero, Vector2.Zero);
         hud.TopRight = corner;
 
-        float height = 4 * SideButtonSize + 3 * SideSpacing;
+        float height = 6 * SideButtonSize + 5 * SideSpacing;
         SceneObject column = Slider(canvas, "SideColumn", hud, topRight, new Vector2(-Margin, UnderBar), new Vector2(SideButtonSize, height),
             new Vector2(SideButtonSize + Margin, UnderBar));
         column.AddComponent(Column(SideSpacing, TextAnchor.UpperRight));
         hud.SettingsButton = Launcher<SettingsButton>(column, "SettingsButton", "UI/Button_Settings", SideButtonSize).SceneObject;
         Launcher<IAPShopButton>(column, "IAPShopButton", "UI/Button_Shop", SideButtonSize);
         Launcher<GoldIAPButton>(column, "GoldIAPButton", "UI/Button_GoldShop", SideButtonSize);
+        // The arena shows and hides this one itself, while weekend duels wait to be won.
+        hud.ArenaButton = ImageButton(column, "ArenaButton", "UI/Button_Arena", SideButtonSize);
+        hud.ArenaButton.SceneObject.SetActive(false);
+        NewGamePlusButton newGamePlus = Launcher<NewGamePlusButton>(column, "NewGamePlusButton", "UI/Button_NewGamePlus", SideButtonSize);
         hud.NgPlusCounter = NGPlusBadge(column);
+        return newGamePlus;
     }
 
     private static NGPlusCounter NGPlusBadge(SceneObject column)
@@ -160,7 +165,7 @@ public static class HUDTemplate
     }
 
     /// <summary>The launcher row in the bottom-right corner, the heroes button at the corner itself.</summary>
-    private static void BuildBottomRight(SceneObject canvas, HUD hud, List<IStaticReference> singletons)
+    private static BrutalsButton BuildBottomRight(SceneObject canvas, HUD hud, List<IStaticReference> singletons)
     {
         const int launchers = 6;
         float width = launchers * LauncherSize + (launchers - 1) * LauncherSpacing;
@@ -169,7 +174,7 @@ public static class HUDTemplate
         row.AddComponent(Row(LauncherSpacing, TextAnchor.LowerRight));
         hud.BottomRightMenu = row;
 
-        Launcher<BrutalsButton>(row, "BrutalsButton", "UI/Button_Brutals", LauncherSize);
+        BrutalsButton brutals = Launcher<BrutalsButton>(row, "BrutalsButton", "UI/Button_Brutals", LauncherSize);
         AlchemistLabButton lab = Launcher<AlchemistLabButton>(row, "AlchemistLabButton", "UI/Button_Alchemist", LauncherSize);
         lab.SceneObject.SetActive(false);
         ChestButton chest = Launcher<ChestButton>(row, "ChestButton", "UI/Button_Chest", LauncherSize);
@@ -183,16 +188,23 @@ public static class HUDTemplate
         hud.BuildButton = build.SceneObject;
         hud.HeroesButton = heroes.SceneObject;
         singletons.AddRange(new IStaticReference[] { lab, store, build });
+        return brutals;
     }
 
     private static T Launcher<T>(SceneObject parent, string name, string sprite, float size) where T : LauncherButton, new()
+    {
+        Button button = ImageButton(parent, name, sprite, size);
+        return button.SceneObject.AddComponent(new T { button = button });
+    }
+
+    private static Button ImageButton(SceneObject parent, string name, string sprite, float size)
     {
         SceneObject root = UiObject.Create(name, parent);
         root.Rect().SizeDelta = new Vector2(size);
         Image image = root.AddComponent(new Image { Sprite = UiSkin.Sprite(sprite), PreserveAspect = true });
         Button button = root.AddComponent(new Button { TargetGraphic = image });
         root.AddComponent<ButtonSound>();
-        return root.AddComponent(new T { button = button });
+        return button;
     }
 
     /// <summary>A soft glow behind the chest that pulses while it is switched on.</summary>

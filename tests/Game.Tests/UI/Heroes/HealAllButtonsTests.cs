@@ -157,7 +157,7 @@ public sealed class HealAllButtonsTests : IDisposable
     [InlineData(1, 1, true)]
     [InlineData(1, 0, false)]
     [InlineData(0, 1, false)]
-    public void The_potion_button_is_greyed_without_a_potion_or_anyone_to_heal(int potions, int hurt, bool usable)
+    public void The_potion_button_is_greyed_and_without_its_glow_without_a_potion_or_anyone_to_heal(int potions, int hurt, bool usable)
     {
         Heroes(hurt, hurtAway: 1, well: 1);
         f.Castle.AddPotions(PotionType.InstantHeal, potions);
@@ -168,6 +168,7 @@ public sealed class HealAllButtonsTests : IDisposable
         Assert.Equal(alpha, potionButton.countText!.Color.A);
         Assert.Equal(alpha, potionButton.useText!.Color.A);
         Assert.Equal(potions.ToString(System.Globalization.CultureInfo.InvariantCulture), potionButton.countText.Text);
+        Assert.Equal(usable, potionButton.particles!.ActiveSelf);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class AlchemistLab : PurchasableBuilding, IStaticReference
 
     public List<AlchemistLabSkill> skills = new();
 
-    private SliderHelper? researchSlider;
+    private WorldSlider? researchSlider;
     private RoutineHandle? researchSliderRoutine;
 
     public static AlchemistLab? Instance => StaticReference<AlchemistLab>.Instance;
@@ -30,7 +30,7 @@ public sealed class AlchemistLab : PurchasableBuilding, IStaticReference
         ResearchKinds.ToDictionary(type => type, _ => new GameEvent());
 
     /// <summary>The bar over the building, while a research runs.</summary>
-    public SliderHelper? ResearchSlider => researchSlider is not null && researchSlider.IsAlive() ? researchSlider : null;
+    public WorldSlider? ResearchSlider => researchSlider is not null && researchSlider.IsAlive() ? researchSlider : null;
 
     public void RegisterStatic() => StaticReference<AlchemistLab>.Register(this);
 
@@ -91,7 +91,7 @@ public sealed class AlchemistLab : PurchasableBuilding, IStaticReference
 
     private IEnumerator ShowResearch(TickTimer timer)
     {
-        researchSlider = PrefabManager.Instance?.SpawnPrefab<SliderHelper>(PrefabID.WorldSlider, SceneObject);
+        researchSlider = PrefabManager.Instance?.SpawnPrefab<WorldSlider>(PrefabID.WorldSlider, SceneObject);
         PlaceResearchSlider();
         while (!timer.HasEnded)
         {

@@ -3,7 +3,8 @@ namespace Quarrowmere;
 /// <summary>An owner of missions that parties travel to: mission places and the arena.</summary>
 public interface IMissionLocation
 {
-    Mission GetMission(int index);
+    /// <summary>The fight named by the index; none when the owner has no such fight.</summary>
+    Mission? GetMission(int index);
 
     /// <summary>The map place where the owner's battles are shown and reported.</summary>
     Location GetLocation();

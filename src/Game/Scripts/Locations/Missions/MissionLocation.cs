@@ -278,12 +278,6 @@ public class MissionLocation : Location, IMissionLocation
         AudioManager.Instance?.PlayOneShot(ClipType.BattleStart, 1);
     }
 
-    /// <summary>The hero's name when one party of one hero stands here, else the word for heroes.</summary>
-    public string ArrivedHeroesName() =>
-        HeroesAtLocation.Count == 1 && HeroesAtLocation[0].GetHeroes().Count == 1
-            ? HeroesAtLocation[0].GetHeroes()[0].Name
-            : Localization.Translate("Beings/Heroes");
-
     /// <summary>An offline arrival at a place already beaten turns back at once, as a live one does.</summary>
     public virtual bool PerformIdleBattle(int missionIndex, float elapsedTime)
     {

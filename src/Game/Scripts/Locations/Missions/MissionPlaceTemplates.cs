@@ -12,6 +12,7 @@ public static class MissionPlaceTemplates
     private static readonly Color Glow = new(1f, 0.25f, 0.15f, 0.55f);
 
     private static readonly Color TimerInk = new(1f, 0.95f, 0.8f);
+    private const float TimerLift = 0.3f;
 
     public static void Register(TemplateRegistry templates)
     {
@@ -19,13 +20,16 @@ public static class MissionPlaceTemplates
         templates.Register(PrefabManager.TemplateName(PrefabID.WorldTimer), _ => WorldTimer());
     }
 
-    /// <summary>The countdown over a regenerating place, outlined so it reads on any ground.</summary>
+    /// <summary>The countdown over a regenerating place, outlined so it reads on any ground, its text lifted clear of the picture.</summary>
     private static SceneObject WorldTimer()
     {
         var o = new SceneObject("WorldTimer");
-        WorldText text = o.AddComponent(new WorldText
+        var label = new SceneObject("Text");
+        label.SetParent(o, keepWorldPosition: false);
+        label.Transform.LocalPosition = new System.Numerics.Vector3(0, TimerLift, 0);
+        WorldText text = label.AddComponent(new WorldText
         {
-            Size = 0.32f, OutlineWidth = 0.04f, Color = TimerInk, SortingLayerName = MapSceneBuilder.TopLayer,
+            Size = 0.42f, OutlineWidth = 0.06f, Color = TimerInk, SortingLayerName = MapSceneBuilder.TopLayer,
         });
         o.AddComponent(new WorldTimer { timerText = text });
         return o;

@@ -25,7 +25,7 @@ public class BattleReport : BaseReport
         BattleResult = new BattleResult(missionLocation, saveData.battleResultSaveData);
         if (BattleResult.heroesWon)
         {
-            Loot.AddExplicitLoot(missionLocation.GetMission(MissionIndex));
+            if (missionLocation.GetMission(MissionIndex) is { } mission) Loot.AddExplicitLoot(mission);
             Loot.CorrectForGreed();
         }
         Claimed = saveData.claimed;

@@ -11,8 +11,10 @@ namespace Quarrowmere;
 /// </summary>
 public sealed class AlchemistLabSkillUI : SceneComponent
 {
-    public static readonly Vector2 NewLabelPosition = new(19.6f, 22.2f);
-    private const int SelectBurst = 2;
+    /// <summary>From the node's top-right corner: the badge overlaps the frame's corner.</summary>
+    public static readonly Vector2 NewLabelPosition = new(-22f, -6f);
+    // The badge is drawn for the HUD's launchers; on a node it would hide the node's time.
+    private const float NewLabelScale = 0.6f;
 
     public Button? button;
     public Image? background;
@@ -82,7 +84,13 @@ public sealed class AlchemistLabSkillUI : SceneComponent
         if (background is not null) background.Sprite = Researched ? unlockedBackground : lockedBackground;
         if (!unlocked || NewLabelShown || HasNewLabel) return;
         newLabel = PrefabManager.Instance?.SpawnPrefab<NewLabel>(PrefabID.NewLabel, SceneObject);
-        newLabel?.Init(NewLabelPosition);
+        if (newLabel is not null)
+        {
+            // Over the node's top-right corner, where a locked node shows its padlock.
+            newLabel.Rect().AnchorMin = newLabel.Rect().AnchorMax = Vector2.One;
+            newLabel.Transform.LocalScale = new Vector3(NewLabelScale, NewLabelScale, 1);
+            newLabel.Init(NewLabelPosition);
+        }
         AlchemistLabButton.Instance?.AddNewLabel();
     }
 

@@ -18,6 +18,9 @@ public sealed class AlchemistLabView : SceneComponent, IStaticReference
     public PurchaseButton? upgradeButton;
     public SliderHelper? researchSlider;
 
+    /// <summary>Fills the empty panel until a node is chosen.</summary>
+    public SceneObject? chooseHint;
+
     /// <summary>The tree's nodes, in the lab's order.</summary>
     public List<AlchemistLabSkillUI> nodes = new();
 
@@ -58,6 +61,7 @@ public sealed class AlchemistLabView : SceneComponent, IStaticReference
     public void SelectSkill(AlchemistLabSkillUI node)
     {
         SelectedSkill = node;
+        chooseHint?.SetActive(false);
         AlchemistLabSkill skill = node.Skill;
         if (skillTime is not null)
         {
@@ -96,6 +100,7 @@ public sealed class AlchemistLabView : SceneComponent, IStaticReference
     public void DeselectSkill()
     {
         SelectedSkill = null;
+        chooseHint?.SetActive(true);
         skillTime?.SceneObject.SetActive(false);
         skillName?.SceneObject.SetActive(false);
         skillRequirements?.SceneObject.SetActive(false);

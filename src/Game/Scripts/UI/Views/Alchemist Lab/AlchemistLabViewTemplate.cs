@@ -14,9 +14,9 @@ public static class AlchemistLabViewTemplate
 {
     public const string TitleTerm = "AlchemistLab/Title";
     public const string ResearchTerm = "AlchemistLab/Research";
+    public const string ChooseTerm = "AlchemistLab/ChooseResearch";
     private const int SortOrder = 600;
     private const float NodeSize = 150;
-    private const float TreeBottom = 0.38f;
     private static readonly Color LineColour = new(0.45f, 0.3f, 0.15f, 0.8f);
     private static readonly Color GlowColour = new(0.55f, 1f, 0.6f, 0.55f);
 
@@ -28,7 +28,7 @@ public static class AlchemistLabViewTemplate
         ViewSkin.Title(panel, Localization.Translate(TitleTerm));
         var view = new AlchemistLabView();
 
-        SceneObject treeArea = ViewSkin.Area("Tree", panel, 0.03f, TreeBottom, 0.97f, 0.9f);
+        SceneObject treeArea = UiObject.Create("Tree", panel);
         var placed = new Dictionary<int, AlchemistLabTree.Node>();
         foreach (AlchemistLabTree.Node node in tree.Nodes) placed[node.Id] = node;
         SceneObject lines = ViewSkin.Area("Lines", treeArea, 0, 0, 1, 1);
@@ -45,11 +45,22 @@ public static class AlchemistLabViewTemplate
                 Line(lines, tree, above, node);
         }
 
-        Details(panel, view);
+        SceneObject details = Details(panel, view);
+        root.AddComponent(new OrientationLayout
+        {
+            placements =
+            {
+                (treeArea.Rect(), Area(0.02f, 0.04f, 0.64f, 0.9f), Area(0.03f, 0.36f, 0.97f, 0.92f)),
+                (details.Rect(), Area(0.66f, 0.05f, 0.98f, 0.89f), Area(0.03f, 0.03f, 0.97f, 0.34f)),
+            },
+        });
         root.AddComponent(view);
         root.SetActive(false);
         return view;
     }
+
+    private static RectPlacement Area(float left, float bottom, float right, float top) =>
+        new(new Vector2(left, bottom), new Vector2(right, top), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
 
     private static Vector2 Anchor(AlchemistLabTree tree, AlchemistLabTree.Node node) =>
         new((node.Column + 0.5f) / tree.Columns, 1 - (node.Row + 0.5f) / tree.Rows);
@@ -65,7 +76,8 @@ public static class AlchemistLabViewTemplate
     private static AlchemistLabSkillUI Node(SceneObject treeArea, AlchemistLabTree.Node data, AlchemistLabTree tree)
     {
         Vector2 anchor = Anchor(tree, data);
-        SceneObject node = ViewSkin.Fixed("Skill " + data.Id, treeArea, anchor, Vector2.Zero, new Vector2(NodeSize));
+        SceneObject node = UiObject.Create("Skill " + data.Id, treeArea);
+        node.Rect().Set(anchor, anchor, new Vector2(0.5f), Vector2.Zero, new Vector2(NodeSize));
         AlchemistLabTree.AddSkill(node, data);
 
         SceneObject glow = ViewSkin.Area("Researching", node, -0.12f, -0.12f, 1.12f, 1.12f);
@@ -74,12 +86,10 @@ public static class AlchemistLabViewTemplate
         glow.SetActive(false);
 
         Image background = ViewSkin.Picture(node, "UI/Cell_Unselected", sliced: true, raycast: true);
-        ViewSkin.Picture(ViewSkin.Area("Icon", node, 0.2f, 0.24f, 0.8f, 0.84f), data.Icon);
-        Label time = ViewSkin.Text(ViewSkin.Area("Time", node, 0.04f, 0.8f, 0.96f, 0.98f), 22, ViewSkin.Ink);
+        ViewSkin.Picture(ViewSkin.Area("Icon", node, 0.22f, 0.27f, 0.78f, 0.78f), data.Icon);
+        Label time = ViewSkin.Text(ViewSkin.Area("Time", node, 0.08f, 0.77f, 0.92f, 0.94f), 22, ViewSkin.Ink);
         time.RichText = true;
-        SceneObject costPlate = ViewSkin.Area("Cost", node, 0.04f, 0.03f, 0.96f, 0.24f);
-        ViewSkin.Picture(costPlate, UiSkin.PanelDark, sliced: true);
-        Label cost = ViewSkin.Text(ViewSkin.Area("Text", costPlate, 0.05f, 0.05f, 0.95f, 0.95f), 24, ViewSkin.Light);
+        Label cost = ViewSkin.Text(ViewSkin.Area("Cost", node, 0.06f, 0.05f, 0.94f, 0.25f), 24, ViewSkin.Ink);
         cost.RichText = true;
         SceneObject padlock = ViewSkin.Fixed("Padlock", node, new Vector2(1, 1), new Vector2(-26, -26), new Vector2(56));
         Image padlockImage = ViewSkin.Picture(padlock, "UI/Lock");
@@ -109,33 +119,37 @@ public static class AlchemistLabViewTemplate
         });
     }
 
-    private static void Details(SceneObject panel, AlchemistLabView view)
+    private static SceneObject Details(SceneObject panel, AlchemistLabView view)
     {
-        SceneObject details = ViewSkin.Area("Details", panel, 0.03f, 0.03f, 0.97f, TreeBottom - 0.02f);
+        SceneObject details = UiObject.Create("Details", panel);
         ViewSkin.Picture(details, UiSkin.PanelDark, sliced: true);
-        view.skillName = ViewSkin.Text(ViewSkin.Area("Name", details, 0.03f, 0.74f, 0.62f, 0.95f), 36, ViewSkin.Gold, HorizontalAlignment.Left);
-        view.skillRequirements = ViewSkin.Text(ViewSkin.Area("Requirements", details, 0.64f, 0.74f, 0.97f, 0.95f), 26,
-            new Color(1f, 0.55f, 0.45f), HorizontalAlignment.Right);
-        view.skillDescription = ViewSkin.Text(ViewSkin.Area("Description", details, 0.03f, 0.3f, 0.97f, 0.72f), 28, ViewSkin.Light,
-            HorizontalAlignment.Left);
+        view.chooseHint = ViewSkin.Text(ViewSkin.Area("ChooseHint", details, 0.08f, 0.3f, 0.92f, 0.7f), 30, ViewSkin.Light).SceneObject;
+        view.chooseHint.GetComponent<Label>()!.Text = Localization.Translate(ChooseTerm);
+        view.skillName = ViewSkin.Text(ViewSkin.Area("Name", details, 0.05f, 0.8f, 0.95f, 0.96f), 36, ViewSkin.Gold);
+        view.skillRequirements = ViewSkin.Text(ViewSkin.Area("Requirements", details, 0.05f, 0.68f, 0.95f, 0.8f), 26, new Color(1f, 0.55f, 0.45f));
+        view.skillDescription = ViewSkin.Text(ViewSkin.Area("Description", details, 0.05f, 0.38f, 0.95f, 0.68f), 28, ViewSkin.Light);
         view.skillDescription.RichText = true;
-        view.skillTime = ViewSkin.Text(ViewSkin.Area("Time", details, 0.03f, 0.06f, 0.45f, 0.28f), 28, ViewSkin.Light, HorizontalAlignment.Left);
-        view.skillCost = ViewSkin.Text(ViewSkin.Area("Cost", details, 0.03f, 0.06f, 0.45f, 0.28f), 28, ViewSkin.Light, HorizontalAlignment.Left);
+        // The hourglass is a child of the time text, so it hides with it.
+        SceneObject timeArea = ViewSkin.Area("Time", details, 0.05f, 0.25f, 0.95f, 0.37f);
+        view.skillTime = ViewSkin.Text(timeArea, 28, ViewSkin.Light);
+        ViewSkin.Picture(ViewSkin.Fixed("Icon", timeArea, new Vector2(0.5f), new Vector2(-70, 0), new Vector2(44)), "UI/Hourglass");
+        view.skillCost = ViewSkin.Text(ViewSkin.Area("Cost", details, 0.05f, 0.25f, 0.95f, 0.37f), 28, ViewSkin.Light);
         view.skillCost.RichText = true;
 
-        SceneObject action = ViewSkin.Area("Research", details, 0.55f, 0.05f, 0.97f, 0.3f);
+        SceneObject action = ViewSkin.Area("Research", details, 0.12f, 0.04f, 0.88f, 0.22f);
         PurchaseButton research = ViewSkin.Purchase(action, UiSkin.GreenButton, 30);
         research.enabledText = ResearchTerm;
         research.textsAreTranslationTerms = true;
         research.separator = " ";
         view.upgradeButton = research;
 
-        SceneObject bar = ViewSkin.Area("ResearchSlider", details, 0.55f, 0.08f, 0.97f, 0.27f);
+        SceneObject bar = ViewSkin.Area("ResearchSlider", details, 0.08f, 0.07f, 0.92f, 0.19f);
         Slider slider = ViewSkin.Bar(bar, "UI/Bar_Fill_Experience");
         Label sliderText = ViewSkin.Text(ViewSkin.Area("Text", bar, 0, 0, 1, 1), 26, ViewSkin.Light);
         sliderText.MaterialName = "Noto Sans - Outline";
         sliderText.RichText = true;
         view.researchSlider = bar.AddComponent(new SliderHelper { slider = slider, sliderText = sliderText });
         bar.SetActive(false);
+        return details;
     }
 }

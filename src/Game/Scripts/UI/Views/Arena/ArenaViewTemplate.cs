@@ -1,0 +1,141 @@
+using System.Numerics;
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.Text;
+using Quarrowmere.Engine.UI;
+
+namespace Quarrowmere;
+
+/// <summary>Builds the arena's window: the two tabs under the title, the shop button, the duels tab and the tournament ladder.</summary>
+public static class ArenaViewTemplate
+{
+    private const int SortOrder = 605;
+    private const float RewardScale = 0.6f;
+    private static readonly Vector2 TabSize = new(300, 76);
+    private static readonly Vector2 StartButtonSize = new(380, 100);
+
+    public static ArenaView Build(SceneObject parent)
+    {
+        SceneObject root = ViewSkin.ViewRoot("ArenaView", SortOrder, parent, PanelType.Panel);
+        SceneObject panel = ViewSkin.Panel(root, 56);
+        ViewSkin.CloseButton(panel, root);
+        ViewSkin.Title(panel, Localization.Translate("ArenaView/Title"));
+
+        var view = new ArenaView { activeCategorySprite = UiSkin.Sprite("UI/Tab_Active"), inactiveCategorySprite = UiSkin.Sprite("UI/Tab_Inactive") };
+        view.duelButton = Tab(panel, "DuelsTab", "ArenaView/DuelsTab", -TabSize.X / 2 - 10);
+        view.tournamentButton = Tab(panel, "TournamentTab", "ArenaView/TournamentTab", TabSize.X / 2 + 10);
+        SceneObject shop = ViewSkin.Fixed("ShopButton", panel, new Vector2(0, 1), new Vector2(76, -62), new Vector2(96, 96));
+        view.iapButton = shop.AddComponent(new Button { TargetGraphic = ViewSkin.Picture(shop, "UI/Button_Shop", raycast: true) });
+        shop.AddComponent<ButtonSound>();
+
+        SceneObject content = UiObject.Create("Content", panel);
+        content.Rect().Stretch(30, 30, 30, 200);
+        view.duelView = DuelView(content);
+        view.tournamentView = TournamentView(content);
+        root.AddComponent(view);
+        root.SetActive(false);
+        return view;
+    }
+
+    private static Button Tab(SceneObject panel, string name, string term, float x)
+    {
+        SceneObject tab = ViewSkin.Fixed(name, panel, new Vector2(0.5f, 1), new Vector2(x, -130), TabSize);
+        Image picture = ViewSkin.Picture(tab, "UI/Tab_Inactive", sliced: true, raycast: true);
+        ViewSkin.Text(ViewSkin.Area("Text", tab, 0.05f, 0.1f, 0.95f, 0.9f), 32, ViewSkin.Ink).Text = Localization.Translate(term);
+        tab.AddComponent<ButtonSound>();
+        return tab.AddComponent(new Button { TargetGraphic = picture });
+    }
+
+    /// <summary>A full-width strip at a height above (or below) the middle of its parent.</summary>
+    private static SceneObject Strip(SceneObject parent, string name, float y, float height)
+    {
+        SceneObject strip = UiObject.Create(name, parent);
+        strip.Rect().Set(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f), new Vector2(0, y), new Vector2(-20, height));
+        return strip;
+    }
+
+    public static SceneObject Row(SceneObject target, float spacing)
+    {
+        target.AddComponent(new HorizontalLayoutGroup
+        {
+            Spacing = spacing, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false,
+            ChildForceExpandWidth = false, ChildForceExpandHeight = false,
+        });
+        return target;
+    }
+
+    /// <summary>Cells built at full size and drawn smaller: a row stretched over the area at the inverse scale.</summary>
+    public static SceneObject ScaledCells(SceneObject area, float scale, float spacing)
+    {
+        SceneObject cells = UiObject.Create("Cells", area);
+        float inset = (1 / scale - 1) / 2;
+        cells.Rect().Set(new Vector2(-inset), new Vector2(1 + inset), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        cells.Transform.LocalScale = new Vector3(scale, scale, 1);
+        return Row(cells, spacing);
+    }
+
+    private static ArenaDuelView DuelView(SceneObject content)
+    {
+        SceneObject tab = UiObject.Create("Duels", content);
+        tab.Rect().Stretch();
+        var view = new ArenaDuelView();
+
+        SceneObject week = UiObject.Create("WeekContent", tab);
+        week.Rect().Stretch();
+        ViewSkin.Picture(ViewSkin.Fixed("Picture", week, new Vector2(0.5f), new Vector2(0, 150), new Vector2(240, 240)), "UI/Button_Arena");
+        view.timeUntilWeekendText = ViewSkin.Text(Strip(week, "TimeUntilWeekend", -40, 70), 44, ViewSkin.Ink);
+        ViewSkin.Text(Strip(week, "WeekendOnly", -150, 110), 30, ViewSkin.Ink).Text = Localization.Translate("Arena/Duels/WeekendOnly");
+        view.weekContent = week;
+
+        SceneObject weekend = UiObject.Create("WeekendContent", tab);
+        weekend.Rect().Stretch();
+        SceneObject buttons = Strip(weekend, "DuelButtons", 300, 110);
+        Row(buttons, 40);
+        (view.duelOneButton, view.duelOneUnselectedImage, view.duelOneSelectedImage) = DuelButton(buttons, 1, view.defaultSize);
+        (view.duelTwoButton, view.duelTwoUnselectedImage, view.duelTwoSelectedImage) = DuelButton(buttons, 2, view.defaultSize);
+        (view.duelThreeButton, view.duelThreeUnselectedImage, view.duelThreeSelectedImage) = DuelButton(buttons, 3, view.defaultSize);
+        view.timeLeftText = ViewSkin.Text(Strip(weekend, "TimeLeft", 215, 50), 32, ViewSkin.Ink);
+        view.enemiesContainer = Row(Strip(weekend, "Enemies", 70, 210), 12);
+        view.rewardsText = ViewSkin.Text(Strip(weekend, "RewardsCaption", -60, 44), 32, ViewSkin.Ink);
+        view.rewardsText.Text = Localization.Translate("ArenaView/Rewards");
+        view.rewardsContainer = ScaledCells(Strip(weekend, "Rewards", -145, 120), RewardScale, 16);
+        SceneObject start = ViewSkin.Fixed("StartDuel", weekend, new Vector2(0.5f, 0), new Vector2(0, 50), StartButtonSize);
+        (Button duelButton, Label label) = ViewSkin.Button(start, UiSkin.GreenButton, 36);
+        label.Text = Localization.Translate("ArenaView/Fight");
+        start.AddComponent<ButtonSound>();
+        view.duelButton = duelButton;
+        view.weekendContent = weekend;
+
+        week.SetActive(false);
+        weekend.SetActive(false);
+        return tab.AddComponent(view);
+    }
+
+    private static (Button Button, Engine.Rendering.Sprite Unselected, Engine.Rendering.Sprite Selected) DuelButton(SceneObject row, int number, Vector2 size)
+    {
+        string name = "UI/Duel_" + number;
+        SceneObject box = UiObject.Create("Duel" + number, row);
+        box.Rect().SizeDelta = size;
+        Image picture = ViewSkin.Picture(box, name, raycast: true);
+        box.AddComponent<ButtonSound>();
+        return (box.AddComponent(new Button { TargetGraphic = picture }), UiSkin.Sprite(name), UiSkin.Sprite(name + "_Selected"));
+    }
+
+    private static ArenaTournamentView TournamentView(SceneObject content)
+    {
+        SceneObject tab = UiObject.Create("Tournament", content);
+        tab.Rect().Stretch();
+        SceneObject list = UiObject.Create("Tiers", tab);
+        list.Rect().Stretch(0, 140, 0, 20);
+        SceneObject tiers = ViewSkin.ScrollContent(list, new VerticalLayoutGroup
+        {
+            Spacing = 12, Padding = Padding.All(12), ChildAlignment = TextAnchor.UpperCenter,
+            ChildControlWidth = true, ChildControlHeight = false, ChildForceExpandWidth = true, ChildForceExpandHeight = false,
+        });
+        SceneObject attack = ViewSkin.Fixed("Attack", tab, new Vector2(0.5f, 0), new Vector2(0, 60), StartButtonSize);
+        (Button attackButton, Label label) = ViewSkin.Button(attack, UiSkin.GreenButton, 36);
+        label.Text = Localization.Translate("ArenaView/Fight");
+        attack.AddComponent<ButtonSound>();
+        tab.SetActive(false);
+        return tab.AddComponent(new ArenaTournamentView { tiersScroll = list.GetComponent<ScrollRect>(), tiersContainer = tiers, attackButton = attackButton });
+    }
+}

@@ -1,0 +1,244 @@
+using Quarrowmere.Engine.Rendering;
+using Quarrowmere.Engine.UI;
+
+namespace Quarrowmere.Game.Tests.Startup;
+
+/// <summary>The arena in a new game: bought from the build view, its ladder fought and paid across a restart, and its weekend duels.</summary>
+[Collection("Game")]
+public sealed class ArenaScenarioTests : IDisposable
+{
+    /// <summary>2026-01-07 is a Wednesday; the 10th and 11th are its weekend.</summary>
+    private static readonly DateTime Wednesday = new(2026, 1, 7, 12, 0, 0, DateTimeKind.Utc);
+    private static readonly DateTime Saturday = new(2026, 1, 10, 12, 0, 0, DateTimeKind.Utc);
+
+    private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "qm-arena-" + Guid.NewGuid().ToString("N"));
+    private GameHost? game;
+
+    public void Dispose()
+    {
+        game?.Dispose();
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    private GameHost Launch(DateTime at)
+    {
+        game?.Dispose();
+        game = new GameHost(folder, startUtc: at);
+        Assert.True(game.RunUntilStartupEnded());
+        game.Advance(TimeSpan.FromSeconds(1));
+        if (game.Find<ConfirmationPopup>() is { } terms) game.Click(terms.okButton!);
+        return game;
+    }
+
+    /// <summary>Heroes strong enough for the first tiers, as a player who has played a while has them.</summary>
+    private static void Recruit(int count)
+    {
+        foreach (HeroID id in Enum.GetValues<HeroID>().Where(HeroFactory.IsInRoster).Take(count))
+        {
+            Hero hero = HeroFactory.CreateHero(id, true);
+            hero.Level = 12;
+            hero.HealFull();
+            hero.Location = LocationType.Castle;
+            Castle.Instance!.AddRecruitedHero(hero);
+        }
+    }
+
+    private static Arena BuyArena(GameHost g)
+    {
+        Castle.Instance!.Resources.Deposit(new ResourceAmount { [ResourceType.Wood] = 400 }, true);
+        g.Click(BuildButton.Instance!);
+        g.RunFrames(30);
+        BuildingCard card = BuildView.Instance!.SceneObject.GetComponentsInChildren<BuildingCard>().Single(c => c.building is Arena);
+        g.Click(card.purchaseButton!);
+        g.RunFrames(30);
+        Arena arena = Arena.Instance!;
+        Assert.True(arena.HasBeenPurchased());
+        Assert.True(arena.IsMaxLevel());
+        return arena;
+    }
+
+    private static void PickAllAndSend(GameHost g)
+    {
+        HeroSelectionView picker = HeroSelectionView.Instance!;
+        Assert.True(picker.SceneObject.ActiveInHierarchy);
+        foreach (BeingCard card in picker.SelectableHeroes.ToList()) g.Click(card.cardButton!);
+        g.RunFrames(5);
+        g.Click(picker.sendHeroesButton!);
+        g.RunFrames(5);
+    }
+
+    private static string Countdown(string term, DayOfWeek day)
+    {
+        DateTime now = RemoteTimeManager.EstimateServerTime().Value;
+        return Localization.Translate(term, "TIME", (now.GetNextDay(day) - now).ToTwoUnitString(false, false, false));
+    }
+
+    [Fact]
+    public void The_bought_arena_opens_at_its_ladder_and_a_tier_fought_from_it_pays_its_report_and_stays_won_after_a_restart()
+    {
+        GameHost g = Launch(Wednesday);
+        Recruit(3);
+        Arena arena = BuyArena(g);
+        Assert.False(g.Find<HUD>()!.ArenaButton!.SceneObject.ActiveSelf);
+
+        arena.SelectLocation();
+        g.RunFrames(10);
+        ArenaView view = ArenaView.Instance!;
+        Assert.True(view.tournamentView!.SceneObject.ActiveInHierarchy);
+        Assert.False(view.duelView!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(10, view.tournamentView.Entries.Count);
+        Assert.True(view.tournamentView.attackButton!.Interactable);
+        g.Click(view.tournamentView.attackButton);
+        g.RunFrames(10);
+        PickAllAndSend(g);
+        ArenaTournamentTier one = arena.GetTournament(ArenaTournament.ID.One)!.GetTier(ArenaTournamentTier.ID.One)!;
+        Assert.Equal(MissionState.BattleScheduled, one.missionState);
+        Assert.False(view.tournamentView.attackButton.Interactable);
+
+        Assert.True(g.RunUntil(() => one.IsShowingDisplayBattle, 5000));
+        Assert.True(g.RunUntil(() => !one.IsShowingDisplayBattle, 20000));
+        Assert.Equal(MissionState.Beaten, one.missionState);
+        ReportListEntry entry = Assert.Single(ReportList.Instance!.ReportListEntries);
+        long gold = Castle.Instance!.Resources.GetBalance()[ResourceType.Gold];
+        g.Click(entry.openReportButton!);
+        g.RunFrames(10);
+        Assert.True(entry.Report!.Claimed);
+        Assert.True(Castle.Instance.Resources.GetBalance()[ResourceType.Gold] >= gold + one.goldLoot);
+        g.Host.Runtime.QuitNow();
+
+        Launch(Wednesday.AddHours(1));
+        ArenaTournament ladder = Arena.Instance!.GetTournament(ArenaTournament.ID.One)!;
+        Assert.Equal(MissionState.Beaten, ladder.GetTier(ArenaTournamentTier.ID.One)!.missionState);
+        Assert.Equal(ArenaTournamentTier.ID.Two, ladder.GetCurrentTier()!.id);
+        Assert.Empty(ReportList.Instance!.ReportListEntries);
+        Assert.Empty(game!.CriticalErrors);
+    }
+
+    [Fact]
+    public void A_party_that_reaches_the_arena_while_the_game_is_closed_fights_there_comes_home_and_its_report_waits()
+    {
+        GameHost g = Launch(Wednesday);
+        Recruit(3);
+        Arena arena = BuyArena(g);
+        arena.SendHeroesToTournament(Castle.Instance!.RecruitedHeroes.ToList(), ArenaTournament.ID.One, ArenaTournamentTier.ID.One);
+        g.RunFrames(10);
+        g.Host.Runtime.QuitNow();
+
+        Launch(Wednesday.AddHours(2));
+        arena = Arena.Instance!;
+        ArenaTournamentTier one = arena.GetTournament(ArenaTournament.ID.One)!.GetTier(ArenaTournamentTier.ID.One)!;
+        Assert.Equal(MissionState.Beaten, one.missionState);
+        Assert.Empty(arena.TravelingHeroes);
+        Assert.Empty(arena.HeroesAtLocation);
+        Assert.All(Castle.Instance!.RecruitedHeroes, hero => Assert.NotEqual(LocationType.Arena, hero.Location));
+        ReportListEntry entry = Assert.Single(ReportList.Instance!.ReportListEntries);
+        Assert.Equal(LocationID.Arena, entry.Report!.Location!.LocationID);
+        Assert.Equal(1001, ((BattleReport)entry.Report).MissionIndex);
+        Assert.False(entry.Report.Claimed);
+        Assert.True(arena.CanScheduleTournament());
+    }
+
+    [Fact]
+    public void On_a_Saturday_the_HUD_button_opens_the_duels_which_close_once_all_are_won_or_while_a_party_is_on_its_way()
+    {
+        GameHost g = Launch(Saturday);
+        Recruit(2);
+        Arena arena = BuyArena(g);
+        Button hudButton = g.Find<HUD>()!.ArenaButton!;
+        Assert.True(hudButton.SceneObject.ActiveInHierarchy);
+
+        g.Click(hudButton);
+        g.RunFrames(10);
+        ArenaDuelView duels = ArenaView.Instance!.duelView!;
+        Assert.True(duels.weekendContent!.ActiveInHierarchy);
+        Assert.Equal(ArenaDuel.ID.One, duels.SelectedDuel);
+        Assert.Equal(arena.GetDuel(ArenaDuel.ID.One)!.defaultEnemies.Values.Sum(), duels.enemiesContainer!.Children.Count);
+        Assert.NotEmpty(duels.rewardsContainer!.Children);
+        Assert.True(duels.duelButton!.Interactable);
+        Assert.Equal(Countdown("Arena/Duels/TimeLeft", DayOfWeek.Monday), duels.timeLeftText!.Text);
+        g.Click(duels.duelTwoButton!);
+        Assert.Equal(ArenaDuel.ID.Two, duels.SelectedDuel);
+        Assert.Equal(duels.selectedSize, duels.duelTwoButton!.Rect().SizeDelta);
+        Assert.Equal(duels.defaultSize, duels.duelOneButton!.Rect().SizeDelta);
+
+        // A party on its way to a tier: neither tab lets another fight start.
+        arena.SendHeroesToTournament(Castle.Instance!.RecruitedHeroes.Take(1).ToList(), ArenaTournament.ID.One, ArenaTournamentTier.ID.One);
+        ArenaView.Instance.OpenDuels();
+        Assert.False(duels.duelButton.Interactable);
+        ArenaView.Instance.OpenTournaments();
+        Assert.False(ArenaView.Instance.tournamentView!.attackButton!.Interactable);
+
+        foreach (ArenaDuel duel in arena.duels) duel.missionState = MissionState.Beaten;
+        arena.UpdateHudButton(true);
+        Assert.False(hudButton.SceneObject.ActiveSelf);
+        ArenaView.Instance.OpenDuels();
+        g.RunFrames(1);
+        Assert.Equal(ArenaDuel.ID.One, duels.SelectedDuel);
+        Assert.All(duels.enemiesContainer.GetComponentsInChildren<BeingCard>(), card => Assert.False(card.Being!.IsAlive()));
+        Assert.False(duels.rewardsText!.SceneObject.ActiveSelf);
+        Assert.Empty(duels.rewardsContainer.Children);
+        Assert.False(duels.duelButton.Interactable);
+
+        GameSettings.get().duelsEnabled = false;
+        ArenaView.Instance.OpenDuels();
+        Assert.True(duels.weekContent!.ActiveInHierarchy);
+        Assert.Equal("No duel available", duels.timeUntilWeekendText!.Text);
+    }
+
+    [Fact]
+    public void In_the_week_the_duels_tab_counts_to_Saturday_and_at_the_end_of_Sunday_it_counts_down_then_turns_to_the_week()
+    {
+        GameHost g = Launch(Wednesday);
+        BuyArena(g);
+        ArenaView.Instance!.OpenToDuels();
+        g.RunFrames(2);
+        ArenaDuelView duels = ArenaView.Instance.duelView!;
+        Assert.True(duels.weekContent!.ActiveInHierarchy);
+        Assert.False(duels.weekendContent!.ActiveInHierarchy);
+        Assert.Equal(Countdown("Arena/Duels/TimeUntilWeekend", DayOfWeek.Saturday), duels.timeUntilWeekendText!.Text);
+        g.Host.Runtime.QuitNow();
+
+        g = Launch(new DateTime(2026, 1, 11, 23, 59, 30, DateTimeKind.Utc));
+        ArenaView.Instance!.OpenToDuels();
+        g.RunFrames(2);
+        duels = ArenaView.Instance.duelView!;
+        Assert.True(duels.weekendContent!.ActiveInHierarchy);
+        Assert.EndsWith("s", duels.timeLeftText!.Text);
+        g.Advance(TimeSpan.FromSeconds(30));
+        Assert.True(duels.weekContent!.ActiveInHierarchy);
+        Assert.Equal(Countdown("Arena/Duels/TimeUntilWeekend", DayOfWeek.Saturday), duels.timeUntilWeekendText!.Text);
+        Assert.StartsWith(Localization.Translate("Arena/Duels/TimeUntilWeekend", "TIME", "4"), duels.timeUntilWeekendText.Text);
+    }
+
+    [Fact]
+    public void A_ladder_with_its_first_three_tiers_won_lists_the_top_tier_first_greys_the_won_and_locked_ones_and_scrolls_to_the_fourth()
+    {
+        GameHost g = Launch(Wednesday);
+        Arena arena = BuyArena(g);
+        ArenaTournament ladder = arena.GetTournament(ArenaTournament.ID.One)!;
+        foreach (ArenaTournamentTier tier in ladder.GetTiers().Take(3)) tier.missionState = MissionState.Beaten;
+
+        arena.SelectLocation();
+        g.RunFrames(2);
+        ArenaTournamentView view = ArenaView.Instance!.tournamentView!;
+        Assert.Equal(Enumerable.Range(1, 10).Reverse(), view.Entries.Select(e => (int)e.Tier!.id));
+        Assert.Equal(Enumerable.Range(1, 10).Reverse(), view.tiersContainer!.Children.Select(c => (int)c.GetComponent<ArenaTournamentTierEntry>()!.Tier!.id));
+        foreach (ArenaTournamentTierEntry entry in view.Entries)
+        {
+            int id = (int)entry.Tier!.id;
+            Assert.Equal(id > 4, entry.IsLocked);
+            Assert.Equal(id == 4 ? Color.White : ArenaTournamentTierEntry.Grey, entry.tierText!.Color);
+            Assert.Equal(id > 3, entry.rewardsText!.SceneObject.ActiveSelf);
+        }
+        g.Advance(TimeSpan.FromSeconds(1.5));
+        Canvas canvas = view.GetComponentInParent<Canvas>()!;
+        RectF viewport = canvas.ScreenRectOf(view.tiersScroll!.Rect());
+        Assert.True(viewport.Contains(canvas.ScreenRectOf(view.Entries.Single(e => e.Tier!.id == ArenaTournamentTier.ID.Four).Rect()).Center));
+
+        foreach (ArenaTournamentTier tier in ladder.GetTiers()) tier.missionState = MissionState.Beaten;
+        ArenaView.Instance.OpenTournaments();
+        Assert.All(view.Entries, e => Assert.False(e.IsLocked));
+        Assert.All(view.Entries, e => Assert.Equal(ArenaTournamentTierEntry.Grey, e.tierText!.Color));
+        Assert.False(view.attackButton!.Interactable);
+    }
+}

@@ -97,12 +97,12 @@ public sealed class HudScenarioTests : IDisposable
         DebugConsole.Actions.Single(a => a.Name == MessageHandler.TestNormalAction).Action();
         game.RunFrames(30);
 
-        Message banner = Assert.IsType<Message>(game.Find<Message>());
-        Assert.Equal("Test Message - Normal", banner.messageText!.Text);
+        // A new game also greets its first quest with a banner.
+        Message banner = game.Host.Runtime.Scenes.FindObjectsOfType<Message>().Single(m => m.messageText!.Text == "Test Message - Normal");
         Assert.Same(HUD.Instance!.GetComponent<Canvas>(), banner.GetComponentInParent<Canvas>()!.RootCanvas);
         Assert.Equal(MessageLocation.TopLeft, banner.MessageLocation);
 
         game.Advance(TimeSpan.FromSeconds(0.4 + MessageHandler.TestSeconds + 0.7));
-        Assert.Null(game.Find<Message>());
+        Assert.False(banner.IsAlive());
     }
 }

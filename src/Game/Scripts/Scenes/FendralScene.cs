@@ -53,6 +53,10 @@ public static class FendralScene
             services.AddComponent<BackInput>(),
             services.AddComponent<ExecuteOnOrientationChangeSystem>(),
         });
+        QuestManager quests = services.AddComponent<QuestManager>();
+        QuestContent.LoadBuiltIn(quests, id => map.Places.Any(place => place.LocationID == id));
+        setup.staticReferences.Add(quests);
+        persistence.persistentObjects.Add(quests);
         var debug = new SceneObject("Debug");
         debug.AddComponent<DebugConsoleView>();
         debug.AddComponent<MapDebugActions>();
@@ -113,6 +117,7 @@ public static class FendralScene
             reports,
             DialogueViewTemplate.Build(viewsCanvas),
             BrutalViewTemplate.Build(viewsCanvas),
+            QuestLogViewTemplate.Build(viewsCanvas),
             ArenaViewTemplate.Build(viewsCanvas),
             heroes,
             buildView,

@@ -1,3 +1,4 @@
+using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.UI;
 using Quarrowmere.Messages;
 
@@ -61,6 +62,52 @@ public sealed class HudScenarioTests : IDisposable
 
         Assert.True(ViewStack.Instance!.IsCurrentlyShowing(SettingsView.Instance!.SceneObject));
         Assert.Equal(bar.disabledLocation.Y, bar.Rect().AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void Place_menus_take_the_launchers_away_until_the_last_one_closes_and_a_view_over_one_changes_nothing()
+    {
+        HUD hud = HUD.Instance!;
+        TweenedHUDElement launchers = hud.BottomRightMenu!.GetComponent<TweenedHUDElement>()!;
+        System.Numerics.Vector2 shown = launchers.Rect().AnchoredPosition;
+        Castle castle = Castle.Instance!;
+        var tower = (MissionLocation)LocationManager.Instance!.GetLocation(LocationID.WatchTower)!;
+        void AssertLaunchersAway() => Assert.Equal(launchers.disabledLocation.Y, launchers.Rect().AnchoredPosition.Y, 1);
+
+        castle.SelectLocation();
+        game.RunFrames(60);
+        Assert.True(CastleMenu.Instance!.SceneObject.ActiveInHierarchy);
+        AssertLaunchersAway();
+        tower.SelectLocation(); // the mission menu takes the castle's place
+        game.RunFrames(60);
+        Assert.True(MissionMenu.Instance!.SceneObject.ActiveInHierarchy);
+        AssertLaunchersAway();
+        game.Press(Engine.Input.Key.Escape);
+        game.RunFrames(60);
+        Assert.Equal(0, MenuStack.Instance!.GetCount);
+        Assert.Equal(shown, launchers.Rect().AnchoredPosition);
+
+        // A popup over an open menu leaves the menu showing, so the launchers stay away after it closes.
+        castle.SelectLocation();
+        game.RunFrames(60);
+        SceneObject popup = UiObject.Create("Popup", hud.GetComponentInParent<Canvas>()!.SceneObject);
+        popup.AddComponent<UiElementPopupHandler>();
+        ViewStack.Instance!.OpenMenu(popup);
+        game.RunFrames(60);
+        ViewStack.Instance.CloseMenu();
+        game.RunFrames(60);
+        Assert.True(CastleMenu.Instance.SceneObject.ActiveInHierarchy);
+        AssertLaunchersAway();
+
+        // A full view ends the selection; the launchers come back with the rest of the HUD when it closes.
+        game.Click(hud.SettingsButton!.GetComponent<Button>()!);
+        game.RunFrames(60);
+        Assert.False(CastleMenu.Instance.SceneObject.ActiveInHierarchy);
+        AssertLaunchersAway();
+        game.Press(Engine.Input.Key.Escape);
+        game.RunFrames(60);
+        Assert.Equal(0, ViewStack.Instance.GetCount);
+        Assert.Equal(shown, launchers.Rect().AnchoredPosition);
     }
 
     [Fact]

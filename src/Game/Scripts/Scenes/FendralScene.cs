@@ -78,6 +78,9 @@ public static class FendralScene
         hud.HeroesButton!.GetComponent<HeroesButton>()!.recruitView = recruitView.SceneObject;
         map.Places.OfType<Arena>().Single().hudButton = hud.ArenaButton;
         StoreView storeView = StoreViewTemplate.Build(viewsCanvas);
+        IAPView shop = IAPViewTemplate.Build(viewsCanvas);
+        persistence.persistentObjects.Add(shop);
+        PackageButtonHUDTemplate.Build(hud.TopRight!);
         ChestView chestView = ChestViewTemplate.Build(viewsCanvas);
         ChestRoulette roulette = ChestRouletteTemplate.Build(viewsCanvas, scene.Runtime);
         persistence.persistentObjects.Add(roulette);
@@ -108,6 +111,8 @@ public static class FendralScene
             TrainingCampMenuTemplate.Build(viewsCanvas),
             TrainingCampViewTemplate.Build(viewsCanvas, map.Places.OfType<TrainingCamp>().Single().levels.Count),
             storeView,
+            shop,
+            ItemPreviewTemplate.Build(viewsCanvas),
             chestView,
             roulette,
             BuildingMenuTemplate.Build<AlchemistLabMenu>(viewsCanvas),

@@ -26,6 +26,7 @@ public sealed class ShopWidgetTests : IDisposable
 
     public void Dispose()
     {
+        GameSettings.ResetForNewProcess();
         balancing.Dispose();
         ui.Dispose();
     }

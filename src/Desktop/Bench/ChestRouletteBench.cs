@@ -40,18 +40,9 @@ public static class ChestRouletteBench
             if (!roulette.IsActive || roulette.IsStopped) roulette.StartRoulette(chestCards, ChestType.Epic);
             mapFrame();
         }
-        FrameBench.Measure(SpinFrame, blockFrames, null);
-        var spinning = new List<double>(blocks * blockFrames);
-        var alone = new List<double>(blocks * blockFrames);
-        for (int block = 0; block < blocks && !session.IsOver; block++)
-        {
-            canvas.SetActive(true);
-            FrameBench.Measure(SpinFrame, blockFrames, spinning);
-            canvas.SetActive(false);
-            FrameBench.Measure(mapFrame, blockFrames, alone);
-        }
+        (FrameTimes spinning, FrameTimes alone) = FrameBench.InTurns(canvas, SpinFrame, mapFrame, blocks, blockFrames, () => session.IsOver);
         SceneObject.Destroy(canvas);
         session.RunFrames(1);
-        return (new FrameTimes(spinning), new FrameTimes(alone));
+        return (spinning, alone);
     }
 }

@@ -78,6 +78,9 @@ public static class FendralScene
         hud.HeroesButton!.GetComponent<HeroesButton>()!.recruitView = recruitView.SceneObject;
         map.Places.OfType<Arena>().Single().hudButton = hud.ArenaButton;
         StoreView storeView = StoreViewTemplate.Build(viewsCanvas);
+        IAPView shop = IAPViewTemplate.Build(viewsCanvas);
+        persistence.persistentObjects.Add(shop);
+        PackageButtonHUDTemplate.Build(hud.TopRight!);
         ChestView chestView = ChestViewTemplate.Build(viewsCanvas);
         ChestRoulette roulette = ChestRouletteTemplate.Build(viewsCanvas, scene.Runtime);
         persistence.persistentObjects.Add(roulette);
@@ -85,7 +88,7 @@ public static class FendralScene
         AlchemistLabView labView = AlchemistLabViewTemplate.Build(viewsCanvas, map.Places.OfType<AlchemistLab>().FirstOrDefault(), AlchemistLabTree.Load());
         hudSingletons.OfType<AlchemistLabButton>().Single().view = labView.SceneObject;
         ResourceEventInfoBoxTemplate.Build(hudCanvas);
-        ResourceAdButtonTemplate.Build(hudCanvas).Rect().Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(370, 30), ResourceAdButtonTemplate.Size);
+        HUDTemplate.PlaceGoldAdButton(hud, ResourceAdButtonTemplate.Build(hudCanvas).SceneObject);
         ResourceLocationMenu resourceMenu = ResourceLocationMenuTemplate.Build(viewsCanvas);
         hud.ExploitForestButton = resourceMenu.exploitButton?.SceneObject;
         hud.UpgradeForestButton = resourceMenu.upgradeResourceLocationButton?.SceneObject;
@@ -108,6 +111,8 @@ public static class FendralScene
             TrainingCampMenuTemplate.Build(viewsCanvas),
             TrainingCampViewTemplate.Build(viewsCanvas, map.Places.OfType<TrainingCamp>().Single().levels.Count),
             storeView,
+            shop,
+            ItemPreviewTemplate.Build(viewsCanvas),
             chestView,
             roulette,
             BuildingMenuTemplate.Build<AlchemistLabMenu>(viewsCanvas),

@@ -19,24 +19,24 @@ public static class QuestHUDTemplate
         Vector2 area = questArea.Rect().SizeDelta;
         var topLeft = new Vector2(0, 1);
 
-        SceneObject launcher = ViewSkin.Fixed("QuestLogButton", questArea, topLeft, new Vector2(ButtonSize / 2, -ButtonSize / 2), new Vector2(ButtonSize));
+        SceneObject launcher = ViewSkin.Fixed("QuestLogButton", questArea, topLeft, Vector2.Zero, new Vector2(ButtonSize));
         Image picture = ViewSkin.Picture(launcher, ButtonSprite, raycast: true);
         Button open = launcher.AddComponent(new Button { TargetGraphic = picture });
         launcher.AddComponent<ButtonSound>();
         QuestLogButton button = launcher.AddComponent(new QuestLogButton { button = open });
 
         var panelSize = new Vector2(area.X - ButtonSize - Gap, area.Y);
-        SceneObject panel = ViewSkin.Fixed("Tracker", questArea, topLeft, new Vector2(ButtonSize + Gap + panelSize.X / 2, -panelSize.Y / 2), panelSize);
+        SceneObject panel = ViewSkin.Fixed("Tracker", questArea, topLeft, new Vector2(ButtonSize + Gap, 0), panelSize);
         Image back = ViewSkin.Picture(panel, UiSkin.PanelDark, sliced: true, raycast: true);
         back.Color = back.Color.WithAlpha(0.85f);
         Button click = panel.AddComponent(new Button { TargetGraphic = back });
-        Label description = ViewSkin.Text(ViewSkin.Area("Description", panel, 0.05f, 0.08f, 0.86f, 0.92f), 24, UiSkin.Light, HorizontalAlignment.Left);
+        Label description = ViewSkin.Text(ViewSkin.Area("Description", panel, 0.05f, 0.08f, 0.86f, 0.92f), 28, UiSkin.Light, HorizontalAlignment.Left);
         description.RichText = true;
         description.MaterialName = "Noto Sans - Outline";
         description.VerticalAlignment = VerticalAlignment.Middle;
-        SceneObject complete = ViewSkin.Fixed("Complete", panel, Vector2.One, new Vector2(-MarkSize / 2 - 14, -MarkSize / 2 - 14), new Vector2(MarkSize));
+        SceneObject complete = ViewSkin.Fixed("Complete", panel, Vector2.One, new Vector2(-14, -14), new Vector2(MarkSize));
         ViewSkin.Picture(complete, QuestLogEntryTemplate.CompletedSprite);
-        SceneObject magnifier = ViewSkin.Fixed("Magnifier", panel, new Vector2(1, 0), new Vector2(-MarkSize / 2 - 14, MarkSize / 2 + 14), new Vector2(MarkSize));
+        SceneObject magnifier = ViewSkin.Fixed("Magnifier", panel, new Vector2(1, 0), new Vector2(-14, 14), new Vector2(MarkSize));
         ViewSkin.Picture(magnifier, MagnifierSprite);
 
         QuestHUD tracker = questArea.AddComponent(new QuestHUD

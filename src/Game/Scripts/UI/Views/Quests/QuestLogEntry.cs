@@ -143,7 +143,11 @@ public sealed class QuestLogEntry : SceneComponent, IComparable<QuestLogEntry>
         QuestLogButton.Instance?.AddNewLabel();
         if (HasNewLabel) return;
         newLabel = PrefabManager.Instance?.SpawnPrefab<NewLabel>(PrefabID.NewLabel, SceneObject);
-        newLabel?.Init(NewLabelPosition);
+        if (newLabel is null) return;
+        // The ribbon hangs from the row's top edge, towards its right end, clear of the lines.
+        RectTransform rect = newLabel.Rect();
+        rect.Set(Vector2.One, Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, rect.SizeDelta);
+        newLabel.Init(NewLabelPosition);
     }
 
     public void RemoveNewLabel()

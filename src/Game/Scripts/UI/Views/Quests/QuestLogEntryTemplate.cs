@@ -25,10 +25,10 @@ public static class QuestLogEntryTemplate
         Label text = ViewSkin.Text(ViewSkin.Area("Description", root, 0.04f, 0.1f, 0.78f, 0.9f), 26, ViewSkin.Ink, HorizontalAlignment.Left);
         text.RichText = true;
 
-        SceneObject completed = ViewSkin.Fixed("Completed", root, new Vector2(1, 0.5f), new Vector2(-IconSize / 2 - 24, 0), new Vector2(IconSize));
+        SceneObject completed = ViewSkin.Fixed("Completed", root, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(IconSize));
         ViewSkin.Picture(completed, CompletedSprite);
 
-        SceneObject track = ViewSkin.Fixed("Track", root, new Vector2(1, 0.5f), new Vector2(-IconSize / 2 - 24, 0), new Vector2(IconSize));
+        SceneObject track = ViewSkin.Fixed("Track", root, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(IconSize));
         Image back = ViewSkin.Picture(track, "UI/Cell_Unselected", sliced: true, raycast: true);
         ViewSkin.Picture(ViewSkin.Area("Untracked", track, 0.15f, 0.15f, 0.85f, 0.85f), TrackSprite).Color = Color.White.WithAlpha(0.35f);
         SceneObject tracked = ViewSkin.Area("Tracked", track, 0.1f, 0.1f, 0.9f, 0.9f);

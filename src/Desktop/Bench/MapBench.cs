@@ -60,7 +60,8 @@ public static class MapBench
             }
             var frames = new FrameTimes(engineTimes);
             var drawing = new FrameTimes(replayTimes);
-            (FrameTimes withHud, FrameTimes mapAlone) = HudBench.Run(session, EngineFrame, MeasuredFrames / BlockFrames, BlockFrames);
+            HudBenchTimes hud = HudBench.Run(session, EngineFrame, MeasuredFrames / BlockFrames, BlockFrames);
+            FrameTimes withHud = hud.WithHud, mapAlone = hud.MapAlone;
             FrameTimes replays = FiveReplays(session);
             MapDebugActions.BeatAllMissions();
             (FrameTimes routes, int searches, int found) = RouteSearches();
@@ -71,6 +72,7 @@ public static class MapBench
             Console.WriteLine($"  drawing alone median {drawing.Median,8:0.000} ms   p99 {drawing.P99,8:0.000} ms   (the same frame replayed with Raylib)");
             Console.WriteLine($"  ratio (median) {Ratio(frames.Median, drawing.Median):0.00}  (p99 {Ratio(frames.P99, drawing.P99):0.00})");
             Console.WriteLine($"  full HUD, {HudBench.PopupsInFlight} popups flying   median {withHud.Median,8:0.000} ms   p99 {withHud.P99,8:0.000} ms   map alone median {mapAlone.Median,8:0.000} ms   ratio {Ratio(withHud.Median, mapAlone.Median):0.00}");
+            Console.WriteLine($"    the same without the vignette ratio {Ratio(hud.WithoutVignette.Median, mapAlone.Median):0.00}   the HUD without popups ratio {Ratio(hud.WithoutPopups.Median, mapAlone.Median):0.00}");
             Console.WriteLine($"  idle at rest  {idleEngine:0.00} cores   raw Raylib window {idleRaw:0.00} cores   ratio {Ratio(idleEngine, idleRaw):0.00}   ({IdleFps} fps, {IdleTime.TotalSeconds:0} s each)");
             Console.WriteLine($"  five replays  median {replays.Median,8:0.000} ms   p99 {replays.P99,8:0.000} ms   (35 battle cards beside five places near the castle)");
             Console.WriteLine($"  route search  median {routes.Median,8:0.000} ms   p99 {routes.P99,8:0.000} ms   max {routes.Percentile(1),8:0.000} ms   ({searches} searches, {found} routes)");

@@ -80,7 +80,7 @@ public static class FendralScene
         StoreView storeView = StoreViewTemplate.Build(viewsCanvas);
         IAPView shop = IAPViewTemplate.Build(viewsCanvas);
         persistence.persistentObjects.Add(shop);
-        PackageButtonHUDTemplate.Build(hud.TopRight!);
+        PackageButtonHUDTemplate.Build(hud);
         ChestView chestView = ChestViewTemplate.Build(viewsCanvas);
         ChestRoulette roulette = ChestRouletteTemplate.Build(viewsCanvas, scene.Runtime);
         persistence.persistentObjects.Add(roulette);
@@ -88,7 +88,7 @@ public static class FendralScene
         AlchemistLabView labView = AlchemistLabViewTemplate.Build(viewsCanvas, map.Places.OfType<AlchemistLab>().FirstOrDefault(), AlchemistLabTree.Load());
         hudSingletons.OfType<AlchemistLabButton>().Single().view = labView.SceneObject;
         ResourceEventInfoBoxTemplate.Build(hudCanvas);
-        ResourceAdButtonTemplate.Build(hudCanvas).Rect().Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(370, 30), ResourceAdButtonTemplate.Size);
+        HUDTemplate.PlaceGoldAdButton(hud, ResourceAdButtonTemplate.Build(hudCanvas).SceneObject);
         ResourceLocationMenu resourceMenu = ResourceLocationMenuTemplate.Build(viewsCanvas);
         hud.ExploitForestButton = resourceMenu.exploitButton?.SceneObject;
         hud.UpgradeForestButton = resourceMenu.upgradeResourceLocationButton?.SceneObject;

@@ -23,6 +23,9 @@ public partial class TranslatedTablesTests
     [InlineData("hospital.csv")]
     [InlineData("wiring.csv")]
     [InlineData("buildings.csv")]
+    [InlineData("store.csv")]
+    [InlineData("missions.csv")]
+    [InlineData("mapfeatures.csv")]
     public void Every_term_has_a_text_in_every_language_with_the_english_parameters_and_tags(string file)
     {
         var core = new TranslationTables();

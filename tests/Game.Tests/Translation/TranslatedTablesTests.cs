@@ -26,6 +26,8 @@ public partial class TranslatedTablesTests
     [InlineData("store.csv")]
     [InlineData("missions.csv")]
     [InlineData("mapfeatures.csv")]
+    [InlineData("arena.csv")]
+    [InlineData("dialogue.csv")]
     public void Every_term_has_a_text_in_every_language_with_the_english_parameters_and_tags(string file)
     {
         var core = new TranslationTables();

@@ -5,10 +5,11 @@ public static class ArtPlan
 {
     public const string PiecesFile = "pieces.tsv";
     public const string RequiredNamesFile = "required-names.txt";
+    public const string EnemiesSheet = "fendral - balancing enemies.csv";
 
     public static IReadOnlyList<ArtPiece> Build(string contentFolder, IconLibrary icons)
     {
-        PiecePainters painters = new(icons);
+        PiecePainters painters = new(icons, EnemyRanks(contentFolder));
         List<ArtPiece> pieces =
         [
             .. new SkinPainter(icons).All(),
@@ -21,6 +22,14 @@ public static class ArtPlan
         if (twice is not null) throw new InvalidDataException($"The sprite \"{twice}\" is drawn twice");
         return pieces;
     }
+
+    /// <summary>Each enemy's rank from the game's enemies sheet, which picks its portrait's style.</summary>
+    public static IReadOnlyDictionary<string, string> EnemyRanks(string contentFolder) =>
+        File.ReadLines(Path.Combine(contentFolder, "..", "balancing", EnemiesSheet))
+            .Skip(1)
+            .Select(line => line.Split(','))
+            .Where(cells => cells.Length > 1)
+            .ToDictionary(cells => cells[0], cells => cells[1], StringComparer.Ordinal);
 
     /// <summary>The names the game's code asks the catalog for, one a line ("#" starts a comment).</summary>
     public static IReadOnlyList<string> RequiredNames(string contentFolder) =>

@@ -21,9 +21,11 @@ public static class MapSceneBuilder
     private const float TileWorldSize = 4f;
     private const float RoadWidth = 0.42f;
     private const float VergeWidth = 1.45f;
-    private const float CastleScale = 1.35f;
+    private const float CastleScale = 1.4f;
     private const float BuildingScale = 0.95f;
     private const float PlaceScale = 0.8f;
+    /// <summary>The castle's picture is wide and open at the top corners: its click area keeps to the walls and keep, clear of the buildings round it.</summary>
+    private static readonly Vector2 CastleClickShare = new(0.8f, 0.7f);
 
     /// <summary>Where the click indicators of resource and story places hover, above their pictures.</summary>
     private static readonly Vector3 IndicatorAbovePicture = new(0, 1.5f, 0);
@@ -169,7 +171,8 @@ public static class MapSceneBuilder
                 ? ResourcePlace(o, resource, map.ResourcePlaces[p.Id], p.Type, order)
                 : pictureObject.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = order });
             Vector2 size = sprite.WorldSize;
-            o.AddComponent(new BoxCollider2D { Size = size, Offset = new Vector2(0, size.Y * (0.5f - sprite.Pivot.Y)) });
+            Vector2 clickSize = p.Type == LocationType.Castle ? size * CastleClickShare : size;
+            o.AddComponent(new BoxCollider2D { Size = clickSize, Offset = new Vector2(0, clickSize.Y * 0.5f - size.Y * sprite.Pivot.Y) });
             PointerClick click = o.AddComponent<PointerClick>();
             if (place is Building building) Looks(building, pictureObject, p, areaParents[p.Area], scale, root.Scene.Runtime.Templates, order);
             place.locationID = p.Id;

@@ -4,6 +4,7 @@
 # its share of the test classes.
 set -uo pipefail
 results="$1"
+mkdir -p "$results"
 shards="${QM_TEST_SHARDS:-3}"
 pids=()
 logs=()

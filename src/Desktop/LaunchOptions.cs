@@ -30,6 +30,7 @@ public sealed record LaunchOptions
           --bench ui            measure frame time and layout rebuilds of 300 labels and 100 images
           --bench map           measure frame time with the whole map in view, and the route search
           --bench startup       print the time from process start to the end of the game's start-up
+          --bench catchup       print the time of the offline catch-up after 30 days with every timed building busy
           --help                show this text
         """;
 
@@ -58,8 +59,8 @@ public sealed record LaunchOptions
             };
         }
         if (options.Headless && options.ScreenshotPath is not null) throw new UsageException("--screenshot needs a window; drop --headless");
-        if (options.Headless && options.Frames is null && options.ScriptPath is null && options.Bench != "startup") throw new UsageException("--headless needs --frames N or --script FILE");
-        if (options.Bench is not null && options.Bench is not ("frames" or "ui" or "startup" or "map" or Quarrowmere.Desktop.Bench.StartupBench.RawWindowBench)) throw new UsageException($"Unknown benchmark {options.Bench} (known: frames, ui, startup, map)");
+        if (options.Headless && options.Frames is null && options.ScriptPath is null && options.Bench is not ("startup" or "catchup")) throw new UsageException("--headless needs --frames N or --script FILE");
+        if (options.Bench is not null && options.Bench is not ("frames" or "ui" or "startup" or "catchup" or "map" or Quarrowmere.Desktop.Bench.StartupBench.RawWindowBench)) throw new UsageException($"Unknown benchmark {options.Bench} (known: frames, ui, startup, catchup, map)");
         return options;
     }
 

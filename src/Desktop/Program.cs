@@ -77,6 +77,7 @@ public static class Program
                 return 1;
             phases.Mark("services and scenes set up");
             if (options.Bench == "startup") return StartupBench.Run(session, options.Headless);
+            if (options.Bench == "catchup") return CatchUpBench.Run(session);
             return Play(session, options, script);
         }
     }

@@ -14,7 +14,7 @@ public sealed class GeneratedContentTests : IDisposable
 
     public static TheoryData<string, string[]> Tools() => new()
     {
-        { "BalancingGen", [] },
+        { "BalancingGen", ["content/map"] },
         { "MapGen", ["content/balancing"] },
     };
 

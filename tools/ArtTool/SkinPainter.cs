@@ -122,15 +122,19 @@ public sealed class SkinPainter(IconLibrary icons)
             Ink.Plate(c, new SKRect(0, 0, 128, 128), 18, Palette.Gold, 3);
             Ink.Plate(c, new SKRect(12, 12, 116, 116), 10, Palette.Named("dark") with { Light = Palette.Wood.Dark }, 2, bevel: false);
         });
-        yield return Whole("UI/Roulette_Shade", 64, 16, c =>
+        foreach ((string side, bool left) in new[] { ("Left", true), ("Right", false) })
         {
-            using SKPaint paint = new()
+            yield return Whole($"UI/Roulette_Shade_{side}", 64, 16, c =>
             {
-                Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(64, 0),
-                    [Palette.Outline.WithAlpha(255), Palette.Outline.WithAlpha(255), Palette.Outline.WithAlpha(0)], [0, 0.45f, 1], SKShaderTileMode.Clamp),
-            };
-            c.DrawRect(new SKRect(0, 0, 64, 16), paint);
-        });
+                SKColor dark = Palette.Outline.WithAlpha(255), clear = Palette.Outline.WithAlpha(0);
+                using SKPaint paint = new()
+                {
+                    Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(64, 0),
+                        left ? [dark, dark, clear] : [clear, dark, dark], left ? [0, 0.45f, 1] : [0, 0.55f, 1], SKShaderTileMode.Clamp),
+                };
+                c.DrawRect(new SKRect(0, 0, 64, 16), paint);
+            });
+        }
         yield return Whole("UI/Roulette_Pointer", 48, 40, c =>
         {
             using SKPathBuilder triangle = new();

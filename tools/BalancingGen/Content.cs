@@ -374,32 +374,69 @@ public static class Content
         return sheet;
     }
 
+    private static readonly string[] offerColumns =
+    {
+        "ID", "IAP-Sprite", "ProductName", "AvailableUntil", "NumberOfPurchases", "TimeBetweenPurchases",
+        "MinVersion", "CastleMin", "CastleMax", "MinNumberOfHeroes", "MaxNumberOfHeroes", "MinRebirthLevel", "MaxRebirthLevel",
+        "MinRequiredNumberOfPurchases", "MaxRequiredNumberOfPurchases", "Free", "SegmentTier", "Discount", "PromptUser",
+        "HUDNotification", "ProductType", "Prefab", "RequiredPackageIDs", "AvailableDays", "RequiredBuildings",
+        "DisqualifiedPackageIDs", "Fragments", "Gold", "HealthPotions", "Heroes", "Items",
+    };
+
+    private const string EveryDay = "Monday,Tuesday,Wednesday,Thursday,Friday,Saturday,Sunday";
+    private const string Weekend = "Saturday,Sunday";
+    private const int Day = 86400;
+
+    /// <summary>
+    /// The one-time offers: two alternating one-day starters (buying one retires the other), a hero pack after a starter,
+    /// the fragment offer the HUD bubble announces (9), one pack per spending segment (10 to 15), two weekend arena
+    /// offers and a free daily gift. Every offer names its days; one without days would never show.
+    /// </summary>
     public static Sheet Offers()
     {
-        var sheet = new Sheet(new[] { "ID", "IAP-Sprite", "ProductName", "AvailableUntil", "NumberOfPurchases", "TimeBetweenPurchases",
-            "MinVersion", "CastleMin", "CastleMax", "MinNumberOfHeroes", "MaxNumberOfHeroes", "MinRebirthLevel", "MaxRebirthLevel",
-            "MinRequiredNumberOfPurchases", "MaxRequiredNumberOfPurchases", "Free", "SegmentTier", "Discount", "PromptUser",
-            "HUDNotification", "ProductType", "Prefab", "RequiredPackageIDs", "AvailableDays", "RequiredBuildings",
-            "DisqualifiedPackageIDs", "Fragments", "Gold", "HealthPotions", "Heroes", "Items" });
-        sheet.Add(("ID", 1), ("IAP-Sprite", "OTP_Starter"), ("ProductName", "com.velquist.qorm.offer1"), ("AvailableUntil", 0),
-            ("NumberOfPurchases", 1), ("TimeBetweenPurchases", 0), ("MinVersion", "0.1.0"), ("CastleMin", 1), ("CastleMax", 3),
-            ("MinNumberOfHeroes", 1), ("MaxNumberOfHeroes", 18), ("MinRebirthLevel", 0), ("MaxRebirthLevel", 0),
-            ("MinRequiredNumberOfPurchases", 0), ("MaxRequiredNumberOfPurchases", 0), ("Free", "false"), ("SegmentTier", 0),
-            ("Discount", 60), ("PromptUser", "Once"), ("HUDNotification", "true"), ("ProductType", "NonConsumable"), ("Prefab", "OTPCard"),
-            ("Fragments", 100), ("Gold", 2000), ("HealthPotions", 5), ("Items", "3,7"));
-        sheet.Add(("ID", 2), ("IAP-Sprite", "OTP_Hero"), ("ProductName", "com.velquist.qorm.offer2"), ("AvailableUntil", 0),
-            ("NumberOfPurchases", 1), ("TimeBetweenPurchases", 0), ("MinVersion", "0.1.0"), ("CastleMin", 2), ("CastleMax", 99),
-            ("MinNumberOfHeroes", 2), ("MaxNumberOfHeroes", 17), ("MinRebirthLevel", 0), ("MaxRebirthLevel", 99),
-            ("MinRequiredNumberOfPurchases", 0), ("MaxRequiredNumberOfPurchases", 999), ("Free", "false"), ("SegmentTier", 0),
-            ("Discount", 40), ("PromptUser", "Once"), ("HUDNotification", "true"), ("ProductType", "NonConsumable"), ("Prefab", "OTPCard"),
-            ("RequiredPackageIDs", 1), ("Fragments", 200), ("Heroes", 15));
-        sheet.Add(("ID", 3), ("IAP-Sprite", "OTP_Weekend"), ("ProductName", "com.velquist.qorm.offer3"), ("AvailableUntil", 0),
-            ("NumberOfPurchases", 99), ("TimeBetweenPurchases", 86400), ("MinVersion", "0.1.0"), ("CastleMin", 3), ("CastleMax", 99),
-            ("MinNumberOfHeroes", 3), ("MaxNumberOfHeroes", 18), ("MinRebirthLevel", 0), ("MaxRebirthLevel", 99),
-            ("MinRequiredNumberOfPurchases", 0), ("MaxRequiredNumberOfPurchases", 999), ("Free", "true"), ("SegmentTier", 0),
-            ("Discount", 0), ("PromptUser", "Never"), ("HUDNotification", "false"), ("ProductType", "Consumable"), ("Prefab", "OTPArenaCard"),
-            ("AvailableDays", "Saturday,Sunday"), ("RequiredBuildings", "Arena"), ("Fragments", 10), ("HealthPotions", 2));
+        var sheet = new Sheet(offerColumns);
+        Offer(sheet, 1, "OTP_Starter", "Monday,Wednesday,Friday,Sunday", discount: 60, prompt: "Once", castle: (1, 99),
+            extra: [("DisqualifiedPackageIDs", 2), ("Fragments", 100), ("Gold", 2000), ("HealthPotions", 5), ("Items", "3,7")]);
+        Offer(sheet, 2, "OTP_Starter", "Tuesday,Thursday,Saturday", discount: 60, prompt: "Once", castle: (1, 99),
+            extra: [("DisqualifiedPackageIDs", 1), ("Fragments", 100), ("Gold", 2000), ("HealthPotions", 5), ("Items", "3,7")]);
+        Offer(sheet, 3, "OTP_Hero", EveryDay, discount: 40, prompt: "Once", castle: (2, 99), heroes: (2, 17),
+            extra: [("RequiredPackageIDs", "1,2"), ("Fragments", 200), ("Heroes", (int)15)]);
+        Offer(sheet, 9, "OTP_Fragments", EveryDay, discount: 50, hud: true, castle: (2, 99), purchases: 3, cooldown: 7 * Day,
+            extra: [("Fragments", 500)]);
+        (int Fragments, int Gold, int Potions)[] tiers = [(150, 2500, 3), (300, 5000, 5), (600, 12000, 8), (1200, 25000, 12), (2500, 50000, 20), (5000, 100000, 30)];
+        for (int tier = 1; tier <= tiers.Length; tier++)
+        {
+            (int fragments, int gold, int potions) = tiers[tier - 1];
+            Offer(sheet, 9 + tier, "OTP_Tier" + tier, EveryDay, discount: 30 + 5 * tier, prompt: "Always", castle: (3, 99), tier: tier,
+                purchases: 5, cooldown: 3 * Day, extra: [("Fragments", fragments), ("Gold", gold), ("HealthPotions", potions)]);
+        }
+        Offer(sheet, 20, "OTP_Weekend", Weekend, prompt: "Always", castle: (3, 99), arena: true, purchases: 4, cooldown: Day,
+            extra: [("Fragments", 300), ("HealthPotions", 10)]);
+        Offer(sheet, 21, "OTP_Champion", Weekend, discount: 25, prompt: "Always", castle: (3, 99), arena: true, purchases: 4, cooldown: Day,
+            extra: [("Gold", 20000), ("HealthPotions", 15)]);
+        Offer(sheet, 30, "OTP_Gift", EveryDay, castle: (2, 99), free: true, purchases: 9999, cooldown: Day,
+            extra: [("Fragments", 5), ("HealthPotions", 1)]);
         return sheet;
+    }
+
+    private static void Offer(Sheet sheet, int id, string sprite, string days, (int Min, int Max) castle, (string, object)[] extra,
+        int discount = 0, string prompt = "Never", bool hud = false, (int Min, int Max)? heroes = null, int tier = 0, bool arena = false,
+        bool free = false, int purchases = 1, int cooldown = 0)
+    {
+        var cells = new List<(string, object?)>
+        {
+            ("ID", id), ("IAP-Sprite", sprite), ("ProductName", "com.velquist.qorm.offer" + id), ("AvailableUntil", 0),
+            ("NumberOfPurchases", purchases), ("TimeBetweenPurchases", cooldown), ("MinVersion", "0.1.0"),
+            ("CastleMin", castle.Min), ("CastleMax", castle.Max), ("MinNumberOfHeroes", (heroes ?? (0, 18)).Min),
+            ("MaxNumberOfHeroes", (heroes ?? (0, 18)).Max), ("MinRebirthLevel", 0), ("MaxRebirthLevel", 99),
+            ("MinRequiredNumberOfPurchases", 0), ("MaxRequiredNumberOfPurchases", 999), ("Free", free ? "true" : "false"),
+            ("SegmentTier", tier), ("Discount", discount), ("PromptUser", prompt), ("HUDNotification", hud ? "true" : "false"),
+            ("ProductType", purchases == 1 ? "NonConsumable" : "Consumable"), ("Prefab", arena ? "OTPArenaCard" : "OTPCard"),
+            ("AvailableDays", days),
+        };
+        if (arena) cells.Add(("RequiredBuildings", "Arena"));
+        cells.AddRange(extra.Select(c => (c.Item1, (object?)c.Item2)));
+        sheet.Add(cells.ToArray());
     }
 
     public static readonly string[] SkillNames =

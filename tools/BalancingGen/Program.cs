@@ -31,7 +31,8 @@ File.WriteAllText(Path.Combine(root, "content", "buildings", "training camp leve
 Content.SkillTexts(texts);
 texts.Write(Path.Combine(root, "content", "localization", "balancing.csv"));
 
-string report = Report.Build(enemies, missions, strength);
+var timedPlaces = MapTimedPlaces.Read(Path.Combine(root, "content", "map", "missions.tsv"));
+string report = Report.Build(enemies, missions, strength, timedPlaces);
 Directory.CreateDirectory(Path.Combine(root, "docs"));
 File.WriteAllText(Path.Combine(root, "docs", "balance-report.md"), report);
 Console.WriteLine("Wrote the balancing sheets, texts and docs/balance-report.md under " + root);

@@ -12,7 +12,7 @@ public static class Report
     private const int Runs = 2000;
     private const double WinChanceToGoOn = 0.5;
 
-    public static string Build(List<Design.EnemyStats> enemies, List<Missions.Mission> missions, double[] areaStrength)
+    public static string Build(List<Design.EnemyStats> enemies, List<Missions.Mission> missions, double[] areaStrength, MapTimedPlaces timedPlaces)
     {
         var text = new StringBuilder();
         text.AppendLine("# Balance report");
@@ -21,7 +21,7 @@ public static class Report
         text.AppendLine();
         AppendModel(text, areaStrength);
         AppendAreas(text, enemies, missions);
-        AppendFirstMissions(text, enemies, missions);
+        AppendFirstMissions(text, enemies, missions, timedPlaces);
         AppendBrutals(text, enemies);
         return text.ToString();
     }
@@ -67,19 +67,28 @@ public static class Report
         text.AppendLine();
     }
 
-    private sealed record Step(Missions.Mission Mission, int PartyCount, int[] LevelsBefore, Sim.Outcome Outcome, double Attempts, double Seconds);
+    private sealed record Step(Missions.Mission Mission, int PartyCount, int[] LevelsBefore, Sim.Outcome Outcome, double Attempts, double Seconds)
+    {
+        /// <summary>The play time this mission's attempts took.</summary>
+        public double Took { get; init; }
+    }
+
+    /// <summary>A place met after the regenerating place it is bound to: how long its win took, and what the countdown adds.</summary>
+    private sealed record Regrowth(string First, string Second, double Countdown, double Gap, double Added);
 
     /// <summary>
     /// A first run through the map in order: one hero at first, a second after the third mission, a third
     /// after the eighth, then the area's party size; every hero gains the battle's experience.
     /// </summary>
-    private static List<Step> Progression(List<Design.EnemyStats> enemies, List<Missions.Mission> missions)
+    private static List<Step> Progression(List<Design.EnemyStats> enemies, List<Missions.Mission> missions, MapTimedPlaces timedPlaces,
+        List<Regrowth> regrowths)
     {
         var steps = new List<Step>();
         var levels = new List<int> { 1 };
         var experience = new List<int> { 0 };
         double seconds = 0;
-        foreach (Missions.Mission mission in missions)
+        // Broken wagons are timed events off the road: the run does not wait for them.
+        foreach (Missions.Mission mission in missions.Where(m => !timedPlaces.TimedEvents.Contains(m.Place.Id)))
         {
             int area = mission.Place.Area;
             int wanted = steps.Count < 3 ? 1 : steps.Count < 8 ? 2 : Model.PartySize[area];
@@ -95,7 +104,9 @@ public static class Report
             Sim.Outcome outcome = Sim.Fight(party, foes, Runs, 7 + steps.Count);
             double attempts = 1 / Math.Max(outcome.WinRate, 0.01);
             double heal = outcome.HealthLostShare * party.Average(h => h.Health) / Model.HealingPerSecond[Model.AreaHospitalLevel[area]];
-            seconds += attempts * (Model.AreaRoundTripSeconds[area] + heal);
+            double took = attempts * (Model.AreaRoundTripSeconds[area] + heal);
+            seconds += took;
+            seconds += RegrowthAdded(mission, took, steps, timedPlaces, regrowths);
             int[] before = levels.ToArray();
             int gained = EnemyExperience(mission, enemies) + LootExperience(mission.LootLevels["XPLevel"]);
             for (int i = 0; i < levels.Count; i++)
@@ -103,17 +114,34 @@ public static class Report
                 experience[i] += gained;
                 while (levels[i] < Model.MaxLevel && experience[i] >= Model.ExperienceToLeave(levels[i])) levels[i]++;
             }
-            steps.Add(new Step(mission, party.Count, before, outcome, attempts, seconds));
+            steps.Add(new Step(mission, party.Count, before, outcome, attempts, seconds) { Took = took });
         }
         return steps;
     }
 
-    private static void AppendFirstMissions(StringBuilder text, List<Design.EnemyStats> enemies, List<Missions.Mission> missions)
+    /// <summary>
+    /// A place bound to a regenerating place won before it must fall while that one is still beaten. When one party
+    /// cannot come back in time, the first place regrows and is fought once more, by a second party sent with the first.
+    /// </summary>
+    private static double RegrowthAdded(Missions.Mission mission, double took, List<Step> steps, MapTimedPlaces timedPlaces, List<Regrowth> regrowths)
     {
-        List<Step> steps = Progression(enemies, missions);
+        string id = mission.Place.Id;
+        Step? first = steps.LastOrDefault(s => timedPlaces.RegeneratingPlaces.TryGetValue(s.Mission.Place.Id, out MapTimedPlaces.Regenerating? earlier)
+            && earlier.Bound.Contains(id));
+        if (first is null) return 0;
+        double countdown = timedPlaces.RegeneratingPlaces[first.Mission.Place.Id].Seconds;
+        double added = took > countdown ? first.Took : 0;
+        regrowths.Add(new Regrowth(first.Mission.Place.Id, id, countdown, took, added));
+        return added;
+    }
+
+    private static void AppendFirstMissions(StringBuilder text, List<Design.EnemyStats> enemies, List<Missions.Mission> missions, MapTimedPlaces timedPlaces)
+    {
+        var regrowths = new List<Regrowth>();
+        List<Step> steps = Progression(enemies, missions, timedPlaces, regrowths);
         text.AppendLine("## Time to win the first missions");
         text.AppendLine();
-        text.AppendLine(CultureInfo.InvariantCulture, $"A first run takes the missions in map order with one hero, a second after the third mission, a third after the eighth and later the party size of each area ({string.Join(", ", Model.PartySize.Skip(1))}); heroes wear the area's reference gear. Each attempt costs the round trip ({Model.AreaRoundTripSeconds[1]} s in the first area) plus the hospital time to heal what the fight cost at the hospital level of the area; a lost attempt is repeated after healing. Every hero gets the enemies' experience and the loot's. The time is the play time from the start of the game until the mission is won; it leaves out waiting for wood, stone and gold, which the idle wagons deliver meanwhile.");
+        text.AppendLine(CultureInfo.InvariantCulture, $"A first run takes the missions in map order with one hero, a second after the third mission, a third after the eighth and later the party size of each area ({string.Join(", ", Model.PartySize.Skip(1))}); heroes wear the area's reference gear. Each attempt costs the round trip ({Model.AreaRoundTripSeconds[1]} s in the first area) plus the hospital time to heal what the fight cost at the hospital level of the area; a lost attempt is repeated after healing. Every hero gets the enemies' experience and the loot's. The time is the play time from the start of the game until the mission is won; it leaves out waiting for wood, stone and gold, which the idle wagons deliver meanwhile. The broken wagons, timed events that close no road, are left out.");
         text.AppendLine();
         text.AppendLine("| # | mission | enemies | party levels | win chance | expected attempts | time to win (cumulative) |");
         text.AppendLine("|---|---|---|---|---|---|---|");
@@ -140,6 +168,21 @@ public static class Report
             text.AppendLine(CultureInfo.InvariantCulture, $"| {area} | {inArea.Count} | {string.Join("/", last.LevelsBefore)} | {median:P0} | {hardest.Mission.Place.Id} ({hardest.Outcome.WinRate:P0}) | {FormatTime(last.Seconds - before)} | {FormatTime(last.Seconds)} | level {gear}: {FormatTime(ForgeSeconds[gear - 1])} |");
             before = last.Seconds;
         }
+        text.AppendLine();
+        AppendRegrowths(text, regrowths);
+    }
+
+    private static void AppendRegrowths(StringBuilder text, List<Regrowth> regrowths)
+    {
+        text.AppendLine("### Regenerating places");
+        text.AppendLine();
+        text.AppendLine("A regenerating place and the places bound to it stay beaten only when they fall together: the next of them must be won within the first one's countdown. The gap is the play time of the next place's attempts with one party; when it is longer than the countdown, the first place regrows and is fought again by a second party sent alongside, which the run above counts as the time added.");
+        text.AppendLine();
+        text.AppendLine("| first won | then | countdown | gap with one party | time added |");
+        text.AppendLine("|---|---|---|---|---|");
+        foreach (Regrowth r in regrowths)
+            text.AppendLine(CultureInfo.InvariantCulture, $"| {r.First} | {r.Second} | {FormatTime(r.Countdown)} | {FormatTime(r.Gap)} | {(r.Added > 0 ? FormatTime(r.Added) : "none")} |");
+        text.AppendLine(CultureInfo.InvariantCulture, $"| all | | | | {FormatTime(regrowths.Sum(r => r.Added))} |");
         text.AppendLine();
     }
 

@@ -9,6 +9,9 @@ public sealed class Sequence : Tween
 {
     private readonly List<Entry> entries = new();
     private readonly List<(float Time, Action Callback)> callbacks = new();
+    // Orders and the callback list are snapshots taken when the timeline changes, not on every frame it plays.
+    private Entry[]? forwardOrder, backwardOrder;
+    private (float Time, Action Callback)[]? callbackSnapshot;
     private float lastAppendStart;
     private float timelineTime = -1f;
     private int lastLoop;
@@ -29,6 +32,7 @@ public sealed class Sequence : Tween
         tween.AdoptInto(this);
         float start = Math.Max(0f, atSeconds);
         entries.Add(new Entry(start, tween));
+        EntriesChanged();
         FixDuration(Math.Max(Duration, start + tween.SequenceLength));
         return this;
     }
@@ -44,11 +48,25 @@ public sealed class Sequence : Tween
     public Sequence InsertCallback(float atSeconds, Action callback)
     {
         callbacks.Add((Math.Max(0f, atSeconds), callback));
+        callbackSnapshot = null;
         FixDuration(Math.Max(Duration, atSeconds));
         return this;
     }
 
-    internal void ChildKilled(Tween child) => entries.RemoveAll(e => e.Tween == child);
+    internal void ChildKilled(Tween child)
+    {
+        if (entries.RemoveAll(e => e.Tween == child) > 0) EntriesChanged();
+    }
+
+    private void EntriesChanged()
+    {
+        forwardOrder = null;
+        backwardOrder = null;
+    }
+
+    private Entry[] ForwardOrder => forwardOrder ??= entries.OrderBy(e => e.Start).ToArray();
+
+    private Entry[] BackwardOrder => backwardOrder ??= entries.OrderByDescending(e => e.Start).ToArray();
 
     protected override void Apply(int loop, float local, bool rewinding)
     {
@@ -84,9 +102,9 @@ public sealed class Sequence : Tween
         float from = timelineTime;
         if (to == from) return;
         bool forward = to > from;
-        IEnumerable<Entry> order = forward ? entries.OrderBy(e => e.Start) : entries.OrderByDescending(e => e.Start);
+        Entry[] order = forward ? ForwardOrder : BackwardOrder;
         float low = Math.Min(from, to), high = Math.Max(from, to);
-        foreach (Entry e in order.ToArray())
+        foreach (Entry e in order)
         {
             float end = e.Start + e.Tween.SequenceLength;
             if (high < e.Start || low > end) continue;
@@ -98,7 +116,7 @@ public sealed class Sequence : Tween
             e.Tween.PlaceInSequence(Math.Clamp(to - e.Start, 0f, end - e.Start), rewinding: false);
         }
         timelineTime = to;
-        foreach ((float time, Action callback) in callbacks.ToArray())
+        foreach ((float time, Action callback) in callbackSnapshot ??= callbacks.ToArray())
         {
             bool crossed = forward ? from < time && time <= to : to <= time && time < from;
             if (crossed) callback();
@@ -107,7 +125,7 @@ public sealed class Sequence : Tween
 
     private void RewindTo(float time)
     {
-        foreach (Entry e in entries.OrderByDescending(e => e.Start).ToArray())
+        foreach (Entry e in BackwardOrder)
             e.Tween.PlaceInSequence(Math.Max(0f, time - e.Start), rewinding: true);
         timelineTime = time <= 0 ? -1f : time;
     }

@@ -26,13 +26,15 @@ public sealed class BuildingServicesTests : IDisposable
     private static List<Dictionary<string, object>> Sheet(string text) => CSVReader.ReadFromString(text)!;
 
     [Theory]
-    [InlineData(25, true, 2)]
-    [InlineData(35, true, 4)]
-    [InlineData(1000, true, 100)]
-    [InlineData(35, false, 0)]
-    public void A_resource_research_adds_its_share_rounded_half_to_even(long baseResources, bool researched, long extra)
+    [InlineData(0.1f, 25, true, 2)]
+    [InlineData(0.1f, 35, true, 4)]
+    [InlineData(0.1f, 1000, true, 100)]
+    [InlineData(0.1f, 35, false, 0)]
+    [InlineData(0.25f, 10, true, 2)]
+    [InlineData(0.25f, 14, true, 4)]
+    public void A_resource_research_adds_its_share_rounded_half_to_even(float percent, long baseResources, bool researched, long extra)
     {
-        var skill = new SceneObject("Skill").AddComponent<AlchemistLabSkillResourceLocation>();
+        var skill = new SceneObject("Skill").AddComponent(new AlchemistLabSkillResourceLocation { percentIncrease = percent });
         if (researched) skill.SkillResearched(true);
         Assert.Equal(extra, skill.GetExtraResources(baseResources));
     }

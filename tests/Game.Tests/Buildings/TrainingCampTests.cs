@@ -115,11 +115,13 @@ public sealed class TrainingCampTests : IDisposable
         f.Host.Advance(TimeSpan.FromSeconds(10), 1);
         double left = camp.TrainingTimer.SecondsLeft;
         camp.SaveNewGamePlus(f.File);
+        // Stopping sends him home, as the castle's new-game-plus save writes him.
         camp.StopTraining();
 
         camp.Load(f.File);
         Assert.Equal((TrainingCampState.Training, 2), (camp.TrainingCampState, camp.CurrentTrainingLevel));
         Assert.Equal(new[] { hero }, camp.CurrentlyTrainingHeroes);
+        Assert.Equal(LocationType.TrainingCamp, hero.Location);
         Assert.Equal(left, camp.TrainingTimer.SecondsLeft, 2);
     }
 

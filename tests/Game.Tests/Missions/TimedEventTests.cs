@@ -110,6 +110,24 @@ public sealed class TimedEventTests : IDisposable
     }
 
     [Fact]
+    public void The_day_is_the_servers_utc_day_so_a_device_a_day_ahead_keeps_the_count_once_server_time_comes()
+    {
+        game.Host.Clock.LocalZone = TimeZoneInfo.CreateCustomTimeZone("Ahead", TimeSpan.FromHours(14), "Ahead", "Ahead");
+        game.Host.Clock.SetDeviceTime(Morning.Date.AddHours(23));
+        Globals.ForceLocalTime = false; // no server time yet: the first day check waits
+        var manager = new Engine.Core.SceneObject("Late evening").AddComponent<TimedEventsManager>();
+        game.File.Save(manager.MakeKey("LastSessionDate"), Morning.Date);
+        game.File.Save(manager.MakeKey("EventsLastSession"), 3);
+        manager.Load(game.File);
+        Assert.Equal(3, manager.CurrentEventsToday);
+
+        Globals.ForceLocalTime = true;
+        game.Host.Advance(TimeSpan.FromSeconds(601), frameSeconds: 1);
+        Assert.Equal(Morning.Date, manager.Date);
+        Assert.Equal(3, manager.CurrentEventsToday);
+    }
+
+    [Fact]
     public void Long_time_away_brings_one_event_ten_seconds_after_the_return()
     {
         CastleLevel(10);

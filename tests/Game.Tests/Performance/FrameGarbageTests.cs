@@ -21,7 +21,8 @@ public sealed class FrameGarbageTests : IDisposable
         game = new GameHost(folder);
         Assert.True(game.RunUntilStartupEnded());
         Assert.Equal(GameScenes.Main, game.ActiveScene);
-        // Caches fill and the first layouts settle before counting.
+        // A new game's quest banner fades out, caches fill and the first layouts settle before counting.
+        Assert.True(game.RunUntil(() => game.Find<Quarrowmere.Messages.Message>() is null, 1200));
         game.RunFrames(120);
 
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -55,6 +55,12 @@ public sealed class ForgeScenarioTests : IDisposable
         Assert.Equal("", entries[1].forgeTimeText!.Text);
 
         long gold = castle.Resources[ResourceType.Gold].Balance;
+        castle.Resources[ResourceType.Gold].Balance = 49;
+        entries[0].Purchase();
+        Assert.True(view.SceneObject.ActiveInHierarchy);
+        Assert.Equal((ForgeState.Idle, 0), (blacksmith.ForgeState, blacksmith.ForgeQueue.Count));
+        castle.Resources[ResourceType.Gold].Balance = gold;
+        g.RunFrames(2);
         g.Click(entries[0].purchaseButton!);
         g.RunFrames(30);
         Assert.Equal(gold - 50, castle.Resources[ResourceType.Gold].Balance);

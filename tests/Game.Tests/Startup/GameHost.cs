@@ -23,6 +23,9 @@ public sealed record GameStart
     public string AppServices { get; init; } = "online";
     public string Store { get; init; } = "online";
 
+    /// <summary>False: the ad stand-in never has an ad to show.</summary>
+    public bool AdsFill { get; init; } = true;
+
     /// <summary>None: the shipped password.</summary>
     public string? SavePassword { get; init; }
 }
@@ -157,6 +160,7 @@ public sealed class GameHost : IDisposable
             ["server"] = new JsonObject { ["host"] = start.ServerHost ?? "" },
             ["standIns"] = new JsonObject { ["cloud"] = start.Cloud, ["appServices"] = start.AppServices, ["store"] = start.Store },
         };
+        if (!start.AdsFill) config["ads"] = new JsonObject { ["fill"] = false };
         if (start.SavePassword is { } password) config["secrets"] = new JsonObject { ["savePassword"] = password };
         File.WriteAllText(System.IO.Path.Combine(dataFolder, "game.json"), config.ToJsonString());
     }

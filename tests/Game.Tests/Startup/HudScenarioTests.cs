@@ -1,3 +1,4 @@
+using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.UI;
 using Quarrowmere.Messages;
 
@@ -64,6 +65,52 @@ public sealed class HudScenarioTests : IDisposable
     }
 
     [Fact]
+    public void Place_menus_take_the_launchers_away_until_the_last_one_closes_and_a_view_over_one_changes_nothing()
+    {
+        HUD hud = HUD.Instance!;
+        TweenedHUDElement launchers = hud.BottomRightMenu!.GetComponent<TweenedHUDElement>()!;
+        System.Numerics.Vector2 shown = launchers.Rect().AnchoredPosition;
+        Castle castle = Castle.Instance!;
+        var tower = (MissionLocation)LocationManager.Instance!.GetLocation(LocationID.WatchTower)!;
+        void AssertLaunchersAway() => Assert.Equal(launchers.disabledLocation.Y, launchers.Rect().AnchoredPosition.Y, 1);
+
+        castle.SelectLocation();
+        game.RunFrames(60);
+        Assert.True(CastleMenu.Instance!.SceneObject.ActiveInHierarchy);
+        AssertLaunchersAway();
+        tower.SelectLocation(); // the mission menu takes the castle's place
+        game.RunFrames(60);
+        Assert.True(MissionMenu.Instance!.SceneObject.ActiveInHierarchy);
+        AssertLaunchersAway();
+        game.Press(Engine.Input.Key.Escape);
+        game.RunFrames(60);
+        Assert.Equal(0, MenuStack.Instance!.GetCount);
+        Assert.Equal(shown, launchers.Rect().AnchoredPosition);
+
+        // A popup over an open menu leaves the menu showing, so the launchers stay away after it closes.
+        castle.SelectLocation();
+        game.RunFrames(60);
+        SceneObject popup = UiObject.Create("Popup", hud.GetComponentInParent<Canvas>()!.SceneObject);
+        popup.AddComponent<UiElementPopupHandler>();
+        ViewStack.Instance!.OpenMenu(popup);
+        game.RunFrames(60);
+        ViewStack.Instance.CloseMenu();
+        game.RunFrames(60);
+        Assert.True(CastleMenu.Instance.SceneObject.ActiveInHierarchy);
+        AssertLaunchersAway();
+
+        // A full view ends the selection; the launchers come back with the rest of the HUD when it closes.
+        game.Click(hud.SettingsButton!.GetComponent<Button>()!);
+        game.RunFrames(60);
+        Assert.False(CastleMenu.Instance.SceneObject.ActiveInHierarchy);
+        AssertLaunchersAway();
+        game.Press(Engine.Input.Key.Escape);
+        game.RunFrames(60);
+        Assert.Equal(0, ViewStack.Instance.GetCount);
+        Assert.Equal(shown, launchers.Rect().AnchoredPosition);
+    }
+
+    [Fact]
     public void Two_exploited_places_bring_the_summary_whose_row_shows_its_place()
     {
         Castle.Instance!.Resources.Deposit(new ResourceAmount { [ResourceType.Wood] = 5000, [ResourceType.Stone] = 5000, [ResourceType.Gold] = 5000 }, true);
@@ -97,12 +144,12 @@ public sealed class HudScenarioTests : IDisposable
         DebugConsole.Actions.Single(a => a.Name == MessageHandler.TestNormalAction).Action();
         game.RunFrames(30);
 
-        Message banner = Assert.IsType<Message>(game.Find<Message>());
-        Assert.Equal("Test Message - Normal", banner.messageText!.Text);
+        // A new game also greets its first quest with a banner.
+        Message banner = game.Host.Runtime.Scenes.FindObjectsOfType<Message>().Single(m => m.messageText!.Text == "Test Message - Normal");
         Assert.Same(HUD.Instance!.GetComponent<Canvas>(), banner.GetComponentInParent<Canvas>()!.RootCanvas);
         Assert.Equal(MessageLocation.TopLeft, banner.MessageLocation);
 
         game.Advance(TimeSpan.FromSeconds(0.4 + MessageHandler.TestSeconds + 0.7));
-        Assert.Null(game.Find<Message>());
+        Assert.False(banner.IsAlive());
     }
 }

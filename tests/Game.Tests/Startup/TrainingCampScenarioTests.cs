@@ -57,12 +57,17 @@ public sealed class TrainingCampScenarioTests : IDisposable
         Assert.Equal((true, LocationType.TrainingCamp), (camp.IsTraining, hero.Location));
         Assert.Equal(gold - 100, castle.Resources[ResourceType.Gold].Balance);
         Assert.True(camp.Slider!.SceneObject.ActiveInHierarchy);
+        Quarrowmere.Engine.World.SpriteRenderer portrait = Assert.Single(camp.portraits!.Children).GetComponent<Quarrowmere.Engine.World.SpriteRenderer>()!;
+        Assert.Same(hero.Portrait, portrait.Sprite);
+        Assert.True(portrait.SceneObject.ActiveInHierarchy, "portrait shown");
 
         g.Pause();
         g.Resume(TimeSpan.FromHours(1.5));
         g.RunFrames(30);
         Assert.Equal((false, LocationType.Castle), (camp.IsTraining, hero.Location));
         Assert.False(camp.Slider.SceneObject.ActiveInHierarchy);
+        g.RunFrames(1);
+        Assert.Empty(camp.portraits.Children);
         ReportListEntry entry = Assert.Single(ReportList.Instance!.ReportListEntries);
         Assert.IsType<TrainingCampReport>(entry.Report);
 

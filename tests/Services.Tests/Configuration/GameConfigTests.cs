@@ -20,7 +20,9 @@ public sealed class GameConfigTests : IDisposable
         Assert.Equal(StandInSwitches.AllOnline, config.StandIns);
         Assert.Equal(32, config.SavePassword.Reveal().Length);
         Assert.All(config.SavePassword.Reveal(), c => Assert.InRange(c, '!', '~'));
-        Assert.Equal(8, config.Products.Count(p => p.Id.StartsWith("com.velquist.qorm.", StringComparison.Ordinal)));
+        // The eight fixed packs; the offers have their own prices beside them.
+        Assert.Equal(8, config.Products.Count(p => p.Id.StartsWith("com.velquist.qorm.gold", StringComparison.Ordinal)
+            || p.Id.StartsWith("com.velquist.qorm.fragment", StringComparison.Ordinal)));
         Assert.StartsWith("https://", config.Links.Terms);
         Assert.False(config.Debug);
     }

@@ -32,6 +32,7 @@ public static class GameServices
             standIns.Ads.Presenter = new AdOverlay();
         }
         RateGameComponent.StorePageAddress = services.Config.Links.StorePage;
+        RateGameComponent.Review = services.Review;
         OnlineConfiguration.Apply(services.Config);
 
         ServiceLinks.CrashReporter = services.AppServices.CrashReporter;

@@ -70,7 +70,6 @@ public sealed class ChestRoulette : SceneComponent, IStaticReference, IPersisten
     protected override void Start()
     {
         if (claimButton is not null) claimButton.OnClick += ClaimReward;
-        GameInitializer.Instance?.OnLoadComplete.AddListener(PayLoadedRewards);
     }
 
     protected override void OnEnable()
@@ -308,6 +307,9 @@ public sealed class ChestRoulette : SceneComponent, IStaticReference, IPersisten
         AddLoaded(settings.Load<PotionChestReward?>(MakeKey(UnclaimedPotionRewardKey), null));
         AddLoaded(settings.Load<ResourceChestReward?>(MakeKey(UnclaimedResourceRewardKey), null));
         AddLoaded(settings.Load<HeroChestReward?>(MakeKey(UnclaimedHeroRewardKey), null));
+        if (loadedRewards.Count == 0 || GameInitializer.Instance is not { } initializer) return;
+        initializer.OnLoadComplete.RemoveListener(PayLoadedRewards);
+        initializer.OnLoadComplete.AddListener(PayLoadedRewards);
     }
 
     private void AddLoaded(ChestReward? reward)
@@ -319,6 +321,7 @@ public sealed class ChestRoulette : SceneComponent, IStaticReference, IPersisten
 
     public void PayLoadedRewards()
     {
+        GameInitializer.Instance?.OnLoadComplete.RemoveListener(PayLoadedRewards);
         if (loadedRewards.Count == 0) return;
         foreach (ChestReward reward in loadedRewards) reward.ClaimReward();
         loadedRewards.Clear();

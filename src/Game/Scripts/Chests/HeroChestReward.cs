@@ -52,5 +52,5 @@ public sealed class HeroChestReward : ChestReward
         card.Init(item, ChestViewType.ChestView);
     }
 
-    public override bool IsKnownRecord() => HeroFactory.AllHeroIDs.Contains(HeroID);
+    public override bool IsKnownRecord() => HeroFactory.IsInRoster(HeroID);
 }

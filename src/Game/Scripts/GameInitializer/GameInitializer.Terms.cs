@@ -11,6 +11,13 @@ public sealed partial class GameInitializer
     private static void ShowToS()
     {
         if (HasAcceptedToS()) return;
+        // After the loading screen has faded out, so its text never shows through the popup.
+        CoroutineManager.WaitUntil(() => LoadingScreenScene.Instance is null, SpawnToS);
+    }
+
+    private static void SpawnToS()
+    {
+        if (HasAcceptedToS()) return;
         string text = Localization.Translate("ToS", "OK", Localization.Translate(ConfirmationPopup.OkTerm));
         ConfirmationPopup? popup = ConfirmationPopup.Spawn(text, confirmed =>
         {

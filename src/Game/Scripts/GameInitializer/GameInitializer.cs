@@ -198,12 +198,15 @@ public sealed partial class GameInitializer : SceneComponent, IStaticReference
         // Hero cards refresh on it: offline time has healed, trained and moved heroes.
         OnLoadIdleComplete.Invoke();
         if (QuovPromo.ShouldShow())
-            CoroutineManager.WaitUntil(() => !ViewStackShowing(), ShowQuovPromo);
+            CoroutineManager.WaitUntil(() => !ViewStackShowing() && IdleReportView.Instance is not { SceneObject.ActiveInHierarchy: true }, ShowQuovPromo);
     }
 
     private static bool ViewStackShowing() => ViewStack.Instance?.ShowingView ?? false;
 
-    private static void ShowQuovPromo() => PrefabManager.Instance?.SpawnPrefabRoot(PrefabID.QuovPromo);
+    private static void ShowQuovPromo()
+    {
+        if (!QuovPromo.IsOpen && QuovPromo.ShouldShow()) PrefabManager.Instance?.SpawnPrefabRoot(PrefabID.QuovPromo);
+    }
 
     private static void UnscheduleNotifications()
     {

@@ -9,7 +9,7 @@ public static class StartupLanguageSelectionTemplate
 {
     private const int CanvasSortOrder = 900;
     private const float ButtonFontSize = 44;
-    private static readonly Vector2 panelSize = new(1100, 560);
+    private static readonly Vector2 panelSize = new(1000, 560);
     private static readonly Vector2 buttonSize = new(420, 110);
 
     /// <summary>The prompt starts hidden; <see cref="StartupLanguageSelection.QueryLanguagePreference"/> shows it when needed.</summary>
@@ -18,14 +18,14 @@ public static class StartupLanguageSelectionTemplate
         SceneObject holder = parent ?? new SceneObject("StartupLanguageSelection");
         SceneObject canvas = UiObject.CreateCanvas("LanguagePrompt", CanvasSortOrder);
         canvas.SetParent(holder);
-        SceneObject panel = LanguagePanels.DimmedPanel(canvas, panelSize);
+        SceneObject panel = UiSkin.DimmedPanel(canvas, panelSize);
 
-        Label header = LanguagePanels.Text("Header", panel, new Vector2(0, 200), new Vector2(1000, 90), 60, LanguagePanels.Ink);
-        Label body = LanguagePanels.Text("Body", panel, new Vector2(0, 40), new Vector2(960, 200), 38, LanguagePanels.Ink);
+        Label header = UiSkin.Text("Header", panel, new Vector2(0, 200), new Vector2(900, 90), 60, UiSkin.Ink);
+        Label body = UiSkin.Text("Body", panel, new Vector2(0, 40), new Vector2(880, 200), 38, UiSkin.Ink);
         (Button systemButton, Label systemLabel) =
-            LanguagePanels.Button("SystemLanguageButton", panel, new Vector2(-240, -180), buttonSize, LanguagePanels.Green, ButtonFontSize);
+            UiSkin.Button("SystemLanguageButton", panel, UiSkin.GreenButton, new Vector2(-225, -180), buttonSize, ButtonFontSize);
         (Button englishButton, Label englishLabel) =
-            LanguagePanels.Button("EnglishButton", panel, new Vector2(240, -180), buttonSize, LanguagePanels.Slate, ButtonFontSize);
+            UiSkin.Button("EnglishButton", panel, UiSkin.BlueButton, new Vector2(225, -180), buttonSize, ButtonFontSize);
         englishLabel.Text = "English";
 
         var selection = holder.AddComponent<StartupLanguageSelection>();

@@ -18,20 +18,10 @@ public sealed class AlchemistLabTree
     public static AlchemistLabTree Load(string? file = null)
     {
         var tree = new AlchemistLabTree();
-        bool header = true;
-        foreach (string line in File.ReadLines(file ?? BuiltInFile))
-        {
-            if (line.Length == 0 || line.StartsWith('#')) continue;
-            if (header)
-            {
-                header = false;
-                continue;
-            }
-            string[] cells = line.Split('\t');
-            if (cells.Length != 6) throw new FormatException("content/lab/tree.tsv: expected 6 cells in \"" + line + "\"");
+        file ??= BuiltInFile;
+        foreach (string[] cells in MapData.Rows(System.IO.Path.GetDirectoryName(file)!, System.IO.Path.GetFileName(file), 6))
             tree.Nodes.Add(new Node(Int(cells[0]), Enum.Parse<AlchemistLabSkillType>(cells[1]),
                 cells[2] == "-" ? ResourceType.Wood : Enum.Parse<ResourceType>(cells[2]), Int(cells[3]), Int(cells[4]), cells[5]));
-        }
         return tree;
     }
 

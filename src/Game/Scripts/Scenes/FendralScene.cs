@@ -53,6 +53,10 @@ public static class FendralScene
             services.AddComponent<BackInput>(),
             services.AddComponent<ExecuteOnOrientationChangeSystem>(),
         });
+        QuestManager quests = services.AddComponent<QuestManager>();
+        QuestContent.LoadBuiltIn(quests, id => map.Places.Any(place => place.LocationID == id));
+        setup.staticReferences.Add(quests);
+        persistence.persistentObjects.Add(quests);
         var debug = new SceneObject("Debug");
         debug.AddComponent<DebugConsoleView>();
         debug.AddComponent<MapDebugActions>();
@@ -74,6 +78,9 @@ public static class FendralScene
         hud.HeroesButton!.GetComponent<HeroesButton>()!.recruitView = recruitView.SceneObject;
         map.Places.OfType<Arena>().Single().hudButton = hud.ArenaButton;
         StoreView storeView = StoreViewTemplate.Build(viewsCanvas);
+        IAPView shop = IAPViewTemplate.Build(viewsCanvas);
+        persistence.persistentObjects.Add(shop);
+        PackageButtonHUDTemplate.Build(hud.TopRight!);
         ChestView chestView = ChestViewTemplate.Build(viewsCanvas);
         ChestRoulette roulette = ChestRouletteTemplate.Build(viewsCanvas, scene.Runtime);
         persistence.persistentObjects.Add(roulette);
@@ -104,6 +111,8 @@ public static class FendralScene
             TrainingCampMenuTemplate.Build(viewsCanvas),
             TrainingCampViewTemplate.Build(viewsCanvas, map.Places.OfType<TrainingCamp>().Single().levels.Count),
             storeView,
+            shop,
+            ItemPreviewTemplate.Build(viewsCanvas),
             chestView,
             roulette,
             BuildingMenuTemplate.Build<AlchemistLabMenu>(viewsCanvas),
@@ -113,6 +122,7 @@ public static class FendralScene
             reports,
             DialogueViewTemplate.Build(viewsCanvas),
             BrutalViewTemplate.Build(viewsCanvas),
+            QuestLogViewTemplate.Build(viewsCanvas),
             ArenaViewTemplate.Build(viewsCanvas),
             heroes,
             buildView,

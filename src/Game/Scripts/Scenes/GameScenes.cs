@@ -17,6 +17,7 @@ public static class GameScenes
         runtime.Scenes.Register(Main, FendralScene.Build);
         runtime.Scenes.Register(Exit, _ => new SceneObject("ExitGame").AddComponent<ExitGameSceneScript>());
         UiTemplates.Register(runtime.Templates);
+        ShopTemplates.Register(runtime.Templates);
         BeingCardTemplate.Register(runtime);
         ArenaTournamentTierEntryTemplate.Register(runtime.Templates);
         MapFeatureTemplates.Register(runtime.Templates);

@@ -95,7 +95,7 @@ public sealed class MapData
     public Area? AreaAt(Vector2 point) => Areas.FirstOrDefault(a => a.Field.Contains(point));
 
     /// <summary>Rows after the header; comment lines start with '#'. A row of the wrong width names its file and line.</summary>
-    private static IEnumerable<string[]> Rows(string folder, string file, int columns)
+    internal static IEnumerable<string[]> Rows(string folder, string file, int columns)
     {
         string path = System.IO.Path.Combine(folder, file);
         bool header = true;

@@ -32,6 +32,12 @@ public static class MapSceneBuilder
 
     private const string PicturesPrefix = "Pictures/";
     private const string StoryIndicator = "World Icon Story";
+
+    /// <summary>Where the camp shows its trainee: beside the camp's picture, right of its slider (a mission icon stands on its left).</summary>
+    private static readonly Vector2 TraineePortraitsAt = new(1.45f, 0.1f);
+
+    /// <summary>Our portraits are small sprites: this makes one about as tall as the camp's tent.</summary>
+    private static readonly Vector3 TraineePortraitSize = new(0.75f, 0.75f, 1);
     private const string ForgeIdleIcon = "World Icon Forge";
     private const string ForgeForgingIcon = "World Icon Forging";
     private const string ForgeUnclaimedIcon = "World Icon Forged";
@@ -188,6 +194,11 @@ public static class MapSceneBuilder
             }
             o.AddComponent(place);
             if (place is DialogueLocation dialogue) dialogue.dialogueData = MapDialogues.For(dialogue);
+            if (place is TrainingCamp camp)
+            {
+                camp.portraits = Child(o, "Portraits", TraineePortraitsAt);
+                camp.portraitSize = TraineePortraitSize;
+            }
             places.Add(p.Id, place);
         }
         foreach (MapData.Place p in map.Places)

@@ -16,10 +16,10 @@ public static class NewVersionPopup
     {
         SceneObject canvas = UiObject.CreateCanvas("NewVersionPopup", SortOrder);
         canvas.SetParent(parent);
-        SceneObject panel = LanguagePanels.DimmedPanel(canvas, panelSize);
-        Label text = LanguagePanels.Text("Text", panel, new Vector2(0, 70), new Vector2(900, 220), 40, LanguagePanels.Ink);
+        SceneObject panel = UiSkin.DimmedPanel(canvas, panelSize);
+        Label text = UiSkin.Text("Text", panel, new Vector2(0, 70), new Vector2(900, 220), 40, UiSkin.Ink);
         text.SetLocText(Localization.Translate("Startup/NewVersion"));
-        (Button button, Label label) = LanguagePanels.Button("UpdateButton", panel, new Vector2(0, -140), buttonSize, LanguagePanels.Green, 44);
+        (Button button, Label label) = UiSkin.Button("UpdateButton", panel, UiSkin.GreenButton, new Vector2(0, -140), buttonSize, 44);
         label.SetLocText(Localization.Translate("Startup/Update"));
         button.OnClick += RateGameComponent.OpenStorePage;
         canvas.SetActive(false);

@@ -24,18 +24,11 @@ public static class RebirthSwitches
         Laurel(castle);
         SceneObject root = castle.SceneObject;
         while (root.Parent is { } parent) root = parent;
-        bool header = true;
-        foreach (string line in File.ReadLines(file ?? BuiltInFile))
+        file ??= BuiltInFile;
+        foreach (string[] cells in MapData.Rows(System.IO.Path.GetDirectoryName(file)!, System.IO.Path.GetFileName(file), 4))
         {
-            if (line.Length == 0 || line.StartsWith('#')) continue;
-            if (header)
-            {
-                header = false;
-                continue;
-            }
-            string[] cells = line.Split('\t');
-            if (cells.Length != 4 || cells[3] is not ("show" or "hide"))
-                throw new FormatException("content/rebirth/switches.tsv: expected object, min, max and show or hide in \"" + line + "\"");
+            if (cells[3] is not ("show" or "hide"))
+                throw new FormatException("content/rebirth/switches.tsv: \"" + cells[3] + "\" is neither show nor hide");
             SceneObject target = root.FindDescendant(cells[0])
                 ?? throw new FormatException("content/rebirth/switches.tsv: no scene object named " + cells[0]);
             var range = new MinMaxInt(Int(cells[1]), Int(cells[2]));
@@ -46,13 +39,13 @@ public static class RebirthSwitches
 
     private static int Int(string cell) => int.Parse(cell, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
-    /// <summary>Stands at the castle's top left, clear of its upgrade icon in the middle.</summary>
+    /// <summary>Hangs on the castle's left tower, clear of its upgrade icon above the middle and the lots beside it.</summary>
     private static void Laurel(Castle castle)
     {
         var laurel = new SceneObject(LaurelName);
         laurel.SetParent(castle.SceneObject, keepWorldPosition: false);
         Bounds bounds = castle.mainSprite?.Bounds ?? new Bounds(Vector3.Zero, Vector3.One);
-        laurel.Transform.Position = new Vector3(bounds.Center.X - bounds.Extents.X * 0.7f, bounds.Center.Y + bounds.Extents.Y * 0.8f, 0);
+        laurel.Transform.Position = new Vector3(bounds.Center.X - bounds.Extents.X * 0.55f, bounds.Center.Y + bounds.Extents.Y * 0.15f, 0);
         laurel.Transform.SetGlobalScale(new Vector3(LaurelScale, LaurelScale, 1));
         var picture = laurel.AddComponent(new SpriteRenderer { Sprite = SpriteCatalog.Instance.Get(LaurelSprite) });
         if (castle.mainSprite is { } main)

@@ -20,10 +20,10 @@ public static class StartupBackdrop
         SceneObject backdrop = UiObject.Create("Night", canvas);
         backdrop.Rect().Stretch();
         backdrop.AddComponent(new Image { Color = night });
-        LanguagePanels.Text("Title", canvas, new Vector2(0, 330), new Vector2(1400, 160), 110, titleInk).Text = Title;
+        UiSkin.Text("Title", canvas, new Vector2(0, 400), new Vector2(1400, 160), 110, titleInk).Text = Title;
         if (subtitleTerm is not null)
         {
-            Label subtitle = LanguagePanels.Text("Subtitle", canvas, new Vector2(0, 200), new Vector2(1400, 80), 44, subtitleInk);
+            Label subtitle = UiSkin.Text("Subtitle", canvas, new Vector2(0, 290), new Vector2(1400, 80), 44, subtitleInk);
             subtitle.SetLocText(Localization.Translate(subtitleTerm));
         }
         return canvas;

@@ -21,6 +21,9 @@ public sealed class TutorialManager : SceneComponent, IStaticReference
 
     public void RegisterStatic() => StaticReference<TutorialManager>.Register(this);
 
+    // The steps are not built yet, so every game passes them at once; the seventh step's finish shows the quest log button.
+    protected override void Start() => GameInitializer.RunWhenInitialized(() => QuestLogButton.Instance.SetActive(true));
+
     protected override void OnDestroy() => StaticReference<TutorialManager>.Unregister(this);
 
     public void SetBuildingArrowsTransparent(Location location) => SetBuildingArrowsTransparent(location is MissionLocation);

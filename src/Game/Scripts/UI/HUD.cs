@@ -39,6 +39,9 @@ public sealed class HUD : SceneComponent, IStaticReference
 
     private int popupsShowing;
     private RoutineHandle? delayedToggle;
+    // The launchers show only while the HUD is in and no place menu takes the bottom of the screen.
+    private bool hudShown = true;
+    private bool placeMenuShowing;
 
     public static HUD? Instance => StaticReference<HUD>.Instance;
 
@@ -77,6 +80,7 @@ public sealed class HUD : SceneComponent, IStaticReference
         // the HUD a frame after it was shown again.
         StopRoutine(delayedToggle);
         delayedToggle = null;
+        hudShown = isActive;
         if (delayOneFrame) delayedToggle = StartRoutine(ToggleNextFrame(isActive));
         else MoveElements(isActive);
     }
@@ -91,7 +95,18 @@ public sealed class HUD : SceneComponent, IStaticReference
     private void MoveElements(bool isActive)
     {
         foreach (TweenedHUDElement element in HUDElements)
-            if (element) element.MoveToPosition(isActive, null);
+            if (element) element.MoveToPosition(isActive && !(placeMenuShowing && element.SceneObject == BottomRightMenu), null);
+    }
+
+    /// <summary>
+    /// A place's menu takes the bottom of the screen from the launchers while any shows; they come back with the
+    /// last one closed, unless a view keeps the whole HUD out.
+    /// </summary>
+    public void SetPlaceMenuShowing(bool showing)
+    {
+        if (placeMenuShowing == showing) return;
+        placeMenuShowing = showing;
+        if (hudShown) TweenToggleBottomRightMenu(!showing);
     }
 
     public void TweenToggleBottomRightMenu(bool isActive) => BottomRightMenu?.GetComponent<TweenedHUDElement>()?.MoveToPosition(isActive, null);

@@ -45,6 +45,9 @@ public static class HUDTemplate
         hud.ResourceMenu = ResourceMenu(canvas, hud);
         hud.QuestUI = Slider(canvas, "QuestUI", hud, topLeft, new Vector2(Margin, UnderBar), QuestAreaSize,
             new Vector2(-QuestAreaSize.X - Margin, UnderBar));
+        (QuestHUD tracker, QuestLogButton questLog) = QuestHUDTemplate.Build(hud.QuestUI);
+        singletons.Add(tracker);
+        singletons.Add(questLog);
         NewGamePlusButton newGamePlus = BuildSideColumn(canvas, hud);
         newGamePlus.brutalsbutton = BuildBottomRight(canvas, hud, singletons);
         MessageHandler messages = MessagesTemplate.Build(canvas);

@@ -46,6 +46,13 @@ public static class UiSkin
         return blocker;
     }
 
+    /// <summary>A panel in the middle of a dimmed screen that takes every touch around it; answers the panel.</summary>
+    public static SceneObject DimmedPanel(SceneObject canvas, Vector2 size)
+    {
+        Blocker(canvas);
+        return Sliced("Panel", canvas, Panel, Vector2.Zero, size);
+    }
+
     public static SceneObject Sliced(string name, SceneObject parent, string sprite, Vector2 position, Vector2 size)
     {
         SceneObject box = Box(name, parent, position, size);

@@ -19,6 +19,7 @@ public static class UiTemplates
         Add(templates, PrefabID.HeroSummaryEntry, HeroSummaryEntryTemplate.Build);
         Add(templates, PrefabID.BuildingSummaryEntry, BuildingSummaryEntryTemplate.Build);
         Add(templates, PrefabID.AudioSource, AudioSourceTemplate.Build);
+        Add(templates, PrefabID.QuestLogEntry, QuestLogEntryTemplate.Build);
         Add(templates, PrefabID.AlchemistSkillUnlock, AlchemistSkillUnlockTemplate.Build);
     }
 

@@ -98,7 +98,8 @@ public sealed class AlchemistLab : PurchasableBuilding, IStaticReference
             if (ResearchSlider is { } slider)
             {
                 slider.SetSliderPercent(timer.GetPercentElapsed());
-                slider.SetSliderText(timer.GetRoundedTimeLeft().ToTwoUnitString(false, true, false));
+                // The map's text draws its own outline, so the units come without the outline markup.
+                slider.SetSliderText(timer.GetRoundedTimeLeft().ToTwoUnitString(false, false, false));
             }
             yield return null;
         }

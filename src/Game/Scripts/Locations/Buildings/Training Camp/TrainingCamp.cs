@@ -264,8 +264,14 @@ public sealed class TrainingCamp : PurchasableBuilding, IStaticReference
         foreach (HeroID id in settings.Load(MakeKey(HeroesKey), new List<HeroID>()))
         {
             // A trainee the castle no longer has is left out; the training goes on for the others.
-            if (Castle.Instance?.FindHero(id) is { } hero) CurrentlyTrainingHeroes.Add(hero);
-            else unknown.Add(id);
+            if (Castle.Instance?.FindHero(id) is not { } hero)
+            {
+                unknown.Add(id);
+                continue;
+            }
+            CurrentlyTrainingHeroes.Add(hero);
+            // A new game plus writes every hero not on the road home to the castle; a trainee still trains here.
+            hero.Location = LocationType.TrainingCamp;
         }
         if (unknown.Count > 0) DebugLog.ThrowAndLogException("Saved trainees who are not recruited heroes were dropped: " + string.Join(", ", unknown));
         CurrentTrainingLevel = settings.Load(MakeKey(LevelKey), 0);

@@ -93,7 +93,8 @@ public static class AlchemistLabViewTemplate
         cost.RichText = true;
         SceneObject padlock = ViewSkin.Fixed("Padlock", node, new Vector2(1, 1), new Vector2(-26, -26), new Vector2(56));
         Image padlockImage = ViewSkin.Picture(padlock, "UI/Lock");
-        SceneObject researchingIcon = ViewSkin.Fixed("ResearchingIcon", node, new Vector2(0, 1), new Vector2(26, -26), new Vector2(50));
+        // Where the price was: a node that researches is paid for.
+        SceneObject researchingIcon = ViewSkin.Fixed("ResearchingIcon", node, new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(40));
         ViewSkin.Picture(researchingIcon, "UI/Hourglass");
         researchingIcon.SetActive(false);
 

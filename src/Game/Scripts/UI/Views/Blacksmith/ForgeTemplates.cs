@@ -17,6 +17,8 @@ public static class ForgeTemplates
 
     public static void Register(TemplateRegistry templates)
     {
+        // The bar and the sparks draw in the map's markers layer, wherever they are spawned.
+        MapSceneBuilder.DefineSortingLayers();
         Add(templates, PrefabID.WorldSlider, _ => WorldSlider());
         Add(templates, PrefabID.BlacksmithForging, _ => Sparks("BlacksmithForging", true));
         Add(templates, PrefabID.ForgeFX, _ => Sparks("ForgeFX", false));

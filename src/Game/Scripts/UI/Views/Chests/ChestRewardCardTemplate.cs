@@ -40,11 +40,11 @@ public static class ChestRewardCardTemplate
             PreserveAspect = true, RaycastTarget = false, Color = OutlineColor, Material = UiMaterial.Tint, EffectColor = new Color(1, 0.9f, 0.5f), EffectFactor = 1,
         });
         Image icon = UiSkin.Box("Icon", card, ChestReward.IconPosition, Vector2.One).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
-        float textHeight = size.Y * 0.22f;
-        Label text = UiSkin.Text("Reward", card, new Vector2(0, -size.Y / 2 + textHeight / 2 + size.Y * 0.05f), new Vector2(size.X * 0.9f, textHeight), fontSize, UiSkin.Ink);
+        float textHeight = size.Y * 0.26f;
+        Label text = UiSkin.Text("Reward", card, new Vector2(0, -size.Y / 2 + textHeight / 2 + size.Y * 0.07f), new Vector2(size.X * 0.84f, textHeight), fontSize, UiSkin.Ink);
         text.RichText = true;
         text.AutoSize = true;
-        text.FontSizeMin = fontSize * 0.55f;
+        text.FontSizeMin = fontSize * 0.45f;
         text.FontSizeMax = fontSize;
         text.WordWrap = true;
         Animator animator = card.AddComponent(new Animator { Controller = controller });

@@ -17,6 +17,7 @@ public static class ChestRouletteTemplate
     /// <summary>The strip's cards are laid out in units of the card spacing (100); the strip is drawn this much larger.</summary>
     public const float StripScale = 2.6f;
     public static readonly Vector2 StripCardSize = new(92, 120);
+    private const float CardFont = 10;
     public static readonly Vector2 WindowSize = new(300, 136);
     public static readonly string[] ClipNames = ["RouletteSpin", "RouletteSlow", "RouletteStop", "RouletteClaim"];
 
@@ -65,10 +66,10 @@ public static class ChestRouletteTemplate
         roulette.animator = strip.AddComponent(new Animator { Controller = stripController });
         for (int i = 0; i < 10; i++)
         {
-            roulette.possibleRewards.Add(ChestRewardCardTemplate.Build(strip, "Card" + i, ChestType.Common, ChestViewType.ChestRoulette, StripCardSize, 13));
+            roulette.possibleRewards.Add(ChestRewardCardTemplate.Build(strip, "Card" + i, ChestType.Common, ChestViewType.ChestRoulette, StripCardSize, CardFont));
         }
-        Shade(window, 0, 1);
-        Shade(window, 1, -1);
+        Shade(window, "Left", 0, 1);
+        Shade(window, "Right", 1, -1);
         SceneObject pointer = UiSkin.Box("Pointer", frame, new Vector2(0, WindowSize.Y * StripScale / 2 + 22), new Vector2(60, 50));
         ViewSkin.Picture(pointer, "UI/Roulette_Pointer");
         roulette.glow = UiSkin.Box("Glow", root, new Vector2(0, -40), new Vector2(520, 520))
@@ -92,7 +93,7 @@ public static class ChestRouletteTemplate
         roulette.legendaryFX = RewardEffect(chosen, ChestType.Legendary);
         roulette.claimFX = Effect(chosen, "ClaimFX", new Color(1, 1, 0.85f, 0.8f), 1.3f, 0.2f);
         roulette.afterClaimFX = Effect(chosen, "AfterClaimFX", new Color(1, 0.9f, 0.5f, 0.5f), 1.6f, 0.5f);
-        roulette.chosenCard = ChestRewardCardTemplate.Build(chosen, "ChosenCard", ChestType.Common, ChestViewType.ChestRoulette, StripCardSize, 13);
+        roulette.chosenCard = ChestRewardCardTemplate.Build(chosen, "ChosenCard", ChestType.Common, ChestViewType.ChestRoulette, StripCardSize, CardFont);
         roulette.chosenCard.Transform.LocalScale = new Vector3(StripScale, StripScale, 1);
         roulette.chosen = chosen;
         roulette.claimEffect = roulette.claimFX;
@@ -118,14 +119,12 @@ public static class ChestRouletteTemplate
     }
 
     /// <summary>A dark fade over one end of the window, where cards leave and come back.</summary>
-    private static void Shade(SceneObject window, float anchorX, float direction)
+    private static void Shade(SceneObject window, string side, float anchorX, float inwards)
     {
-        SceneObject shade = UiObject.Create("Shade", window);
+        SceneObject shade = UiObject.Create("Shade" + side, window);
         const float width = 80 * StripScale;
-        // Centred pivots, so the right one flips in place.
-        shade.Rect().Set(new Vector2(anchorX, 0), new Vector2(anchorX, 1), new Vector2(0.5f), new Vector2(direction * width / 2, 0), new Vector2(width, 0));
-        shade.Transform.LocalScale = new Vector3(direction, 1, 1);
-        shade.AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Roulette_Shade"), RaycastTarget = false });
+        shade.Rect().Set(new Vector2(anchorX, 0), new Vector2(anchorX, 1), new Vector2(0.5f), new Vector2(inwards * width / 2, 0), new Vector2(width, 0));
+        shade.AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Roulette_Shade_" + side), RaycastTarget = false });
     }
 
     private static SceneObject RewardEffect(SceneObject chosen, ChestType type) =>

@@ -12,6 +12,9 @@ public static class ChestViewTemplate
     public static readonly Vector2 CardSize = new(150, 190);
     /// <summary>The chest, its cards and its buttons in one column, centred on the page whatever its height.</summary>
     private static readonly Vector2 ColumnSize = new(1000, 780);
+    /// <summary>A tall screen has room for a larger chest above the cards.</summary>
+    private static readonly Vector2 TallColumnSize = new(1000, 1160);
+    private const float ChestSize = 130, TallChestSize = 300;
     private const float CardFont = 24;
     private const float TabsHeight = 150;
 
@@ -55,11 +58,12 @@ public static class ChestViewTemplate
         for (int page = 0; page < ChestView.Pages; page++) sticky.stickyPoints.Add(new Vector2(page / (float)(ChestView.Pages - 1), 0));
         view.chestContainer = sticky;
 
+        OrientationLayout layout = root.AddComponent<OrientationLayout>();
         foreach (ChestType type in Enum.GetValues<ChestType>())
         {
             int page = (int)type;
             SceneObject area = ViewSkin.Area(type + "Chest", content, page / (float)ChestView.Pages, 0, (page + 1) / (float)ChestView.Pages, 1);
-            (Chest chest, List<SceneObject> particles) = Page(area, type);
+            (Chest chest, List<SceneObject> particles) = Page(area, type, layout);
             view.chests[type] = chest;
             view.particles[type] = particles;
         }
@@ -93,22 +97,29 @@ public static class ChestViewTemplate
         return button;
     }
 
+    private static RectPlacement Top(float y, Vector2 size) => new(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), size);
+
     private static Image Ornament(SceneObject tab, string name, float x) =>
         UiSkin.Box(name, tab, new Vector2(x, 40), new Vector2(26, 26))
             .AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Tab_Ornament"), PreserveAspect = true, RaycastTarget = false });
 
-    private static (Chest Chest, List<SceneObject> Particles) Page(SceneObject page, ChestType type)
+    private static (Chest Chest, List<SceneObject> Particles) Page(SceneObject page, ChestType type, OrientationLayout layout)
     {
         SceneObject area = UiSkin.Box("Column", page, Vector2.Zero, ColumnSize);
-        SceneObject glow = ViewSkin.Fixed("Glow", area, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(260, 190));
+        layout.placements.Add((area.Rect(), RectPlacement.Centred(ColumnSize), RectPlacement.Centred(TallColumnSize)));
+        SceneObject glow = ViewSkin.Fixed("Glow", area, new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(260, 190));
+        layout.placements.Add((glow.Rect(), Top(-10, new Vector2(260, 190)), Top(-20, new Vector2(520, 360))));
         glow.AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Glow"), Color = glowColors[type], RaycastTarget = false });
         glow.AddComponent(new PulseEffect { scale = 1.15f, halfPeriod = 1.1f });
         var particles = new List<SceneObject> { glow };
-        SceneObject picture = ViewSkin.Fixed("Picture", area, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(130, 130));
+        SceneObject picture = ViewSkin.Fixed("Picture", area, new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(ChestSize, ChestSize));
+        layout.placements.Add((picture.Rect(), Top(-10, new Vector2(ChestSize)), Top(-50, new Vector2(TallChestSize))));
         ViewSkin.Picture(picture, ChestSprites[type]);
-        foreach ((float sx, float sy, float size, float period) in new[] { (-110f, -30f, 30f, 0.6f), (100f, -50f, 24f, 0.8f), (-80f, -115f, 20f, 0.5f), (95f, -120f, 28f, 0.7f) })
+        // Sparks at fractions of the chest's picture, so they stay around it at either size.
+        foreach ((float ax, float ay, float size, float period) in new[] { (-0.3f, 0.85f, 30f, 0.6f), (1.25f, 0.7f, 24f, 0.8f), (0f, 0.1f, 20f, 0.5f), (1.2f, 0.05f, 28f, 0.7f) })
         {
-            SceneObject spark = ViewSkin.Fixed("Spark", area, new Vector2(0.5f, 1), new Vector2(sx, sy), new Vector2(size, size));
+            SceneObject spark = ViewSkin.Fixed("Spark", picture, new Vector2(ax, ay), Vector2.Zero, new Vector2(size, size));
+            spark.Rect().Pivot = new Vector2(0.5f);
             spark.AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Spark"), Color = new Color(1, 0.95f, 0.75f, 0.9f), RaycastTarget = false });
             spark.AddComponent(new PulseEffect { scale = 0.4f, halfPeriod = period });
             particles.Add(spark);
@@ -117,6 +128,7 @@ public static class ChestViewTemplate
         const int columns = 5;
         var gridSize = new Vector2(columns * CardSize.X + (columns - 1) * 16, 2 * CardSize.Y + 16);
         SceneObject grid = ViewSkin.Fixed("Cards", area, new Vector2(0.5f, 1), new Vector2(0, -150), gridSize);
+        layout.placements.Add((grid.Rect(), Top(-150, gridSize), Top(-400, gridSize)));
         grid.AddComponent(new GridLayoutGroup { CellSize = CardSize, Spacing = new Vector2(16, 16), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = columns });
         var cards = new List<ChestRewardCard>();
         for (int i = 0; i < 10; i++) cards.Add(ChestRewardCardTemplate.Build(grid, "Card" + i, type, ChestViewType.ChestView, CardSize, CardFont));

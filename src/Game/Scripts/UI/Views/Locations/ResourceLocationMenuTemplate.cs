@@ -8,22 +8,25 @@ namespace Quarrowmere;
 /// <summary>Builds the resource place menu: a bar at the bottom of the screen with its title and buttons.</summary>
 public static class ResourceLocationMenuTemplate
 {
+    // Narrower than a portrait screen's 1080 layout units, so the step buttons stay on screen there too.
+    private const float PanelWidth = 1040;
+
     public static ResourceLocationMenu Build(SceneObject parent)
     {
         SceneObject root = UiObject.Create("ResourceLocationMenu", parent);
-        root.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(1180, 290));
+        root.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(PanelWidth, 290));
         root.AddComponent(new Image { Sprite = UiSkin.Sprite(UiSkin.Panel), Type = ImageType.Sliced });
         root.AddComponent<UiElementPanelHandler>()._uiType = PanelType.Popup;
 
-        Label title = UiSkin.Text("Title", root, new Vector2(0, 112), new Vector2(1100, 60), 40, UiSkin.Ink);
+        Label title = UiSkin.Text("Title", root, new Vector2(0, 112), new Vector2(PanelWidth - 80, 60), 40, UiSkin.Ink);
         var label = root.AddComponent(new VariableWidthLabel { textComponent = title });
         var (exploit, exploitText) = UiSkin.Button("Exploit", root, UiSkin.GreenButton, new Vector2(0, -36), new Vector2(420, 120));
-        PurchaseButton upgrade = Purchase("Upgrade", root, UiSkin.GoldButton, new Vector2(-230, -36));
-        PurchaseButton wagon = Purchase("BuyWagon", root, UiSkin.BlueButton, new Vector2(230, -36));
+        PurchaseButton upgrade = Purchase("Upgrade", root, UiSkin.GoldButton, new Vector2(-215, -36));
+        PurchaseButton wagon = Purchase("BuyWagon", root, UiSkin.BlueButton, new Vector2(215, -36));
         wagon.enabledText = "+1 " + SpriteText.EmptyWagon;
         wagon.disabledText = "All wagons bought";
-        var (previous, _) = UiSkin.Button("Previous", root, UiSkin.BlueButton, new Vector2(-520, -36), new Vector2(90, 110), 48);
-        var (next, _) = UiSkin.Button("Next", root, UiSkin.BlueButton, new Vector2(520, -36), new Vector2(90, 110), 48);
+        var (previous, _) = UiSkin.Button("Previous", root, UiSkin.BlueButton, new Vector2(-470, -36), new Vector2(80, 110), 48);
+        var (next, _) = UiSkin.Button("Next", root, UiSkin.BlueButton, new Vector2(470, -36), new Vector2(80, 110), 48);
         previous.GetComponentInChildren<Label>()!.Text = "<";
         next.GetComponentInChildren<Label>()!.Text = ">";
         Label fully = UiSkin.Text("FullyUpgraded", root, new Vector2(0, -105), new Vector2(600, 36), 26, UiSkin.Faint);

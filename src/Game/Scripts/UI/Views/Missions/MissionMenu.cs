@@ -40,14 +40,9 @@ public class MissionMenu : LocationMenu, IStaticReference
         if (StaticReference<MissionMenu>.Instance == this) StaticReference<MissionMenu>.Unregister(this);
     }
 
-    /// <summary>The menu takes the bottom of the screen from the HUD's bottom-right buttons while it shows.</summary>
-    protected override void OnEnable() => HUD.Instance?.TweenToggleBottomRightMenu(false);
-
     protected override void OnDisable()
     {
-        if (Globals.IsQuittingOrReloading) return;
-        StopTimer();
-        if (ViewStack.Instance?.ShowingView != true) HUD.Instance?.TweenToggleBottomRightMenu(true);
+        if (!Globals.IsQuittingOrReloading) StopTimer();
     }
 
     public override void SetLocation(Location? location)

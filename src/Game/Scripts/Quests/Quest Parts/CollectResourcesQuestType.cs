@@ -1,0 +1,7 @@
+namespace Quarrowmere;
+
+public enum CollectResourcesQuestType
+{
+    TotalResources = 0,
+    Differential = 1,
+}

@@ -1,0 +1,7 @@
+namespace Quarrowmere;
+
+public enum DialogueLocationQuestType
+{
+    Started = 0,
+    Completed = 1,
+}

@@ -1,0 +1,120 @@
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.UI;
+
+namespace Quarrowmere;
+
+/// <summary>
+/// The tracked quest in the HUD's quest area: its parts' lines, a tick once it is finished and a magnifier
+/// while a click can show its place on the map. A click on a finished quest opens the log at it.
+/// </summary>
+public sealed class QuestHUD : SceneComponent, IStaticReference
+{
+    public const int ClaimTrackFrames = 2;
+
+    public Button? button;
+    public SceneObject? panel;
+    public Label? questDescription;
+    public SceneObject? questCompleteImage;
+    public SceneObject? magnifyingGlass;
+
+    private readonly Action<Quest> partFinished, questUpdated, questFinished, questClaimed;
+    private QuestID rememberedQuest = QuestID.None;
+
+    public QuestHUD()
+    {
+        partFinished = _ => Redraw();
+        questUpdated = _ => Redraw();
+        questFinished = _ => ShowFinished();
+        questClaimed = TrackedQuestClaimed;
+    }
+
+    public static QuestHUD? Instance => StaticReference<QuestHUD>.Instance;
+
+    public Quest? TrackedQuest { get; private set; }
+
+    public void RegisterStatic() => StaticReference<QuestHUD>.Register(this);
+
+    protected override void Awake()
+    {
+        if (button is not null) button.OnClick += Clicked;
+    }
+
+    protected override void OnDestroy() => StaticReference<QuestHUD>.Unregister(this);
+
+    public void TrackQuest(Quest? quest)
+    {
+        ClearTrackedQuest();
+        if (quest is null) return;
+        TrackedQuest = quest;
+        quest.QuestLogEntry?.UpdateSprite(null, true);
+        quest.QuestLogEntry?.OnQuestTracked(true);
+        Redraw();
+        questCompleteImage?.SetActive(quest.IsFinished);
+        magnifyingGlass?.SetActive(!quest.IsFinished && quest.questLocationSelectionType != QuestLocationSelectionType.None);
+        quest.OnPartFinished.AddListener(partFinished);
+        quest.OnQuestUpdated.AddListener(questUpdated);
+        quest.OnFinished.AddListener(questFinished);
+        quest.OnClaimed.AddListener(questClaimed);
+        Show();
+    }
+
+    public void ClearTrackedQuest()
+    {
+        if (TrackedQuest is { } quest)
+        {
+            quest.OnPartFinished.RemoveListener(partFinished);
+            quest.OnQuestUpdated.RemoveListener(questUpdated);
+            quest.OnFinished.RemoveListener(questFinished);
+            quest.OnClaimed.RemoveListener(questClaimed);
+            quest.QuestLogEntry?.OnQuestTracked(false);
+        }
+        TrackedQuest = null;
+        Hide();
+        questCompleteImage?.SetActive(false);
+    }
+
+    /// <summary>Only remembers the quest: the quests are not initialised yet when the save is read.</summary>
+    public void LoadTrackedQuest(QuestID questID) => rememberedQuest = questID;
+
+    /// <summary>
+    /// Tracks the remembered quest once every quest is initialised; one that did not start (its entry is
+    /// missing) hands over to the next active quest instead.
+    /// </summary>
+    public void ResumeTrackedQuest()
+    {
+        if (rememberedQuest == QuestID.None) return;
+        Quest? quest = QuestManager.Instance?.GetQuest(rememberedQuest);
+        if (quest?.QuestLogEntry is not null) TrackQuest(quest);
+        else QuestLogView.Instance?.AutoTrackQuest(quest);
+    }
+
+    public void Show() => panel?.SetActive(true);
+
+    public void Hide() => panel?.SetActive(false);
+
+    private void Redraw() => questDescription?.SetLocText(TrackedQuest?.GetQuestDescription(true) ?? "");
+
+    private void ShowFinished()
+    {
+        Redraw();
+        questCompleteImage?.SetActive(true);
+        magnifyingGlass?.SetActive(false);
+    }
+
+    private void TrackedQuestClaimed(Quest quest)
+    {
+        ClearTrackedQuest();
+        CoroutineManager.RunInFrames(ClaimTrackFrames, () => QuestLogView.Instance?.AutoTrackQuest(quest));
+    }
+
+    private void Clicked()
+    {
+        if (TrackedQuest is not { } quest) return;
+        if (quest.IsFinished)
+        {
+            if (quest.QuestLogEntry is { } entry) QuestLogView.Instance?.OpenAndSelectQuest(entry);
+            AudioManager.Instance?.PlayOneShot(ClipType.ButtonClick, 1);
+        }
+        else if (quest.PanToLocation()) AudioManager.Instance?.PlayOneShot(ClipType.ButtonClick, 1);
+    }
+}

@@ -1,0 +1,135 @@
+namespace Quarrowmere.Game.Tests.Chests;
+
+/// <summary>The chests of a new game, from the HUD's chest button through the roulette to the paid reward, across restarts.</summary>
+[Collection("Game")]
+public sealed class ChestScenarioTests : IDisposable
+{
+    private readonly ChestGame chests = new();
+
+    public void Dispose() => chests.Dispose();
+
+    [Fact]
+    public void At_castle_level_2_the_common_chest_is_bought_spun_onto_the_saved_winner_and_claimed_once()
+    {
+        Assert.False(chests.Game.Find<ChestButton>(true)!.SceneObject.ActiveSelf);
+        chests.OpenChestView();
+        foreach (ChestType type in Enum.GetValues<ChestType>())
+            Assert.All(ChestGame.Chest(type).PossibleRewards, card => Assert.NotNull(card.ChestReward));
+        // No place sends wood yet: a Wood x25 card counts ten a trip, 250, rounded half to even to 200.
+        Assert.Equal(200L, Assert.IsType<ResourceChestReward>(ChestGame.Chest(ChestType.Common).PossibleRewards[0].ChestReward).Resources[ResourceType.Wood]);
+        var spins = new List<ChestType>();
+        EventsManager.Instance!.OnChestRoulette.AddListener(spins.Add);
+
+        long fragments = ChestGame.Balance(ResourceType.Fragment);
+        chests.Buy(ChestType.Common);
+        ChestRoulette roulette = ChestGame.Roulette;
+        ChestRewardCard winner = roulette.rewardCard!;
+        ChestReward reward = winner.ChestReward!;
+        Assert.True(ChestGame.Showing(roulette));
+        Assert.Equal(fragments, ChestGame.Balance(ResourceType.Fragment));
+        Assert.Equal([ChestType.Common], spins);
+        Assert.Equal(["Unclaimed" + reward.ChestRewardType + "Reward"], ChestGame.SavedKeys());
+        var before = ChestGame.Holdings();
+
+        Assert.True(chests.RunUntilStopped());
+        Assert.Same(winner, roulette.rewardCard);
+        float x = ChestGame.Position(winner).X;
+        Assert.True(Math.Abs(x) <= roulette.centreThreshold || x is < 0 and > -10, "stopped at " + x);
+        Assert.True(roulette.claimButton!.SceneObject.ActiveSelf);
+        Assert.False(reward.Claimed);
+
+        chests.Game.Click(roulette.claimButton);
+        chests.Game.Advance(TimeSpan.FromSeconds(ChestRoulette.ClaimCloseSeconds + 0.5));
+        Assert.False(ChestGame.Showing(roulette));
+        Assert.True(ChestGame.Showing(ChestView.Instance!));
+        Assert.Equal(ChestGame.After(before, reward), ChestGame.Holdings());
+        Assert.Empty(ChestGame.SavedKeys());
+
+        var paid = ChestGame.Holdings();
+        chests.Restart();
+        Assert.Equal(paid with { Events = 0 }, ChestGame.Holdings() with { Events = 0 });
+    }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(10)]
+    public void At_any_frame_rate_the_winner_wraps_twice_then_stops_at_the_centre_or_just_left_of_it(int framesPerSecond)
+    {
+        chests.OpenChestView();
+        chests.Buy(ChestType.Common);
+        ChestRoulette roulette = ChestGame.Roulette;
+        ChestRewardCard winner = roulette.rewardCard!;
+        int wraps = 0;
+        float x = ChestGame.Position(winner).X;
+        for (int frame = 0; frame < 100 * framesPerSecond && !roulette.IsStopped; frame++)
+        {
+            chests.Game.Host.Advance(TimeSpan.FromSeconds(1.0 / framesPerSecond), 1.0 / framesPerSecond);
+            float now = ChestGame.Position(winner).X;
+            if (now > x + roulette.offset.X) wraps++; // a wrap jumps to the far end; the stop's punch moves a unit
+            x = now;
+        }
+
+        Assert.True(roulette.IsStopped);
+        Assert.Equal(roulette.targetPasses, wraps);
+        Assert.True(Math.Abs(x) <= roulette.centreThreshold || x is < 0 and > -10, "stopped at " + x);
+        Assert.All(roulette.possibleRewards, card => Assert.InRange(ChestGame.Position(card).X, roulette.leftThreshold, 1000));
+    }
+
+    [Fact]
+    public void A_game_killed_during_the_spin_pays_the_drawn_reward_once_at_the_next_start()
+    {
+        chests.OpenChestView();
+        chests.Buy(ChestType.Epic);
+        chests.Game.RunFrames(5);
+        ChestReward reward = ChestGame.Roulette.rewardCard!.ChestReward!;
+        var before = ChestGame.Holdings();
+        Assert.Single(ChestGame.SavedKeys());
+
+        chests.Restart();
+        Assert.Equal(ChestGame.After(before, reward) with { Events = 0 }, ChestGame.Holdings() with { Events = 0 });
+        Assert.False(ChestGame.Showing(ChestGame.Roulette));
+        chests.Game.Advance(TimeSpan.FromSeconds(6));
+        ChestGame.Castle.Resources.Deposit(new ResourceAmount(ResourceType.Gold, 1), true); // something for the next save to write
+        Persistence.Instance!.Save(false, 1, false);
+        Assert.Empty(ChestGame.SavedKeys());
+
+        var paid = ChestGame.Holdings();
+        chests.Restart();
+        Assert.Equal(paid with { Events = 0 }, ChestGame.Holdings() with { Events = 0 });
+    }
+
+    [Fact]
+    public void Leaving_the_roulette_before_the_claim_pays_at_once_and_a_purchase_while_it_spins_is_ignored()
+    {
+        chests.OpenChestView();
+        chests.Buy(ChestType.Common);
+        ChestReward reward = ChestGame.Roulette.rewardCard!.ChestReward!;
+        ChestGame.Castle.Resources.Deposit(new ResourceAmount(ResourceType.Fragment, 1000), true);
+        var before = ChestGame.Holdings();
+        ChestGame.Chest(ChestType.Common).PayAndOpenChest();
+        Assert.Equal(before.Fragments, ChestGame.Balance(ResourceType.Fragment));
+        Assert.Same(reward, ChestGame.Roulette.rewardCard!.ChestReward);
+
+        chests.Game.Press(Quarrowmere.Engine.Input.Key.Escape);
+        chests.Game.RunFrames(10);
+        Assert.False(ChestGame.Showing(ChestGame.Roulette));
+        Assert.True(reward.Claimed);
+        Assert.Equal(ChestGame.After(before, reward), ChestGame.Holdings());
+    }
+
+    [Fact]
+    public void Short_of_fragments_nothing_is_taken_and_the_shop_opens()
+    {
+        chests.OpenChestView();
+        long fragments = ChestGame.Balance(ResourceType.Fragment);
+        Assert.True(fragments < 1000);
+        var shop = new Quarrowmere.Engine.Core.SceneObject("Shop").AddComponent<IAPView>();
+        StaticReference<IAPView>.Register(shop);
+        shop.SceneObject.AddComponent<UiElementPanelHandler>();
+
+        chests.Game.Click(ChestGame.Chest(ChestType.Common).purchaseButton!);
+        Assert.Equal(fragments, ChestGame.Balance(ResourceType.Fragment));
+        Assert.False(ChestGame.Showing(ChestGame.Roulette));
+        Assert.True(ViewStack.Instance!.IsCurrentlyShowing(shop.SceneObject));
+    }
+}

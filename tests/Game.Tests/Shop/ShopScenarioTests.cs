@@ -1,0 +1,174 @@
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.UI;
+using Quarrowmere.Game.Tests.Startup;
+
+namespace Quarrowmere.Game.Tests.Shop;
+
+/// <summary>The shop in the started game: opening it, the starter offer, buying it through the overlay, prompts and a free claim.</summary>
+[Collection("Game")]
+public sealed class ShopScenarioTests : IDisposable
+{
+    private static readonly DateTime Sunday = new(2026, 12, 27, 10, 0, 0, DateTimeKind.Utc);
+
+    private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "qm-shop-" + Guid.NewGuid().ToString("N"));
+    private GameHost game = null!;
+
+    public void Dispose()
+    {
+        game.Dispose();
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    private static IAPView Shop => IAPView.Instance!;
+
+    private static OTPData Offer(int id) => Shop.OTPData.Single(o => o.ID == id);
+
+    private static long Balance(ResourceType type) => Castle.Instance!.Resources[type].Balance;
+
+    private void Start(DateTime utc, bool acceptTerms = true)
+    {
+        game = new GameHost(folder, startUtc: utc);
+        OfferArt.Install(game.Host.Runtime);
+        Assert.True(game.RunUntilStartupEnded());
+        game.Advance(TimeSpan.FromSeconds(1));
+        if (acceptTerms && game.Find<ConfirmationPopup>() is { } terms) game.Click(terms.okButton);
+        Assert.True(game.RunUntil(() => Shop.OTPData.Any(o => o.OTPCard is not null), 600));
+        game.RunFrames(10);
+    }
+
+    private void Restart(DateTime utc, int castleLevel, bool arenaBuilt = false)
+    {
+        Castle.Instance!.SetBuildingLevel(castleLevel);
+        if (arenaBuilt) ((Building)LocationManager.Instance!.GetLocation(LocationID.Arena)!).SetBuildingLevel(1);
+        Assert.True(Persistence.Instance!.Save(false, 1, fromApplicationPause: true));
+        game.Dispose();
+        Start(utc, acceptTerms: false);
+    }
+
+    private void OpenFromGoldCounter()
+    {
+        ResourceCounter gold = HUD.Instance!.GetComponentsInChildren<ResourceCounter>().Single(c => c.resourceType == ResourceType.Gold);
+        game.Click(gold.IAPButton!);
+        game.Advance(TimeSpan.FromSeconds(1));
+    }
+
+    private float ContentY => Shop.scrollRect!.Content!.AnchoredPosition.Y;
+
+    [Fact]
+    public void The_starter_offer_is_sold_from_the_gold_counter_granted_through_the_overlay_and_gone_after_a_restart()
+    {
+        Start(Sunday);
+        OpenFromGoldCounter();
+        Assert.True(Shop.SceneObject.ActiveInHierarchy);
+        Assert.True(Shop.PackWithIDVisible(1));
+        Assert.False(Shop.PackWithIDVisible(2));
+        // An offer on show: the gold counter scrolls to the offers at the top, not down to the gold packs.
+        Assert.InRange(ContentY, 0, 30);
+        OTPCard card = Offer(1).OTPCard!;
+        Assert.Equal("$1.99", card.costText!.Text);
+        Assert.Equal("OTP_Starter", card.image!.Sprite!.Name);
+        // Sunday 10:00 UTC: the starter runs Sunday and Monday, so it counts down to Tuesday, in days and hours.
+        double left = Offer(1).GetSecondsUntilExpired();
+        Assert.InRange(left, 38 * 3600 - 60, 38 * 3600);
+        Assert.Equal(OTPCard.CountdownText(TimeSpan.FromSeconds(left)), card.expirationTimerText!.Text);
+        Assert.Equal(OTPCard.CountdownCalm, card.expirationTimerText.Color);
+
+        (long gold, long fragments, int items) = (Balance(ResourceType.Gold), Balance(ResourceType.Fragment), Castle.Instance!.ItemInventory.Count);
+        int potions = Castle.Instance.Potions.GetValueOrDefault(PotionType.InstantHeal);
+        game.Click(card.button!);
+        Assert.True(game.RunUntil(() => game.Find<PurchaseConfirmationView>() is not null, 300));
+        game.Click(game.Find<PurchaseConfirmationView>()!.buyButton);
+        Assert.True(game.RunUntil(() => game.Find<OTPEffectPopup>() is not null, 300));
+
+        OTPEffectPopup popup = game.Find<OTPEffectPopup>()!;
+        Assert.Equal([typeof(OTPEffectEntryResource), typeof(OTPEffectEntryResource), typeof(OTPEffectEntryPotion), typeof(OTPEffectEntryItem), typeof(OTPEffectEntryItem)],
+            popup.Entries.Select(e => e.GetType()));
+        Assert.Equal((gold + 2000, fragments + 100, items + 2), (Balance(ResourceType.Gold), Balance(ResourceType.Fragment), Castle.Instance.ItemInventory.Count));
+        Assert.Equal(potions + 5, Castle.Instance.Potions.GetValueOrDefault(PotionType.InstantHeal));
+        Assert.Equal([1], Shop.PurchasedOTP);
+        Assert.Equal(1, PlayerData.Instance!.TotalNumberOfPurchases);
+        Assert.False(Shop.PackWithIDVisible(1));
+        Assert.False(Shop.AnyPacksVisible());
+
+        // Five entries claimed one after another: 5 x (0.2 + 0.2) s, then a second before it closes.
+        game.Advance(TimeSpan.FromSeconds(1));
+        game.Click(popup.claimButton!);
+        game.Advance(TimeSpan.FromSeconds(2.8));
+        Assert.True(popup.IsAlive());
+        Assert.All(popup.Entries, e => Assert.False(e.mainText!.SceneObject.ActiveSelf));
+        game.Advance(TimeSpan.FromSeconds(0.7));
+        Assert.False(popup.IsAlive());
+
+        // No offer on show now: the gold counter's scroll goes down to the gold packs.
+        Shop.ScrollToGold();
+        game.Advance(TimeSpan.FromSeconds(1));
+        Assert.True(ContentY > 20, "content at " + ContentY);
+
+        game.Dispose();
+        Start(Sunday, acceptTerms: false);
+        Assert.Equal([1], Shop.PurchasedOTP);
+        Assert.Equal(1, Offer(1).NumberOfPurchases);
+        Assert.Equal((gold + 2000, fragments + 100), (Balance(ResourceType.Gold), Balance(ResourceType.Fragment)));
+        Assert.False(Offer(1).CardMayShow);
+        Assert.False(Offer(2).CardMayShow);
+    }
+
+    public static TheoryData<DateTime, bool, string, int[]> Prompts => new()
+    {
+        // A weekday: the first tier offer of the player's segment, alone.
+        { new DateTime(2026, 12, 28, 10, 0, 0, DateTimeKind.Utc), false, nameof(PrefabID.OTPOfferPopup), [10] },
+        // The double-offer day pairs it with the first offer of the next tier.
+        { new DateTime(2027, 1, 1, 10, 0, 0, DateTimeKind.Utc), false, nameof(PrefabID.OTPOfferPopupDouble), [10, 11] },
+        // A weekend with the arena built: the two arena offers together; without the arena they do not show.
+        { Sunday, true, nameof(PrefabID.OTPOfferPopupDouble), [20, 21] },
+        { Sunday, false, nameof(PrefabID.OTPOfferPopup), [10] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Prompts))]
+    public void A_start_at_castle_level_three_prompts_an_offer_over_the_hidden_hud_until_it_is_closed(DateTime day, bool arena, string popupName, int[] shown)
+    {
+        Start(day);
+        Assert.Null(game.Find<OTPPromptCloser>());
+        Restart(day, castleLevel: 3, arenaBuilt: arena);
+        Assert.True(game.RunUntil(() => game.Find<OTPPromptCloser>() is not null, 300));
+        OTPPromptCloser prompt = game.Find<OTPPromptCloser>()!;
+        Assert.StartsWith(popupName, prompt.SceneObject.Name, StringComparison.Ordinal);
+        Assert.Equal(shown, prompt.GetComponentsInChildren<OTPCard>().Select(c => c.OTPData!.ID));
+        Assert.All(shown, id => Assert.True(Offer(id).Prompted));
+
+        game.Click(prompt.closeButton!);
+        Assert.False(prompt.IsAlive());
+        Assert.All(Shop.OTPData, o => Assert.False(o.AcceptOutOfSegment));
+    }
+
+    [Fact]
+    public void A_free_gift_is_claimed_at_once_saved_and_its_cooldown_advances_with_time_away()
+    {
+        Start(Sunday);
+        Restart(Sunday, castleLevel: 2);
+        long fragments = Balance(ResourceType.Fragment);
+        Shop.OpenAndScrollToPacks();
+        game.Advance(TimeSpan.FromSeconds(1));
+        OTPCard gift = Offer(30).OTPCard!;
+        Assert.True(gift.SceneObject.ActiveInHierarchy);
+        game.Click(gift.button!);
+        Assert.Equal(fragments + 5, Balance(ResourceType.Fragment));
+        Assert.True(Offer(30).IsOnCooldown);
+        Assert.False(gift.SceneObject.ActiveSelf);
+        Assert.Equal(0, PlayerData.Instance!.TotalNumberOfPurchases);
+
+        // Saved by the claim itself: a start right after it knows the claim and the cooldown.
+        game.Dispose();
+        Start(Sunday, acceptTerms: false);
+        Assert.Equal(fragments + 5, Balance(ResourceType.Fragment));
+        Assert.Equal(1, Offer(30).NumberOfPurchases);
+        double left = Offer(30).Timer!.SecondsLeft;
+        Assert.InRange(left, 86_400 - 30, 86_400);
+
+        game.Pause();
+        game.Resume(TimeSpan.FromHours(2));
+        game.RunFrames(30);
+        Assert.InRange(Offer(30).Timer!.SecondsLeft, left - 7_200 - 30, left - 7_200 + 1);
+    }
+}

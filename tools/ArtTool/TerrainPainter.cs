@@ -9,13 +9,18 @@ namespace Quarrowmere.Tools.ArtTool;
 public sealed class TerrainPainter(IconLibrary icons)
 {
     public const int TileSize = 128;
+    /// <summary>A road is strips laid end to end along each leg (seamless lengthwise), with a disc of the same ground at every bend and fork.</summary>
+    public const int RoadLength = 128;
+    public const int RoadWidth = 64;
 
     public IEnumerable<ArtPiece> Area(string area, Tone ground, Tone water, string[] decor, Tone decorTone)
     {
         int seed = StableHash(area);
         yield return Tile($"Terrain/{area}/Ground", c => Noise(c, ground, seed, 4, 0.32f, speckles: 40));
         yield return Tile($"Terrain/{area}/Ground_2", c => Noise(c, ground, seed + 1, 8, 0.45f, speckles: 80));
-        yield return Tile($"Terrain/{area}/Road", c => Noise(c, Palette.Named(area == "AncientVolcano" ? "basalt" : "mud") with { Light = Palette.Named("sand").Mid }, seed + 2, 8, 0.4f, speckles: 90));
+        Tone road = Palette.Named(area == "AncientVolcano" ? "basalt" : "mud") with { Light = Palette.Named("sand").Mid };
+        yield return new ArtPiece($"Terrain/{area}/Road", "map", RoadLength, RoadWidth, c => RoadStrip(c, road, seed + 2));
+        yield return new ArtPiece($"Terrain/{area}/RoadJoint", "map", RoadWidth, RoadWidth, c => RoadJoint(c, road, seed + 2));
         yield return Tile($"Terrain/{area}/Water", c => Water(c, water, seed + 3));
         for (int i = 0; i < decor.Length; i++)
         {
@@ -43,6 +48,40 @@ public sealed class TerrainPainter(IconLibrary icons)
                 c.DrawCircle(x, y, r, paint);
             }
         });
+    }
+
+    /// <summary>Packed earth with two wheel ruts along it; its long edges fray into the grass.</summary>
+    private static void RoadStrip(SKCanvas canvas, Tone tone, int seed) =>
+        Worn(canvas, RoadLength, RoadWidth, tone, seed, (x, y) => MathF.Min(y, RoadWidth - y) / (RoadWidth / 2f),
+            (x, y) => MathF.Abs(MathF.Abs(y - RoadWidth / 2f) - RoadWidth * 0.2f) < 2.2f);
+
+    /// <summary>The round patch under a bend or fork, frayed all round like the strips' edges.</summary>
+    private static void RoadJoint(SKCanvas canvas, Tone tone, int seed) =>
+        Worn(canvas, RoadWidth, RoadWidth, tone, seed, (x, y) => 1f - MathF.Sqrt((x - RoadWidth / 2f) * (x - RoadWidth / 2f) + (y - RoadWidth / 2f) * (y - RoadWidth / 2f)) / (RoadWidth / 2f),
+            (_, _) => false);
+
+    /// <summary>
+    /// Ground in the tone's shades whose cover falls off towards its edge (<paramref name="inside"/> is 1 at the
+    /// middle, 0 at the edge) through a noisy margin, so the edge looks trodden rather than cut; ruts are darker.
+    /// </summary>
+    private static void Worn(SKCanvas canvas, int width, int height, Tone tone, int seed, Func<float, float, float> inside, Func<float, float, bool> rut)
+    {
+        using SKBitmap bitmap = new(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        for (int y = 0; y < height; y++)
+        for (int x = 0; x < width; x++)
+        {
+            float u = (float)x / TileSize, v = (float)y / TileSize;
+            float n = 0.6f * Periodic(u, v, 8, seed) + 0.4f * Periodic(u, v, 32, seed + 5);
+            float t = 0.5f + (n - 0.5f) * 0.9f;
+            SKColor colour = t < 0.5f ? Mix(tone.Dark, tone.Mid, t * 2f) : Mix(tone.Mid, tone.Light, (t - 0.5f) * 2f);
+            if (rut(x, y)) colour = Mix(colour, tone.Dark, 0.45f);
+            float edge = inside(x + 0.5f, y + 0.5f) - 0.25f + (Periodic(u, v, 12, seed + 11) - 0.5f) * 0.28f + (Periodic(u, v, 32, seed + 3) - 0.5f) * 0.08f;
+            float cover = Math.Clamp(edge / 0.16f, 0f, 1f);
+            bitmap.SetPixel(x, y, colour.WithAlpha((byte)(cover * 255)));
+        }
+
+        using SKImage image = SKImage.FromBitmap(bitmap);
+        canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest));
     }
 
     private static ArtPiece Tile(string name, Action<SKCanvas> draw) => new(name, "terrain", TileSize, TileSize, draw);

@@ -158,8 +158,12 @@ public sealed class AlchemistLabTests : IDisposable
         view.SetupListenersRecursive();
         AlchemistLabSkillUI health = view.nodes.Single(n => n.Skill.id == 1), idle = view.nodes.Single(n => n.Skill.id == 4);
         f.Wallet(10_000, 0, 0, 0);
+        health.Skill.SkillPurchased(true);
+        health.Skill.SkillResearched(true);
+        health.Select();
+        Assert.False(view.upgradeButton!.SceneObject.ActiveSelf);
         idle.Select();
-        Assert.True(view.upgradeButton!.SceneObject.ActiveSelf);
+        Assert.True(view.upgradeButton.SceneObject.ActiveSelf);
         view.upgradeButton.button.Press();
         Assert.True(idle.IsResearching);
         Assert.True(view.researchSlider!.SceneObject.ActiveSelf);

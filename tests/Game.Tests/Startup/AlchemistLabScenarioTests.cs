@@ -77,10 +77,31 @@ public sealed class AlchemistLabScenarioTests : IDisposable
             banner => banner.messageText!.Text.Contains(toughness.SkillName, StringComparison.Ordinal));
         g.Host.Runtime.QuitNow();
 
-        Start();
-        Assert.True(AlchemistLab.Instance!.GetSkillFromID(1)!.Researched);
-        Assert.Equal(1, AlchemistLab.Instance.CountResearchedSkills());
+        g = Start();
+        lab = AlchemistLab.Instance!;
+        Assert.True(lab.GetSkillFromID(1)!.Researched);
+        Assert.Equal(1, lab.CountResearchedSkills());
         Assert.True(AlchemistLabButton.Instance!.SceneObject.ActiveInHierarchy);
+        Assert.Same(AlchemistLabMenu.Instance, lab.locationMenu);
+
+        // A wood research finished while the game was closed makes the sawmill's wagons carry more.
+        MapDebugActions.BeatOpenMissions();
+        g.RunFrames(3);
+        var mill = (ResourceLocation)LocationManager.Instance!.GetLocation(LocationID.SawMill1)!;
+        Castle.Instance!.Resources.Deposit(new ResourceAmount { [ResourceType.Wood] = 1_000_000, [ResourceType.Stone] = 1_000_000, [ResourceType.Gold] = 1_000_000 }, true);
+        mill.Exploit();
+        // Up to a yield whose tenth is at least one.
+        while (mill.GetResources(1, true).Value[ResourceType.Wood] < 10 && !mill.IsMaxLevel()) mill.UpgradeLocation();
+        long perTrip = mill.GetResources(1, true).Value[ResourceType.Wood];
+        for (int level = lab.BuildingLevel; level < 4; level++) lab.FreeUpgrade(false);
+        lab.GetSkillFromID(9)!.PurchaseSkill();
+        g.Pause();
+        g.Resume(TimeSpan.FromHours(9));
+        g.RunFrames(3);
+        Assert.True(lab.GetSkillFromID(9)!.Researched);
+        long extra = (long)MathF.Round(0.1f * perTrip, MidpointRounding.ToEven);
+        Assert.True(extra > 0);
+        Assert.Equal(perTrip + extra, mill.GetResources(1, true).Value[ResourceType.Wood]);
         Assert.Empty(g.CriticalErrors);
     }
 }

@@ -65,14 +65,19 @@ public sealed class HudScenarioTests : IDisposable
     }
 
     [Fact]
-    public void Place_menus_take_the_launchers_away_until_the_last_one_closes_and_a_view_over_one_changes_nothing()
+    public void Place_menus_take_the_launchers_and_gold_ad_button_away_until_the_last_one_closes_and_a_view_over_one_changes_nothing()
     {
         HUD hud = HUD.Instance!;
         TweenedHUDElement launchers = hud.BottomRightMenu!.GetComponent<TweenedHUDElement>()!;
         System.Numerics.Vector2 shown = launchers.Rect().AnchoredPosition;
         Castle castle = Castle.Instance!;
         var tower = (MissionLocation)LocationManager.Instance!.GetLocation(LocationID.WatchTower)!;
-        void AssertLaunchersAway() => Assert.Equal(launchers.disabledLocation.Y, launchers.Rect().AnchoredPosition.Y, 1);
+        TweenedHUDElement goldAd = game.Find<ResourceAdButton>(true)!.GetComponent<TweenedHUDElement>()!;
+        void AssertLaunchersAway()
+        {
+            Assert.Equal(launchers.disabledLocation.Y, launchers.Rect().AnchoredPosition.Y, 1);
+            Assert.Equal(goldAd.disabledLocation.Y, goldAd.Rect().AnchoredPosition.Y, 1);
+        }
 
         castle.SelectLocation();
         game.RunFrames(60);
@@ -86,6 +91,7 @@ public sealed class HudScenarioTests : IDisposable
         game.RunFrames(60);
         Assert.Equal(0, MenuStack.Instance!.GetCount);
         Assert.Equal(shown, launchers.Rect().AnchoredPosition);
+        Assert.Equal(goldAd.enabledLocation.Y, goldAd.Rect().AnchoredPosition.Y, 1);
 
         // A popup over an open menu leaves the menu showing, so the launchers stay away after it closes.
         castle.SelectLocation();

@@ -2,11 +2,15 @@ using Quarrowmere.Engine.Core;
 
 namespace Quarrowmere;
 
-/// <summary>Debug actions of the castle: fill the wallet, to try buildings and recruits without waiting for wagons.</summary>
+/// <summary>
+/// Debug actions of the castle: fill the wallet, to try buildings and recruits without waiting for wagons, and
+/// wound the heroes at home, to try the hospital without waiting for a costly fight.
+/// </summary>
 public sealed class CastleDebugActions : SceneComponent
 {
     public const string FillWalletAction = "Castle/Add 1000 of every resource";
     public const string AwayAction = "Idle/Come back after 3 hours";
+    public const string WoundAction = "Castle/Wound the heroes at home";
     public const long Amount = 1000;
     public static readonly TimeSpan Away = TimeSpan.FromHours(3);
 
@@ -14,12 +18,14 @@ public sealed class CastleDebugActions : SceneComponent
     {
         DebugConsole.Register(FillWalletAction, FillWallet);
         DebugConsole.Register(AwayAction, ComeBackLater);
+        DebugConsole.Register(WoundAction, WoundHeroesAtHome);
     }
 
     protected override void OnDestroy()
     {
         DebugConsole.Unregister(FillWalletAction);
         DebugConsole.Unregister(AwayAction);
+        DebugConsole.Unregister(WoundAction);
     }
 
     /// <summary>Runs the offline catch-up as a return after three hours would, report included.</summary>
@@ -34,5 +40,16 @@ public sealed class CastleDebugActions : SceneComponent
         var amount = new ResourceAmount();
         foreach (ResourceType type in Enum.GetValues<ResourceType>()) amount.Add(type, Amount);
         Castle.Instance?.Resources.Deposit(amount, false);
+    }
+
+    /// <summary>Every hero waiting at the castle drops to a third of his health and goes to the hospital, as after a hard fight.</summary>
+    public static void WoundHeroesAtHome()
+    {
+        if (Castle.Instance is not { } castle) return;
+        foreach (Hero hero in castle.RecruitedHeroes.Where(hero => hero.Location == LocationType.Castle).ToList())
+        {
+            hero.Health = Math.Max(1, hero.GetMaxHealth() / 3);
+            hero.SendToHospital();
+        }
     }
 }

@@ -32,6 +32,8 @@ public sealed class HUD : SceneComponent, IStaticReference
     public SceneObject? QuestUI;
     public Image? Vignette;
     public List<TweenedHUDElement> HUDElements = new();
+    /// <summary>The elements at the foot of the screen that give way while a place's menu shows there.</summary>
+    public List<TweenedHUDElement> PlaceMenuYielders = new();
     public NGPlusCounter? NgPlusCounter;
     public SceneObject? MessagesTopLeft;
     public Vector2 MessagesTopLeftStartPos;
@@ -39,7 +41,7 @@ public sealed class HUD : SceneComponent, IStaticReference
 
     private int popupsShowing;
     private RoutineHandle? delayedToggle;
-    // The launchers show only while the HUD is in and no place menu takes the bottom of the screen.
+    // The yielders show only while the HUD is in and no place menu takes the foot of the screen.
     private bool hudShown = true;
     private bool placeMenuShowing;
 
@@ -95,18 +97,20 @@ public sealed class HUD : SceneComponent, IStaticReference
     private void MoveElements(bool isActive)
     {
         foreach (TweenedHUDElement element in HUDElements)
-            if (element) element.MoveToPosition(isActive && !(placeMenuShowing && element.SceneObject == BottomRightMenu), null);
+            if (element) element.MoveToPosition(isActive && !(placeMenuShowing && PlaceMenuYielders.Contains(element)), null);
     }
 
     /// <summary>
-    /// A place's menu takes the bottom of the screen from the launchers while any shows; they come back with the
-    /// last one closed, unless a view keeps the whole HUD out.
+    /// A place's menu takes the foot of the screen from the launchers (and the gold ad button) while any shows;
+    /// they come back with the last one closed, unless a view keeps the whole HUD out.
     /// </summary>
     public void SetPlaceMenuShowing(bool showing)
     {
         if (placeMenuShowing == showing) return;
         placeMenuShowing = showing;
-        if (hudShown) TweenToggleBottomRightMenu(!showing);
+        if (!hudShown) return;
+        foreach (TweenedHUDElement element in PlaceMenuYielders)
+            if (element) element.MoveToPosition(!showing, null);
     }
 
     public void TweenToggleBottomRightMenu(bool isActive) => BottomRightMenu?.GetComponent<TweenedHUDElement>()?.MoveToPosition(isActive, null);

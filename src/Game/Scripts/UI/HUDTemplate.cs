@@ -19,6 +19,8 @@ public static class HUDTemplate
     public const string BrutalsUnlockedTextTerm = "HUD/BrutalsUnlockedText";
 
     public const float Margin = 24;
+    // Clear of the report list on the left edge.
+    private const float GoldAdButtonX = 370, GoldAdButtonY = 30;
     public const float BarTop = -18;
     public const float UnderBar = -104;
     public static readonly Vector2 CounterSize = new(240, 72);
@@ -72,6 +74,21 @@ public static class HUDTemplate
             enabledLocation = new Vector3(shown, 0),
             disabledLocation = new Vector3(-rect.SizeDelta.X - Margin, ReportListTop, 0),
         }));
+    }
+
+    /// <summary>The gold ad button at the foot's left: it slides out with the HUD and gives way to place menus.</summary>
+    public static void PlaceGoldAdButton(HUD hud, SceneObject button)
+    {
+        RectTransform rect = button.Rect();
+        var shown = new Vector2(GoldAdButtonX, GoldAdButtonY);
+        rect.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, shown, rect.SizeDelta);
+        var slide = button.AddComponent(new TweenedHUDElement
+        {
+            enabledLocation = new Vector3(shown, 0),
+            disabledLocation = new Vector3(GoldAdButtonX, -rect.SizeDelta.Y - GoldAdButtonY, 0),
+        });
+        hud.HUDElements.Add(slide);
+        hud.PlaceMenuYielders.Add(slide);
     }
 
     private static Image Vignette(SceneObject canvas)
@@ -176,6 +193,7 @@ public static class HUDTemplate
             new Vector2(-Margin, -LauncherSize - 2 * Margin));
         row.AddComponent(Row(LauncherSpacing, TextAnchor.LowerRight));
         hud.BottomRightMenu = row;
+        hud.PlaceMenuYielders.Add(row.GetComponent<TweenedHUDElement>()!);
 
         BrutalsButton brutals = Launcher<BrutalsButton>(row, "BrutalsButton", "UI/Button_Brutals", LauncherSize);
         AlchemistLabButton lab = Launcher<AlchemistLabButton>(row, "AlchemistLabButton", "UI/Button_Alchemist", LauncherSize);

@@ -91,8 +91,9 @@ public sealed class AlchemistLabView : SceneComponent, IStaticReference
         {
             upgradeButton.SetCostMethod(node.GetSkillCost);
             upgradeButton.SetPurchaseMethod(node.PurchaseSkill);
-            upgradeButton.UpdateButton();
+            // Shown first: the refresh hides it again for a research already bought, which has no price.
             upgradeButton.SceneObject.SetActive(true);
+            upgradeButton.UpdateButton();
         }
         StopResearchSlider();
     }

@@ -58,6 +58,8 @@ public static class ResourceLocationMenuTemplate
         Label descriptionText = description.AddComponent(new Label
         {
             FontSize = 24, Color = UiSkin.Ink, Alignment = HorizontalAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
+            // A description of two lines shrinks into its box instead of running into the title.
+            WordWrap = true, AutoSize = true, FontSizeMin = 19, FontSizeMax = 24,
         });
         return button.SceneObject.AddComponent(new PurchaseButton
         {

@@ -1,6 +1,6 @@
 namespace Quarrowmere.Tools.ArtTool;
 
-/// <summary>Everything the tool draws, in manifest order: the skin, the level badges, the list in "pieces.tsv", the fog.</summary>
+/// <summary>Everything the tool draws, in manifest order: the skin, the level badges, the list in "pieces.tsv", the fog and its clouds.</summary>
 public static class ArtPlan
 {
     public const string PiecesFile = "pieces.tsv";
@@ -16,6 +16,7 @@ public static class ArtPlan
             .. painters.LevelBadges(),
             .. Recipe.Read(Path.Combine(contentFolder, PiecesFile)).SelectMany(painters.Paint),
             .. new TerrainPainter(icons).Fog(),
+            .. new TerrainPainter(icons).Clouds(),
         ];
 
         string? twice = pieces.GroupBy(p => p.Name).FirstOrDefault(g => g.Count() > 1)?.Key;

@@ -18,7 +18,6 @@ public static class MapSceneBuilder
 
     private static readonly Color VergeTint = new(0.2f, 0.16f, 0.1f, 0.45f);
 
-    private const float TileWorldSize = 4f;
     /// <summary>The road strip's width, frayed edges included.</summary>
     private const float RoadWidth = 0.6f;
     private const float VergeWidth = 1.35f;
@@ -52,7 +51,7 @@ public static class MapSceneBuilder
         SortingManager sorting)
     {
         var root = new SceneObject("World Map", scene);
-        Terrain(root, map);
+        MapTerrain.Build(root, map);
         Roads(root, map);
         Decorations(root, map, sorting);
         RegisterPictures(scene.Runtime.Templates, map);
@@ -73,27 +72,6 @@ public static class MapSceneBuilder
     /// <summary>The draw order of a picture standing at a point: its bottom edge decides, so pictures further south overlap those north of them.</summary>
     private static int DepthOrder(SortingManager sorting, Vector2 at, Sprite sprite, float scale) =>
         sorting.GetSortingOrder(at.Y - sprite.WorldSize.Y * sprite.Pivot.Y * scale);
-
-    private static void Terrain(SceneObject root, MapData map)
-    {
-        SceneObject terrain = Child(root, "Terrain", Vector2.Zero);
-        foreach (MapData.Area area in map.Areas)
-        {
-            int columns = (int)MathF.Ceiling(area.Field.Width / TileWorldSize);
-            int rows = (int)MathF.Ceiling(area.Field.Height / TileWorldSize);
-            for (int c = 0; c < columns; c++)
-            for (int r = 0; r < rows; r++)
-            {
-                Sprite sprite = SpriteCatalog.Instance.Get($"Terrain/{area.Name}/Ground");
-                var at = new Vector2(area.Field.X + (c + 0.5f) * TileWorldSize, area.Field.Y + (r + 0.5f) * TileWorldSize);
-                SceneObject tile = Child(terrain, "Tile", at);
-                // A hair of overlap hides seams between tiles.
-                float scale = (TileWorldSize + 0.02f) / sprite.WorldSize.X;
-                tile.Transform.LocalScale = new Vector3(scale, scale, 1);
-                tile.AddComponent(new SpriteRenderer { Sprite = sprite, SortingLayerName = TerrainLayer });
-            }
-        }
-    }
 
     /// <summary>
     /// Roads as strokes: a frayed strip along each leg over a wider dark verge, and a round patch of both at

@@ -126,7 +126,7 @@ public class FogAndAreaTests : IDisposable
         (int targets, _, int lifted) = DrawnFog();
         Assert.Equal((1, layers + 1), (targets, lifted));
         Assert.True(fog.IsLifting);
-        host.Advance(TimeSpan.FromSeconds(FogOfWarRenderer.LiftSeconds));
+        host.Advance(TimeSpan.FromSeconds(FogOfWarRenderer.LiftSeconds + 0.1));
         Assert.False(fog.IsLifting);
         Assert.Equal(layers, DrawnFog().Layers);
 

@@ -36,6 +36,12 @@ public sealed class HudScenarioTests : IDisposable
         Assert.Equal("2", Counter(ResourceType.Wood).text!.Text);
         Assert.Equal(castle.Resources[ResourceType.Gold].Balance.ToFormattedString(), Counter(ResourceType.Gold).text!.Text);
         Assert.False(Counter(ResourceType.Stone).SceneObject.ActiveSelf);
+        Label gold = Counter(ResourceType.Gold).text!;
+        string shown = gold.Text;
+        gold.Text = 123_456_789L.ToFormattedString();
+        Assert.Single(gold.Layout().Lines); // a long balance shrinks on one line
+        Assert.True(gold.Layout().Fits);
+        gold.Text = shown;
         Assert.True(hud.BuildButton!.ActiveInHierarchy);
         Assert.True(hud.SettingsButton!.ActiveInHierarchy);
         Assert.False(game.Find<ChestButton>(true)!.SceneObject.ActiveSelf); // a castle at level 1
@@ -62,6 +68,9 @@ public sealed class HudScenarioTests : IDisposable
 
         Assert.True(ViewStack.Instance!.IsCurrentlyShowing(SettingsView.Instance!.SceneObject));
         Assert.Equal(bar.disabledLocation.Y, bar.Rect().AnchoredPosition.Y, 1);
+        // The corner's banners go with it, so none lies over the open view.
+        TweenedHUDElement banners = hud.MessagesTopLeft!.GetComponent<TweenedHUDElement>()!;
+        Assert.Equal(banners.disabledLocation.X, banners.Rect().AnchoredPosition.X, 1);
     }
 
     [Fact]
@@ -114,6 +123,32 @@ public sealed class HudScenarioTests : IDisposable
         game.RunFrames(60);
         Assert.Equal(0, ViewStack.Instance.GetCount);
         Assert.Equal(shown, launchers.Rect().AnchoredPosition);
+    }
+
+    [Fact]
+    public void The_store_launcher_is_marked_while_the_store_has_item_levels_not_looked_at_yet()
+    {
+        Quarrowmere.Store store = Quarrowmere.Store.Instance!;
+        Castle castle = Castle.Instance!;
+        StoreButton launcher = StoreButton.Instance!;
+        castle.Resources.Deposit(store.GetPurchaseCost().Value, true);
+        store.Purchase();
+        game.RunFrames(30);
+        Assert.True(launcher.SceneObject.ActiveInHierarchy);
+        Assert.True(launcher.HasNewLabel);
+
+        game.Click(launcher.button!);
+        game.RunFrames(30);
+        Assert.True(ViewStack.Instance!.IsCurrentlyShowing(StoreView.Instance!.SceneObject));
+        Assert.True(launcher.HasNewLabel); // looking happens while the view is open; the mark goes when it closes
+        game.Press(Engine.Input.Key.Escape);
+        game.RunFrames(30);
+        Assert.False(launcher.HasNewLabel);
+
+        castle.Resources.Deposit(store.GetUpgradeCost().Value, true);
+        store.PurchaseUpgrade(); // a new level brings new stock
+        game.RunFrames(2);
+        Assert.True(launcher.HasNewLabel);
     }
 
     [Fact]

@@ -75,6 +75,7 @@ public static class Program
         {
             phases.Mark(options.Headless ? "art catalog read, headless engine up" : "window open, art catalog read");
             phases.Follow(session);
+            Localization.SessionLanguage = options.Language;
             if (options.Scene is null && !GameComposition.Start(session.Runtime, AppPaths.Instance.DataDirectory))
                 return 1;
             phases.Mark("services and scenes set up");

@@ -109,19 +109,19 @@ public sealed class BuildingServicesTests : IDisposable
     {
         TutorialManager tutorial = Place<TutorialManager>();
         var arrow = new SceneObject("Arrow").AddComponent<Quarrowmere.Engine.World.SpriteRenderer>();
-        tutorial.worldArrows.Add(arrow);
-        tutorial.messageObject = new SceneObject("Message");
+        tutorial.CurrentWorldArrows.Add(arrow);
+        tutorial.TutorialMessage = new SceneObject("Message");
         var mission = new SceneObject("Tower").AddComponent<MissionLocation>();
         var castle = Place<Castle>();
 
         tutorial.SetBuildingArrowsTransparent(castle);
         Assert.Equal(TutorialManager.TransparentAlpha, arrow.Color.A);
-        Assert.True(tutorial.messageObject.ActiveSelf);
+        Assert.True(tutorial.TutorialMessage.ActiveSelf);
         tutorial.SetBuildingArrowsTransparent(mission);
-        Assert.False(tutorial.messageObject.ActiveSelf);
+        Assert.False(tutorial.TutorialMessage.ActiveSelf);
 
         tutorial.SetBuildingArrowsNonTransparent(mission);
         Assert.Equal(1f, arrow.Color.A);
-        Assert.True(tutorial.messageObject.ActiveSelf);
+        Assert.True(tutorial.TutorialMessage.ActiveSelf);
     }
 }

@@ -28,6 +28,9 @@ public sealed record GameStart
 
     /// <summary>None: the shipped password.</summary>
     public string? SavePassword { get; init; }
+
+    /// <summary>False: the tutorial is put aside once start-up ends, so a test meets the HUD a finished tutorial leaves.</summary>
+    public bool Tutorial { get; init; }
 }
 
 /// <summary>
@@ -41,6 +44,7 @@ public sealed class GameHost : IDisposable
     public GameHost(string dataFolder, GameStart? start = null, DateTime? startUtc = null)
     {
         start ??= new GameStart();
+        this.start = start;
         GameStatics.ResetForNewProcess();
         WriteConfiguration(dataFolder, start);
         Host = new HeadlessHost(startUtc, 1920, 1080);
@@ -75,6 +79,8 @@ public sealed class GameHost : IDisposable
         Host.Runtime.Scenes.LoadSceneNow(GameScenes.First);
     }
 
+    private readonly GameStart start;
+
     public HeadlessHost Host { get; }
     public PlatformServices Services { get; }
 
@@ -103,7 +109,29 @@ public sealed class GameHost : IDisposable
         return condition();
     }
 
-    public bool RunUntilStartupEnded() => RunUntil(() => GameInitializer.Instance is { StartupRoutineEnded: true });
+    public bool RunUntilStartupEnded()
+    {
+        bool ended = RunUntil(() => GameInitializer.Instance is { StartupRoutineEnded: true });
+        if (ended && !start.Tutorial) PutTutorialAside();
+        return ended;
+    }
+
+    /// <summary>Stops the tutorial and shows what its steps would have shown by their end.</summary>
+    private static void PutTutorialAside()
+    {
+        if (TutorialManager.Instance is not { } tutorial) return;
+        tutorial.StopAllRoutines();
+        tutorial.HideTutorial();
+        tutorial.IsActive = false;
+        if (tutorial.ClickEffect is { } ring) SceneObject.Destroy(ring);
+        HUD hud = HUD.Instance!;
+        hud.BuildButton?.SetActive(true);
+        hud.ToogleBottomRightMenu(true);
+        hud.ToogleResourceMenu(true);
+        hud.ToggleSettingsButton(true);
+        hud.ToogleQuestMenu(true);
+        QuestLogButton.Instance?.SceneObject.SetActive(true);
+    }
 
     public void Pause()
     {

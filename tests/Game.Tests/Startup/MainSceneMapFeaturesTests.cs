@@ -67,20 +67,13 @@ public sealed class MainSceneMapFeaturesTests : IDisposable
     }
 
     [Fact]
-    public void Beating_the_watch_towers_opens_the_first_saw_mill_whose_wagons_bring_wood_across_a_restart()
+    public void The_first_saw_mill_stands_open_from_the_start_and_its_wagons_bring_wood_across_a_restart()
     {
         GameHost host = NewGame();
         var mill = Place<ResourceLocation>(LocationID.SawMill1);
-        Assert.False(mill.Unlocked);
-        Assert.Same(IconManager.GetIcon(IconID.ResourceWood), mill.clickIndicator!.icon!.Sprite);
-        Assert.Contains(DebugConsole.Actions, a => a.Name == MapDebugActions.BeatOpenAction);
-
-        DebugConsole.Actions.Single(a => a.Name == MapDebugActions.BeatOpenAction).Action();
-        host.RunFrames(3);
-        Assert.True(Place<MissionLocation>(LocationID.WatchTower).IsBeaten());
-        Assert.True(Place<MissionLocation>(LocationID.WatchTowerSouth).IsBeaten());
-        Assert.True(mill.Unlocked);
+        Assert.True(mill.Unlocked); // the tutorial's first step
         Assert.Same(IconManager.GetIcon(IconID.ClickIndicatorWood), mill.clickIndicator!.icon!.Sprite);
+        Assert.False(Place<ResourceLocation>(LocationID.SawMill2).Unlocked);
 
         Castle castle = Castle.Instance!;
         long wood = castle.Resources[ResourceType.Wood].Balance;

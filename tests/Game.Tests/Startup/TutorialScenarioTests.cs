@@ -19,7 +19,7 @@ public sealed class TutorialScenarioTests : IDisposable
     private GameHost Start()
     {
         game?.Dispose();
-        game = new GameHost(folder);
+        game = new GameHost(folder, new GameStart { Tutorial = true });
         Assert.True(game.RunUntilStartupEnded());
         game.Advance(TimeSpan.FromSeconds(1));
         if (game.Find<ConfirmationPopup>() is { } terms) game.Click(terms.okButton!);

@@ -3,6 +3,7 @@ using Quarrowmere.Desktop.Demo.Heroes;
 using Quarrowmere.Desktop.Demo.Languages;
 using Quarrowmere.Desktop.Demo.Map;
 using Quarrowmere.Desktop.Demo.MapFeatures;
+using Quarrowmere.Desktop.Demo.Quests;
 using Quarrowmere.Desktop.Demo.Settings;
 using Quarrowmere.Desktop.Demo.Store;
 using Quarrowmere.Desktop.Galleries;
@@ -28,6 +29,7 @@ public static class DemoScenes
         [MapFeaturesScene.DialogueName] = MapFeaturesScene.BuildDialogue,
         [MapFeaturesScene.BrutalsName] = MapFeaturesScene.BuildBrutals,
         [StoreScene.Name] = StoreScene.Build,
+        [QuestsScene.Name] = QuestsScene.Build,
     };
 
     public static void RegisterAll(SceneManager scenes)

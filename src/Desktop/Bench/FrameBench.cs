@@ -65,6 +65,25 @@ public static class FrameBench
         }
     }
 
+    /// <summary>
+    /// Blocks of frames with something on screen and without it (its object switched on and off), in turns, so a
+    /// busy machine slows both sides alike; after one block to warm up.
+    /// </summary>
+    internal static (FrameTimes With, FrameTimes Without) InTurns(SceneObject shown, Action withFrame, Action withoutFrame, int blocks, int blockFrames, Func<bool> isOver)
+    {
+        Measure(withFrame, blockFrames, null);
+        var with = new List<double>(blocks * blockFrames);
+        var without = new List<double>(blocks * blockFrames);
+        for (int block = 0; block < blocks && !isOver(); block++)
+        {
+            shown.SetActive(true);
+            Measure(withFrame, blockFrames, with);
+            shown.SetActive(false);
+            Measure(withoutFrame, blockFrames, without);
+        }
+        return (new FrameTimes(with), new FrameTimes(without));
+    }
+
     private static void Build(BenchLayout layout, Texture sprite)
     {
         for (int i = 0; i < BenchLayout.SpriteCount; i++)

@@ -31,17 +31,7 @@ public static class HudBench
             mapFrame();
         }
 
-        FrameBench.Measure(HudFrame, blockFrames, null);
-        var withHud = new List<double>(blocks * blockFrames);
-        var alone = new List<double>(blocks * blockFrames);
-        for (int block = 0; block < blocks && !session.IsOver; block++)
-        {
-            canvas.SetActive(true);
-            FrameBench.Measure(HudFrame, blockFrames, withHud);
-            canvas.SetActive(false);
-            FrameBench.Measure(mapFrame, blockFrames, alone);
-        }
-        return (new FrameTimes(withHud), new FrameTimes(alone));
+        return FrameBench.InTurns(canvas, HudFrame, mapFrame, blocks, blockFrames, () => session.IsOver);
     }
 
     private static void KeepPopupsFlying(ResourcePopupSpawner spawner)

@@ -62,6 +62,7 @@ public static class MapBench
             var drawing = new FrameTimes(replayTimes);
             (FrameTimes withHud, FrameTimes mapAlone) = HudBench.Run(session, EngineFrame, MeasuredFrames / BlockFrames, BlockFrames);
             FrameTimes replays = FiveReplays(session);
+            (FrameTimes roulette, FrameTimes underRoulette) = ChestRouletteBench.Run(session, EngineFrame, MeasuredFrames / BlockFrames, BlockFrames);
             MapDebugActions.BeatAllMissions();
             (FrameTimes routes, int searches, int found) = RouteSearches();
             (int pairs, int differing) = RouteOracle();
@@ -72,6 +73,7 @@ public static class MapBench
             Console.WriteLine($"  ratio (median) {Ratio(frames.Median, drawing.Median):0.00}  (p99 {Ratio(frames.P99, drawing.P99):0.00})");
             Console.WriteLine($"  full HUD, {HudBench.PopupsInFlight} popups flying   median {withHud.Median,8:0.000} ms   p99 {withHud.P99,8:0.000} ms   map alone median {mapAlone.Median,8:0.000} ms   ratio {Ratio(withHud.Median, mapAlone.Median):0.00}");
             Console.WriteLine($"  idle at rest  {idleEngine:0.00} cores   raw Raylib window {idleRaw:0.00} cores   ratio {Ratio(idleEngine, idleRaw):0.00}   ({IdleFps} fps, {IdleTime.TotalSeconds:0} s each)");
+            Console.WriteLine($"  chest spin    median {roulette.Median,8:0.000} ms   p99 {roulette.P99,8:0.000} ms   map alone median {underRoulette.Median,8:0.000} ms   ratio {Ratio(roulette.Median, underRoulette.Median):0.00}   ({(roulette.Median < ChestRouletteBench.FrameBudgetMs ? "under" : "over")} a 60 fps frame)");
             Console.WriteLine($"  five replays  median {replays.Median,8:0.000} ms   p99 {replays.P99,8:0.000} ms   (35 battle cards beside five places near the castle)");
             Console.WriteLine($"  route search  median {routes.Median,8:0.000} ms   p99 {routes.P99,8:0.000} ms   max {routes.Percentile(1),8:0.000} ms   ({searches} searches, {found} routes)");
             Console.WriteLine($"  route oracle  {pairs} pairs of road ends against the exhaustive search, {differing} differ");

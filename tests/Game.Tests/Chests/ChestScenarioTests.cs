@@ -117,6 +117,22 @@ public sealed class ChestScenarioTests : IDisposable
         Assert.Equal(ChestGame.After(before, reward), ChestGame.Holdings());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_idle_report_does_not_cover_a_roulette_that_is_showing(bool spinning)
+    {
+        chests.OpenChestView();
+        if (spinning) chests.Buy(ChestType.Common);
+        long wood = ChestGame.Balance(ResourceType.Wood);
+        IdleManager.Instance!.IdleResources[ResourceType.Wood] = 500;
+
+        IdleManager.Instance.ApplyIdleChanges(TimeSpan.FromHours(1));
+
+        Assert.Equal(wood + 500, ChestGame.Balance(ResourceType.Wood));
+        Assert.Equal(!spinning, ChestGame.Showing(IdleReportView.Instance!));
+    }
+
     [Fact]
     public void Short_of_fragments_nothing_is_taken_and_the_shop_opens()
     {

@@ -18,6 +18,10 @@ public sealed class QuestContentTests
         Assert.NotEmpty(fresh.mainQuests);
         Assert.All(fresh.mainQuests.Concat(fresh.optionalQuests).Concat(fresh.tasks), quest => Assert.NotEmpty(quest.QuestParts));
         Assert.IsType<BuildingQuestPart>(fresh.mainQuests[0].QuestParts[0]);
+        string items = File.ReadAllText(System.IO.Path.Combine(AppContext.BaseDirectory, "content", "balancing", "fendral - balancing items.csv"));
+        var itemIDs = CSVReader.ReadFromString(items).Select(row => BalancingCells.CellText(row["Id"])).ToHashSet();
+        Assert.All(fresh.mainQuests.Concat(fresh.optionalQuests).Concat(fresh.tasks).Concat(fresh.dailyQuests).Concat(fresh.weeklyQuests),
+            quest => Assert.All(quest.items, item => Assert.Contains(item.ToString(System.Globalization.CultureInfo.InvariantCulture), itemIDs)));
     }
 
     [Fact]

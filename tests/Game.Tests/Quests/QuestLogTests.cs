@@ -150,6 +150,23 @@ public sealed class QuestLogTests : IDisposable
     }
 
     [Fact]
+    public void Selecting_an_entry_scrolls_the_list_until_it_is_in_view()
+    {
+        Quest[] quests = Enumerable.Range(0, 10).Select(i => QuestFixture.Make(QuestID.Quest1Main + i, Fights())).ToArray();
+        game.Start(QuestID.None, quests);
+        Open();
+        Canvas canvas = game.Log.GetComponentInParent<Canvas>()!.RootCanvas;
+        var list = canvas.ScreenRectOf(game.Log.logEntryScroll!.Rect());
+        foreach (Quest quest in new[] { quests[9], quests[0], quests[5] })
+        {
+            quest.QuestLogEntry!.SelectQuestEntry();
+            game.Host.RunFrames(60);
+            var entry = canvas.ScreenRectOf(quest.QuestLogEntry.Rect());
+            Assert.True(entry.Top >= list.Top - 0.5f && entry.Bottom <= list.Bottom + 0.5f, quest.ID + " at " + entry + " in " + list);
+        }
+    }
+
+    [Fact]
     public void Opening_the_log_without_a_tracked_quest_selects_the_first_listed()
     {
         Quest side = QuestFixture.Make(QuestID.Quest1Side, Fights());

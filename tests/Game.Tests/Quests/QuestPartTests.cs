@@ -189,6 +189,20 @@ public sealed class QuestPartTests : IDisposable
     }
 
     [Fact]
+    public void A_timed_event_part_shows_the_first_event_that_is_on_the_map_and_none_while_all_are_away()
+    {
+        var part = (EventMissionQuestPart)Run(new EventMissionQuestPart { eligibleLocations = [LocationID.WatchTower, LocationID.BrokenWagon1, LocationID.BrokenWagon2] });
+        MissionLocation first = Place(LocationID.BrokenWagon1), second = Place(LocationID.BrokenWagon2);
+        first.SceneObject.SetActive(false);
+        second.SceneObject.SetActive(false);
+        Assert.False(part.GetAccurateLocation().HasValue);
+
+        second.SceneObject.SetActive(true);
+        Assert.Equal(second.GetSpritesBoundsCenter(), part.GetAccurateLocation().Value);
+        Assert.True(part.GetCenterOfLocations().HasValue);
+    }
+
+    [Fact]
     public void A_recruit_part_counting_since_the_start_ignores_an_upgrade_that_recruits_nobody()
     {
         var part = (RecruitHeroQuestPart)Run(new RecruitHeroQuestPart { countAlreadyRecruitedHeroes = false, numberOfHereosRequired = 1 });

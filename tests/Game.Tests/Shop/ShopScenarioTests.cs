@@ -171,4 +171,84 @@ public sealed class ShopScenarioTests : IDisposable
         game.RunFrames(30);
         Assert.InRange(Offer(30).Timer!.SecondsLeft, left - 7_200 - 30, left - 7_200 + 1);
     }
+
+    [Fact]
+    public void The_hud_bubble_and_the_package_badge_announce_offers_and_lead_to_the_shop()
+    {
+        Start(Sunday);
+        Restart(Sunday, castleLevel: 2);
+        Assert.True(game.RunUntil(() => game.Find<OTPHUDNotification>() is not null, 300));
+        OTPHUDNotification bubble = game.Find<OTPHUDNotification>()!;
+        Assert.Equal("x500", bubble.text!.Text);
+        game.Click(bubble.button!);
+        game.RunFrames(3);
+        Assert.False(bubble.IsAlive());
+        Assert.True(Shop.SceneObject.ActiveInHierarchy);
+        ViewStack.Instance!.CloseMenu();
+        game.RunFrames(3);
+
+        // The bubble stays only while offer 9's card shows, whichever offer it names.
+        OTPHUDNotification other = PrefabManager.Instance!.SpawnPrefab<OTPHUDNotification>(PrefabID.OTPHUDNotification, HUD.Instance!.TopRight)!;
+        other.Init(Offer(1));
+        game.RunFrames(3);
+        Assert.True(other.IsAlive());
+        Offer(9).NumberOfPurchases = Offer(9).MaxNumberOfPurchases;
+        Shop.UpdatePacksVisibility();
+        game.RunFrames(3);
+        Assert.False(other.IsAlive());
+
+        PackageButtonHUD badge = game.Find<PackageButtonHUD>()!;
+        GameSettings.get().packageHudSetting = 0;
+        badge.InvokeButton();
+        Assert.False(badge.IsInvoking(nameof(PackageButtonHUD.ShowButton)));
+        GameSettings.get().packageHudSetting = 2;
+        badge.InvokeButton();
+        game.Advance(TimeSpan.FromSeconds(3.2));
+        Assert.True(badge.sprite!.SceneObject.ActiveSelf);
+        Assert.Equal(Shop.GetOTPForHUDNotification()!.SpriteString, badge.sprite.Sprite!.Name);
+
+        // Nothing to announce: five more looks three seconds apart, then it stays hidden.
+        Shop.OTPData.Clear();
+        badge.InvokeButton();
+        game.Advance(TimeSpan.FromSeconds(3.2));
+        Assert.False(badge.sprite.SceneObject.ActiveSelf);
+        game.Advance(TimeSpan.FromSeconds(5 * 3 + 1));
+        Assert.Equal(5, badge.retries);
+        Assert.False(badge.IsInvoking(nameof(PackageButtonHUD.ShowButton)));
+    }
+
+    [Fact]
+    public void A_failed_purchase_from_a_prompt_closes_it_and_shows_why()
+    {
+        DateTime monday = new(2026, 12, 28, 10, 0, 0, DateTimeKind.Utc);
+        Start(monday);
+        Restart(monday, castleLevel: 3);
+        Assert.True(game.RunUntil(() => game.Find<OTPPromptCloser>() is not null, 300));
+        OTPPromptCloser prompt = game.Find<OTPPromptCloser>()!;
+        game.Click(prompt.GetComponentsInChildren<OTPCard>().Single().button!);
+        Assert.True(game.RunUntil(() => game.Find<PurchaseConfirmationView>() is not null, 300));
+        game.Click(game.Find<PurchaseConfirmationView>()!.cancelButton);
+        Assert.True(game.RunUntil(() => !prompt.IsAlive(), 300));
+        Assert.Equal(VqstIapManager.GetStringForErrorCode(VqstIAPResponseCode.Failure), game.Find<InfoPopup>()!.textComponent.Text);
+        Assert.Equal(0, Offer(10).NumberOfPurchases);
+        Assert.False(VqstIapManager.Instance!.IsPerformingPurchase);
+    }
+
+    [Fact]
+    public void A_second_load_of_the_sheet_replaces_the_offers_and_stops_the_old_cards_and_cooldowns()
+    {
+        Start(Sunday);
+        Restart(Sunday, castleLevel: 2);
+        OTPData gift = Offer(30);
+        gift.OTPCard!.PurchaseProduct();
+        Assert.NotNull(gift.Timer);
+        List<OTPCard> oldCards = Shop.OTPData.Select(o => o.OTPCard).OfType<OTPCard>().ToList();
+
+        Shop.LoadOTPBalancing(GameInitializer.Load("fendral - balancing otp", Optional<string>.Empty, true));
+        game.RunFrames(2);
+        Assert.Null(gift.Timer);
+        Assert.All(oldCards, card => Assert.False(card.IsAlive()));
+        Assert.All(Shop.OTPData, o => Assert.Null(o.OTPCard));
+        Assert.DoesNotContain(gift, Shop.OTPData);
+    }
 }

@@ -133,6 +133,16 @@ public sealed class GameHost : IDisposable
         QuestLogButton.Instance?.SceneObject.SetActive(true);
     }
 
+    /// <summary>A game on the folder from the given time, past its start-up and with the terms accepted, ready to play.</summary>
+    public static GameHost Playing(string dataFolder, DateTime startUtc)
+    {
+        var game = new GameHost(dataFolder, startUtc: startUtc);
+        if (!game.RunUntilStartupEnded()) throw new InvalidOperationException("the game did not start");
+        game.Advance(TimeSpan.FromSeconds(1));
+        if (game.Find<ConfirmationPopup>() is { } terms) game.Click(terms.okButton!);
+        return game;
+    }
+
     public void Pause()
     {
         Host.Runtime.MakeCurrent();

@@ -21,11 +21,7 @@ public sealed class TimedPlacesScenarioTests : IDisposable
     private GameHost Launch(DateTime at)
     {
         game?.Dispose();
-        game = new GameHost(folder, startUtc: at);
-        Assert.True(game.RunUntilStartupEnded());
-        game.Advance(TimeSpan.FromSeconds(1));
-        if (game.Find<ConfirmationPopup>() is { } terms) game.Click(terms.okButton!);
-        return game;
+        return game = GameHost.Playing(folder, at);
     }
 
     private static T Place<T>(LocationID id) where T : Location => (T)LocationManager.Instance!.GetLocation(id)!;
@@ -121,7 +117,7 @@ public sealed class TimedPlacesScenarioTests : IDisposable
     public void A_broken_wagon_turns_up_with_its_banner_is_won_from_its_menu_and_leaves_the_map()
     {
         GameHost g = Launch(Start);
-        RecruitAndBeatTheMap();
+        List<Hero> heroes = RecruitAndBeatTheMap();
         Castle.Instance!.SetBuildingLevel(2);
         TimedEventsManager events = TimedEventsManager.Instance!;
         Assert.Equal(0, events.ActiveEvents);
@@ -142,5 +138,7 @@ public sealed class TimedPlacesScenarioTests : IDisposable
         if (wagon.IsBeaten()) Assert.False(wagon.IsActive);
         else Assert.True(wagon.IsActive, "a wagon that holds out stays on the map");
         Assert.Equal(7200, events.Timer!.TotalSeconds);
+        Assert.True(PlayUntil(() => heroes.All(h => h.Location is LocationType.Castle or LocationType.Hospital), TimeSpan.FromMinutes(5)),
+            "the party walks home from the wagon's spot");
     }
 }

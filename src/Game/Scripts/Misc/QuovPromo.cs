@@ -34,6 +34,11 @@ public sealed class QuovPromo : PromoBase
 
     protected override void Awake() => open = this;
 
+    protected override void OnDestroy()
+    {
+        if (open == this) open = null;
+    }
+
     protected override void OnEnable()
     {
         _cachedFixedDeltaTime = (float)Runtime.Time.FixedDeltaTime;

@@ -79,7 +79,7 @@ public static class FendralScene
         StoreView storeView = StoreViewTemplate.Build(viewsCanvas);
         IAPView shop = IAPViewTemplate.Build(viewsCanvas);
         persistence.persistentObjects.Add(shop);
-        PackageButtonHUDTemplate.Build(hud.TopRight!);
+        PackageButtonHUDTemplate.Build(hud);
         ChestView chestView = ChestViewTemplate.Build(viewsCanvas);
         ChestRoulette roulette = ChestRouletteTemplate.Build(viewsCanvas, scene.Runtime);
         persistence.persistentObjects.Add(roulette);

@@ -14,36 +14,24 @@ public sealed class BuildingQuestPart : QuestPart
 
     private Location? Place => LocationManager.Instance?.GetLocation(locationID);
 
-    public override void AddListeners()
-    {
-        switch (Place)
-        {
-            case PurchasableBuilding purchasable:
-                purchasable.onPurchased.AddListener(Recheck);
-                purchasable.OnBuildingUpgraded.AddListener(Recheck);
-                break;
-            case Building building:
-                building.OnBuildingUpgraded.AddListener(Recheck);
-                break;
-            case ResourceLocation resource:
-                resource.OnResourceLevelUpgraded.AddListener(Recheck);
-                break;
-        }
-    }
+    public override void AddListeners() => ForEachEvent(levelEvent => levelEvent.AddListener(Recheck));
 
-    public override void RemoveListeners()
+    public override void RemoveListeners() => ForEachEvent(levelEvent => levelEvent.RemoveListener(Recheck));
+
+    /// <summary>The events that change the place's level; a purchase too, as it raises no upgrade.</summary>
+    private void ForEachEvent(Action<GameEvent> apply)
     {
         switch (Place)
         {
             case PurchasableBuilding purchasable:
-                purchasable.onPurchased.RemoveListener(Recheck);
-                purchasable.OnBuildingUpgraded.RemoveListener(Recheck);
+                apply(purchasable.onPurchased);
+                apply(purchasable.OnBuildingUpgraded);
                 break;
             case Building building:
-                building.OnBuildingUpgraded.RemoveListener(Recheck);
+                apply(building.OnBuildingUpgraded);
                 break;
             case ResourceLocation resource:
-                resource.OnResourceLevelUpgraded.RemoveListener(Recheck);
+                apply(resource.OnResourceLevelUpgraded);
                 break;
         }
     }

@@ -49,7 +49,7 @@ public static class ChestRouletteTemplate
         var roulette = new ChestRoulette();
         foreach (ChestType type in Enum.GetValues<ChestType>())
         {
-            SceneObject fog = UiSkin.Box(type + "Fog", root, new Vector2(0, 0), new Vector2(1500, 1100));
+            SceneObject fog = UiSkin.Box(type + "Fog", root, new Vector2(0, -40), new Vector2(1300, 800));
             fog.AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Glow"), Color = fogColors[type], RaycastTarget = false });
             fog.AddComponent(new PulseEffect { scale = 1.08f, halfPeriod = 2.2f });
             fog.SetActive(false);

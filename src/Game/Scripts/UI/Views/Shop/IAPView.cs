@@ -204,8 +204,7 @@ public sealed class IAPView : SceneComponent, IStaticReference, IPersistent
     public void DoOTPHUDNotification()
     {
         if (OTPData.FirstOrDefault(o => o.HudNotification && o.OTPCard is not null && o.CardMayShow) is not { } offer) return;
-        SceneObject? parent = HUD.Instance?.TopRight;
-        PrefabManager.Instance?.SpawnPrefab<OTPHUDNotification>(PrefabID.OTPHUDNotification, parent)?.Init(offer);
+        PrefabManager.Instance?.SpawnPrefab<OTPHUDNotification>(PrefabID.OTPHUDNotification, HUD.Instance?.TopRight)?.Init(offer);
     }
 
     public OTPData? GetOTPForHUDNotification() => OTPData.FirstOrDefault(o => o.OTPCard is not null && o.CardMayShow && !o.Free);

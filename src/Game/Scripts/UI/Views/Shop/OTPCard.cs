@@ -24,6 +24,9 @@ public sealed class OTPCard : SceneComponent
     public Image? image;
     public SceneObject? freeLabel;
     public Label? discountLabel;
+    /// <summary>The backs of the discount and countdown texts, hidden while their text is empty.</summary>
+    public SceneObject? discountBadge;
+    public SceneObject? expirationTimerBox;
 
     private RoutineHandle? countdown;
 
@@ -69,6 +72,7 @@ public sealed class OTPCard : SceneComponent
                 discountLabel.Text = otpData.Discount > 0 && showDiscount
                     ? Localization.Translate("IAP/Discount") + "\n" + otpData.Discount + "%"
                     : "";
+            discountBadge?.SetActive(discountLabel is { Text.Length: > 0 });
             magnifyingGlass?.SceneObject.SetActive(otpData.Items.Count > 0);
         }
         catch (Exception e)
@@ -125,12 +129,9 @@ public sealed class OTPCard : SceneComponent
     {
         if (OTPData is not { } offer) return;
         StopExpirationTimer();
-        if (offer.AvailableUntil == DateTime.MaxValue && offer.AvailableAllDays)
-        {
-            if (expirationTimerText is not null) expirationTimerText.Text = "";
-            return;
-        }
-        countdown = StartRoutine(Countdown(offer));
+        bool counts = offer.AvailableUntil != DateTime.MaxValue || !offer.AvailableAllDays;
+        expirationTimerBox?.SetActive(counts);
+        if (counts) countdown = StartRoutine(Countdown(offer));
     }
 
     public void StopExpirationTimer()

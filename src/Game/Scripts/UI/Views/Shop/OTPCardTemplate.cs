@@ -27,6 +27,7 @@ public static class OTPCardTemplate
 
         SceneObject discount = ViewSkin.Fixed("Discount", card, new Vector2(1, 1), new Vector2(-8, -8), new Vector2(124, 124));
         ViewSkin.Picture(discount, "UI/Badge_Gold");
+        component.discountBadge = discount;
         component.discountLabel = ViewSkin.Text(ViewSkin.Area("Text", discount, 0.14f, 0.14f, 0.86f, 0.86f), 18, ViewSkin.Ink);
 
         SceneObject free = ViewSkin.Fixed("Free", card, new Vector2(0, 1), new Vector2(12, -12), new Vector2(120, 60));
@@ -49,6 +50,7 @@ public static class OTPCardTemplate
         Label countdown = ViewSkin.Text(ViewSkin.Area("Text", timer, 0.04f, 0.05f, 0.96f, 0.95f), 28, ViewSkin.Light);
         countdown.RichText = true;
         component.expirationTimerText = countdown;
+        component.expirationTimerBox = timer;
 
         SceneObject buy = ViewSkin.Fixed("Buy", card, new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(240, 90));
         (Button button, Label cost) = ViewSkin.Button(buy, UiSkin.GreenButton, 34);

@@ -15,6 +15,7 @@ public sealed class OTPHUDNotification : SceneComponent
     protected override void Awake()
     {
         if (button is not null) button.OnClick += OpenAndDestroy;
+        if (GetComponent<TweenedHUDElement>() is { } slide) HUD.Instance?.HUDElements.Add(slide);
         waiting = CoroutineManager.WaitUntil(() => IAPView.Instance?.PackWithIDVisible(IAPView.HudNotificationOfferID) != true, () =>
         {
             waiting = null;
@@ -35,5 +36,9 @@ public sealed class OTPHUDNotification : SceneComponent
         SceneObject.Destroy(SceneObject);
     }
 
-    protected override void OnDestroy() => CoroutineManager.StopCoroutine(waiting);
+    protected override void OnDestroy()
+    {
+        CoroutineManager.StopCoroutine(waiting);
+        if (GetComponent<TweenedHUDElement>() is { } slide) HUD.Instance?.HUDElements.Remove(slide);
+    }
 }

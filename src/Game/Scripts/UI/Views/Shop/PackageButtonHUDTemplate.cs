@@ -4,17 +4,15 @@ using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere;
 
-/// <summary>Builds the HUD's offer badge left of the side column, under the offer bubble's place.</summary>
+/// <summary>Builds the HUD's offer badge left of the HUD's side column, under the offer bubble's place.</summary>
 public static class PackageButtonHUDTemplate
 {
     public const float BadgeSize = 120;
 
-    public static PackageButtonHUD Build(SceneObject topRight)
+    public static PackageButtonHUD Build(HUD hud)
     {
-        SceneObject holder = UiObject.Create("PackageButtonHUD", topRight);
-        holder.Rect().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f),
-            new Vector2(-(HUDTemplate.Margin + HUDTemplate.SideButtonSize + 16 + BadgeSize / 2), OTPHUDNotificationTemplate.BesideShopButton.Y - 130),
-            new Vector2(BadgeSize));
+        SceneObject holder = UiObject.Create("PackageButtonHUD", hud.TopRight);
+        hud.HUDElements.Add(OTPHUDNotificationTemplate.PlaceBesideSideButton(holder, 2, new Vector2(BadgeSize)));
         SceneObject badge = UiObject.Create("Badge", holder);
         badge.Rect().Stretch();
         Image picture = ViewSkin.Picture(badge, UiSkin.Frame, raycast: true);

@@ -20,6 +20,7 @@ public sealed record Decoration(string Sprite, Vector2 At, float Scale);
 public sealed class MapLayout(PlaceCatalog catalog)
 {
     private const float PlaceOffset = 1.45f;
+    private const float RoomyRowSpacing = 3.5f;
     private const float SpurLength = 0.55f;
     private const float FieldMargin = 2.2f;
     private const int Seed = 1301;
@@ -89,7 +90,7 @@ public sealed class MapLayout(PlaceCatalog catalog)
             float angle = -MathF.PI / 2 - 1.5f * MathF.PI * i / (count - 1);
             spine.Add(new Vector2(MathF.Cos(angle) * 8.4f, MathF.Sin(angle) * 5.3f));
         }
-        return Walk(1, spine, story, hub, [], outwardFrom: Vector2.Zero);
+        return Walk(1, spine, story, hub, [], outwardFrom: Vector2.Zero, PlaceOffset);
     }
 
     /// <summary>A winding road through the area's field, starting from the corner nearest to where the last area's road ended.</summary>
@@ -104,8 +105,10 @@ public sealed class MapLayout(PlaceCatalog catalog)
         // Start near where the last road ended and end towards the next area, so roads between areas stay
         // short: one more row turns the road's end to the other side.
         List<Vector2> best = [];
+        int bestRows = fewest;
         float bestDistance = float.MaxValue;
-        foreach (int rows in new[] { fewest, fewest + 1 })
+        // A further row only where the rows keep room for a place above and below the road.
+        foreach (int rows in new[] { fewest, fewest + 1 }.Where(rows => rows == fewest || height / rows >= RoomyRowSpacing))
         foreach ((bool flipX, bool flipY) in new[] { (false, false), (true, false), (false, true), (true, true) })
         {
             int columns = (int)MathF.Ceiling((float)count / rows);
@@ -124,10 +127,16 @@ public sealed class MapLayout(PlaceCatalog catalog)
             {
                 bestDistance = distance;
                 best = spine;
+                bestRows = rows;
             }
         }
-        for (int i = 0; i < best.Count; i++) best[i] += new Vector2(0, (float)(random.NextDouble() - 0.5) * 0.6f);
-        return Walk(area.Area, best, story, previous, gate, outwardFrom: null);
+        // The places above and below the road share the room between rows evenly, so rows close together do not
+        // stack the places of one on those of the next.
+        float rowSpacing = height / bestRows;
+        float placeOffset = Math.Min(PlaceOffset, rowSpacing / 4);
+        float wobble = Math.Min(0.6f, rowSpacing * 0.15f);
+        for (int i = 0; i < best.Count; i++) best[i] += new Vector2(0, (float)(random.NextDouble() - 0.5) * wobble);
+        return Walk(area.Area, best, story, previous, gate, outwardFrom: null, placeOffset);
     }
 
     private static Vector2 NextAreaCentre(AreaRect area)
@@ -141,7 +150,7 @@ public sealed class MapLayout(PlaceCatalog catalog)
     /// missions of the point before it.
     /// </summary>
     private (RoadNode Last, List<LocationID> Gate) Walk(int area, List<Vector2> spine, List<LocationID> story,
-        RoadNode previous, List<LocationID> gate, Vector2? outwardFrom)
+        RoadNode previous, List<LocationID> gate, Vector2? outwardFrom, float placeOffset)
     {
         RoadNode last = previous;
         for (int i = 0; i < spine.Count; i++)
@@ -155,7 +164,7 @@ public sealed class MapLayout(PlaceCatalog catalog)
                 Vector2 away = outwardFrom is { } centre
                     ? Vector2.Normalize(spine[i] - centre) * (side == 0 ? 1 : -1)
                     : new Vector2(0, side == 0 ? 1 : -1);
-                AddPlace(id, area, spine[i] + away * PlaceOffset, node, gate, spur: true);
+                AddPlace(id, area, spine[i] + away * placeOffset, node, gate, spur: true);
                 // Timed events are off the map most of the time, so nothing may wait for them.
                 if (catalog.IsMissionPlace(id) && !PlaceCatalog.IsLateExtra(id) && !PlaceCatalog.IsTimedEvent(id)) here.Add(id);
             }

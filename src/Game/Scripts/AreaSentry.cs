@@ -10,6 +10,7 @@ public class AreaSentry : SceneComponent, ITriggerListener
     public AreaID areaID;
     public SceneObject? areaParent;
     public bool startEnabled;
+    private bool viewInside;
 
     /// <summary>The object carrying the map camera's view box; only its box counts.</summary>
     public static SceneObject? ViewBox { get; set; }
@@ -22,18 +23,23 @@ public class AreaSentry : SceneComponent, ITriggerListener
 
     public void OnTriggerEnter2D(Collider2D other)
     {
-        if (IsView(other)) areaParent?.SetActive(true);
+        if (!IsView(other)) return;
+        viewInside = true;
+        areaParent?.SetActive(true);
     }
 
     public void OnTriggerExit2D(Collider2D other)
     {
-        if (IsView(other)) areaParent?.SetActive(false);
+        if (!IsView(other)) return;
+        viewInside = false;
+        areaParent?.SetActive(false);
     }
 
+    /// <summary>A view that entered before start-up ended gets no second enter, so the start state keeps it.</summary>
     private IEnumerator ApplyStartState()
     {
         yield return Wait.Until(() => Globals.FinishedStartup);
-        areaParent?.SetActive(startEnabled);
+        areaParent?.SetActive(startEnabled || viewInside);
     }
 
     private static bool IsView(Collider2D other) => ViewBox is not null && other.SceneObject == ViewBox;

@@ -139,13 +139,31 @@ public sealed class ChestScenarioTests : IDisposable
         chests.OpenChestView();
         long fragments = ChestGame.Balance(ResourceType.Fragment);
         Assert.True(fragments < 1000);
-        var shop = new Quarrowmere.Engine.Core.SceneObject("Shop").AddComponent<IAPView>();
-        StaticReference<IAPView>.Register(shop);
-        shop.SceneObject.AddComponent<UiElementPanelHandler>();
 
         chests.Game.Click(ChestGame.Chest(ChestType.Common).purchaseButton!);
+        chests.Game.RunFrames(30);
         Assert.Equal(fragments, ChestGame.Balance(ResourceType.Fragment));
         Assert.False(ChestGame.Showing(ChestGame.Roulette));
-        Assert.True(ViewStack.Instance!.IsCurrentlyShowing(shop.SceneObject));
+        Assert.True(ChestGame.Showing(IAPView.Instance!));
+    }
+
+    [Fact]
+    public void A_drag_that_settles_on_the_legendary_chest_selects_its_tab_and_only_its_particles()
+    {
+        chests.OpenChestView();
+        ChestView view = ChestView.Instance!;
+        StickyScrollRect sticky = view.chestContainer!;
+        sticky.startPoint = new System.Numerics.Vector2(0.5f, 0);
+        sticky.scrollRect.NormalizedPosition = new System.Numerics.Vector2(0.8f, 0);
+
+        sticky.OnEndDrag(new Quarrowmere.Engine.UI.PointerEventData());
+        chests.Game.Advance(TimeSpan.FromSeconds(3));
+
+        Assert.Equal(ChestType.Legendary, view.currentChest);
+        Assert.Equal(1, sticky.scrollRect.NormalizedPosition.X, 2);
+        Assert.All(view.particles[ChestType.Legendary], system => Assert.True(system.ActiveSelf));
+        Assert.All(view.particles[ChestType.Common].Concat(view.particles[ChestType.Epic]), system => Assert.False(system.ActiveSelf));
+        Assert.True(view.chestViewTabs[ChestType.Legendary].blinkiesFX!.ActiveSelf);
+        Assert.False(view.chestViewTabs[ChestType.Common].blinkiesFX!.ActiveSelf);
     }
 }

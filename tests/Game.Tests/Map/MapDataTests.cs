@@ -47,6 +47,16 @@ public sealed class MapDataTests
     }
 
     [Fact]
+    public void No_two_places_stand_on_top_of_each_other()
+    {
+        foreach (MapData.Place place in map.Places)
+        {
+            MapData.Place nearest = map.Places.Where(p => p != place).MinBy(p => System.Numerics.Vector2.Distance(p.At, place.At))!;
+            Assert.True(System.Numerics.Vector2.Distance(nearest.At, place.At) >= 1f, $"{place.Id} stands on {nearest.Id}");
+        }
+    }
+
+    [Fact]
     public void Every_place_is_reachable_from_the_castle_once_every_mission_is_beaten()
     {
         HashSet<LocationID> served = MapRoads.Served(map, new HashSet<LocationID>());

@@ -175,6 +175,18 @@ public sealed class MainSceneMapFeaturesTests : IDisposable
     }
 
     [Fact]
+    public void An_area_the_first_view_already_reaches_shows_its_places_after_start_up()
+    {
+        GameHost host = NewGame();
+        host.RunFrames(5);
+        SceneObject ruins = host.Host.Runtime.Scenes.FindObjectsOfType<AreaSentry>(true).Single(s => s.areaID == AreaID.OldRuins).areaParent!;
+        Assert.True(ruins.ActiveSelf, "the castle's first view reaches into the Old Ruins");
+        PanAndZoom.Instance!.MoveCameraTo(new Vector3(20, -16, PanAndZoom.Z));
+        host.RunFrames(5);
+        Assert.False(ruins.ActiveSelf);
+    }
+
+    [Fact]
     public void An_area_out_of_view_is_switched_off_and_its_wagons_keep_working()
     {
         GameHost host = NewGame();

@@ -197,6 +197,13 @@ public sealed class SkinPainter(IconLibrary icons)
             using SKPath path = arrow.Detach();
             Fill(c, path, Palette.Gold, 4);
         });
+        yield return Whole("Tutorial/Arrow_Side", 128, 96, c =>
+        {
+            using SKPathBuilder arrow = new();
+            arrow.AddPoly([new(124, 30), new(124, 66), new(66, 66), new(66, 90), new(4, 48), new(66, 6), new(66, 30)], true);
+            using SKPath path = arrow.Detach();
+            Fill(c, path, Palette.Gold, 4);
+        });
         yield return Whole("Tutorial/Ring", 128, 128, c =>
         {
             using SKPaint glow = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 16, Color = Palette.Gold.Light.WithAlpha(90) };

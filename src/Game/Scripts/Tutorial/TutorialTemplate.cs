@@ -13,9 +13,11 @@ namespace Quarrowmere;
 public static class TutorialTemplate
 {
     public const string ArrowSprite = "Tutorial/Arrow";
+    public const string SideArrowSprite = "Tutorial/Arrow_Side";
     public const string RingSprite = "Tutorial/Ring";
     public static readonly Vector2 MessageSize = new(880, 170);
     public static readonly Vector2 HudArrowSize = new(72, 96);
+    public static readonly Vector2 SideArrowSize = new(96, 72);
     private const float MessageTop = -230;
     private const float RingMargin = 36;
     private static readonly Vector2 topCentre = new(0.5f, 1), centre = new(0.5f);
@@ -31,8 +33,9 @@ public static class TutorialTemplate
         {
             TutorialMessage = box,
             ArrowPrefab = new Template("TutorialWorldArrow", BuildWorldArrow),
-            HUDArrowPrefab = new Template("TutorialHudArrow", _ => BuildHudArrow("TutorialHudArrow")),
-            HUDArrowPrefabHorizontal = new Template("TutorialHudArrowHorizontal", _ => BuildHudArrow("TutorialHudArrowHorizontal")),
+            HUDArrowPrefab = new Template("TutorialHudArrow", _ => BuildHudArrow("TutorialHudArrow", ArrowSprite, new Vector2(0.5f, 0), HudArrowSize)),
+            HUDArrowPrefabHorizontal = new Template("TutorialHudArrowHorizontal",
+                _ => BuildHudArrow("TutorialHudArrowHorizontal", SideArrowSprite, new Vector2(0, 0.5f), SideArrowSize)),
         });
     }
 
@@ -55,12 +58,12 @@ public static class TutorialTemplate
         return root;
     }
 
-    /// <summary>An arrow whose tip points down from its anchored spot, so a turn points it sideways.</summary>
-    private static SceneObject BuildHudArrow(string name)
+    /// <summary>An arrow whose tip is its pivot: the upright one points down at its spot, the turned one left at it.</summary>
+    private static SceneObject BuildHudArrow(string name, string sprite, Vector2 tip, Vector2 size)
     {
         SceneObject root = UiObject.Create(name);
-        root.Rect().Set(centre, centre, new Vector2(0.5f, 0), Vector2.Zero, HudArrowSize);
-        root.AddComponent(new Image { Sprite = UiSkin.Sprite(ArrowSprite), RaycastTarget = false });
+        root.Rect().Set(centre, centre, tip, Vector2.Zero, size);
+        root.AddComponent(new Image { Sprite = UiSkin.Sprite(sprite), RaycastTarget = false });
         root.AddComponent(new PulseEffect { scale = 1.15f, halfPeriod = 0.5f });
         return root;
     }

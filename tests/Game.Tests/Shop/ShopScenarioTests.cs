@@ -251,4 +251,32 @@ public sealed class ShopScenarioTests : IDisposable
         Assert.All(Shop.OTPData, o => Assert.Null(o.OTPCard));
         Assert.DoesNotContain(gift, Shop.OTPData);
     }
+
+    /// <summary>Whether the heading shows at the top of the shop's scroll view, under its padding.</summary>
+    private static bool AtTop(Quarrowmere.Engine.Core.SceneObject heading)
+    {
+        Canvas canvas = heading.GetComponentInParent<Canvas>()!.RootCanvas;
+        float below = canvas.ScreenRectOf(heading.Rect()).Top - canvas.ScreenRectOf(Shop.scrollRect!.Rect()).Top;
+        return below is >= 0 and < 24;
+    }
+
+    [Fact]
+    public void An_unaffordable_chest_opens_the_shop_at_the_offers_while_one_is_on_sale_else_at_the_fragment_packs()
+    {
+        Start(Sunday);
+        Castle.Instance!.Resources.Withdraw(new ResourceAmount(ResourceType.Fragment, Balance(ResourceType.Fragment)));
+        Chest chest = game.Find<Chest>(includeInactive: true)!;
+        chest.PayAndOpenChest();
+        game.Advance(TimeSpan.FromSeconds(1));
+        Assert.True(Shop.SceneObject.ActiveInHierarchy);
+        Assert.True(AtTop(Shop.packsLabel!));
+
+        ViewStack.Instance!.CloseMenu();
+        Offer(1).NumberOfPurchases = 1;
+        game.RunFrames(3);
+        chest.PayAndOpenChest();
+        game.Advance(TimeSpan.FromSeconds(1));
+        Assert.False(Shop.AnyPacksVisible());
+        Assert.True(AtTop(Shop.fragmentsLabel!));
+    }
 }

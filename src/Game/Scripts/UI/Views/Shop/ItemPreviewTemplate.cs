@@ -36,12 +36,12 @@ public static class ItemPreviewTemplate
         SceneObject entry = UiObject.Create("ItemPreviewEntry", parent);
         entry.Rect().SizeDelta = EntrySize;
         ViewSkin.Picture(entry, UiSkin.PanelDark, sliced: true);
-        SceneObject icon = ViewSkin.Fixed("Icon", entry, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(150, 150));
+        SceneObject icon = ViewSkin.Fixed("Icon", entry, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(150, 150));
         Image image = ViewSkin.Picture(icon, UiSkin.Frame);
-        SceneObject level = ViewSkin.Fixed("Level", entry, new Vector2(0.5f, 1), new Vector2(60, -160), new Vector2(56, 56));
+        SceneObject level = ViewSkin.Fixed("Level", entry, new Vector2(0.5f, 1), new Vector2(64, -118), new Vector2(56, 56));
         Image levelImage = ViewSkin.Picture(level, "UI/Badge_Level");
-        Label name = ViewSkin.Text(ViewSkin.Fixed("Name", entry, new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(280, 60)), 30, ViewSkin.Light);
-        Label stats = ViewSkin.Text(ViewSkin.Fixed("Stats", entry, new Vector2(0.5f, 0), new Vector2(0, 55), new Vector2(280, 60)), 28, ViewSkin.Light);
+        Label name = ViewSkin.Text(ViewSkin.Fixed("Name", entry, new Vector2(0.5f, 0), new Vector2(0, 124), new Vector2(280, 56)), 30, ViewSkin.Light);
+        Label stats = ViewSkin.Text(ViewSkin.Fixed("Stats", entry, new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(280, 56)), 28, ViewSkin.Light);
         stats.RichText = true;
         return entry.AddComponent(new ItemPreviewEntry { itemNameText = name, itemStatsText = stats, itemImage = image, itemLevelImage = levelImage }).SceneObject;
     }

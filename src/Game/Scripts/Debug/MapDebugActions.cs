@@ -45,7 +45,7 @@ public sealed class MapDebugActions : SceneComponent
             return false;
         }
         List<MissionLocation> open = registry.GetAllLocations().Values.OfType<MissionLocation>()
-            .Where(m => m.Unlocked && m.SceneObject.ActiveInHierarchy && Pathing.FindPathFromTo(castle.SceneObject, m.SceneObject).HasValue)
+            .Where(m => m.Unlocked && m is not TimedEventMission { IsActive: false } && Pathing.FindPathFromTo(castle.SceneObject, m.SceneObject).HasValue)
             .OrderBy(m => m.LocationID).ToList();
         if (open.Count == 0) return false;
         MissionLocation target = open[nextTarget++ % open.Count];

@@ -69,7 +69,7 @@ public static class BeingCardTemplate
 
         card.decorationBottomLeft = ViewSkin.Picture(ViewSkin.Area("Decoration Left", root, 0.12f, 0.0f, 0.44f, 0.025f), "UI/Divider", sliced: true).RectTransform;
         card.decorationBottomRight = ViewSkin.Picture(ViewSkin.Area("Decoration Right", root, 0.56f, 0.0f, 0.88f, 0.025f), "UI/Divider", sliced: true).RectTransform;
-        card.decorationBottomYOffsetXP = 6;
+        card.decorationBottomYOffsetXP = 12;
         card.decorationBottomYOffsetNoXP = 24;
 
         card.recruitButton = ViewSkin.Purchase(ViewSkin.Area("Recruit", root, 0.1f, 0.025f, 0.9f, 0.14f), "UI/Button_Gold", 16);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.Text;
 using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere;
@@ -8,6 +9,7 @@ namespace Quarrowmere;
 public static class HeroEquipmentViewTemplate
 {
     private const int SortOrder = 640;
+    private const float WornScale = 1.25f;
 
     public static HeroEquipmentView Build(SceneObject? parent = null)
     {
@@ -20,19 +22,23 @@ public static class HeroEquipmentViewTemplate
 
         var view = new HeroEquipmentView { rowTemplate = ItemListEntryTemplate.Build };
         SceneObject worn = ViewSkin.Fixed("Worn Item", panel, new Vector2(0.5f, 1), new Vector2(-150, -190), ItemSlotUITemplate.SlotSize);
-        view.equipmentSlot = ItemSlotUITemplate.Build(worn, ItemSlotType.Helmet, true);
+        view.equipmentSlot = ItemSlotUITemplate.Build(worn, ItemSlotType.Helmet, false);
         view.equipmentSlot.button!.Interactable = false;
+        // The worn item is the view's subject: drawn larger, with its stats in a line of their own under it.
+        worn.Transform.LocalScale = new Vector3(WornScale, WornScale, 1);
+        SceneObject wornStats = ViewSkin.Fixed("Worn Item Stats", panel, new Vector2(0.5f, 1), new Vector2(-150, -345), new Vector2(420, 44));
+        view.equipmentSlot.itemStatsUI = ItemStatsUITemplate.Build(wornStats, 28, HorizontalAlignment.Center);
         SceneObject unequip = ViewSkin.Fixed("Unequip", panel, new Vector2(0.5f, 1), new Vector2(170, -190), new Vector2(260, 84));
         (Button button, Label label) = ViewSkin.Button(unequip, "UI/Button_Red", 30);
         label.Text = Localization.Translate("HeroEquipmentView/Unequip");
         view.unequipButton = button;
 
         SceneObject divider = UiObject.Create("Divider", panel);
-        divider.Rect().Set(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(-80, 12));
+        divider.Rect().Set(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), new Vector2(0, -405), new Vector2(-80, 12));
         ViewSkin.Picture(divider, "UI/Divider", sliced: true);
 
         SceneObject list = UiObject.Create("Inventory", panel);
-        list.Rect().Stretch(40, 40, 40, 350);
+        list.Rect().Stretch(40, 40, 40, 425);
         view.inventoryContainer = ViewSkin.ScrollContent(list, new VerticalLayoutGroup
         {
             Padding = Padding.All(14),

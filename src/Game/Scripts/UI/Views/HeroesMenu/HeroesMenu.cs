@@ -1,4 +1,6 @@
+using System.Numerics;
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere;
 
@@ -7,12 +9,18 @@ public abstract class HeroesMenu : SceneComponent, IStaticReference
 {
     public SceneObject? heroContainer;
 
+    /// <summary>Cards are drawn this much larger than their template, texts included; the grid's cells are sized to match.</summary>
+    public float cardScale = 1f;
+
     public abstract void RegisterStatic();
 
     public BeingCard? CreateHeroCard(Hero hero, BeingCardType cardType)
     {
-        BeingCard? card = PrefabManager.Instance?.SpawnPrefab<BeingCard>(PrefabID.BeingCard, heroContainer);
+        SceneObject? parent = heroContainer;
+        if (cardScale != 1f && heroContainer is not null) parent = UiObject.Create("Card Slot", heroContainer);
+        BeingCard? card = PrefabManager.Instance?.SpawnPrefab<BeingCard>(PrefabID.BeingCard, parent);
         if (card is null) return null;
+        if (parent != heroContainer) card.Transform.LocalScale = new Vector3(cardScale, cardScale, 1);
         card.Init(cardType, 1f);
         card.SetBeing(hero);
         return card;

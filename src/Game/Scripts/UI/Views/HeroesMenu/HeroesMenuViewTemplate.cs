@@ -8,6 +8,8 @@ namespace Quarrowmere;
 public static class HeroesMenuViewTemplate
 {
     private const int SortOrder = 600;
+    // The card's own layout is small: drawn larger, its numbers stay readable on a phone-sized window.
+    private const float CardScale = 1.5f;
     private static readonly Vector2 cardSpacing = new(28, 28);
 
     public static HeroesMenuView Build(SceneObject? parent = null)
@@ -26,12 +28,13 @@ public static class HeroesMenuViewTemplate
         list.Rect().Stretch(36, 36 + HealButtonsTemplate.Size.Y + 20, 36, 36);
         view.heroContainer = ViewSkin.ScrollContent(list, new GridLayoutGroup
         {
-            CellSize = BeingCardTemplate.Size,
+            CellSize = BeingCardTemplate.Size * CardScale,
             Spacing = cardSpacing,
             Padding = Padding.All(24),
             Constraint = GridConstraint.Flexible,
             ChildAlignment = TextAnchor.UpperCenter,
         });
+        view.cardScale = CardScale;
         view.healButtons = HealButtonsTemplate.Container(panel, new Vector2(1, 0), new Vector2(-36, 30));
         HealButtonsTemplate.PotionButton(panel, new Vector2(0, 0), new Vector2(36, 30));
         root.AddComponent(view);

@@ -12,7 +12,11 @@ public static class HudBench
 {
     public const int PopupsInFlight = 50;
 
-    public static (FrameTimes WithHud, FrameTimes MapAlone) Run(GameSession session, Action mapFrame, int blocks, int blockFrames)
+    /// <summary>
+    /// Frame times with the full HUD and its popups, with the vignette switched off, with the popups switched off,
+    /// and of the map alone, taken in turns, so the shares of the vignette and of the popups show side by side.
+    /// </summary>
+    public static HudBenchTimes Run(GameSession session, Action mapFrame, int blocks, int blockFrames)
     {
         EngineRuntime runtime = session.Runtime;
         UiTemplates.Register(runtime.Templates);
@@ -31,7 +35,27 @@ public static class HudBench
             mapFrame();
         }
 
-        return FrameBench.InTurns(canvas, HudFrame, mapFrame, blocks, blockFrames, () => session.IsOver);
+        FrameBench.Measure(HudFrame, blockFrames, null);
+        var withHud = new List<double>(blocks * blockFrames);
+        var withoutVignette = new List<double>(blocks * blockFrames);
+        var withoutPopups = new List<double>(blocks * blockFrames);
+        var alone = new List<double>(blocks * blockFrames);
+        SceneObject vignette = HUD.Instance!.Vignette!.SceneObject;
+        SceneObject popups = spawner.popupParent!;
+        for (int block = 0; block < blocks && !session.IsOver; block++)
+        {
+            canvas.SetActive(true);
+            FrameBench.Measure(HudFrame, blockFrames, withHud);
+            vignette.SetActive(false);
+            FrameBench.Measure(HudFrame, blockFrames, withoutVignette);
+            vignette.SetActive(true);
+            popups.SetActive(false);
+            FrameBench.Measure(mapFrame, blockFrames, withoutPopups);
+            popups.SetActive(true);
+            canvas.SetActive(false);
+            FrameBench.Measure(mapFrame, blockFrames, alone);
+        }
+        return new HudBenchTimes(new FrameTimes(withHud), new FrameTimes(withoutVignette), new FrameTimes(withoutPopups), new FrameTimes(alone));
     }
 
     private static void KeepPopupsFlying(ResourcePopupSpawner spawner)

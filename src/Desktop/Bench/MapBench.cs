@@ -60,7 +60,8 @@ public static class MapBench
             }
             var frames = new FrameTimes(engineTimes);
             var drawing = new FrameTimes(replayTimes);
-            (FrameTimes withHud, FrameTimes mapAlone) = HudBench.Run(session, EngineFrame, MeasuredFrames / BlockFrames, BlockFrames);
+            HudBenchTimes hud = HudBench.Run(session, EngineFrame, MeasuredFrames / BlockFrames, BlockFrames);
+            FrameTimes withHud = hud.WithHud, mapAlone = hud.MapAlone;
             FrameTimes replays = FiveReplays(session);
             (FrameTimes roulette, FrameTimes underRoulette) = ChestRouletteBench.Run(session, EngineFrame, MeasuredFrames / BlockFrames, BlockFrames);
             MapDebugActions.BeatAllMissions();
@@ -72,6 +73,7 @@ public static class MapBench
             Console.WriteLine($"  drawing alone median {drawing.Median,8:0.000} ms   p99 {drawing.P99,8:0.000} ms   (the same frame replayed with Raylib)");
             Console.WriteLine($"  ratio (median) {Ratio(frames.Median, drawing.Median):0.00}  (p99 {Ratio(frames.P99, drawing.P99):0.00})");
             Console.WriteLine($"  full HUD, {HudBench.PopupsInFlight} popups flying   median {withHud.Median,8:0.000} ms   p99 {withHud.P99,8:0.000} ms   map alone median {mapAlone.Median,8:0.000} ms   ratio {Ratio(withHud.Median, mapAlone.Median):0.00}");
+            Console.WriteLine($"    the same without the vignette ratio {Ratio(hud.WithoutVignette.Median, mapAlone.Median):0.00}   the HUD without popups ratio {Ratio(hud.WithoutPopups.Median, mapAlone.Median):0.00}");
             Console.WriteLine($"  idle at rest  {idleEngine:0.00} cores   raw Raylib window {idleRaw:0.00} cores   ratio {Ratio(idleEngine, idleRaw):0.00}   ({IdleFps} fps, {IdleTime.TotalSeconds:0} s each)");
             Console.WriteLine($"  chest spin    median {roulette.Median,8:0.000} ms   p99 {roulette.P99,8:0.000} ms   map alone median {underRoulette.Median,8:0.000} ms   ratio {Ratio(roulette.Median, underRoulette.Median):0.00}   ({(roulette.Median < ChestRouletteBench.FrameBudgetMs ? "under" : "over")} a 60 fps frame)");
             Console.WriteLine($"  five replays  median {replays.Median,8:0.000} ms   p99 {replays.P99,8:0.000} ms   (35 battle cards beside five places near the castle)");

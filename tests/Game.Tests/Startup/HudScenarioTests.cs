@@ -117,6 +117,32 @@ public sealed class HudScenarioTests : IDisposable
     }
 
     [Fact]
+    public void The_store_launcher_is_marked_while_the_store_has_item_levels_not_looked_at_yet()
+    {
+        Quarrowmere.Store store = Quarrowmere.Store.Instance!;
+        Castle castle = Castle.Instance!;
+        StoreButton launcher = StoreButton.Instance!;
+        castle.Resources.Deposit(store.GetPurchaseCost().Value, true);
+        store.Purchase();
+        game.RunFrames(30);
+        Assert.True(launcher.SceneObject.ActiveInHierarchy);
+        Assert.True(launcher.HasNewLabel);
+
+        game.Click(launcher.button!);
+        game.RunFrames(30);
+        Assert.True(ViewStack.Instance!.IsCurrentlyShowing(StoreView.Instance!.SceneObject));
+        Assert.True(launcher.HasNewLabel); // looking happens while the view is open; the mark goes when it closes
+        game.Press(Engine.Input.Key.Escape);
+        game.RunFrames(30);
+        Assert.False(launcher.HasNewLabel);
+
+        castle.Resources.Deposit(store.GetUpgradeCost().Value, true);
+        store.PurchaseUpgrade(); // a new level brings new stock
+        game.RunFrames(2);
+        Assert.True(launcher.HasNewLabel);
+    }
+
+    [Fact]
     public void Two_exploited_places_bring_the_summary_whose_row_shows_its_place()
     {
         Castle.Instance!.Resources.Deposit(new ResourceAmount { [ResourceType.Wood] = 5000, [ResourceType.Stone] = 5000, [ResourceType.Gold] = 5000 }, true);

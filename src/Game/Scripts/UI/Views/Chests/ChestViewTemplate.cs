@@ -150,6 +150,8 @@ public static class ChestViewTemplate
         SceneObject box = ViewSkin.Fixed("AdButton", area, new Vector2(0.5f, 0), new Vector2(210, 60), new Vector2(380, 110));
         (Button button, Label text) = ViewSkin.Button(box, UiSkin.BlueButton, 28);
         text.RichText = true;
+        // Clear of the film icon at the button's left end.
+        text.Rect().Set(new Vector2(0.17f, 0.08f), new Vector2(0.96f, 0.92f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         box.AddComponent<ButtonSound>();
         SceneObject film = ViewSkin.Fixed("Film", box, new Vector2(0, 0.5f), new Vector2(-10, 0), new Vector2(70, 70));
         ViewSkin.Picture(film, "UI/AdFilm");

@@ -118,7 +118,8 @@ public static class Roster
     public static readonly string[] LevelWords =
         { "", "Worn", "Sturdy", "Iron", "Steel", "Knight's", "Runed", "Mithril", "Dragonscale", "Starforged", "Godwrought" };
 
-    public static readonly string[] WeaponNouns = { "", "Club", "Shortsword", "Axe", "Mace", "Longsword", "War Axe", "Glaive", "Warhammer", "Greatsword", "Blade" };
+    // One per weapon icon of the art (a club, then swords of growing make), so the name says what the picture shows.
+    public static readonly string[] WeaponNouns = { "", "Club", "Shortsword", "Broadsword", "Longsword", "Rapier", "Sabre", "Runeblade", "Fangblade", "Greatsword", "Stormblade" };
 
     public static readonly string[] RingSkills =
         { "", "Tank", "IronSkin", "StrongArm", "Bloodlust", "ThickSkin", "HardHitter", "Riposte", "Cleave", "Leader", "Echo" };

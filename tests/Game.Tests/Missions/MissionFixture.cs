@@ -25,14 +25,10 @@ public sealed class MissionFixture : IDisposable
     {
         Map = new WorldMapFixture();
         EnemyFactory.LoadBalancing(CSVReader.ReadFromString(Enemies));
-        TestLocalization.Install(Terms("missions.csv") + Terms("regen.csv") + Terms("arena.csv"));
+        TestLocalization.InstallTables("missions.csv", "regen.csv", "arena.csv");
         SaveFileSettings.Store = new SaveFileStore(folder);
         File = new SaveFileSettings("fds_0", SaveFileLocation.Memory, SaveFileEncryption.None, "");
     }
-
-    /// <summary>The rows of one of the game's translation tables, without its header.</summary>
-    private static string Terms(string table) =>
-        string.Join("\n", System.IO.File.ReadLines(System.IO.Path.Combine(AppContext.BaseDirectory, "content", "localization", table)).Skip(1)) + "\n";
 
     public WorldMapFixture Map { get; }
 

@@ -36,6 +36,12 @@ public sealed class HudScenarioTests : IDisposable
         Assert.Equal("2", Counter(ResourceType.Wood).text!.Text);
         Assert.Equal(castle.Resources[ResourceType.Gold].Balance.ToFormattedString(), Counter(ResourceType.Gold).text!.Text);
         Assert.False(Counter(ResourceType.Stone).SceneObject.ActiveSelf);
+        Label gold = Counter(ResourceType.Gold).text!;
+        string shown = gold.Text;
+        gold.Text = 123_456_789L.ToFormattedString();
+        Assert.Single(gold.Layout().Lines); // a long balance shrinks on one line
+        Assert.True(gold.Layout().Fits);
+        gold.Text = shown;
         Assert.True(hud.BuildButton!.ActiveInHierarchy);
         Assert.True(hud.SettingsButton!.ActiveInHierarchy);
         Assert.False(game.Find<ChestButton>(true)!.SceneObject.ActiveSelf); // a castle at level 1
@@ -62,6 +68,9 @@ public sealed class HudScenarioTests : IDisposable
 
         Assert.True(ViewStack.Instance!.IsCurrentlyShowing(SettingsView.Instance!.SceneObject));
         Assert.Equal(bar.disabledLocation.Y, bar.Rect().AnchoredPosition.Y, 1);
+        // The corner's banners go with it, so none lies over the open view.
+        TweenedHUDElement banners = hud.MessagesTopLeft!.GetComponent<TweenedHUDElement>()!;
+        Assert.Equal(banners.disabledLocation.X, banners.Rect().AnchoredPosition.X, 1);
     }
 
     [Fact]

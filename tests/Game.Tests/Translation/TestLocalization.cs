@@ -12,6 +12,20 @@ public static class TestLocalization
     {
         var tables = new TranslationTables();
         tables.Add("test.csv", Header + rows);
+        return Install(tables);
+    }
+
+    /// <summary>Installs some of the game's own tables, each read with its own header.</summary>
+    public static MemoryPreferenceStore InstallTables(params string[] files)
+    {
+        var tables = new TranslationTables();
+        foreach (string file in files)
+            tables.Add(file, File.ReadAllText(System.IO.Path.Combine(AppContext.BaseDirectory, "content", "localization", file)));
+        return Install(tables);
+    }
+
+    private static MemoryPreferenceStore Install(TranslationTables tables)
+    {
         Localization.Service = new LocalizationService(tables);
         var store = new MemoryPreferenceStore();
         SettingsManager.Store = store;

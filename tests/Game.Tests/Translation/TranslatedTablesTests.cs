@@ -19,6 +19,15 @@ public partial class TranslatedTablesTests
     [InlineData("heroviews.csv")]
     [InlineData("startup.csv")]
     [InlineData("redeem.csv")]
+    [InlineData("hud.csv")]
+    [InlineData("hospital.csv")]
+    [InlineData("wiring.csv")]
+    [InlineData("buildings.csv")]
+    [InlineData("store.csv")]
+    [InlineData("missions.csv")]
+    [InlineData("mapfeatures.csv")]
+    [InlineData("arena.csv")]
+    [InlineData("dialogue.csv")]
     public void Every_term_has_a_text_in_every_language_with_the_english_parameters_and_tags(string file)
     {
         var core = new TranslationTables();

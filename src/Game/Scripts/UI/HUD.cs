@@ -123,14 +123,16 @@ public sealed class HUD : SceneComponent, IStaticReference
 
     public void ToogleResourceMenu(bool isActive) => ResourceMenu?.SetActive(isActive);
 
-    public void MoveMessagesLeft()
-    {
-        if (MessagesTopLeft is not null) MessagesTopLeft.Rect().AnchoredPosition = MessagesTopLeftStartPos with { X = MessagesLeftX };
-    }
+    public void MoveMessagesLeft() => PlaceMessages(MessagesTopLeftStartPos with { X = MessagesLeftX });
 
-    public void MoveMessagesRight()
+    public void MoveMessagesRight() => PlaceMessages(MessagesTopLeftStartPos);
+
+    private void PlaceMessages(Vector2 at)
     {
-        if (MessagesTopLeft is not null) MessagesTopLeft.Rect().AnchoredPosition = MessagesTopLeftStartPos;
+        if (MessagesTopLeft is null) return;
+        // The banners slide with the HUD: they come back to this place, and move now only while the HUD is in.
+        if (MessagesTopLeft.GetComponent<TweenedHUDElement>() is { } slide) slide.enabledLocation = new Vector3(at, 0);
+        if (hudShown) MessagesTopLeft.Rect().AnchoredPosition = at;
     }
 
     /// <summary>Plays the Brutals-unlocked banner once per device, from the first start in a new game plus on.</summary>

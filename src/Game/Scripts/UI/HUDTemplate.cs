@@ -55,6 +55,12 @@ public static class HUDTemplate
         MessageHandler messages = MessagesTemplate.Build(canvas);
         singletons.Add(messages);
         hud.MessagesTopLeft = messages.messageContainers[MessageLocation.TopLeft];
+        // The corner's banners slide away with the HUD, so they never write over a view for their seven seconds.
+        hud.HUDElements.Add(hud.MessagesTopLeft.AddComponent(new TweenedHUDElement
+        {
+            enabledLocation = new Vector3(MessagesTemplate.TopLeftStart, 0),
+            disabledLocation = new Vector3(-MessageTemplate.Size.X - Margin, MessagesTemplate.TopLeftStart.Y, 0),
+        }));
         // The panel, once the player opens it, lies over the banners and the report list.
         singletons.Add(SummaryMenuTemplate.Build(canvas, hud));
         hud.BrutalsUnlocked = BrutalsUnlocked(canvas);
@@ -135,6 +141,11 @@ public static class HUDTemplate
         Label text = UiSkin.Text("Amount", root, new Vector2((textLeft - textRight) / 2, 0),
             new Vector2(CounterSize.X - textLeft - textRight, CounterSize.Y - 12), 36, UiSkin.Light, HorizontalAlignment.Right);
         text.MaterialName = "Noto Sans - Outline";
+        // A long balance shrinks on its one line rather than wrapping onto a second.
+        text.WordWrap = false;
+        text.AutoSize = true;
+        text.FontSizeMin = 20;
+        text.FontSizeMax = 36;
         Button? shopButton = null;
         if (shop)
         {

@@ -14,20 +14,26 @@ public partial class TranslatedTablesTests
     [GeneratedRegex(@"</?[a-z]+(=[^>]*)?>")]
     private static partial Regex Tag();
 
+    public static TheoryData<string> Tables { get; } =
+    [
+        "ui.csv",
+        "heroviews.csv",
+        "startup.csv",
+        "redeem.csv",
+        "hud.csv",
+        "hospital.csv",
+        "wiring.csv",
+        "buildings.csv",
+        "store.csv",
+        "missions.csv",
+        "mapfeatures.csv",
+        "arena.csv",
+        "dialogue.csv",
+        "lab.csv",
+    ];
+
     [Theory]
-    [InlineData("ui.csv")]
-    [InlineData("heroviews.csv")]
-    [InlineData("startup.csv")]
-    [InlineData("redeem.csv")]
-    [InlineData("hud.csv")]
-    [InlineData("hospital.csv")]
-    [InlineData("wiring.csv")]
-    [InlineData("buildings.csv")]
-    [InlineData("store.csv")]
-    [InlineData("missions.csv")]
-    [InlineData("mapfeatures.csv")]
-    [InlineData("arena.csv")]
-    [InlineData("dialogue.csv")]
+    [MemberData(nameof(Tables))]
     public void Every_term_has_a_text_in_every_language_with_the_english_parameters_and_tags(string file)
     {
         var core = new TranslationTables();
@@ -50,6 +56,29 @@ public partial class TranslatedTablesTests
         }
         Assert.Empty(faults);
     }
+
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public void Every_arabic_text_is_shaped_into_drawing_order_with_its_filled_in_numbers_whole(string file)
+    {
+        string text = File.ReadAllText(System.IO.Path.Combine(Folder, file));
+        var tables = new TranslationTables();
+        tables.Add(file, text);
+        var faults = new List<string>();
+        foreach (CsvTable.Row row in CsvTable.Parse(text).Skip(1))
+        {
+            tables.TryGet(row.Cells[0], "Arabic", out string arabic);
+            if (!arabic.Any(IsUnshapedArabicLetter)) continue; // names kept in Latin letters
+            string filled = Placeholder().Replace(arabic, "1250");
+            int numbers = Regex.Count(filled, "1250");
+            bool repaired = Localization.RTLFix(ref filled, false, true, true);
+            if (!repaired || filled.Any(IsUnshapedArabicLetter) || Regex.Count(filled, "1250") != numbers)
+                faults.Add($"{row.Cells[0]}: \"{arabic}\" became \"{filled}\"");
+        }
+        Assert.Empty(faults);
+    }
+
+    private static bool IsUnshapedArabicLetter(char c) => c is >= '\u0621' and <= '\u064A';
 
     private static bool SameParts(Regex pattern, string english, string translation) =>
         pattern.Matches(english).Select(m => m.Value).Order(StringComparer.Ordinal)

@@ -45,7 +45,8 @@ public static class BeingCardTemplate
         card.hospitalTimerRoot = ViewSkin.Area("Hospital Timer", frame, -0.04f, 0.64f, 1.04f, 0.84f);
         ViewSkin.Picture(card.hospitalTimerRoot, "UI/Timer", sliced: true);
         card.hospitalTimer = ViewSkin.Text(ViewSkin.Area("Time", card.hospitalTimerRoot, 0.3f, 0.1f, 0.96f, 0.9f), 18, ViewSkin.Light);
-        card.instantHealButton = ViewSkin.Purchase(ViewSkin.Area("Instant Heal", frame, 0.08f, 0.24f, 0.92f, 0.52f), "UI/Button_Green", 16);
+        // Over the foot of the portrait, so the patient's face stays in view between it and the timer.
+        card.instantHealButton = ViewSkin.Purchase(ViewSkin.Area("Instant Heal", frame, 0.06f, 0.03f, 0.94f, 0.33f), "UI/Button_Green", 16);
         card.instantHealButton.EnabledText = Localization.Translate("BeingCard/InstantHeal");
 
         card.locationImage = ViewSkin.Picture(ViewSkin.Area("Whereabouts", frame, -0.02f, 0.0f, 1.02f, 0.2f), "UI/Tooltip", sliced: true);

@@ -66,7 +66,7 @@ public sealed class BuildingServicesTests : IDisposable
 
         castle.NewGameSetup();
 
-        Assert.Equal((100L, 30L, 2L, 0L),
+        Assert.Equal((250L, 30L, 2L, 0L),
             (castle.Resources[ResourceType.Gold].Balance, castle.Resources[ResourceType.Fragment].Balance,
              castle.Resources[ResourceType.Wood].Balance, castle.Resources[ResourceType.Stone].Balance));
         Assert.Equal(1, castle.BuildingLevel);

@@ -41,7 +41,7 @@ public sealed class TutorialScenarioTests : IDisposable
 
     private void Rich() => Castle.Instance!.Resources.Deposit(new ResourceAmount
     {
-        [ResourceType.Wood] = 5000, [ResourceType.Stone] = 5000, [ResourceType.Gold] = 5000,
+        [ResourceType.Wood] = 5000, [ResourceType.Stone] = 5000,
     }, true);
 
     [Fact]
@@ -108,12 +108,9 @@ public sealed class TutorialScenarioTests : IDisposable
         g.RunFrames(3);
         AssertStep(4);
         Assert.True(hud.SettingsButton.ActiveSelf);
-        foreach (HeroID id in Enum.GetValues<HeroID>().Where(HeroFactory.IsInRoster).Take(2))
-        {
-            Hero hero = HeroFactory.CreateHero(id, true);
-            hero.Location = LocationType.Castle;
-            Castle.Instance!.AddRecruitedHero(hero);
-        }
+        // The two cheapest of the offer, paid with the gold a new game starts with.
+        Assert.True(Tavern.Instance.RecruitableHeroes[1].Recruit());
+        Assert.True(Tavern.Instance.RecruitableHeroes[0].Recruit());
         g.RunFrames(3);
         AssertStep(5);
         Assert.False(RecruitHeroesView.Instance!.tutorialLabel!.SceneObject.ActiveSelf);

@@ -24,6 +24,8 @@ public sealed class JsonPreferenceStore : InMemoryValuesStore
         FilePath = Path.Combine(dataFolder, FileName);
         AtomicFile.RemoveLeftovers(FilePath);
         Read();
+        // Reading builds only the read side; the first flush (inside the first save) would build the write side.
+        Task.Run(() => JsonSerializer.SerializeToUtf8Bytes(new PreferenceFile(), jsonOptions));
     }
 
     public string FilePath { get; }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -20,7 +21,11 @@ public sealed class SaveFileCipher
 
     // One salt per store instance so the (slow) derivation runs once per password, not once per save.
     private readonly byte[] writeSalt = RandomNumberGenerator.GetBytes(SaltSize);
-    private readonly Dictionary<string, byte[]> derivedKeys = new();
+    // Concurrent so that a worker can derive the write key during loading while the main thread saves.
+    private readonly ConcurrentDictionary<string, byte[]> derivedKeys = new();
+
+    /// <summary>Derives the key this instance writes with, ahead of the first save; safe from any thread.</summary>
+    public void PrepareWriteKey(string password) => KeyFor(password, writeSalt);
 
     public byte[] Encrypt(ReadOnlySpan<byte> plain, string password)
     {
@@ -66,11 +71,8 @@ public sealed class SaveFileCipher
     private byte[] KeyFor(string password, byte[] salt)
     {
         string cacheKey = Convert.ToBase64String(salt) + "\n" + password;
-        if (!derivedKeys.TryGetValue(cacheKey, out byte[]? key))
-        {
-            key = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, Iterations, HashAlgorithmName.SHA256, KeySize);
-            derivedKeys[cacheKey] = key;
-        }
-        return key;
+        return derivedKeys.GetOrAdd(cacheKey,
+            static (_, state) => Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(state.password), state.salt, Iterations, HashAlgorithmName.SHA256, KeySize),
+            (password, salt));
     }
 }

@@ -121,6 +121,9 @@ public sealed class SaveFileStore
         return File.ReadAllBytes(PathOf(handle));
     }
 
+    /// <summary>Derives the key of this store's writes under the password ahead of the first save; the one call that is safe from any thread.</summary>
+    public void PrepareWriteKey(string password) => cipher.PrepareWriteKey(password);
+
     public byte[] EncryptBytes(byte[] bytes, string password) => cipher.Encrypt(bytes, password);
 
     /// <summary>

@@ -43,9 +43,7 @@ public static class SaveValueSerializer
             {
                 try
                 {
-                    object? empty = type.IsValueType || type == typeof(string) ? (type == typeof(string) ? "" : Activator.CreateInstance(type))
-                        : type.GetConstructor(Type.EmptyTypes) is not null ? Activator.CreateInstance(type) : null;
-                    if (empty is null) continue;
+                    if (EmptyValueOf(type) is not { } empty) continue;
                     JsonElement element = JsonSerializer.SerializeToElement(empty, type, used);
                     element.Deserialize(type, used);
                 }
@@ -56,6 +54,12 @@ public static class SaveValueSerializer
             }
         });
     }
+
+    /// <summary>A default value of the type (empty text, zero, a new empty object), or null when it has no public empty form.</summary>
+    public static object? EmptyValueOf(Type type) =>
+        type == typeof(string) ? ""
+        : type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null ? Activator.CreateInstance(type)
+        : null;
 
     private static JsonSerializerOptions Options => options;
 

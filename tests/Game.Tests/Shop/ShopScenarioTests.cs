@@ -140,6 +140,31 @@ public sealed class ShopScenarioTests : IDisposable
         game.Click(prompt.closeButton!);
         Assert.False(prompt.IsAlive());
         Assert.All(Shop.OTPData, o => Assert.False(o.AcceptOutOfSegment));
+
+        // These offers prompt always: the next start shows them again.
+        Restart(day, castleLevel: 3, arenaBuilt: arena);
+        Assert.True(game.RunUntil(() => game.Find<OTPPromptCloser>() is not null, 300));
+        Assert.Equal(shown, game.Find<OTPPromptCloser>()!.GetComponentsInChildren<OTPCard>().Select(c => c.OTPData!.ID));
+    }
+
+    [Fact]
+    public void A_starter_for_everyone_comes_in_the_start_popup_and_only_once()
+    {
+        DateTime monday = new(2026, 12, 28, 10, 0, 0, DateTimeKind.Utc);
+        Start(monday);
+        // The player's segment offer is bought out, so the tier-0 starter is next in line.
+        Offer(10).NumberOfPurchases = Offer(10).MaxNumberOfPurchases;
+        Restart(monday, castleLevel: 3);
+        Assert.True(game.RunUntil(() => game.Find<OTPPromptCloser>() is not null, 300));
+        OTPPromptCloser prompt = game.Find<OTPPromptCloser>()!;
+        Assert.StartsWith(nameof(PrefabID.OTPStartPopup), prompt.SceneObject.Name, StringComparison.Ordinal);
+        Assert.Equal([1], prompt.GetComponentsInChildren<OTPCard>().Select(c => c.OTPData!.ID));
+        game.Click(prompt.closeButton!);
+
+        Restart(monday, castleLevel: 3);
+        Assert.True(Offer(1).Prompted);
+        game.Advance(TimeSpan.FromSeconds(2));
+        Assert.Null(game.Find<OTPPromptCloser>());
     }
 
     [Fact]

@@ -34,6 +34,7 @@ public static class GameServices
         RateGameComponent.StorePageAddress = services.Config.Links.StorePage;
         RateGameComponent.Review = services.Review;
         OnlineConfiguration.Apply(services.Config);
+        SaveWarmUp.Start(Persistence.Password);
 
         ServiceLinks.CrashReporter = services.AppServices.CrashReporter;
         ServiceLinks.AppVersion = () => services.Device.AppVersion;

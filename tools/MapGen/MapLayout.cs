@@ -164,7 +164,10 @@ public sealed class MapLayout(PlaceCatalog catalog)
                 Vector2 away = outwardFrom is { } centre
                     ? Vector2.Normalize(spine[i] - centre) * (side == 0 ? 1 : -1)
                     : new Vector2(0, side == 0 ? 1 : -1);
-                AddPlace(id, area, spine[i] + away * placeOffset, node, gate, spur: true);
+                // A new game has no hero yet, so Tesmor's first resource place hangs open off the castle's road:
+                // its wood pays the tavern.
+                bool opening = area == 1 && id == story.FirstOrDefault(place => !catalog.IsMissionPlace(place));
+                AddPlace(id, area, spine[i] + away * placeOffset, opening ? previous : node, opening ? [] : gate, spur: true);
                 // Timed events are off the map most of the time, so nothing may wait for them.
                 if (catalog.IsMissionPlace(id) && !PlaceCatalog.IsLateExtra(id) && !PlaceCatalog.IsTimedEvent(id)) here.Add(id);
             }

@@ -73,9 +73,7 @@ public sealed class PlaceCatalog(List<string> missionSheetOrder)
             .OrderBy(id => IsLateExtra(id) ? 1 : 0)
             .ThenBy(id => missionSheetOrder.IndexOf(id.ToString())).ToList();
         List<LocationID> resources = places.Where(id => !IsMissionPlace(id)).ToList();
-        // Tesmor's first saw mill stands open beside the first watch tower: the tutorial starts the game there.
-        int first = area == 1 ? 1 : 2;
-        for (int i = 0; i < resources.Count; i++) order.Insert(Math.Min(order.Count, first + i * 3), resources[i]);
+        for (int i = 0; i < resources.Count; i++) order.Insert(Math.Min(order.Count, 2 + i * 3), resources[i]);
         return order;
     }
 

@@ -67,13 +67,24 @@ public sealed class MainSceneMapFeaturesTests : IDisposable
     }
 
     [Fact]
-    public void The_first_saw_mill_stands_open_from_the_start_and_its_wagons_bring_wood_across_a_restart()
+    public void A_new_game_gathers_wood_at_the_first_saw_mill_whose_wagons_bring_it_across_a_restart_and_the_watch_towers_open_the_second()
     {
         GameHost host = NewGame();
         var mill = Place<ResourceLocation>(LocationID.SawMill1);
-        Assert.True(mill.Unlocked); // the tutorial's first step
+        var second = Place<ResourceLocation>(LocationID.SawMill2);
+        // A new game has no hero, so the first mill must be open before any mission is beaten.
+        Assert.True(mill.Unlocked);
         Assert.Same(IconManager.GetIcon(IconID.ClickIndicatorWood), mill.clickIndicator!.icon!.Sprite);
-        Assert.False(Place<ResourceLocation>(LocationID.SawMill2).Unlocked);
+        Assert.False(second.Unlocked);
+        Assert.Same(IconManager.GetIcon(IconID.ResourceWood), second.clickIndicator!.icon!.Sprite);
+        Assert.Contains(DebugConsole.Actions, a => a.Name == MapDebugActions.BeatOpenAction);
+
+        DebugConsole.Actions.Single(a => a.Name == MapDebugActions.BeatOpenAction).Action();
+        host.RunFrames(3);
+        Assert.True(Place<MissionLocation>(LocationID.WatchTower).IsBeaten());
+        Assert.True(Place<MissionLocation>(LocationID.WatchTowerSouth).IsBeaten());
+        Assert.True(second.Unlocked);
+        Assert.Same(IconManager.GetIcon(IconID.ClickIndicatorWood), second.clickIndicator!.icon!.Sprite);
 
         Castle castle = Castle.Instance!;
         long wood = castle.Resources[ResourceType.Wood].Balance;

@@ -9,29 +9,7 @@ using Quarrowmere.Services.Device;
 using Quarrowmere.Services.Platform;
 using Quarrowmere.Services.Storage;
 
-namespace Quarrowmere.Game.Tests.Startup;
-
-/// <summary>How a test's game is set up: the device's language, the game server, and how the stand-ins answer.</summary>
-public sealed record GameStart
-{
-    public string Culture { get; init; } = "en-US";
-
-    /// <summary>None: no server configured, so the game runs offline.</summary>
-    public string? ServerHost { get; init; }
-
-    public string Cloud { get; init; } = "online";
-    public string AppServices { get; init; } = "online";
-    public string Store { get; init; } = "online";
-
-    /// <summary>False: the ad stand-in never has an ad to show.</summary>
-    public bool AdsFill { get; init; } = true;
-
-    /// <summary>None: the shipped password.</summary>
-    public string? SavePassword { get; init; }
-
-    /// <summary>False: the tutorial is put aside once start-up ends, so a test meets the HUD a finished tutorial leaves.</summary>
-    public bool Tutorial { get; init; }
-}
+namespace Quarrowmere.Harness;
 
 /// <summary>
 /// The whole game, headless, on a data folder and a clock the test drives: it starts in the first scene, as the

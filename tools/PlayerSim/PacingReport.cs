@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Text;
+
+namespace Quarrowmere.PlayerSim;
+
+/// <summary>Writes a run's log as the pacing report: options, milestones, the castle over time, quests per day and stuck points.</summary>
+public static class PacingReport
+{
+    public static string Write(SimOptions options, PacingLog log)
+    {
+        var text = new StringBuilder();
+        Line(text, "# Pacing report");
+        Line(text, "");
+        Line(text, "Written by `dotnet run --project tools/PlayerSim -c Release`: a simulated player plays the real game headless on");
+        Line(text, "a driven clock, through the operations its buttons call. It exploits and upgrades resource places, buys and");
+        Line(text, "upgrades buildings, recruits, buys and wears the best items, heals, sends the strongest healthy party to the");
+        Line(text, "easiest open mission it looks strong enough for, and claims reports and quests. It does not yet forge, research,");
+        Line(text, "train, fight duels, open chests, watch ads, buy in the shop, follow the tutorial or take new game plus.");
+        Line(text, "Between the sessions of a day the game stays open in the background; each night it is closed, so every");
+        Line(text, "morning loads the save and catches up.");
+        Line(text, "");
+        Line(text, "## Options");
+        Line(text, "");
+        Line(text, $"seed {options.Seed}, {options.Days} days, {options.SessionsPerDay} sessions a day of {options.SessionMinutes} minutes from {options.FirstSessionHour}:00 UTC, " +
+            $"frames of {Number(options.FrameSeconds)} s, start {options.StartUtc.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} UTC; " +
+            $"{Hours(log.Played)} of play; a stuck point is {Hours(options.StuckAfter)} of play without progress.");
+        Line(text, "");
+        Line(text, $"Missions won: {log.MissionsWon}. Stuck points: {log.StuckPoints.Count}. Critical errors: {log.CriticalErrors.Count}.");
+        Line(text, "");
+        Milestones(text, options, log, "Areas opened (their gates beaten)", ProgressWatch.AreaKind);
+        Milestones(text, options, log, "Bosses beaten", ProgressWatch.BossKind);
+        Milestones(text, options, log, "Other missions beaten", ProgressWatch.MissionKind);
+        Line(text, "## The castle over time");
+        Line(text, "");
+        Line(text, "| when | played | castle level | heroes | best hero level | average hero level | " + string.Join(" | ", Enum.GetNames<ResourceType>()) + " |");
+        Line(text, "|---|---|---|---|---|---|" + string.Concat(Enum.GetNames<ResourceType>().Select(_ => "---|")));
+        foreach (PacingLog.Sample s in log.Samples)
+        {
+            Line(text, $"| {When(options, s.At)} | {Hours(s.Played)} | {s.CastleLevel} | {s.Heroes} | {s.BestHeroLevel} | {Number(s.AverageHeroLevel)} | " +
+                string.Join(" | ", s.Resources.Values.Select(v => v.ToString(CultureInfo.InvariantCulture))) + " |");
+        }
+        Line(text, "");
+        Line(text, "## Quests claimed per day");
+        Line(text, "");
+        Line(text, "| day | quests |");
+        Line(text, "|---|---|");
+        foreach ((int day, int count) in log.QuestsPerDay) Line(text, $"| {day} | {count} |");
+        Line(text, "");
+        Line(text, "## Stuck points");
+        Line(text, "");
+        if (log.StuckPoints.Count == 0) Line(text, "None.");
+        foreach (PacingLog.StuckPoint p in log.StuckPoints)
+            Line(text, $"- from {Hours(p.PlayedFrom)} to {Hours(p.PlayedTo)} of play (from {When(options, p.AtFrom)}), after {p.LastProgress}");
+        Line(text, "");
+        Line(text, "## Critical errors");
+        Line(text, "");
+        if (log.CriticalErrors.Count == 0) Line(text, "None.");
+        foreach (string error in log.CriticalErrors) Line(text, "- " + error);
+        return text.ToString();
+    }
+
+    private static void Milestones(StringBuilder text, SimOptions options, PacingLog log, string title, string kind)
+    {
+        Line(text, "## " + title);
+        Line(text, "");
+        List<PacingLog.Milestone> found = log.Milestones.Where(m => m.Kind == kind).ToList();
+        if (found.Count == 0) Line(text, "None.");
+        else
+        {
+            Line(text, "| name | when | played |");
+            Line(text, "|---|---|---|");
+            foreach (PacingLog.Milestone m in found) Line(text, $"| {m.Name} | {When(options, m.At)} | {Hours(m.Played)} |");
+        }
+        Line(text, "");
+    }
+
+    private static string When(SimOptions options, DateTime at) =>
+        "day " + ((at.Date - options.StartUtc.Date).Days + 1).ToString(CultureInfo.InvariantCulture) + " " +
+        at.ToString("HH:mm", CultureInfo.InvariantCulture);
+
+    private static string Hours(TimeSpan span) => Number(span.TotalHours) + " h";
+
+    private static string Number(double value) => Math.Round(value, 2, MidpointRounding.ToEven).ToString("0.##", CultureInfo.InvariantCulture);
+
+    private static void Line(StringBuilder text, string line) => text.Append(line).Append('\n');
+}

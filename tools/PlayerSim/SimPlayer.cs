@@ -1,0 +1,174 @@
+using Quarrowmere.Harness;
+
+namespace Quarrowmere.PlayerSim;
+
+/// <summary>
+/// One round of a player's choices, made through the operations the game's buttons call: popups closed,
+/// reports and quests claimed, wood and stone spent on the cheapest building or place upgrade, heroes
+/// recruited, the best items bought and worn, the injured healed, and the strongest free party sent on.
+/// </summary>
+public sealed class SimPlayer(GameHost game)
+{
+    /// <summary>How much stronger than the enemies a party must look before it is sent.</summary>
+    private const double SendMargin = 1.0;
+
+    public int QuestsCollected { get; private set; }
+
+    public void Act()
+    {
+        DismissPopups();
+        ClaimReports();
+        CollectQuests();
+        ExploitPlaces();
+        SpendWoodAndStone();
+        Recruit();
+        BuyAndEquipItems();
+        Heal();
+        SendStrongestParty();
+    }
+
+    public void DismissPopups()
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            if (game.Find<ConfirmationPopup>() is { } popup && popup.SceneObject.ActiveInHierarchy) game.Click(popup.okButton);
+            else if (IdleReportView.Instance is { closeButton: { } close } idle && idle.SceneObject.ActiveInHierarchy) game.Click(close);
+            else return;
+            game.RunFrames(5);
+        }
+    }
+
+    private void ClaimReports()
+    {
+        if (ReportList.Instance is not { } list) return;
+        foreach (ReportListEntry entry in list.ReportListEntries.ToList())
+        {
+            if (entry.openReportButton is not { } open || BattleReportView.Instance is not { } view) continue;
+            game.Click(open);
+            game.RunFrames(10);
+            if (view.backgroundButton is not { } background) continue;
+            // The first tap hurries the experience bars, the second closes the report.
+            game.Click(background);
+            game.Advance(TimeSpan.FromSeconds(5));
+            if (view.SceneObject.ActiveInHierarchy) game.Click(background);
+            game.RunFrames(10);
+            DismissPopups();
+        }
+    }
+
+    private void CollectQuests()
+    {
+        if (QuestManager.Instance is not { } quests) return;
+        foreach (Quest quest in quests.Quests.Where(q => q is { IsFinished: true, IsCollected: false }).ToList())
+        {
+            quest.Collect();
+            QuestsCollected++;
+        }
+    }
+
+    private static IEnumerable<ResourceLocation> OpenPlaces() =>
+        LocationManager.Instance?.Locations.Values.OfType<ResourceLocation>().Where(place => place.Unlocked) ?? [];
+
+    private static void ExploitPlaces()
+    {
+        foreach (ResourceLocation place in OpenPlaces().Where(place => !place.IsBeingExploited())) place.Exploit();
+    }
+
+    /// <summary>Buys the cheapest affordable building level, place level or wagon until none is affordable.</summary>
+    private static void SpendWoodAndStone()
+    {
+        if (Castle.Instance is not { } castle) return;
+        while (true)
+        {
+            var options = new List<(ResourceAmount cost, Action buy)>();
+            foreach (Building building in LocationManager.Instance!.Locations.Values.OfType<Building>())
+            {
+                if (building is PurchasableBuilding { } lot && !lot.HasBeenPurchased())
+                {
+                    if (lot.GetPurchaseCost() is { HasValue: true } price) options.Add((price.Value, lot.Purchase));
+                }
+                else if (building.GetUpgradeCost() is { HasValue: true } cost) options.Add((cost.Value, building.PurchaseUpgrade));
+            }
+            foreach (ResourceLocation place in OpenPlaces().Where(place => place.IsBeingExploited()))
+            {
+                if (place.GetUpgradeCost() is { HasValue: true } cost) options.Add((cost.Value, place.UpgradeLocation));
+                if (place.GetWagonCost() is { HasValue: true } wagon) options.Add((wagon.Value, place.BuyWagon));
+            }
+            var affordable = options.Where(option => castle.Resources.CanAfford(option.cost)).ToList();
+            if (affordable.Count == 0) return;
+            affordable.MinBy(option => option.cost.Values.Sum()).buy();
+        }
+    }
+
+    private static void Recruit()
+    {
+        if (Tavern.Instance is not { } tavern || !tavern.HasBeenPurchased()) return;
+        while (tavern.CanRecruitMoreHeroes())
+        {
+            Hero? cheapest = tavern.RecruitableHeroes.Where(hero => Castle.Instance!.Resources.CanAfford(hero.RecruitCost))
+                .MinBy(hero => hero.RecruitCost.Values.Sum());
+            if (cheapest is null || !cheapest.Recruit()) return;
+        }
+    }
+
+    /// <summary>Buys, per kind, the best item the store sells when a hero wears worse, then has every hero wear the best.</summary>
+    private static void BuyAndEquipItems()
+    {
+        if (Castle.Instance is not { } castle) return;
+        List<Hero> heroes = castle.RecruitedHeroes.Where(hero => hero.Location == LocationType.Castle).ToList();
+        if (heroes.Count == 0) return;
+        if (Store.Instance is { } store && store.HasBeenPurchased() && StoreView.Instance is { } view)
+        {
+            view.OpenTab(StoreTab.Buy);
+            foreach (ItemType kind in StoreView.Kinds)
+            {
+                view.SelectCategory(kind);
+                StoreItem? best = view.StoreItems.Where(cell => cell.Item is not null).MaxBy(cell => cell.Item!.ItemLevel);
+                if (best?.Item is not { } item) continue;
+                int wanted = heroes.Count(hero => WornLevel(hero, kind) < item.ItemLevel)
+                    - castle.ItemInventory.Count(owned => owned.Type == kind && owned.ItemLevel >= item.ItemLevel);
+                for (int i = 0; i < wanted && castle.Resources.CanAfford(ResourceType.Gold, item.Cost); i++) best.PurchaseItem();
+            }
+        }
+        foreach (Hero hero in heroes) WearBest(castle, hero);
+    }
+
+    private static int WornLevel(Hero hero, ItemType kind) =>
+        hero.GetCompatibleItemSlots(kind).Select(slot => slot.Item?.ItemLevel ?? -1).DefaultIfEmpty(int.MaxValue).Min();
+
+    private static void WearBest(Castle castle, Hero hero)
+    {
+        foreach (Item item in castle.ItemInventory.OrderByDescending(item => item.ItemLevel).ToList())
+        {
+            ItemSlot? slot = hero.GetCompatibleItemSlots(item.Type).OrderBy(slot => slot.Item?.ItemLevel ?? -1).FirstOrDefault();
+            if (slot is null || (slot.Item?.ItemLevel ?? -1) >= item.ItemLevel) continue;
+            Item? old = slot.Item;
+            if (old is not null && hero.UnequipItem(slot.SlotType)) castle.ItemInventory.Add(old);
+            hero.EquipItem(slot.SlotType, item);
+        }
+    }
+
+    private static void Heal()
+    {
+        if (Hospital.Instance is { } hospital && hospital.HasBeenPurchased()) Castle.Instance?.SendHeroesToHospital();
+    }
+
+    /// <summary>The easiest open mission not yet beaten gets the strongest healthy party, when it looks strong enough.</summary>
+    private static void SendStrongestParty()
+    {
+        if (Castle.Instance is not { } castle || LocationManager.Instance is not { } places) return;
+        List<Hero> free = castle.RecruitedHeroes
+            .Where(hero => hero.IsEligibleForMissions() && hero.Health >= hero.GetMaxHealth())
+            .OrderByDescending(PartyPower.Of).ToList();
+        if (free.Count == 0) return;
+        MissionLocation? target = places.Locations.Values.OfType<MissionLocation>()
+            .Where(place => place.Unlocked && !place.IsBeaten() && place.MissionAvailable() && !place.IsBrutalsLocation()
+                && place.BuildingRequirementsFulfilled() && place.NGPlusRequirementsFulfilled() && place.TravelingHeroes.Count == 0)
+            .MinBy(place => PartyPower.Of(place.mission.AllEnemies()));
+        if (target is null) return;
+        List<Hero> party = free.Take(castle.GetNumberOfHeroesThatCanBeSentOnMission()).ToList();
+        if (party.Count < target.MinHeroes) return;
+        if (PartyPower.Of(party) < SendMargin * PartyPower.Of(target.mission.AllEnemies())) return;
+        target.SendHeroesToLocation(party);
+    }
+}

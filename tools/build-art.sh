@@ -5,9 +5,11 @@
 set -euo pipefail
 
 art_out=artifacts/art
-art_stamp=$(find content/art tools/ArtTool tools/SoundSynth src/Engine/Assets -type f \
+# The enemies sheet is read too: an enemy's rank picks its portrait's frame.
+art_stamp=$( { find content/art tools/ArtTool tools/SoundSynth src/Engine/Assets -type f \
     \( -name '*.cs' -o -name '*.csproj' -o -name '*.tsv' -o -name '*.txt' -o -name 'package*.json' \) \
-    -not -path '*/bin/*' -not -path '*/obj/*' -not -path '*/node_modules/*' -print0 |
+    -not -path '*/bin/*' -not -path '*/obj/*' -not -path '*/node_modules/*' -print0
+    printf '%s\0' "content/balancing/fendral - balancing enemies.csv"; } |
   sort -z | xargs -0 sha256sum | sha256sum | cut -d' ' -f1)
 
 if [ "$(cat "$art_out/stamp" 2>/dev/null || true)" != "$art_stamp" ]; then

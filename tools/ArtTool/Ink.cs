@@ -55,6 +55,40 @@ public static class Ink
         canvas.Restore();
     }
 
+    /// <summary>
+    /// A glyph lit as a figure: the tone's gradient, a dark core shade on the edges facing away from the
+    /// top-left key light, a pale highlight on the edges facing it and a rim of <paramref name="rim"/> on the right.
+    /// </summary>
+    public static void Figure(SKCanvas canvas, IconLibrary icons, string name, SKRect rect, Tone tone, SKColor rim, float outline)
+    {
+        Glyph(canvas, icons, name, rect, tone, outline);
+        using SKImage mask = Mask(icons, name, rect);
+        float unit = MathF.Max(1.5f, rect.Width / 40f);
+        Edge(canvas, mask, rect, tone.Dark.WithAlpha(210), new SKPoint(-unit * 2.4f, -unit * 2.4f), unit);
+        Edge(canvas, mask, rect, tone.Light.WithAlpha(220), new SKPoint(unit, unit), unit * 0.4f);
+        Edge(canvas, mask, rect, rim, new SKPoint(-unit * 1.8f, unit * 0.4f), unit * 0.35f);
+    }
+
+    /// <summary>The band of a glyph that its copy moved by <paramref name="shift"/> does not cover, softened and kept inside the glyph.</summary>
+    private static void Edge(SKCanvas canvas, SKImage mask, SKRect rect, SKColor colour, SKPoint shift, float blur)
+    {
+        SKRect bounds = SKRect.Create(rect.Left, rect.Top, mask.Width, mask.Height);
+        // The glyph is drawn first only so the band, drawn "source in", keeps to its shape.
+        canvas.SaveLayer(bounds, null);
+        canvas.DrawImage(mask, rect.Left, rect.Top, sampling);
+        using (SKPaint band = new() { BlendMode = SKBlendMode.SrcIn, ImageFilter = SKImageFilter.CreateBlur(blur, blur) })
+        {
+            canvas.SaveLayer(bounds, band);
+            using SKPaint fill = new() { ColorFilter = SKColorFilter.CreateBlendMode(colour, SKBlendMode.SrcIn) };
+            canvas.DrawImage(mask, rect.Left, rect.Top, sampling, fill);
+            using SKPaint cut = new() { BlendMode = SKBlendMode.DstOut };
+            canvas.DrawImage(mask, rect.Left + shift.X, rect.Top + shift.Y, sampling, cut);
+            canvas.Restore();
+        }
+
+        canvas.Restore();
+    }
+
     /// <summary>A flat silhouette of a glyph, for locked and empty looks.</summary>
     public static void Silhouette(SKCanvas canvas, IconLibrary icons, string name, SKRect rect, SKColor color)
     {
@@ -124,6 +158,17 @@ public static class Ink
         paint.Color = SKColors.White;
         paint.Shader = Gradient(box, tone);
         canvas.DrawText(text, box.Left, baseline, SKTextAlign.Left, font, paint);
+    }
+
+    /// <summary>A soft round light behind a piece that stands out (the top level of a building).</summary>
+    public static void Glow(SKCanvas canvas, SKPoint centre, float radius, SKColor colour)
+    {
+        using SKPaint paint = new()
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(centre, radius, [colour.WithAlpha(150), colour.WithAlpha(0)], [0f, 1f], SKShaderTileMode.Clamp),
+        };
+        canvas.DrawCircle(centre, radius, paint);
     }
 
     /// <summary>A soft elliptical shadow on the ground under a map object.</summary>

@@ -4,8 +4,10 @@ using SkiaSharp;
 namespace Quarrowmere.Tools.ArtTool;
 
 /// <summary>Turns the rows of the list of what to draw into pictures: icons, world icons, portraits, items, buildings, map objects.</summary>
-public sealed class PiecePainters(IconLibrary icons)
+public sealed class PiecePainters(IconLibrary icons, IReadOnlyDictionary<string, string> enemyRanks)
 {
+    private readonly PortraitPainter portraits = new(icons);
+
     public const int HeroesPerGender = 18;
     public const int ItemLevels = 10;
     public const int BuildingLevels = 5;
@@ -20,6 +22,7 @@ public sealed class PiecePainters(IconLibrary icons)
         "special-item" => [Item(recipe.Name, recipe.Column(0), Palette.Named(recipe.Column(1)))],
         "building" => Building(recipe.Name, recipe.Column(0), Palette.Named(recipe.Column(1)),
             recipe.Columns.Length > 3 ? (recipe.Column(2), Palette.Named(recipe.Column(3))) : null),
+        "castle" => new CastlePainter(icons).Paint(recipe.Name, recipe.Column(0), Palette.Named(recipe.Column(1)), recipe.Column(2), recipe.Column(3)),
         "offer" => [Offer(recipe.Name, recipe.Column(0), Palette.Named(recipe.Column(1)))],
         "map" => [MapObject(recipe.Name, recipe.Column(0), Palette.Named(recipe.Column(1)))],
         "area" => new TerrainPainter(icons).Area(recipe.Name, Palette.Named(recipe.Column(0)), Palette.Named(recipe.Column(1)),
@@ -58,9 +61,10 @@ public sealed class PiecePainters(IconLibrary icons)
 
     private IEnumerable<ArtPiece> Enemy(string id, string glyph, Tone tone)
     {
-        Tone frame = id.StartsWith("Brutal", StringComparison.Ordinal) ? Palette.Named("blood") : Palette.Wood;
-        yield return new ArtPiece("Enemies/" + id, "portraits", 128, 128, c => Portrait(c, glyph, tone, frame, locked: false));
-        yield return new ArtPiece("Enemies/" + id + "_locked", "portraits", 128, 128, c => Portrait(c, glyph, tone, frame, locked: true));
+        if (!enemyRanks.TryGetValue(id, out string? rank)) throw new InvalidDataException($"Enemy {id} is not in the enemies sheet");
+        PortraitStyle style = PortraitStyle.ForEnemy(id, rank);
+        yield return new ArtPiece("Enemies/" + id, "portraits", PortraitPainter.Size, PortraitPainter.Size, c => portraits.Paint(c, glyph, tone, style.Backdrop!, style, locked: false));
+        yield return new ArtPiece("Enemies/" + id + "_locked", "portraits", PortraitPainter.Size, PortraitPainter.Size, c => portraits.Paint(c, glyph, tone, style.Backdrop!, style, locked: true));
     }
 
     private IEnumerable<ArtPiece> Heroes(string gender, string[] glyphs, string[] tones)
@@ -69,7 +73,8 @@ public sealed class PiecePainters(IconLibrary icons)
         {
             string glyph = glyphs[(n - 1) % glyphs.Length];
             Tone tone = Palette.Named(tones[(n - 1) % tones.Length]);
-            yield return new ArtPiece($"Heroes/{gender}/Hero_{n:D4}", "portraits", 128, 128, c => Portrait(c, glyph, tone, Palette.Gold, locked: false));
+            yield return new ArtPiece($"Heroes/{gender}/Hero_{n:D4}", "portraits", PortraitPainter.Size, PortraitPainter.Size,
+                c => portraits.Paint(c, glyph, Palette.Parchment, tone, PortraitStyle.Hero, locked: false));
         }
     }
 
@@ -84,17 +89,19 @@ public sealed class PiecePainters(IconLibrary icons)
         new(name, "items", 64, 64, c => Ink.Glyph(c, icons, glyph, new SKRect(5, 4, 59, 58), tone)) { PivotX = 0, PivotY = 0, PixelsPerUnit = 16 };
 
     /// <summary>
-    /// Level 0 is the empty building site; each level is larger and stands on a richer plinth, from level 3
-    /// with a banner. A sign with the building's trade hangs at its foot.
+    /// Level 0 is the empty building site; each level is larger and stands on a richer plinth with a pip per
+    /// level; from level 2 a fence flanks it, from 3 a banner flies, at 4 a second one, and level 5 is gilded
+    /// in a warm glow. A sign with the building's trade hangs at its foot.
     /// </summary>
     private IEnumerable<ArtPiece> Building(string name, string glyph, Tone tone, (string Glyph, Tone Tone)? sign)
     {
-        Tone[] plinths = [Palette.Named("mud"), Palette.Named("mud"), Palette.Stone, Palette.Stone, Palette.Gold, Palette.Gold];
+        Tone[] plinths = [Palette.Named("mud"), Palette.Named("mud"), Palette.Stone, Palette.Stone, Palette.Stone, Palette.Gold];
         for (int level = 0; level <= BuildingLevels; level++)
         {
             int l = level;
             yield return new ArtPiece($"Buildings/{name}_{level}", "map", 192, 192, c =>
             {
+                if (l == BuildingLevels) Ink.Glow(c, new SKPoint(96, 100), 90, Palette.Gold.Light);
                 Ink.GroundShadow(c, new SKRect(14, 150, 178, 188));
                 Ink.Plate(c, new SKRect(26, 152, 166, 176), 12, plinths[l], 3);
                 if (l == 0)
@@ -104,10 +111,20 @@ public sealed class PiecePainters(IconLibrary icons)
                 }
                 else
                 {
-                    float size = 96 + l * 12;
+                    if (l >= 2)
+                        foreach (float x in (float[])[14, 130])
+                            Ink.Glyph(c, icons, "palisade", SKRect.Create(x, 120, 48, 44), l >= 4 ? Palette.Stone : Palette.Wood);
+                    float size = 86 + l * 13;
                     SKRect body = SKRect.Create(96 - size / 2, 160 - size, size, size);
                     Ink.Glyph(c, icons, glyph, body, tone);
-                    if (l >= 3) Ink.Glyph(c, icons, "flying-flag", SKRect.Create(body.Right - body.Width * 0.42f, body.Top - 6, 40, 40), l == BuildingLevels ? Palette.Gold : Palette.Red);
+                    Tone flag = l == BuildingLevels ? Palette.Gold : Palette.Red;
+                    if (l >= 3) Ink.Glyph(c, icons, "flying-flag", SKRect.Create(body.Right - body.Width * 0.42f, body.Top - 6, 40, 40), flag);
+                    if (l >= 4) Ink.Glyph(c, icons, "flying-flag", SKRect.Create(body.Left + body.Width * 0.1f, body.Top + 2, 36, 36), flag);
+                    for (int pip = 0; pip < l; pip++)
+                    {
+                        float x = 96 + (pip - (l - 1) / 2f) * 15;
+                        Ink.Disc(c, new SKRect(x - 6, 158, x + 6, 170), Palette.Gold, Palette.Gold, 1.5f);
+                    }
                 }
 
                 if (sign is not { } s) return;
@@ -119,7 +136,7 @@ public sealed class PiecePainters(IconLibrary icons)
     }
 
     private ArtPiece Offer(string name, string glyph, Tone tone) =>
-        new(name, "portraits", 128, 128, c => Portrait(c, glyph, tone, Palette.Gold, locked: false));
+        new(name, "portraits", PortraitPainter.Size, PortraitPainter.Size, c => portraits.Paint(c, glyph, Palette.Parchment, tone, PortraitStyle.Offer, locked: false));
 
     private ArtPiece MapObject(string name, string glyph, Tone tone) =>
         new(name, "map", 160, 160, c =>
@@ -128,34 +145,4 @@ public sealed class PiecePainters(IconLibrary icons)
             Ink.Glyph(c, icons, glyph, new SKRect(14, 8, 146, 140), tone);
         })
         { PivotY = 0.1f };
-
-    /// <summary>A portrait: the glyph in parchment on a backdrop of its tone inside a framed rounded square; locked is a dark silhouette.</summary>
-    private void Portrait(SKCanvas c, string glyph, Tone tone, Tone frame, bool locked)
-    {
-        SKRect outer = new(2, 2, 126, 126);
-        Ink.Plate(c, outer, 16, locked ? Palette.Grey : frame, 3);
-        SKRect inner = Ink.Inset(outer, 9);
-        using SKPaint paint = new() { IsAntialias = true, Color = Palette.Outline };
-        c.DrawRoundRect(Ink.Inset(inner, -2), 10, 10, paint);
-        Tone back = locked ? Palette.Named("dark") : tone;
-        paint.Color = SKColors.White;
-        paint.Shader = SKShader.CreateRadialGradient(new SKPoint(inner.MidX, inner.Top + inner.Height * 0.3f), inner.Width * 0.85f,
-            [back.Light, back.Mid, back.Dark], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
-        c.DrawRoundRect(inner, 8, 8, paint);
-        c.Save();
-        c.ClipRoundRect(new SKRoundRect(inner, 8, 8), antialias: true);
-
-        SKRect glyphRect = new(inner.Left + 8, inner.Top + 8, inner.Right - 8, inner.Bottom + 4);
-        if (locked)
-        {
-            Ink.Silhouette(c, icons, glyph, glyphRect, new SKColor(0x12, 0x0D, 0x0A, 0xE0));
-            Ink.Text(c, "?", new SKPoint(inner.MidX, inner.MidY + 4), 48, Palette.Grey);
-        }
-        else
-        {
-            Ink.Glyph(c, icons, glyph, glyphRect, Palette.Parchment, outline: 4);
-        }
-
-        c.Restore();
-    }
 }

@@ -9,14 +9,24 @@ namespace Quarrowmere.Tools.ArtTool;
 public sealed class TerrainPainter(IconLibrary icons)
 {
     public const int TileSize = 128;
+    /// <summary>A road is strips laid end to end along each leg (seamless lengthwise), with a disc of the same ground at every bend and fork.</summary>
+    public const int RoadLength = 128;
+    public const int RoadWidth = 64;
+    public const int CloudShapes = 3;
+    /// <summary>A patch is a frayed blob of an area's ground, laid over tiles for variety and over the borders to blend them.</summary>
+    public const int PatchSize = 192;
+    public const int CloudSize = 256;
 
     public IEnumerable<ArtPiece> Area(string area, Tone ground, Tone water, string[] decor, Tone decorTone)
     {
         int seed = StableHash(area);
         yield return Tile($"Terrain/{area}/Ground", c => Noise(c, ground, seed, 4, 0.32f, speckles: 40));
         yield return Tile($"Terrain/{area}/Ground_2", c => Noise(c, ground, seed + 1, 8, 0.45f, speckles: 80));
-        yield return Tile($"Terrain/{area}/Road", c => Noise(c, Palette.Named(area == "AncientVolcano" ? "basalt" : "mud") with { Light = Palette.Named("sand").Mid }, seed + 2, 8, 0.4f, speckles: 90));
+        Tone road = Palette.Named(area == "AncientVolcano" ? "basalt" : "mud") with { Light = Palette.Named("sand").Mid };
+        yield return new ArtPiece($"Terrain/{area}/Road", "map", RoadLength, RoadWidth, c => RoadStrip(c, road, seed + 2));
+        yield return new ArtPiece($"Terrain/{area}/RoadJoint", "map", RoadWidth, RoadWidth, c => RoadJoint(c, road, seed + 2));
         yield return Tile($"Terrain/{area}/Water", c => Water(c, water, seed + 3));
+        yield return new ArtPiece($"Terrain/{area}/Patch", "map", PatchSize, PatchSize, c => Patch(c, ground, seed + 4));
         for (int i = 0; i < decor.Length; i++)
         {
             string glyph = decor[i];
@@ -43,6 +53,91 @@ public sealed class TerrainPainter(IconLibrary icons)
                 c.DrawCircle(x, y, r, paint);
             }
         });
+    }
+
+    /// <summary>Packed earth with two wheel ruts along it; its long edges fray into the grass.</summary>
+    private static void RoadStrip(SKCanvas canvas, Tone tone, int seed) =>
+        Worn(canvas, RoadLength, RoadWidth, tone, seed, (x, y) => MathF.Min(y, RoadWidth - y) / (RoadWidth / 2f),
+            (x, y) => MathF.Abs(MathF.Abs(y - RoadWidth / 2f) - RoadWidth * 0.2f) < 2.2f);
+
+    /// <summary>The round patch under a bend or fork, frayed all round like the strips' edges.</summary>
+    private static void RoadJoint(SKCanvas canvas, Tone tone, int seed) =>
+        Worn(canvas, RoadWidth, RoadWidth, tone, seed, (x, y) => 1f - MathF.Sqrt((x - RoadWidth / 2f) * (x - RoadWidth / 2f) + (y - RoadWidth / 2f) * (y - RoadWidth / 2f)) / (RoadWidth / 2f),
+            (_, _) => false);
+
+    /// <summary>
+    /// Ground in the tone's shades whose cover falls off towards its edge (<paramref name="inside"/> is 1 at the
+    /// middle, 0 at the edge) through a noisy margin, so the edge looks trodden rather than cut; ruts are darker.
+    /// </summary>
+    private static void Worn(SKCanvas canvas, int width, int height, Tone tone, int seed, Func<float, float, float> inside, Func<float, float, bool> rut,
+        float fray = 0.28f, float contrast = 0.9f)
+    {
+        using SKBitmap bitmap = new(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        for (int y = 0; y < height; y++)
+        for (int x = 0; x < width; x++)
+        {
+            float u = (float)x / TileSize, v = (float)y / TileSize;
+            float n = 0.6f * Periodic(u, v, 8, seed) + 0.4f * Periodic(u, v, 32, seed + 5);
+            float t = 0.5f + (n - 0.5f) * contrast;
+            SKColor colour = t < 0.5f ? Mix(tone.Dark, tone.Mid, t * 2f) : Mix(tone.Mid, tone.Light, (t - 0.5f) * 2f);
+            if (rut(x, y)) colour = Mix(colour, tone.Dark, 0.45f);
+            float edge = inside(x + 0.5f, y + 0.5f) - 0.25f + (Periodic(u, v, 12, seed + 11) - 0.5f) * fray + (Periodic(u, v, 32, seed + 3) - 0.5f) * 0.08f;
+            float cover = Math.Clamp(edge / (0.16f + fray * 0.2f), 0f, 1f);
+            bitmap.SetPixel(x, y, colour.WithAlpha((byte)(cover * 255)));
+        }
+
+        using SKImage image = SKImage.FromBitmap(bitmap);
+        canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest));
+    }
+
+    /// <summary>The area's ground a shade apart from its tiles, in a blob whose rim frays out into what lies under it.</summary>
+    private static void Patch(SKCanvas canvas, Tone tone, int seed)
+    {
+        float half = PatchSize / 2f;
+        Worn(canvas, PatchSize, PatchSize, tone with { Mid = Mix(tone.Mid, tone.Light, 0.12f) }, seed,
+            (x, y) => 1f - MathF.Sqrt((x - half) * (x - half) + (y - half) * (y - half)) / half, (_, _) => false, fray: 0.6f, contrast: 0.45f);
+    }
+
+    /// <summary>
+    /// Cloud puffs the fog is built of: a cluster of round lobes, white on top and shaded underneath, solid
+    /// in the middle and soft at the rim, each of its own shape so a bank of them never reads as a grid.
+    /// </summary>
+    public IEnumerable<ArtPiece> Clouds()
+    {
+        for (int i = 1; i <= CloudShapes; i++)
+        {
+            int seed = 101 * i;
+            yield return new ArtPiece($"Terrain/Cloud_{i}", "map", CloudSize, CloudSize, c => Cloud(c, seed));
+        }
+    }
+
+    private static void Cloud(SKCanvas canvas, int seed)
+    {
+        Tone fog = Palette.Named("fog");
+        Random random = new(seed);
+        float middle = CloudSize / 2f;
+        List<(float X, float Y, float R)> lobes = [(middle, middle + 6, 70)];
+        for (int i = 0; i < 6; i++)
+        {
+            double angle = random.NextDouble() * Math.PI * 2;
+            float reach = 24 + (float)random.NextDouble() * 22, r = 36 + (float)random.NextDouble() * 22;
+            lobes.Add((middle + MathF.Cos((float)angle) * reach, middle + MathF.Sin((float)angle) * reach * 0.8f, r));
+        }
+
+        using SKPaint paint = new() { IsAntialias = true };
+        foreach ((float x, float y, float r) in lobes)
+        {
+            paint.Shader = SKShader.CreateRadialGradient(new SKPoint(x, y + r * 0.2f), r,
+                [fog.Dark.WithAlpha(150), fog.Dark.WithAlpha(150), fog.Dark.WithAlpha(0)], [0f, 0.7f, 1f], SKShaderTileMode.Clamp);
+            canvas.DrawCircle(x, y + r * 0.2f, r, paint);
+        }
+
+        foreach ((float x, float y, float r) in lobes.OrderBy(l => l.Y))
+        {
+            paint.Shader = SKShader.CreateRadialGradient(new SKPoint(x - r * 0.15f, y - r * 0.2f), r * 1.1f,
+                [fog.Light, Mix(fog.Light, fog.Mid, 0.6f), fog.Mid.WithAlpha(0)], [0f, 0.7f, 0.92f], SKShaderTileMode.Clamp);
+            canvas.DrawCircle(x, y, r, paint);
+        }
     }
 
     private static ArtPiece Tile(string name, Action<SKCanvas> draw) => new(name, "terrain", TileSize, TileSize, draw);

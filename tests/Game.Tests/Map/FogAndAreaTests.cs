@@ -100,6 +100,44 @@ public class FogAndAreaTests : IDisposable
     [Fact]
     public void The_fog_layer_is_drawn_again_only_when_a_reveal_unit_switches()
     {
+        (FogOfWarRenderer fog, FogRevealUnit unit) = FogAroundOneReveal();
+
+        (int targets, int puffs, int layers) = DrawnFog();
+        int fogged = Enumerable.Range(0, fog.Columns * fog.Rows)
+            .Count(i => fog.IsFogged(new Vector2(-9 + 2 * (i % fog.Columns), -9 + 2 * (i / fog.Columns))));
+        Assert.Equal(1, targets);
+        Assert.True(puffs > 0 && puffs % fogged == 0, $"{puffs} pieces of fog for {fogged} fogged cells");
+        Assert.Equal((0, 0, layers), DrawnFog());
+        Assert.Equal((0, 0, layers), DrawnFog());
+
+        unit.SceneObject.SetActive(false);
+        Assert.Equal((1, puffs / fogged * fog.Columns * fog.Rows, layers), DrawnFog());
+        Assert.Equal((0, 0, layers), DrawnFog());
+    }
+
+    [Fact]
+    public void Clearing_fog_lifts_the_old_cover_for_a_moment_while_fog_coming_back_does_not()
+    {
+        (FogOfWarRenderer fog, FogRevealUnit unit) = FogAroundOneReveal();
+        unit.SceneObject.SetActive(false);
+        int layers = DrawnFog().Layers;
+
+        unit.SceneObject.SetActive(true);
+        (int targets, _, int lifted) = DrawnFog();
+        Assert.Equal((1, layers + 1), (targets, lifted));
+        Assert.True(fog.IsLifting);
+        host.Advance(TimeSpan.FromSeconds(FogOfWarRenderer.LiftSeconds + 0.1));
+        Assert.False(fog.IsLifting);
+        Assert.Equal(layers, DrawnFog().Layers);
+
+        unit.SceneObject.SetActive(false);
+        (targets, _, int covered) = DrawnFog();
+        Assert.Equal((1, layers), (targets, covered));
+        Assert.False(fog.IsLifting);
+    }
+
+    private (FogOfWarRenderer Fog, FogRevealUnit Unit) FogAroundOneReveal()
+    {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.LocalPosition = new Vector3(0, 0, -10);
         camera.AddComponent(new Camera { OrthographicSize = 20 });
@@ -107,25 +145,16 @@ public class FogAndAreaTests : IDisposable
         unit.radius = 6;
         var fog = new FogOfWarRenderer { worldMin = new Vector2(-10, -10), worldMax = new Vector2(10, 10) };
         At("Fog", 0, 0).AddComponent(fog);
+        return (fog, unit);
+    }
 
-        (int Targets, int Puffs, int Layers) Drawn()
-        {
-            host.RunFrames(1);
-            var commands = host.Runtime.LastRenderList.Commands;
-            return (commands.Count(c => c.Kind == Quarrowmere.Engine.Rendering.RenderCommandKind.PushTarget),
-                commands.Count(c => c.Blend == Quarrowmere.Engine.Rendering.BlendMode.IntoLayer),
-                commands.Count(c => c.Blend == Quarrowmere.Engine.Rendering.BlendMode.Premultiplied));
-        }
-
-        (int targets, int puffs, int layers) = Drawn();
-        int fogged = Enumerable.Range(0, fog.Columns * fog.Rows)
-            .Count(i => fog.IsFogged(new Vector2(-9 + 2 * (i % fog.Columns), -9 + 2 * (i / fog.Columns))));
-        Assert.Equal((1, fogged, 1), (targets, puffs, layers));
-        Assert.Equal((0, 0, 1), Drawn());
-        Assert.Equal((0, 0, 1), Drawn());
-
-        unit.SceneObject.SetActive(false);
-        Assert.Equal((1, fog.Columns * fog.Rows, 1), Drawn());
-        Assert.Equal((0, 0, 1), Drawn());
+    /// <summary>One frame's fog: layers built, clouds drawn into them, layers drawn onto the screen.</summary>
+    private (int Targets, int Puffs, int Layers) DrawnFog()
+    {
+        host.RunFrames(1);
+        var commands = host.Runtime.LastRenderList.Commands;
+        return (commands.Count(c => c.Kind == Quarrowmere.Engine.Rendering.RenderCommandKind.PushTarget),
+            commands.Count(c => c.Blend == Quarrowmere.Engine.Rendering.BlendMode.IntoLayer),
+            commands.Count(c => c.Blend == Quarrowmere.Engine.Rendering.BlendMode.Premultiplied));
     }
 }

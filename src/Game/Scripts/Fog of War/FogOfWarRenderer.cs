@@ -6,25 +6,44 @@ using Quarrowmere.Engine.World;
 namespace Quarrowmere;
 
 /// <summary>
-/// Draws fog in cells over the map's rectangle, leaving clear every cell near an enabled reveal unit.
-/// The puffs are drawn once into a layer, again only when a unit switches; each frame draws the layer as
-/// one picture, so the many overlapping puffs cost their fill once rather than every frame.
+/// Draws fog as a bank of cloud over the map's rectangle, leaving clear every cell near an enabled reveal unit.
+/// The clouds are drawn once into a layer, again only when a unit switches; each frame draws that layer as one
+/// picture and a faint copy of it swaying slowly, which makes the cloud drift and its edge breathe. When a
+/// change clears cells, the cover of before rises and fades away over the new one.
 /// </summary>
 public class FogOfWarRenderer : Renderer
 {
-    /// <summary>Layer pixels per world unit: finer than the screen at the usual zoom; the puffs are soft, so closer views lose nothing.</summary>
+    /// <summary>Layer pixels per world unit: finer than the screen at the usual zoom; the clouds are soft, so closer views lose nothing.</summary>
     private const float LayerPixelsPerUnit = 24f;
     private const int MaxLayerSide = 4096;
-    /// <summary>A puff is this many cells wide, so neighbours overlap into one cover.</summary>
-    private const float PuffCells = 1.9f;
+    /// <summary>A cloud is about this many cells wide, so neighbours overlap into one cover.</summary>
+    private const float PuffCells = 2.1f;
+    /// <summary>How far a cloud strays from its cell's centre, and by how much its width varies, in cells: an uneven edge.</summary>
+    private const float PuffStray = 0.3f;
+    private const float PuffSizeSpread = 0.4f;
+    private const string CloudSprite = "Terrain/Cloud_";
+    private const string CoverSprite = "Terrain/Fog";
+    private const float CoverCells = 1.9f;
+    private static readonly Color CoverShade = new(0.85f, 0.86f, 0.9f, 1f);
+    private const int CloudShapes = 3;
+    /// <summary>The drifting copy: how far it sways (world units), how long one sway takes, how much of it shows.</summary>
+    private const float DriftReach = 0.5f;
+    private const float DriftSeconds = 26f;
+    private const float DriftShare = 0.3f;
+    /// <summary>How long the cover of before takes to lift, and how far it rises (world units) as it goes.</summary>
+    public const float LiftSeconds = 1.6f;
+    private const float LiftRise = 1.5f;
 
     public Vector2 worldMin = new(-50, -50);
     public Vector2 worldMax = new(50, 50);
     public float cellSize = 2f;
     public Color tint = new(0.82f, 0.84f, 0.9f, 1f);
     private bool[,] fogged = new bool[0, 0];
+    private int foggedCount;
     private int knownVersion = -1;
     private RenderTexture? layer;
+    private RenderTexture? lifting;
+    private double liftStarted = double.NegativeInfinity;
     private int layerVersion = -1;
     private (Vector2 Min, Vector2 Max, float CellSize) layerShape;
 
@@ -34,6 +53,11 @@ public class FogOfWarRenderer : Renderer
 
     public int Rows => Math.Max(1, (int)MathF.Ceiling((worldMax.Y - worldMin.Y) / cellSize));
 
+    /// <summary>True while the cover of before is still lifting off newly cleared cells.</summary>
+    public bool IsLifting => lifting is not null && Now - liftStarted < LiftSeconds;
+
+    private double Now => Runtime.Time.RealTime;
+
     public bool IsFogged(Vector2 worldPoint)
     {
         Refresh();
@@ -41,11 +65,17 @@ public class FogOfWarRenderer : Renderer
         return column >= 0 && row >= 0 && column < Columns && row < Rows && fogged[column, row];
     }
 
+    protected override void Update()
+    {
+        Refresh();
+        if (IsLifting) Runtime.RequestFullDrawRate();
+    }
+
     public override void Draw(Camera camera, RenderList list)
     {
         Refresh();
-        // Puffs reach past the outer cells' edges by almost half a puff.
-        Vector2 margin = new(cellSize);
+        // Clouds reach past the outer cells' edges by about half a cloud.
+        Vector2 margin = new(cellSize * 1.5f);
         Vector2 min = worldMin - margin, max = worldMax + margin;
         float ppu = MathF.Min(LayerPixelsPerUnit, MathF.Min(MaxLayerSide / (max.X - min.X), MaxLayerSide / (max.Y - min.Y)));
         if (layer is null || layerVersion != knownVersion || layerShape != (worldMin, worldMax, cellSize))
@@ -53,10 +83,27 @@ public class FogOfWarRenderer : Renderer
 
         Vector2 topLeft = camera.WorldToScreenPoint(new Vector3(min.X, max.Y, 0));
         Vector2 bottomRight = camera.WorldToScreenPoint(new Vector3(max.X, min.Y, 0));
-        // The layer holds premultiplied colour; so must the tint.
-        var premultiplied = new Color(tint.R * tint.A, tint.G * tint.A, tint.B * tint.A, tint.A);
-        list.Quad(layer!, new RectF(0, 0, layer!.Width, layer.Height),
-            new RectF(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y), premultiplied, blend: BlendMode.Premultiplied);
+        var screen = new RectF(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
+        float pixelsPerUnit = screen.Width / (max.X - min.X);
+        Quad(list, layer!, screen, 1f);
+
+        double turn = Now / DriftSeconds * 2 * Math.PI;
+        var drift = new Vector2((float)Math.Sin(turn), (float)Math.Cos(turn * 0.7)) * (DriftReach * pixelsPerUnit);
+        Quad(list, layer!, new RectF(screen.X + drift.X, screen.Y + drift.Y, screen.Width, screen.Height), DriftShare);
+
+        if (!IsLifting) return;
+        float done = (float)((Now - liftStarted) / LiftSeconds);
+        float grow = 1 + 0.05f * done, rise = LiftRise * pixelsPerUnit * done * done;
+        var lifted = new RectF(screen.X - screen.Width * (grow - 1) / 2, screen.Y - screen.Height * (grow - 1) / 2 - rise, screen.Width * grow, screen.Height * grow);
+        Quad(list, lifting!, lifted, 1 - done * done);
+    }
+
+    /// <summary>The layer holds premultiplied colour; so must the tint.</summary>
+    private void Quad(RenderList list, RenderTexture texture, RectF screen, float share)
+    {
+        float a = tint.A * share;
+        list.Quad(texture, new RectF(0, 0, texture.Width, texture.Height), screen, new Color(tint.R * a, tint.G * a, tint.B * a, a),
+            blend: BlendMode.Premultiplied);
     }
 
     private void BuildLayer(RenderList list, Vector2 min, Vector2 max, float ppu)
@@ -66,9 +113,10 @@ public class FogOfWarRenderer : Renderer
         layerVersion = knownVersion;
         layerShape = (worldMin, worldMax, cellSize);
 
-        Sprite puff = SpriteCatalog.Instance.Get("Terrain/Fog");
-        float side = cellSize * PuffCells * ppu;
         list.PushTarget(layer, new Color(0, 0, 0, 0));
+        // A soft even cover under the clouds first, so no ground shows between them.
+        Sprite cover = SpriteCatalog.Instance.Get(CoverSprite);
+        float coverSide = cellSize * CoverCells * ppu;
         for (int column = 0; column < Columns; column++)
         {
             for (int row = 0; row < Rows; row++)
@@ -76,7 +124,21 @@ public class FogOfWarRenderer : Renderer
                 if (!fogged[column, row]) continue;
                 Vector2 centre = CellCentre(column, row);
                 float x = (centre.X - min.X) * ppu, y = (max.Y - centre.Y) * ppu;
-                list.Quad(puff.Texture, puff.Region, new RectF(x - side / 2, y - side / 2, side, side), Color.White, blend: BlendMode.IntoLayer);
+                list.Quad(cover.Texture, cover.Region, new RectF(x - coverSide / 2, y - coverSide / 2, coverSide, coverSide), CoverShade, blend: BlendMode.IntoLayer);
+            }
+        }
+        for (int column = 0; column < Columns; column++)
+        {
+            for (int row = 0; row < Rows; row++)
+            {
+                if (!fogged[column, row]) continue;
+                uint hash = SpotHash.Of(column, row);
+                Sprite cloud = SpriteCatalog.Instance.Get(CloudSprite + (1 + hash % CloudShapes));
+                Vector2 stray = new Vector2(SpotHash.Unit(hash, 4) - 0.5f, SpotHash.Unit(hash, 12) - 0.5f) * (2 * PuffStray * cellSize);
+                float side = cellSize * PuffCells * (1 + (SpotHash.Unit(hash, 20) - 0.5f) * PuffSizeSpread) * ppu;
+                Vector2 centre = CellCentre(column, row) + stray;
+                float x = (centre.X - min.X) * ppu, y = (max.Y - centre.Y) * ppu;
+                list.Quad(cloud.Texture, cloud.Region, new RectF(x - side / 2, y - side / 2, side, side), Color.White, blend: BlendMode.IntoLayer);
             }
         }
         list.PopTarget();
@@ -85,15 +147,26 @@ public class FogOfWarRenderer : Renderer
     private void Refresh()
     {
         if (knownVersion == FogRevealUnit.Version && fogged.GetLength(0) == Columns && fogged.GetLength(1) == Rows) return;
+        bool first = knownVersion < 0;
+        int before = foggedCount;
         knownVersion = FogRevealUnit.Version;
         fogged = new bool[Columns, Rows];
+        foggedCount = 0;
         for (int column = 0; column < Columns; column++)
         {
             for (int row = 0; row < Rows; row++)
             {
                 Vector2 centre = CellCentre(column, row);
                 fogged[column, row] = !FogRevealUnit.Active.Any(unit => Vector2.Distance(unit.Position2D, centre) <= unit.radius);
+                if (fogged[column, row]) foggedCount++;
             }
+        }
+
+        // Cells cleared: the drawn cover of before lifts off; the next draw builds the new one in the other texture.
+        if (!first && foggedCount < before && layer is not null && layerVersion >= 0)
+        {
+            (layer, lifting) = (lifting, layer);
+            liftStarted = Now;
         }
     }
 

@@ -16,14 +16,16 @@ public static class MapSceneBuilder
     public const string RoadsLayer = "Roads";
     public const string TopLayer = "Top";
 
-    private static readonly Color VergeTint = new(0.22f, 0.17f, 0.12f, 0.75f);
+    private static readonly Color VergeTint = new(0.2f, 0.16f, 0.1f, 0.45f);
 
-    private const float TileWorldSize = 4f;
-    private const float RoadWidth = 0.42f;
-    private const float VergeWidth = 1.45f;
-    private const float CastleScale = 1.35f;
+    /// <summary>The road strip's width, frayed edges included.</summary>
+    private const float RoadWidth = 0.6f;
+    private const float VergeWidth = 1.35f;
+    private const float CastleScale = 1.4f;
     private const float BuildingScale = 0.95f;
     private const float PlaceScale = 0.8f;
+    /// <summary>The castle's picture is wide and open at the top corners: its click area keeps to the walls and keep, clear of the buildings round it.</summary>
+    private static readonly Vector2 CastleClickShare = new(0.8f, 0.7f);
 
     /// <summary>Where the click indicators of resource and story places hover, above their pictures.</summary>
     private static readonly Vector3 IndicatorAbovePicture = new(0, 1.5f, 0);
@@ -49,7 +51,7 @@ public static class MapSceneBuilder
         SortingManager sorting)
     {
         var root = new SceneObject("World Map", scene);
-        Terrain(root, map);
+        MapTerrain.Build(root, map);
         Roads(root, map);
         Decorations(root, map, sorting);
         RegisterPictures(scene.Runtime.Templates, map);
@@ -71,27 +73,10 @@ public static class MapSceneBuilder
     private static int DepthOrder(SortingManager sorting, Vector2 at, Sprite sprite, float scale) =>
         sorting.GetSortingOrder(at.Y - sprite.WorldSize.Y * sprite.Pivot.Y * scale);
 
-    private static void Terrain(SceneObject root, MapData map)
-    {
-        SceneObject terrain = Child(root, "Terrain", Vector2.Zero);
-        foreach (MapData.Area area in map.Areas)
-        {
-            int columns = (int)MathF.Ceiling(area.Field.Width / TileWorldSize);
-            int rows = (int)MathF.Ceiling(area.Field.Height / TileWorldSize);
-            for (int c = 0; c < columns; c++)
-            for (int r = 0; r < rows; r++)
-            {
-                Sprite sprite = SpriteCatalog.Instance.Get($"Terrain/{area.Name}/Ground");
-                var at = new Vector2(area.Field.X + (c + 0.5f) * TileWorldSize, area.Field.Y + (r + 0.5f) * TileWorldSize);
-                SceneObject tile = Child(terrain, "Tile", at);
-                // A hair of overlap hides seams between tiles.
-                float scale = (TileWorldSize + 0.02f) / sprite.WorldSize.X;
-                tile.Transform.LocalScale = new Vector3(scale, scale, 1);
-                tile.AddComponent(new SpriteRenderer { Sprite = sprite, SortingLayerName = TerrainLayer });
-            }
-        }
-    }
-
+    /// <summary>
+    /// Roads as strokes: a frayed strip along each leg over a wider dark verge, and a round patch of both at
+    /// every node, so bends and forks join smoothly instead of crossing as planks.
+    /// </summary>
     private static void Roads(SceneObject root, MapData map)
     {
         SceneObject roads = Child(root, "Roads", Vector2.Zero);
@@ -99,21 +84,35 @@ public static class MapSceneBuilder
         foreach ((string a, string b) in map.Links)
         {
             Vector2 from = nodes[a].At, to = nodes[b].At;
-            string area = map.AreaAt(from)?.Name ?? map.Areas[0].Name;
-            Sprite sprite = SpriteCatalog.Instance.Get($"Terrain/{area}/Road");
+            Sprite sprite = SpriteCatalog.Instance.Get($"Terrain/{AreaName(map, from)}/Road");
             Vector2 leg = to - from;
-            float length = leg.Length() + RoadWidth * 0.5f;
-            SceneObject road = Child(roads, "Road " + a + "-" + b, (from + to) / 2);
-            road.Transform.LocalRotation = MathF.Atan2(leg.Y, leg.X) * 180f / MathF.PI;
-            road.Transform.LocalScale = new Vector3(length / sprite.WorldSize.X, RoadWidth / sprite.WorldSize.Y, 1);
-            road.AddComponent(new SpriteRenderer { Sprite = sprite, SortingLayerName = RoadsLayer, SortingOrder = 1 });
-
-            // A dark verge under the road keeps it readable on ground of the road's own colour.
-            SceneObject verge = Child(roads, "Verge " + a + "-" + b, (from + to) / 2);
-            verge.Transform.LocalRotation = road.Transform.LocalRotation;
-            verge.Transform.LocalScale = new Vector3((length + RoadWidth * 0.4f) / sprite.WorldSize.X, RoadWidth * VergeWidth / sprite.WorldSize.Y, 1);
-            verge.AddComponent(new SpriteRenderer { Sprite = sprite, Color = VergeTint, SortingLayerName = RoadsLayer });
+            float angle = MathF.Atan2(leg.Y, leg.X) * 180f / MathF.PI;
+            // Strips keep about their drawn proportions, so the ground's grain is not smeared along long legs.
+            float natural = sprite.WorldSize.X * RoadWidth / sprite.WorldSize.Y;
+            int count = Math.Max(1, (int)MathF.Round(leg.Length() / natural, MidpointRounding.ToEven));
+            for (int i = 0; i < count; i++)
+            {
+                Vector2 at = from + leg * ((i + 0.5f) / count);
+                RoadPiece(roads, $"Road {a}-{b} {i}", at, angle, sprite, leg.Length() / count, RoadWidth, Color.White, 1);
+                RoadPiece(roads, $"Verge {a}-{b} {i}", at, angle, sprite, leg.Length() / count, RoadWidth * VergeWidth, VergeTint, 0);
+            }
         }
+        foreach (MapData.Node n in map.Nodes)
+        {
+            Sprite joint = SpriteCatalog.Instance.Get($"Terrain/{AreaName(map, n.At)}/RoadJoint");
+            RoadPiece(roads, "Joint " + n.Name, n.At, 0, joint, RoadWidth, RoadWidth, Color.White, 1);
+            RoadPiece(roads, "Verge " + n.Name, n.At, 0, joint, RoadWidth * VergeWidth, RoadWidth * VergeWidth, VergeTint, 0);
+        }
+    }
+
+    private static string AreaName(MapData map, Vector2 at) => map.AreaAt(at)?.Name ?? map.Areas[0].Name;
+
+    private static void RoadPiece(SceneObject parent, string name, Vector2 at, float angle, Sprite sprite, float length, float width, Color tint, int order)
+    {
+        SceneObject piece = Child(parent, name, at);
+        piece.Transform.LocalRotation = angle;
+        piece.Transform.LocalScale = new Vector3(length / sprite.WorldSize.X, width / sprite.WorldSize.Y, 1);
+        piece.AddComponent(new SpriteRenderer { Sprite = sprite, Color = tint, SortingLayerName = RoadsLayer, SortingOrder = order });
     }
 
     private static void Decorations(SceneObject root, MapData map, SortingManager sorting)
@@ -175,7 +174,8 @@ public static class MapSceneBuilder
                 ? ResourcePlace(o, resource, map.ResourcePlaces[p.Id], p.Type, order)
                 : pictureObject.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = order });
             Vector2 size = sprite.WorldSize;
-            o.AddComponent(new BoxCollider2D { Size = size, Offset = new Vector2(0, size.Y * (0.5f - sprite.Pivot.Y)) });
+            Vector2 clickSize = p.Type == LocationType.Castle ? size * CastleClickShare : size;
+            o.AddComponent(new BoxCollider2D { Size = clickSize, Offset = new Vector2(0, clickSize.Y * 0.5f - size.Y * sprite.Pivot.Y) });
             PointerClick click = o.AddComponent<PointerClick>();
             if (place is Building building) Looks(building, pictureObject, p, areaParents[p.Area], scale, root.Scene.Runtime.Templates, order);
             place.locationID = p.Id;

@@ -56,7 +56,8 @@ public sealed class ChestScenarioTests : IDisposable
     public void At_any_frame_rate_the_winner_wraps_twice_then_stops_at_the_centre_or_just_left_of_it(int framesPerSecond)
     {
         chests.OpenChestView();
-        chests.Buy(ChestType.Common);
+        ChestGame.Castle.Resources.Deposit(new ResourceAmount(ResourceType.Fragment, 1000), true);
+        ChestGame.Chest(ChestType.Common).PayAndOpenChest(); // no frame runs before the first position is read
         ChestRoulette roulette = ChestGame.Roulette;
         ChestRewardCard winner = roulette.rewardCard!;
         int wraps = 0;
@@ -71,6 +72,8 @@ public sealed class ChestScenarioTests : IDisposable
 
         Assert.True(roulette.IsStopped);
         Assert.Equal(roulette.targetPasses, wraps);
+        chests.Game.Advance(TimeSpan.FromSeconds(0.5)); // the stop's punch comes back to where the strip stopped
+        x = ChestGame.Position(winner).X;
         Assert.True(Math.Abs(x) <= roulette.centreThreshold || x is < 0 and > -10, "stopped at " + x);
         Assert.All(roulette.possibleRewards, card => Assert.InRange(ChestGame.Position(card).X, roulette.leftThreshold, 1000));
     }
@@ -113,8 +116,34 @@ public sealed class ChestScenarioTests : IDisposable
         chests.Game.Press(Quarrowmere.Engine.Input.Key.Escape);
         chests.Game.RunFrames(10);
         Assert.False(ChestGame.Showing(ChestGame.Roulette));
+        Assert.True(ChestGame.Showing(ChestView.Instance!));
+        Assert.Equal(1, ViewStack.Instance!.GetCount); // Back closed the roulette rather than opening the settings over it
         Assert.True(reward.Claimed);
         Assert.Equal(ChestGame.After(before, reward), ChestGame.Holdings());
+    }
+
+    [Fact]
+    public void A_chest_bought_while_the_last_claim_still_glows_keeps_its_own_winner()
+    {
+        chests.OpenChestView();
+        chests.Buy(ChestType.Common);
+        Assert.True(chests.RunUntilStopped());
+        chests.Game.Click(ChestGame.Roulette.claimButton!);
+        chests.Game.Press(Quarrowmere.Engine.Input.Key.Escape);
+        chests.Game.Advance(TimeSpan.FromSeconds(0.8));
+        Assert.False(ChestGame.Showing(ChestGame.Roulette));
+        chests.Buy(ChestType.Common);
+        Assert.True(ChestGame.Showing(ChestGame.Roulette));
+        ChestReward second = ChestGame.Roulette.rewardCard!.ChestReward!;
+        var before = ChestGame.Holdings();
+
+        chests.Game.Advance(TimeSpan.FromSeconds(ChestRoulette.ClaimCloseSeconds + 0.5));
+        Assert.True(ChestGame.Showing(ChestGame.Roulette));
+        Assert.NotNull(ChestGame.Roulette.rewardCard);
+        Assert.True(chests.RunUntilStopped());
+        chests.Game.Click(ChestGame.Roulette.claimButton!);
+        chests.Game.Advance(TimeSpan.FromSeconds(ChestRoulette.ClaimCloseSeconds + 0.5));
+        Assert.Equal(ChestGame.After(before, second), ChestGame.Holdings());
     }
 
     [Theory]

@@ -57,6 +57,7 @@ public sealed class ChestRoulette : SceneComponent, IStaticReference, IPersisten
     private readonly List<Tween> presentation = new();
     private RoutineHandle? spinRoutine;
     private bool claiming;
+    private int spins;
 
     public static ChestRoulette? Instance => StaticReference<ChestRoulette>.Instance;
 
@@ -100,6 +101,7 @@ public sealed class ChestRoulette : SceneComponent, IStaticReference, IPersisten
         IsActive = true;
         IsStopped = false;
         claiming = false;
+        spins++;
         for (int i = 0; i < possibleRewards.Count; i++)
         {
             possibleRewards[i].Init(possibleRewardCards[i].ChestReward, ChestViewType.ChestRoulette);
@@ -254,6 +256,7 @@ public sealed class ChestRoulette : SceneComponent, IStaticReference, IPersisten
 
     private IEnumerator Claim()
     {
+        int spin = spins;
         KillPresentation();
         if (claimButtonDissolve is not null) presentation.Add(DissolveTo(claimButtonDissolve, 1));
         if (claimButtonText is not null) presentation.Add(claimButtonText.TweenFade(0, 1.5f).SetEase(Ease.InOutSine));
@@ -263,6 +266,8 @@ public sealed class ChestRoulette : SceneComponent, IStaticReference, IPersisten
         activeRewardFX?.SetActive(false);
         afterClaimFX?.SetActive(true);
         yield return Wait.Seconds(ClaimCloseSeconds);
+        // The view was left during the wait and the next chest is already spinning: that spin owns the view now.
+        if (spin != spins) yield break;
 
         KillPresentation();
         ViewStack.Instance?.CloseMenuIfShowing(SceneObject);

@@ -113,6 +113,8 @@ public static class ChestRouletteTemplate
         roulette.audioSource = root.AddComponent(new AudioSource { OutputGroup = AudioSystem.For(runtime).Mixer.FindGroup(AudioManager.SfxGroupName) });
         foreach (string name in ClipNames) roulette.clips.Add(AudioSystem.For(runtime).GetClip(name));
 
+        // No close button, but the back button leaves the roulette like any view (which pays a drawn reward at once).
+        root.AddComponent(new CloseButton { closeType = CloseType.ViewStack, view = root });
         root.AddComponent(roulette);
         root.SetActive(false);
         return roulette;

@@ -16,6 +16,7 @@ public sealed record LaunchOptions
     public string? Bench { get; init; }
     public string? ScriptPath { get; init; }
     public bool Help { get; init; }
+    public Language? Language { get; init; }
 
     public const string Usage = """
         Usage: Quarrowmere [options]
@@ -25,6 +26,7 @@ public sealed record LaunchOptions
           --frames N            run N frames, then exit
           --screenshot FILE     after the frames (default 60), write the window's picture to FILE (PNG) and exit
           --headless            run without a window (needs --frames or --script)
+          --language NAME       start in that language (Thai, Arabic, SimplifiedChinese, ...); the saved choice stays
           --script FILE         run the steps in FILE (wait 2s, frames 30, press Back, click X Y, screenshot out.png)
           --bench frames        measure frame times against plain Raylib drawing
           --bench ui            measure frame time and layout rebuilds of 300 labels and 100 images
@@ -54,6 +56,7 @@ public sealed record LaunchOptions
                 "--size" => ParseSize(options, Value()),
                 "--bench" => options with { Bench = Value() },
                 "--script" => options with { ScriptPath = Value() },
+                "--language" => options with { Language = ParseLanguage(Value()) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new UsageException($"Unknown option {flag}"),
             };
@@ -68,6 +71,14 @@ public sealed record LaunchOptions
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
             ? n
             : throw new UsageException($"{flag} needs a positive whole number, not '{text}'");
+
+    private static Language ParseLanguage(string name)
+    {
+        if (Enum.TryParse(name, ignoreCase: true, out Language language) && !int.TryParse(name, out _)
+            && Localization.EnabledLanguages.Contains(language))
+            return language;
+        throw new UsageException($"--language needs one of {string.Join(", ", Localization.EnabledLanguages)}, not '{name}'");
+    }
 
     private static LaunchOptions ParseSize(LaunchOptions options, string text)
     {

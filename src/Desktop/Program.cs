@@ -73,6 +73,7 @@ public static class Program
         {
             phases.Mark(options.Headless ? "headless engine up" : "window open");
             phases.Follow(session);
+            Localization.SessionLanguage = options.Language;
             if (options.Scene is null && !GameComposition.Start(session.Runtime, AppPaths.Instance.DataDirectory))
                 return 1;
             phases.Mark("services and scenes set up");

@@ -14,11 +14,12 @@ public sealed class LaunchOptionsTests
     public void Every_flag_lands_in_its_option()
     {
         LaunchOptions options = LaunchOptions.Parse(
-            ["--data-dir", "d", "--screenshot", "s.png", "--frames", "12", "--scene", "first", "--size", "720x1280", "--script", "run.txt"]);
+            ["--data-dir", "d", "--screenshot", "s.png", "--frames", "12", "--scene", "first", "--size", "720x1280", "--script", "run.txt", "--language", "thai"]);
 
         Assert.Equal(new LaunchOptions
         {
             DataDirectory = "d", ScreenshotPath = "s.png", Frames = 12, Scene = "first", Width = 720, Height = 1280, ScriptPath = "run.txt",
+            Language = Language.Thai,
         }, options);
     }
 
@@ -33,6 +34,9 @@ public sealed class LaunchOptionsTests
     [InlineData("--headless", "--screenshot", "a.png", "--frames", "3")]
     [InlineData("--headless")]
     [InlineData("--bench", "audio")]
+    [InlineData("--language", "Klingon")]
+    [InlineData("--language", "Hindi")]
+    [InlineData("--language", "3")]
     public void Malformed_or_contradictory_flags_are_refused(params string[] args)
     {
         Assert.Throws<UsageException>(() => LaunchOptions.Parse(args));

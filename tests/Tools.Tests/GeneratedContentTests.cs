@@ -14,8 +14,9 @@ public sealed class GeneratedContentTests : IDisposable
 
     public static TheoryData<string, string[]> Tools() => new()
     {
-        { "BalancingGen", ["content/map"] },
-        { "MapGen", ["content/balancing"] },
+        // A tool's translation table is also its input: it keeps the translations of unchanged terms.
+        { "BalancingGen", ["content/map", "content/localization/balancing.csv"] },
+        { "MapGen", ["content/balancing", "content/localization/map.csv"] },
     };
 
     [Theory]
@@ -25,7 +26,7 @@ public sealed class GeneratedContentTests : IDisposable
         string root = Repository.Root;
         foreach (string folder in new[] { "content", "docs" }.SelectMany(top => Directory.EnumerateDirectories(System.IO.Path.Combine(root, top), "*", SearchOption.AllDirectories)))
             Directory.CreateDirectory(System.IO.Path.Combine(scratch, System.IO.Path.GetRelativePath(root, folder)));
-        foreach (string input in inputs) CopyFolder(System.IO.Path.Combine(root, input), System.IO.Path.Combine(scratch, input));
+        foreach (string input in inputs) Copy(System.IO.Path.Combine(root, input), System.IO.Path.Combine(scratch, input));
         var before = Files(scratch).ToDictionary(f => f, f => File.ReadAllBytes(System.IO.Path.Combine(scratch, f)));
 
         Run(tool, scratch);
@@ -57,8 +58,13 @@ public sealed class GeneratedContentTests : IDisposable
     private static IEnumerable<string> Files(string folder) =>
         Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Select(f => System.IO.Path.GetRelativePath(folder, f).Replace('\\', '/'));
 
-    private static void CopyFolder(string from, string to)
+    private static void Copy(string from, string to)
     {
+        if (File.Exists(from))
+        {
+            File.Copy(from, to);
+            return;
+        }
         Directory.CreateDirectory(to);
         foreach (string file in Directory.EnumerateFiles(from)) File.Copy(file, System.IO.Path.Combine(to, System.IO.Path.GetFileName(file)));
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Quarrowmere.Services.Localization;
 using Quarrowmere.Tools.BalancingGen;
 
 // Writes the built-in balancing sheets, their English texts and the balance report from the model.
@@ -53,7 +54,7 @@ sealed class SheetWriter(string folder)
     }
 }
 
-/// <summary>The English texts of the terms the sheets name, written as Term,English.</summary>
+/// <summary>The English texts of the terms the sheets name; a rewrite keeps the translations of unchanged texts.</summary>
 public sealed class Texts
 {
     private readonly List<(string term, string english)> entries = new();
@@ -63,11 +64,7 @@ public sealed class Texts
     public void Write(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var text = new StringBuilder("Term,English\n");
-        foreach (var (term, english) in entries) text.Append(Quote(term)).Append(',').Append(Quote(english)).Append('\n');
-        File.WriteAllText(path, text.ToString(), new UTF8Encoding(false));
+        string? previous = File.Exists(path) ? File.ReadAllText(path) : null;
+        File.WriteAllText(path, GeneratedTable.Write(previous, entries), new UTF8Encoding(false));
     }
-
-    private static string Quote(string value) =>
-        value.IndexOfAny(new[] { ',', '"', '\n' }) >= 0 ? "\"" + value.Replace("\"", "\"\"") + "\"" : value;
 }

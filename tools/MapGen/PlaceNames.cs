@@ -1,5 +1,5 @@
-using System.Text;
 using System.Text.RegularExpressions;
+using Quarrowmere.Services.Localization;
 
 namespace Quarrowmere.Tools.MapGen;
 
@@ -41,15 +41,9 @@ public static partial class PlaceNames
         return deep ? "Deep " + words : words;
     }
 
-    public static void WriteTo(string file)
-    {
-        var text = new StringBuilder("Term,English\n");
-        foreach ((string term, string english) in Terms()) text.Append(term).Append(',').Append(Quote(english)).Append('\n');
-        File.WriteAllText(file, text.ToString());
-    }
-
-    private static string Quote(string cell) =>
-        cell.Contains(',') || cell.Contains('"') ? "\"" + cell.Replace("\"", "\"\"") + "\"" : cell;
+    /// <summary>Rewrites the table, keeping the translations of names whose English is unchanged.</summary>
+    public static void WriteTo(string file) =>
+        File.WriteAllText(file, GeneratedTable.Write(File.Exists(file) ? File.ReadAllText(file) : null, Terms()));
 
     [GeneratedRegex("(NGPlus)?Area\\d")]
     private static partial Regex AreaSuffix();

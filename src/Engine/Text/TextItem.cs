@@ -40,5 +40,8 @@ public readonly record struct TextItem(
     Color? SpriteColor = null,
     float SpaceWidth = 0)
 {
-    public bool IsWhiteSpace => Kind == TextItemKind.Glyph && (Codepoint == ' ' || Codepoint == '\t' || Codepoint == 0x3000);
+    /// <summary>Spaces are not drawn and a line may break after them; U+200B marks the gaps between Thai words.</summary>
+    public bool IsWhiteSpace => Kind == TextItemKind.Glyph && (Codepoint == ' ' || Codepoint == '\t' || Codepoint == 0x3000 || IsZeroWidthSpace);
+
+    public bool IsZeroWidthSpace => Kind == TextItemKind.Glyph && Codepoint == 0x200B;
 }

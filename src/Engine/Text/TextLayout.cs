@@ -80,6 +80,8 @@ public static class TextLayout
         TextStyle style = item.Style;
         switch (item.Kind)
         {
+            case TextItemKind.Glyph when item.IsZeroWidthSpace:
+                return 0;
             case TextItemKind.Glyph:
                 GlyphChoice choice = style.Font.Choose(item.Codepoint, style.Bold, style.Italic);
                 float advance = choice.Face is null ? 0.55f * style.Size : choice.Face.Advance(choice.Glyph) * style.Size;

@@ -110,6 +110,16 @@ public class RichTextTests
     }
 
     [Fact]
+    public void Words_joined_by_zero_width_spaces_break_there_and_the_spaces_take_no_room()
+    {
+        const string zwsp = "\u200B";
+        Assert.Equal(Width("onetwo"), Width("one" + zwsp + "two"));
+        float width = Width("threefour") + 1;
+        LaidOutText laid = TextLayout.Layout(Parse(string.Join(zwsp, "one", "two", "three", "four")), Box(width));
+        Assert.Equal(["onetwo", "threefour"], laid.Lines.Select(l => LineText(laid, l).Replace(zwsp, "")));
+    }
+
+    [Fact]
     public void A_word_longer_than_the_line_breaks_inside_itself()
     {
         float width = Width("abcdef") + 0.5f;

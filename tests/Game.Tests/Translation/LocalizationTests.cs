@@ -31,6 +31,28 @@ public class LocalizationTests
     }
 
     [Fact]
+    public void A_launch_language_is_used_without_being_stored_until_the_player_picks_one()
+    {
+        try
+        {
+            Localization.SessionLanguage = Language.Korean;
+            Localization.LoadPreferredLanguage();
+            Assert.True(Localization.HasPreferredLanguage());
+            Assert.EndsWith("확인", Localization.Translate("Buttons/OK"));
+            Assert.False(SettingsManager.HasSetting(PreferenceKeys.Language));
+
+            TestLocalization.Use(Language.Russian);
+            Assert.Null(Localization.SessionLanguage);
+            Assert.Equal(Language.Russian, Localization.GetPreferredLanguage());
+            Assert.EndsWith("ОК", Localization.Translate("Buttons/OK"));
+        }
+        finally
+        {
+            Localization.SessionLanguage = null;
+        }
+    }
+
+    [Fact]
     public void Missing_term_names_itself()
     {
         Assert.Equal("Nope/Missing NOT TRANSLATED", Localization.Translate("Nope/Missing"));

@@ -84,12 +84,20 @@ public static class Localization
         return ShouldForceNotoSans(language) ? NotoSansTag + translation : translation;
     }
 
+    /// <summary>A language this run uses in place of the stored preference, which stays as it is (a launch option).</summary>
+    public static Language? SessionLanguage { get; set; }
+
     public static Language GetPreferredLanguage() =>
-        (Language)SettingsManager.GetSetting(PreferenceKeys.Language, (int)Language.English);
+        SessionLanguage ?? (Language)SettingsManager.GetSetting(PreferenceKeys.Language, (int)Language.English);
 
-    public static bool HasPreferredLanguage() => SettingsManager.HasSetting(PreferenceKeys.Language);
+    public static bool HasPreferredLanguage() => SessionLanguage is not null || SettingsManager.HasSetting(PreferenceKeys.Language);
 
-    public static void SetPreferredLanguage(Language language) => SettingsManager.SetSetting(PreferenceKeys.Language, (int)language);
+    /// <summary>A language the player picks is stored and replaces the run's launch language.</summary>
+    public static void SetPreferredLanguage(Language language)
+    {
+        SessionLanguage = null;
+        SettingsManager.SetSetting(PreferenceKeys.Language, (int)language);
+    }
 
     public static void LoadPreferredLanguage() => SetLanguage(GetPreferredLanguage());
 

@@ -26,9 +26,11 @@ public sealed class GameSession : IDisposable
     /// <summary>The built art every session of this program draws from, read once at start (empty until then).</summary>
     public static SpriteCatalog Art { get; set; } = SpriteCatalog.Empty();
 
-    public static GameSession OpenWindow(WindowSettings settings)
+    /// <summary>Opens the window, then takes the art being read meanwhile (when given) as <see cref="Art"/>.</summary>
+    public static GameSession OpenWindow(WindowSettings settings, Task<SpriteCatalog>? artBeingRead = null)
     {
         var window = new RaylibBackend(settings);
+        if (artBeingRead is not null) Art = artBeingRead.GetAwaiter().GetResult();
         var session = new GameSession(window, new StopwatchTimeSource());
         session.Runtime.AddSystem(new WindowStateWatcher(window, session.Runtime));
         AudioSystem.For(session.Runtime).UseBackend(RaylibAudioBackend.Open());

@@ -49,8 +49,10 @@ public static class Program
         EngineLog.Sink = log.Write;
         StartupPhases phases = StartupPhases.Instance;
         phases.Mark("runtime started, log open");
-        GameSession.Art = SpriteCatalog.Load(SpriteCatalog.DefaultFolder);
-        phases.Mark("art catalog read");
+        // Read on a worker while the window opens; a session takes it once its window stands.
+        Task<SpriteCatalog> art = Task.Run(() => SpriteCatalog.Load(SpriteCatalog.DefaultFolder));
+        if (options.Bench is "ui" or "map" or "frames" || options.Headless)
+            GameSession.Art = art.GetAwaiter().GetResult();
 
         if (options.Bench == "ui") return UiBench.Run(options.Width, options.Height);
         if (options.Bench == "map") return MapBench.Run(options.Width, options.Height, options.ScreenshotPath);
@@ -61,7 +63,7 @@ public static class Program
         {
             session = options.Headless
                 ? GameSession.StartHeadless(options.Width, options.Height)
-                : GameSession.OpenWindow(new WindowSettings(options.Width, options.Height));
+                : GameSession.OpenWindow(new WindowSettings(options.Width, options.Height), art);
         }
         catch (InvalidOperationException e)
         {
@@ -71,7 +73,7 @@ public static class Program
 
         using (session)
         {
-            phases.Mark(options.Headless ? "headless engine up" : "window open");
+            phases.Mark(options.Headless ? "art catalog read, headless engine up" : "window open, art catalog read");
             phases.Follow(session);
             Localization.SessionLanguage = options.Language;
             if (options.Scene is null && !GameComposition.Start(session.Runtime, AppPaths.Instance.DataDirectory))

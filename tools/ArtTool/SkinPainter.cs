@@ -189,6 +189,28 @@ public sealed class SkinPainter(IconLibrary icons)
         });
         yield return Sliced("UI/Slider_Back", 128, 20, 10, c => Ink.Plate(c, new SKRect(0, 2, 128, 18), 8, Palette.Named("dark"), 2.5f, bevel: false));
         yield return Whole("UI/Slider_Handle", 40, 40, c => Ink.Disc(c, new SKRect(2, 2, 38, 38), Palette.Gold, Palette.Wood, 3));
+        // The tutorial's pointer (tip at the bottom) and the ring that pulses round the button to press.
+        yield return Whole("Tutorial/Arrow", 96, 128, c =>
+        {
+            using SKPathBuilder arrow = new();
+            arrow.AddPoly([new(30, 4), new(66, 4), new(66, 62), new(90, 62), new(48, 124), new(6, 62), new(30, 62)], true);
+            using SKPath path = arrow.Detach();
+            Fill(c, path, Palette.Gold, 4);
+        });
+        yield return Whole("Tutorial/Arrow_Side", 128, 96, c =>
+        {
+            using SKPathBuilder arrow = new();
+            arrow.AddPoly([new(124, 30), new(124, 66), new(66, 66), new(66, 90), new(4, 48), new(66, 6), new(66, 30)], true);
+            using SKPath path = arrow.Detach();
+            Fill(c, path, Palette.Gold, 4);
+        });
+        yield return Whole("Tutorial/Ring", 128, 128, c =>
+        {
+            using SKPaint glow = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 16, Color = Palette.Gold.Light.WithAlpha(90) };
+            c.DrawCircle(64, 64, 52, glow);
+            using SKPaint ring = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7, Color = Palette.Gold.Mid };
+            c.DrawCircle(64, 64, 52, ring);
+        });
         yield return Whole("UI/Arrow_Left", 48, 48, c => Arrow(c, left: true));
         yield return Whole("UI/Arrow_Right", 48, 48, c => Arrow(c, left: false));
         for (int frame = 0; frame < 8; frame++)

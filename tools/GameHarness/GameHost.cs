@@ -22,6 +22,7 @@ public sealed class GameHost : IDisposable
     public GameHost(string dataFolder, GameStart? start = null, DateTime? startUtc = null)
     {
         start ??= new GameStart();
+        this.start = start;
         GameStatics.ResetForNewProcess();
         WriteConfiguration(dataFolder, start);
         Host = new HeadlessHost(startUtc, 1920, 1080);
@@ -56,6 +57,8 @@ public sealed class GameHost : IDisposable
         Host.Runtime.Scenes.LoadSceneNow(GameScenes.First);
     }
 
+    private readonly GameStart start;
+
     public HeadlessHost Host { get; }
     public PlatformServices Services { get; }
 
@@ -84,7 +87,29 @@ public sealed class GameHost : IDisposable
         return condition();
     }
 
-    public bool RunUntilStartupEnded() => RunUntil(() => GameInitializer.Instance is { StartupRoutineEnded: true });
+    public bool RunUntilStartupEnded()
+    {
+        bool ended = RunUntil(() => GameInitializer.Instance is { StartupRoutineEnded: true });
+        if (ended && !start.Tutorial) PutTutorialAside();
+        return ended;
+    }
+
+    /// <summary>Stops the tutorial and shows what its steps would have shown by their end.</summary>
+    private static void PutTutorialAside()
+    {
+        if (TutorialManager.Instance is not { } tutorial) return;
+        tutorial.StopAllRoutines();
+        tutorial.HideTutorial();
+        tutorial.IsActive = false;
+        if (tutorial.ClickEffect is { } ring) SceneObject.Destroy(ring);
+        HUD hud = HUD.Instance!;
+        hud.BuildButton?.SetActive(true);
+        hud.ToogleBottomRightMenu(true);
+        hud.ToogleResourceMenu(true);
+        hud.ToggleSettingsButton(true);
+        hud.ToogleQuestMenu(true);
+        QuestLogButton.Instance?.SceneObject.SetActive(true);
+    }
 
     /// <summary>A game on the folder from the given time, past its start-up and with the terms accepted, ready to play.</summary>
     public static GameHost Playing(string dataFolder, DateTime startUtc)

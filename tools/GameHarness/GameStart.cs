@@ -17,4 +17,7 @@ public sealed record GameStart
 
     /// <summary>None: the shipped password.</summary>
     public string? SavePassword { get; init; }
+
+    /// <summary>False: the tutorial is put aside once start-up ends, so a test meets the HUD a finished tutorial leaves.</summary>
+    public bool Tutorial { get; init; }
 }

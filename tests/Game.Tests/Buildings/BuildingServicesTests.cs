@@ -66,7 +66,7 @@ public sealed class BuildingServicesTests : IDisposable
 
         castle.NewGameSetup();
 
-        Assert.Equal((100L, 30L, 2L, 0L),
+        Assert.Equal((250L, 30L, 2L, 0L),
             (castle.Resources[ResourceType.Gold].Balance, castle.Resources[ResourceType.Fragment].Balance,
              castle.Resources[ResourceType.Wood].Balance, castle.Resources[ResourceType.Stone].Balance));
         Assert.Equal(1, castle.BuildingLevel);
@@ -109,19 +109,19 @@ public sealed class BuildingServicesTests : IDisposable
     {
         TutorialManager tutorial = Place<TutorialManager>();
         var arrow = new SceneObject("Arrow").AddComponent<Quarrowmere.Engine.World.SpriteRenderer>();
-        tutorial.worldArrows.Add(arrow);
-        tutorial.messageObject = new SceneObject("Message");
+        tutorial.CurrentWorldArrows.Add(arrow);
+        tutorial.TutorialMessage = new SceneObject("Message");
         var mission = new SceneObject("Tower").AddComponent<MissionLocation>();
         var castle = Place<Castle>();
 
         tutorial.SetBuildingArrowsTransparent(castle);
         Assert.Equal(TutorialManager.TransparentAlpha, arrow.Color.A);
-        Assert.True(tutorial.messageObject.ActiveSelf);
+        Assert.True(tutorial.TutorialMessage.ActiveSelf);
         tutorial.SetBuildingArrowsTransparent(mission);
-        Assert.False(tutorial.messageObject.ActiveSelf);
+        Assert.False(tutorial.TutorialMessage.ActiveSelf);
 
         tutorial.SetBuildingArrowsNonTransparent(mission);
         Assert.Equal(1f, arrow.Color.A);
-        Assert.True(tutorial.messageObject.ActiveSelf);
+        Assert.True(tutorial.TutorialMessage.ActiveSelf);
     }
 }

@@ -9,7 +9,7 @@ public sealed class GameSettingsTests
         GameSettings.ResetForNewProcess();
         GameSettings s = GameSettings.get();
         Assert.Same(s, GameSettings.get());
-        Assert.Equal((100, 30, true, false, false, true, DayOfWeek.Friday, 3, 0, false, false),
+        Assert.Equal((250, 30, true, false, false, true, DayOfWeek.Friday, 3, 0, false, false),
             (s.startingGold, s.startingFragments, s.cloudSavesEnabled, s.cloudSaveOnApplicationPause, s.rebirthSettingEnabled, s.duelsEnabled,
              s.DayForDoubleOffer, s.QuovPromoCastleLevel, s.packageHudSetting, s.BrutalRemoveSwitch, s.ShowQuovPromo));
         Assert.Equal(new Quarrowmere.Engine.Rendering.Color(0.004f, 0f, 0.055f, 0.75f), s.vignetteColour);
@@ -38,12 +38,12 @@ public sealed class GameSettingsTests
     }
 
     [Theory]
-    [InlineData("250.9", 250)]
+    [InlineData("300.9", 300)]
     [InlineData("-3.9", -3)]
     [InlineData("16777217", 16777217)]
     [InlineData("1e3", 1000)]
-    [InlineData("many", 100)]
-    [InlineData("1e12", 100)]
+    [InlineData("many", 250)]
+    [InlineData("1e12", 250)]
     public void StartingGoldIsTheNumberTruncatedOrTheDefault(string text, int expected)
     {
         GameSettings.loadGameSettingsFromServer(new Values(new() { ["startingGold"] = text }));

@@ -42,6 +42,8 @@ public sealed class MissionFixture : IDisposable
     public MissionLocation Guarded(LocationID id, params (EnemyID Enemy, int Count)[] enemies)
     {
         MissionLocation place = Place(id);
+        // Open the road to it: the missions before it count as won.
+        for (int round = 0; round < 10 && !place.Unlocked; round++) MapDebugActions.BeatOpenMissions();
         place.mission.defaultEnemies = new OrderedDictionary<EnemyID, int>();
         foreach ((EnemyID enemy, int count) in enemies) place.mission.defaultEnemies.Add(enemy, count);
         place.SpawnDefaultEnemies();

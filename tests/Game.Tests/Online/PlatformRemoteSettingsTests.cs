@@ -52,7 +52,7 @@ public sealed class PlatformRemoteSettingsTests
 
     [Theory]
     [InlineData(true, true, 654)]
-    [InlineData(false, false, 100)]
+    [InlineData(false, false, 250)]
     public void AFailedFetchUsesWhatAnEarlierRunActivated(bool fetchedBefore, bool announced, int gold)
     {
         using var f = new OnlineFixture();

@@ -34,7 +34,7 @@ public sealed class RemoteSettingsTests
     {
         using var f = new OnlineFixture();
         f.Server.Script("getRemoteConfig", Answer.Ok(Parameters(
-            ("startingGold", "\"250.9\""), ("duelsEnabled", "\"FALSE\""), ("startingFragments", "45"),
+            ("startingGold", "\"300.9\""), ("duelsEnabled", "\"FALSE\""), ("startingFragments", "45"),
             ("dayForDoubleOffer", "\"sunday\""), ("vignetteHexColour", "\"#FF000080\""), ("cloudSavesEnabled", "\"yes\""),
             ("BrutalRemoveSwitch", "\"yes\""), ("IAP_REWARD_GOLD_2", "\"999.5\""), ("balancingMisc", "\"a,b\\n1,2\""),
             ("versions", "\"[\\\"1.2.0\\\",\\\"1.2.1\\\"]\""), ("QuovPromoCastleLevel", "\"not a number\""))));
@@ -42,7 +42,7 @@ public sealed class RemoteSettingsTests
         Assert.True(Announce(f));
 
         GameSettings s = GameSettings.get();
-        Assert.Equal(250, s.startingGold);
+        Assert.Equal(300, s.startingGold);
         Assert.Equal(45, s.startingFragments);
         Assert.False(s.duelsEnabled);
         Assert.Equal(DayOfWeek.Sunday, s.DayForDoubleOffer);
@@ -59,7 +59,7 @@ public sealed class RemoteSettingsTests
 
         string cache = File.ReadAllText(f.CachePath);
         Assert.DoesNotContain("startingGold", cache);
-        Assert.Contains("\"startingGold\":\"250.9\"", StringUtil.Decrypt(cache));
+        Assert.Contains("\"startingGold\":\"300.9\"", StringUtil.Decrypt(cache));
     }
 
     [Theory]
@@ -90,7 +90,7 @@ public sealed class RemoteSettingsTests
         f.Server.Script("getRemoteConfig", new Answer(503, "busy"));
         Assert.False(Announce(f));
         GameSettings s = GameSettings.get();
-        Assert.Equal((100, 30, true, false, false, true, DayOfWeek.Friday, 3),
+        Assert.Equal((250, 30, true, false, false, true, DayOfWeek.Friday, 3),
             (s.startingGold, s.startingFragments, s.cloudSavesEnabled, s.cloudSaveOnApplicationPause, s.rebirthSettingEnabled, s.duelsEnabled, s.DayForDoubleOffer, s.QuovPromoCastleLevel));
         Assert.False(s.versions.HasValue);
         Assert.False(Globals.WaitingForRemoteConfig);
@@ -110,7 +110,7 @@ public sealed class RemoteSettingsTests
         f.Bus.FireSignal(Signal.MakeSignalWithParameters(MainSignalType.BackendReady, false, false));
         f.RunUntil(() => !Globals.WaitingForRemoteConfig);
         Assert.Equal("Could not parse GameSettings from server!", Assert.Single(reports.NonFatals));
-        Assert.Equal(100, GameSettings.get().startingGold);
+        Assert.Equal(250, GameSettings.get().startingGold);
         Assert.False(Globals.WaitingForRemoteConfig);
         Assert.True(f.Versions.IsDone);
     }
@@ -131,7 +131,7 @@ public sealed class RemoteSettingsTests
         Assert.True(Globals.WaitingForRemoteConfig);
         Assert.False(f.Versions.IsDone);
         Assert.True(f.Versions.WhiteListedVersion);
-        Assert.Equal(100, GameSettings.get().startingGold);
+        Assert.Equal(250, GameSettings.get().startingGold);
     }
 
     [Fact]
@@ -144,7 +144,7 @@ public sealed class RemoteSettingsTests
         f.RunUntil(() => !Globals.WaitingForRemoteConfig);
         Assert.False(Globals.WaitingForRemoteConfig);
         Assert.True(f.Versions.IsDone);
-        Assert.Equal(100, GameSettings.get().startingGold);
+        Assert.Equal(250, GameSettings.get().startingGold);
     }
 
     [Fact]

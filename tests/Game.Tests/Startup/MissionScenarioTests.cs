@@ -100,19 +100,19 @@ public sealed class MissionScenarioTests : IDisposable
     {
         GameHost g = Launch(Start);
         List<Hero> heroes = RecruitTwo();
-        MissionLocation south = Place(LocationID.WatchTowerSouth);
-        south.SendHeroesToLocation(heroes.Take(1).ToList());
+        MissionLocation south = Place(LocationID.WatchTower);
+        south.SendHeroesToLocation(heroes);
         g.RunFrames(10);
         Assert.Equal(MissionState.BattleScheduled, south.MissionState);
         g.Host.Runtime.QuitNow();
 
         Launch(Start.AddHours(2));
-        south = Place(LocationID.WatchTowerSouth);
+        south = Place(LocationID.WatchTower);
         Assert.NotEqual(MissionState.BattleScheduled, south.MissionState);
         Assert.Empty(south.TravelingHeroes);
         Assert.Empty(south.HeroesAtLocation);
         ReportListEntry entry = Assert.Single(ReportList.Instance!.ReportListEntries);
-        Assert.Equal(LocationID.WatchTowerSouth, entry.Report!.Location!.LocationID);
+        Assert.Equal(LocationID.WatchTower, entry.Report!.Location!.LocationID);
         Assert.False(entry.Report.Claimed);
         Assert.False(DisplayBattle.Instance!.IsCurrentlyDisplaying());
     }

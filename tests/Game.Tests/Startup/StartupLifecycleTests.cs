@@ -49,7 +49,7 @@ public sealed class StartupLifecycleTests : IDisposable
         Assert.True(g.RunUntilStartupEnded());
 
         Assert.Equal(new[] { "loaded 1", "initialized" }, raised);
-        Assert.Equal(100, Castle.Instance!.Resources[ResourceType.Gold].Balance);
+        Assert.Equal(250, Castle.Instance!.Resources[ResourceType.Gold].Balance);
         Assert.False(Globals.WaitingForTime);
         g.Host.Runtime.QuitNow();
 
@@ -61,7 +61,7 @@ public sealed class StartupLifecycleTests : IDisposable
         // The castle is not set up anew over the save: its level and wallet come back from the save itself.
         Assert.Equal("loaded again 1", raised[^1]);
         Assert.True(Globals.FinishedStartup);
-        Assert.Equal(100, Castle.Instance!.Resources[ResourceType.Gold].Balance);
+        Assert.Equal(250, Castle.Instance!.Resources[ResourceType.Gold].Balance);
     }
 
     [Fact]

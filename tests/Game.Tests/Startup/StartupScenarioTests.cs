@@ -47,7 +47,7 @@ public sealed class StartupScenarioTests : IDisposable
         {
             case Server.Answers:
                 server.Script("getCurrentTimeMillis", Answer.Ok(now.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-                server.Script("getRemoteConfig", Answer.Ok(Parameters(("startingGold", "\"250\""))));
+                server.Script("getRemoteConfig", Answer.Ok(Parameters(("startingGold", "\"400\""))));
                 break;
             case Server.NeverAnswers:
                 server.Script("getCurrentTimeMillis", new Answer(200, "0", TimeSpan.FromMinutes(10)));
@@ -59,7 +59,7 @@ public sealed class StartupScenarioTests : IDisposable
                 break;
             case Server.NoTime:
                 server.Script("getCurrentTimeMillis", new Answer(503, "down"));
-                server.Script("getRemoteConfig", Answer.Ok(Parameters(("startingGold", "\"250\""))));
+                server.Script("getRemoteConfig", Answer.Ok(Parameters(("startingGold", "\"400\""))));
                 break;
             case Server.OldVersion:
                 server.Script("getCurrentTimeMillis", Answer.Ok(now.ToString(System.Globalization.CultureInfo.InvariantCulture)));
@@ -121,7 +121,7 @@ public sealed class StartupScenarioTests : IDisposable
         if (answers == Server.Answers)
         {
             Assert.True(Globals.CouldLoadServerTime);
-            Assert.Equal(250, Castle.Instance!.Resources[ResourceType.Gold].Balance);
+            Assert.Equal(400, Castle.Instance!.Resources[ResourceType.Gold].Balance);
         }
     }
 

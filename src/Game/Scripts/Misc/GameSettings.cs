@@ -14,7 +14,8 @@ public sealed class GameSettings
     public static string ConfiguredPromoLink { get; set; } = "";
 
     public IapRewardSettings iapRewardSettings = new();
-    public int startingGold = 100;
+    // Enough for the tavern's two cheapest heroes (100 and 150): the tutorial asks for two before any gold comes in.
+    public int startingGold = 250;
     public int startingFragments = 30;
     public Optional<string> balancingEnemies;
     public Optional<string> balancingLocations;

@@ -48,7 +48,6 @@ public static class FendralScene
             services.AddComponent(new IconManager { icon = IconManager.IconsFrom(SpriteCatalog.Instance) }),
             services.AddComponent<Analytics>(),
             services.AddComponent<AdManager>(),
-            services.AddComponent<TutorialManager>(),
             services.AddComponent(new AudioManager { audioClips = AudioManager.ClipsByTypeName(AudioSystem.For(scene.Runtime)) }),
             services.AddComponent<BackInput>(),
             services.AddComponent<ExecuteOnOrientationChangeSystem>(),
@@ -136,5 +135,7 @@ public static class FendralScene
             new SceneObject("GameInitializer").AddComponent<GameInitializer>(),
         });
         setup.staticReferences.AddRange(hudSingletons);
+        // Last, so that everything its arrows point at stands when it wakes.
+        setup.staticReferences.Add(TutorialTemplate.Build(services, hudCanvas));
     }
 }

@@ -21,6 +21,7 @@ public static class GameScenes
         BeingCardTemplate.Register(runtime);
         ArenaTournamentTierEntryTemplate.Register(runtime.Templates);
         MapFeatureTemplates.Register(runtime.Templates);
+        TutorialTemplate.Register(runtime.Templates);
         runtime.Templates.Register(PrefabManager.TemplateName(PrefabID.LoadingScreen), LoadingScene.BuildScreen);
     }
 }

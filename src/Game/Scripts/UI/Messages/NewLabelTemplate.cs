@@ -15,7 +15,7 @@ public static class NewLabelTemplate
         SceneObject root = UiObject.Create("NewLabel", parent);
         root.Rect().SizeDelta = Size;
         root.AddComponent(new Image { Sprite = UiSkin.Sprite("UI/New_Label"), Type = ImageType.Sliced, RaycastTarget = false });
-        UiSkin.Text("Text", root, new Vector2(0, 2), Size - new Vector2(12, 6), 30, UiSkin.Light).Text = Localization.Translate(NewTerm);
+        UiSkin.Text("Text", root, new Vector2(0, 2), Size - new Vector2(12, 6), 30, UiSkin.Light).SetLocText(Localization.Translate(NewTerm));
         root.AddComponent<NewLabel>();
         return root;
     }

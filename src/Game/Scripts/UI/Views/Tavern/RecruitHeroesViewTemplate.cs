@@ -54,6 +54,9 @@ public static class RecruitHeroesViewTemplate
         ViewSkin.Picture(warning, UiSkin.PanelDark, sliced: true);
         view.upgradeTavernWarningText = ViewSkin.Text(ViewSkin.Area("Text", warning, 0.04f, 0.1f, 0.96f, 0.9f), 32, ViewSkin.Gold);
         view.upgradeTavernWarning = warning;
+        // The tutorial's hint shares the foot with the warning: while it shows, the tavern still has room.
+        view.tutorialLabel = ViewSkin.Text(ViewSkin.Area("TutorialLabel", panel, 0.1f, 0.05f, 0.9f, 0.17f), 32, ViewSkin.Ink);
+        view.tutorialLabel.SceneObject.SetActive(false);
 
         root.AddComponent(view);
         root.SetActive(false);

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Quarrowmere.Engine.Core;
+
+namespace Quarrowmere;
+
+/// <summary>
+/// The tutorial's eight steps: gather wood, upgrade the saw mill, build the tavern, recruit a second hero, take the
+/// watch tower, open its report, track a quest and claim the starting quest. A new game plus or a castle past the
+/// first levels passes them all.
+/// </summary>
+public static class TutorialSteps
+{
+    public const string StepTermPrefix = "Tutorial/Step";
+    private const int TutorialRecruits = 2;
+
+    /// <summary>Just over the saw mill's roof, in the place's own units.</summary>
+    public static readonly Vector3 SawMillArrowOffset = new(0, 2.4f, 0);
+
+    public static List<TutorialStep> Create(TutorialManager tutorial)
+    {
+        HUD? hud = HUD.Instance;
+        hud?.ToogleQuestMenu(false);
+        SceneObject? logButton = QuestLogButton.Instance?.SceneObject;
+        Action<bool> castleVisibility = visible => hud?.ToogleBottomRightMenu(!visible);
+        Action? recruitedSecond = null;
+        recruitedSecond = () =>
+        {
+            if (Heroes < TutorialRecruits) return;
+            ViewStack.Instance?.CloseMenu();
+            Castle.Instance?.OnRecruitedHeroesCountChanged.RemoveListener(recruitedSecond!);
+        };
+
+        return
+        [
+            new TutorialStep
+            {
+                message = Localization.Translate(Message(1)),
+                isDone = () => tutorial.HasBuildingWithLevel(LocationID.SawMill1, 1) || PastTutorial(2),
+                locationID = LocationID.SawMill1,
+                LocationArrowOffset = SawMillArrowOffset,
+                HudObject = [Arrow(hud?.ExploitForestButton, 190, -27, 90)],
+                OnRunTutorial = () =>
+                {
+                    Castle.Instance?.OnCastleVisibilityChanged.AddListener(castleVisibility);
+                    hud?.BuildButton?.SetActive(false);
+                    hud?.ToogleBottomRightMenu(false);
+                    hud?.ToogleResourceMenu(false);
+                    hud?.ToogleQuestMenu(false);
+                    hud?.ToggleSettingsButton(false);
+                    SpawnClickEffect(tutorial, hud?.ExploitForestButton);
+                },
+            },
+            new TutorialStep
+            {
+                message = Localization.Translate(Message(2)),
+                isDone = () => tutorial.HasBuildingWithLevel(LocationID.SawMill1, 2) || PastTutorial(2),
+                locationID = LocationID.SawMill1,
+                LocationArrowOffset = new Vector3(0.31f, 2.6f, 0),
+                WorldArrowStartTransparant = true,
+                HudObject = [Arrow(hud?.UpgradeForestButton, 190, -45.5f, 90)],
+                OnRunTutorial = () =>
+                {
+                    SpawnClickEffect(tutorial, hud?.UpgradeForestButton);
+                    hud?.ToogleResourceMenu(true);
+                },
+            },
+            new TutorialStep
+            {
+                message = Localization.Translate(Message(3)),
+                isDone = () => tutorial.HasBuildingWithLevel(LocationID.Tavern, 1) || PastTutorial(2),
+                HudObject = [Arrow(hud?.BuildButton, 42, 30, 0), Arrow(BuildView.Instance?.Tavern, 62, 50, 0)],
+                OnRunTutorial = () =>
+                {
+                    SpawnClickEffect(tutorial, null);
+                    Castle.Instance?.OnCastleVisibilityChanged.RemoveListener(castleVisibility);
+                    hud?.ToogleBottomRightMenu(true);
+                    hud?.BuildButton?.SetActive(true);
+                    LocationManager.Instance?.DeselectLocation();
+                },
+            },
+            new TutorialStep
+            {
+                message = Localization.Translate(Message(4)),
+                isDone = () =>
+                {
+                    bool done = Heroes >= TutorialRecruits || PastTutorial(2);
+                    RecruitHeroesView.Instance?.tutorialLabel?.SceneObject.SetActive(!done);
+                    return done;
+                },
+                HudObject = [Arrow(hud?.HeroesButton, 42, 30, 0)],
+                OnRunTutorial = () =>
+                {
+                    hud?.ToggleSettingsButton(true);
+                    if (RecruitHeroesView.Instance?.tutorialLabel is { } label)
+                    {
+                        label.SetLocText(Localization.Translate(Message(4)));
+                        label.SceneObject.SetActive(true);
+                    }
+                    Castle.Instance?.OnRecruitedHeroesCountChanged.AddListener(recruitedSecond);
+                },
+            },
+            new TutorialStep
+            {
+                message = Localization.Translate(Message(5)),
+                isDone = () => (LocationManager.Instance?.GetLocation(LocationID.WatchTower)?.IsUnlockedForQuest(0) ?? false) || PastTutorial(2),
+                locationID = LocationID.WatchTower,
+                LocationArrowOffset = new Vector3(0, 2.8f, 0),
+                LocationArrowScale = new Vector3(1.5f, 1.5f, 1.5f),
+            },
+            new TutorialStep
+            {
+                message = Localization.Translate(Message(6)),
+                predicate = () => (ReportList.Instance?.IsReportForLocationLoaded(LocationID.WatchTower) ?? false) || NewGamePlus,
+                isDone = () => WatchTowerReportClaimed || PastTutorial(2),
+                HudObject = [Arrow(ReportList.Instance?.SceneObject, 74.7f, 25, 0)],
+            },
+            new TutorialStep
+            {
+                message = Localization.Translate(Message(7)),
+                predicate = () => !(ViewStack.Instance?.ShowingView ?? false) || NewGamePlus,
+                isDone = () => QuestHUD.Instance?.TrackedQuest is not null || NewGamePlus || QuestLogView.Instance is { AnyActiveQuests: false }
+                    || (QuestManager.Instance?.AnyCompletedQuests ?? false) || CastleLevel > 2,
+                HudObject = [Arrow(logButton, 42, 30, 0), Arrow(QuestLogView.Instance?.logEntryContainer, 250, -50, -90)],
+                OnRunTutorial = () => logButton?.SetActive(true),
+                OnFinishTutorial = () =>
+                {
+                    logButton?.SetActive(true);
+                    ViewStack.Instance?.CloseMenuIfShowing(QuestLogView.Instance?.SceneObject);
+                },
+            },
+            new TutorialStep
+            {
+                message = Localization.Translate(Message(8)),
+                // No starting quest counts as claimed, so the features waiting on the tutorial still appear.
+                predicate = () => StartingQuest is not { } quest || quest.IsFinished || NewGamePlus,
+                isDone = () => StartingQuest is not { } quest || quest.IsCollected || NewGamePlus || CastleLevel > 1,
+                HudObject = [Arrow(QuestHUD.Instance?.SceneObject, -30, -50, -90), Arrow(QuestLogView.Instance?.ClaimButtonObject, -30, -17.5f, -90)],
+            },
+        ];
+    }
+
+    public static string Message(int step) => StepTermPrefix + step;
+
+    private static int Heroes => Castle.Instance?.RecruitedHeroes.Count ?? 0;
+
+    private static int CastleLevel => Castle.Instance?.BuildingLevel ?? 0;
+
+    private static bool NewGamePlus => Castle.Instance is { NewGamePlusLevel: > 0 };
+
+    private static bool PastTutorial(int castleLevel) => NewGamePlus || CastleLevel > castleLevel;
+
+    private static Quest? StartingQuest => QuestManager.Instance is { } quests ? quests.GetQuest(quests.StartingQuest) : null;
+
+    private static bool WatchTowerReportClaimed =>
+        LocationManager.Instance?.GetLocation(LocationID.WatchTower) is MissionLocation { IsShowingDisplayBattle: false } tower && tower.IsBeaten()
+        && !(ReportList.Instance?.IsReportForLocationLoaded(LocationID.WatchTower) ?? false);
+
+    private static HUDArrow Arrow(SceneObject? target, float x, float y, float rotation) =>
+        new() { pointAt = target, offset = new Vector3(x, y, 0), rotation = rotation };
+
+    private static void SpawnClickEffect(TutorialManager tutorial, SceneObject? under)
+    {
+        if (tutorial.ClickEffect is { } old && old.IsAlive()) SceneObject.Destroy(old);
+        tutorial.ClickEffect = under is null ? null : PrefabManager.Instance?.SpawnPrefab(PrefabID.ClickMeButtonFX, under);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Quarrowmere.Engine.Assets;
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.UI;
+using Quarrowmere.Engine.World;
+
+namespace Quarrowmere;
+
+/// <summary>
+/// The tutorial's pieces: its message box at the top of the HUD, the arrow over a map place, the upright and the
+/// turned arrow on a button, and the pulsing ring round the button to press.
+/// </summary>
+public static class TutorialTemplate
+{
+    public const string ArrowSprite = "Tutorial/Arrow";
+    public const string SideArrowSprite = "Tutorial/Arrow_Side";
+    public const string RingSprite = "Tutorial/Ring";
+    public static readonly Vector2 MessageSize = new(880, 170);
+    public static readonly Vector2 HudArrowSize = new(72, 96);
+    public static readonly Vector2 SideArrowSize = new(96, 72);
+    private const float MessageTop = -230;
+    private const float RingMargin = 36;
+    private static readonly Vector2 topCentre = new(0.5f, 1), centre = new(0.5f);
+
+    /// <summary>The tutorial with its message box on the HUD canvas; its arrows are templates of its own.</summary>
+    public static TutorialManager Build(SceneObject services, SceneObject hudCanvas)
+    {
+        SceneObject box = UiObject.Create("TutorialMessage", hudCanvas);
+        box.Rect().Set(topCentre, topCentre, topCentre, new Vector2(0, MessageTop), MessageSize);
+        box.AddComponent(new Image { Sprite = UiSkin.Sprite(UiSkin.Panel), Type = ImageType.Sliced, RaycastTarget = false });
+        UiSkin.Text("Text", box, Vector2.Zero, MessageSize - new Vector2(70, 44), 34, UiSkin.Ink);
+        return services.AddComponent(new TutorialManager
+        {
+            TutorialMessage = box,
+            ArrowPrefab = new Template("TutorialWorldArrow", BuildWorldArrow),
+            HUDArrowPrefab = new Template("TutorialHudArrow", _ => BuildHudArrow("TutorialHudArrow", ArrowSprite, new Vector2(0.5f, 0), HudArrowSize)),
+            HUDArrowPrefabHorizontal = new Template("TutorialHudArrowHorizontal",
+                _ => BuildHudArrow("TutorialHudArrowHorizontal", SideArrowSprite, new Vector2(0, 0.5f), SideArrowSize)),
+        });
+    }
+
+    public static void Register(TemplateRegistry templates) =>
+        templates.Register(PrefabManager.TemplateName(PrefabID.ClickMeButtonFX), BuildClickMeButtonFX);
+
+    private static SceneObject BuildWorldArrow(SceneObject? parent)
+    {
+        var root = new SceneObject("TutorialWorldArrow");
+        root.SetParent(parent);
+        var picture = new SceneObject("Arrow");
+        picture.SetParent(root);
+        picture.AddComponent(new SpriteRenderer
+        {
+            Sprite = SpriteCatalog.Instance.Get(ArrowSprite),
+            SortingLayerName = MapTemplates.MarkersLayer,
+            SortingOrder = 20001,
+        });
+        picture.AddComponent(new PulseEffect { scale = 1.1f, halfPeriod = 0.5f });
+        return root;
+    }
+
+    /// <summary>An arrow whose tip is its pivot: the upright one points down at its spot, the turned one left at it.</summary>
+    private static SceneObject BuildHudArrow(string name, string sprite, Vector2 tip, Vector2 size)
+    {
+        SceneObject root = UiObject.Create(name);
+        root.Rect().Set(centre, centre, tip, Vector2.Zero, size);
+        root.AddComponent(new Image { Sprite = UiSkin.Sprite(sprite), RaycastTarget = false });
+        root.AddComponent(new PulseEffect { scale = 1.15f, halfPeriod = 0.5f });
+        return root;
+    }
+
+    private static SceneObject BuildClickMeButtonFX(SceneObject? parent)
+    {
+        SceneObject root = UiObject.Create("ClickMeButtonFX", parent);
+        root.Rect().Stretch(-RingMargin, -RingMargin, -RingMargin, -RingMargin);
+        root.AddComponent(new Image { Sprite = UiSkin.Sprite(RingSprite), RaycastTarget = false });
+        root.AddComponent(new PulseEffect { scale = 1.12f, halfPeriod = 0.6f });
+        return root;
+    }
+}

@@ -1,0 +1,173 @@
+using Quarrowmere.Engine.UI;
+using Quarrowmere.Engine.World;
+
+namespace Quarrowmere.Game.Tests.Startup;
+
+/// <summary>The tutorial of a new game, played through its eight steps by what the player's taps call, and passed at once by a grown castle.</summary>
+[Collection("Game")]
+public sealed class TutorialScenarioTests : IDisposable
+{
+    private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "qm-tutorial-" + Guid.NewGuid().ToString("N"));
+    private GameHost? game;
+
+    public void Dispose()
+    {
+        game?.Dispose();
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    private GameHost Start()
+    {
+        game?.Dispose();
+        game = new GameHost(folder, new GameStart { Tutorial = true });
+        Assert.True(game.RunUntilStartupEnded());
+        game.Advance(TimeSpan.FromSeconds(1));
+        if (game.Find<ConfirmationPopup>() is { } terms) game.Click(terms.okButton!);
+        game.RunFrames(3);
+        return game;
+    }
+
+    private static T Place<T>(LocationID id) where T : Location => (T)LocationManager.Instance!.GetLocation(id)!;
+
+    private static TutorialStep Shown => TutorialManager.Instance!.tutorialSteps.Single(step => step.IsRunning && !step.isDone());
+
+    private static string Message => TutorialManager.Instance!.TutorialMessage!.GetComponentInChildren<Label>(true)!.Text;
+
+    private static void AssertStep(int number)
+    {
+        Assert.Same(TutorialManager.Instance!.tutorialSteps[number - 1], Shown);
+        Assert.Equal(Localization.Translate(TutorialSteps.Message(number)), Message);
+    }
+
+    private void Rich() => Castle.Instance!.Resources.Deposit(new ResourceAmount
+    {
+        [ResourceType.Wood] = 5000, [ResourceType.Stone] = 5000,
+    }, true);
+
+    [Fact]
+    public void A_new_game_is_led_through_the_eight_steps_and_ends_the_tutorial()
+    {
+        GameHost g = Start();
+        TutorialManager tutorial = TutorialManager.Instance!;
+        HUD hud = HUD.Instance!;
+        Assert.True(tutorial.IsActive);
+        AssertStep(1);
+        Assert.True(tutorial.TutorialMessage!.ActiveSelf);
+        Assert.False(hud.BuildButton!.ActiveSelf);
+        Assert.False(hud.ResourceMenu!.ActiveSelf);
+        Assert.False(hud.QuestUI!.ActiveSelf);
+        Assert.False(hud.SettingsButton!.ActiveSelf);
+        Assert.False(hud.BottomRightMenu!.ActiveSelf);
+        var mill = Place<ResourceLocation>(LocationID.SawMill1);
+        SpriteRenderer worldArrow = Assert.Single(tutorial.CurrentWorldArrows);
+        Assert.Same(mill.SceneObject, worldArrow.SceneObject.Parent!.Parent);
+        Assert.Equal(TutorialSteps.SawMillArrowOffset, worldArrow.SceneObject.Parent!.Transform.LocalPosition);
+        var hudArrow = Assert.Single(tutorial.CurrentHudArrows);
+        Assert.Same(hud.ExploitForestButton, hudArrow.Parent);
+        Assert.Equal(new System.Numerics.Vector2(190, -27), hudArrow.Rect().AnchoredPosition);
+        Assert.Equal(90, hudArrow.Transform.Rotation, 3);
+        Assert.NotNull(hud.ExploitForestButton!.FindChild("ClickMeButtonFX"));
+
+        // Choosing a place that is no mission only fades the arrow; a mission place also hides the message.
+        Place<Location>(LocationID.Tavern).SelectLocation();
+        g.RunFrames(2);
+        Assert.Equal(TutorialManager.TransparentAlpha, worldArrow.Color.A, 3);
+        Assert.True(tutorial.TutorialMessage.ActiveSelf);
+        LocationManager.Instance!.DeselectLocation();
+        Place<Location>(LocationID.WatchTower).SelectLocation();
+        g.RunFrames(2);
+        Assert.False(tutorial.TutorialMessage.ActiveSelf);
+        LocationManager.Instance.DeselectLocation();
+        g.RunFrames(2);
+        Assert.Equal(1f, worldArrow.Color.A, 3);
+        Assert.True(tutorial.TutorialMessage.ActiveSelf);
+
+        mill.Exploit();
+        g.RunFrames(3);
+        AssertStep(2);
+        Assert.True(hud.ResourceMenu.ActiveSelf);
+        Assert.Null(hud.ExploitForestButton.FindChild("ClickMeButtonFX"));
+        Assert.NotNull(hud.UpgradeForestButton!.FindChild("ClickMeButtonFX"));
+        Rich();
+        mill.UpgradeLocation();
+        g.RunFrames(3);
+        AssertStep(3);
+        Assert.True(hud.BuildButton.ActiveSelf);
+        Assert.True(hud.BottomRightMenu.ActiveSelf);
+        Assert.Empty(tutorial.CurrentWorldArrows);
+
+        // A view's close brings back the message of a step without a world arrow.
+        ViewStack.Instance!.OpenMenu(BuildView.Instance!.SceneObject);
+        g.RunFrames(3);
+        Assert.False(tutorial.TutorialMessage.ActiveSelf);
+        ViewStack.Instance.CloseMenu();
+        g.RunFrames(3);
+        Assert.True(tutorial.TutorialMessage.ActiveSelf);
+
+        Tavern.Instance!.Purchase();
+        g.RunFrames(3);
+        AssertStep(4);
+        Assert.True(hud.SettingsButton.ActiveSelf);
+        // The two cheapest of the offer, paid with the gold a new game starts with.
+        Assert.True(Tavern.Instance.RecruitableHeroes[1].Recruit());
+        Assert.True(Tavern.Instance.RecruitableHeroes[0].Recruit());
+        g.RunFrames(3);
+        AssertStep(5);
+        Assert.False(RecruitHeroesView.Instance!.tutorialLabel!.SceneObject.ActiveSelf);
+
+        var tower = Place<MissionLocation>(LocationID.WatchTower);
+        tower.SendHeroesToLocation(Castle.Instance!.RecruitedHeroes.ToList());
+        Assert.True(g.RunUntil(() => tower.IsBeaten() && !tower.IsShowingDisplayBattle, 20000));
+        Assert.True(g.RunUntil(() => tutorial.tutorialSteps[5].IsRunning, 600));
+        AssertStep(6);
+        ReportListEntry entry = ReportList.Instance!.ReportListEntries.Single(e => e.Report?.Location == tower);
+        g.Click(entry.openReportButton!);
+        g.RunFrames(10);
+        while (ViewStack.Instance.ShowingView)
+        {
+            g.Advance(TimeSpan.FromSeconds(5));
+            ViewStack.Instance.CloseMenu();
+            g.RunFrames(10);
+        }
+        AssertStep(7);
+        Assert.True(QuestLogButton.Instance!.SceneObject.ActiveSelf);
+        g.Click(QuestLogButton.Instance.button!);
+        g.RunFrames(10);
+        Quest first = QuestManager.Instance!.GetQuest(QuestManager.Instance.StartingQuest)!;
+        Assert.True(first.IsFinished); // the tavern of step 3
+        first.TrackQuest();
+        g.RunFrames(3);
+        Assert.False(ViewStack.Instance.IsCurrentlyShowing(QuestLogView.Instance!.SceneObject));
+        AssertStep(8);
+        first.Collect();
+        g.RunFrames(3);
+
+        Assert.False(tutorial.IsActive);
+        Assert.False(tutorial.TutorialMessage.ActiveSelf);
+        Assert.Empty(tutorial.CurrentHudArrows);
+    }
+
+    [Fact]
+    public void A_castle_at_level_three_passes_every_step_at_once_and_a_restart_after_the_first_step_keeps_the_HUD()
+    {
+        Start();
+        Place<ResourceLocation>(LocationID.SawMill1).Exploit();
+        game!.Advance(TimeSpan.FromSeconds(6));
+        game.Host.Runtime.QuitNow();
+
+        GameHost g = Start();
+        HUD hud = HUD.Instance!;
+        AssertStep(2);
+        Assert.True(hud.BuildButton!.ActiveSelf); // step 1's hiding did not run
+        Assert.True(hud.SettingsButton!.ActiveSelf);
+        Assert.True(hud.ResourceMenu!.ActiveSelf);
+        Castle.Instance!.SetBuildingLevel(3);
+        g.Advance(TimeSpan.FromSeconds(6));
+        g.Host.Runtime.QuitNow();
+
+        Start();
+        Assert.False(TutorialManager.Instance!.IsActive);
+        Assert.False(TutorialManager.Instance.TutorialMessage!.ActiveSelf);
+        Assert.True(QuestLogButton.Instance!.SceneObject.ActiveSelf);
+    }
+}

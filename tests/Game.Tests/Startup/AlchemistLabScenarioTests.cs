@@ -6,23 +6,11 @@ namespace Quarrowmere.Game.Tests.Startup;
 [Collection("Game")]
 public sealed class AlchemistLabScenarioTests : IDisposable
 {
-    private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "qm-lab-" + Guid.NewGuid().ToString("N"));
-    private GameHost? game;
+    private readonly ScenarioGame scenario = new("qm-lab-");
 
-    public void Dispose()
-    {
-        game?.Dispose();
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => scenario.Dispose();
 
-    private GameHost Start()
-    {
-        game?.Dispose();
-        game = new GameHost(folder);
-        Assert.True(game.RunUntilStartupEnded());
-        game.Advance(TimeSpan.FromSeconds(1));
-        return game;
-    }
+    private GameHost Start() => scenario.Start();
 
     [Fact]
     public void The_lab_researches_hero_health_the_hurt_go_to_the_hospital_and_a_restart_keeps_it()

@@ -4,23 +4,11 @@ namespace Quarrowmere.Game.Tests.Startup;
 [Collection("Game")]
 public sealed class CastleScenarioTests : IDisposable
 {
-    private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "qm-castle-" + Guid.NewGuid().ToString("N"));
-    private GameHost? game;
+    private readonly ScenarioGame scenario = new("qm-castle-");
 
-    public void Dispose()
-    {
-        game?.Dispose();
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => scenario.Dispose();
 
-    private GameHost Start()
-    {
-        game?.Dispose();
-        game = new GameHost(folder);
-        Assert.True(game.RunUntilStartupEnded());
-        game.Advance(TimeSpan.FromSeconds(1));
-        return game;
-    }
+    private GameHost Start() => scenario.Start();
 
     private static long Balance(ResourceType type) => Castle.Instance!.Resources[type].Balance;
 

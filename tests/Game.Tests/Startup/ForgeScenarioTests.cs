@@ -4,23 +4,11 @@ namespace Quarrowmere.Game.Tests.Startup;
 [Collection("Game")]
 public sealed class ForgeScenarioTests : IDisposable
 {
-    private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "qm-forge-" + Guid.NewGuid().ToString("N"));
-    private GameHost? game;
+    private readonly ScenarioGame scenario = new("qm-forge-");
 
-    public void Dispose()
-    {
-        game?.Dispose();
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => scenario.Dispose();
 
-    private GameHost Start()
-    {
-        game?.Dispose();
-        game = new GameHost(folder);
-        Assert.True(game.RunUntilStartupEnded());
-        game.Advance(TimeSpan.FromSeconds(1));
-        return game;
-    }
+    private GameHost Start() => scenario.Start();
 
     [Fact]
     public void The_forge_takes_an_order_forges_it_while_the_game_is_away_and_hands_over_the_item()

@@ -6,23 +6,11 @@ namespace Quarrowmere.Game.Tests.Startup;
 [Collection("Game")]
 public sealed class QuestScenarioTests : IDisposable
 {
-    private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "qm-quests-" + Guid.NewGuid().ToString("N"));
-    private GameHost? game;
+    private readonly ScenarioGame scenario = new("qm-quests-");
 
-    public void Dispose()
-    {
-        game?.Dispose();
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => scenario.Dispose();
 
-    private GameHost Start()
-    {
-        game?.Dispose();
-        game = new GameHost(folder);
-        Assert.True(game.RunUntilStartupEnded());
-        game.Advance(TimeSpan.FromSeconds(1));
-        return game;
-    }
+    private GameHost Start() => scenario.Start();
 
     private static Quest Quest(QuestID id) => QuestManager.Instance!.GetQuest(id)!;
 

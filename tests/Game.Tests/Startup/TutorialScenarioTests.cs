@@ -7,21 +7,13 @@ namespace Quarrowmere.Game.Tests.Startup;
 [Collection("Game")]
 public sealed class TutorialScenarioTests : IDisposable
 {
-    private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "qm-tutorial-" + Guid.NewGuid().ToString("N"));
-    private GameHost? game;
+    private readonly ScenarioGame scenario = new("qm-tutorial-");
 
-    public void Dispose()
-    {
-        game?.Dispose();
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => scenario.Dispose();
 
     private GameHost Start()
     {
-        game?.Dispose();
-        game = new GameHost(folder, new GameStart { Tutorial = true });
-        Assert.True(game.RunUntilStartupEnded());
-        game.Advance(TimeSpan.FromSeconds(1));
+        GameHost game = scenario.Start(new GameStart { Tutorial = true });
         if (game.Find<ConfirmationPopup>() is { } terms) game.Click(terms.okButton!);
         game.RunFrames(3);
         return game;
@@ -152,8 +144,8 @@ public sealed class TutorialScenarioTests : IDisposable
     {
         Start();
         Place<ResourceLocation>(LocationID.SawMill1).Exploit();
-        game!.Advance(TimeSpan.FromSeconds(6));
-        game.Host.Runtime.QuitNow();
+        scenario.Game!.Advance(TimeSpan.FromSeconds(6));
+        scenario.Game.Host.Runtime.QuitNow();
 
         GameHost g = Start();
         HUD hud = HUD.Instance!;

@@ -30,6 +30,7 @@ public partial class TranslatedTablesTests
         "arena.csv",
         "dialogue.csv",
         "lab.csv",
+        "map.csv",
     ];
 
     [Theory]

@@ -36,6 +36,7 @@ public partial class TranslatedTablesTests
         "arena.csv",
         "dialogue.csv",
         "lab.csv",
+        "map.csv",
     ];
 
     [Theory]

@@ -18,7 +18,7 @@ public sealed class StoryLine(QuestMap map, Economy economy, RewardScale rewards
     public (List<Quest> Quests, Dictionary<int, string> Entry, Dictionary<int, string> FirstRoad) Build()
     {
         var growth = new Dictionary<int, (List<QuestPart> Parts, (long Wood, long Stone) Price)>();
-        var built = new Dictionary<string, int> { ["Castle"] = 1, ["Tavern"] = 1, ["Hospital"] = 0, ["Blacksmith"] = 0, ["Heroes"] = 2 };
+        var built = new Dictionary<string, int> { ["Castle"] = 1, ["Tavern"] = 1, ["Hospital"] = 0, ["Store"] = 0, ["Heroes"] = 2 };
         for (int area = 1; area < RewardScale.Areas; area++)
         {
             (List<QuestPart>, (long, long)) parts = Growth(area, built);
@@ -95,7 +95,8 @@ public sealed class StoryLine(QuestMap map, Economy economy, RewardScale rewards
             ("Castle", rewards.CastleLevelFor(area)),
             ("Tavern", Math.Min(economy.TopLevel("Tavern"), party - 1)),
             ("Hospital", Math.Min(economy.TopLevel("Hospital"), Model.AreaHospitalLevel[area + 1])),
-            ("Blacksmith", Math.Min(economy.TopLevel("Blacksmith"), Model.GearLevelFor(Model.AreaTargetLevel[area + 1]))),
+            // The store's level is the item level it sells: the gear the next area's party wears.
+            ("Store", Math.Min(economy.TopLevel("Store"), Model.GearLevelFor(area + 1))),
         };
         var parts = new List<QuestPart>();
         long wood = 0, stone = 0;

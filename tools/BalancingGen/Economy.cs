@@ -39,15 +39,16 @@ public static class Economy
     /// and the stone it asks on top as a share of the wood, from its second row on. The prices follow the
     /// days the areas need them: a third hero and the second castle level in the first session, the castle,
     /// tavern and store levels of each party size and item level a little before the area that asks for them.
+    /// The tavern's sixth level (a seventh hero) and the castle's last one open the last area.
     /// </summary>
     public static readonly Dictionary<string, (long[] wood, double stoneShare)> Buildings = new()
     {
-        ["Castle"] = (new long[] { 0, 100, 6000, 80000, 250000, 450000 }, 0.5),
-        ["Tavern"] = (new long[] { 12, 60, 6000, 80000, 250000 }, 0.5),
+        ["Castle"] = (new long[] { 0, 100, 6000, 80000, 230000, 340000 }, 0.5),
+        ["Tavern"] = (new long[] { 12, 60, 6000, 80000, 230000, 330000 }, 0.5),
         ["Hospital"] = (new long[] { 25, 300, 3000, 20000, 80000, 250000 }, 0.5),
         ["Blacksmith"] = (new long[] { 200, 2000, 15000, 60000, 200000, 600000 }, 0.5),
         ["AlchemistLab"] = (new long[] { 10000, 30000, 100000, 300000, 800000 }, 0.5),
-        ["Store"] = (new long[] { 40, 1500, 25000, 100000, 250000 }, 0.5),
+        ["Store"] = (new long[] { 40, 1500, 25000, 70000, 160000 }, 0.5),
         // The arena is bought once and has no further levels.
         ["Arena"] = (new long[] { 60000 }, 0.5),
         ["TrainingCamp"] = (new long[] { 5000, 25000, 80000, 250000, 700000 }, 0.5),

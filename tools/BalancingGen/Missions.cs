@@ -6,6 +6,9 @@ public static class Missions
     public sealed record Mission(Places.MissionPlace Place, List<(string enemy, int count)> Enemies, Dictionary<string, int> LootLevels,
         Dictionary<string, object> Explicit);
 
+    // A fight never holds more foes than the biggest party has heroes.
+    private const int MaxFoes = 7;
+
     public static readonly string[] LootColumns = { "GoldLevel", "StoneLevel", "WoodLevel", "FragmentLevel", "ItemLevel", "XPLevel", "PotionLevel" };
 
     public static List<Mission> Build(IEnumerable<Places.MissionPlace> places, List<Design.EnemyStats> enemies)
@@ -33,7 +36,8 @@ public static class Missions
         string Pick(List<Design.EnemyStats> list, double step) => list[(int)Math.Round(step * (list.Count - 1))].Id;
 
         // Fights grow from one foe fewer than the area's party to one more.
-        int size = place.Area == 1 ? 1 + (int)Math.Round(place.Step * 2) : Model.PartySize[place.Area] - 1 + (int)Math.Round(place.Step * 2);
+        int size = place.Area == 1 ? 1 + (int)Math.Round(place.Step * 2)
+            : Math.Min(MaxFoes, Model.PartySize[place.Area] - 1 + (int)Math.Round(place.Step * 2));
         switch (place.Kind)
         {
             case Places.PlaceKind.Chest:

@@ -16,7 +16,7 @@ public static class Model
     public const double ItemBudgetGrowth = 1.42;
 
     // The pacing the game aims at: the day (from the first start) each area opens, and NG+ after the last boss.
-    public static readonly double[] AreaEntryDay = { 0, 0, 0.02, 1.5, 3.5, 6, 9, 12.5, 16.5 };
+    public static readonly double[] AreaEntryDay = { 0, 0, 0.02, 1, 2.5, 4.5, 8, 12, 16 };
 
     // A closed game banks at most this much of its wagons' income (the lab's idle research adds to it).
     public const int MaxIdleHours = 2;
@@ -29,8 +29,9 @@ public static class Model
     public const double EnemyAttackOverDefence = 0.7;
     public const double EnemyDefenceShare = 0.25;
 
-    // The share of the experience between two area target levels that an area's enemies pay; loot pays the rest.
-    public const double EnemyExperienceShare = 0.8;
+    // The share of the experience between two area target levels that an area's enemies pay. All of it: lost
+    // fights and newly recruited heroes lag behind, and loot experience makes up for them.
+    public const double EnemyExperienceShare = 1.0;
 
     // New game plus: enemies grow per level, experience and gathering with them.
     public static readonly float[] NgpEnemyHealth = { 1.0f, 1.6f, 2.4f, 3.4f, 4.6f, 6.0f, 7.6f };
@@ -44,10 +45,10 @@ public static class Model
 
     // The item level of the gear players wear in each area: the store's level on the area's day, not the forge's
     // weeks-long work. Loot and chests add better pieces on top.
-    public static readonly int[] AreaGearLevel = { 0, 1, 1, 2, 3, 4, 4, 5, 5 };
+    public static readonly int[] AreaGearLevel = { 0, 1, 1, 2, 3, 4, 5, 5, 5 };
 
     // Heroes a player fields in each area: recruiting and the castle's level grow the party.
-    public static readonly int[] PartySize = { 0, 3, 3, 4, 4, 5, 5, 6, 6 };
+    public static readonly int[] PartySize = { 0, 3, 3, 4, 4, 5, 5, 6, 7 };
 
     // Each area's enemies are calibrated so that the area's party at the area's target level wins its
     // regular fights this often on average; the party outgrows them inside the area, and bosses are harder.

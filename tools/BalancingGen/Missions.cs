@@ -6,6 +6,10 @@ public static class Missions
     public sealed record Mission(Places.MissionPlace Place, List<(string enemy, int count)> Enemies, Dictionary<string, int> LootLevels,
         Dictionary<string, object> Explicit);
 
+    // Gold loot levels above the area's: the first area's fights pay the third and fourth hero before the gold mine
+    // does (loot level 4 is about 50 gold); later the mines dwarf it.
+    private const int EarlyGold = 3;
+
     // A fight never holds more foes than the biggest party has heroes.
     private const int MaxFoes = 7;
 
@@ -65,7 +69,7 @@ public static class Missions
         bool dropsItem = place.Kind != Places.PlaceKind.Fight || index % 3 == 2;
         return new Dictionary<string, int>
         {
-            ["GoldLevel"] = Math.Clamp(a + s + bonus, 1, 14),
+            ["GoldLevel"] = Math.Clamp(a + EarlyGold + s + bonus, 1, 14),
             ["StoneLevel"] = a >= 2 ? Math.Clamp(a - 1 + s + bonus, 1, 13) : 0,
             ["WoodLevel"] = Math.Clamp(a + s + bonus, 1, 13),
             ["FragmentLevel"] = place.Kind == Places.PlaceKind.Fight ? 0 : Math.Clamp(a, 1, 15),

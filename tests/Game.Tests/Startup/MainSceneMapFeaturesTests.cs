@@ -106,6 +106,7 @@ public sealed class MainSceneMapFeaturesTests : IDisposable
         castle.Resources.Deposit(mill.GetUpgradeCost().Value, true);
         mill.UpgradeLocation();
         Assert.Equal(2, mill.ResourceLevel);
+        Assert.NotEmpty(mill.SceneObject.GetComponentsInChildren<DustParticle>());
         Assert.NotSame(picturesBefore, mill.resourceLocationFXRoot);
         Assert.True(mill.sprites.Count > 1, "the second level adds a picture");
         host.RunFrames(2);

@@ -26,6 +26,7 @@ public static class MapScene
         MapSceneBuilder.DefineSortingLayers();
         MapTemplates.Register(scene.Runtime.Templates);
         BuildingTemplates.Register(scene.Runtime.Templates);
+        PlaceEffectTemplates.Register(scene.Runtime.Templates);
         ForgeTemplates.Register(scene.Runtime.Templates);
 
         var registryObject = new SceneObject("Location Manager", scene);

@@ -155,7 +155,16 @@ public abstract class AlchemistLabSkill : SceneComponent
 
     public void LoadIdle(TimeSpan elapsedTime)
     {
-        if (ResearchTimer is { } timer) timer.SecondsElapsed += elapsedTime.TotalSeconds;
+        if (ResearchTimer is not { } timer) return;
+        timer.SecondsElapsed += elapsedTime.TotalSeconds;
+        if (!timer.HasEnded) return;
+        // Ended while away: what the research changes counts from its end, not from the first frame back.
+        CoroutineManager.StopCoroutine(researchRoutine);
+        researchRoutine = null;
+        ResearchTimer = null;
+        SkillResearched(false);
+        if (SkillType == AlchemistLabSkillType.HeroHealth)
+            Castle.Instance?.SendHeroesToHospitalIdle((float)(timer.SecondsElapsed - timer.TotalSeconds));
     }
 
     protected override void OnDestroy() => CoroutineManager.StopCoroutine(researchRoutine);

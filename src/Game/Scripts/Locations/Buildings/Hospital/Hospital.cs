@@ -171,10 +171,16 @@ public sealed class Hospital : PurchasableBuilding, IStaticReference
     private IEnumerator TreatPatient(Hero patient, Optional<float> timeLeft)
     {
         if (GetPatientDataForPatient(patient) is not { } record) yield break;
+        double carried = 0;
         if (timeLeft.HasValue)
         {
             record.timer.SetTimer(timeLeft.Value, 0);
-            while (!record.timer.HasEndedElseTick()) yield return null;
+            while (!record.timer.HasEnded)
+            {
+                yield return null;
+                record.timer.Tick(GameTime.DeltaTime);
+            }
+            carried = record.timer.SecondsElapsed - record.timer.TotalSeconds;
             HealPatient(patient);
         }
         while (true)
@@ -184,8 +190,14 @@ public sealed class Hospital : PurchasableBuilding, IStaticReference
                 CheckOutPatient(patient);
                 yield break;
             }
-            record.timer.SetTimer(GetTimeBetweenHealingTick(patient.Level), 0);
-            while (!record.timer.HasEndedElseTick()) yield return null;
+            // A tick's overshoot counts toward the next, so healing goes as fast at any frame rate as while away.
+            record.timer.SetTimer(GetTimeBetweenHealingTick(patient.Level), carried);
+            while (!record.timer.HasEnded)
+            {
+                yield return null;
+                record.timer.Tick(GameTime.DeltaTime);
+            }
+            carried = record.timer.SecondsElapsed - record.timer.TotalSeconds;
             HealPatient(patient);
         }
     }

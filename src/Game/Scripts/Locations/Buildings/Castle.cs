@@ -137,15 +137,16 @@ public class Castle : Building, IStaticReference
         foreach (Hero hero in RecruitedHeroes.Where(hero => hero.IsEligibleForTreatment()).ToList()) hero.SendToHospital();
     }
 
-    /// <summary>More health leaves every hero short of it; a research that ended while away treats them from its end itself.</summary>
+    /// <summary>More health leaves every hero short of it; after a research that ended while away, treatment counts from its end.</summary>
     private void SendHeroesToHospitalAfterResearch()
     {
-        if (!IdleManager.IsLoadingIdle) SendHeroesToHospital();
-    }
-
-    public void SendHeroesToHospitalIdle(float idleTimeLeft)
-    {
-        foreach (Hero hero in RecruitedHeroes.Where(hero => hero.IsEligibleForTreatment()).ToList()) hero.SendToHospitalIdle(idleTimeLeft);
+        Optional<double> since = listenedLab?.SecondsAwaySinceResearched ?? Optional<double>.Empty;
+        if (!since.HasValue || Hospital.Instance is not { } hospital)
+        {
+            SendHeroesToHospital();
+            return;
+        }
+        foreach (Hero hero in RecruitedHeroes.Where(hero => hero.IsEligibleForTreatment()).ToList()) hospital.CheckInPatientSince(hero, (float)since.Value);
     }
 
     /// <summary>A party home ends here: injured heroes go to the hospital (not while catching up offline) and the party goes.</summary>

@@ -31,6 +31,8 @@ public abstract class AlchemistLabSkill : SceneComponent
     /// <summary>Exists while the research runs.</summary>
     public TickTimer? ResearchTimer { get; private set; }
 
+    private Optional<double> secondsAwayAfterEnd;
+
     public virtual AlchemistLabSkillType SkillType => AlchemistLabSkillType.None;
 
     public virtual string Description => "";
@@ -112,7 +114,12 @@ public abstract class AlchemistLabSkill : SceneComponent
         while (!timer.HasEndedElseTick()) yield return null;
         ResearchTimer = null;
         researchRoutine = null;
+        // Ended while away: what the research changes counts from its end, not from this first frame back.
+        AlchemistLab? lab = AlchemistLab.Instance;
+        if (lab is not null) lab.SecondsAwaySinceResearched = secondsAwayAfterEnd;
+        secondsAwayAfterEnd = Optional<double>.Empty;
         SkillResearched(false);
+        if (lab is not null) lab.SecondsAwaySinceResearched = Optional<double>.Empty;
     }
 
     public void SkillResearched(bool alreadyResearched)
@@ -157,14 +164,7 @@ public abstract class AlchemistLabSkill : SceneComponent
     {
         if (ResearchTimer is not { } timer) return;
         timer.SecondsElapsed += elapsedTime.TotalSeconds;
-        if (!timer.HasEnded) return;
-        // Ended while away: what the research changes counts from its end, not from the first frame back.
-        CoroutineManager.StopCoroutine(researchRoutine);
-        researchRoutine = null;
-        ResearchTimer = null;
-        SkillResearched(false);
-        if (SkillType == AlchemistLabSkillType.HeroHealth)
-            Castle.Instance?.SendHeroesToHospitalIdle((float)(timer.SecondsElapsed - timer.TotalSeconds));
+        if (timer.HasEnded) secondsAwayAfterEnd = timer.SecondsElapsed - timer.TotalSeconds;
     }
 
     protected override void OnDestroy() => CoroutineManager.StopCoroutine(researchRoutine);

@@ -127,6 +127,13 @@ public sealed class Hospital : PurchasableBuilding, IStaticReference
         if (catchUpFrame == Runtime.Time.FrameCount) CatchUp(record, TimeSpan.Zero);
     }
 
+    /// <summary>Checks in a hero who fell short of health the given seconds ago, while the game was away, and treats him for them at once.</summary>
+    public void CheckInPatientSince(Hero patient, float secondsAgo)
+    {
+        if (GetPatientDataForPatient(patient) is not null) return;
+        CatchUp(CheckInPatient(patient, Optional<float>.Empty), TimeSpan.FromSeconds(secondsAgo));
+    }
+
     public bool CheckOutPatient(Hero patient)
     {
         if (GetPatientDataForPatient(patient) is not { } record) return false;

@@ -17,6 +17,7 @@ public sealed class GeneratedContentTests : IDisposable
         // A tool's translation table is also its input: it keeps the translations of unchanged terms.
         { "BalancingGen", ["content/map", "content/localization/balancing.csv"] },
         { "MapGen", ["content/balancing", "content/localization/map.csv"] },
+        { "QuestGen", ["content/map", "content/balancing", "content/localization/map.csv", "content/localization/questline.csv"] },
     };
 
     [Theory]

@@ -242,66 +242,27 @@ public static class Content
             columns.AddRange(new[] { place, place + "StoneCost", place + "WoodCost" });
         foreach (string building in Places.Buildings) columns.AddRange(new[] { building + "WoodCost", building + "StoneCost" });
         var sheet = new Sheet(columns);
-        for (int level = 1; level <= 10; level++)
+        for (int level = 1; level <= Economy.PlaceLevels; level++)
         {
             var cells = new List<(string, object?)> { ("Level", level) };
-            AddResourcePlaces(cells, Places.WoodPlaces, level, yieldBase: 4, stone: false);
-            AddResourcePlaces(cells, Places.StonePlaces, level, yieldBase: 3, stone: true);
-            AddResourcePlaces(cells, Places.GoldPlaces, level, yieldBase: 6, stone: true);
-            AddBuildings(cells, level - 1);
+            foreach (Economy.Place place in Economy.Places)
+            {
+                var (wood, stone) = Economy.LevelCost(place, level);
+                cells.Add((place.Id, Economy.Yield(place, level)));
+                cells.Add((place.Id + "WoodCost", wood));
+                if (stone > 0) cells.Add((place.Id + "StoneCost", stone));
+            }
+            foreach (string building in Economy.Buildings.Keys)
+            {
+                int row = level - 1;
+                if (row >= Economy.Levels(building)) continue;
+                var (wood, stone) = Economy.BuildingCost(building, row);
+                cells.Add((building + "WoodCost", wood));
+                if (row > 0) cells.Add((building + "StoneCost", stone));
+            }
             sheet.Add(cells.ToArray());
         }
         return sheet;
-    }
-
-    /// <summary>
-    /// Per-trip yield grows by half each level; the later places of a kind start higher and cost more.
-    /// Opening a place costs wood only, so the first quarry can be opened before any stone exists.
-    /// </summary>
-    private static void AddResourcePlaces(List<(string, object?)> cells, string[] places, int level, int yieldBase, bool stone)
-    {
-        for (int p = 0; p < places.Length; p++)
-        {
-            double placeFactor = Math.Pow(1.8, p);
-            long yield = (long)Math.Round(yieldBase * placeFactor * Math.Pow(1.5, level - 1));
-            long woodCost = level == 1 && p == 0 && !stone ? 2 : (long)Math.Round(15 * placeFactor * Math.Pow(2.1, level - 1));
-            long stoneCost = level == 1 || (level == 2 && !stone) ? 0 : (long)Math.Round(8 * placeFactor * Math.Pow(2.1, level - 2));
-            cells.Add((places[p], yield));
-            cells.Add((places[p] + "WoodCost", woodCost));
-            if (stoneCost > 0) cells.Add((places[p] + "StoneCost", stoneCost));
-        }
-    }
-
-    private static readonly Dictionary<string, (int levels, double wood, double stone)> BuildingCosts = new()
-    {
-        ["Castle"] = (6, 80, 40),
-        ["Tavern"] = (5, 12, 10),
-        ["Hospital"] = (6, 25, 20),
-        ["Blacksmith"] = (6, 60, 30),
-        ["AlchemistLab"] = (5, 200, 150),
-        ["Store"] = (5, 50, 25),
-        // The arena is bought once and has no further levels.
-        ["Arena"] = (1, 400, 300),
-        ["TrainingCamp"] = (5, 120, 80),
-    };
-
-    /// <summary>
-    /// Row i is the price from level i to i + 1 (for a bought building, row 0 buys it); each step costs 2.4
-    /// times the last. Buying a building costs wood only, so the tavern and hospital come before the first quarry.
-    /// </summary>
-    private static void AddBuildings(List<(string, object?)> cells, int row)
-    {
-        foreach (var (building, (levels, wood, stone)) in BuildingCosts)
-        {
-            if (row >= levels) continue;
-            if (building == "Castle" && row == 0)
-            {
-                cells.Add((building + "WoodCost", 0));
-                continue;
-            }
-            cells.Add((building + "WoodCost", (long)Math.Round(wood * Math.Pow(2.4, row))));
-            if (row > 0) cells.Add((building + "StoneCost", (long)Math.Round(stone * Math.Pow(2.4, row))));
-        }
     }
 
     /// <summary>

@@ -49,7 +49,7 @@ public static class Design
         Stats stats = new(12, 4, 1);
         Stats fromLevels = LevelStats(level);
         stats = new(stats.Health + fromLevels.Health, stats.Attack + fromLevels.Attack, stats.Defence + fromLevels.Defence);
-        int gear = area == 1 ? 1 : Model.GearLevelFor(level);
+        int gear = Model.GearLevelFor(area);
         foreach (Piece piece in GearInArea(area))
         {
             Stats item = ItemStats(piece, gear);

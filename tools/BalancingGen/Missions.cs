@@ -57,7 +57,7 @@ public static class Missions
         int a = place.Area;
         int s = (int)Math.Round(place.Step);
         int bonus = place.Kind == Places.PlaceKind.Boss ? 2 : place.Kind == Places.PlaceKind.Chest ? 1 : 0;
-        int gearLevel = Model.GearLevelFor(Design.AreaLevel(a));
+        int gearLevel = Model.GearLevelFor(a);
         bool dropsItem = place.Kind != Places.PlaceKind.Fight || index % 3 == 2;
         return new Dictionary<string, int>
         {

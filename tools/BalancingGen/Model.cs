@@ -15,6 +15,12 @@ public static class Model
     public const double ItemBudgetBase = 2;
     public const double ItemBudgetGrowth = 1.42;
 
+    // The pacing the game aims at: the day (from the first start) each area opens, and NG+ after the last boss.
+    public static readonly double[] AreaEntryDay = { 0, 0, 0.02, 1.5, 3.5, 6, 9, 12.5, 16.5 };
+
+    // A closed game banks at most this much of its wagons' income (the lab's idle research adds to it).
+    public const int MaxIdleHours = 2;
+
     // Enemies: each area is tuned against the hero level players reach there, wearing gear of that stage.
     public static readonly int[] AreaTargetLevel = { 0, 2, 5, 9, 13, 17, 21, 25, 29 };
 
@@ -36,6 +42,10 @@ public static class Model
     // Hospital: health healed per second by hospital level (0 = not built).
     public static readonly float[] HealingPerSecond = { 0.02f, 0.05f, 0.08f, 0.12f, 0.18f, 0.25f, 0.35f };
 
+    // The item level of the gear players wear in each area: the store's level on the area's day, not the forge's
+    // weeks-long work. Loot and chests add better pieces on top.
+    public static readonly int[] AreaGearLevel = { 0, 1, 1, 2, 3, 4, 4, 5, 5 };
+
     // Heroes a player fields in each area: recruiting and the castle's level grow the party.
     public static readonly int[] PartySize = { 0, 3, 3, 4, 4, 5, 5, 6, 6 };
 
@@ -54,6 +64,6 @@ public static class Model
 
     public static int ItemBudget(int itemLevel) => (int)Math.Round(ItemBudgetBase * Math.Pow(ItemBudgetGrowth, itemLevel - 1));
 
-    /// <summary>The item level players wear at a hero level.</summary>
-    public static int GearLevelFor(int heroLevel) => Math.Clamp((heroLevel + 2) / 3, 1, 10);
+    /// <summary>The item level players wear in an area: what the store sells by the day they get there (its level is the item level).</summary>
+    public static int GearLevelFor(int area) => AreaGearLevel[Math.Clamp(area, 1, 8)];
 }

@@ -23,8 +23,45 @@ public static class Report
         AppendAreas(text, enemies, missions);
         AppendFirstMissions(text, enemies, missions, timedPlaces);
         AppendBrutals(text, enemies);
+        AppendEconomy(text);
         return text.ToString();
     }
+
+    private const int EconomyDays = 28;
+
+    private static void AppendEconomy(StringBuilder text)
+    {
+        EconomySim.Result run = EconomySim.Run(EconomyDays);
+        text.AppendLine("## The economy over four weeks");
+        text.AppendLine();
+        text.AppendLine(CultureInfo.InvariantCulture, $"The economy alone, spent the way the simulated player spends it: three half-hour sessions a day, each gap banking the {Model.MaxIdleHours}-hour idle cap, the cheapest affordable building level, place level or wagon bought every 20 seconds of play, places opening on the planned area days. The day of each building level (day 0 is the first session; - is never within {EconomyDays} days):");
+        text.AppendLine();
+        int maxLevels = Economy.Buildings.Keys.Max(Economy.Levels);
+        text.AppendLine("| building | " + string.Join(" | ", Enumerable.Range(1, maxLevels).Select(l => "level " + l)) + " |");
+        text.AppendLine("|---|" + string.Concat(Enumerable.Repeat("---|", maxLevels)));
+        foreach (string building in Economy.Buildings.Keys)
+        {
+            var cells = Enumerable.Range(1, maxLevels).Select(level =>
+                level > Economy.Levels(building) ? "" : building == "Castle" && level == 1 ? "start" : Day(EconomySim.DayOf(run, building, level)));
+            text.AppendLine("| " + building + " | " + string.Join(" | ", cells) + " |");
+        }
+        text.AppendLine();
+        text.AppendLine("Resource places: what a wagon brings a minute at levels 1, 5 and 10, and the day each reaches levels 5 and 10:");
+        text.AppendLine();
+        text.AppendLine("| place | opens (area) | a minute at 1 / 5 / 10 | level 5 | level 10 |");
+        text.AppendLine("|---|---|---|---|---|");
+        foreach (Economy.Place place in Economy.Places)
+        {
+            string rates = string.Join(" / ", new[] { 1, 5, 10 }.Select(l => Economy.RealRatePerMinute(place, l).ToString("0.#", CultureInfo.InvariantCulture)));
+            text.AppendLine(CultureInfo.InvariantCulture, $"| {place.Id} | {place.Area} | {rates} | {Day(EconomySim.DayOf(run, place.Id, 5))} | {Day(EconomySim.DayOf(run, place.Id, 10))} |");
+        }
+        text.AppendLine();
+        text.AppendLine("Wood, stone and gold gathered by the end of days 1, 3, 7, 14 and 28: " + string.Join("; ", new[] { 1, 3, 7, 14, 28 }
+            .Select(d => run.EarnedByDay[d - 1]).Select(e => $"{e.wood:N0} / {e.stone:N0} / {e.gold:N0}")) + ".");
+        text.AppendLine();
+    }
+
+    private static string Day(double? day) => day is { } d ? d.ToString(d < 1 ? "0.00" : "0.0", CultureInfo.InvariantCulture) : "-";
 
     private static void AppendModel(StringBuilder text, double[] areaStrength)
     {
@@ -34,12 +71,13 @@ public static class Report
         text.AppendLine(CultureInfo.InvariantCulture, $"- Heroes reach level {Model.MaxLevel}; leaving level k takes {Model.XpBase} x k^{Model.XpExponent} experience in total (level 2 at {Model.ExperienceToLeave(1)}, level 10 at {Model.ExperienceToLeave(9)}, level {Model.MaxLevel} at {Model.ExperienceToLeave(Model.MaxLevel - 1)}).");
         text.AppendLine(CultureInfo.InvariantCulture, $"- Each level adds 2 + k/3 health, 1 attack and 1 defence every other level; a hero of level {Model.MaxLevel} has gained {Design.LevelStats(Model.MaxLevel).Health} health, {Design.LevelStats(Model.MaxLevel).Attack} attack and {Design.LevelStats(Model.MaxLevel).Defence} defence from levels.");
         text.AppendLine(CultureInfo.InvariantCulture, $"- An item of level g has a stat budget of {Model.ItemBudgetBase} x {Model.ItemBudgetGrowth}^(g-1) ({Model.ItemBudget(1)} at level 1, {Model.ItemBudget(5)} at 5, {Model.ItemBudget(10)} at 10), spread by kind: chest armour twice the budget in health and once in defence, weapons the budget + 1 in attack, shields the budget in defence. The Rover set is level 4, the Brutal set level 8.");
-        text.AppendLine(CultureInfo.InvariantCulture, $"- Area target levels (the hero level on entering an area): {string.Join(", ", Model.AreaTargetLevel.Skip(1))}; parties of {string.Join(", ", Model.PartySize.Skip(1))} heroes. The reference hero of an area wears only its starting weapon in the first area, a weapon, helm and cuirass in the second, later a full set of the item level its hero level buys.");
+        text.AppendLine(CultureInfo.InvariantCulture, $"- Area target levels (the hero level on entering an area): {string.Join(", ", Model.AreaTargetLevel.Skip(1))}; parties of {string.Join(", ", Model.PartySize.Skip(1))} heroes. The reference hero of an area wears only its starting weapon in the first area, a weapon, helm and cuirass in the second, later a full set.");
         text.AppendLine(CultureInfo.InvariantCulture, $"- A common enemy has {Model.EnemyHealthShare:0.##} of that hero's health and attack = the hero's defence + {Model.EnemyAttackOverDefence:0.##} x its attack, times the area's strength s (health x s, attack x sqrt(s)), and defence = {Model.EnemyDefenceShare:0.##} x its attack, each times the enemy's tier; epics have x1.7 health and x1.1 attack and defence, bosses x{bossHealth} and x{bossAttack}.");
         text.AppendLine(CultureInfo.InvariantCulture, $"- The tool finds each area's strength by simulation: the party at the target level wins the area's regular fights {Model.TargetWinChance:P0} of the time on average. Strengths found: {string.Join(", ", areaStrength.Skip(1).Select(x => x.ToString("0.00", CultureInfo.InvariantCulture)))}.");
         text.AppendLine(CultureInfo.InvariantCulture, $"- Enemies of an area share {Model.EnemyExperienceShare:P0} of the experience between its target level and the next area's over the kills its missions hold; loot experience comes on top.");
         text.AppendLine("- Battles here are an estimate without skills: heroes, then enemies, strike the nearest living foe; an attack rolls 1..attack against 0..defence; heroes crit one time in ten for attack + 1.");
-        text.AppendLine("- Economy: the first sawmill opens for the 2 starting wood and yields 4 wood a trip, +50% a level; opening places and buying buildings costs wood only; upgrades cost wood and stone, 2.1 (places) or 2.4 (buildings) times more each level.");
+        text.AppendLine(CultureInfo.InvariantCulture, $"- Economy: a place's income is set a minute, not a trip (a far place pays as well as a near one); each level brings x{Economy.RateGrowthPerLevel} and costs x{Economy.PlaceCostGrowth} the last, so every level waits longer than the one before; each later place of a kind brings x{Economy.RateGrowthPerPlace} and costs x{Economy.PlaceCostGrowthPerPlace}. Opening a place is free; buying a building costs wood only. Building prices are a table that follows the area days (below): a party grows by one hero with each castle and tavern level, and the store's level is the item level it sells, so these three gate the areas.");
+        text.AppendLine(CultureInfo.InvariantCulture, $"- Pacing aimed at (days from the first start): areas open on days {string.Join(", ", Model.AreaEntryDay.Skip(1).Select(d => d.ToString("0.##", CultureInfo.InvariantCulture)))}; the last boss and the first new game plus after three to four weeks. The reference heroes of each area wear gear of item level {string.Join(", ", Model.AreaGearLevel.Skip(1))}: what the store sells by then (forging a level-6 piece takes eight days, so forged and looted gear is a bonus, not the yardstick).");
         text.AppendLine("- Research ids of the alchemist sheet: 1-3 hero health, 4-6 idle hours, 7-8 party speed, 9-12 resource output (wood, stone, wood, stone).");
         text.AppendLine();
     }
@@ -163,7 +201,7 @@ public static class Report
             var inArea = steps.Where(s => s.Mission.Place.Area == area).ToList();
             Step hardest = inArea.OrderBy(s => s.Outcome.WinRate).First();
             Step last = inArea[^1];
-            int gear = area == 1 ? 1 : Model.GearLevelFor(Design.AreaLevel(area));
+            int gear = Model.GearLevelFor(area);
             double median = inArea.Select(s => s.Outcome.WinRate).OrderBy(w => w).ElementAt(inArea.Count / 2);
             text.AppendLine(CultureInfo.InvariantCulture, $"| {area} | {inArea.Count} | {string.Join("/", last.LevelsBefore)} | {median:P0} | {hardest.Mission.Place.Id} ({hardest.Outcome.WinRate:P0}) | {FormatTime(last.Seconds - before)} | {FormatTime(last.Seconds)} | level {gear}: {FormatTime(ForgeSeconds[gear - 1])} |");
             before = last.Seconds;
@@ -192,7 +230,7 @@ public static class Report
     {
         text.AppendLine("## The Brutals");
         text.AppendLine();
-        text.AppendLine("Each Brutal place holds its Brutal with two guards; the chance is six level-30 heroes in full level-10 gear against the Brutal alone, before skills.");
+        text.AppendLine("Each Brutal place holds its Brutal with two guards; the chance is six level-30 heroes in the last area's reference gear against the Brutal alone, before skills.");
         text.AppendLine();
         text.AppendLine("| Brutal | health | attack | defence | wins of 6 level-30 heroes (new game plus 0) |");
         text.AppendLine("|---|---|---|---|---|");

@@ -130,6 +130,25 @@ public sealed class CameraAndClickTests : IDisposable
         Assert.Equal(new Vector2(2 * size * Camera.Aspect, 2 * size), Pan.cameraCollider!.Size);
     }
 
+    [Theory]
+    [InlineData(-1000f, 24f)]
+    [InlineData(0f, 7f)]
+    [InlineData(1000f, 2f)]
+    public void A_portrait_window_sees_across_what_a_landscape_one_sees_up_and_down_within_the_map_height(float increment, float landscapeSize)
+    {
+        Pan.Zoom(increment);
+        float landscapeHeight = 2 * Camera.OrthographicSize;
+        map.Host.Backend.Width = 720;
+        map.Host.Backend.Height = 1280;
+        map.Host.RunFrames(1);
+        float across = 2 * Camera.OrthographicSize * Camera.Aspect;
+        Assert.Equal(2 * landscapeSize, landscapeHeight, 3);
+        // Zoomed out, the height is the limit: the whole map top to bottom and no more.
+        Assert.Equal(Math.Min(landscapeHeight, 2 * 24 * 720 / 1280f), across, 3);
+        Assert.True(Camera.OrthographicSize <= 24.001f);
+        Assert.Equal(new Vector2(across, 2 * Camera.OrthographicSize), Pan.cameraCollider!.Size);
+    }
+
     [Fact]
     public void An_open_view_stops_panning_and_zooming()
     {

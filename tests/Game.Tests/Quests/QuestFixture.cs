@@ -21,8 +21,7 @@ public sealed class QuestFixture : IDisposable
     public QuestFixture()
     {
         Map = new WorldMapFixture();
-        string terms = string.Join("\n", System.IO.File.ReadLines(System.IO.Path.Combine(AppContext.BaseDirectory, "content", "localization", "quests.csv")).Skip(1));
-        TestLocalization.Install(terms + "\n" + FightTerms);
+        TestLocalization.InstallTables(["quests.csv"], FightTerms);
         SaveFileSettings.Store = new SaveFileStore(folder);
         File = new SaveFileSettings("fds_0", SaveFileLocation.Memory, SaveFileEncryption.None, "");
         if (!Host.Runtime.Templates.Has(PrefabManager.TemplateName(PrefabID.QuestLogEntry))) UiTemplates.Register(Host.Runtime.Templates);

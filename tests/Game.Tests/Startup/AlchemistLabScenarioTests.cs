@@ -25,7 +25,9 @@ public sealed class AlchemistLabScenarioTests : IDisposable
         hero.Location = LocationType.Castle;
         castle.AddRecruitedHero(hero);
         int health = hero.GetMaxHealth();
-        castle.Resources.Deposit(new ResourceAmount { [ResourceType.Wood] = 1000, [ResourceType.Stone] = 1000, [ResourceType.Gold] = 1000 }, true);
+        castle.Resources.Deposit(new ResourceAmount { [ResourceType.Gold] = 1000 }, true);
+        castle.Resources.Deposit(new ResourceAmount(Quarrowmere.Hospital.Instance!.GetPurchaseCost().Value), true);
+        castle.Resources.Deposit(new ResourceAmount(lab.GetPurchaseCost().Value), true);
         Quarrowmere.Hospital.Instance!.Purchase();
         lab.Purchase();
         g.RunFrames(5);

@@ -45,7 +45,7 @@ public sealed class ArenaScenarioTests : IDisposable
 
     private static Arena BuyArena(GameHost g)
     {
-        Castle.Instance!.Resources.Deposit(new ResourceAmount { [ResourceType.Wood] = 400 }, true);
+        Castle.Instance!.Resources.Deposit(new ResourceAmount(Arena.Instance!.GetPurchaseCost().Value), true);
         g.Click(BuildButton.Instance!);
         g.RunFrames(30);
         BuildingCard card = BuildView.Instance!.SceneObject.GetComponentsInChildren<BuildingCard>().Single(c => c.building is Arena);

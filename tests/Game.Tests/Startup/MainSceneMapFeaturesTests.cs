@@ -106,6 +106,7 @@ public sealed class MainSceneMapFeaturesTests : IDisposable
         castle.Resources.Deposit(mill.GetUpgradeCost().Value, true);
         mill.UpgradeLocation();
         Assert.Equal(2, mill.ResourceLevel);
+        Assert.NotEmpty(mill.SceneObject.GetComponentsInChildren<DustParticle>());
         Assert.NotSame(picturesBefore, mill.resourceLocationFXRoot);
         Assert.True(mill.sprites.Count > 1, "the second level adds a picture");
         host.RunFrames(2);
@@ -210,7 +211,7 @@ public sealed class MainSceneMapFeaturesTests : IDisposable
         host.RunFrames(2);
         mill.Exploit();
 
-        PanAndZoom.Instance!.MoveCameraTo(new Vector3(-24, 16, PanAndZoom.Z));
+        PanAndZoom.Instance!.MoveCameraTo(new Vector3(-24, -19, PanAndZoom.Z));
         host.RunFrames(5);
         Assert.False(tesmor.ActiveSelf);
         long wood = Castle.Instance!.Resources[ResourceType.Wood].Balance;

@@ -24,9 +24,11 @@ public sealed class NewGamePlusScenarioTests : IDisposable
         g.Advance(TimeSpan.FromSeconds(1));
         g.Click(g.Find<ConfirmationPopup>()!.okButton); // the terms
         Castle castle = Castle.Instance!;
-        castle.Resources.Deposit(new ResourceAmount { [ResourceType.Wood] = 5000, [ResourceType.Stone] = 5000, [ResourceType.Gold] = 5000 }, true);
-        Hospital.Instance!.Purchase();
+        castle.Resources.Deposit(new ResourceAmount { [ResourceType.Gold] = 5000 }, true);
         AlchemistLab lab = AlchemistLab.Instance!;
+        castle.Resources.Deposit(new ResourceAmount(Hospital.Instance!.GetPurchaseCost().Value), true);
+        castle.Resources.Deposit(new ResourceAmount(lab.GetPurchaseCost().Value), true);
+        Hospital.Instance!.Purchase();
         lab.Purchase();
         lab.GetSkillFromID(1)!.PurchaseSkill();
         g.Host.Advance(TimeSpan.FromSeconds(1801), 0.25);

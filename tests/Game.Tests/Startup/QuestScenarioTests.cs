@@ -15,16 +15,17 @@ public sealed class QuestScenarioTests : IDisposable
     private static Quest Quest(QuestID id) => QuestManager.Instance!.GetQuest(id)!;
 
     [Fact]
-    public void The_first_quest_is_read_from_its_button_tracked_finished_by_building_the_tavern_claimed_and_kept_after_a_restart()
+    public void The_first_quest_is_read_from_its_button_tracked_finished_by_play_claimed_and_kept_after_a_restart()
     {
         GameHost g = Start();
         g.Click(g.Find<ConfirmationPopup>()!.okButton); // the terms
         QuestLogButton button = QuestLogButton.Instance!;
         Assert.True(button.SceneObject.ActiveInHierarchy);
         Assert.True(button.newLabel!.SceneObject.ActiveSelf);
-        Quest first = Quest(QuestID.Quest1Main);
+        Quest first = Quest(QuestManager.Instance!.StartingQuest);
+        Quest second = Quest(QuestID.Quest2Main);
         Assert.True(first.IsStarted);
-        Assert.False(Quest(QuestID.Quest2Main).IsStarted); // waits for the starting quest's claim
+        Assert.False(second.IsStarted); // waits for the starting quest's claim
 
         g.Click(button.button!);
         g.RunFrames(30);
@@ -33,7 +34,7 @@ public sealed class QuestScenarioTests : IDisposable
         Assert.Same(first.QuestLogEntry, log.SelectedQuestEntry);
         Assert.Contains("Build the tavern", log.questDescriptionText!.Text);
         Assert.True(log.questStoryScroll!.SceneObject.ActiveSelf);
-        Assert.Equal(150, Assert.Single(log.ActiveInventoryAmountIcons).Amount);
+        Assert.Equal(first.resources.Values.Order(), log.ActiveInventoryAmountIcons.Select(icon => icon.Amount).Order());
         Assert.False(log.claimButton!.SceneObject.ActiveSelf);
         Assert.True(first.HasBeenViewed);
         Assert.False(button.newLabel.SceneObject.ActiveSelf);
@@ -52,12 +53,20 @@ public sealed class QuestScenarioTests : IDisposable
         Assert.Equal(tavern.X, camera.X, 1);
         Assert.Equal(tavern.Y, camera.Y, 1);
 
+        // What the tutorial teaches finishes it: the tavern, a second hero, the watch tower.
         Castle castle = Castle.Instance!;
-        castle.Resources.Deposit(new ResourceAmount { [ResourceType.Wood] = 400, [ResourceType.Stone] = 200 }, true);
+        castle.Resources.Deposit(new ResourceAmount { [ResourceType.Wood] = 400, [ResourceType.Stone] = 200, [ResourceType.Gold] = 1000 }, true);
         Tavern.Instance!.Purchase();
-        Assert.True(first.IsFinished);
-        Assert.True(tracker.questCompleteImage!.ActiveSelf);
+        g.RunFrames(3);
+        Assert.True(Tavern.Instance.RecruitableHeroes[1].Recruit());
+        Assert.True(Tavern.Instance.RecruitableHeroes[0].Recruit());
+        Assert.False(first.IsFinished);
         Assert.Contains("<s>", tracker.questDescription!.Text);
+        var tower = (MissionLocation)LocationManager.Instance!.GetLocation(LocationID.WatchTower)!;
+        tower.SendHeroesToLocation(castle.RecruitedHeroes.ToList());
+        Assert.True(g.RunUntil(() => first.IsFinished, 20000));
+        Assert.True(g.RunUntil(() => !tower.IsShowingDisplayBattle, 20000));
+        Assert.True(tracker.questCompleteImage!.ActiveSelf);
 
         g.Advance(TimeSpan.FromSeconds(6)); // past the spacing between saves
         long gold = castle.Resources[ResourceType.Gold].Balance;
@@ -67,12 +76,15 @@ public sealed class QuestScenarioTests : IDisposable
         g.Click(log.claimButton!);
         g.RunFrames(5);
         Assert.True(first.IsCollected);
-        Assert.Equal(gold + 150, castle.Resources[ResourceType.Gold].Balance);
-        Assert.True(Quest(QuestID.Quest2Main).IsStarted);
-        Assert.True(Quest(QuestID.Quest1Side).IsStarted);
-        Assert.Same(Quest(QuestID.Quest2Main), QuestHUD.Instance.TrackedQuest);
-        Assert.Same(Quest(QuestID.Quest2Main).QuestLogEntry, log.SelectedQuestEntry);
-        Assert.Equal(new[] { QuestID.Quest2Main, QuestID.Quest1Side }, log.ActiveQuests.Select(entry => entry.Quest!.ID));
+        Assert.Equal(gold + first.resources[ResourceType.Gold], castle.Resources[ResourceType.Gold].Balance);
+        Assert.True(second.IsStarted);
+        Assert.Same(second, QuestHUD.Instance.TrackedQuest);
+        Assert.Same(second.QuestLogEntry, log.SelectedQuestEntry);
+        // The first area's tasks start beside the story; its side quests wait for the story's next step.
+        Assert.Equal(QuestID.Quest2Main, log.ActiveQuests[0].Quest!.ID);
+        Assert.All(log.ActiveQuests.Skip(1), entry => Assert.Equal(QuestType.Task, entry.Quest!.QuestType));
+        Assert.False(Quest(QuestID.Quest1Side).IsStarted);
+        int listed = log.ActiveQuests.Count;
         g.Host.Runtime.QuitNow();
 
         Start();
@@ -80,6 +92,6 @@ public sealed class QuestScenarioTests : IDisposable
         Assert.Null(Quest(QuestID.Quest1Main).QuestLogEntry);
         Assert.True(Quest(QuestID.Quest2Main).IsStarted);
         Assert.Same(Quest(QuestID.Quest2Main), QuestHUD.Instance!.TrackedQuest);
-        Assert.Equal(2, QuestLogView.Instance!.ActiveQuests.Count);
+        Assert.Equal(listed, QuestLogView.Instance!.ActiveQuests.Count);
     }
 }

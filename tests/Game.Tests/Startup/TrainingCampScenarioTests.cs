@@ -27,7 +27,8 @@ public sealed class TrainingCampScenarioTests : IDisposable
         Hero hero = HeroFactory.CreateHero(HeroID.Aendia, true);
         hero.Location = LocationType.Castle;
         castle.AddRecruitedHero(hero);
-        castle.Resources.Deposit(new ResourceAmount { [ResourceType.Wood] = 400, [ResourceType.Stone] = 200, [ResourceType.Gold] = 300 }, true);
+        castle.Resources.Deposit(new ResourceAmount { [ResourceType.Gold] = 300 }, true);
+        castle.Resources.Deposit(new ResourceAmount(camp.GetPurchaseCost().Value), true);
 
         g.Click(BuildButton.Instance!);
         g.RunFrames(30);

@@ -126,7 +126,7 @@ public sealed class TutorialScenarioTests : IDisposable
         g.Click(QuestLogButton.Instance.button!);
         g.RunFrames(10);
         Quest first = QuestManager.Instance!.GetQuest(QuestManager.Instance.StartingQuest)!;
-        Assert.True(first.IsFinished); // the tavern of step 3
+        Assert.True(first.IsFinished); // by the tavern, the recruits and the watch tower of steps 3 to 5
         first.TrackQuest();
         g.RunFrames(3);
         Assert.False(ViewStack.Instance.IsCurrentlyShowing(QuestLogView.Instance!.SceneObject));

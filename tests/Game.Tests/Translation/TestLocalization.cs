@@ -16,11 +16,15 @@ public static class TestLocalization
     }
 
     /// <summary>Installs some of the game's own tables, each read with its own header.</summary>
-    public static MemoryPreferenceStore InstallTables(params string[] files)
+    public static MemoryPreferenceStore InstallTables(params string[] files) => InstallTables(files, "");
+
+    /// <summary>Some of the game's own tables and a few rows of the test's own under the small test header.</summary>
+    public static MemoryPreferenceStore InstallTables(IEnumerable<string> files, string rows)
     {
         var tables = new TranslationTables();
         foreach (string file in files)
             tables.Add(file, File.ReadAllText(System.IO.Path.Combine(AppContext.BaseDirectory, "content", "localization", file)));
+        if (rows.Length > 0) tables.Add("test.csv", Header + rows);
         return Install(tables);
     }
 

@@ -20,6 +20,12 @@ public partial class TranslatedTablesTests
         "heroviews.csv",
         "startup.csv",
         "redeem.csv",
+        "regen.csv",
+        "forge.csv",
+        "quests.csv",
+        "tutorial.csv",
+        "chests.csv",
+        "shop.csv",
         "hud.csv",
         "hospital.csv",
         "wiring.csv",
@@ -30,6 +36,8 @@ public partial class TranslatedTablesTests
         "arena.csv",
         "dialogue.csv",
         "lab.csv",
+        "map.csv",
+        "balancing.csv",
     ];
 
     [Theory]

@@ -28,6 +28,9 @@ public class PanAndZoom : SceneComponent, IStaticReference
     public BoxCollider2D? cameraCollider;
 
     private Camera? mainCamera;
+    /// <summary>Half the view along the screen's shorter side: a portrait screen sees as much map across as a landscape one sees up and down.</summary>
+    private float viewSize;
+    private float appliedAspect;
     private Vector3 panStartPosition;
     private Vector3 velocity;
     private float velocityDeltaTime;
@@ -57,7 +60,8 @@ public class PanAndZoom : SceneComponent, IStaticReference
 
     protected override void Start()
     {
-        UpdateCameraColliderSize();
+        if (mainCamera is not null) viewSize = mainCamera.OrthographicSize;
+        ApplyViewSize();
         // The camera starts at rest.
         SettingsManager.SetRenderIntervalReduced();
     }
@@ -70,6 +74,8 @@ public class PanAndZoom : SceneComponent, IStaticReference
     protected override void Update()
     {
         if (mainCamera is null || player is null) return;
+        // The window may turn or be resized.
+        if (mainCamera.Aspect != appliedAspect) ApplyViewSize();
         Pan();
         UpdateZoom();
     }
@@ -195,9 +201,23 @@ public class PanAndZoom : SceneComponent, IStaticReference
     public void Zoom(float increment)
     {
         if (MathF.Abs(increment) < float.Epsilon * 8) return;
-        float size = Math.Clamp(mainCamera!.OrthographicSize - zoomMultiplier * increment, zoomConstraints.min, zoomConstraints.max);
+        viewSize -= zoomMultiplier * increment;
+        ApplyViewSize();
+    }
+
+    /// <summary>
+    /// Sets the cameras from the view size, kept within the zoom limits: the least on the shorter side, the
+    /// most on the height, so a portrait screen zoomed out still sees the whole map from top to bottom.
+    /// </summary>
+    private void ApplyViewSize()
+    {
+        if (mainCamera is null) return;
+        float shorter = MathF.Min(mainCamera.Aspect, 1);
+        viewSize = Math.Clamp(viewSize, zoomConstraints.min, MathF.Max(zoomConstraints.min, zoomConstraints.max * shorter));
+        float size = viewSize / shorter;
         mainCamera.OrthographicSize = size;
         if (uiCamera is not null) uiCamera.OrthographicSize = size;
+        appliedAspect = mainCamera.Aspect;
         UpdateCameraColliderSize();
     }
 

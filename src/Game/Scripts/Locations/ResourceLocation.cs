@@ -221,6 +221,8 @@ public class ResourceLocation : Location
         ResourceLevel = resourceLevel + 1;
         OnResourceLevelUpgraded.Invoke();
         UpdateUpgradeIcon();
+        if (mainSprite is not null)
+            PrefabManager.Instance?.SpawnPrefab(PrefabID.ParticleDust, mainSprite.Bounds.Center, 0, SceneObject);
         AudioManager.Instance?.PlayOneShot(ClipType.Build, 1);
         if (locationID == LocationID.SawMill1 && resourceLevel == 2) Analytics.Instance?.SendMainGameFunnelStep(MainGameFunnel.UpgradeWood);
         Persistence.Instance?.Save(false, 1, false);

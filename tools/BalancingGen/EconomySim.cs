@@ -1,0 +1,105 @@
+namespace Quarrowmere.Tools.BalancingGen;
+
+/// <summary>
+/// Plays the economy alone, the way the simulated player spends: three half-hour sessions a day, the game
+/// closed in between (its wagons bank at most the idle cap), and every 20 seconds of play the cheapest
+/// affordable building level, place level or wagon bought. Places open on the days the areas are planned to open.
+/// </summary>
+public static class EconomySim
+{
+    public sealed record Purchase(string What, int Level, double Day);
+
+    public sealed record Result(List<Purchase> Purchases, List<(long wood, long stone, long gold)> EarnedByDay);
+
+    private const int SessionsPerDay = 3;
+    private const double SessionMinutes = 30;
+    private const double StepMinutes = 1.0 / 3;
+
+    // The simulated player's sessions start at 8:00, 14:45 and 21:30.
+    private const double SessionSpacingHours = 6.75;
+
+    public static Result Run(int days)
+    {
+        var purchases = new List<Purchase>();
+        var earned = new List<(long, long, long)>();
+        double totalWood = 0, totalStone = 0;
+        var placeLevel = Economy.Places.ToDictionary(p => p.Id, _ => 0);
+        var wagons = Economy.Places.ToDictionary(p => p.Id, _ => 0);
+        var buildingLevel = Economy.Buildings.Keys.ToDictionary(b => b, b => b == "Castle" ? 1 : 0);
+        double wood = 2, stone = 0, gold = 0;
+
+        void Earn(double minutes)
+        {
+            foreach (Economy.Place place in Economy.Places)
+            {
+                double amount = Economy.RealRatePerMinute(place, placeLevel[place.Id]) * wagons[place.Id] * minutes;
+                if (place.Kind == Economy.Kind.Wood) { wood += amount; totalWood += amount; }
+                else if (place.Kind == Economy.Kind.Stone) { stone += amount; totalStone += amount; }
+                else gold += amount;
+            }
+        }
+
+        for (int day = 0; day < days; day++)
+        {
+            for (int session = 0; session < SessionsPerDay; session++)
+            {
+                // Every gap between sessions (and each night) is longer than the idle cap.
+                if (day + session > 0) Earn(Model.MaxIdleHours * 60);
+                double sessionStart = day + session * SessionSpacingHours / 24;
+                for (double t = 0; t < SessionMinutes; t += StepMinutes)
+                {
+                    double now = sessionStart + t / (24 * 60);
+                    foreach (Economy.Place place in Economy.Places.Where(p => wagons[p.Id] == 0 && IsOpen(p, now)))
+                    {
+                        placeLevel[place.Id] = 1;
+                        wagons[place.Id] = 1;
+                    }
+                    while (BuyCheapest(now)) { }
+                    Earn(StepMinutes);
+                }
+            }
+            earned.Add(((long)totalWood, (long)totalStone, (long)gold));
+        }
+        return new Result(purchases, earned);
+
+        bool BuyCheapest(double now)
+        {
+            var options = new List<(long wood, long stone, Action buy)>();
+            foreach (string building in Economy.Buildings.Keys)
+            {
+                int level = buildingLevel[building];
+                if (level >= Economy.Levels(building)) continue;
+                var (w, s) = Economy.BuildingCost(building, level);
+                options.Add((w, s, () => { buildingLevel[building] = level + 1; purchases.Add(new(building, level + 1, now)); }));
+            }
+            foreach (Economy.Place place in Economy.Places.Where(p => wagons[p.Id] > 0))
+            {
+                int level = placeLevel[place.Id];
+                if (level < Economy.PlaceLevels)
+                {
+                    var (w, s) = Economy.LevelCost(place, level + 1);
+                    options.Add((w, s, () => { placeLevel[place.Id] = level + 1; purchases.Add(new(place.Id, level + 1, now)); }));
+                }
+                if (wagons[place.Id] < 3)
+                {
+                    var (w, s) = Economy.WagonCost(place, wagons[place.Id]);
+                    options.Add((w, s, () => { wagons[place.Id]++; purchases.Add(new(place.Id + " wagon", wagons[place.Id], now)); }));
+                }
+            }
+            var affordable = options.Where(o => o.wood <= wood && o.stone <= stone).ToList();
+            if (affordable.Count == 0) return false;
+            var cheapest = affordable.MinBy(o => o.wood + o.stone);
+            wood -= cheapest.wood;
+            stone -= cheapest.stone;
+            cheapest.buy();
+            return true;
+        }
+    }
+
+    private static bool IsOpen(Economy.Place place, double day) =>
+        day >= Model.AreaEntryDay[place.Area] + place.OpensAfterMinutes / (24 * 60);
+
+    /// <summary>The day a building first reaches a level, or null when the run never gets there.</summary>
+    public static double? DayOf(Result result, string what, int level) =>
+        result.Purchases.FirstOrDefault(p => p.What == what && p.Level == level)?.Day;
+}

@@ -188,7 +188,7 @@ public class BeingCard : SceneComponent
         if (enemyTypeAmountText is not null) enemyTypeAmountText.Text = "";
         if (smallDescription is not null && smallDescriptionText is not null)
         {
-            smallDescriptionText.Text = smallDescription;
+            smallDescriptionText.SetLocText(smallDescription);
             smallDescriptionText.SceneObject.SetActive(true);
         }
     }
@@ -280,7 +280,7 @@ public class BeingCard : SceneComponent
     public void UpdateNameText()
     {
         if (OverrideUI || nameText is null) return;
-        nameText.Text = being?.Name ?? "";
+        nameText.SetLocText(being?.Name ?? "");
     }
 
     public void UpdateStats()

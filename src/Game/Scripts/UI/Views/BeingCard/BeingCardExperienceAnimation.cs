@@ -71,7 +71,7 @@ public sealed class BeingCardExperienceAnimation
         if (endLevel > startLevel) ShowLevelUpGains(startLevel, endLevel);
         if (gainedSkills.Count > 0 && card.newSkillText is { } skillText)
         {
-            skillText.Text = Localization.Translate("BeingCard/GainedSkill", "SKILLS", string.Join("\n", gainedSkills.Select(skill => skill.Name)));
+            skillText.SetLocText(Localization.Translate("BeingCard/GainedSkill", "SKILLS", string.Join("\n", gainedSkills.Select(skill => skill.Name))));
             card.newSkillTextBackground?.SetActive(true);
         }
         card.CurrentlyAnimating = false;

@@ -10,7 +10,7 @@ public sealed class OTPEffectEntryItem : OTPEffectEntry
     {
         Item item = ItemFactory.CreateItemCopy(itemID);
         if (image is not null) image.Sprite = item.GetIconSprite();
-        if (mainText is not null) mainText.Text = item.Name;
+        if (mainText is not null) mainText.SetLocText(item.Name);
         if (itemStats is not null) itemStats.Text = item.ToStatsString(true);
     }
 

@@ -36,7 +36,7 @@ public sealed class BeingCardExperienceAnimation
         int endLevel = hero.Level;
         if (goal - fromExperience > 0 && card.expGainText is { } gain)
         {
-            gain.Text = Localization.Translate("Beings/ExpGain", "XP", goal - fromExperience);
+            gain.SetLocText(Localization.Translate("Beings/ExpGain", "XP", goal - fromExperience));
             gain.SceneObject.SetActive(true);
         }
         card.OverrideHeroStats(startLevel, fromExperience, fromHealth);
@@ -82,7 +82,7 @@ public sealed class BeingCardExperienceAnimation
     {
         if (card.levelUpText is { } text)
         {
-            text.Text = Localization.Translate("Beings/LevelUp");
+            text.SetLocText(Localization.Translate("Beings/LevelUp"));
             text.SceneObject.SetActive(true);
         }
         AudioManager.Instance?.PlayIfNotPlaying(ClipType.LevelUp);

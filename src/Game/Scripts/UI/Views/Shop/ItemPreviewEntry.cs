@@ -15,7 +15,7 @@ public sealed class ItemPreviewEntry : SceneComponent
     {
         Item item = ItemFactory.CreateItemCopy(itemID);
         if (itemNameText is not null) itemNameText.SetLocText(item.Name);
-        if (itemStatsText is not null) itemStatsText.Text = item.ToStatsString(false);
+        if (itemStatsText is not null) itemStatsText.SetLocText(item.ToStatsString(false));
         if (itemImage is not null) itemImage.Sprite = item.GetIconSprite();
         if (itemLevelImage is not null) itemLevelImage.Sprite = item.ItemLevelSprite;
     }

@@ -37,6 +37,7 @@ public partial class TranslatedTablesTests
         "dialogue.csv",
         "lab.csv",
         "map.csv",
+        "balancing.csv",
     ];
 
     [Theory]

@@ -11,8 +11,9 @@ public sealed class CastleVisibilityWatcher : SceneComponent
     protected override void LateUpdate()
     {
         if (Castle.Instance is not { } castle) return;
-        bool visible = castle.sprites.Any(sprite => sprite.IsAlive() && sprite.IsVisible)
-            || castle.mainSprite is { } main && main.IsAlive() && main.IsVisible;
+        // A plain loop: this runs every frame and must not allocate.
+        bool visible = castle.mainSprite is { } main && main.IsAlive() && main.IsVisible;
+        for (int i = 0; i < castle.sprites.Count && !visible; i++) visible = castle.sprites[i].IsAlive() && castle.sprites[i].IsVisible;
         if (visible == wasVisible) return;
         wasVisible = visible;
         castle.InvokeCastleVisibility(visible);

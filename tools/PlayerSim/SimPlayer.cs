@@ -1,3 +1,4 @@
+using Quarrowmere.Engine.UI;
 using Quarrowmere.Harness;
 
 namespace Quarrowmere.PlayerSim;
@@ -12,7 +13,8 @@ public sealed class SimPlayer(GameHost game)
     /// <summary>How much stronger than the enemies a party must look before it is sent.</summary>
     private const double SendMargin = 1.0;
 
-    public int QuestsCollected { get; private set; }
+    /// <summary>Where the day's doings are counted; the run hands a new one each day.</summary>
+    public DayTally Today { get; set; } = new();
 
     public void Act()
     {
@@ -31,29 +33,41 @@ public sealed class SimPlayer(GameHost game)
     {
         for (int i = 0; i < 5; i++)
         {
-            if (game.Find<ConfirmationPopup>() is { } popup && popup.SceneObject.ActiveInHierarchy) game.Click(popup.okButton);
-            else if (IdleReportView.Instance is { closeButton: { } close } idle && idle.SceneObject.ActiveInHierarchy) game.Click(close);
+            if (HUD.Instance?.GetComponentInChildren<ConfirmationPopup>() is { } popup)
+            {
+                // The ok button stays locked for a moment after the popup opens.
+                if (!Tap(popup.okButton)) game.Host.Advance(TimeSpan.FromSeconds(1), 0.25);
+            }
+            else if (IdleReportView.Instance is { closeButton: { } close } idle && idle.SceneObject.ActiveInHierarchy) Tap(close);
             else return;
-            game.RunFrames(5);
+            game.RunFrames(2);
         }
     }
 
+    /// <summary>What a tap on the button does, when a tap would reach it.</summary>
+    public static bool Tap(Button? button)
+    {
+        if (button is null || !button.IsActiveAndEnabled || !button.IsInteractable()) return false;
+        button.Press();
+        return true;
+    }
+
+    /// <summary>Opens each report, which pays it, and taps it closed: the first tap would hurry bars still filling.</summary>
     private void ClaimReports()
     {
-        if (ReportList.Instance is not { } list) return;
+        if (ReportList.Instance is not { } list || BattleReportView.Instance is not { } view) return;
+        bool claimed = false;
         foreach (ReportListEntry entry in list.ReportListEntries.ToList())
         {
-            if (entry.openReportButton is not { } open || BattleReportView.Instance is not { } view) continue;
-            game.Click(open);
-            game.RunFrames(10);
-            if (view.backgroundButton is not { } background) continue;
-            // The first tap hurries the experience bars, the second closes the report.
-            game.Click(background);
-            game.Advance(TimeSpan.FromSeconds(5));
-            if (view.SceneObject.ActiveInHierarchy) game.Click(background);
-            game.RunFrames(10);
-            DismissPopups();
+            if (!Tap(entry.openReportButton)) continue;
+            claimed = true;
+            for (int i = 0; i < 3 && view.SceneObject.ActiveInHierarchy; i++)
+            {
+                Tap(view.backgroundButton);
+                if (view.SceneObject.ActiveInHierarchy) DismissPopups();
+            }
         }
+        if (claimed) game.RunFrames(1);
     }
 
     private void CollectQuests()
@@ -62,7 +76,7 @@ public sealed class SimPlayer(GameHost game)
         foreach (Quest quest in quests.Quests.Where(q => q is { IsFinished: true, IsCollected: false }).ToList())
         {
             quest.Collect();
-            QuestsCollected++;
+            Today.Quests++;
         }
     }
 

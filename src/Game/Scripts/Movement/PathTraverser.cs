@@ -161,9 +161,12 @@ public class PathTraverser : SceneComponent
         {
             float step = GameTime.DeltaTime;
             if (!first) ElapsedTime += Globals.WaitingForTime ? 0 : step;
+            // A leg not yet over when it starts ends in a later frame: ended inside this call, its arrival would start
+            // the next leg inside it too, and a wagon whose legs are shorter than a frame would recurse without end.
+            bool arrives = first ? ElapsedTime >= TraversalTime : TraversalTime <= ElapsedTime + step;
             first = false;
 
-            if (TraversalTime > ElapsedTime + step)
+            if (!arrives)
             {
                 Optional<Vector2> p = Path!.GetLocationByPercent(ElapsedPercent);
                 if (p.HasValue)

@@ -160,13 +160,12 @@ public class PathTraverser : SceneComponent
         while (true)
         {
             float step = GameTime.DeltaTime;
+            bool starting = first;
             if (!first) ElapsedTime += Globals.WaitingForTime ? 0 : step;
-            // A leg not yet over when it starts ends in a later frame: ended inside this call, its arrival would start
-            // the next leg inside it too, and a wagon whose legs are shorter than a frame would recurse without end.
-            bool arrives = first ? ElapsedTime >= TraversalTime : TraversalTime <= ElapsedTime + step;
             first = false;
 
-            if (!arrives)
+            // A new leg shorter than a frame still takes one: else it would start the next in this frame, and so on without end.
+            if (starting ? ElapsedTime < TraversalTime : TraversalTime > ElapsedTime + step)
             {
                 Optional<Vector2> p = Path!.GetLocationByPercent(ElapsedPercent);
                 if (p.HasValue)

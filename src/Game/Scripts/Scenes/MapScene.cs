@@ -69,6 +69,8 @@ public static class MapScene
         {
             OrthographicSize = StartOrthographicSize, BackgroundColor = new Color(0.12f, 0.16f, 0.12f),
             CullingMask = LayerMask.All.Without(MapTemplates.StudioLayer).Without(MapTemplates.CameraViewLayer),
+            // Ground and roads never move: one picture of them, drawn again only when the view or they change.
+            StaticLayersUpTo = MapSceneBuilder.RoadsLayer,
         });
         var view = new SceneObject("Camera View") { Layer = MapTemplates.CameraViewLayer };
         view.SetParent(o, keepWorldPosition: false);

@@ -24,6 +24,7 @@ public sealed class GameHost : IDisposable
         start ??= new GameStart();
         this.start = start;
         GameStatics.ResetForNewProcess();
+        Localization.SessionLanguage = start.Language;
         WriteConfiguration(dataFolder, start);
         Host = new HeadlessHost(startUtc, 1920, 1080);
         Host.Runtime.MakeCurrent();
@@ -112,9 +113,9 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>A game on the folder from the given time, past its start-up and with the terms accepted, ready to play.</summary>
-    public static GameHost Playing(string dataFolder, DateTime startUtc)
+    public static GameHost Playing(string dataFolder, DateTime startUtc, GameStart? start = null)
     {
-        var game = new GameHost(dataFolder, startUtc: startUtc);
+        var game = new GameHost(dataFolder, start, startUtc);
         if (!game.RunUntilStartupEnded()) throw new InvalidOperationException("the game did not start");
         game.Advance(TimeSpan.FromSeconds(1));
         if (game.Find<ConfirmationPopup>() is { } terms) game.Click(terms.okButton!);

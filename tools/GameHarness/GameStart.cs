@@ -5,6 +5,9 @@ public sealed record GameStart
 {
     public string Culture { get; init; } = "en-US";
 
+    /// <summary>A language the run starts in, as the desktop's launch option sets it; none: the stored preference.</summary>
+    public Language? Language { get; init; }
+
     /// <summary>None: no server configured, so the game runs offline.</summary>
     public string? ServerHost { get; init; }
 

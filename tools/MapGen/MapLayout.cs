@@ -11,21 +11,22 @@ public sealed record RoadNode(string Name, Vector2 At, List<LocationID> Destinat
 
 public sealed record Decoration(string Sprite, Vector2 At, float Scale);
 
+/// <summary>A round body of still water: the pond's middle and its radius in world units.</summary>
+public sealed record Pond(string Sprite, Vector2 At, float Radius);
+
 /// <summary>
-/// Lays the map out: the castle and its buildings in the middle of Tesmor, a road ring around them, then
-/// each further area's road winding through its own field, the areas following each other round the
-/// castle. Every place hangs off the road on its own short spur; a road node is closed by the missions
-/// met just before it, and so is every place behind it, so the story leads outwards.
+/// Lays the map out: the castle and its buildings in the middle of Tesmor, a winding ring road round them,
+/// then each further area's road grown through its own ground, the areas following each other round the
+/// castle. Places stand two by two at the road's stops, each on its own short spur; a stop is closed by the
+/// missions met at the stop before it, and so is every place behind it, so the story leads outwards.
 /// </summary>
 public sealed class MapLayout(PlaceCatalog catalog)
 {
     private const float PlaceOffset = 1.45f;
-    private const float RoomyRowSpacing = 3.5f;
     private const float SpurLength = 0.55f;
-    private const float FieldMargin = 2.2f;
     private const int Seed = 1301;
 
-    /// <summary>Area fields round the castle's: east, north-east, north, north-west, west, south-west, then the whole south.</summary>
+    /// <summary>Area fields round the castle's: east, north-east, north, north-west, west, south-west, then the whole south; their borders then wander.</summary>
     public static readonly AreaRect[] Areas =
     [
         new(1, "Tesmor", -12, -8, 24, 16),
@@ -38,9 +39,14 @@ public sealed class MapLayout(PlaceCatalog catalog)
         new(8, "AncientVolcano", -12, -24, 48, 16),
     ];
 
-    private readonly Random random = new(Seed);
     private readonly List<(Vector2 A, Vector2 B)> segments = new();
     private int nodeCount;
+
+    public Random Random { get; } = new(Seed);
+
+    public AreaGrid Grid { get; } = new(Areas, Seed);
+
+    public PlaceCatalog Catalog => catalog;
 
     public List<PlacedPlace> Places { get; } = new();
 
@@ -49,6 +55,8 @@ public sealed class MapLayout(PlaceCatalog catalog)
     public List<(string A, string B)> Links { get; } = new();
 
     public List<Decoration> Decor { get; } = new();
+
+    public List<Pond> Ponds { get; } = new();
 
     /// <summary>Per area, the missions that close the road into it; none for Tesmor, where the story starts.</summary>
     public Dictionary<int, List<LocationID>> Gates { get; } = new() { [1] = [] };
@@ -60,9 +68,9 @@ public sealed class MapLayout(PlaceCatalog catalog)
         foreach (AreaRect area in Areas.Skip(1))
         {
             Gates[area.Area] = gate.ToList();
-            (last, gate) = Field(area, last, gate);
+            (last, gate) = new AreaRoad(this, area.Area).Grow(last, gate);
         }
-        foreach (AreaRect area in Areas) Decorate(area);
+        new MapScenery(this).Build();
     }
 
     private RoadNode CastleQuarter()
@@ -79,103 +87,96 @@ public sealed class MapLayout(PlaceCatalog catalog)
         return hub;
     }
 
-    /// <summary>Tesmor's road: a ring round the castle quarter from the south, through the west and north, to the east gate.</summary>
+    /// <summary>Tesmor's road: a ring round the castle quarter from the south, through the west and north, to the east gate; its radius wanders.</summary>
     private (RoadNode Last, List<LocationID> Gate) Ring(RoadNode hub)
     {
         List<LocationID> story = catalog.StoryOrder(1);
         int count = (story.Count + 1) / 2;
-        var spine = new List<Vector2>();
+        RoadNode last = hub, exit = hub;
+        List<LocationID> gate = [];
         for (int i = 0; i < count; i++)
         {
-            float angle = -MathF.PI / 2 - 1.5f * MathF.PI * i / (count - 1);
-            spine.Add(new Vector2(MathF.Cos(angle) * 8.4f, MathF.Sin(angle) * 5.3f));
+            float angle = -MathF.PI / 2 - 1.5f * MathF.PI * (i + (Unit() - 0.5f) * 0.35f) / (count - 1);
+            float stretch = 1 + (Unit() - 0.5f) * 0.14f;
+            var at = new Vector2(MathF.Cos(angle) * 8.4f, MathF.Sin(angle) * 5.3f) * stretch;
+            RoadNode node = NewNode(at, gate);
+            Road(last, node, (Unit() - 0.5f) * 0.5f);
+            List<LocationID> before = gate;
+            gate = Stop(1, node, last, story.Skip(i * 2).Take(2).ToList(), gate, Vector2.Normalize(node.At - last.At));
+            if (gate != before) exit = node;
+            last = node;
         }
-        return Walk(1, spine, story, hub, [], outwardFrom: Vector2.Zero, PlaceOffset);
-    }
-
-    /// <summary>A winding road through the area's field, starting from the corner nearest to where the last area's road ended.</summary>
-    private (RoadNode Last, List<LocationID> Gate) Field(AreaRect area, RoadNode previous, List<LocationID> gate)
-    {
-        List<LocationID> story = catalog.StoryOrder(area.Area);
-        int count = (story.Count + 1) / 2;
-        int fewest = Math.Clamp((int)MathF.Ceiling(count / 7f), 1, 3);
-        float left = area.X + FieldMargin, bottom = area.Y + FieldMargin;
-        float width = area.Width - 2 * FieldMargin, height = area.Height - 2 * FieldMargin;
-
-        // Start near where the last road ended and end towards the next area, so roads between areas stay
-        // short: one more row turns the road's end to the other side.
-        List<Vector2> best = [];
-        int bestRows = fewest;
-        float bestDistance = float.MaxValue;
-        // A further row only where the rows keep room for a place above and below the road.
-        foreach (int rows in new[] { fewest, fewest + 1 }.Where(rows => rows == fewest || height / rows >= RoomyRowSpacing))
-        foreach ((bool flipX, bool flipY) in new[] { (false, false), (true, false), (false, true), (true, true) })
-        {
-            int columns = (int)MathF.Ceiling((float)count / rows);
-            var spine = new List<Vector2>();
-            for (int i = 0; i < count; i++)
-            {
-                int row = i / columns, column = i % columns;
-                if (row % 2 == 1) column = columns - 1 - column;
-                float u = (column + 0.5f) / columns, v = rows == 1 ? 0.5f : (row + 0.5f) / rows;
-                if (flipX) u = 1 - u;
-                if (flipY) v = 1 - v;
-                spine.Add(new Vector2(left + u * width, bottom + v * height));
-            }
-            float distance = Vector2.Distance(spine[0], previous.At) + Vector2.Distance(spine[^1], NextAreaCentre(area));
-            if (distance < bestDistance)
-            {
-                bestDistance = distance;
-                best = spine;
-                bestRows = rows;
-            }
-        }
-        // The places above and below the road share the room between rows evenly, so rows close together do not
-        // stack the places of one on those of the next.
-        float rowSpacing = height / bestRows;
-        float placeOffset = Math.Min(PlaceOffset, rowSpacing / 4);
-        float wobble = Math.Min(0.6f, rowSpacing * 0.15f);
-        for (int i = 0; i < best.Count; i++) best[i] += new Vector2(0, (float)(random.NextDouble() - 0.5) * wobble);
-        return Walk(area.Area, best, story, previous, gate, outwardFrom: null, placeOffset);
-    }
-
-    private static Vector2 NextAreaCentre(AreaRect area)
-    {
-        AreaRect next = Areas.FirstOrDefault(a => a.Area == area.Area + 1) ?? area;
-        return new Vector2(next.X + next.Width / 2, next.Y + next.Height / 2);
+        return (exit, gate);
     }
 
     /// <summary>
-    /// Lays the road through the spine points, two places on each, and closes each point behind the
-    /// missions of the point before it.
+    /// Sets the stop's places round its node, each by its kind, closed by the gate; answers the gate of the next
+    /// stop: the stop's lasting missions, or the old gate when it has none.
     /// </summary>
-    private (RoadNode Last, List<LocationID> Gate) Walk(int area, List<Vector2> spine, List<LocationID> story,
-        RoadNode previous, List<LocationID> gate, Vector2? outwardFrom, float placeOffset)
+    public List<LocationID> Stop(int area, RoadNode node, RoadNode previous, List<LocationID> ids, List<LocationID> gate, Vector2 along)
     {
-        RoadNode last = previous;
-        for (int i = 0; i < spine.Count; i++)
+        var here = new List<LocationID>();
+        for (int side = 0; side < ids.Count; side++)
         {
-            RoadNode node = NewNode(spine[i], gate);
-            Link(last, node);
-            var here = new List<LocationID>();
-            for (int side = 0; side < 2 && i * 2 + side < story.Count; side++)
-            {
-                LocationID id = story[i * 2 + side];
-                Vector2 away = outwardFrom is { } centre
-                    ? Vector2.Normalize(spine[i] - centre) * (side == 0 ? 1 : -1)
-                    : new Vector2(0, side == 0 ? 1 : -1);
-                // A new game has no hero yet, so Tesmor's first resource place hangs open off the castle's road:
-                // its wood pays the tavern.
-                bool opening = area == 1 && id == story.FirstOrDefault(place => !catalog.IsMissionPlace(place));
-                AddPlace(id, area, spine[i] + away * placeOffset, opening ? previous : node, opening ? [] : gate, spur: true);
-                // Timed events are off the map most of the time, so nothing may wait for them.
-                if (catalog.IsMissionPlace(id) && !PlaceCatalog.IsLateExtra(id) && !PlaceCatalog.IsTimedEvent(id)) here.Add(id);
-            }
-            if (here.Count > 0) gate = here;
-            last = node;
+            LocationID id = ids[side];
+            // A new game has no hero yet, so Tesmor's first resource place hangs open off the castle's road:
+            // its wood pays the tavern.
+            bool opening = area == 1 && id == catalog.StoryOrder(1).FirstOrDefault(place => !catalog.IsMissionPlace(place));
+            RoadNode road = opening ? previous : node;
+            AddPlace(id, area, Spot(id, area, road.At, along, side == 0 ? 1 : -1), road, opening ? [] : gate, spur: true);
+            if (catalog.IsLasting(id)) here.Add(id);
         }
-        return (last, gate);
+        return here.Count > 0 ? here : gate;
     }
+
+    /// <summary>Bosses and Brutal lairs stand at the end of the road they close; the area's road goes on from a stop before them.</summary>
+    public static bool EndsABranch(LocationID id) =>
+        id.ToString().Contains("Boss", StringComparison.Ordinal) || id >= LocationID.BrutalLocation1;
+
+    /// <summary>
+    /// Where a place stands by its kind: a resource place further off its road (a spur of its own), a boss ahead
+    /// where the road ends, the rest beside the road on the given side; always in its area and clear of the rest.
+    /// </summary>
+    private Vector2 Spot(LocationID id, int area, Vector2 node, Vector2 along, float side)
+    {
+        LocationType type = catalog.TypeOf(id);
+        bool resource = type is LocationType.Forest or LocationType.Quarry or LocationType.GoldMine;
+        bool boss = EndsABranch(id);
+        var across = new Vector2(-along.Y, along.X) * side;
+        Vector2 best = node + across * PlaceOffset;
+        float bestRoom = float.MinValue;
+        for (int tries = 0; tries < 150; tries++)
+        {
+            // Later tries reach further and look further round.
+            float reach = (resource ? 2.1f + Unit() * 0.5f : boss ? 1.5f + Unit() * 0.3f : PlaceOffset * (0.85f + Unit() * 0.3f)) * (1 + tries * 0.006f);
+            Vector2 heading = boss && side > 0 ? along : across;
+            float turn = (Unit() - 0.5f) * (0.8f + tries * 0.04f);
+            Vector2 at = node + Rotate(heading, turn) * reach;
+            if (!Grid.IsWithin(at, area, 0.7f)) continue;
+            float room = Room(at);
+            if (room > bestRoom)
+            {
+                bestRoom = room;
+                best = at;
+            }
+            if (room >= 1.7f) break;
+        }
+        return best;
+    }
+
+    /// <summary>How far a point is from the nearest place, road or node.</summary>
+    public float Room(Vector2 at)
+    {
+        float room = float.MaxValue;
+        foreach (PlacedPlace place in Places) room = MathF.Min(room, Vector2.Distance(place.At, at));
+        foreach ((Vector2 a, Vector2 b) in segments) room = MathF.Min(room, DistanceToSegment(at, a, b) + 0.6f);
+        return room;
+    }
+
+    public static Vector2 Rotate(Vector2 v, float angle) =>
+        new(v.X * MathF.Cos(angle) - v.Y * MathF.Sin(angle), v.X * MathF.Sin(angle) + v.Y * MathF.Cos(angle));
+
+    public float Unit() => (float)Random.NextDouble();
 
     private void AddPlace(LocationID id, int area, Vector2 at, RoadNode road, List<LocationID> locks, bool spur)
     {
@@ -191,31 +192,58 @@ public sealed class MapLayout(PlaceCatalog catalog)
         Link(road, end);
     }
 
-    private RoadNode NewNode(Vector2 at, List<LocationID> locks)
+    public RoadNode NewNode(Vector2 at, List<LocationID> locks)
     {
         var node = new RoadNode("N" + (++nodeCount).ToString("D3", System.Globalization.CultureInfo.InvariantCulture), at, [], locks.ToList());
         Nodes.Add(node);
         return node;
     }
 
-    private void Link(RoadNode a, RoadNode b)
+    /// <summary>
+    /// A road that bows to one side on its way, through two bends. The bends need no locks: they lead only to
+    /// the road's two ends, which keep theirs.
+    /// </summary>
+    public void Road(RoadNode from, RoadNode to, float bow)
+    {
+        Vector2 leg = to.At - from.At;
+        Vector2 across = new Vector2(-leg.Y, leg.X) * bow;
+        RoadNode last = from;
+        foreach (float t in new[] { 1 / 3f, 2 / 3f })
+        {
+            // A quadratic curve through the middle pushed aside.
+            Vector2 at = from.At + leg * t + across * (4 * t * (1 - t));
+            RoadNode bend = NewNode(at, []);
+            Link(last, bend);
+            last = bend;
+        }
+        Link(last, to);
+    }
+
+    public void Link(RoadNode a, RoadNode b)
     {
         Links.Add((a.Name, b.Name));
         segments.Add((a.At, b.At));
     }
 
-    /// <summary>The area's four decorations scattered over its field, kept off the roads and places.</summary>
-    private void Decorate(AreaRect area)
+    /// <summary>True when a straight road between the points would cross no road that does not start at either, and pass no place closer than the clearance.</summary>
+    public bool IsClearWay(Vector2 a, Vector2 b, float clearance)
     {
-        int wanted = (int)(area.Width * area.Height / 9f);
-        for (int placed = 0, tries = 0; placed < wanted && tries < wanted * 30; tries++)
+        foreach (PlacedPlace place in Places)
+            if (DistanceToSegment(place.At, a, b) < clearance) return false;
+        foreach ((Vector2 c, Vector2 d) in segments)
         {
-            var at = new Vector2(area.X + (float)random.NextDouble() * area.Width, area.Y + (float)random.NextDouble() * area.Height);
-            if (!IsFree(at, 1.1f)) continue;
-            string sprite = $"Terrain/{area.Name}/Decor_{1 + random.Next(4)}";
-            Decor.Add(new Decoration(sprite, at, 0.7f + (float)random.NextDouble() * 0.5f));
-            placed++;
+            if (Near(c, a) || Near(c, b) || Near(d, a) || Near(d, b)) continue;
+            if (Crosses(a, b, c, d) || DistanceToSegment(c, a, b) < 0.5f || DistanceToSegment(d, a, b) < 0.5f) return false;
         }
+        return true;
+    }
+
+    private static bool Near(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) < 1e-4f;
+
+    private static bool Crosses(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        static float Cross(Vector2 o, Vector2 p, Vector2 q) => (p.X - o.X) * (q.Y - o.Y) - (p.Y - o.Y) * (q.X - o.X);
+        return Cross(a, b, c) * Cross(a, b, d) < 0 && Cross(c, d, a) * Cross(c, d, b) < 0;
     }
 
     public bool IsFree(Vector2 at, float clearance)
@@ -224,12 +252,14 @@ public sealed class MapLayout(PlaceCatalog catalog)
             if (Vector2.Distance(place.At, at) < clearance + 0.6f) return false;
         foreach (Decoration decoration in Decor)
             if (Vector2.Distance(decoration.At, at) < 0.9f * decoration.Scale + clearance * 0.5f) return false;
+        foreach (Pond pond in Ponds)
+            if (Vector2.Distance(pond.At, at) < pond.Radius + clearance * 0.5f) return false;
         foreach ((Vector2 a, Vector2 b) in segments)
             if (DistanceToSegment(at, a, b) < clearance * 0.6f) return false;
         return true;
     }
 
-    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    public static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
         Vector2 ab = b - a;
         float t = ab.LengthSquared() < 1e-6f ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);

@@ -13,7 +13,11 @@ public static class MapWriter
     {
         Directory.CreateDirectory(folder);
         Write(folder, "areas.tsv", "area\tname\tx\ty\twidth\theight\tgate",
-            MapLayout.Areas.Select(a => $"{a.Area}\t{a.Name}\t{N(a.X)}\t{N(a.Y)}\t{N(a.Width)}\t{N(a.Height)}\t{List(map.Gates[a.Area])}"));
+            MapLayout.Areas.Select(a => (Area: a, Box: map.Grid.BoxOf(a.Area)))
+                .Select(a => $"{a.Area.Area}\t{a.Area.Name}\t{V(a.Box.Min)}\t{V(a.Box.Size)}\t{List(map.Gates[a.Area.Area])}"));
+        AreaGrid grid = map.Grid;
+        Write(folder, "cells.tsv", "x\ty\tsize\tareas", Enumerable.Range(0, grid.Rows).Select(r =>
+            $"{V(grid.Min + new Vector2(0, r * AreaGrid.CellSize))}\t{N(AreaGrid.CellSize)}\t{string.Concat(Enumerable.Range(0, grid.Columns).Select(c => grid[c, r]))}"));
         Write(folder, "places.tsv", "id\ttype\tarea\tx\ty\tsprite\tlocks",
             map.Places.Select(p => $"{p.Id}\t{p.Type}\t{p.Area}\t{V(p.At)}\t{p.Sprite}\t{List(p.Locks)}"));
         Write(folder, "nodes.tsv", "node\tx\ty\tdestinations\tlocks",
@@ -24,6 +28,7 @@ public static class MapWriter
                 $"{m.Id}\t{m.Kind}\t{m.Icon}\t{m.MinHeroes}\t{m.NGPlusMin}\t{(m.HideEnemies ? "yes" : "no")}\t{m.CollectedSprite}"
                 + $"\t{m.RegenerateSeconds}\t{m.RegeneratePerNGPlus}\t{List(m.Bound)}"));
         Write(folder, "decor.tsv", "sprite\tx\ty\tscale", map.Decor.Select(d => $"{d.Sprite}\t{V(d.At)}\t{N(d.Scale)}"));
+        Write(folder, "ponds.tsv", "sprite\tx\ty\tradius", map.Ponds.Select(p => $"{p.Sprite}\t{V(p.At)}\t{N(p.Radius)}"));
     }
 
     public static void Write(string folder, string file, string header, IEnumerable<string> rows)

@@ -80,6 +80,9 @@ public sealed class PlaceCatalog(List<string> missionSheetOrder)
     /// <summary>The broken wagons: event places the game switches on now and then.</summary>
     public static bool IsTimedEvent(LocationID id) => id.ToString().StartsWith("BrokenWagon", StringComparison.Ordinal);
 
+    /// <summary>A mission that closes the road behind it. Timed events are off the map most of the time, so nothing may wait for them.</summary>
+    public bool IsLasting(LocationID id) => IsMissionPlace(id) && !IsLateExtra(id) && !IsTimedEvent(id);
+
     public static bool IsLateExtra(LocationID id) =>
         id.ToString().Contains("NGPlus", StringComparison.Ordinal) || id >= LocationID.BrutalLocation1;
 

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Quarrowmere.PlayerSim;
 
-/// <summary>Writes a run's log as the pacing report: options, milestones, the castle over time, quests per day and stuck points.</summary>
+/// <summary>Writes a run's log as the pacing report: options, milestones, the castle over time, the days and stuck points.</summary>
 public static class PacingReport
 {
     public static string Write(SimOptions options, PacingLog log)
@@ -11,40 +11,50 @@ public static class PacingReport
         var text = new StringBuilder();
         Line(text, "# Pacing report");
         Line(text, "");
-        Line(text, "Written by `dotnet run --project tools/PlayerSim -c Release`: a simulated player plays the real game headless on");
-        Line(text, "a driven clock, through the operations its buttons call. It exploits and upgrades resource places, buys and");
-        Line(text, "upgrades buildings, recruits, buys and wears the best items, heals, sends the strongest healthy party to the");
-        Line(text, "easiest open mission it looks strong enough for, and claims reports and quests. It does not yet forge, research,");
-        Line(text, "train, fight duels, open chests, watch ads, buy in the shop, follow the tutorial or take new game plus.");
-        Line(text, "Between the sessions of a day the game stays open in the background; each night it is closed, so every");
-        Line(text, "morning loads the save and catches up.");
+        Line(text, "Written by `dotnet run --project tools/PlayerSim -c Release` (options below; the defaults wrote this file): a");
+        Line(text, "simulated player plays the real game headless on a driven clock, through the operations its buttons call. It");
+        Line(text, "exploits and upgrades resource places, buys and upgrades buildings, recruits, buys and wears the best items,");
+        Line(text, "heals, sends the strongest healthy party to the easiest open mission it looks strong enough for, and claims");
+        Line(text, "reports and quests. Within a session it acts in rounds and looks away until its next party is due home; a");
+        Line(text, "fight replayed on the map is watched frame by frame, all other time passes with the game in the background,");
+        Line(text, "so the game's own catch-up walks it. Between sessions and over the nights the game is in the background or,");
+        Line(text, "every few nights, closed, so that morning loads the save and catches up.");
         Line(text, "");
         Line(text, "## Options");
         Line(text, "");
         Line(text, $"seed {options.Seed}, {options.Days} days, {options.SessionsPerDay} sessions a day of {options.SessionMinutes} minutes from {options.FirstSessionHour}:00 UTC, " +
+            $"tutorial {(options.Tutorial ? "on" : "off")}, the game closed every {options.ReopenEveryDays} nights, looks away of {Number(options.ShortestWait.TotalSeconds)} s to {Number(options.LongestWait.TotalMinutes)} min, " +
             $"frames of {Number(options.FrameSeconds)} s, start {options.StartUtc.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} UTC; " +
             $"{Hours(log.Played)} of play; a stuck point is {Hours(options.StuckAfter)} of play without progress.");
         Line(text, "");
-        Line(text, $"Missions won: {log.MissionsWon}. Stuck points: {log.StuckPoints.Count}. Critical errors: {log.CriticalErrors.Count}.");
+        Line(text, $"Missions won: {log.MissionsWon}. New game plus taken: {log.Milestones.Count(m => m.Kind == ProgressWatch.NewGamePlusKind)}. " +
+            $"Stuck points: {log.StuckPoints.Count}. Critical errors: {log.CriticalErrors.Count}. " +
+            (!options.Tutorial ? "No tutorial."
+                : log.Milestones.FirstOrDefault(m => m.Kind == ProgressWatch.TutorialKind) is { } tutorial
+                    ? $"Tutorial finished at {When(options, tutorial.At)} ({Hours(tutorial.Played)} of play)."
+                    : "Tutorial not finished."));
         Line(text, "");
         Milestones(text, options, log, "Areas opened (their gates beaten)", ProgressWatch.AreaKind);
         Milestones(text, options, log, "Bosses beaten", ProgressWatch.BossKind);
+        Milestones(text, options, log, "New game plus", ProgressWatch.NewGamePlusKind);
         Milestones(text, options, log, "Other missions beaten", ProgressWatch.MissionKind);
         Line(text, "## The castle over time");
         Line(text, "");
-        Line(text, "| when | played | castle level | heroes | best hero level | average hero level | " + string.Join(" | ", Enum.GetNames<ResourceType>()) + " |");
-        Line(text, "|---|---|---|---|---|---|" + string.Concat(Enum.GetNames<ResourceType>().Select(_ => "---|")));
+        Line(text, "| when | played | new game plus | castle level | heroes | best hero level | average hero level | forge queue | researched | " +
+            string.Join(" | ", Enum.GetNames<ResourceType>()) + " |");
+        Line(text, "|---|---|---|---|---|---|---|---|---|" + string.Concat(Enum.GetNames<ResourceType>().Select(_ => "---|")));
         foreach (PacingLog.Sample s in log.Samples)
         {
-            Line(text, $"| {When(options, s.At)} | {Hours(s.Played)} | {s.CastleLevel} | {s.Heroes} | {s.BestHeroLevel} | {Number(s.AverageHeroLevel)} | " +
-                string.Join(" | ", s.Resources.Values.Select(v => v.ToString(CultureInfo.InvariantCulture))) + " |");
+            Line(text, $"| {When(options, s.At)} | {Hours(s.Played)} | {s.NewGamePlus} | {s.CastleLevel} | {s.Heroes} | {s.BestHeroLevel} | {Number(s.AverageHeroLevel)} | " +
+                $"{s.ForgeQueue} | {s.Researched} | " + string.Join(" | ", s.Resources.Values.Select(v => v.ToString(CultureInfo.InvariantCulture))) + " |");
         }
         Line(text, "");
-        Line(text, "## Quests claimed per day");
+        Line(text, "## Day by day");
         Line(text, "");
-        Line(text, "| day | quests |");
-        Line(text, "|---|---|");
-        foreach ((int day, int count) in log.QuestsPerDay) Line(text, $"| {day} | {count} |");
+        Line(text, "| day | quests claimed | duels fought | chests opened | ads watched | items forged | research done | trainings |");
+        Line(text, "|---|---|---|---|---|---|---|---|");
+        foreach ((int day, DayTally t) in log.Days)
+            Line(text, $"| {day} | {t.Quests} | {t.Duels} | {t.Chests} | {t.Ads} | {t.Forged} | {t.Researched} | {t.Trainings} |");
         Line(text, "");
         Line(text, "## Stuck points");
         Line(text, "");

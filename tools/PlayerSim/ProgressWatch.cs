@@ -9,8 +9,10 @@ public sealed class ProgressWatch(PacingLog log, TimeSpan stuckAfter)
     public const string AreaKind = "Area";
     public const string BossKind = "Boss";
     public const string MissionKind = "Mission";
+    public const string NewGamePlusKind = "NewGamePlus";
+    public const string TutorialKind = "Tutorial";
 
-    private readonly HashSet<LocationID> beaten = new();
+    private readonly HashSet<string> beaten = new();
     private readonly HashSet<string> openAreas = new();
     private string progressState = "";
     private string lastProgress = "the start";
@@ -28,15 +30,20 @@ public sealed class ProgressWatch(PacingLog log, TimeSpan stuckAfter)
 
     public void Observe(Harness.GameHost game, DateTime at, TimeSpan played)
     {
+        int cycle = Castle.Instance?.NewGamePlusLevel ?? 0;
+        // A new cycle plays the map again; its wins are named after the cycle.
+        string prefix = cycle == 0 ? "" : "NG+" + cycle.ToString(System.Globalization.CultureInfo.InvariantCulture) + " ";
+        if (cycle > 0 && beaten.Add(NewGamePlusKind + cycle)) Record(NewGamePlusKind, prefix.TrimEnd(), at, played);
+        if (TutorialManager.Instance is { IsActive: false } && beaten.Add(TutorialKind)) Record(TutorialKind, "finished", at, played);
         foreach (MissionLocation place in LocationManager.Instance?.Locations.Values.OfType<MissionLocation>() ?? [])
         {
-            if (!place.IsBeaten() || !beaten.Add(place.LocationID)) continue;
+            if (!place.IsBeaten() || !beaten.Add(prefix + place.LocationID)) continue;
             string kind = place.LocationID.ToString().Contains("Boss", StringComparison.Ordinal) ? BossKind : MissionKind;
-            Record(kind, place.LocationID.ToString(), at, played);
+            Record(kind, prefix + place.LocationID, at, played);
         }
         foreach (FOWArea area in game.Host.Runtime.Scenes.FindObjectsOfType<FOWArea>(true))
         {
-            string name = area.SceneObject.Name.Replace("Fog of ", "", StringComparison.Ordinal);
+            string name = prefix + area.SceneObject.Name.Replace("Fog of ", "", StringComparison.Ordinal);
             if (area.State == FOWState.Unlocked && openAreas.Add(name)) Record(AreaKind, name, at, played);
         }
         string state = State();
@@ -69,7 +76,7 @@ public sealed class ProgressWatch(PacingLog log, TimeSpan stuckAfter)
 
     /// <summary>
     /// Every level and count a player would call progress, in one comparable line: building levels, place levels
-    /// and wagons, missions beaten, heroes, hero levels, quests claimed.
+    /// and wagons, missions beaten, heroes, hero levels, quests claimed, research done, the cycle.
     /// </summary>
     private static string State()
     {
@@ -80,6 +87,7 @@ public sealed class ProgressWatch(PacingLog log, TimeSpan stuckAfter)
         List<Hero> heroes = Castle.Instance?.RecruitedHeroes ?? [];
         int heroLevels = heroes.Sum(h => h.Level);
         int quests = QuestManager.Instance?.Quests.Count(q => q.IsCollected) ?? 0;
-        return string.Join(',', buildings, resourceLevels, beaten, heroes.Count, heroLevels, quests);
+        int researched = AlchemistLab.Instance?.CountResearchedSkills() ?? 0;
+        return string.Join(',', buildings, resourceLevels, beaten, heroes.Count, heroLevels, quests, researched, Castle.Instance?.NewGamePlusLevel ?? 0);
     }
 }

@@ -6,9 +6,9 @@ namespace Quarrowmere.PlayerSim;
 public sealed record SimOptions
 {
     public int Seed { get; init; } = 1;
-    public int Days { get; init; } = 3;
+    public int Days { get; init; } = 28;
     public int SessionsPerDay { get; init; } = 3;
-    public int SessionMinutes { get; init; } = 30;
+    public int SessionMinutes { get; init; } = 20;
 
     /// <summary>The first session of every day starts at this hour (UTC); the last one ends before 22:00.</summary>
     public int FirstSessionHour { get; init; } = 8;
@@ -16,8 +16,20 @@ public sealed record SimOptions
     /// <summary>Game time per frame: coarser than a real frame so days play in seconds.</summary>
     public double FrameSeconds { get; init; } = 0.25;
 
+    /// <summary>A new game starts with the tutorial, played through by the operations its steps wait for.</summary>
+    public bool Tutorial { get; init; } = true;
+
+    /// <summary>Every this many nights the game is closed, so the next morning loads the save; other nights it waits in the background.</summary>
+    public int ReopenEveryDays { get; init; } = 7;
+
+    /// <summary>Bounds of the player's look away between two rounds of a session.</summary>
+    public TimeSpan ShortestWait { get; init; } = TimeSpan.FromSeconds(30);
+
+    public TimeSpan LongestWait { get; init; } = TimeSpan.FromMinutes(5);
+
     public DateTime StartUtc { get; init; } = new(2026, 1, 5, 8, 0, 0, DateTimeKind.Utc);
-    public string DataFolder { get; init; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "qm-playersim");
+    /// <summary>In memory where the machine has it: the game saves often, and a disk's flushes would dominate.</summary>
+    public string DataFolder { get; init; } = System.IO.Path.Combine(Directory.Exists("/dev/shm") ? "/dev/shm" : System.IO.Path.GetTempPath(), "qm-playersim");
     public string ReportPath { get; init; } = System.IO.Path.Combine("docs", "pacing-report.md");
 
     /// <summary>The stretch of play without any progress that counts as a stuck point.</summary>
@@ -36,6 +48,8 @@ public sealed record SimOptions
                 "--sessions" => options with { SessionsPerDay = Number(value) },
                 "--session-minutes" => options with { SessionMinutes = Number(value) },
                 "--first-hour" => options with { FirstSessionHour = Number(value) },
+                "--tutorial" => options with { Tutorial = value switch { "on" => true, "off" => false, _ => throw new ArgumentException("--tutorial takes on or off") } },
+                "--reopen-every" => options with { ReopenEveryDays = Math.Max(1, Number(value)) },
                 "--data-dir" => options with { DataFolder = value },
                 "--out" => options with { ReportPath = value },
                 _ => throw new ArgumentException("unknown option " + args[i]),

@@ -62,6 +62,9 @@ public sealed class LaidOutText
     /// <summary>False when lines had to be dropped or did not fit the box.</summary>
     public bool Fits { get; set; } = true;
 
+    /// <summary>A word was wider than the box and had to be split.</summary>
+    public bool BrokeInsideWord { get; set; }
+
     public string? LinkAt(Vector2 point)
     {
         foreach (LinkArea link in Links)
@@ -107,7 +110,7 @@ public static class TextLayout
         float[] advances = new float[items.Count];
         for (int i = 0; i < items.Count; i++) advances[i] = AdvanceOf(items[i]);
 
-        List<List<int>> lines = BreakLines(items, advances, settings);
+        List<List<int>> lines = BreakLines(items, advances, settings, result);
         float y = 0;
         foreach (List<int> line in lines)
         {
@@ -160,20 +163,20 @@ public static class TextLayout
     /// paragraphs is broken from its end: the top line holds the paragraph's last characters, each line
     /// still drawn in the order given.
     /// </summary>
-    private static List<List<int>> BreakLines(IReadOnlyList<TextItem> items, float[] advances, TextLayoutSettings settings)
+    private static List<List<int>> BreakLines(IReadOnlyList<TextItem> items, float[] advances, TextLayoutSettings settings, LaidOutText result)
     {
         var lines = new List<List<int>>();
         int start = 0;
         for (int i = 0; i <= items.Count; i++)
         {
             if (i < items.Count && items[i].Kind != TextItemKind.LineBreak) continue;
-            BreakParagraph(items, advances, settings, start, i, lines);
+            BreakParagraph(items, advances, settings, start, i, lines, result);
             start = i + 1;
         }
         return lines;
     }
 
-    private static void BreakParagraph(IReadOnlyList<TextItem> items, float[] advances, TextLayoutSettings settings, int from, int to, List<List<int>> lines)
+    private static void BreakParagraph(IReadOnlyList<TextItem> items, float[] advances, TextLayoutSettings settings, int from, int to, List<List<int>> lines, LaidOutText result)
     {
         int n = to - from;
         float limit = settings.WordWrap ? Math.Max(settings.BoxWidth, 0) : float.PositiveInfinity;
@@ -207,6 +210,7 @@ public static class TextLayout
                 else
                 {
                     carry = new List<int>(); // one word longer than the line: break inside it
+                    result.BrokeInsideWord = true;
                 }
                 lines.Add(current);
                 current = carry;

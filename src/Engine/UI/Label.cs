@@ -96,7 +96,9 @@ public sealed class Label : Graphic, ILayoutElement
         return layout = overflow == TextOverflow.Overflow ? best : TextLayout.Layout(Parse(bestSize), settings);
     }
 
-    private static bool Fits(LaidOutText laid, Vector2 box) => laid.Height <= box.Y + 0.01f && laid.Width <= box.X + 0.01f;
+    /// <summary>A size that has to split a word does not fit: a smaller size keeps the word whole.</summary>
+    private static bool Fits(LaidOutText laid, Vector2 box) =>
+        laid.Height <= box.Y + 0.01f && laid.Width <= box.X + 0.01f && !laid.BrokeInsideWord;
 
     /// <summary>Top-left of the text block in the rectangle's own space (y up), after vertical alignment.</summary>
     private Vector2 BlockOrigin(LaidOutText laid)

@@ -117,6 +117,7 @@ public class RichTextTests
         float width = Width("threefour") + 1;
         LaidOutText laid = TextLayout.Layout(Parse(string.Join(zwsp, "one", "two", "three", "four")), Box(width));
         Assert.Equal(["onetwo", "threefour"], laid.Lines.Select(l => LineText(laid, l).Replace(zwsp, "")));
+        Assert.False(laid.BrokeInsideWord);
     }
 
     [Fact]
@@ -127,6 +128,7 @@ public class RichTextTests
         Assert.All(laid.Lines, l => Assert.True(l.Width <= width + 0.01f, $"line {l.Width} wider than {width}"));
         Assert.Equal("ababcdefghijklcd", string.Concat(laid.Lines.Select(l => LineText(laid, l).Replace(" ", ""))));
         Assert.Equal("ab", LineText(laid, laid.Lines[0]));
+        Assert.True(laid.BrokeInsideWord);
     }
 
     [Fact]

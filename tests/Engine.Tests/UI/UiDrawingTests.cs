@@ -106,4 +106,16 @@ public class UiDrawingTests
         Assert.InRange(label.ShownFontSize, 10, 79);
         Assert.True(laid.Height <= 60 && laid.Width <= 300);
     }
+
+    [Fact]
+    public void Auto_size_shrinks_a_long_word_rather_than_split_it()
+    {
+        using var ui = new UiFixture();
+        SceneObject obj = ui.Box("Label", 0, 0, 200, 200);
+        Label label = obj.AddComponent(new Label { Text = "Donaudampfschifffahrt", AutoSize = true, FontSizeMin = 8, FontSizeMax = 80 });
+        ui.Host.RunFrames(1);
+        LaidOutText laid = label.Layout();
+        Assert.False(laid.BrokeInsideWord);
+        Assert.Single(laid.Lines);
+    }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quarrowmere.Game.Tests.Map;
 
 /// <summary>Checks over the authored map in content/map against the place ids and the balancing sheets.</summary>
@@ -51,8 +53,8 @@ public sealed class MapDataTests
     {
         foreach (MapData.Place place in map.Places)
         {
-            MapData.Place nearest = map.Places.Where(p => p != place).MinBy(p => System.Numerics.Vector2.Distance(p.At, place.At))!;
-            Assert.True(System.Numerics.Vector2.Distance(nearest.At, place.At) >= 1f, $"{place.Id} stands on {nearest.Id}");
+            MapData.Place nearest = map.Places.Where(p => p != place).MinBy(p => Vector2.Distance(p.At, place.At))!;
+            Assert.True(Vector2.Distance(nearest.At, place.At) >= 1f, $"{place.Id} stands on {nearest.Id}");
         }
     }
 
@@ -61,5 +63,28 @@ public sealed class MapDataTests
     {
         HashSet<LocationID> served = MapRoads.Served(map, new HashSet<LocationID>());
         Assert.All(map.Places, place => Assert.Contains(place.Id, served));
+    }
+
+    [Fact]
+    public void Decorations_and_ponds_keep_off_the_roads_and_the_places()
+    {
+        Dictionary<string, MapData.Node> nodes = map.Nodes.ToDictionary(n => n.Name);
+        List<(Vector2 A, Vector2 B)> roads = map.Links.Select(l => (nodes[l.A].At, nodes[l.B].At)).ToList();
+        IEnumerable<(string What, Vector2 At, float Radius)> things =
+            map.Decorations.Select(d => (d.Sprite, d.At, 0f)).Concat(map.Ponds.Select(p => (p.Sprite, p.At, p.Radius)));
+        foreach ((string what, Vector2 at, float radius) in things)
+        {
+            MapData.Place place = map.Places.MinBy(p => Vector2.Distance(p.At, at))!;
+            Assert.True(Vector2.Distance(place.At, at) >= radius + 1.2f, $"{what} at {at} stands on {place.Id}");
+            // Past the road's strip, which is 0.3 either side of its line.
+            Assert.True(roads.All(r => DistanceToSegment(at, r.A, r.B) >= radius + 0.4f), $"{what} at {at} lies on a road");
+        }
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        Vector2 ab = b - a;
+        float t = ab.LengthSquared() < 1e-6f ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
+        return Vector2.Distance(p, a + t * ab);
     }
 }

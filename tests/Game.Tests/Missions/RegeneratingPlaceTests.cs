@@ -165,6 +165,7 @@ public sealed class RegeneratingPlaceTests : IDisposable
 
         tower.StopTimer();
         Assert.Null(tower.WorldTimerLabel);
+        game.Host.RunFrames(1);
         Assert.Empty(game.Host.Runtime.Scenes.FindObjectsOfType<WorldTimer>());
         Assert.NotNull(tower.Timer); // a save made now keeps the time left
     }

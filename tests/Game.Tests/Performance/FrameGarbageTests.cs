@@ -21,7 +21,9 @@ public sealed class FrameGarbageTests : IDisposable
         game = new GameHost(folder);
         Assert.True(game.RunUntilStartupEnded());
         Assert.Equal(GameScenes.Main, game.ActiveScene);
-        // A new game's quest banner fades out, caches fill and the first layouts settle before counting.
+        // A new game's quest banner (shown once the quest log button is) fades out, caches fill and the first layouts
+        // settle before counting.
+        Assert.True(game.RunUntil(() => game.Find<Quarrowmere.Messages.Message>() is not null, 600));
         Assert.True(game.RunUntil(() => game.Find<Quarrowmere.Messages.Message>() is null, 1200));
         game.RunFrames(120);
 

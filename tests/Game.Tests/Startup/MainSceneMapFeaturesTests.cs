@@ -211,7 +211,7 @@ public sealed class MainSceneMapFeaturesTests : IDisposable
         host.RunFrames(2);
         mill.Exploit();
 
-        PanAndZoom.Instance!.MoveCameraTo(new Vector3(-24, 16, PanAndZoom.Z));
+        PanAndZoom.Instance!.MoveCameraTo(new Vector3(-24, -19, PanAndZoom.Z));
         host.RunFrames(5);
         Assert.False(tesmor.ActiveSelf);
         long wood = Castle.Instance!.Resources[ResourceType.Wood].Balance;

@@ -7,6 +7,9 @@ public sealed class ScenarioGame(string folderPrefix) : IDisposable
 
     public GameHost? Game { get; private set; }
 
+    /// <summary>The data folder the game keeps its files in.</summary>
+    public string Folder => folder;
+
     /// <summary>A new process's game on the folder (a restart when one ran before), a second past its start-up.</summary>
     public GameHost Start(GameStart? start = null)
     {

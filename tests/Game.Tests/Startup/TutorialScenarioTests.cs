@@ -1,5 +1,10 @@
+using System.Text.Json.Nodes;
+using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.UI;
 using Quarrowmere.Engine.World;
+using Quarrowmere.Game.Tests.Online;
+using Quarrowmere.Messages;
+using Quarrowmere.Services.Online.AppServices;
 
 namespace Quarrowmere.Game.Tests.Startup;
 
@@ -8,12 +13,24 @@ namespace Quarrowmere.Game.Tests.Startup;
 public sealed class TutorialScenarioTests : IDisposable
 {
     private readonly ScenarioGame scenario = new("qm-tutorial-");
+    private readonly LoopbackGameServer server = new();
 
-    public void Dispose() => scenario.Dispose();
+    /// <summary>With a game server the app-services platform runs, so the funnel steps are written.</summary>
+    public TutorialScenarioTests()
+    {
+        server.Script("getCurrentTimeMillis", LoopbackGameServer.Answer.Ok(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        server.Script("getRemoteConfig", LoopbackGameServer.Answer.Ok("{\"parameters\":{},\"version\":7}"));
+    }
+
+    public void Dispose()
+    {
+        scenario.Dispose();
+        server.Dispose();
+    }
 
     private GameHost Start()
     {
-        GameHost game = scenario.Start(new GameStart { Tutorial = true });
+        GameHost game = scenario.Start(new GameStart { Tutorial = true, ServerHost = server.Host });
         if (game.Find<ConfirmationPopup>() is { } terms) game.Click(terms.okButton!);
         game.RunFrames(3);
         return game;
@@ -30,6 +47,14 @@ public sealed class TutorialScenarioTests : IDisposable
         Assert.Same(TutorialManager.Instance!.tutorialSteps[number - 1], Shown);
         Assert.Equal(Localization.Translate(TutorialSteps.Message(number)), Message);
     }
+
+    private static List<string> TopLeftBanners() =>
+        MessageHandler.Instance!.messageContainers[MessageLocation.TopLeft].GetComponentsInChildren<Label>(true).Select(label => label.Text).ToList();
+
+    private List<string> FunnelSteps() =>
+        File.ReadAllLines(System.IO.Path.Combine(scenario.Folder, LocalAppServices.FolderName, LocalAnalytics.FileName))
+            .Select(line => JsonNode.Parse(line)!["event"]?.GetValue<string>() ?? "")
+            .Where(name => name.StartsWith("MainGameFunnel_", StringComparison.Ordinal)).ToList();
 
     private void Rich() => Castle.Instance!.Resources.Deposit(new ResourceAmount
     {
@@ -59,6 +84,19 @@ public sealed class TutorialScenarioTests : IDisposable
         Assert.Equal(new System.Numerics.Vector2(190, -27), hudArrow.Rect().AnchoredPosition);
         Assert.Equal(90, hudArrow.Transform.Rotation, 3);
         Assert.NotNull(hud.ExploitForestButton!.FindChild("ClickMeButtonFX"));
+        // The starting quest has begun, but its banner waits for the quest log button.
+        Assert.True(QuestManager.Instance!.GetQuest(QuestManager.Instance.StartingQuest)!.IsStarted);
+        Assert.DoesNotContain(Localization.Translate(Quest.StartedTerm), TopLeftBanners());
+
+        // The bottom-right menu shows while the castle is out of view.
+        PanAndZoom camera = PanAndZoom.Instance!;
+        System.Numerics.Vector3 home = camera.Transform.Position;
+        camera.PanCameraTo(home + new System.Numerics.Vector3(40, 0, 0), 0.1f);
+        g.RunFrames(30);
+        Assert.True(hud.BottomRightMenu.ActiveSelf);
+        camera.PanCameraTo(Castle.Instance!.GetMainSpriteBoundsCenter(), 0.1f);
+        g.RunFrames(30);
+        Assert.False(hud.BottomRightMenu.ActiveSelf);
 
         // Choosing a place that is no mission only fades the arrow; a mission place also hides the message.
         Place<Location>(LocationID.Tavern).SelectLocation();
@@ -88,18 +126,29 @@ public sealed class TutorialScenarioTests : IDisposable
         Assert.True(hud.BottomRightMenu.ActiveSelf);
         Assert.Empty(tutorial.CurrentWorldArrows);
 
-        // A view's close brings back the message of a step without a world arrow.
+        // A view's close brings back the message of a step without a world arrow; the arrow on the HUD's build
+        // button leaves with the HUD while the view is open, the one in the view stays.
         ViewStack.Instance!.OpenMenu(BuildView.Instance!.SceneObject);
         g.RunFrames(3);
         Assert.False(tutorial.TutorialMessage.ActiveSelf);
+        SceneObject buildArrow = tutorial.CurrentHudArrows.Single(arrow => arrow.Parent == hud.BuildButton);
+        Assert.False(buildArrow.ActiveSelf);
+        Assert.True(tutorial.CurrentHudArrows.Single(arrow => arrow != buildArrow).ActiveInHierarchy);
         ViewStack.Instance.CloseMenu();
         g.RunFrames(3);
         Assert.True(tutorial.TutorialMessage.ActiveSelf);
+        Assert.True(buildArrow.ActiveSelf);
 
         Tavern.Instance!.Purchase();
         g.RunFrames(3);
         AssertStep(4);
         Assert.True(hud.SettingsButton.ActiveSelf);
+        RecruitHeroesView recruit = RecruitHeroesView.Instance!;
+        ViewStack.Instance.OpenMenu(recruit.SceneObject);
+        g.RunFrames(3);
+        Assert.False(recruit.heroesCounterBox!.ActiveSelf); // no empty backdrop either
+        ViewStack.Instance.CloseMenu();
+        g.RunFrames(3);
         // The two cheapest of the offer, paid with the gold a new game starts with.
         Assert.True(Tavern.Instance.RecruitableHeroes[1].Recruit());
         Assert.True(Tavern.Instance.RecruitableHeroes[0].Recruit());
@@ -123,6 +172,8 @@ public sealed class TutorialScenarioTests : IDisposable
         }
         AssertStep(7);
         Assert.True(QuestLogButton.Instance!.SceneObject.ActiveSelf);
+        g.RunFrames(3);
+        Assert.Contains(Localization.Translate(Quest.StartedTerm), TopLeftBanners());
         g.Click(QuestLogButton.Instance.button!);
         g.RunFrames(10);
         Quest first = QuestManager.Instance!.GetQuest(QuestManager.Instance.StartingQuest)!;
@@ -137,6 +188,9 @@ public sealed class TutorialScenarioTests : IDisposable
         Assert.False(tutorial.IsActive);
         Assert.False(tutorial.TutorialMessage.ActiveSelf);
         Assert.Empty(tutorial.CurrentHudArrows);
+        string[] funnel = [.. new[] { MainGameFunnel.StartGame, MainGameFunnel.ExploitWood, MainGameFunnel.UpgradeWood, MainGameFunnel.BuildTavern,
+            MainGameFunnel.RecruitFirstHero, MainGameFunnel.RecruitSecondHero, MainGameFunnel.HeroesSent }.Select(step => Analytics.FunnelEventName(step, 0))];
+        Assert.Equal(funnel, FunnelSteps());
     }
 
     [Fact]

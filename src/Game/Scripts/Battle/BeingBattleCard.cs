@@ -83,7 +83,7 @@ public class BeingBattleCard : SceneComponent
         if (damageTypeText is not null)
         {
             damageTypeText.Transform.LocalScale = Vector3.Zero;
-            damageTypeText.Text = Localization.Translate("Battle/Crit");
+            damageTypeText.SetLocText(Localization.Translate("Battle/Crit"));
         }
         UpdateHealthUI(false);
         if (Being is Enemy) MirrorStats();

@@ -32,5 +32,6 @@ public static class GameStatics
         Building.BuildingsWithUpgradesAvailable = 0;
         IdleManager.IsLoadingIdle = false;
         AppPaths.Instance = null;
+        Localization.SessionLanguage = null;
     }
 }

@@ -160,10 +160,12 @@ public class PathTraverser : SceneComponent
         while (true)
         {
             float step = GameTime.DeltaTime;
+            bool starting = first;
             if (!first) ElapsedTime += Globals.WaitingForTime ? 0 : step;
             first = false;
 
-            if (TraversalTime > ElapsedTime + step)
+            // A new leg shorter than a frame still takes one: else it would start the next in this frame, and so on without end.
+            if (starting ? ElapsedTime < TraversalTime : TraversalTime > ElapsedTime + step)
             {
                 Optional<Vector2> p = Path!.GetLocationByPercent(ElapsedPercent);
                 if (p.HasValue)

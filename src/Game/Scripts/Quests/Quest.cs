@@ -209,8 +209,15 @@ public sealed class Quest
         ShowBanner(FinishedTerm);
     }
 
-    private static void ShowBanner(string term) =>
-        MessageHandler.ShowMessage(Localization.Translate(term), MessageType.Normal, MessageLocation.TopLeft, BannerSeconds);
+    /// <summary>The banners send the player to the quest log, so while the tutorial still hides its button they wait for it.</summary>
+    private static void ShowBanner(string term)
+    {
+        if (TutorialHidesQuestLog()) CoroutineManager.WaitUntil(() => !TutorialHidesQuestLog(), () => ShowBanner(term));
+        else MessageHandler.ShowMessage(Localization.Translate(term), MessageType.Normal, MessageLocation.TopLeft, BannerSeconds);
+    }
+
+    private static bool TutorialHidesQuestLog() =>
+        TutorialManager.Instance is { IsActive: true } && QuestLogButton.Instance is { } button && button.IsAlive() && !button.SceneObject.ActiveSelf;
 
     /// <summary>Claims the reward once; the quests that wait for this one start before the claim sound and the save.</summary>
     public void Collect()

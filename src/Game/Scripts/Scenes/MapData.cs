@@ -18,6 +18,9 @@ public sealed class MapData
 
     public sealed record Decoration(string Sprite, Vector2 At, float Scale);
 
+    /// <summary>A pond: its picture, its middle and its radius in world units.</summary>
+    public sealed record Pond(string Sprite, Vector2 At, float Radius);
+
     /// <summary>A map feature that is no place: a bubble spot, a hidden spot, the watcher or one of the king's fires.</summary>
     public sealed record Feature(string Kind, string Name, Vector2 At, string Sprite, LocationID Target, LocationID Gate, int Level);
 
@@ -37,10 +40,7 @@ public sealed class MapData
         string CollectedSprite, float RegenerateSeconds, float RegeneratePerNGPlus, List<LocationID> Bound);
 
     /// <summary>A field of the map in world units, from its lower-left corner.</summary>
-    public readonly record struct RectFWorld(float X, float Y, float Width, float Height)
-    {
-        public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
-    }
+    public readonly record struct RectFWorld(float X, float Y, float Width, float Height);
 
     public static string BuiltInFolder { get; set; } = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "map");
 
@@ -53,6 +53,16 @@ public sealed class MapData
     public List<(string A, string B)> Links { get; } = new();
 
     public List<Decoration> Decorations { get; } = new();
+
+    public List<Pond> Ponds { get; } = new();
+
+    /// <summary>Which area each cell of the map belongs to, by column from the west and row from the south; 0 off the map.</summary>
+    public int[,] Cells { get; private set; } = new int[0, 0];
+
+    /// <summary>The lower-left corner of the cells and their side.</summary>
+    public Vector2 CellsMin { get; private set; }
+
+    public float CellSize { get; private set; } = 1;
 
     public List<Feature> Features { get; } = new();
 
@@ -82,6 +92,9 @@ public sealed class MapData
         }
         foreach (string[] row in Rows(folder, "decor.tsv", 4))
             map.Decorations.Add(new Decoration(row[0], new Vector2(Float(row[1]), Float(row[2])), Float(row[3])));
+        foreach (string[] row in Rows(folder, "ponds.tsv", 4))
+            map.Ponds.Add(new Pond(row[0], new Vector2(Float(row[1]), Float(row[2])), Float(row[3])));
+        map.ReadCells(Rows(folder, "cells.tsv", 4).ToList());
         foreach (string[] row in Rows(folder, "features.tsv", 8))
             map.Features.Add(new Feature(row[0], row[1], new Vector2(Float(row[2]), Float(row[3])), row[4], Id(row[5]), Id(row[6]), Int(row[7])));
         foreach (string[] row in Rows(folder, "resources.tsv", 4))
@@ -92,7 +105,34 @@ public sealed class MapData
         return map;
     }
 
-    public Area? AreaAt(Vector2 point) => Areas.FirstOrDefault(a => a.Field.Contains(point));
+    public Area? AreaAt(Vector2 point)
+    {
+        int number = AreaNumberAt(point);
+        return number == 0 ? null : Areas.FirstOrDefault(a => a.Number == number);
+    }
+
+    public int AreaNumberAt(Vector2 point)
+    {
+        int column = (int)MathF.Floor((point.X - CellsMin.X) / CellSize), row = (int)MathF.Floor((point.Y - CellsMin.Y) / CellSize);
+        return column < 0 || row < 0 || column >= Cells.GetLength(0) || row >= Cells.GetLength(1) ? 0 : Cells[column, row];
+    }
+
+    public Vector2 CellCentre(int column, int row) => CellsMin + new Vector2((column + 0.5f) * CellSize, (row + 0.5f) * CellSize);
+
+    /// <summary>Rows from the south, each its first cell's corner, the cell side and one digit per cell.</summary>
+    private void ReadCells(List<string[]> rows)
+    {
+        if (rows.Count == 0) throw new FormatException("cells.tsv: no rows");
+        CellsMin = new Vector2(Float(rows[0][0]), Float(rows[0][1]));
+        CellSize = Float(rows[0][2]);
+        Cells = new int[rows[0][3].Length, rows.Count];
+        for (int r = 0; r < rows.Count; r++)
+        {
+            string digits = rows[r][3];
+            if (digits.Length != Cells.GetLength(0)) throw new FormatException($"cells.tsv: row {r + 1} has {digits.Length} cells, expected {Cells.GetLength(0)}");
+            for (int c = 0; c < digits.Length; c++) Cells[c, r] = digits[c] - '0';
+        }
+    }
 
     /// <summary>Rows after the header; comment lines start with '#'. A row of the wrong width names its file and line.</summary>
     internal static IEnumerable<string[]> Rows(string folder, string file, int columns)

@@ -16,11 +16,6 @@ public static class MapScene
     /// <summary>How far the sorting bounds reach beyond the map, so no object sorts at the very edge of the order range.</summary>
     private const float SortingMargin = 2f;
 
-    /// <summary>Area fields lie on a grid of this, so the fog's cells never straddle two areas.</summary>
-    private const float FogCellSize = 2f;
-
-    /// <summary>One reveal unit clears a square of four fog cells and none of the neighbouring area's.</summary>
-    private const float RevealSpacing = 2 * FogCellSize;
 
     public static BuiltMap Build(Scene scene, MapData map)
     {
@@ -74,6 +69,8 @@ public static class MapScene
         {
             OrthographicSize = StartOrthographicSize, BackgroundColor = new Color(0.12f, 0.16f, 0.12f),
             CullingMask = LayerMask.All.Without(MapTemplates.StudioLayer).Without(MapTemplates.CameraViewLayer),
+            // Ground and roads never move: one picture of them, drawn again only when the view or they change.
+            StaticLayersUpTo = MapSceneBuilder.RoadsLayer,
         });
         var view = new SceneObject("Camera View") { Layer = MapTemplates.CameraViewLayer };
         view.SetParent(o, keepWorldPosition: false);
@@ -128,14 +125,14 @@ public static class MapScene
         float minY = map.Areas.Min(a => a.Field.Y), maxY = map.Areas.Max(a => a.Field.Y + a.Field.Height);
         new SceneObject("Fog of War", scene).AddComponent(new FogOfWarRenderer
         {
-            worldMin = new Vector2(minX, minY), worldMax = new Vector2(maxX, maxY), cellSize = FogCellSize,
+            worldMin = new Vector2(minX, minY), worldMax = new Vector2(maxX, maxY), cellSize = map.CellSize,
             SortingLayerName = MapSceneBuilder.TopLayer, SortingOrder = -1,
         });
         foreach (MapData.Area area in map.Areas)
         {
             var o = new SceneObject("Fog of " + area.Name, scene);
             var fog = new FOWArea { areaParent = areaParents[area.Number], state = area.Gate.Count == 0 ? FOWState.Unlocked : FOWState.Locked };
-            fog.units.AddRange(RevealUnits(o, area.Field));
+            fog.units.AddRange(RevealUnits(o, map, area.Number));
             o.AddComponent(fog);
             List<MissionLocation> gate = area.Gate.Select(id => (MissionLocation)places[id]).ToList();
             foreach (MissionLocation mission in gate)
@@ -148,16 +145,18 @@ public static class MapScene
         }
     }
 
-    private static IEnumerable<FogRevealUnit> RevealUnits(SceneObject parent, MapData.RectFWorld field)
+    /// <summary>One reveal unit per cell of the area: the fog's cells are the area's, so its fog follows the area's border exactly.</summary>
+    private static IEnumerable<FogRevealUnit> RevealUnits(SceneObject parent, MapData map, int area)
     {
-        for (float x = field.X + RevealSpacing / 2; x < field.X + field.Width; x += RevealSpacing)
+        for (int column = 0; column < map.Cells.GetLength(0); column++)
         {
-            for (float y = field.Y + RevealSpacing / 2; y < field.Y + field.Height; y += RevealSpacing)
+            for (int row = 0; row < map.Cells.GetLength(1); row++)
             {
+                if (map.Cells[column, row] != area) continue;
                 var unit = new SceneObject("Reveal");
                 unit.SetParent(parent, keepWorldPosition: false);
-                unit.Transform.LocalPosition = new Vector3(x, y, 0);
-                yield return unit.AddComponent(new FogRevealUnit { radius = RevealSpacing / 2 });
+                unit.Transform.LocalPosition = new Vector3(map.CellCentre(column, row), 0);
+                yield return unit.AddComponent(new FogRevealUnit { radius = map.CellSize / 2 });
             }
         }
     }

@@ -14,6 +14,8 @@ public static class MapSceneBuilder
 {
     public const string TerrainLayer = "Terrain";
     public const string RoadsLayer = "Roads";
+    /// <summary>What moves on the ground (the ponds' glints), above the still ground and roads so those can be drawn once.</summary>
+    public const string WaterLayer = "Water";
     public const string TopLayer = "Top";
 
     private static readonly Color VergeTint = new(0.2f, 0.16f, 0.1f, 0.45f);
@@ -44,7 +46,7 @@ public static class MapSceneBuilder
     private const float ExtraPictureScale = 0.55f;
 
     public static void DefineSortingLayers() =>
-        SortingLayers.Define(TerrainLayer, RoadsLayer, SortingLayers.Default, MapTemplates.MarkersLayer, TopLayer);
+        SortingLayers.Define(TerrainLayer, RoadsLayer, WaterLayer, SortingLayers.Default, MapTemplates.MarkersLayer, TopLayer);
 
     /// <summary>Builds the map; answers the places by id and the object each area's places stand under.</summary>
     public static (Dictionary<LocationID, Location> Places, Dictionary<int, SceneObject> AreaParents) Build(Scene scene, MapData map, LocationMenu menu,

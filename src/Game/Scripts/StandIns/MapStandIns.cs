@@ -25,7 +25,7 @@ public class PlaceNameMenu : LocationMenu
         if (nameLabel is null || Location is null) return;
         Bounds bounds = Location.GetMainSpriteBounds();
         nameLabel.Transform.Position = new System.Numerics.Vector3(bounds.Center.X, bounds.Max.Y + 0.3f, 0);
-        nameLabel.Text = Location.GetLabel();
+        nameLabel.SetLocText(Location.GetLabel());
         nameLabel.SceneObject.SetActive(true);
     }
 

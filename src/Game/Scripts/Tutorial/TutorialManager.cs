@@ -42,6 +42,14 @@ public sealed class TutorialManager : SceneComponent, IStaticReference
 
     protected override void Start() => GameInitializer.RunWhenInitialized(() => StartRoutine(TutorialRoutine()));
 
+    /// <summary>A step's arrows on the HUD leave with the HUD while a view slides it out, and come back with it.</summary>
+    protected override void Update()
+    {
+        foreach (SceneObject arrow in CurrentHudArrows)
+            if (arrow.IsAlive() && arrow.GetComponentInParent<TweenedHUDElement>() is { } carrier && arrow.ActiveSelf != carrier.IsIn)
+                arrow.SetActive(carrier.IsIn);
+    }
+
     protected override void OnDestroy()
     {
         StopAllRoutines();

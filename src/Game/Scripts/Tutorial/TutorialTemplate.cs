@@ -29,6 +29,8 @@ public static class TutorialTemplate
         box.Rect().Set(topCentre, topCentre, topCentre, new Vector2(0, MessageTop), MessageSize);
         box.AddComponent(new Image { Sprite = UiSkin.Sprite(UiSkin.Panel), Type = ImageType.Sliced, RaycastTarget = false });
         UiSkin.Text("Text", box, Vector2.Zero, MessageSize - new Vector2(70, 44), 34, UiSkin.Ink);
+        // The first step shows the bottom-right menu only while the castle is out of view.
+        services.AddComponent<CastleVisibilityWatcher>();
         return services.AddComponent(new TutorialManager
         {
             TutorialMessage = box,

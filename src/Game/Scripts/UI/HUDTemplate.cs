@@ -150,7 +150,7 @@ public static class HUDTemplate
         if (shop)
         {
             (shopButton, Label plus) = UiSkin.Button("Shop", root, UiSkin.GreenButton,
-                new Vector2(CounterSize.X / 2 - shopSize / 2 - 10, 0), new Vector2(shopSize), 40);
+                new Vector2(CounterSize.X / 2 - shopSize / 2 - 10, 0), new Vector2(shopSize), 30);
             plus.Text = "+";
         }
         root.AddComponent(new ResourceCounter
@@ -269,10 +269,10 @@ public static class HUDTemplate
             .AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Button_Brutals"), PreserveAspect = true, RaycastTarget = false });
         Label title = UiSkin.Text("Title", banner, new Vector2(90, 40), new Vector2(size.X - 300, 80), 58, UiSkin.Light);
         title.MaterialName = "Noto Sans - Outline";
-        title.Text = Localization.Translate(BrutalsUnlockedTerm);
+        title.SetLocText(Localization.Translate(BrutalsUnlockedTerm));
         Label text = UiSkin.Text("Text", banner, new Vector2(90, -45), new Vector2(size.X - 300, 80), 32, UiSkin.Light);
         text.MaterialName = "Noto Sans - Outline";
-        text.Text = Localization.Translate(BrutalsUnlockedTextTerm);
+        text.SetLocText(Localization.Translate(BrutalsUnlockedTextTerm));
         banner.SetActive(false);
         return banner;
     }

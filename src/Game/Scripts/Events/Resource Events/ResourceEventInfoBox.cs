@@ -75,7 +75,7 @@ public class ResourceEventInfoBox : SceneComponent
                 if (timerText is not null) timerText.Text = "00.00";
                 yield break;
             }
-            if (timerText is not null) timerText.Text = FormatTimeLeft(timer.SecondsLeft);
+            if (timerText is not null) timerText.SetLocText(FormatTimeLeft(timer.SecondsLeft));
             yield return null;
         }
     }

@@ -30,6 +30,9 @@ public sealed class AlchemistLab : PurchasableBuilding, IStaticReference
         ResearchKinds.ToDictionary(type => type, _ => new GameEvent());
 
     /// <summary>The bar over the building, while a research runs.</summary>
+    /// <summary>While a research that ended during the time away is announced: how long before the return it ended.</summary>
+    public Optional<double> SecondsAwaySinceResearched { get; set; }
+
     public WorldSlider? ResearchSlider => researchSlider is not null && researchSlider.IsAlive() ? researchSlider : null;
 
     public void RegisterStatic() => StaticReference<AlchemistLab>.Register(this);

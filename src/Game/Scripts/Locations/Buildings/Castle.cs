@@ -82,13 +82,13 @@ public class Castle : Building, IStaticReference
     {
         SendHeroesToHospital();
         listenedLab = AlchemistLab.Instance;
-        listenedLab?.OnAlchemistLabSkillResearched[AlchemistLabSkillType.HeroHealth].AddListener(SendHeroesToHospital);
+        listenedLab?.OnAlchemistLabSkillResearched[AlchemistLabSkillType.HeroHealth].AddListener(SendHeroesToHospitalAfterResearch);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        listenedLab?.OnAlchemistLabSkillResearched[AlchemistLabSkillType.HeroHealth].RemoveListener(SendHeroesToHospital);
+        listenedLab?.OnAlchemistLabSkillResearched[AlchemistLabSkillType.HeroHealth].RemoveListener(SendHeroesToHospitalAfterResearch);
         if (!Globals.IsQuittingOrReloading)
         {
             ResourceEventManager.Instance?.OnResourceEventStarted.RemoveListener(UpdateResourceEvent);
@@ -135,6 +135,18 @@ public class Castle : Building, IStaticReference
     public void SendHeroesToHospital()
     {
         foreach (Hero hero in RecruitedHeroes.Where(hero => hero.IsEligibleForTreatment()).ToList()) hero.SendToHospital();
+    }
+
+    /// <summary>More health leaves every hero short of it; after a research that ended while away, treatment counts from its end.</summary>
+    private void SendHeroesToHospitalAfterResearch()
+    {
+        Optional<double> since = listenedLab?.SecondsAwaySinceResearched ?? Optional<double>.Empty;
+        if (!since.HasValue || Hospital.Instance is not { } hospital)
+        {
+            SendHeroesToHospital();
+            return;
+        }
+        foreach (Hero hero in RecruitedHeroes.Where(hero => hero.IsEligibleForTreatment()).ToList()) hospital.CheckInPatientSince(hero, (float)since.Value);
     }
 
     /// <summary>A party home ends here: injured heroes go to the hospital (not while catching up offline) and the party goes.</summary>

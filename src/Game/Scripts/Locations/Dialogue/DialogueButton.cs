@@ -11,7 +11,7 @@ public class DialogueButton : SceneComponent
 
     public void Init(string translatedText, Action? action)
     {
-        if (text is not null) text.Text = translatedText;
+        if (text is not null) text.SetLocText(translatedText);
         onClick = action;
     }
 

@@ -124,7 +124,7 @@ public class DialogueView : SceneComponent, IStaticReference
         }
 
         DialogueData page = Dialogue[index];
-        if (dialogueText is not null) dialogueText.Text = Localization.Translate(page.dialogueTerm);
+        if (dialogueText is not null) dialogueText.SetLocText(Localization.Translate(page.dialogueTerm));
         if (speakerImage is not null)
         {
             speakerImage.Sprite = page.speaker;

@@ -24,12 +24,16 @@ public sealed class TweenedHUDElement : SceneComponent
     public Vector3 EnabledLocation => enabledLocation;
     public Vector3 DisabledLocation => disabledLocation;
 
+    /// <summary>False from the moment the element starts sliding out until it is sent back in.</summary>
+    public bool IsIn { get; private set; } = true;
+
     public void MoveToPosition(bool enabled, Action? onMoveFinished)
     {
         bool notch = hasIOSNotchLocation
             && ExecuteOnOrientationChangeSystem.Instance is { HasIOSNotch: true }
             && ExecuteOnOrientationChangeSystem.ReadOrientation(Runtime) == iOSNotchOrientation;
         Vector3 target = enabled ? (notch ? iOSNotchLocation : enabledLocation) : disabledLocation;
+        IsIn = enabled;
         MoveToPosition(target, enabled ? enabledDuration : disabledDuration, onMoveFinished);
     }
 

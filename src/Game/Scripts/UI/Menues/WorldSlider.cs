@@ -28,6 +28,6 @@ public sealed class WorldSlider : SceneComponent
 
     public void SetSliderText(string text)
     {
-        if (sliderText is not null) sliderText.Text = text;
+        if (sliderText is not null) sliderText.SetLocText(text);
     }
 }

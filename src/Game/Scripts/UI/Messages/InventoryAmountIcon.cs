@@ -23,7 +23,7 @@ public sealed class InventoryAmountIcon : SceneComponent
     {
         image.Sprite = icon;
         Amount = amount;
-        amountText.Text = amount.ToFormattedString();
+        amountText.SetLocText(amount.ToFormattedString());
         SetStyle(style);
     }
 

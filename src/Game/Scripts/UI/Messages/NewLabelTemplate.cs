@@ -15,7 +15,10 @@ public static class NewLabelTemplate
         SceneObject root = UiObject.Create("NewLabel", parent);
         root.Rect().SizeDelta = Size;
         root.AddComponent(new Image { Sprite = UiSkin.Sprite("UI/New_Label"), Type = ImageType.Sliced, RaycastTarget = false });
-        UiSkin.Text("Text", root, new Vector2(0, 2), Size - new Vector2(12, 6), 30, UiSkin.Light).SetLocText(Localization.Translate(NewTerm));
+        Label text = UiSkin.Text("Text", root, new Vector2(0, 2), Size - new Vector2(12, 6), 30, UiSkin.Light);
+        // The ribbon is small: a longer word shrinks rather than splits.
+        (text.AutoSize, text.FontSizeMin, text.FontSizeMax) = (true, 20, 30);
+        text.SetLocText(Localization.Translate(NewTerm));
         root.AddComponent<NewLabel>();
         return root;
     }

@@ -20,7 +20,7 @@ public static class CriticalErrorPopupTemplate
         popup.versionText = UiSkin.Text("Version", panel, new Vector2(0, -80), new Vector2(940, 44), 28, UiSkin.Faint);
         popup.userGuidText = UiSkin.Text("UserGuid", panel, new Vector2(0, -124), new Vector2(940, 44), 28, UiSkin.Faint);
         (popup.button, Label label) = UiSkin.Button("QuitButton", panel, UiSkin.RedButton, new Vector2(0, -PanelSize.Y / 2 + 100), new Vector2(380, 116));
-        label.Text = Localization.Translate(QuitTerm);
+        label.SetLocText(Localization.Translate(QuitTerm));
         return root;
     }
 }

@@ -19,7 +19,7 @@ public static class InfoPopupTemplate
         popup.textComponent = UiSkin.Text("Text", panel, new Vector2(0, 60), new Vector2(880, 300), 42, UiSkin.Ink);
         (Button ok, Label okText) = UiSkin.Button("OkButton", panel, UiSkin.GreenButton, new Vector2(0, -PanelSize.Y / 2 + 100),
             ConfirmationPopupTemplate.ButtonSize);
-        okText.Text = Localization.Translate(ConfirmationPopup.OkTerm);
+        okText.SetLocText(Localization.Translate(ConfirmationPopup.OkTerm));
         popup.okButton = ok;
         return root;
     }

@@ -30,7 +30,7 @@ public static class InputFieldConfirmationPopupTemplate
             TargetGraphic = fieldBox.GetComponent<Image>(),
         });
         (popup.pasteButton, Label pasteLabel) = UiSkin.Button("PasteButton", panel, UiSkin.BlueButton, new Vector2(310, FieldY), pasteSize, 34);
-        pasteLabel.Text = Localization.Translate(PasteTerm);
+        pasteLabel.SetLocText(Localization.Translate(PasteTerm));
         return root;
     }
 }

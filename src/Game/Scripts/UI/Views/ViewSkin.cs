@@ -114,7 +114,7 @@ internal static class ViewSkin
         Picture(ribbon, "UI/Tab_Active", sliced: true);
         SceneObject label = Area("Text", ribbon, 0.05f, 0.1f, 0.95f, 0.9f);
         Label title = Text(label, 38, Ink);
-        title.Text = text;
+        title.SetLocText(text);
         return title;
     }
 

@@ -31,6 +31,8 @@ public abstract class AlchemistLabSkill : SceneComponent
     /// <summary>Exists while the research runs.</summary>
     public TickTimer? ResearchTimer { get; private set; }
 
+    private Optional<double> secondsAwayAfterEnd;
+
     public virtual AlchemistLabSkillType SkillType => AlchemistLabSkillType.None;
 
     public virtual string Description => "";
@@ -112,7 +114,12 @@ public abstract class AlchemistLabSkill : SceneComponent
         while (!timer.HasEndedElseTick()) yield return null;
         ResearchTimer = null;
         researchRoutine = null;
+        // Ended while away: what the research changes counts from its end, not from this first frame back.
+        AlchemistLab? lab = AlchemistLab.Instance;
+        if (lab is not null) lab.SecondsAwaySinceResearched = secondsAwayAfterEnd;
+        secondsAwayAfterEnd = Optional<double>.Empty;
         SkillResearched(false);
+        if (lab is not null) lab.SecondsAwaySinceResearched = Optional<double>.Empty;
     }
 
     public void SkillResearched(bool alreadyResearched)
@@ -155,7 +162,9 @@ public abstract class AlchemistLabSkill : SceneComponent
 
     public void LoadIdle(TimeSpan elapsedTime)
     {
-        if (ResearchTimer is { } timer) timer.SecondsElapsed += elapsedTime.TotalSeconds;
+        if (ResearchTimer is not { } timer) return;
+        timer.SecondsElapsed += elapsedTime.TotalSeconds;
+        if (timer.HasEnded) secondsAwayAfterEnd = timer.SecondsElapsed - timer.TotalSeconds;
     }
 
     protected override void OnDestroy() => CoroutineManager.StopCoroutine(researchRoutine);

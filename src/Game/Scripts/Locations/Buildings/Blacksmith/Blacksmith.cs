@@ -125,12 +125,15 @@ public sealed class Blacksmith : PurchasableBuilding, IStaticReference
         StartForging();
     }
 
-    public void StartForging()
+    public void StartForging() => StartForging(0);
+
+    /// <summary>Starts the next order with the given seconds already done on it.</summary>
+    private void StartForging(double alreadyForged)
     {
         if (forgeState == ForgeState.Forging || forgeQueue.Count == 0) return;
         int level = forgeQueue.Dequeue();
         AudioManager.Instance?.PlayOneShot(ClipType.Blacksmith, 1);
-        StartForgeRoutine(GameBalancer.GetForgeTime(level), level);
+        StartForgeRoutine(GameBalancer.GetForgeTime(level) - alreadyForged, level);
         PlaceSlider();
     }
 
@@ -148,11 +151,17 @@ public sealed class Blacksmith : PurchasableBuilding, IStaticReference
         UpdateFloatingIcon();
         SetSliderActive(true);
         // The frame the order starts in does not count toward it.
-        do yield return null;
-        while (!ForgeTimer.HasEndedElseTick());
+        do
+        {
+            yield return null;
+            ForgeTimer.Tick(GameTime.DeltaTime);
+        }
+        while (!ForgeTimer.HasEnded);
         forgeRoutine = null;
+        // The overshoot goes to the next order, so the queue forges as fast at any frame rate as while away.
+        double overshoot = ForgeTimer.SecondsElapsed - ForgeTimer.TotalSeconds;
         FinishForging(itemLevel, true);
-        StartForging();
+        StartForging(overshoot);
     }
 
     public void FinishForging(int itemLevel, bool showMessage)

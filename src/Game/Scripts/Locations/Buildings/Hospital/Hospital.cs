@@ -127,6 +127,13 @@ public sealed class Hospital : PurchasableBuilding, IStaticReference
         if (catchUpFrame == Runtime.Time.FrameCount) CatchUp(record, TimeSpan.Zero);
     }
 
+    /// <summary>Checks in a hero who fell short of health the given seconds ago, while the game was away, and treats him for them at once.</summary>
+    public void CheckInPatientSince(Hero patient, float secondsAgo)
+    {
+        if (GetPatientDataForPatient(patient) is not null) return;
+        CatchUp(CheckInPatient(patient, Optional<float>.Empty), TimeSpan.FromSeconds(secondsAgo));
+    }
+
     public bool CheckOutPatient(Hero patient)
     {
         if (GetPatientDataForPatient(patient) is not { } record) return false;
@@ -171,10 +178,16 @@ public sealed class Hospital : PurchasableBuilding, IStaticReference
     private IEnumerator TreatPatient(Hero patient, Optional<float> timeLeft)
     {
         if (GetPatientDataForPatient(patient) is not { } record) yield break;
+        double carried = 0;
         if (timeLeft.HasValue)
         {
             record.timer.SetTimer(timeLeft.Value, 0);
-            while (!record.timer.HasEndedElseTick()) yield return null;
+            while (!record.timer.HasEnded)
+            {
+                yield return null;
+                record.timer.Tick(GameTime.DeltaTime);
+            }
+            carried = record.timer.SecondsElapsed - record.timer.TotalSeconds;
             HealPatient(patient);
         }
         while (true)
@@ -184,8 +197,14 @@ public sealed class Hospital : PurchasableBuilding, IStaticReference
                 CheckOutPatient(patient);
                 yield break;
             }
-            record.timer.SetTimer(GetTimeBetweenHealingTick(patient.Level), 0);
-            while (!record.timer.HasEndedElseTick()) yield return null;
+            // A tick's overshoot counts toward the next, so healing goes as fast at any frame rate as while away.
+            record.timer.SetTimer(GetTimeBetweenHealingTick(patient.Level), carried);
+            while (!record.timer.HasEnded)
+            {
+                yield return null;
+                record.timer.Tick(GameTime.DeltaTime);
+            }
+            carried = record.timer.SecondsElapsed - record.timer.TotalSeconds;
             HealPatient(patient);
         }
     }

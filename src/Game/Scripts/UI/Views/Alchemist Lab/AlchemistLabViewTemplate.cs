@@ -125,7 +125,7 @@ public static class AlchemistLabViewTemplate
         SceneObject details = UiObject.Create("Details", panel);
         ViewSkin.Picture(details, UiSkin.PanelDark, sliced: true);
         view.chooseHint = ViewSkin.Text(ViewSkin.Area("ChooseHint", details, 0.08f, 0.3f, 0.92f, 0.7f), 30, ViewSkin.Light).SceneObject;
-        view.chooseHint.GetComponent<Label>()!.Text = Localization.Translate(ChooseTerm);
+        view.chooseHint.GetComponent<Label>()!.SetLocText(Localization.Translate(ChooseTerm));
         view.skillName = ViewSkin.Text(ViewSkin.Area("Name", details, 0.05f, 0.8f, 0.95f, 0.96f), 36, ViewSkin.Gold);
         view.skillRequirements = ViewSkin.Text(ViewSkin.Area("Requirements", details, 0.05f, 0.68f, 0.95f, 0.8f), 26, new Color(1f, 0.55f, 0.45f));
         view.skillDescription = ViewSkin.Text(ViewSkin.Area("Description", details, 0.05f, 0.38f, 0.95f, 0.68f), 28, ViewSkin.Light);

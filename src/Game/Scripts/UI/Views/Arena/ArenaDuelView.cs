@@ -196,6 +196,6 @@ public sealed class ArenaDuelView : SceneComponent
 
     private static void SetText(Label? label, string text)
     {
-        if (label is not null) label.Text = text;
+        if (label is not null) label.SetLocText(text);
     }
 }

@@ -27,7 +27,7 @@ public sealed class ArenaTournamentTierEntry : SceneComponent
         Color color = isLockedTier || beaten ? Grey : Color.White;
         if (tierText is not null)
         {
-            tierText.Text = Localization.Translate("ArenaTournamentView/TierHeader", "NUMBER", (int)tier.id);
+            tierText.SetLocText(Localization.Translate("ArenaTournamentView/TierHeader", "NUMBER", (int)tier.id));
             tierText.Color = color;
         }
         if (divider is not null) divider.Color = color;

@@ -22,7 +22,7 @@ public static class ArenaTournamentTierEntryTemplate
         var entry = new ArenaTournamentTierEntry();
         entry.tierText = ViewSkin.Text(ViewSkin.Area("Tier", root, 0.03f, 0.8f, 0.55f, 0.97f), 34, ViewSkin.Light, Engine.Text.HorizontalAlignment.Left);
         entry.rewardsText = ViewSkin.Text(ViewSkin.Area("RewardsCaption", root, 0.58f, 0.8f, 0.97f, 0.97f), 28, ViewSkin.Light);
-        entry.rewardsText.Text = Localization.Translate("ArenaView/Rewards");
+        entry.rewardsText.SetLocText(Localization.Translate("ArenaView/Rewards"));
         entry.enemiesContainer = ArenaViewTemplate.Row(ViewSkin.Area("Enemies", root, 0.02f, 0.06f, 0.56f, 0.8f), 8);
         SceneObject rewards = ViewSkin.Area("Rewards", root, 0.58f, 0.06f, 0.98f, 0.8f);
         entry.rewardsContainer = ArenaViewTemplate.ScaledCells(rewards, RewardScale, 12);

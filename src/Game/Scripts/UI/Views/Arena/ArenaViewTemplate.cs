@@ -40,7 +40,7 @@ public static class ArenaViewTemplate
     {
         SceneObject tab = ViewSkin.Fixed(name, panel, new Vector2(0.5f, 1), new Vector2(x, -130), TabSize);
         Image picture = ViewSkin.Picture(tab, "UI/Tab_Inactive", sliced: true, raycast: true);
-        ViewSkin.Text(ViewSkin.Area("Text", tab, 0.05f, 0.1f, 0.95f, 0.9f), 32, ViewSkin.Ink).Text = Localization.Translate(term);
+        ViewSkin.Text(ViewSkin.Area("Text", tab, 0.05f, 0.1f, 0.95f, 0.9f), 32, ViewSkin.Ink).SetLocText(Localization.Translate(term));
         tab.AddComponent<ButtonSound>();
         return tab.AddComponent(new Button { TargetGraphic = picture });
     }
@@ -83,7 +83,7 @@ public static class ArenaViewTemplate
         week.Rect().Stretch();
         ViewSkin.Picture(ViewSkin.Fixed("Picture", week, new Vector2(0.5f), new Vector2(0, 150), new Vector2(240, 240)), "UI/Button_Arena");
         view.timeUntilWeekendText = ViewSkin.Text(Strip(week, "TimeUntilWeekend", -40, 70), 44, ViewSkin.Ink);
-        ViewSkin.Text(Strip(week, "WeekendOnly", -150, 110), 30, ViewSkin.Ink).Text = Localization.Translate("Arena/Duels/WeekendOnly");
+        ViewSkin.Text(Strip(week, "WeekendOnly", -150, 110), 30, ViewSkin.Ink).SetLocText(Localization.Translate("Arena/Duels/WeekendOnly"));
         view.weekContent = week;
 
         SceneObject weekend = UiObject.Create("WeekendContent", tab);
@@ -96,11 +96,11 @@ public static class ArenaViewTemplate
         view.timeLeftText = ViewSkin.Text(Strip(weekend, "TimeLeft", 215, 50), 32, ViewSkin.Ink);
         view.enemiesContainer = Row(Strip(weekend, "Enemies", 70, 210), 12);
         view.rewardsText = ViewSkin.Text(Strip(weekend, "RewardsCaption", -60, 44), 32, ViewSkin.Ink);
-        view.rewardsText.Text = Localization.Translate("ArenaView/Rewards");
+        view.rewardsText.SetLocText(Localization.Translate("ArenaView/Rewards"));
         view.rewardsContainer = ScaledCells(Strip(weekend, "Rewards", -145, 120), RewardScale, 16);
         SceneObject start = ViewSkin.Fixed("StartDuel", weekend, new Vector2(0.5f, 0), new Vector2(0, 50), StartButtonSize);
         (Button duelButton, Label label) = ViewSkin.Button(start, UiSkin.GreenButton, 36);
-        label.Text = Localization.Translate("ArenaView/Fight");
+        label.SetLocText(Localization.Translate("ArenaView/Fight"));
         start.AddComponent<ButtonSound>();
         view.duelButton = duelButton;
         view.weekendContent = weekend;
@@ -133,7 +133,7 @@ public static class ArenaViewTemplate
         });
         SceneObject attack = ViewSkin.Fixed("Attack", tab, new Vector2(0.5f, 0), new Vector2(0, 60), StartButtonSize);
         (Button attackButton, Label label) = ViewSkin.Button(attack, UiSkin.GreenButton, 36);
-        label.Text = Localization.Translate("ArenaView/Fight");
+        label.SetLocText(Localization.Translate("ArenaView/Fight"));
         attack.AddComponent<ButtonSound>();
         tab.SetActive(false);
         return tab.AddComponent(new ArenaTournamentView { tiersScroll = list.GetComponent<ScrollRect>(), tiersContainer = tiers, attackButton = attackButton });

@@ -188,7 +188,7 @@ public class BeingCard : SceneComponent
         if (enemyTypeAmountText is not null) enemyTypeAmountText.Text = "";
         if (smallDescription is not null && smallDescriptionText is not null)
         {
-            smallDescriptionText.Text = smallDescription;
+            smallDescriptionText.SetLocText(smallDescription);
             smallDescriptionText.SceneObject.SetActive(true);
         }
     }
@@ -280,7 +280,7 @@ public class BeingCard : SceneComponent
     public void UpdateNameText()
     {
         if (OverrideUI || nameText is null) return;
-        nameText.Text = being?.Name ?? "";
+        nameText.SetLocText(being?.Name ?? "");
     }
 
     public void UpdateStats()
@@ -295,7 +295,7 @@ public class BeingCard : SceneComponent
         }
         (string prefix, float share) = HealthDisplay();
         if (healthText is not null) healthText.Text = prefix + Number(being.GetMaxHealth());
-        if (attackDefenceText is not null) attackDefenceText.Text = AttackDefence(being.GetAttack(), being.GetDefence());
+        if (attackDefenceText is not null) attackDefenceText.SetLocText(AttackDefence(being.GetAttack(), being.GetDefence()));
         if (healthBar is not null)
         {
             healthBar.Value = share;
@@ -368,7 +368,7 @@ public class BeingCard : SceneComponent
             LocationType.TrainingCamp => "Beings/Training",
             _ => null,
         };
-        if (locationText is not null) locationText.Text = term is null ? "" : Localization.Translate(term);
+        if (locationText is not null) locationText.SetLocText(term is null ? "" : Localization.Translate(term));
         locationImage?.SceneObject.SetActive(term is not null);
         if (hero.Location == LocationType.Hospital) StartHospitalTimer();
         else StopHospitalTimer();
@@ -427,7 +427,7 @@ public class BeingCard : SceneComponent
     public void SetExperienceBarData(float percent, string text)
     {
         if (experienceBar is not null) experienceBar.Value = percent;
-        if (experienceText is not null) experienceText.Text = text + " " + Localization.TranslateOutline("Beings/XP");
+        if (experienceText is not null) experienceText.SetLocText(text + " " + Localization.TranslateOutline("Beings/XP"));
     }
 
     public void OnSelectableCardSelected()
@@ -516,7 +516,7 @@ public class BeingCard : SceneComponent
         int max = hero.GetMaxHealthForLevel(level);
         if (healthText is not null) healthText.Text = Number(health) + "/" + Number(max);
         if (healthBar is not null) healthBar.Value = max > 0 ? (float)health / max : 0f;
-        if (attackDefenceText is not null) attackDefenceText.Text = AttackDefence(hero.GetAttackForLevel(level), hero.GetDefenceForLevel(level));
+        if (attackDefenceText is not null) attackDefenceText.SetLocText(AttackDefence(hero.GetAttackForLevel(level), hero.GetDefenceForLevel(level)));
     }
 
     public void StartExperienceBarAnimation(int fromExperience, int fromHealth, List<HeroSkill> gainedSkills) =>

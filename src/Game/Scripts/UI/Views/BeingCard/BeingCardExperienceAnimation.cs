@@ -36,7 +36,7 @@ public sealed class BeingCardExperienceAnimation
         int endLevel = hero.Level;
         if (goal - fromExperience > 0 && card.expGainText is { } gain)
         {
-            gain.Text = Localization.Translate("Beings/ExpGain", "XP", goal - fromExperience);
+            gain.SetLocText(Localization.Translate("Beings/ExpGain", "XP", goal - fromExperience));
             gain.SceneObject.SetActive(true);
         }
         card.OverrideHeroStats(startLevel, fromExperience, fromHealth);
@@ -71,7 +71,7 @@ public sealed class BeingCardExperienceAnimation
         if (endLevel > startLevel) ShowLevelUpGains(startLevel, endLevel);
         if (gainedSkills.Count > 0 && card.newSkillText is { } skillText)
         {
-            skillText.Text = Localization.Translate("BeingCard/GainedSkill", "SKILLS", string.Join("\n", gainedSkills.Select(skill => skill.Name)));
+            skillText.SetLocText(Localization.Translate("BeingCard/GainedSkill", "SKILLS", string.Join("\n", gainedSkills.Select(skill => skill.Name))));
             card.newSkillTextBackground?.SetActive(true);
         }
         card.CurrentlyAnimating = false;
@@ -82,7 +82,7 @@ public sealed class BeingCardExperienceAnimation
     {
         if (card.levelUpText is { } text)
         {
-            text.Text = Localization.Translate("Beings/LevelUp");
+            text.SetLocText(Localization.Translate("Beings/LevelUp"));
             text.SceneObject.SetActive(true);
         }
         AudioManager.Instance?.PlayIfNotPlaying(ClipType.LevelUp);

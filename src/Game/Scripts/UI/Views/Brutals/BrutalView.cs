@@ -99,13 +99,13 @@ public class BrutalView : SceneComponent, IStaticReference
     {
         if (brutal is null) return;
         bool killed = BrutalManager.IsBrutalKilled(brutal.EnemyID);
-        if (brutalDetailDescriptionLabel is not null) brutalDetailDescriptionLabel.Text = BrutalManager.GetBrutalDescription(brutal.EnemyID);
+        if (brutalDetailDescriptionLabel is not null) brutalDetailDescriptionLabel.SetLocText(BrutalManager.GetBrutalDescription(brutal.EnemyID));
         if (brutalDetailImage is not null)
         {
             brutalDetailImage.Sprite = killed ? brutal.Portrait : brutal.LockedPortrait;
             brutalDetailImage.PreserveAspect = true;
         }
-        if (brutalDetailNameLabel is not null) brutalDetailNameLabel.Text = brutal.Name;
+        if (brutalDetailNameLabel is not null) brutalDetailNameLabel.SetLocText(brutal.Name);
         SetFXColors(BrutalManager.GetBrutalType(brutal.EnemyID));
         ToggleBrutalDetail(true);
     }

@@ -17,7 +17,7 @@ public class BrutalViewCard : SceneComponent
     public void Init(Enemy enemy)
     {
         brutal = enemy;
-        if (brutalNameLabel is not null) brutalNameLabel.Text = enemy.Name;
+        if (brutalNameLabel is not null) brutalNameLabel.SetLocText(enemy.Name);
         IsKilled = BrutalManager.IsBrutalKilled(enemy.EnemyID);
         if (brutalImage is not null) brutalImage.Sprite = IsKilled ? enemy.Portrait : enemy.LockedPortrait;
     }

@@ -98,7 +98,7 @@ public static class BrutalViewTemplate
         fill.AddComponent(new Image { Color = new Quarrowmere.Engine.Rendering.Color(0.85f, 0.25f, 0.15f, 1) });
         var slider = barObject.AddComponent(new Slider { FillRect = fill.Rect(), Interactable = false });
         Label amount = UiSkin.Text("Amount", barObject, Vector2.Zero, new Vector2(100, 40), 32, UiSkin.Ink);
-        amount.Rect().Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f), new Vector2(50, 0), new Vector2(100, 40));
+        amount.Rect().Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f), new Vector2(50, 0), new Vector2(100, 48));
         var bar = barObject.AddComponent(new BrutalViewRewardBar { rewardBar = slider, amountText = amount });
         foreach ((int index, int itemID) in Milestones)
         {

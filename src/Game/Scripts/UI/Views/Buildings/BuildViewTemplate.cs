@@ -52,7 +52,7 @@ public static class BuildViewTemplate
         ViewSkin.Picture(ribbon, UiSkin.PanelDark, sliced: true);
         card.buildingName = ViewSkin.Text(ViewSkin.Area("Text", ribbon, 0.05f, 0.05f, 0.95f, 0.95f), 26, ViewSkin.Light);
         SceneObject notBuilt = ViewSkin.Area("NotBuilt", root, 0.06f, 0.27f, 0.94f, 0.36f);
-        ViewSkin.Text(notBuilt, 20, ViewSkin.Ink).Text = Localization.Translate("BuildView/NotBuilt");
+        ViewSkin.Text(notBuilt, 20, ViewSkin.Ink).SetLocText(Localization.Translate("BuildView/NotBuilt"));
         card.label = notBuilt;
 
         SceneObject info = ViewSkin.Area("Info", root, 0.78f, 0.72f, 0.95f, 0.84f);

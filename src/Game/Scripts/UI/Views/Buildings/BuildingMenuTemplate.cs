@@ -55,7 +55,7 @@ public static class BuildingMenuTemplate
         PurchaseButton upgrade = ResourceLocationMenuTemplate.Purchase("Upgrade", root, UiSkin.GoldButton, new Vector2(withActions ? -260 : 0, -45));
         upgrade.enabledText = "BuildingMenu/Upgrade";
         upgrade.textsAreTranslationTerms = true;
-        Label fully = UiSkin.Text("FullyUpgraded", root, new Vector2(0, -122), new Vector2(600, 28), 24, UiSkin.Faint);
+        Label fully = UiSkin.Text("FullyUpgraded", root, new Vector2(0, -122), new Vector2(600, 36), 24, UiSkin.Faint);
         fully.SetLocText(Localization.Translate("BuildingMenu/FullyUpgraded"));
 
         T menu = root.AddComponent(new T

@@ -100,7 +100,7 @@ public static class ChestRouletteTemplate
 
         SceneObject claim = UiSkin.Box("ClaimButton", root, new Vector2(0, -360), new Vector2(380, 120));
         (Button button, Label text) = ViewSkin.Button(claim, UiSkin.GoldButton, 42);
-        text.Text = Localization.Translate("Chest/Claim");
+        text.SetLocText(Localization.Translate("Chest/Claim"));
         text.Color = new Color(1, 1, 1, 0);
         Image buttonImage = claim.GetComponent<Image>()!;
         buttonImage.Material = UiMaterial.Dissolve;

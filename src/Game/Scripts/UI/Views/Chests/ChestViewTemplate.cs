@@ -85,7 +85,7 @@ public static class ChestViewTemplate
         Image right = Ornament(tab, "RightOrnament", 118);
         Label label = UiSkin.Text("Label", tab, new Vector2(30, 0), new Vector2(180, 64), 30, UiSkin.Light);
         label.MaterialName = "Noto Sans - Outline";
-        label.Text = Localization.Translate("Chest/" + type);
+        label.SetLocText(Localization.Translate("Chest/" + type));
         SceneObject blinkies = UiSkin.Box("Blinkies", tab, new Vector2(0, 0), new Vector2(300, 116));
         blinkies.SiblingIndex = 0;
         blinkies.AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Glow"), Color = glowColors[type], RaycastTarget = false });
@@ -156,7 +156,7 @@ public static class ChestViewTemplate
         SceneObject film = ViewSkin.Fixed("Film", box, new Vector2(0, 0.5f), new Vector2(-10, 0), new Vector2(70, 70));
         ViewSkin.Picture(film, "UI/AdFilm");
         Label title = ViewSkin.Text(ViewSkin.Fixed("Title", box, new Vector2(0.5f, 1), new Vector2(0, 44), new Vector2(380, 40)), 26, UiSkin.Ink);
-        title.Text = Localization.Translate("Chest/OpenWithAd");
+        title.SetLocText(Localization.Translate("Chest/OpenWithAd"));
         box.AddComponent(new CommonChestAdButton { chest = chest, button = button, buttonText = text });
     }
 }

@@ -24,7 +24,7 @@ public static class HealButtonsTemplate
         ad.Rect().Stretch();
         SceneObject adGlow = Glow(ad, AdGlow);
         (Button adButton, Label adLabel) = ViewSkin.Button(Face(ad), "UI/Button_Green", 30);
-        adLabel.Text = Localization.Translate("HealButtons/WatchAd");
+        adLabel.SetLocText(Localization.Translate("HealButtons/WatchAd"));
         var adHeal = ad.AddComponent(new HealAllAdsButton { adHealAllButton = adButton, particleEffect = adGlow });
         ad.SetActive(false);
 
@@ -34,7 +34,7 @@ public static class HealButtonsTemplate
         SceneObject fragmentsFace = Face(fragments);
         (Button fragmentsButton, Label healLabel) = ViewSkin.Button(fragmentsFace, "UI/Button_Gold", 30);
         healLabel.SceneObject.Rect().Set(new Vector2(0.06f, 0.08f), new Vector2(0.6f, 0.92f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        healLabel.Text = Localization.Translate("HealButtons/HealAll");
+        healLabel.SetLocText(Localization.Translate("HealButtons/HealAll"));
         Label cost = ViewSkin.Text(ViewSkin.Area("Cost", fragmentsFace, 0.6f, 0.1f, 0.8f, 0.9f), 32, ViewSkin.Light, HorizontalAlignment.Right);
         SceneObject buyMore = ViewSkin.Area("Fragment", fragmentsFace, 0.8f, 0.15f, 0.96f, 0.85f);
         ViewSkin.Picture(buyMore, "Icons/ResourceFragment");
@@ -58,7 +58,7 @@ public static class HealButtonsTemplate
         SceneObject face = Face(spot);
         (Button button, Label useText) = ViewSkin.Button(face, "UI/Button_Red", 30);
         useText.SceneObject.Rect().Set(new Vector2(0.36f, 0.08f), new Vector2(0.94f, 0.92f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        useText.Text = Localization.Translate("HealButtons/UsePotion");
+        useText.SetLocText(Localization.Translate("HealButtons/UsePotion"));
         Image potion = ViewSkin.Picture(ViewSkin.Area("Potion", face, 0.03f, 0.1f, 0.22f, 0.9f), "Icons/InstaHealPotion");
         Label count = ViewSkin.Text(ViewSkin.Area("Count", face, 0.2f, 0.08f, 0.36f, 0.5f), 28, ViewSkin.Light, HorizontalAlignment.Left);
         return spot.AddComponent(new InstantHealAllButton

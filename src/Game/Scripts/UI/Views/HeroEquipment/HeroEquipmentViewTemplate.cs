@@ -30,7 +30,7 @@ public static class HeroEquipmentViewTemplate
         view.equipmentSlot.itemStatsUI = ItemStatsUITemplate.Build(wornStats, 28, HorizontalAlignment.Center);
         SceneObject unequip = ViewSkin.Fixed("Unequip", panel, new Vector2(0.5f, 1), new Vector2(170, -190), new Vector2(260, 84));
         (Button button, Label label) = ViewSkin.Button(unequip, "UI/Button_Red", 30);
-        label.Text = Localization.Translate("HeroEquipmentView/Unequip");
+        label.SetLocText(Localization.Translate("HeroEquipmentView/Unequip"));
         view.unequipButton = button;
 
         SceneObject divider = UiObject.Create("Divider", panel);
@@ -50,7 +50,7 @@ public static class HeroEquipmentViewTemplate
         });
         SceneObject empty = UiObject.Create("Empty Inventory", list);
         empty.Rect().Stretch(40, 40, 40, 40);
-        ViewSkin.Text(empty, 30, ViewSkin.Ink).Text = Localization.Translate("HeroEquipmentView/NoItems");
+        ViewSkin.Text(empty, 30, ViewSkin.Ink).SetLocText(Localization.Translate("HeroEquipmentView/NoItems"));
         view.emptyInventoryLabel = empty;
 
         root.AddComponent(view);

@@ -50,7 +50,7 @@ public class ItemListEntry : SceneComponent
     public void SetText()
     {
         if (Item is null) return;
-        if (itemNameText is not null) itemNameText.Text = Item.Name;
+        if (itemNameText is not null) itemNameText.SetLocText(Item.Name);
         itemStatsUI?.SetStats(Item, new ItemStatsDisplay { DisplaySkillName = false });
     }
 }

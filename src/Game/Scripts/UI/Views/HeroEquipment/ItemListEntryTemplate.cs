@@ -40,7 +40,7 @@ public static class ItemListEntryTemplate
     {
         SceneObject caption = ViewSkin.Fixed(term, root, new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(150, 44));
         Label label = ViewSkin.Text(caption, 22, color);
-        label.Text = Localization.Translate(term);
+        label.SetLocText(Localization.Translate(term));
         caption.SetActive(false);
         return caption;
     }

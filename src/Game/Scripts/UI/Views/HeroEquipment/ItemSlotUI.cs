@@ -100,7 +100,7 @@ public class ItemSlotUI : SceneComponent
             _ when item.GetHeroSkillID() != HeroSkillID.None && showRover => (true, item.GetHeroSkillDescription(), Color.White),
             _ => (false, "", Color.White),
         };
-        roverText.Text = text;
+        roverText.SetLocText(text);
         roverText.Color = color;
         roverText.SceneObject.SetActive(shown);
     }

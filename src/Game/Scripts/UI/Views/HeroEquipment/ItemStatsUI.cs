@@ -43,7 +43,7 @@ public class ItemStatsUI : SceneComponent
     public void SetText(Label? label, string text)
     {
         if (label is null) return;
-        label.Text = text;
+        label.SetLocText(text);
         label.SceneObject.SetActive(true);
     }
 

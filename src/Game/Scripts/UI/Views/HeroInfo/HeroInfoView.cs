@@ -70,7 +70,7 @@ public class HeroInfoView : BeingCard, IStaticReference
     public void SetDescription()
     {
         if (descriptionText is null || Being is not Hero hero) return;
-        descriptionText.Text = Localization.Translate("HeroInfoView/EnemiesSlain", "AMOUNT", hero.EnemiesSlain);
+        descriptionText.SetLocText(Localization.Translate("HeroInfoView/EnemiesSlain", "AMOUNT", hero.EnemiesSlain));
     }
 
     /// <summary>One entry per skill id in first-met order, described for as many copies as the hero has.</summary>
@@ -119,7 +119,7 @@ public class HeroInfoView : BeingCard, IStaticReference
         int defence = hero.GetDefence();
         string damage = attack == 1 ? "1" : "1-" + attack.ToString(CultureInfo.InvariantCulture);
         string guard = defence != 0 ? "0-" + defence.ToString(CultureInfo.InvariantCulture) : "0";
-        battleStats.Text = Localization.Translate("HeroInfoView/BattleStats", "DAMAGE", damage, "DEFENCE", guard);
+        battleStats.SetLocText(Localization.Translate("HeroInfoView/BattleStats", "DAMAGE", damage, "DEFENCE", guard));
     }
 
     /// <summary>Only a recruited hero's equipment can change; a tavern hero's slots do nothing.</summary>

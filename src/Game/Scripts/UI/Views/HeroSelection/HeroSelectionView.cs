@@ -166,7 +166,7 @@ public class HeroSelectionView : SceneComponent, IStaticReference
     public void UpdateTutorialText()
     {
         if (tutorialText is null) return;
-        tutorialText.Text = Localization.Translate("MissionView/RequiredHeroes", "COUNT", AllowedNumberOfHeroes?.min ?? 0);
+        tutorialText.SetLocText(Localization.Translate("MissionView/RequiredHeroes", "COUNT", AllowedNumberOfHeroes?.min ?? 0));
         tutorialText.SceneObject.SetActive((TutorialManager.Instance?.IsActive ?? false) && Location is { LocationID: LocationID.WatchTower });
     }
 

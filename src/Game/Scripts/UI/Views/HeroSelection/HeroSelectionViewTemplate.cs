@@ -51,7 +51,7 @@ public static class HeroSelectionViewTemplate
         // The send button keeps the left of the foot, the heal-all buttons its right.
         SceneObject send = ViewSkin.Fixed("Send", panel, new Vector2(0, 0), new Vector2(40, 64), HealButtonsTemplate.Size);
         (Button button, Label label) = ViewSkin.Button(send, "UI/Button_Green", 36);
-        label.Text = Localization.Translate("HeroSelectionView/Send");
+        label.SetLocText(Localization.Translate("HeroSelectionView/Send"));
         view.sendHeroesButton = button;
         view.healButtons = HealButtonsTemplate.Container(panel, new Vector2(1, 0), new Vector2(-40, 64));
 

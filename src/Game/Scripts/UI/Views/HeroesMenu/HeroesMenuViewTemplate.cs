@@ -48,7 +48,7 @@ public static class HeroesMenuViewTemplate
         tab.Rect().Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), position, new Vector2(270, 76));
         ViewSkin.Picture(tab, active ? "UI/Tab_Active" : "UI/Tab_Inactive", sliced: true);
         // The recruit tab's text leaves room on the right for its "new" badge.
-        ViewSkin.Text(ViewSkin.Area("Text", tab, 0.05f, 0.1f, active ? 0.95f : 0.5f, 0.9f), 32, ViewSkin.Ink).Text = Localization.Translate(term);
+        ViewSkin.Text(ViewSkin.Area("Text", tab, 0.05f, 0.1f, active ? 0.95f : 0.5f, 0.9f), 32, ViewSkin.Ink).SetLocText(Localization.Translate(term));
         return tab;
     }
 }

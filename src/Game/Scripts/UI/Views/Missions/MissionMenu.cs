@@ -117,25 +117,25 @@ public class MissionMenu : LocationMenu, IStaticReference
         if (attackButton is null) return;
         attackButton.SceneObject.SetActive(active);
         attackButton.Interactable = interactable;
-        if (attackButtonText is not null) attackButtonText.Text = text;
+        if (attackButtonText is not null) attackButtonText.SetLocText(text);
     }
 
     public void SetRequirementsText(bool active, string text)
     {
         requirementsTextObject?.SetActive(active);
-        if (requirementsText is not null) requirementsText.Text = text;
+        if (requirementsText is not null) requirementsText.SetLocText(text);
     }
 
     public void SetHeroesOnTheWayTextActive(bool active)
     {
-        if (heroesOnTheWayText?.GetComponent<Label>() is { } text) text.Text = Localization.Translate("MissionMenu/HeroesOnTheWay");
+        if (heroesOnTheWayText?.GetComponent<Label>() is { } text) text.SetLocText(Localization.Translate("MissionMenu/HeroesOnTheWay"));
         heroesOnTheWayText?.SetActive(active);
     }
 
     /// <summary>The countdown of a place whose timer does not run.</summary>
     public void SetTimerPreview(TimeSpan time)
     {
-        if (timerText is not null) timerText.Text = TimerText(time);
+        if (timerText is not null) timerText.SetLocText(TimerText(time));
         timerObject?.SetActive(true);
     }
 
@@ -162,7 +162,7 @@ public class MissionMenu : LocationMenu, IStaticReference
         TickTimer? timer = place.Timer;
         while (timer is { HasEnded: false })
         {
-            if (timerText is not null) timerText.Text = TimerText(timer.GetTimeLeft());
+            if (timerText is not null) timerText.SetLocText(TimerText(timer.GetTimeLeft()));
             yield return null;
         }
         timerObject?.SetActive(false);

@@ -72,7 +72,7 @@ public static class MissionMenuTemplate
         card.AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Card"), Type = ImageType.Sliced });
         SceneObject icon = UiSkin.Box("Mystery", card, new Vector2(0, 10), new Vector2(120, 120));
         icon.AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Mystery"), PreserveAspect = true, RaycastTarget = false });
-        Label text = UiSkin.Text("Unknown", card, new Vector2(0, -90), new Vector2(160, 40), 30, UiSkin.Ink);
+        Label text = UiSkin.Text("Unknown", card, new Vector2(0, -90), new Vector2(160, 48), 30, UiSkin.Ink);
         text.Text = "?";
         return card;
     }

@@ -10,6 +10,6 @@ public class WorldTimer : SceneComponent
 
     public void SetText(string text)
     {
-        if (timerText is not null) timerText.Text = text;
+        if (timerText is not null) timerText.SetLocText(text);
     }
 }

@@ -36,7 +36,7 @@ public static class QuestLogViewTemplate
             ChildForceExpandHeight = false,
         });
         Label empty = ViewSkin.Text(ViewSkin.Area("NoActiveQuests", list, 0.05f, 0.3f, 0.95f, 0.7f), 32, ViewSkin.Ink);
-        empty.Text = Localization.Translate(NoQuestsTerm);
+        empty.SetLocText(Localization.Translate(NoQuestsTerm));
 
         SceneObject details = UiObject.Create("Details", panel);
         Label description = DetailText(details, "Description", 0, 0.7f, 1, 1, 30);
@@ -57,7 +57,7 @@ public static class QuestLogViewTemplate
         story.VerticalAlignment = VerticalAlignment.Top;
 
         SceneObject rewardsCaption = ViewSkin.Area("RewardsCaption", details, 0, 0.26f, 0.6f, 0.33f);
-        ViewSkin.Text(rewardsCaption, 28, ViewSkin.Ink, HorizontalAlignment.Left).Text = Localization.Translate(RewardsTerm);
+        ViewSkin.Text(rewardsCaption, 28, ViewSkin.Ink, HorizontalAlignment.Left).SetLocText(Localization.Translate(RewardsTerm));
         SceneObject rewards = ViewSkin.Area("Rewards", details, 0, 0, 0.66f, 0.26f);
         rewards.AddComponent(new HorizontalLayoutGroup
         {
@@ -68,7 +68,7 @@ public static class QuestLogViewTemplate
         SceneObject claimArea = ViewSkin.Area("Claim", details, 0.68f, 0.03f, 1, 0.2f);
         (Button claim, Label claimText) = ViewSkin.Button(claimArea, UiSkin.GreenButton, 34);
         claimArea.AddComponent<ButtonSound>();
-        claimText.Text = Localization.Translate(ClaimTerm);
+        claimText.SetLocText(Localization.Translate(ClaimTerm));
 
         root.AddComponent(new OrientationLayout { placements = Placements(list, details) });
         var view = root.AddComponent(new QuestLogView

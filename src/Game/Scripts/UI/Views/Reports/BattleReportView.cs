@@ -57,8 +57,8 @@ public class BattleReportView : SceneComponent, IStaticReference
     private void SetupUI()
     {
         if (Report is null) return;
-        if (closeHint is not null) closeHint.Text = Localization.Translate("BattleReportView/TapToClose");
-        if (resultLabel is not null) resultLabel.Text = ResultText(Report);
+        if (closeHint is not null) closeHint.SetLocText(Localization.Translate("BattleReportView/TapToClose"));
+        if (resultLabel is not null) resultLabel.SetLocText(ResultText(Report));
         SetupHeroCards(Report);
         SetupRewards(Report.Loot);
         SetupCasualties(Report);
@@ -99,7 +99,7 @@ public class BattleReportView : SceneComponent, IStaticReference
             if (potion == PotionType.InstantHeal) icon?.PlayInstantHealPotionFX();
         }
         bool any = loot.resources.Count > 0 || loot.items.Count > 0 || loot.potions.Count > 0;
-        if (rewardsLabel is not null) rewardsLabel.Text = any ? Localization.Translate("BattleReportView/Rewards") : "";
+        if (rewardsLabel is not null) rewardsLabel.SetLocText(any ? Localization.Translate("BattleReportView/Rewards") : "");
     }
 
     private InventoryAmountIcon? AmountIcon(Engine.Rendering.Sprite? sprite, long amount)
@@ -114,7 +114,7 @@ public class BattleReportView : SceneComponent, IStaticReference
         if (casualtiesContainer is null) return;
         foreach (SceneObject child in casualtiesContainer.Children.ToList()) SceneObject.Destroy(child);
         List<Enemy> dead = CasualtiesShown(report);
-        if (casualtiesLabel is not null) casualtiesLabel.Text = dead.Count > 0 ? Localization.Translate("BattleReportView/Casualties") : "";
+        if (casualtiesLabel is not null) casualtiesLabel.SetLocText(dead.Count > 0 ? Localization.Translate("BattleReportView/Casualties") : "");
         foreach (Enemy enemy in dead)
         {
             Image? portrait = PrefabManager.Instance?.SpawnPrefab<Image>(PrefabID.CasualtyPortrait, casualtiesContainer);

@@ -65,8 +65,8 @@ public class BoosterChestOffer : SceneComponent
     {
         if ((Castle.Instance?.BuildingLevel ?? 0) <= NoChestUpToCastleLevel || GameBalancer.Instance is not { } balancer) return;
         chestItemLoot.Clear();
-        if (adChestButtonText is not null) adChestButtonText.Text = Localization.Translate("BoosterChest/WatchAd");
-        foreach (Label open in openButtonTexts) open.Text = Localization.Translate("BoosterChest/Open");
+        if (adChestButtonText is not null) adChestButtonText.SetLocText(Localization.Translate("BoosterChest/WatchAd"));
+        foreach (Label open in openButtonTexts) open.SetLocText(Localization.Translate("BoosterChest/Open"));
         BoosterChestType type = balancer.RollForChestType();
         switch (type)
         {

@@ -21,7 +21,7 @@ public class ReportListEntry : SceneComponent
     public virtual void SetReport(BaseReport report)
     {
         Report = report;
-        if (labelText is not null) labelText.Text = report.Location?.LocationName() ?? "";
+        if (labelText is not null) labelText.SetLocText(report.Location?.LocationName() ?? "");
     }
 
     public void OpenReportView()

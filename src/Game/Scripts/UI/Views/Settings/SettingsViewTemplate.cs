@@ -70,7 +70,7 @@ public static class SettingsViewTemplate
         SceneObject header = UiObject.Create("Header", panel);
         header.Rect().Set(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, HeaderHeight));
         Label title = UiSkin.Text("Title", header, new Vector2(0, -6), new Vector2(900, 100), 64, UiSkin.Ink);
-        title.Text = Localization.Translate(TitleTerm);
+        title.SetLocText(Localization.Translate(TitleTerm));
         SceneObject rule = UiSkin.Sliced("Divider", header, UiSkin.Divider, Vector2.Zero, new Vector2(0, 12));
         rule.Rect().Set(new Vector2(0.08f, 0), new Vector2(0.92f, 0), new Vector2(0.5f), Vector2.Zero, new Vector2(0, 12));
         Button close = UiSkin.CornerCloseButton(panel);
@@ -114,7 +114,7 @@ public static class SettingsViewTemplate
         SceneObject row = Row(name, column, y, AudioRowHeight);
         Toggle toggle = CheckBox(row, new Vector2(-RowWidth / 2 + toggleSize.X / 2, AudioRowHeight / 2 - 44));
         Label label = UiSkin.Text("Label", row, new Vector2(50, AudioRowHeight / 2 - 44), new Vector2(RowWidth - 100, 70), 44, UiSkin.Ink, HorizontalAlignment.Left);
-        label.Text = Localization.Translate(term);
+        label.SetLocText(Localization.Translate(term));
         Slider slider = VolumeSlider(row, new Vector2(0, -AudioRowHeight / 2 + 36));
         return (toggle, slider);
     }
@@ -124,7 +124,7 @@ public static class SettingsViewTemplate
         SceneObject row = Row(name, column, y, SwitchRowHeight);
         Toggle toggle = CheckBox(row, new Vector2(-RowWidth / 2 + toggleSize.X / 2, 0));
         Label label = UiSkin.Text("Label", row, new Vector2(50, 0), new Vector2(RowWidth - 100, 80), 40, UiSkin.Ink, HorizontalAlignment.Left);
-        label.Text = Localization.Translate(term);
+        label.SetLocText(Localization.Translate(term));
         return toggle;
     }
 
@@ -172,7 +172,7 @@ public static class SettingsViewTemplate
         Button Next(string name, string style, string term)
         {
             (Button button, Label label) = UiSkin.Button(name, stack, style, Vector2.Zero, size, 40);
-            if (term.Length > 0) label.Text = Localization.Translate(term);
+            if (term.Length > 0) label.SetLocText(Localization.Translate(term));
             if (name == "CloudButton") view.cloudButtonText = label;
             return button;
         }
@@ -201,7 +201,7 @@ public static class SettingsViewTemplate
         {
             float x = (index - (count - 1) / 2f) * (socialWidth + 20);
             (Button button, Label label) = UiSkin.Button("Social_" + page, footer, UiSkin.BlueButton, new Vector2(x, 30), new Vector2(socialWidth, 76), 30);
-            label.Text = Localization.Translate(SocialPagePrefix + page);
+            label.SetLocText(Localization.Translate(SocialPagePrefix + page));
             view.socialLinkButtons.Add((button, address));
             index++;
         }

@@ -55,7 +55,7 @@ public static class IAPViewTemplate
         heading.AddComponent(new LayoutElement { PreferredHeight = HeadingHeight, MinHeight = HeadingHeight });
         ViewSkin.Picture(ViewSkin.Area("Ribbon", heading, 0.3f, 0, 0.7f, 1), "UI/Tab_Active", sliced: true);
         Label text = ViewSkin.Text(ViewSkin.Area("Text", heading, 0.31f, 0.08f, 0.69f, 0.92f), 38, ViewSkin.Ink);
-        text.Text = Localization.Translate(term);
+        text.SetLocText(Localization.Translate(term));
         return heading;
     }
 

@@ -14,8 +14,8 @@ public sealed class ItemPreviewEntry : SceneComponent
     public void Setup(int itemID)
     {
         Item item = ItemFactory.CreateItemCopy(itemID);
-        if (itemNameText is not null) itemNameText.Text = item.Name;
-        if (itemStatsText is not null) itemStatsText.Text = item.ToStatsString(false);
+        if (itemNameText is not null) itemNameText.SetLocText(item.Name);
+        if (itemStatsText is not null) itemStatsText.SetLocText(item.ToStatsString(false));
         if (itemImage is not null) itemImage.Sprite = item.GetIconSprite();
         if (itemLevelImage is not null) itemLevelImage.Sprite = item.ItemLevelSprite;
     }

@@ -98,7 +98,7 @@ public sealed class OTPCard : SceneComponent
     public void UpdateCost()
     {
         if (costText is null || OTPData is not { } offer) return;
-        if (offer.Free) costText.Text = Localization.Translate("Free");
+        if (offer.Free) costText.SetLocText(Localization.Translate("Free"));
         else if (VqstIapManager.Instance is not { IsInitialized: true } manager) costText.Text = "Not Initialized";
         else if (manager.GetProductForSKU(offer.ProductName) is { } product) costText.SetLocText(product.PriceText);
         else costText.Text = "No Product";
@@ -106,7 +106,7 @@ public sealed class OTPCard : SceneComponent
 
     public void UpdateRewards()
     {
-        if (rewardText is not null && OTPData is { } offer) rewardText.Text = RewardText(offer);
+        if (rewardText is not null && OTPData is { } offer) rewardText.SetLocText(RewardText(offer));
     }
 
     public static string RewardText(OTPData offer)
@@ -166,7 +166,7 @@ public sealed class OTPCard : SceneComponent
     {
         if (expirationTimerText is null) return;
         expirationTimerText.Color = left.TotalSeconds <= UrgentSeconds ? CountdownUrgent : CountdownCalm;
-        expirationTimerText.Text = CountdownText(left);
+        expirationTimerText.SetLocText(CountdownText(left));
     }
 
     public static string CountdownText(TimeSpan left) => left.TotalSeconds > ClockSeconds

@@ -33,7 +33,7 @@ public static class OTPCardTemplate
         SceneObject free = ViewSkin.Fixed("Free", card, new Vector2(0, 1), new Vector2(12, -12), new Vector2(120, 60));
         ViewSkin.Picture(free, "UI/Tab_Active", sliced: true);
         Label freeText = ViewSkin.Text(ViewSkin.Area("Text", free, 0.05f, 0.05f, 0.95f, 0.95f), 28, ViewSkin.Ink);
-        freeText.Text = Localization.Translate("Free");
+        freeText.SetLocText(Localization.Translate("Free"));
         component.freeLabel = free;
 
         SceneObject glass = ViewSkin.Fixed("Magnifier", card, new Vector2(0.5f, 1), new Vector2(118, -140), new Vector2(72, 72));

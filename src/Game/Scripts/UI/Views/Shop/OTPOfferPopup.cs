@@ -24,6 +24,6 @@ public sealed class OTPOfferPopup : SceneComponent
         if (header is null) return;
         string text = data.Discount > 0 ? data.Discount + "% " + Localization.Translate("IAP/Discount") : "";
         if (data.IsArenaCard) text = Localization.Translate("IAP/ArenaOffer");
-        header.Text = text;
+        header.SetLocText(text);
     }
 }

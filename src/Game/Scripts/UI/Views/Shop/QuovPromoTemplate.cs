@@ -21,11 +21,11 @@ public static class QuovPromoTemplate
         ViewSkin.Picture(art, "OTP_Promo");
         CanvasGroup artGroup = art.AddComponent<CanvasGroup>();
         Label text = ViewSkin.Text(ViewSkin.Fixed("Text", panel, new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(780, 150)), 36, ViewSkin.Ink);
-        text.Text = Localization.Translate("Promo/Text");
+        text.SetLocText(Localization.Translate("Promo/Text"));
         CanvasGroup textGroup = text.SceneObject.AddComponent<CanvasGroup>();
 
         (Button play, Label playText) = UiSkin.Button("PlayButton", panel, UiSkin.GreenButton, new Vector2(0, -290), new Vector2(360, 100), 38);
-        playText.Text = Localization.Translate("Promo/Play");
+        playText.SetLocText(Localization.Translate("Promo/Play"));
         CanvasGroup playGroup = play.SceneObject.AddComponent<CanvasGroup>();
 
         var promo = root.AddComponent(new QuovPromo

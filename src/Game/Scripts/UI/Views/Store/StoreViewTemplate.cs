@@ -85,7 +85,7 @@ public static class StoreViewTemplate
         SceneObject tab = UiObject.Create(name, tabs);
         tab.Rect().Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), position, new Vector2(270, 76));
         Image picture = ViewSkin.Picture(tab, "UI/Tab_Inactive", sliced: true, raycast: true);
-        ViewSkin.Text(ViewSkin.Area("Text", tab, 0.05f, 0.1f, 0.95f, 0.9f), 32, ViewSkin.Ink).Text = Localization.Translate(term);
+        ViewSkin.Text(ViewSkin.Area("Text", tab, 0.05f, 0.1f, 0.95f, 0.9f), 32, ViewSkin.Ink).SetLocText(Localization.Translate(term));
         tab.AddComponent<ButtonSound>();
         return tab.AddComponent(new Button { TargetGraphic = picture });
     }

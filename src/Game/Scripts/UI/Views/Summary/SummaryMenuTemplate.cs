@@ -74,7 +74,7 @@ public static class SummaryMenuTemplate
         text.AutoSize = true;
         text.FontSizeMin = 18;
         text.FontSizeMax = 30;
-        text.Text = Localization.Translate(term);
+        text.SetLocText(Localization.Translate(term));
         return (button, image, text);
     }
 

@@ -16,6 +16,8 @@ public sealed class RecruitHeroesView : SceneComponent, IStaticReference
     private static readonly Vector2 newLabelPosition = new(60, -15);
 
     public Label? heroesCounter;
+    /// <summary>The counter's backdrop, hidden with its text so no empty box stays behind.</summary>
+    public SceneObject? heroesCounterBox;
     public SceneObject? upgradeTavernWarning;
     public Label? upgradeTavernWarningText;
     public List<BeingCard> recruitCards = new();
@@ -79,7 +81,7 @@ public sealed class RecruitHeroesView : SceneComponent, IStaticReference
     public void UpdateHeroesCounter()
     {
         if (heroesCounter is null) return;
-        heroesCounter.SceneObject.SetActive(!(TutorialManager.Instance?.IsActive ?? false));
+        (heroesCounterBox ?? heroesCounter.SceneObject).SetActive(!(TutorialManager.Instance?.IsActive ?? false));
         int recruited = Castle.Instance?.RecruitedHeroes.Count ?? 0;
         int room = Tavern.Instance?.MaxNumberOfHeroes ?? 0;
         heroesCounter.SetLocText(recruited.ToString(CultureInfo.InvariantCulture) + "/" + room.ToString(CultureInfo.InvariantCulture));

@@ -28,6 +28,7 @@ public static class RecruitHeroesViewTemplate
         SceneObject counter = ViewSkin.Fixed("Counter", panel, Vector2.One, new Vector2(-190, -56), new Vector2(180, 60));
         ViewSkin.Picture(counter, UiSkin.PanelDark, sliced: true);
         view.heroesCounter = ViewSkin.Text(ViewSkin.Area("Text", counter, 0.08f, 0.1f, 0.92f, 0.9f), 32, ViewSkin.Light);
+        view.heroesCounterBox = counter;
 
         SceneObject cards = ViewSkin.Area("Cards", panel, 0.03f, 0.2f, 0.97f, 0.86f);
         cards.AddComponent(new GridLayoutGroup

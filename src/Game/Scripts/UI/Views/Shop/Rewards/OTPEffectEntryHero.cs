@@ -5,6 +5,6 @@ public sealed class OTPEffectEntryHero : OTPEffectEntry
     public void Init(HeroID heroID)
     {
         if (image is not null) image.Sprite = HeroFactory.GetPortrait(heroID);
-        if (mainText is not null) mainText.Text = HeroFactory.GetName(heroID);
+        if (mainText is not null) mainText.SetLocText(HeroFactory.GetName(heroID));
     }
 }

@@ -10,8 +10,8 @@ public sealed class OTPEffectEntryItem : OTPEffectEntry
     {
         Item item = ItemFactory.CreateItemCopy(itemID);
         if (image is not null) image.Sprite = item.GetIconSprite();
-        if (mainText is not null) mainText.Text = item.Name;
-        if (itemStats is not null) itemStats.Text = item.ToStatsString(true);
+        if (mainText is not null) mainText.SetLocText(item.Name);
+        if (itemStats is not null) itemStats.SetLocText(item.ToStatsString(true));
     }
 
     public override void HideGraphics()

@@ -5,6 +5,6 @@ public sealed class OTPEffectEntryResource : OTPEffectEntry
     public void Init(ResourceType resourceType, long amount)
     {
         if (image is not null) image.Sprite = resourceType.GetIcon();
-        if (mainText is not null) mainText.Text = amount.ToFormattedString();
+        if (mainText is not null) mainText.SetLocText(amount.ToFormattedString());
     }
 }

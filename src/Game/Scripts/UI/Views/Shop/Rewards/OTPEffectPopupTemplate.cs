@@ -21,7 +21,7 @@ public static class OTPEffectPopupTemplate
         SceneObject panel = UiSkin.Sliced("Panel", root, UiSkin.Panel, Vector2.Zero, PanelSize);
         ViewSkin.Title(panel, Localization.Translate("IAP/Reward/Title"));
         (Button claim, Label claimText) = UiSkin.Button("ClaimButton", panel, UiSkin.GreenButton, new Vector2(0, -PanelSize.Y / 2 + 80), new Vector2(300, 100));
-        claimText.Text = Localization.Translate("IAP/Reward/Claim");
+        claimText.SetLocText(Localization.Translate("IAP/Reward/Claim"));
         root.AddComponent(new OTPEffectPopup
         {
             container = panel,

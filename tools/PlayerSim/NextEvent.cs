@@ -1,0 +1,31 @@
+namespace Quarrowmere.PlayerSim;
+
+/// <summary>
+/// How long the player can look away before the game has something new for it: the earliest party home
+/// (a party still walking to its fight also fights and walks back) or hero healed, within the round's bounds.
+/// </summary>
+public static class NextEvent
+{
+    /// <summary>A guess at a fight's replay, so a wait ends after the party has turned home, not at its arrival.</summary>
+    private const double FightSeconds = 60;
+
+    public static TimeSpan Wait(TimeSpan shortest, TimeSpan longest)
+    {
+        double seconds = longest.TotalSeconds;
+        foreach (TravelingHeroes party in Parties())
+        {
+            if (party.IsAtLocation || party.ToLocation is null) continue;
+            PathTraverser road = party.PathTraverser;
+            double left = Math.Max(0, road.TraversalTime - road.ElapsedTime);
+            if (party.ToLocation is not Castle) left += FightSeconds + road.TraversalTime;
+            seconds = Math.Min(seconds, left);
+        }
+        if (Hospital.Instance is { } hospital)
+            foreach (Hero hero in Castle.Instance?.RecruitedHeroes ?? [])
+                if (hospital.GetPatientDataForPatient(hero) is not null) seconds = Math.Min(seconds, hospital.GetTotalTimeLeftForPatient(hero));
+        return TimeSpan.FromSeconds(Math.Clamp(seconds, shortest.TotalSeconds, longest.TotalSeconds));
+    }
+
+    private static IEnumerable<TravelingHeroes> Parties() =>
+        LocationManager.Instance?.Locations.Values.SelectMany(place => place.TravelingHeroes).Distinct() ?? [];
+}

@@ -277,11 +277,17 @@ public static class Content
         return sheet;
     }
 
+    /// <summary>
+    /// Hours the three idle researches add to the idle cap, opened by lab levels 1 to 3: with all three a night
+    /// of eight hours banks whole, a longer absence does not.
+    /// </summary>
+    public static readonly int[] IdleResearchHours = { 1, 2, 3 };
+
     /// <summary>Research ids: 1-3 hero health, 4-6 idle hours, 7-8 party speed, 9-12 resource output.</summary>
     public static Sheet AlchemistLab()
     {
         var sheet = new Sheet(new[] { "ID", "Cost", "SecondsToResearch", "RequiredID", "RequiredAlchemyLevel", "Modifier" });
-        object[] modifiers = { 2, 4, 6, 4, 6, 8, 0.1f, 0.2f, 0.1f, 0.1f, 0.2f, 0.2f };
+        object[] modifiers = { 2, 4, 6, IdleResearchHours[0], IdleResearchHours[1], IdleResearchHours[2], 0.1f, 0.2f, 0.1f, 0.1f, 0.2f, 0.2f };
         int[] required = { 1, 1, 2, 4, 4, 5, 7, 7, 9, 10, 9, 10 };
         for (int id = 1; id <= 12; id++)
         {

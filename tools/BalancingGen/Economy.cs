@@ -16,10 +16,10 @@ public static class Economy
     // Round trips measured in the game at base wagon speed (wood and stone 3, gold 1.1 map units a second).
     public static readonly Place[] Places =
     {
-        new("SawMill1", Kind.Wood, 0, 1, 0, 4.2), new("SawMill2", Kind.Wood, 1, 1, 3, 8.4),
-        new("SawMill3", Kind.Wood, 2, 2, 5, 33.2), new("SawMill4", Kind.Wood, 3, 3, 10, 73.7), new("SawMill5", Kind.Wood, 4, 7, 10, 242.0),
-        new("Quarry1", Kind.Stone, 0, 1, 5, 11.8), new("Quarry2", Kind.Stone, 1, 1, 8, 13.8), new("Quarry3", Kind.Stone, 2, 2, 5, 35.8),
-        new("GoldMine1", Kind.Gold, 0, 1, 12, 51.3), new("GoldMineArea4", Kind.Gold, 1, 4, 10, 317.3), new("GoldMineArea6", Kind.Gold, 2, 6, 10, 539.9),
+        new("SawMill1", Kind.Wood, 0, 1, 0, 4.5), new("SawMill2", Kind.Wood, 1, 1, 3, 9.7),
+        new("SawMill3", Kind.Wood, 2, 2, 5, 34.4), new("SawMill4", Kind.Wood, 3, 3, 10, 50.7), new("SawMill5", Kind.Wood, 4, 7, 10, 116.8),
+        new("Quarry1", Kind.Stone, 0, 1, 5, 13.9), new("Quarry2", Kind.Stone, 1, 1, 8, 15.7), new("Quarry3", Kind.Stone, 2, 2, 5, 36.8),
+        new("GoldMine1", Kind.Gold, 0, 1, 12, 57.8), new("GoldMineArea4", Kind.Gold, 1, 4, 10, 183.0), new("GoldMineArea6", Kind.Gold, 2, 6, 10, 261.6),
     };
 
     public const int PlaceLevels = 10;
@@ -31,7 +31,7 @@ public static class Economy
 
     // A place's next level costs wood (and stone from its third level, or at once for quarries and mines).
     private static readonly Dictionary<Kind, double> LevelTwoCost = new() { [Kind.Wood] = 150, [Kind.Stone] = 150, [Kind.Gold] = 200 };
-    public const double PlaceCostGrowth = 2.8;
+    public const double PlaceCostGrowth = 3.0;
     public const double PlaceCostGrowthPerPlace = 1.6;
 
     /// <summary>
@@ -43,15 +43,15 @@ public static class Economy
     /// </summary>
     public static readonly Dictionary<string, (long[] wood, double stoneShare)> Buildings = new()
     {
-        ["Castle"] = (new long[] { 0, 100, 6000, 80000, 230000, 340000 }, 0.5),
-        ["Tavern"] = (new long[] { 12, 60, 6000, 80000, 230000, 330000 }, 0.5),
-        ["Hospital"] = (new long[] { 25, 300, 3000, 20000, 80000, 250000 }, 0.5),
-        ["Blacksmith"] = (new long[] { 200, 2000, 15000, 60000, 200000, 600000 }, 0.5),
-        ["AlchemistLab"] = (new long[] { 10000, 30000, 100000, 300000, 800000 }, 0.5),
-        ["Store"] = (new long[] { 40, 1500, 25000, 70000, 160000 }, 0.5),
+        ["Castle"] = (new long[] { 0, 100, 8000, 150000, 650000, 1100000 }, 0.5),
+        ["Tavern"] = (new long[] { 12, 60, 8000, 150000, 650000, 1050000 }, 0.5),
+        ["Hospital"] = (new long[] { 25, 300, 6000, 50000, 250000, 800000 }, 0.5),
+        ["Blacksmith"] = (new long[] { 200, 3000, 40000, 200000, 600000, 1800000 }, 0.5),
+        ["AlchemistLab"] = (new long[] { 15000, 60000, 250000, 800000, 2500000 }, 0.5),
+        ["Store"] = (new long[] { 40, 2000, 30000, 120000, 350000 }, 0.5),
         // The arena is bought once and has no further levels.
-        ["Arena"] = (new long[] { 60000 }, 0.5),
-        ["TrainingCamp"] = (new long[] { 5000, 25000, 80000, 250000, 700000 }, 0.5),
+        ["Arena"] = (new long[] { 150000 }, 0.5),
+        ["TrainingCamp"] = (new long[] { 10000, 60000, 250000, 800000, 2000000 }, 0.5),
     };
 
     public static double RatePerMinute(Place place, int level) =>

@@ -1,9 +1,10 @@
 namespace Quarrowmere.Tools.BalancingGen;
 
 /// <summary>
-/// Plays the economy alone, the way the simulated player spends: three half-hour sessions a day, the game
-/// closed in between (its wagons bank at most the idle cap), and every 20 seconds of play the cheapest
-/// affordable building level, place level or wagon bought. Places open on the days the areas are planned to open.
+/// Plays the economy alone, the way the simulated player spends: three 20-minute sessions a day from 8:00 to 22:00,
+/// the game away in between (its wagons bank at most the idle cap, which the lab's idle research raises as the lab
+/// grows), and every 20 seconds of play the cheapest affordable building level, place level or wagon bought.
+/// Places open on the days the areas are planned to open.
 /// </summary>
 public static class EconomySim
 {
@@ -12,11 +13,11 @@ public static class EconomySim
     public sealed record Result(List<Purchase> Purchases, List<(long wood, long stone, long gold)> EarnedByDay);
 
     private const int SessionsPerDay = 3;
-    private const double SessionMinutes = 30;
+    public const double SessionMinutes = 20;
     private const double StepMinutes = 1.0 / 3;
 
-    // The simulated player's sessions start at 8:00, 14:45 and 21:30.
-    private const double SessionSpacingHours = 6.75;
+    // Sessions start at 8:00, 14:50 and 21:40: two gaps of six and a half hours and a night of ten.
+    private const double SessionSpacingHours = 6 + 50 / 60.0;
 
     public static Result Run(int days)
     {
@@ -43,8 +44,11 @@ public static class EconomySim
         {
             for (int session = 0; session < SessionsPerDay; session++)
             {
-                // Every gap between sessions (and each night) is longer than the idle cap.
-                if (day + session > 0) Earn(Model.MaxIdleHours * 60);
+                if (day + session > 0)
+                {
+                    double gapHours = session == 0 ? 24 - (SessionsPerDay - 1) * SessionSpacingHours - SessionMinutes / 60 : SessionSpacingHours - SessionMinutes / 60;
+                    Earn(Math.Min(gapHours, IdleCapHours(buildingLevel["AlchemistLab"])) * 60);
+                }
                 double sessionStart = day + session * SessionSpacingHours / 24;
                 for (double t = 0; t < SessionMinutes; t += StepMinutes)
                 {
@@ -95,6 +99,10 @@ public static class EconomySim
             return true;
         }
     }
+
+    /// <summary>The idle cap with the lab's idle research done as soon as the lab's level allows it.</summary>
+    private static double IdleCapHours(int labLevel) =>
+        Model.MaxIdleHours + Content.IdleResearchHours.Take(Math.Min(labLevel, Content.IdleResearchHours.Length)).Sum();
 
     private static bool IsOpen(Economy.Place place, double day) =>
         day >= Model.AreaEntryDay[place.Area] + place.OpensAfterMinutes / (24 * 60);

@@ -278,10 +278,10 @@ public static class Content
     }
 
     /// <summary>
-    /// Hours the three idle researches add to the idle cap, opened by lab levels 1 to 3: with all three a night
-    /// of eight hours banks whole, a longer absence does not.
+    /// The idle cap in hours each of the three idle researches sets (the longest researched one counts), opened by
+    /// lab levels 1 to 3: with the last a night of eight hours banks whole, a longer absence does not.
     /// </summary>
-    public static readonly int[] IdleResearchHours = { 1, 2, 3 };
+    public static readonly int[] IdleResearchHours = { 4, 6, 8 };
 
     /// <summary>Research ids: 1-3 hero health, 4-6 idle hours, 7-8 party speed, 9-12 resource output.</summary>
     public static Sheet AlchemistLab()

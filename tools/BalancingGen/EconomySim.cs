@@ -102,7 +102,7 @@ public static class EconomySim
 
     /// <summary>The idle cap with the lab's idle research done as soon as the lab's level allows it.</summary>
     private static double IdleCapHours(int labLevel) =>
-        Model.MaxIdleHours + Content.IdleResearchHours.Take(Math.Min(labLevel, Content.IdleResearchHours.Length)).Sum();
+        labLevel <= 0 ? Model.MaxIdleHours : Math.Max(Model.MaxIdleHours, Content.IdleResearchHours[Math.Min(labLevel, Content.IdleResearchHours.Length) - 1]);
 
     private static bool IsOpen(Economy.Place place, double day) =>
         day >= Model.AreaEntryDay[place.Area] + place.OpensAfterMinutes / (24 * 60);

@@ -34,7 +34,7 @@ public static class Report
         EconomySim.Result run = EconomySim.Run(EconomyDays);
         text.AppendLine("## The economy over four weeks");
         text.AppendLine();
-        text.AppendLine(CultureInfo.InvariantCulture, $"The economy alone, spent the way the simulated player spends it: three {EconomySim.SessionMinutes}-minute sessions a day from 8:00 to 22:00, each gap banking at most the idle cap ({Model.MaxIdleHours} hours, up to {Model.MaxIdleHours + Content.IdleResearchHours.Sum()} with the lab's idle research), the cheapest affordable building level, place level or wagon bought every 20 seconds of play, places opening on the planned area days. The day of each building level (day 0 is the first session; - is never within {EconomyDays} days):");
+        text.AppendLine(CultureInfo.InvariantCulture, $"The economy alone, spent the way the simulated player spends it: three {EconomySim.SessionMinutes}-minute sessions a day from 8:00 to 22:00, each gap banking at most the idle cap ({Model.MaxIdleHours} hours, up to {Content.IdleResearchHours.Max()} with the lab's idle research), the cheapest affordable building level, place level or wagon bought every 20 seconds of play, places opening on the planned area days. The day of each building level (day 0 is the first session; - is never within {EconomyDays} days):");
         text.AppendLine();
         int maxLevels = Economy.Buildings.Keys.Max(Economy.Levels);
         text.AppendLine("| building | " + string.Join(" | ", Enumerable.Range(1, maxLevels).Select(l => "level " + l)) + " |");

@@ -10,6 +10,10 @@ public sealed class RewardScale(Economy economy, QuestMap map)
 {
     public const int Areas = 8;
 
+    // Wood and stone rewards as a share of the prices they are measured on: quests top up the wagons, they do not
+    // pay the castle, or the castle outruns the areas it opens.
+    private const double WoodStoneShare = 0.3;
+
     /// <summary>The castle level that leads the party of the area after this one.</summary>
     public int CastleLevelFor(int area) => Math.Clamp(Model.PartySize[Math.Min(area + 1, Areas)] - 1, 2, economy.TopLevel("Castle"));
 
@@ -32,9 +36,10 @@ public sealed class RewardScale(Economy economy, QuestMap map)
 
     /// <summary>A quarter of what the asked upgrades cost, and half the area's gold.</summary>
     public Reward Growth(int area, (long Wood, long Stone) price) =>
-        new() { Wood = Nice(price.Wood * 0.25), Stone = Nice(price.Stone * 0.25), Gold = Nice(AreaGold(area) * 0.5) };
+        new() { Wood = Nice(price.Wood * 0.25 * WoodStoneShare), Stone = Nice(price.Stone * 0.25 * WoodStoneShare), Gold = Nice(AreaGold(area) * 0.5) };
 
-    public Reward Upgrades((long Wood, long Stone) price) => new() { Wood = Nice(price.Wood * 0.5), Stone = Nice(price.Stone * 0.5) };
+    public Reward Upgrades((long Wood, long Stone) price) =>
+        new() { Wood = Nice(price.Wood * 0.5 * WoodStoneShare), Stone = Nice(price.Stone * 0.5 * WoodStoneShare) };
 
     public Reward Chests(int area, int chests) => new() { Gold = Nice(AreaGold(area) * 0.5), Fragment = chests };
 
@@ -66,15 +71,15 @@ public sealed class RewardScale(Economy economy, QuestMap map)
     /// <summary>Half of the collected amount, paid in the next resource of wood, stone and gold.</summary>
     public Reward Collected(int area, string resource) => resource switch
     {
-        "Wood" => new() { Stone = Nice(AreaPrice(area).Stone * 0.5) },
+        "Wood" => new() { Stone = Nice(AreaPrice(area).Stone * 0.5 * WoodStoneShare) },
         "Stone" => new() { Gold = Nice(AreaGold(area) * 0.5) },
-        _ => new() { Wood = Nice(AreaPrice(area).Wood * 0.5) },
+        _ => new() { Wood = Nice(AreaPrice(area).Wood * 0.5 * WoodStoneShare) },
     };
 
     private Reward Share(int area, double resources, double gold)
     {
         (long wood, long stone) = AreaPrice(area);
-        return new Reward { Wood = Nice(wood * resources), Stone = Nice(stone * resources), Gold = Nice(AreaGold(area) * gold) };
+        return new Reward { Wood = Nice(wood * resources * WoodStoneShare), Stone = Nice(stone * resources * WoodStoneShare), Gold = Nice(AreaGold(area) * gold) };
     }
 
     /// <summary>An item of the best level the area's missions drop, a different kind in each area.</summary>

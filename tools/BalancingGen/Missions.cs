@@ -41,6 +41,7 @@ public static class Missions
 
         // Fights grow from one foe fewer than the area's party to one more.
         int size = place.Area == 1 ? 1 + (int)Math.Round(place.Step * 2)
+            : place.Kind == Places.PlaceKind.PairedFight ? (Model.PartySize[place.Area] + 1) / 2
             : Math.Min(MaxFoes, Model.PartySize[place.Area] - 1 + (int)Math.Round(place.Step * 2));
         switch (place.Kind)
         {

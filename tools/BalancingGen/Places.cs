@@ -5,9 +5,10 @@ public static class Places
 {
     public sealed record MissionPlace(string Id, int Area, double Step, PlaceKind Kind);
 
-    public enum PlaceKind { Fight, Chest, Boss }
+    /// <summary>A paired fight is a regenerating place that must fall together with its bound place: two parties take them at once.</summary>
+    public enum PlaceKind { Fight, PairedFight, Chest, Boss }
 
-    public static List<MissionPlace> Missions()
+    public static List<MissionPlace> Missions(IReadOnlySet<string> paired)
     {
         var list = new List<MissionPlace>();
         void Area(int area, params string[] ids)
@@ -15,7 +16,8 @@ public static class Places
             for (int i = 0; i < ids.Length; i++)
             {
                 string id = ids[i];
-                PlaceKind kind = id.StartsWith("Chest", StringComparison.Ordinal) ? PlaceKind.Chest
+                PlaceKind kind = paired.Contains(id) ? PlaceKind.PairedFight
+                    : id.StartsWith("Chest", StringComparison.Ordinal) ? PlaceKind.Chest
                     : id.Contains("Boss") && !id.Contains("Unlock") && !id.Contains("Gate") ? PlaceKind.Boss
                     : PlaceKind.Fight;
                 list.Add(new MissionPlace(id, area, ids.Length == 1 ? 0.5 : (double)i / (ids.Length - 1), kind));

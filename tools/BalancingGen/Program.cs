@@ -9,10 +9,13 @@ string root = args.Length > 0 ? args[0] : FindRoot();
 var sheets = new SheetWriter(Path.Combine(root, "content", "balancing"));
 var texts = new Texts();
 
-List<Missions.Mission> missions = Missions.Build(Places.Missions(), Design.Enemies(Calibration.Plain));
+var timedPlaces = MapTimedPlaces.Read(Path.Combine(root, "content", "map", "missions.tsv"));
+// Each regenerating place that binds another is fought by one of two parties sent at once.
+var paired = timedPlaces.RegeneratingPlaces.Values.Where(r => r.Bound.Count > 0).Select(r => r.Id).ToHashSet();
+List<Missions.Mission> missions = Missions.Build(Places.Missions(paired), Design.Enemies(Calibration.Plain));
 double[] strength = Calibration.AreaStrength(missions);
 List<Design.EnemyStats> enemies = Design.WithExperience(Design.Enemies(strength), missions);
-missions = Missions.Build(Places.Missions(), enemies);
+missions = Missions.Build(Places.Missions(paired), enemies);
 List<Missions.Mission> ngpMissions = Missions.Build(Places.NewGamePlusMissions(), enemies);
 
 sheets.Write("heroes", Content.LevelTable());
@@ -32,7 +35,6 @@ File.WriteAllText(Path.Combine(root, "content", "buildings", "training camp leve
 Content.SkillTexts(texts);
 texts.Write(Path.Combine(root, "content", "localization", "balancing.csv"));
 
-var timedPlaces = MapTimedPlaces.Read(Path.Combine(root, "content", "map", "missions.tsv"));
 string report = Report.Build(enemies, missions, strength, timedPlaces);
 Directory.CreateDirectory(Path.Combine(root, "docs"));
 File.WriteAllText(Path.Combine(root, "docs", "balance-report.md"), report);

@@ -49,7 +49,9 @@ public static class Missions
                 return new() { (Pick(commons, place.Step * 0.5), Math.Max(1, size - 1)) };
             case Places.PlaceKind.Boss:
                 var boss = new List<(string, int)> { (Pick(bosses, place.Step), 1) };
-                if (place.Area > 1) boss.Add((Pick(commons, place.Step), Math.Max(1, size - 2)));
+                // The last area's bosses meet heroes who have no level left to gain on them: they keep fewer guards.
+                int guards = place.Area == 8 ? size - 5 : size - 2;
+                if (place.Area > 1) boss.Add((Pick(commons, place.Step), Math.Max(1, guards)));
                 else boss.Add(("Bandit", 1));
                 return boss;
             default:

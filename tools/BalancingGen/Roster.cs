@@ -104,7 +104,7 @@ public static class Roster
         new("OldKing", 8, "Boss", "Male", false, 1.05, "The Old King"),
         new("DemiGod1", 8, "Boss", "Male", false, 1.15, "Demigod of Frost"),
         new("DemiGod2", 8, "Boss", "Female", false, 1.25, "Demigod of Storms"),
-        new("DemiGod3", 8, "Boss", "Male", false, 1.4, "Demigod of the End"),
+        new("DemiGod3", 8, "Boss", "Male", false, 1.0, "Demigod of the End"),
     };
 
     public static readonly string[] BrutalNames =

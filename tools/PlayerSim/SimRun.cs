@@ -66,7 +66,7 @@ public sealed class SimRun(SimOptions options)
 
     private GameHost Open(DateTime at, int day)
     {
-        GameHost game = GameHost.Playing(options.DataFolder, at);
+        GameHost game = GameHost.Playing(options.DataFolder, at, new GameStart { Tutorial = options.Tutorial });
         // Nothing is drawn headless; skipping the draw lists keeps frames cheap.
         game.Host.Runtime.RenderInterval = int.MaxValue;
         SharedRandom.InitState(options.Seed * 1000 + day);

@@ -22,6 +22,16 @@ public static class MapTerrain
     private const float EdgeStray = 0.4f;
     private const float PatchScaleMin = 0.9f;
     private const float PatchScaleSpread = 0.8f;
+    private const string SeaSprite = "Terrain/Tesmor/Water";
+    /// <summary>How far the sea's tiles reach past the map's rim, and their side.</summary>
+    private const float SeaReach = 16f;
+    private const float SeaTile = 8f;
+    /// <summary>The open sea is deeper than a pond.</summary>
+    private static readonly Color SeaTint = new(0.52f, 0.64f, 0.8f);
+    /// <summary>The shallows: a soft light glow about two and a half cells across round each coast cell.</summary>
+    private const string ShallowsSprite = "Terrain/Fog";
+    private const float ShallowsCells = 2.6f;
+    private static readonly Color ShallowsTint = new(0.55f, 0.85f, 0.85f, 0.55f);
     /// <summary>Ponds lie over the ground and its patches.</summary>
     private const int PondOrder = 3;
 
@@ -29,6 +39,8 @@ public static class MapTerrain
     {
         var terrain = new SceneObject("Terrain");
         terrain.SetParent(root, keepWorldPosition: false);
+        Sea(terrain, map);
+        Shallows(terrain, map);
         Cells(terrain, map);
         foreach (MapData.Area area in map.Areas)
         {
@@ -106,12 +118,40 @@ public static class MapTerrain
         }
     }
 
+    /// <summary>The sea under and round the map, as far as any view reaches past the rim; the camera's background carries it on.</summary>
+    private static void Sea(SceneObject terrain, MapData map)
+    {
+        Sprite water = SpriteCatalog.Instance.Get(SeaSprite);
+        // Large tiles, so the waves' pattern does not read as a grid.
+        float side = SeaTile, scale = (side + 0.02f) / water.WorldSize.X;
+        Vector2 min = map.CellsMin, max = map.CellsMin + new Vector2(map.Cells.GetLength(0), map.Cells.GetLength(1)) * map.CellSize;
+        for (float x = min.X - SeaReach; x < max.X + SeaReach; x += side)
+        for (float y = min.Y - SeaReach; y < max.Y + SeaReach; y += side)
+        {
+            Piece(terrain, "Sea", water, new Vector2(x + side / 2, y + side / 2), scale, 0, -1).Color = SeaTint;
+        }
+    }
+
+    /// <summary>A soft band of shallow water round every coast cell, under the land, so the coast reads as a shore rather than as cells.</summary>
+    private static void Shallows(SceneObject terrain, MapData map)
+    {
+        Sprite glow = SpriteCatalog.Instance.Get(ShallowsSprite);
+        for (int c = 0; c < map.Cells.GetLength(0); c++)
+        for (int r = 0; r < map.Cells.GetLength(1); r++)
+        {
+            Vector2 centre = map.CellCentre(c, r);
+            if (map.Cells[c, r] == 0 || Outwards.All(o => map.AreaNumberAt(centre + o * map.CellSize) != 0)) continue;
+            Piece(terrain, "Shallows", glow, centre, ShallowsCells * map.CellSize / glow.WorldSize.X, 0, -1).Color = ShallowsTint;
+        }
+    }
+
     private static Sprite Ground(MapData map, int area) => SpriteCatalog.Instance.Get($"Terrain/{map.Areas.Single(a => a.Number == area).Name}/Ground");
 
     /// <summary>
     /// Along every cell edge where an area meets one that opens after it, a strip of its own ground fraying out
-    /// over the other's, so the border runs ragged rather than along the cells. The later area laps nothing
-    /// over the earlier: while it lies under fog, none of its ground shows past the fog's edge.
+    /// over the other's, so the border runs ragged rather than along the cells; along the map's rim the strip
+    /// frays out over the sea as its coast. The later area laps nothing over the earlier: while it lies under
+    /// fog, none of its ground shows past the fog's edge.
     /// </summary>
     private static void Edges(SceneObject terrain, MapData map)
     {
@@ -125,9 +165,9 @@ public static class MapTerrain
                 Vector2 centre = map.CellCentre(c, r);
                 foreach (Vector2 outward in Outwards)
                 {
-                    // The map's outer rim stays as it is.
+                    // Off the map lies the sea: the strip is the coast.
                     int beyond = map.AreaNumberAt(centre + outward * map.CellSize);
-                    if (beyond == 0 || beyond <= area.Number) continue;
+                    if (beyond != 0 && beyond <= area.Number) continue;
                     Vector2 middle = centre + outward * (map.CellSize / 2);
                     uint h = SpotHash.Of((int)MathF.Round(middle.X * 10), (int)MathF.Round(middle.Y * 10), area.Number);
                     Vector2 along = new(-outward.Y, outward.X);
@@ -148,13 +188,13 @@ public static class MapTerrain
         Piece(terrain, "Patch", patch, at, scale, SpotHash.Unit(hash, 24) * 360f, 1);
     }
 
-    private static void Piece(SceneObject terrain, string name, Sprite sprite, Vector2 at, float scale, float angle, int order)
+    private static SpriteRenderer Piece(SceneObject terrain, string name, Sprite sprite, Vector2 at, float scale, float angle, int order)
     {
         var o = new SceneObject(name);
         o.SetParent(terrain, keepWorldPosition: false);
         o.Transform.LocalPosition = new Vector3(at, 0);
         o.Transform.LocalRotation = angle;
         o.Transform.LocalScale = new Vector3(scale, scale, 1);
-        o.AddComponent(new SpriteRenderer { Sprite = sprite, SortingLayerName = MapSceneBuilder.TerrainLayer, SortingOrder = order });
+        return o.AddComponent(new SpriteRenderer { Sprite = sprite, SortingLayerName = MapSceneBuilder.TerrainLayer, SortingOrder = order });
     }
 }

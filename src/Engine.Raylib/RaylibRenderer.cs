@@ -151,13 +151,17 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             case EngineBlend.Premultiplied:
                 Raylib.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
                 break;
+            case EngineBlend.Opaque:
+                Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
+                Raylib.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+                break;
             default:
                 Raylib.EndBlendMode();
                 break;
         }
     }
 
-    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     private void DrawQuad(in RenderCommand command)
     {

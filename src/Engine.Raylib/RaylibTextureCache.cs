@@ -122,9 +122,20 @@ internal sealed class RaylibTextureCache : IDisposable
                 return Clamped(Raylib.LoadTextureFromImage(image));
             }
         }
-        if (texture.FilePath is { } path && File.Exists(path))
+        if (texture.FilePath is { } path && ImagesDecodedAhead.TryTake(path, out Image decoded))
         {
-            return Clamped(Raylib.LoadTexture(path));
+            try
+            {
+                return decoded.Width > 0 ? Clamped(Raylib.LoadTextureFromImage(decoded)) : null;
+            }
+            finally
+            {
+                Raylib.UnloadImage(decoded);
+            }
+        }
+        if (texture.FilePath is { } file && File.Exists(file))
+        {
+            return Clamped(Raylib.LoadTexture(file));
         }
         return null;
     }

@@ -222,7 +222,10 @@ public sealed class SkinPainter(IconLibrary icons)
         yield return Sliced("UI/Vignette", VignetteSize, VignetteSize, VignetteBorder, Vignette);
     }
 
-    private const int VignetteSize = 384, VignetteBorder = 150;
+    // A thin border with a gentle curve: near the edge it darkens as a wide one would, and every pixel of the
+    // border is blended each frame, so the band is kept to where the darkening shows.
+    private const int VignetteSize = 384, VignetteBorder = 96;
+    private const float VignetteCurve = 1.15f;
 
     /// <summary>
     /// Darkening towards the edges over its nine-slice border, clear inside it; the HUD tints it and draws it
@@ -238,7 +241,7 @@ public sealed class SkinPainter(IconLibrary icons)
             float dx = Math.Max(0, Math.Max(inner - (x + 0.5f), x + 0.5f - (VignetteSize - inner)));
             float dy = Math.Max(0, Math.Max(inner - (y + 0.5f), y + 0.5f - (VignetteSize - inner)));
             float t = Math.Clamp(MathF.Sqrt(dx * dx + dy * dy) / inner, 0, 1);
-            bitmap.SetPixel(x, y, new SKColor(255, 255, 255, (byte)(255 * MathF.Pow(t, 1.8f))));
+            bitmap.SetPixel(x, y, new SKColor(255, 255, 255, (byte)(255 * MathF.Pow(t, VignetteCurve))));
         }
         using SKImage image = SKImage.FromBitmap(bitmap);
         c.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest));

@@ -17,17 +17,21 @@ public sealed class TerrainPainter(IconLibrary icons)
     public const int PatchSize = 192;
     public const int CloudSize = 256;
     public const int PondSize = 192;
+    /// <summary>An edge is the area's ground along a border, solid on its lower half and fraying out over the upper: laid over the next area's ground, it hides the straight seam. Its grain is the ground tile's at the size it is drawn.</summary>
+    public const int EdgeLength = 96;
+    public const int EdgeWidth = 64;
 
     public IEnumerable<ArtPiece> Area(string area, Tone ground, Tone water, string[] decor, Tone decorTone)
     {
         int seed = StableHash(area);
         yield return Tile($"Terrain/{area}/Ground", c => Noise(c, ground, seed, 4, 0.32f, speckles: 40));
         yield return Tile($"Terrain/{area}/Ground_2", c => Noise(c, ground, seed + 1, 8, 0.45f, speckles: 80));
-        Tone road = Palette.Named(area == "AncientVolcano" ? "basalt" : "mud") with { Light = Palette.Named("sand").Mid };
+        Tone road = Palette.Named("mud") with { Light = Palette.Named("sand").Mid };
         yield return new ArtPiece($"Terrain/{area}/Road", "map", RoadLength, RoadWidth, c => RoadStrip(c, road, seed + 2));
         yield return new ArtPiece($"Terrain/{area}/RoadJoint", "map", RoadWidth, RoadWidth, c => RoadJoint(c, road, seed + 2));
         yield return Tile($"Terrain/{area}/Water", c => Water(c, water, seed + 3));
         yield return new ArtPiece($"Terrain/{area}/Patch", "map", PatchSize, PatchSize, c => Patch(c, ground, seed + 4));
+        yield return new ArtPiece($"Terrain/{area}/Edge", "map", EdgeLength, EdgeWidth, c => Edge(c, ground, seed));
         yield return new ArtPiece($"Terrain/{area}/Pond", "map", PondSize, PondSize, c => Pond(c, water, ground, seed + 5));
         for (int i = 1; i <= 2; i++)
         {
@@ -177,6 +181,31 @@ public sealed class TerrainPainter(IconLibrary icons)
                 canvas.DrawCircle(x + dx * TileSize, y + dy * TileSize, r, paint);
             }
         }
+    }
+
+    /// <summary>The ground's own grain (as its tile), whose cover fades at both ends and at the bottom and frays out raggedly towards the top.</summary>
+    private static void Edge(SKCanvas canvas, Tone tone, int seed)
+    {
+        using SKBitmap bitmap = new(EdgeLength, EdgeWidth, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        for (int y = 0; y < EdgeWidth; y++)
+        for (int x = 0; x < EdgeLength; x++)
+        {
+            float u = (float)x / TileSize, v = (float)y / TileSize;
+            float n = 0.6f * Periodic(u, v, 4, seed) + 0.3f * Periodic(u, v, 8, seed + 7) + 0.1f * Periodic(u, v, 16, seed + 13);
+            float t = 0.5f + (n - 0.5f) * 0.64f;
+            SKColor colour = t < 0.5f ? Mix(tone.Dark, tone.Mid, t * 2f) : Mix(tone.Mid, tone.Light, (t - 0.5f) * 2f);
+            // Up from the middle the cover ends at a ragged line; the ends fade so edges laid end to end merge.
+            float along = (float)x / EdgeLength, up = 1f - (float)y / EdgeWidth;
+            // Rounded lobes with a little grit, not teeth.
+            float reach = 0.52f + 0.4f * Periodic(along * 1.5f, 0.3f, 4, seed + 21) + 0.05f * (Periodic(along * 1.5f, 0.7f, 16, seed + 23) - 0.5f);
+            float ends = Math.Clamp(MathF.Min(along, 1 - along) / 0.16f, 0, 1);
+            // The lower edge fades too, into the same ground under it.
+            float cover = Math.Clamp((reach - up) / 0.07f, 0, 1) * ends * Math.Clamp(up / 0.3f, 0, 1);
+            bitmap.SetPixel(x, y, colour.WithAlpha((byte)(cover * 255)));
+        }
+
+        using SKImage image = SKImage.FromBitmap(bitmap);
+        canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest));
     }
 
     /// <summary>

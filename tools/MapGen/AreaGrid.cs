@@ -4,7 +4,7 @@ namespace Quarrowmere.Tools.MapGen;
 
 /// <summary>
 /// Which area every cell of the map belongs to. The areas start as fields side by side; their borders are
-/// then bent by a smooth noise, so they wander like coasts and forest edges, while the castle's quarter stays
+/// then bent by slanted waves, so they wander like coasts and forest edges, while the castle's quarter stays
 /// Tesmor's and every area stays in one piece.
 /// </summary>
 public sealed class AreaGrid
@@ -13,6 +13,10 @@ public sealed class AreaGrid
     public const float CellSize = 2f;
     /// <summary>The waves that bend the borders: how long each is and how far it pushes, in world units.</summary>
     private static readonly (float Length, float Height)[] WaveLengths = [(15f, 3.4f), (9f, 2.2f), (5f, 1.2f)];
+    private const int SeaRing = 2;
+    /// <summary>How much of the waves bends the coast, and how far in from the map's rim it runs on average.</summary>
+    private const float CoastBend = 0.8f;
+    private const float CoastInset = 2.6f;
     /// <summary>The ring road's quarter round the castle, kept Tesmor's whatever the border does.</summary>
     private static readonly Vector2 CastleQuarter = new(11.5f, 7.6f);
 
@@ -21,13 +25,15 @@ public sealed class AreaGrid
 
     public AreaGrid(IReadOnlyList<AreaRect> areas, int seed)
     {
-        Min = new Vector2(areas.Min(a => a.X), areas.Min(a => a.Y));
-        Vector2 max = new(areas.Max(a => a.X + a.Width), areas.Max(a => a.Y + a.Height));
-        Columns = (int)MathF.Round((max.X - Min.X) / CellSize);
-        Rows = (int)MathF.Round((max.Y - Min.Y) / CellSize);
+        var low = new Vector2(areas.Min(a => a.X), areas.Min(a => a.Y));
+        Vector2 high = new(areas.Max(a => a.X + a.Width), areas.Max(a => a.Y + a.Height));
+        // A ring of open sea round the fields, so every coast has sea cells off it, fogged with its land.
+        Min = low - new Vector2(SeaRing * CellSize);
+        Columns = (int)MathF.Round((high.X - low.X) / CellSize) + 2 * SeaRing;
+        Rows = (int)MathF.Round((high.Y - low.Y) / CellSize) + 2 * SeaRing;
         cells = new int[Columns, Rows];
         var random = new Random(seed);
-        waves = Enumerable.Range(0, 2).Select(_ => WaveLengths.Select(length =>
+        waves = Enumerable.Range(0, 4).Select(_ => WaveLengths.Select(length =>
         {
             float angle = (float)(random.NextDouble() * MathF.PI * 2);
             return (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (MathF.PI * 2 / length.Length), (float)(random.NextDouble() * MathF.PI * 2), length.Height);
@@ -36,12 +42,55 @@ public sealed class AreaGrid
         for (int r = 0; r < Rows; r++)
         {
             Vector2 centre = Centre(c, r);
+            if (centre.X < low.X || centre.Y < low.Y || centre.X > high.X || centre.Y > high.Y) continue;
             Vector2 bent = centre + new Vector2(Bend(centre, 0), Bend(centre, 1));
-            bent = Vector2.Clamp(bent, Min + new Vector2(0.01f), max - new Vector2(0.01f));
+            bent = Vector2.Clamp(bent, low + new Vector2(0.01f), high - new Vector2(0.01f));
             bool quarter = centre.X * centre.X / (CastleQuarter.X * CastleQuarter.X) + centre.Y * centre.Y / (CastleQuarter.Y * CastleQuarter.Y) < 1;
             cells[c, r] = quarter ? 1 : areas.First(a => bent.X >= a.X && bent.X < a.X + a.Width && bent.Y >= a.Y && bent.Y < a.Y + a.Height).Area;
+            // Along the rim the sea comes in, in bays and round capes.
+            Vector2 shore = centre + new Vector2(Bend(centre, 2), Bend(centre, 3)) * CoastBend;
+            float inland = MathF.Min(MathF.Min(shore.X - low.X, high.X - shore.X), MathF.Min(shore.Y - low.Y, high.Y - shore.Y));
+            if (!quarter && inland < CoastInset) cells[c, r] = 0;
         }
         KeepInOnePiece(areas.Select(a => a.Area));
+        FillLakes();
+    }
+
+    /// <summary>Sea cut off from the open sea is no sea: it becomes the land round it.</summary>
+    private void FillLakes()
+    {
+        var open = new bool[Columns, Rows];
+        var reach = new Stack<(int Column, int Row)>();
+        for (int c = 0; c < Columns; c++)
+        for (int r = 0; r < Rows; r++)
+        {
+            if (cells[c, r] != 0 || (c > 0 && r > 0 && c < Columns - 1 && r < Rows - 1)) continue;
+            open[c, r] = true;
+            reach.Push((c, r));
+        }
+        while (reach.Count > 0)
+        {
+            (int c, int r) = reach.Pop();
+            foreach ((int nc, int nr) in Neighbours(c, r))
+            {
+                if (open[nc, nr] || cells[nc, nr] != 0) continue;
+                open[nc, nr] = true;
+                reach.Push((nc, nr));
+            }
+        }
+        for (bool changed = true; changed;)
+        {
+            changed = false;
+            for (int c = 0; c < Columns; c++)
+            for (int r = 0; r < Rows; r++)
+            {
+                if (cells[c, r] != 0 || open[c, r]) continue;
+                int[] land = Neighbours(c, r).Select(n => cells[n.Column, n.Row]).Where(a => a != 0).ToArray();
+                if (land.Length == 0) continue;
+                cells[c, r] = land.GroupBy(a => a).OrderByDescending(g => g.Count()).ThenBy(g => g.Key).First().Key;
+                changed = true;
+            }
+        }
     }
 
     public Vector2 Min { get; }

@@ -13,6 +13,8 @@ public sealed class MapScenery(MapLayout layout)
     private static readonly Dictionary<string, int> ponds = new() { ["Tesmor"] = 4, ["Swamps"] = 8, ["AncientVolcano"] = 7 };
     private const float LandmarkScale = 1.35f;
     private const float BorderSpacing = 1.4f;
+    /// <summary>How far a decoration of a later area keeps from an earlier one: about its own size.</summary>
+    private const float FogMargin = 1f;
 
     public void Build()
     {
@@ -56,7 +58,7 @@ public sealed class MapScenery(MapLayout layout)
             float middle = (angles[widest] + angles[widest + 1]) / 2;
             Vector2 at = node.At + new Vector2(MathF.Cos(middle), MathF.Sin(middle)) * 1.15f;
             int area = layout.Grid.AreaAt(at);
-            if (area == 0 || !layout.IsFree(at, 0.7f)) continue;
+            if (area == 0 || !ClearOfEarlier(at, area) || !layout.IsFree(at, 0.7f)) continue;
             layout.Decor.Add(new Decoration($"Terrain/{MapLayout.Areas[area - 1].Name}/Decor_{1 + layout.Random.Next(4)}", at, LandmarkScale));
         }
     }
@@ -74,8 +76,10 @@ public sealed class MapScenery(MapLayout layout)
             var along = new Vector2(-outward.Y, outward.X);
             for (float d = -AreaGrid.CellSize / 2; d < AreaGrid.CellSize / 2; d += BorderSpacing * (0.6f + layout.Unit() * 0.8f))
             {
-                Vector2 at = centre + outward * (AreaGrid.CellSize / 2 - 0.4f - layout.Unit() * 0.5f) + along * d;
-                if (grid.AreaAt(at) != area.Area || !layout.IsFree(at, 0.9f)) continue;
+                // Against an earlier area the line stands back, out from under the fog's edge.
+                float inside = beyond < area.Area ? FogMargin + 0.05f + layout.Unit() * 0.4f : 0.4f + layout.Unit() * 0.5f;
+                Vector2 at = centre + outward * (AreaGrid.CellSize / 2 - inside) + along * d;
+                if (grid.AreaAt(at) != area.Area || !ClearOfEarlier(at, area.Area) || !layout.IsFree(at, 0.9f)) continue;
                 layout.Decor.Add(new Decoration($"Terrain/{area.Name}/Decor_{1 + layout.Random.Next(4)}", at, 0.75f + layout.Unit() * 0.4f));
             }
         }
@@ -90,9 +94,24 @@ public sealed class MapScenery(MapLayout layout)
         {
             (int c, int r) = cells[layout.Random.Next(cells.Count)];
             Vector2 at = layout.Grid.Centre(c, r) + new Vector2(layout.Unit() - 0.5f, layout.Unit() - 0.5f) * AreaGrid.CellSize;
-            if (layout.Grid.AreaAt(at) != area.Area || !layout.IsFree(at, 1.1f)) continue;
+            if (layout.Grid.AreaAt(at) != area.Area || !ClearOfEarlier(at, area.Area) || !layout.IsFree(at, 1.1f)) continue;
             layout.Decor.Add(new Decoration($"Terrain/{area.Name}/Decor_{1 + layout.Random.Next(4)}", at, 0.7f + layout.Unit() * 0.5f));
             placed++;
         }
+    }
+
+    /// <summary>
+    /// Areas open in their order, so an area's growth keeps back from the border of any area that opens before
+    /// it: while it lies under fog, nothing of it stands out past the fog's edge.
+    /// </summary>
+    private bool ClearOfEarlier(Vector2 at, int area)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            float angle = MathF.PI * i / 4;
+            int there = layout.Grid.AreaAt(at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * FogMargin);
+            if (there != 0 && there < area) return false;
+        }
+        return true;
     }
 }

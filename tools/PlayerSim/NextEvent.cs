@@ -7,7 +7,7 @@ namespace Quarrowmere.PlayerSim;
 public static class NextEvent
 {
     /// <summary>A guess at a fight's replay, so a wait ends after the party has turned home, not at its arrival.</summary>
-    private const double FightSeconds = 30;
+    private const double FightSeconds = 60;
 
     public static TimeSpan Wait(TimeSpan shortest, TimeSpan longest)
     {

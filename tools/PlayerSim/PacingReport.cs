@@ -23,12 +23,16 @@ public static class PacingReport
         Line(text, "## Options");
         Line(text, "");
         Line(text, $"seed {options.Seed}, {options.Days} days, {options.SessionsPerDay} sessions a day of {options.SessionMinutes} minutes from {options.FirstSessionHour}:00 UTC, " +
-            $"the game closed every {options.ReopenEveryDays} nights, looks away of {Number(options.ShortestWait.TotalSeconds)} s to {Number(options.LongestWait.TotalMinutes)} min, " +
-            $"frames of {Number(options.FrameSeconds)} s, start {options.StartUtc.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} UTC; " +
+            $"tutorial {(options.Tutorial ? "on" : "off")}, the game closed every {options.ReopenEveryDays} nights, looks away of {Number(options.ShortestWait.TotalSeconds)} s to {Number(options.LongestWait.TotalMinutes)} min, " +
+            $"frames of {Number(GameHostExtensions.WatchedFrameSeconds)} s while watched, start {options.StartUtc.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} UTC; " +
             $"{Hours(log.Played)} of play; a stuck point is {Hours(options.StuckAfter)} of play without progress.");
         Line(text, "");
         Line(text, $"Missions won: {log.MissionsWon}. New game plus taken: {log.Milestones.Count(m => m.Kind == ProgressWatch.NewGamePlusKind)}. " +
-            $"Stuck points: {log.StuckPoints.Count}. Critical errors: {log.CriticalErrors.Count}.");
+            $"Stuck points: {log.StuckPoints.Count}. Critical errors: {log.CriticalErrors.Count}. " +
+            (!options.Tutorial ? "No tutorial."
+                : log.Milestones.FirstOrDefault(m => m.Kind == ProgressWatch.TutorialKind) is { } tutorial
+                    ? $"Tutorial finished at {When(options, tutorial.At)} ({Hours(tutorial.Played)} of play)."
+                    : "Tutorial not finished."));
         Line(text, "");
         Milestones(text, options, log, "Areas opened (their gates beaten)", ProgressWatch.AreaKind);
         Milestones(text, options, log, "Bosses beaten", ProgressWatch.BossKind);

@@ -10,6 +10,7 @@ public sealed class ProgressWatch(PacingLog log, TimeSpan stuckAfter)
     public const string BossKind = "Boss";
     public const string MissionKind = "Mission";
     public const string NewGamePlusKind = "NewGamePlus";
+    public const string TutorialKind = "Tutorial";
 
     private readonly HashSet<string> beaten = new();
     private readonly HashSet<string> openAreas = new();
@@ -33,6 +34,7 @@ public sealed class ProgressWatch(PacingLog log, TimeSpan stuckAfter)
         // A new cycle plays the map again; its wins are named after the cycle.
         string prefix = cycle == 0 ? "" : "NG+" + cycle.ToString(System.Globalization.CultureInfo.InvariantCulture) + " ";
         if (cycle > 0 && beaten.Add(NewGamePlusKind + cycle)) Record(NewGamePlusKind, prefix.TrimEnd(), at, played);
+        if (TutorialManager.Instance is { IsActive: false } && beaten.Add(TutorialKind)) Record(TutorialKind, "finished", at, played);
         foreach (MissionLocation place in LocationManager.Instance?.Locations.Values.OfType<MissionLocation>() ?? [])
         {
             if (!place.IsBeaten() || !beaten.Add(prefix + place.LocationID)) continue;

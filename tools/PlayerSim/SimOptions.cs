@@ -13,8 +13,8 @@ public sealed record SimOptions
     /// <summary>The first session of every day starts at this hour (UTC); the last one ends before 22:00.</summary>
     public int FirstSessionHour { get; init; } = 8;
 
-    /// <summary>Game time per frame: coarser than a real frame so days play in seconds.</summary>
-    public double FrameSeconds { get; init; } = 0.25;
+    /// <summary>A new game starts with the tutorial, played through by the operations its steps wait for.</summary>
+    public bool Tutorial { get; init; } = true;
 
     /// <summary>Every this many nights the game is closed, so the next morning loads the save; other nights it waits in the background.</summary>
     public int ReopenEveryDays { get; init; } = 7;
@@ -45,6 +45,7 @@ public sealed record SimOptions
                 "--sessions" => options with { SessionsPerDay = Number(value) },
                 "--session-minutes" => options with { SessionMinutes = Number(value) },
                 "--first-hour" => options with { FirstSessionHour = Number(value) },
+                "--tutorial" => options with { Tutorial = value switch { "on" => true, "off" => false, _ => throw new ArgumentException("--tutorial takes on or off") } },
                 "--reopen-every" => options with { ReopenEveryDays = Math.Max(1, Number(value)) },
                 "--data-dir" => options with { DataFolder = value },
                 "--out" => options with { ReportPath = value },

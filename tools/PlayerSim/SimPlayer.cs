@@ -1,70 +1,84 @@
-using Quarrowmere.Engine.UI;
 using Quarrowmere.Harness;
 
 namespace Quarrowmere.PlayerSim;
 
 /// <summary>
-/// One round of a player's choices, made through the operations the game's buttons call: popups closed,
-/// reports and quests claimed, wood and stone spent on the cheapest building or place upgrade, heroes
-/// recruited, the best items bought and worn, the injured healed, and the strongest free party sent on.
+/// One round of a player's choices, made through the operations the game's buttons call: popups answered,
+/// reports and quests claimed, wood and stone spent on the cheapest building or place upgrade, heroes recruited,
+/// the best items bought and worn, forge, lab and camp kept busy, chests opened, free things and ads taken, the
+/// injured healed, duels fought at weekends, the strongest free party sent on, and new game plus taken.
 /// </summary>
-public sealed class SimPlayer(GameHost game)
+public sealed class SimPlayer
 {
     /// <summary>How much stronger than the enemies a party must look before it is sent.</summary>
-    private const double SendMargin = 1.0;
+    public const double SendMargin = 1.0;
+
+    private readonly GameHost game;
+    private readonly AdWatch ads;
+    private readonly PopupCloser popups;
+    private readonly Workshop workshop;
+    private readonly ChestOpener chests;
+    private readonly Freebies freebies;
+    private readonly ArenaDuels duels;
+    private readonly NewGamePlus newGamePlus;
+    private readonly Stories stories;
+    private DayTally today = new();
+
+    public SimPlayer(GameHost game)
+    {
+        this.game = game;
+        ads = new AdWatch(game);
+        popups = new PopupCloser(game, ads);
+        workshop = new Workshop(game);
+        chests = new ChestOpener(game, ads);
+        freebies = new Freebies(ads);
+        duels = new ArenaDuels(game);
+        newGamePlus = new NewGamePlus(game, popups);
+        stories = new Stories(game);
+    }
 
     /// <summary>Where the day's doings are counted; the run hands a new one each day.</summary>
-    public DayTally Today { get; set; } = new();
+    public DayTally Today
+    {
+        get => today;
+        set => today = ads.Today = workshop.Today = chests.Today = duels.Today = value;
+    }
 
     public void Act()
     {
-        DismissPopups();
+        popups.CloseAll();
         ClaimReports();
         CollectQuests();
         ExploitPlaces();
         SpendWoodAndStone();
         Recruit();
         BuyAndEquipItems();
+        workshop.Work();
+        chests.Open();
+        freebies.Take();
+        stories.Hear();
         Heal();
-        SendStrongestParty();
+        List<Hero> strongestFirst = StrongestFirst();
+        duels.Fight(strongestFirst);
+        SendStrongestParty(strongestFirst);
+        newGamePlus.TakeWhenOffered();
     }
 
-    public void DismissPopups()
-    {
-        for (int i = 0; i < 5; i++)
-        {
-            if (HUD.Instance?.GetComponentInChildren<ConfirmationPopup>() is { } popup)
-            {
-                // The ok button stays locked for a moment after the popup opens.
-                if (!Tap(popup.okButton)) game.Host.Advance(TimeSpan.FromSeconds(1), 0.25);
-            }
-            else if (IdleReportView.Instance is { closeButton: { } close } idle && idle.SceneObject.ActiveInHierarchy) Tap(close);
-            else return;
-            game.RunFrames(2);
-        }
-    }
-
-    /// <summary>What a tap on the button does, when a tap would reach it.</summary>
-    public static bool Tap(Button? button)
-    {
-        if (button is null || !button.IsActiveAndEnabled || !button.IsInteractable()) return false;
-        button.Press();
-        return true;
-    }
-
-    /// <summary>Opens each report, which pays it, and taps it closed: the first tap would hurry bars still filling.</summary>
+    /// <summary>Opens each report, which pays it, takes its booster chest for an ad, and taps it closed.</summary>
     private void ClaimReports()
     {
         if (ReportList.Instance is not { } list || BattleReportView.Instance is not { } view) return;
         bool claimed = false;
         foreach (ReportListEntry entry in list.ReportListEntries.ToList())
         {
-            if (!Tap(entry.openReportButton)) continue;
+            if (!Tap.On(entry.openReportButton)) continue;
             claimed = true;
+            if (view.boosterChest is { } booster) ads.Watch(() => Tap.On(booster.adChestButton));
+            // The first tap would hurry bars still filling, the second closes the report.
             for (int i = 0; i < 3 && view.SceneObject.ActiveInHierarchy; i++)
             {
-                Tap(view.backgroundButton);
-                if (view.SceneObject.ActiveInHierarchy) DismissPopups();
+                Tap.On(view.backgroundButton);
+                if (view.SceneObject.ActiveInHierarchy) popups.CloseAll();
             }
         }
         if (claimed) game.RunFrames(1);
@@ -167,22 +181,24 @@ public sealed class SimPlayer(GameHost game)
         if (Hospital.Instance is { } hospital && hospital.HasBeenPurchased()) Castle.Instance?.SendHeroesToHospital();
     }
 
+    private static List<Hero> StrongestFirst() =>
+        Castle.Instance?.RecruitedHeroes.Where(hero => hero.IsEligibleForMissions() && hero.Health >= hero.GetMaxHealth())
+            .OrderByDescending(PartyPower.Of).ToList() ?? [];
+
     /// <summary>The easiest open mission not yet beaten gets the strongest healthy party, when it looks strong enough.</summary>
-    private static void SendStrongestParty()
+    private static void SendStrongestParty(List<Hero> strongestFirst)
     {
         if (Castle.Instance is not { } castle || LocationManager.Instance is not { } places) return;
-        List<Hero> free = castle.RecruitedHeroes
-            .Where(hero => hero.IsEligibleForMissions() && hero.Health >= hero.GetMaxHealth())
-            .OrderByDescending(PartyPower.Of).ToList();
+        List<Hero> free = strongestFirst.Where(hero => hero.IsEligibleForMissions()).ToList();
         if (free.Count == 0) return;
         MissionLocation? target = places.Locations.Values.OfType<MissionLocation>()
-            .Where(place => place.Unlocked && !place.IsBeaten() && place.MissionAvailable() && !place.IsBrutalsLocation()
+            .Where(place => place.Unlocked && !place.IsBeaten() && place.MissionAvailable()
                 && place.BuildingRequirementsFulfilled() && place.NGPlusRequirementsFulfilled() && place.TravelingHeroes.Count == 0)
             .MinBy(place => PartyPower.Of(place.mission.AllEnemies()));
         if (target is null) return;
         List<Hero> party = free.Take(castle.GetNumberOfHeroesThatCanBeSentOnMission()).ToList();
         if (party.Count < target.MinHeroes) return;
-        if (PartyPower.Of(party) < SendMargin * PartyPower.Of(target.mission.AllEnemies())) return;
+        if (!PartyPower.LooksStrongEnough(party, target.mission)) return;
         target.SendHeroesToLocation(party);
     }
 }

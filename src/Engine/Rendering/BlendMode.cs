@@ -15,4 +15,7 @@ public enum BlendMode
 
     /// <summary>Drawing premultiplied colour, such as a layer built with <see cref="IntoLayer"/>.</summary>
     Premultiplied,
+
+    /// <summary>Replaces what is on the target: a picture that already holds everything beneath it.</summary>
+    Opaque,
 }

@@ -50,4 +50,7 @@ public class Texture
 public sealed class RenderTexture : Texture
 {
     public RenderTexture(string name, int width, int height) : base(name, width, height) { }
+
+    /// <summary>The backend makes its target again at the new size on next use.</summary>
+    public void Resize(int width, int height) => (Width, Height) = (width, height);
 }

@@ -201,6 +201,9 @@ public static class TextLayout
             if (current.Count > 0 && BreaksBefore(item) && !items[current[^1]].IsWhiteSpace) lastBreak = current.Count - 1;
             if (width + advances[i] > limit + 0.01f && current.Count > 0 && !IsMark(item.Codepoint))
             {
+                // A closing mark of CJK text never starts a line: the character before it goes down with it.
+                if (IsNoLineStart(item.Codepoint) && lastBreak == current.Count - 1 && current.Count >= 2 && IsCjk(items[current[^1]].Codepoint))
+                    lastBreak = current.Count - 2;
                 List<int> carry;
                 if (lastBreak >= 0)
                 {
@@ -231,9 +234,14 @@ public static class TextLayout
 
     private static bool BreaksBefore(in TextItem item) => item.Kind == TextItemKind.Glyph && IsCjk(item.Codepoint);
 
-    /// <summary>Ideographs, kana and Hangul may break between any two characters.</summary>
+    /// <summary>Ideographs and kana may break between any two characters; Korean breaks at its spaces like Latin text.</summary>
     private static bool IsCjk(int c) =>
-        c is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x2FFFF;
+        c is >= 0x2E80 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x2FFFF;
+
+    /// <summary>Commas, stops and closing brackets of Chinese and Japanese text.</summary>
+    private static bool IsNoLineStart(int c) =>
+        c is 0x3001 or 0x3002 or 0x3009 or 0x300B or 0x300D or 0x300F or 0x3011 or 0x3015 or 0x30FC
+            or 0xFF01 or 0xFF09 or 0xFF0C or 0xFF0E or 0xFF1A or 0xFF1B or 0xFF1F;
 
     /// <summary>Combining marks stay with the letter before them.</summary>
     private static bool IsMark(int c) =>

@@ -29,6 +29,14 @@ public sealed class Camera : SceneComponent, IUiCamera
     /// <summary>Off-screen target; the camera then draws into it instead of the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>
+    /// For a screen camera: the renderers of this sorting layer and those below it are kept as one picture, drawn
+    /// again only when their drawing changes (none: every layer drawn every frame). For layers that hold still.
+    /// </summary>
+    public string? StaticLayersUpTo { get; set; }
+
+    internal StaticLayerCache StaticLayers { get; } = new();
+
     /// <summary>The active camera tagged "MainCamera" of the current runtime, or null.</summary>
     public static Camera? Main => EngineRuntime.HasCurrent ? WorldSystem.Current.MainCamera : null;
 
@@ -97,5 +105,9 @@ public sealed class Camera : SceneComponent, IUiCamera
 
     protected internal override void Awake() => WorldSystem.For(Runtime).Register(this);
 
-    protected internal override void OnDestroy() => WorldSystem.For(Runtime).Unregister(this);
+    protected internal override void OnDestroy()
+    {
+        WorldSystem.For(Runtime).Unregister(this);
+        if (StaticLayers.Forget() is { } picture) Runtime.Backend.Renderer.Release(picture);
+    }
 }

@@ -135,15 +135,15 @@ public sealed class WorldSystem : IEngineSystem
         foreach (Camera c in CamerasByDepth(offScreen: true))
         {
             list.PushTarget(c.TargetTexture!, c.BackgroundColor);
-            DrawCamera(c, list);
+            DrawCamera(c, list, clearsTarget: true);
             list.PopTarget();
         }
         bool first = true;
         foreach (Camera c in CamerasByDepth(offScreen: false))
         {
             if (first) list.ClearColor = c.BackgroundColor;
+            DrawCamera(c, list, clearsTarget: first);
             first = false;
-            DrawCamera(c, list);
         }
         GlyphAtlas.Instance.Flush(); // world text adds glyphs even where no UI draws
     }
@@ -164,23 +164,38 @@ public sealed class WorldSystem : IEngineSystem
         return cameraScratch;
     }
 
-    private void DrawCamera(Camera camera, RenderList list)
+    /// <param name="clearsTarget">Nothing is drawn beneath this camera's picture, so its static layers may be kept as an opaque one.</param>
+    private void DrawCamera(Camera camera, RenderList list, bool clearsTarget)
     {
         drawScratch.Clear();
         foreach (Renderer r in renderers)
             if (r.IsActiveAndEnabled && r.HasContent && camera.CullingMask.Contains(r.SceneObject.Layer) && camera.Sees(BoundsOf(r)))
                 drawScratch.Add(new DrawItem(r.SortingLayerRank, r.SortingOrder, r.Transform.Position.Z, r.SortKeyCreation, r));
         drawScratch.Sort(DrawItem.Compare);
-        foreach (DrawItem item in drawScratch)
+        int kept = 0;
+        if (camera.StaticLayersUpTo is { } top && camera.TargetTexture is null && clearsTarget)
         {
-            try
-            {
-                item.Renderer.Draw(camera, list);
-            }
-            catch (Exception e)
-            {
-                runtime.ReportException(e);
-            }
+            int topRank = SortingLayers.RankOf(top);
+            while (kept < drawScratch.Count && drawScratch[kept].Layer <= topRank) kept++;
+        }
+        if (kept > 0)
+        {
+            RenderList recording = camera.StaticLayers.StartRecording();
+            for (int i = 0; i < kept; i++) Draw(drawScratch[i].Renderer, camera, recording);
+            camera.StaticLayers.Finish(list, camera.PixelWidth, camera.PixelHeight, camera.BackgroundColor);
+        }
+        for (int i = kept; i < drawScratch.Count; i++) Draw(drawScratch[i].Renderer, camera, list);
+    }
+
+    private void Draw(Renderer renderer, Camera camera, RenderList list)
+    {
+        try
+        {
+            renderer.Draw(camera, list);
+        }
+        catch (Exception e)
+        {
+            runtime.ReportException(e);
         }
     }
 

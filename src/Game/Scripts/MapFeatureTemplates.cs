@@ -84,6 +84,8 @@ public static class MapFeatureTemplates
         SceneObject portrait = UiSkin.Box("Portrait", card, new Vector2(0, 22), new Vector2(150, 150));
         var image = portrait.AddComponent(new Image { PreserveAspect = true });
         Label name = UiSkin.Text("Name", card, new Vector2(0, -84), new Vector2(168, 44), 17, UiSkin.Light);
+        // Two-line names in some languages: shrink a little rather than spill under the card's edge.
+        (name.AutoSize, name.FontSizeMin, name.FontSizeMax) = (true, 13, 17);
         card.AddComponent(new BrutalViewCard { brutalImage = image, brutalNameLabel = name, button = button });
         return card;
     }

@@ -12,6 +12,7 @@ namespace Quarrowmere.Services.Storage;
 public static class SaveValueSerializer
 {
     private static readonly List<IJsonTypeInfoResolver> generated = new();
+    private static readonly ReflectionFallback byReflection = new();
     private static JsonSerializerOptions options = MakeOptions();
 
     /// <summary>
@@ -61,6 +62,9 @@ public static class SaveValueSerializer
         : type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null ? Activator.CreateInstance(type)
         : null;
 
+    /// <summary>The types saved or loaded so far in this process that no compiled description knew.</summary>
+    public static IReadOnlyCollection<Type> TypesDescribedByReflection => byReflection.Seen;
+
     private static JsonSerializerOptions Options => options;
 
     private static JsonSerializerOptions MakeOptions() => new()
@@ -68,7 +72,7 @@ public static class SaveValueSerializer
         IncludeFields = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         Converters = { new UtcDateTimeConverter(), new NumericEnumConverterFactory() },
-        TypeInfoResolver = JsonTypeInfoResolver.Combine([.. generated, new DefaultJsonTypeInfoResolver()]),
+        TypeInfoResolver = JsonTypeInfoResolver.Combine([.. generated, byReflection]),
     };
 
     public static JsonElement ToElement<T>(T value) => JsonSerializer.SerializeToElement(value, Options);
@@ -82,6 +86,27 @@ public static class SaveValueSerializer
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
         {
             throw new SaveFileException($"Saved value '{key}' is not a {typeof(T).Name}", e);
+        }
+    }
+
+    /// <summary>Reflection for what the compiled descriptions lack, remembering each type it was asked for.</summary>
+    private sealed class ReflectionFallback : IJsonTypeInfoResolver
+    {
+        private readonly DefaultJsonTypeInfoResolver reflection = new();
+        private readonly HashSet<Type> seen = new();
+
+        public IReadOnlyCollection<Type> Seen
+        {
+            get
+            {
+                lock (seen) return seen.ToArray();
+            }
+        }
+
+        public JsonTypeInfo? GetTypeInfo(Type type, JsonSerializerOptions options)
+        {
+            lock (seen) seen.Add(type);
+            return reflection.GetTypeInfo(type, options);
         }
     }
 

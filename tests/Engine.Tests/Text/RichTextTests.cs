@@ -131,6 +131,28 @@ public class RichTextTests
         Assert.True(laid.BrokeInsideWord);
     }
 
+    [Theory]
+    [InlineData("あいう、えおか。きく")]
+    [InlineData("民には木材が必要だ。道沿いの製材所")]
+    [InlineData("你的子民需要木材，点击路边的锯木厂！")]
+    public void A_closing_mark_of_cjk_text_never_starts_a_line(string text)
+    {
+        float width = Width("あいう") + 0.5f;
+        LaidOutText laid = TextLayout.Layout(Parse(text), Box(width));
+        Assert.Equal(text, string.Concat(laid.Lines.Select(l => LineText(laid, l))));
+        Assert.All(laid.Lines.Skip(1), l => Assert.DoesNotMatch("^[、。，！]", LineText(laid, l)));
+    }
+
+    [Fact]
+    public void Korean_lines_break_at_spaces_not_inside_words()
+    {
+        string[] words = ["목재가", "필요합니다", "목재", "채집을", "누르세요"];
+        LaidOutText laid = TextLayout.Layout(Parse(string.Join(' ', words)), Box(Width("목재가 필요합") + 0.5f));
+        Assert.True(laid.Lines.Count > 2);
+        Assert.All(laid.Lines, l => Assert.All(LineText(laid, l).Split(' ', StringSplitOptions.RemoveEmptyEntries), w => Assert.Contains(w, words)));
+        Assert.False(laid.BrokeInsideWord);
+    }
+
     [Fact]
     public void An_inline_sprite_advances_by_its_aspect_at_the_line_height()
     {

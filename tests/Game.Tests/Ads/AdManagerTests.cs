@@ -68,6 +68,19 @@ public sealed class AdManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_return_from_the_background_after_midnight_drops_the_counts_at_once()
+    {
+        Restart(start: new DateTime(2026, 3, 10, 23, 50, 0, DateTimeKind.Utc));
+        for (int i = 0; i < 3; i++) fixture.Ads.Watch(AdType.Gold);
+
+        fixture.Host.Clock.PassTimeAway(TimeSpan.FromHours(8));
+        Manager.LoadIdle(TimeSpan.FromHours(8));
+
+        Assert.True(Manager.IsAdReady(AdType.Gold));
+        Assert.Equal(0, Manager.GetTotalAdsToday);
+    }
+
+    [Fact]
     public void A_watched_ad_counts_stamps_its_time_and_runs_the_latest_callback_only()
     {
         int first = 0, second = 0;

@@ -73,6 +73,28 @@ public class PathTraverserTests
     }
 
     [Fact]
+    public void Legs_shorter_than_a_frame_end_one_a_frame_so_a_shuttle_never_arrives_inside_its_own_start()
+    {
+        var (f, walker, home, away) = Road();
+        using (f)
+        {
+            int arrivals = 0;
+            walker.Speed = 200; // 0.1 s a leg
+            walker.onArrivedAtTarget += () =>
+            {
+                // A wagon turns at once; the bound only keeps a broken traverser from recursing for ever.
+                if (++arrivals < 100) walker.MoveFromTo(arrivals % 2 == 1 ? away : home, arrivals % 2 == 1 ? home : away);
+            };
+            walker.MoveFromTo(home, away);
+            Assert.Equal(0, arrivals);
+
+            f.Host.Advance(TimeSpan.FromSeconds(1), 0.25);
+
+            Assert.Equal(4, arrivals);
+        }
+    }
+
+    [Fact]
     public void The_way_back_reuses_the_reversed_route()
     {
         var (f, walker, home, away) = Road();

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Reflection;
 using Quarrowmere.Services.Storage;
 
 namespace Quarrowmere.Game.Tests.Saving;
@@ -15,6 +17,9 @@ public sealed class GeneratedSaveTypesTests : IDisposable
         public List<HeroID> heroes = new();
         public DateTime since;
     }
+
+    /// <summary>A type with no public empty form, for the warm-up.</summary>
+    public sealed record WithoutEmptyForm(int Value);
 
     public GeneratedSaveTypesTests() => SaveFileSettings.Store = new SaveFileStore(folder);
 
@@ -63,10 +68,27 @@ public sealed class GeneratedSaveTypesTests : IDisposable
     }
 
     [Fact]
+    public void Every_value_a_game_saves_and_loads_back_has_a_compiled_description()
+    {
+        using var run = new Startup.ScenarioGame("qm-gen-json-game-");
+        run.Start();
+        Assert.True(Persistence.Instance!.SaveBeforeLeaving());
+        run.Start();
+        Assert.True(Persistence.Instance!.SaveBeforeLeaving());
+
+        // Other tests of this process add their own types, and read raw JSON elements out of saves.
+        Assembly tests = typeof(GeneratedSaveTypesTests).Assembly;
+        static IEnumerable<Type> Parts(Type t) => t.IsGenericType ? [t, .. t.GetGenericArguments().SelectMany(Parts)] : [t];
+        bool OfTests(Type t) => Parts(t).Any(p => p.Assembly == tests || p == typeof(JsonElement));
+        string[] missing = SaveValueSerializer.TypesDescribedByReflection.Where(t => !OfTests(t)).Select(t => t.ToString()).Order().ToArray();
+        Assert.True(missing.Length == 0, "Saved by reflection: " + string.Join(", ", missing));
+    }
+
+    [Fact]
     public async Task Warming_up_every_listed_type_and_one_without_an_empty_form_completes()
     {
         Type[] listed = SavedTypesJsonContext.ListedTypes.ToArray();
         Assert.Contains(typeof(ResourceAmount), listed);
-        await SaveValueSerializer.WarmUp([.. listed, typeof(Uri)]);
+        await SaveValueSerializer.WarmUp([.. listed, typeof(WithoutEmptyForm)]);
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Quarrowmere.Engine.UI;
 using Quarrowmere.Services.Localization;
 
 namespace Quarrowmere.Game.Tests.Translation;
@@ -23,6 +24,7 @@ public partial class TranslatedTablesTests
         "regen.csv",
         "forge.csv",
         "quests.csv",
+        "questline.csv",
         "tutorial.csv",
         "chests.csv",
         "shop.csv",
@@ -67,7 +69,7 @@ public partial class TranslatedTablesTests
 
     [Theory]
     [MemberData(nameof(Tables))]
-    public void Every_arabic_text_is_shaped_into_drawing_order_with_its_filled_in_numbers_whole(string file)
+    public void Every_arabic_text_is_shaped_and_laid_out_right_to_left_with_its_filled_in_numbers_whole(string file)
     {
         string text = File.ReadAllText(System.IO.Path.Combine(Folder, file));
         var tables = new TranslationTables();
@@ -79,9 +81,10 @@ public partial class TranslatedTablesTests
             if (!arabic.Any(IsUnshapedArabicLetter)) continue; // names kept in Latin letters
             string filled = Placeholder().Replace(arabic, "1250");
             int numbers = Regex.Count(filled, "1250");
-            bool repaired = Localization.RTLFix(ref filled, false, true, true);
-            if (!repaired || filled.Any(IsUnshapedArabicLetter) || Regex.Count(filled, "1250") != numbers)
-                faults.Add($"{row.Cells[0]}: \"{arabic}\" became \"{filled}\"");
+            var label = new Label();
+            label.SetLocText(filled);
+            if (!label.IsRightToLeft || label.Text.Any(IsUnshapedArabicLetter) || Regex.Count(label.Text, "1250") != numbers)
+                faults.Add($"{row.Cells[0]}: \"{arabic}\" became \"{label.Text}\"");
         }
         Assert.Empty(faults);
     }

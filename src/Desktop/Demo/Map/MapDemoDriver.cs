@@ -30,7 +30,7 @@ public sealed class MapDemoDriver : SceneComponent, IPersistent
         SettingsManager.Store = new JsonPreferenceStore(dataFolder);
         string tables = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "localization");
         Localization.Service = new LocalizationService(TranslationTables.LoadFolder(tables));
-        Localization.SetLanguage(Language.English);
+        Localization.LoadPreferredLanguage(); // English unless --language names another
         OnlineConfiguration.Apply(GameConfigLoader.Load(System.IO.Path.Combine(AppContext.BaseDirectory, "content", "config", "game.json"), dataFolder));
         Globals.ForceLocalTime = true;
         Globals.ForceLocalSave = true;

@@ -25,7 +25,7 @@ public sealed class QuestsDemoDriver : SceneComponent
         string dataFolder = AppPaths.Instance?.DataDirectory ?? AppContext.BaseDirectory;
         SettingsManager.Store = new JsonPreferenceStore(dataFolder);
         Localization.Service = new LocalizationService(TranslationTables.LoadFolder(System.IO.Path.Combine(AppContext.BaseDirectory, "content", "localization")));
-        Localization.SetLanguage(Language.English);
+        Localization.LoadPreferredLanguage(); // English unless --language names another
         OnlineConfiguration.Apply(GameConfigLoader.Load(System.IO.Path.Combine(AppContext.BaseDirectory, "content", "config", "game.json"), dataFolder));
     }
 

@@ -91,6 +91,7 @@ public static class SettingsScene
         string folder = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "localization");
         Localization.Service = new LocalizationService(TranslationTables.LoadFolder(folder));
         SettingsManager.Store = new JsonPreferenceStore(DataFolder);
+        Localization.LoadPreferredLanguage(); // English unless --language names another
         var launcher = new SystemProcessLauncher();
         Localization.Device = new DesktopDevice(
             CultureInfo.CurrentUICulture, new DesktopClipboard(launcher, Environment.GetEnvironmentVariable), launcher,
@@ -130,7 +131,7 @@ public static class SettingsScene
         title.Text = "Quarrowmere";
         (Button button, Label label) = UiSkin.Button("SettingsButton", bar, UiSkin.GoldButton, Vector2.Zero, new Vector2(300, 90), 36);
         button.Rect().Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(300, 90));
-        label.Text = Localization.Translate(SettingsViewTemplate.TitleTerm);
+        label.SetLocText(Localization.Translate(SettingsViewTemplate.TitleTerm));
         button.OnClick += () => ViewStack.Instance?.OpenMenu(SettingsView.Instance?.SceneObject);
         return bar.AddComponent(new TweenedHUDElement { disabledLocation = new Vector3(0, BarHeight + 40, 0) });
     }

@@ -252,15 +252,18 @@ public sealed class AdManager : SceneComponent, IStaticReference, IPersistent
         yield return Wait.Seconds(FirstDayCheckSeconds);
         while (true)
         {
-            Optional<DateTime> server = RemoteTimeManager.EstimateServerTime();
-            if (server.HasValue && server.Value.Date > date)
-            {
-                adsToday = new Dictionary<AdType, int>();
-                date = server.Value.Date;
-                AnnounceReadyUses();
-            }
+            StartNewDayIfDue();
             yield return Wait.Seconds(DayCheckSeconds);
         }
+    }
+
+    private void StartNewDayIfDue()
+    {
+        Optional<DateTime> server = RemoteTimeManager.EstimateServerTime();
+        if (!server.HasValue || server.Value.Date <= date) return;
+        adsToday = new Dictionary<AdType, int>();
+        date = server.Value.Date;
+        AnnounceReadyUses();
     }
 
     public void Save(SaveFileSettings settings)
@@ -300,7 +303,8 @@ public sealed class AdManager : SceneComponent, IStaticReference, IPersistent
         return converted;
     }
 
-    public void LoadIdle(TimeSpan elapsedTime) { }
+    /// <summary>A return from the background on a later day starts the day's counts at once, not at the next check.</summary>
+    public void LoadIdle(TimeSpan elapsedTime) => StartNewDayIfDue();
 
     public LocationType GetSaveCategory() => LocationType.None;
 

@@ -4,8 +4,8 @@ namespace Quarrowmere;
 
 /// <summary>
 /// Compiled JSON descriptions of the values the game saves, so the first autosave and the first load in a
-/// process do not pay for reflection. A saved type missing here still works (by reflection); add it here
-/// when it is saved often or early.
+/// process do not pay for reflection. A saved type missing here still works (by reflection), but a test fails
+/// until it is listed.
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals)]
 [JsonSerializable(typeof(bool))]
@@ -20,6 +20,11 @@ namespace Quarrowmere;
 [JsonSerializable(typeof(TrainingCampState))]
 [JsonSerializable(typeof(ResourceAmount))]
 [JsonSerializable(typeof(BattleResultSaveData))]
+[JsonSerializable(typeof(BoostChestReward))]
+[JsonSerializable(typeof(HeroChestReward))]
+[JsonSerializable(typeof(ItemChestReward))]
+[JsonSerializable(typeof(PotionChestReward))]
+[JsonSerializable(typeof(ResourceChestReward))]
 [JsonSerializable(typeof(List<int>))]
 [JsonSerializable(typeof(List<long>))]
 [JsonSerializable(typeof(List<string>))]
@@ -37,6 +42,7 @@ namespace Quarrowmere;
 [JsonSerializable(typeof(Dictionary<EnemyID, int>))]
 [JsonSerializable(typeof(Dictionary<PotionType, int>))]
 [JsonSerializable(typeof(Dictionary<ItemType, int>))]
+[JsonSerializable(typeof(Dictionary<int, bool>))]
 [JsonSerializable(typeof(Dictionary<int, DateTime>))]
 [JsonSerializable(typeof(Dictionary<string, DateTime>))]
 public sealed partial class SavedTypesJsonContext : JsonSerializerContext

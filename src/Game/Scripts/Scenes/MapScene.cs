@@ -13,6 +13,12 @@ public static class MapScene
 
     private static readonly Vector3 StudiosPosition = new(1000, 1000, 0);
 
+    /// <summary>The deep sea beyond the water round the map.</summary>
+    private static readonly Color SeaColour = new(0.11f, 0.27f, 0.4f);
+
+    /// <summary>How far from its land a bay still lies under that land's fog, in cells.</summary>
+    private const int CoastFogCells = 3;
+
     /// <summary>How far the sorting bounds reach beyond the map, so no object sorts at the very edge of the order range.</summary>
     private const float SortingMargin = 2f;
 
@@ -67,8 +73,10 @@ public static class MapScene
         var o = new SceneObject("Main Camera", scene) { Tag = Engine.World.Camera.MainCameraTag };
         o.AddComponent(new Camera
         {
-            OrthographicSize = StartOrthographicSize, BackgroundColor = new Color(0.12f, 0.16f, 0.12f),
+            OrthographicSize = StartOrthographicSize, BackgroundColor = SeaColour,
             CullingMask = LayerMask.All.Without(MapTemplates.StudioLayer).Without(MapTemplates.CameraViewLayer),
+            // Ground and roads never move: one picture of them, drawn again only when the view or they change.
+            StaticLayersUpTo = MapSceneBuilder.RoadsLayer,
         });
         var view = new SceneObject("Camera View") { Layer = MapTemplates.CameraViewLayer };
         view.SetParent(o, keepWorldPosition: false);
@@ -119,18 +127,20 @@ public static class MapScene
     /// </summary>
     private static void Fog(Scene scene, MapData map, Dictionary<int, SceneObject> areaParents, Dictionary<LocationID, Location> places)
     {
-        float minX = map.Areas.Min(a => a.Field.X), maxX = map.Areas.Max(a => a.Field.X + a.Field.Width);
-        float minY = map.Areas.Min(a => a.Field.Y), maxY = map.Areas.Max(a => a.Field.Y + a.Field.Height);
+        // The fog's cells are the map's, the sea round the land included.
         new SceneObject("Fog of War", scene).AddComponent(new FogOfWarRenderer
         {
-            worldMin = new Vector2(minX, minY), worldMax = new Vector2(maxX, maxY), cellSize = map.CellSize,
+            worldMin = map.CellsMin, worldMax = map.CellsMin + new Vector2(map.Cells.GetLength(0), map.Cells.GetLength(1)) * map.CellSize, cellSize = map.CellSize,
             SortingLayerName = MapSceneBuilder.TopLayer, SortingOrder = -1,
         });
+        int[,] owners = FogOwners(map);
+        // The open sea lies clear from the start.
+        RevealUnits(new SceneObject("Open Sea", scene), map, owners, 0);
         foreach (MapData.Area area in map.Areas)
         {
             var o = new SceneObject("Fog of " + area.Name, scene);
             var fog = new FOWArea { areaParent = areaParents[area.Number], state = area.Gate.Count == 0 ? FOWState.Unlocked : FOWState.Locked };
-            fog.units.AddRange(RevealUnits(o, map, area.Number));
+            fog.units.AddRange(RevealUnits(o, map, owners, area.Number));
             o.AddComponent(fog);
             List<MissionLocation> gate = area.Gate.Select(id => (MissionLocation)places[id]).ToList();
             foreach (MissionLocation mission in gate)
@@ -143,19 +153,49 @@ public static class MapScene
         }
     }
 
-    /// <summary>One reveal unit per cell of the area: the fog's cells are the area's, so its fog follows the area's border exactly.</summary>
-    private static IEnumerable<FogRevealUnit> RevealUnits(SceneObject parent, MapData map, int area)
+    /// <summary>
+    /// Whose fog covers each cell: an area's own cells, and the sea along its coast (the nearest land within a
+    /// few cells), so a bay opens with the land round it; 0 for the open sea.
+    /// </summary>
+    private static int[,] FogOwners(MapData map)
     {
-        for (int column = 0; column < map.Cells.GetLength(0); column++)
+        int columns = map.Cells.GetLength(0), rows = map.Cells.GetLength(1);
+        var owners = new int[columns, rows];
+        for (int c = 0; c < columns; c++)
+        for (int r = 0; r < rows; r++)
         {
-            for (int row = 0; row < map.Cells.GetLength(1); row++)
+            owners[c, r] = map.Cells[c, r];
+            if (owners[c, r] != 0) continue;
+            int best = int.MaxValue;
+            for (int dc = -CoastFogCells; dc <= CoastFogCells; dc++)
+            for (int dr = -CoastFogCells; dr <= CoastFogCells; dr++)
             {
-                if (map.Cells[column, row] != area) continue;
+                int nc = c + dc, nr = r + dr;
+                if (nc < 0 || nr < 0 || nc >= columns || nr >= rows || map.Cells[nc, nr] == 0) continue;
+                int distance = dc * dc + dr * dr;
+                if (distance > best || (distance == best && map.Cells[nc, nr] >= owners[c, r])) continue;
+                best = distance;
+                owners[c, r] = map.Cells[nc, nr];
+            }
+        }
+        return owners;
+    }
+
+    /// <summary>One reveal unit per cell the owner's fog covers: the fog's cells are the map's, so an area's fog follows its border exactly.</summary>
+    private static List<FogRevealUnit> RevealUnits(SceneObject parent, MapData map, int[,] owners, int owner)
+    {
+        var units = new List<FogRevealUnit>();
+        for (int column = 0; column < owners.GetLength(0); column++)
+        {
+            for (int row = 0; row < owners.GetLength(1); row++)
+            {
+                if (owners[column, row] != owner) continue;
                 var unit = new SceneObject("Reveal");
                 unit.SetParent(parent, keepWorldPosition: false);
                 unit.Transform.LocalPosition = new Vector3(map.CellCentre(column, row), 0);
-                yield return unit.AddComponent(new FogRevealUnit { radius = map.CellSize / 2 });
+                units.Add(unit.AddComponent(new FogRevealUnit { radius = map.CellSize / 2 }));
             }
         }
+        return units;
     }
 }

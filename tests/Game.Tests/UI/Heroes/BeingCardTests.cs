@@ -119,6 +119,30 @@ public class BeingCardTests : IDisposable
         Assert.True(card.smallDescriptionText.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("hero")]
+    [InlineData("enemy")]
+    public void An_arabic_name_is_laid_out_right_to_left(string kind)
+    {
+        Localization.SetLanguage(Language.Arabic);
+        BeingCard card = fixture.Card(BeingCardType.Generic, null);
+        if (kind == "hero")
+        {
+            card.Init(BeingCardType.HeroNormal, 1f);
+            card.SetBeing(fixture.Recruit(HeroID.Aendia));
+        }
+        else
+        {
+            var enemy = new Enemy();
+            enemy.Init(EnemyID.TinyGoblin, EnemyRank.Common, "goblin", Gender.Male, 3, 1, 12, 5, EnemySkillID.Healer);
+            card.SetEnemy(enemy, null, 1f);
+        }
+
+        // Shaped text holds presentation forms only; letters of the basic block would be drawn unjoined, left to right.
+        Assert.True(card.nameText!.IsRightToLeft);
+        Assert.DoesNotContain(card.nameText.Text, c => c is >= '\u0621' and <= '\u064A');
+    }
+
     [Fact]
     public void Setting_a_card_up_again_keeps_its_size()
     {

@@ -32,10 +32,11 @@ public static class BeingCardTemplate
     public static void Fill(BeingCard card, SceneObject root)
     {
         SceneObject frame = ViewSkin.Area("Portrait Frame", root, 0.1f, 0.40f, 0.9f, 0.955f);
-        ViewSkin.Picture(frame, "UI/Portrait_Frame");
         card.emptyPortrait = ViewSkin.Area("Empty Portrait", frame, 0.06f, 0.06f, 0.94f, 0.94f);
         ViewSkin.Picture(card.emptyPortrait, "UI/Portrait_Empty");
-        card.portraitImage = ViewSkin.Picture(ViewSkin.Area("Portrait", frame, 0.07f, 0.07f, 0.93f, 0.93f), "UI/Portrait_Empty");
+        // A portrait brings its own frame; only the empty slot is ringed by the card.
+        ViewSkin.Picture(ViewSkin.Area("Empty Frame", card.emptyPortrait, -0.07f, -0.07f, 1.07f, 1.07f), "UI/Portrait_Frame");
+        card.portraitImage = ViewSkin.Picture(ViewSkin.Area("Portrait", frame, 0f, 0f, 1f, 1f), "UI/Portrait_Empty");
         card.bloodImage = ViewSkin.Picture(ViewSkin.Area("Blood", frame, 0.15f, 0.15f, 0.85f, 0.85f), "UI/Blood");
         card.bloodImage.SceneObject.SetActive(false);
         card.skullIcon = ViewSkin.Area("Skull", frame, 0.3f, 0.3f, 0.7f, 0.7f);

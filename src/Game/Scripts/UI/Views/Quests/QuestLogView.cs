@@ -83,9 +83,9 @@ public sealed class QuestLogView : SceneComponent, IStaticReference
         if (entry.Quest is not { } quest) return;
         SelectedQuestEntry = entry;
         quest.OnClaimed.AddListener(selectedQuestClaimed!);
-        questDescriptionText?.SetLocText(quest.GetQuestDescription(false));
+        questDescriptionText?.SetLocText(quest.GetQuestDescription(false), Engine.Text.HorizontalAlignment.Right);
         questDescriptionText?.SceneObject.SetActive(true);
-        questLocationText?.SetLocText(quest.ShowLocationText ? quest.GetQuestLocationText(false) : "");
+        questLocationText?.SetLocText(quest.ShowLocationText ? quest.GetQuestLocationText(false) : "", Engine.Text.HorizontalAlignment.Right);
         questLocationText?.SceneObject.SetActive(quest.ShowLocationText);
         questStoryText?.SetLocText(quest.ShowStory ? quest.GetStory(false) : "", Engine.Text.HorizontalAlignment.Right);
         questStoryScroll?.SceneObject.SetActive(quest.ShowStory);

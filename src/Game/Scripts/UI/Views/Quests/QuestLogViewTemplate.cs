@@ -60,7 +60,7 @@ public static class QuestLogViewTemplate
         story.VerticalAlignment = VerticalAlignment.Top;
 
         SceneObject rewardsCaption = ViewSkin.Area("RewardsCaption", details, 0, 0.26f, 0.6f, 0.33f);
-        ViewSkin.Text(rewardsCaption, 28, ViewSkin.Ink, HorizontalAlignment.Left).SetLocText(Localization.Translate(RewardsTerm));
+        ViewSkin.Text(rewardsCaption, 28, ViewSkin.Ink, HorizontalAlignment.Left).SetLocText(Localization.Translate(RewardsTerm), HorizontalAlignment.Right);
         SceneObject rewards = ViewSkin.Area("Rewards", details, 0, 0, 0.66f, 0.26f);
         rewards.AddComponent(new HorizontalLayoutGroup
         {

@@ -277,9 +277,11 @@ public static class HUDTemplate
         return banner;
     }
 
+    /// <summary>The popups float in a layer of their own under the views, so a gain never writes over an open view.</summary>
     private static ResourcePopupSpawner PopupSpawner(SceneObject canvas)
     {
-        SceneObject spot = UiObject.Create("ResourcePopups", canvas);
+        SceneObject layer = UiSkin.PopupRoot("ResourcePopupLayer", canvas, PopupSortOrder.ResourcePopups);
+        SceneObject spot = UiObject.Create("ResourcePopups", layer);
         spot.Rect().Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(0, -320), Vector2.Zero);
         var spawner = spot.AddComponent<ResourcePopupSpawner>();
         spawner.popupParent = spot;

@@ -29,6 +29,8 @@ public static class TutorialTemplate
         box.Rect().Set(topCentre, topCentre, topCentre, new Vector2(0, MessageTop), MessageSize);
         box.AddComponent(new Image { Sprite = UiSkin.Sprite(UiSkin.Panel), Type = ImageType.Sliced, RaycastTarget = false });
         UiSkin.Text("Text", box, Vector2.Zero, MessageSize - new Vector2(70, 44), 34, UiSkin.Ink);
+        // Drawn before the banners: a banner passes over the lasting message for its seconds and stays readable.
+        if (hudCanvas.FindChild(MessagesTemplate.TopLeftName) is { } banners) box.SiblingIndex = banners.SiblingIndex;
         // The first step shows the bottom-right menu only while the castle is out of view.
         services.AddComponent<CastleVisibilityWatcher>();
         return services.AddComponent(new TutorialManager
@@ -67,6 +69,8 @@ public static class TutorialTemplate
         root.Rect().Set(centre, centre, tip, Vector2.Zero, size);
         root.AddComponent(new Image { Sprite = UiSkin.Sprite(sprite), RaycastTarget = false });
         root.AddComponent(new PulseEffect { scale = 1.15f, halfPeriod = 0.5f });
+        // Its target may arrange its children (the report column, the quest list): the arrow stays out of that.
+        root.AddComponent(new LayoutElement { IgnoreLayout = true });
         return root;
     }
 

@@ -8,6 +8,7 @@ namespace Quarrowmere;
 public static class MessagesTemplate
 {
     public const float Spacing = 10;
+    public const string TopLeftName = "MessagesTopLeft";
     /// <summary>Right of the summary panel's tab, which hangs at the left edge level with the top banner.</summary>
     public const float TopLeftX = 190;
     public static readonly Vector2 TopLeftStart = new(TopLeftX, -300);
@@ -18,7 +19,7 @@ public static class MessagesTemplate
     public static MessageHandler Build(SceneObject hud)
     {
         var handler = hud.AddComponent(new MessageHandler { messagePrefabs = MessageTemplate.Templates() });
-        handler.messageContainers[MessageLocation.TopLeft] = List("MessagesTopLeft", hud, new Vector2(0, 1), TopLeftStart, TextAnchor.UpperLeft);
+        handler.messageContainers[MessageLocation.TopLeft] = List(TopLeftName, hud, new Vector2(0, 1), TopLeftStart, TextAnchor.UpperLeft);
         SceneObject upperMiddle = List("MessagesUpperMiddle", hud, new Vector2(0.5f, 1), new Vector2(0, UpperMiddleWideY), TextAnchor.UpperCenter);
         handler.messageContainers[MessageLocation.UpperMiddle] = upperMiddle;
         RectTransform rect = upperMiddle.Rect();

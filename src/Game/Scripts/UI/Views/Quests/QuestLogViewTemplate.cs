@@ -18,6 +18,9 @@ public static class QuestLogViewTemplate
     private const int SortOrder = 620;
     private const float Inset = 36;
 
+    /// <summary>The room round the list of entries.</summary>
+    public const float EntryPadding = 16;
+
     public static QuestLogView Build(SceneObject parent)
     {
         SceneObject root = ViewSkin.ViewRoot("QuestLogView", SortOrder, parent, PanelType.Panel);
@@ -29,7 +32,7 @@ public static class QuestLogViewTemplate
         SceneObject entries = ViewSkin.ScrollContent(list, new VerticalLayoutGroup
         {
             Spacing = 12,
-            Padding = Padding.All(16),
+            Padding = Padding.All(EntryPadding),
             ChildControlWidth = true,
             ChildControlHeight = false,
             ChildForceExpandWidth = true,

@@ -50,12 +50,7 @@ public static class Program
         StartupPhases phases = StartupPhases.Instance;
         phases.Mark("runtime started, log open");
         // Read on a worker while the window opens; a session takes it once its window stands.
-        Task<SpriteCatalog> art = Task.Run(() =>
-        {
-            SpriteCatalog catalog = SpriteCatalog.Load(SpriteCatalog.DefaultFolder);
-            if (!options.Headless) RaylibBackend.DecodeAhead(catalog.TextureNames.Select(catalog.GetTexture));
-            return catalog;
-        });
+        Task<SpriteCatalog> art = Task.Run(() => SpriteCatalog.Load(SpriteCatalog.DefaultFolder));
         if (options.Bench is "ui" or "map" or "frames" || options.Headless)
             GameSession.Art = art.GetAwaiter().GetResult();
 

@@ -26,10 +26,6 @@ public sealed class RaylibBackend : IBackend
         renderer = new RaylibRenderer { TargetFps = settings.TargetFps };
     }
 
-    /// <summary>Starts decoding the picture files of these textures on worker threads; their first draw then only uploads them. Needs no window.</summary>
-    public static void DecodeAhead(IEnumerable<Engine.Rendering.Texture> textures) =>
-        ImagesDecodedAhead.Start(textures.Select(t => t.FilePath).OfType<string>().Where(File.Exists));
-
     public IRenderBackend Renderer => renderer;
     public IInputBackend Input => input;
     public bool CloseRequested => Raylib.WindowShouldClose();

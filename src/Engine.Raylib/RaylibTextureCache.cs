@@ -122,20 +122,9 @@ internal sealed class RaylibTextureCache : IDisposable
                 return Clamped(Raylib.LoadTextureFromImage(image));
             }
         }
-        if (texture.FilePath is { } path && ImagesDecodedAhead.TryTake(path, out Image decoded))
+        if (texture.FilePath is { } path && File.Exists(path))
         {
-            try
-            {
-                return decoded.Width > 0 ? Clamped(Raylib.LoadTextureFromImage(decoded)) : null;
-            }
-            finally
-            {
-                Raylib.UnloadImage(decoded);
-            }
-        }
-        if (texture.FilePath is { } file && File.Exists(file))
-        {
-            return Clamped(Raylib.LoadTexture(file));
+            return Clamped(Raylib.LoadTexture(path));
         }
         return null;
     }

@@ -41,6 +41,7 @@ public sealed class SimRun(SimOptions options)
                     if (game is null)
                     {
                         game = Open(starts[s], day);
+                        game.Host.Runtime.OnException += e => log.Exceptions.Add(e.GetType().Name + ": " + e.Message);
                         if (player is null) watch.Begin(game, starts[s]);
                         player = new SimPlayer(game);
                     }

@@ -9,7 +9,9 @@ public static class MessagesTemplate
 {
     public const float Spacing = 10;
     public const string TopLeftName = "MessagesTopLeft";
-    public static readonly Vector2 TopLeftStart = new(190, -300);
+    /// <summary>Right of the summary panel's tab, which hangs at the left edge level with the top banner.</summary>
+    public const float TopLeftX = 190;
+    public static readonly Vector2 TopLeftStart = new(TopLeftX, -300);
 
     /// <summary>Under the counters beside the quest area on a wide screen; on a tall one below the report list.</summary>
     public const float UpperMiddleWideY = -104, UpperMiddleTallY = -1100;

@@ -38,6 +38,13 @@ public static class PacingReport
                     ? $"Tutorial finished at {When(options, tutorial.At)} ({Hours(tutorial.Played)} of play)."
                     : "Tutorial not finished."));
         Line(text, "");
+        // Hero levels count as progress, so a long climb without a new win shows here rather than as a stuck point.
+        if (log.Milestones.LastOrDefault(m => m.Kind is ProgressWatch.MissionKind or ProgressWatch.BossKind) is { } last)
+        {
+            Line(text, $"Last first win: {last.Name} at {When(options, last.At)} ({Hours(last.Played)} of play); " +
+                $"{Hours(log.Played - last.Played)} of play after it without a new mission won.");
+            Line(text, "");
+        }
         Milestones(text, options, log, "Areas opened (their gates beaten)", ProgressWatch.AreaKind);
         Milestones(text, options, log, "Bosses beaten", ProgressWatch.BossKind);
         Milestones(text, options, log, "New game plus", ProgressWatch.NewGamePlusKind);

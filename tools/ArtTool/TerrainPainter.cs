@@ -196,10 +196,11 @@ public sealed class TerrainPainter(IconLibrary icons)
             SKColor colour = t < 0.5f ? Mix(tone.Dark, tone.Mid, t * 2f) : Mix(tone.Mid, tone.Light, (t - 0.5f) * 2f);
             // Up from the middle the cover ends at a ragged line; the ends fade so edges laid end to end merge.
             float along = (float)x / EdgeLength, up = 1f - (float)y / EdgeWidth;
-            float reach = 0.5f + 0.42f * Periodic(along * 1.5f, 0.3f, 6, seed + 21) + 0.12f * (Periodic(along * 1.5f, 0.7f, 24, seed + 23) - 0.5f);
+            // Rounded lobes with a little grit, not teeth.
+            float reach = 0.52f + 0.4f * Periodic(along * 1.5f, 0.3f, 4, seed + 21) + 0.05f * (Periodic(along * 1.5f, 0.7f, 16, seed + 23) - 0.5f);
             float ends = Math.Clamp(MathF.Min(along, 1 - along) / 0.16f, 0, 1);
             // The lower edge fades too, into the same ground under it.
-            float cover = Math.Clamp((reach - up) / 0.05f, 0, 1) * ends * Math.Clamp(up / 0.3f, 0, 1);
+            float cover = Math.Clamp((reach - up) / 0.07f, 0, 1) * ends * Math.Clamp(up / 0.3f, 0, 1);
             bitmap.SetPixel(x, y, colour.WithAlpha((byte)(cover * 255)));
         }
 

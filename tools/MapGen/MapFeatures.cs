@@ -82,7 +82,7 @@ public sealed class MapFeatures(MapLayout layout)
             PlacedPlace near = missions[random.Next(missions.Count)];
             float angle = (float)(random.NextDouble() * MathF.PI * 2);
             Vector2 at = near.At + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (1.3f + (float)random.NextDouble());
-            if (!layout.IsFree(at, 0.8f) || Features.Any(f => Vector2.Distance(f.At, at) < 1.2f)) continue;
+            if (!layout.Grid.IsWithin(at, area, 0.5f) || !layout.IsFree(at, 0.8f) || Features.Any(f => Vector2.Distance(f.At, at) < 1.2f)) continue;
             Features.Add(new Feature(kind, name, at, sprite, brutal, near.Id, FirstNewGamePlus));
             return;
         }

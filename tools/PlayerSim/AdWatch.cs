@@ -16,7 +16,7 @@ public sealed class AdWatch(GameHost game)
         if (AdManager.Instance is not { } ads) return false;
         int before = ads.GetTotalAdsToday;
         if (!tap()) return false;
-        game.Host.Advance(AdLength, 0.25);
+        game.Watch(AdLength);
         if (ads.GetTotalAdsToday > before) Today.Ads++;
         return true;
     }

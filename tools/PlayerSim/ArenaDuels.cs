@@ -19,7 +19,7 @@ public sealed class ArenaDuels(GameHost game)
         if (!arena.DuelsReady && lookedForWeekend != today)
         {
             lookedForWeekend = today;
-            game.Host.Advance(WeekendCheck, 0.25);
+            game.Watch(WeekendCheck);
         }
         if (!arena.CanScheduleDuel() || arena.GetFirstUnbeatenDuel() is not { missionState: MissionState.Idle } duel) return;
         List<Hero> party = strongestFirst.Where(hero => hero.IsEligibleForMissions())

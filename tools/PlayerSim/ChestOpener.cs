@@ -18,7 +18,7 @@ public sealed class ChestOpener(GameHost game, AdWatch ads)
         if (TutorialManager.Instance is { IsActive: true }) return;
         Chest? paid = view.chests.Values.Where(chest => chest.GetCost() is { HasValue: true } cost && castle.Resources.CanAfford(cost.Value))
             .MaxBy(chest => chest.GetCost().Value.Values.Sum());
-        bool adReady = AdManager.Instance?.IsAdReady(AdType.Chest) == true;
+        bool adReady = ChestAdReady();
         if (paid is null && !adReady) return;
         ViewStack.Instance?.OpenMenu(view.SceneObject);
         game.RunFrames(1);
@@ -30,12 +30,20 @@ public sealed class ChestOpener(GameHost game, AdWatch ads)
         game.RunFrames(1);
     }
 
+    /// <summary>The view's ad button counts down from the last chest ad; the player opens the view once it is over.</summary>
+    private static bool ChestAdReady()
+    {
+        if (AdManager.Instance is not { } ads || !ads.IsAdReady(AdType.Chest)) return false;
+        TimeSpan cooldown = GameBalancer.Instance?.GetChestAdCooldown() ?? TimeSpan.FromHours(1);
+        return CommonChestAdButton.SecondsToWait(AdManager.Now, ads.GetLastTimeAdWasShown(AdType.Chest), cooldown, true) <= 0;
+    }
+
     private void Claim(ChestRoulette roulette)
     {
         DateTime giveUp = game.Host.Clock.UtcNow + LongestSpin;
-        while (!roulette.IsStopped && roulette.IsActive && game.Host.Clock.UtcNow < giveUp) game.Host.Advance(TimeSpan.FromSeconds(1), 0.25);
+        while (!roulette.IsStopped && roulette.IsActive && game.Host.Clock.UtcNow < giveUp) game.Watch(TimeSpan.FromSeconds(1));
         if (!Tap.On(roulette.claimButton)) return;
         Today.Chests++;
-        game.Host.Advance(ClaimClose, 0.25);
+        game.Watch(ClaimClose);
     }
 }

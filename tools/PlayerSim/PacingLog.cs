@@ -1,6 +1,6 @@
 namespace Quarrowmere.PlayerSim;
 
-/// <summary>What a simulated run saw: its milestones, samples of the castle over time, quests per day, stuck points and errors.</summary>
+/// <summary>What a simulated run saw: its milestones, samples of the castle over time, quests per day, stuck points, errors and exceptions.</summary>
 public sealed class PacingLog
 {
     public sealed record Milestone(string Kind, string Name, DateTime At, TimeSpan Played);
@@ -15,6 +15,9 @@ public sealed class PacingLog
     public SortedDictionary<int, DayTally> Days { get; } = new();
     public List<StuckPoint> StuckPoints { get; } = new();
     public List<string> CriticalErrors { get; } = new();
+
+    /// <summary>Exceptions the engine caught in a frame, by their first line.</summary>
+    public List<string> Exceptions { get; } = new();
     public TimeSpan Played { get; set; }
     public TimeSpan RealTime { get; set; }
 

@@ -12,28 +12,39 @@ public static class PacingReport
         Line(text, "# Pacing report");
         Line(text, "");
         Line(text, "Written by `dotnet run --project tools/PlayerSim -c Release` (options below; the defaults wrote this file): a");
-        Line(text, "simulated player plays the real game headless on a driven clock, through the operations its buttons call. It");
-        Line(text, "exploits and upgrades resource places, buys and upgrades buildings, recruits, buys and wears the best items,");
-        Line(text, "heals, sends the strongest healthy party to the easiest open mission it looks strong enough for, and claims");
-        Line(text, "reports and quests. Within a session it acts in rounds and looks away until its next party is due home; a");
-        Line(text, "fight replayed on the map is watched frame by frame, all other time passes with the game in the background,");
-        Line(text, "so the game's own catch-up walks it. Between sessions and over the nights the game is in the background or,");
-        Line(text, "every few nights, closed, so that morning loads the save and catches up.");
+        Line(text, "simulated player plays the real game headless on a driven clock, through the operations its buttons call. From a");
+        Line(text, "new game with the tutorial it exploits and upgrades resource places, buys and upgrades buildings, recruits, buys");
+        Line(text, "and wears the best store items, forges, researches, trains a spare hero, opens chests with fragments, takes the");
+        Line(text, "shop's free offers, resource events and every ad that is ready (no purchases), hears story places, heals, fights");
+        Line(text, "duels at weekends, sends the strongest healthy party to the easiest open mission it looks strong enough for,");
+        Line(text, "claims reports and quests, and takes new game plus when offered. Within a session it acts in rounds and looks");
+        Line(text, "away until its next party is due home; a fight replayed on the map, an ad or a chest's roulette is watched frame");
+        Line(text, "by frame, all other time passes with the game in the background, so the game's own catch-up walks it. Between");
+        Line(text, "sessions and over the nights the game is in the background or, every few nights, closed, so that morning loads");
+        Line(text, "the save and catches up. What runs only while the game is open (map resource events, the arena's weekend check)");
+        Line(text, "therefore comes less often than to a player who keeps the game open.");
         Line(text, "");
         Line(text, "## Options");
         Line(text, "");
         Line(text, $"seed {options.Seed}, {options.Days} days, {options.SessionsPerDay} sessions a day of {options.SessionMinutes} minutes from {options.FirstSessionHour}:00 UTC, " +
             $"tutorial {(options.Tutorial ? "on" : "off")}, the game closed every {options.ReopenEveryDays} nights, looks away of {Number(options.ShortestWait.TotalSeconds)} s to {Number(options.LongestWait.TotalMinutes)} min, " +
-            $"frames of {Number(options.FrameSeconds)} s, start {options.StartUtc.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} UTC; " +
+            $"frames of {Number(GameHostExtensions.WatchedFrameSeconds)} s while watched, start {options.StartUtc.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} UTC; " +
             $"{Hours(log.Played)} of play; a stuck point is {Hours(options.StuckAfter)} of play without progress.");
         Line(text, "");
         Line(text, $"Missions won: {log.MissionsWon}. New game plus taken: {log.Milestones.Count(m => m.Kind == ProgressWatch.NewGamePlusKind)}. " +
-            $"Stuck points: {log.StuckPoints.Count}. Critical errors: {log.CriticalErrors.Count}. " +
+            $"Stuck points: {log.StuckPoints.Count}. Critical errors: {log.CriticalErrors.Count}. Exceptions: {log.Exceptions.Count}. " +
             (!options.Tutorial ? "No tutorial."
                 : log.Milestones.FirstOrDefault(m => m.Kind == ProgressWatch.TutorialKind) is { } tutorial
                     ? $"Tutorial finished at {When(options, tutorial.At)} ({Hours(tutorial.Played)} of play)."
                     : "Tutorial not finished."));
         Line(text, "");
+        // Hero levels count as progress, so a long climb without a new win shows here rather than as a stuck point.
+        if (log.Milestones.LastOrDefault(m => m.Kind is ProgressWatch.MissionKind or ProgressWatch.BossKind) is { } last)
+        {
+            Line(text, $"Last first win: {last.Name} at {When(options, last.At)} ({Hours(last.Played)} of play); " +
+                $"{Hours(log.Played - last.Played)} of play after it without a new mission won.");
+            Line(text, "");
+        }
         Milestones(text, options, log, "Areas opened (their gates beaten)", ProgressWatch.AreaKind);
         Milestones(text, options, log, "Bosses beaten", ProgressWatch.BossKind);
         Milestones(text, options, log, "New game plus", ProgressWatch.NewGamePlusKind);
@@ -66,6 +77,11 @@ public static class PacingReport
         Line(text, "");
         if (log.CriticalErrors.Count == 0) Line(text, "None.");
         foreach (string error in log.CriticalErrors) Line(text, "- " + error);
+        Line(text, "");
+        Line(text, "## Exceptions");
+        Line(text, "");
+        if (log.Exceptions.Count == 0) Line(text, "None.");
+        foreach (IGrouping<string, string> same in log.Exceptions.GroupBy(e => e)) Line(text, $"- {same.Count()} x {same.Key}");
         return text.ToString();
     }
 

@@ -56,5 +56,5 @@ public sealed class PopupCloser(GameHost game, AdWatch ads)
         Tap.On(button);
     }
 
-    private void WaitOutTapLock() => game.Host.Advance(TapLock, 0.25);
+    private void WaitOutTapLock() => game.Watch(TapLock);
 }

@@ -13,9 +13,6 @@ public sealed record SimOptions
     /// <summary>The first session of every day starts at this hour (UTC); the last one ends before 22:00.</summary>
     public int FirstSessionHour { get; init; } = 8;
 
-    /// <summary>Game time per frame: coarser than a real frame so days play in seconds.</summary>
-    public double FrameSeconds { get; init; } = 0.25;
-
     /// <summary>A new game starts with the tutorial, played through by the operations its steps wait for.</summary>
     public bool Tutorial { get; init; } = true;
 

@@ -21,6 +21,7 @@ public sealed class SimPlayer
     private readonly Freebies freebies;
     private readonly ArenaDuels duels;
     private readonly NewGamePlus newGamePlus;
+    private readonly Stories stories;
     private DayTally today = new();
 
     public SimPlayer(GameHost game)
@@ -33,6 +34,7 @@ public sealed class SimPlayer
         freebies = new Freebies(ads);
         duels = new ArenaDuels(game);
         newGamePlus = new NewGamePlus(game, popups);
+        stories = new Stories(game);
     }
 
     /// <summary>Where the day's doings are counted; the run hands a new one each day.</summary>
@@ -54,6 +56,7 @@ public sealed class SimPlayer
         workshop.Work();
         chests.Open();
         freebies.Take();
+        stories.Hear();
         Heal();
         List<Hero> strongestFirst = StrongestFirst();
         duels.Fight(strongestFirst);
@@ -189,7 +192,7 @@ public sealed class SimPlayer
         List<Hero> free = strongestFirst.Where(hero => hero.IsEligibleForMissions()).ToList();
         if (free.Count == 0) return;
         MissionLocation? target = places.Locations.Values.OfType<MissionLocation>()
-            .Where(place => place.Unlocked && !place.IsBeaten() && place.MissionAvailable() && !place.IsBrutalsLocation()
+            .Where(place => place.Unlocked && !place.IsBeaten() && place.MissionAvailable()
                 && place.BuildingRequirementsFulfilled() && place.NGPlusRequirementsFulfilled() && place.TravelingHeroes.Count == 0)
             .MinBy(place => PartyPower.Of(place.mission.AllEnemies()));
         if (target is null) return;

@@ -41,6 +41,7 @@ public sealed class SimRun(SimOptions options)
                     if (game is null)
                     {
                         game = Open(starts[s], day);
+                        game.Host.Runtime.OnException += e => log.Exceptions.Add(e.GetType().Name + ": " + e.Message);
                         if (player is null) watch.Begin(game, starts[s]);
                         player = new SimPlayer(game);
                     }
@@ -67,8 +68,8 @@ public sealed class SimRun(SimOptions options)
     private GameHost Open(DateTime at, int day)
     {
         GameHost game = GameHost.Playing(options.DataFolder, at, new GameStart { Tutorial = options.Tutorial });
-        // Nothing is drawn headless; skipping the draw lists keeps frames cheap.
-        game.Host.Runtime.RenderInterval = int.MaxValue;
+        // Nobody watches the simulated player: frames skip their draw lists.
+        game.Host.Runtime.DrawsFrames = false;
         SharedRandom.InitState(options.Seed * 1000 + day);
         return game;
     }
@@ -85,7 +86,8 @@ public sealed class SimRun(SimOptions options)
     {
         game.Pause();
         game.Resume(span > TimeSpan.Zero ? span : TimeSpan.Zero);
-        game.RunFrames(3);
+        // The catch-up is done once the game trusts its clock again.
+        for (int i = 0; i < 10 && Globals.WaitingForTime; i++) game.RunFrames(1);
     }
 
     private TimeSpan PlaySession(GameHost game, SimPlayer player, ProgressWatch watch, PacingLog log, TimeSpan played)
@@ -106,7 +108,7 @@ public sealed class SimRun(SimOptions options)
             game.RunFrames(1);
             DateTime replayEnd = game.Host.Clock.UtcNow + LongestReplay;
             while (DisplayBattle.Instance?.IsCurrentlyDisplaying() == true && game.Host.Clock.UtcNow < replayEnd && game.Host.Clock.UtcNow < end)
-                game.Host.Advance(ReplayStep, options.FrameSeconds);
+                game.Watch(ReplayStep);
             TimeSpan left = end - game.Host.Clock.UtcNow;
             if (left <= TimeSpan.Zero) break;
             TimeSpan wait = NextEvent.Wait(options.ShortestWait, options.LongestWait);

@@ -14,7 +14,7 @@ namespace Quarrowmere.Desktop.Bench;
 /// `--bench map`: the whole map of a new game in view (fog over the locked areas) with a party walking. Frames
 /// through the engine are measured in turns with the same frame's drawing replayed on its own, so the ratio
 /// shows what the engine adds to Raylib's drawing; idle CPU at rest on the map is measured against a raw
-/// Raylib window at the same 60 frames a second; the full HUD with popups in flight against the map alone (see
+/// Raylib window at the same 60 frames a second; the map's ground and roads kept as one picture against drawn every frame; the full HUD with popups in flight against the map alone (see
 /// <see cref="HudBench"/>); then the route search between every pair of places once every mission is beaten;
 /// and five battle replays at once.
 /// </summary>
@@ -60,6 +60,7 @@ public static class MapBench
             }
             var frames = new FrameTimes(engineTimes);
             var drawing = new FrameTimes(replayTimes);
+            (FrameTimes kept, FrameTimes everyFrame) = StaticLayersKeptAndNot(session, EngineFrame);
             HudBenchTimes hud = HudBench.Run(session, EngineFrame, MeasuredFrames / BlockFrames, BlockFrames);
             FrameTimes withHud = hud.WithHud, mapAlone = hud.MapAlone;
             FrameTimes replays = FiveReplays(session);
@@ -72,6 +73,7 @@ public static class MapBench
             Console.WriteLine($"  frame         median {frames.Median,8:0.000} ms   p99 {frames.P99,8:0.000} ms");
             Console.WriteLine($"  drawing alone median {drawing.Median,8:0.000} ms   p99 {drawing.P99,8:0.000} ms   (the same frame replayed with Raylib)");
             Console.WriteLine($"  ratio (median) {Ratio(frames.Median, drawing.Median):0.00}  (p99 {Ratio(frames.P99, drawing.P99):0.00})");
+            Console.WriteLine($"  ground and roads kept as one picture median {kept.Median,8:0.000} ms   drawn every frame median {everyFrame.Median,8:0.000} ms   ratio {Ratio(kept.Median, everyFrame.Median):0.00}");
             Console.WriteLine($"  full HUD, {HudBench.PopupsInFlight} popups flying   median {withHud.Median,8:0.000} ms   p99 {withHud.P99,8:0.000} ms   map alone median {mapAlone.Median,8:0.000} ms   ratio {Ratio(withHud.Median, mapAlone.Median):0.00}");
             Console.WriteLine($"    the same without the vignette ratio {Ratio(hud.WithoutVignette.Median, mapAlone.Median):0.00}   the HUD without popups ratio {Ratio(hud.WithoutPopups.Median, mapAlone.Median):0.00}");
             Console.WriteLine($"  idle at rest  {idleEngine:0.00} cores   raw Raylib window {idleRaw:0.00} cores   ratio {Ratio(idleEngine, idleRaw):0.00}   ({IdleFps} fps, {IdleTime.TotalSeconds:0} s each)");
@@ -115,6 +117,22 @@ public static class MapBench
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         return new FrameTimes(times);
+    }
+
+    /// <summary>The same frames with the camera's static layers kept as one picture and drawn every frame, in turns.</summary>
+    private static (FrameTimes Kept, FrameTimes EveryFrame) StaticLayersKeptAndNot(GameSession session, Action frame)
+    {
+        var kept = new List<double>(MeasuredFrames);
+        var everyFrame = new List<double>(MeasuredFrames);
+        if (Camera.Main is not { StaticLayersUpTo: { } layers } camera) return (new FrameTimes(kept), new FrameTimes(everyFrame));
+        for (int block = 0; block < MeasuredFrames / BlockFrames && !session.IsOver; block++)
+        {
+            FrameBench.Measure(frame, BlockFrames, kept);
+            camera.StaticLayersUpTo = null;
+            FrameBench.Measure(frame, BlockFrames, everyFrame);
+            camera.StaticLayersUpTo = layers;
+        }
+        return (new FrameTimes(kept), new FrameTimes(everyFrame));
     }
 
     private static double Ratio(double a, double b) => b > 0 ? a / b : double.NaN;

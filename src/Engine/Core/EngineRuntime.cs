@@ -83,6 +83,9 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Frames a player's input keeps the full draw rate after it, so what the input set going is drawn smoothly.</summary>
     public const int InputGraceFrames = 30;
 
+    /// <summary>False: frames run everything but draw nothing, for a headless run that nobody watches.</summary>
+    public bool DrawsFrames { get; set; } = true;
+
     /// <summary>
     /// 1 draws every frame; n draws every n-th frame while nothing asks for more (no input within
     /// <see cref="InputGraceFrames"/>, no system animating). Updates, routines and timers run every frame either way.
@@ -187,7 +190,7 @@ public sealed class EngineRuntime : IDisposable
 
         // 6. layout and render
         foreach (IEngineSystem s in ordered) GuardCall(s, static s => s.BeforeRender());
-        bool draw = ShouldDraw(ordered);
+        bool draw = DrawsFrames && ShouldDraw(ordered);
         fullDrawRequested = false;
         if (draw)
         {

@@ -234,9 +234,9 @@ public static class TextLayout
 
     private static bool BreaksBefore(in TextItem item) => item.Kind == TextItemKind.Glyph && IsCjk(item.Codepoint);
 
-    /// <summary>Ideographs, kana and Hangul may break between any two characters.</summary>
+    /// <summary>Ideographs and kana may break between any two characters; Korean breaks at its spaces like Latin text.</summary>
     private static bool IsCjk(int c) =>
-        c is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x2FFFF;
+        c is >= 0x2E80 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x2FFFF;
 
     /// <summary>Commas, stops and closing brackets of Chinese and Japanese text.</summary>
     private static bool IsNoLineStart(int c) =>

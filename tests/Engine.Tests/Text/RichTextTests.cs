@@ -144,6 +144,16 @@ public class RichTextTests
     }
 
     [Fact]
+    public void Korean_lines_break_at_spaces_not_inside_words()
+    {
+        string[] words = ["목재가", "필요합니다", "목재", "채집을", "누르세요"];
+        LaidOutText laid = TextLayout.Layout(Parse(string.Join(' ', words)), Box(Width("목재가 필요합") + 0.5f));
+        Assert.True(laid.Lines.Count > 2);
+        Assert.All(laid.Lines, l => Assert.All(LineText(laid, l).Split(' ', StringSplitOptions.RemoveEmptyEntries), w => Assert.Contains(w, words)));
+        Assert.False(laid.BrokeInsideWord);
+    }
+
+    [Fact]
     public void An_inline_sprite_advances_by_its_aspect_at_the_line_height()
     {
         List<TextItem> items = Parse("a<sprite=\"Icons\" name=\"Gold\">b");

@@ -136,6 +136,28 @@ public class FogAndAreaTests : IDisposable
         Assert.False(fog.IsLifting);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 6f)]
+    [InlineData(-9.5f, 9.5f, 3f)]
+    [InlineData(13f, -2f, 4.5f)]
+    [InlineData(3f, 3f, 2f)]
+    [InlineData(-30f, 0f, 5f)]
+    public void A_cell_is_clear_exactly_when_its_centre_lies_within_reach_of_a_unit(float x, float y, float radius)
+    {
+        (FogOfWarRenderer fog, FogRevealUnit unit) = FogAroundOneReveal();
+        FogRevealUnit second = At("Second reveal", x, y).AddComponent<FogRevealUnit>();
+        second.radius = radius;
+        unit.radius = 1;
+        host.RunFrames(1);
+        for (int column = 0; column < fog.Columns; column++)
+        for (int row = 0; row < fog.Rows; row++)
+        {
+            var centre = new Vector2(-9 + 2 * column, -9 + 2 * row);
+            bool near = Vector2.Distance(centre, Vector2.Zero) <= 1 || Vector2.Distance(centre, new Vector2(x, y)) <= radius;
+            Assert.True(fog.IsFogged(centre) != near, $"cell at {centre}");
+        }
+    }
+
     private (FogOfWarRenderer Fog, FogRevealUnit Unit) FogAroundOneReveal()
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };

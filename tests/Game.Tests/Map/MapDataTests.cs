@@ -66,6 +66,17 @@ public sealed class MapDataTests
     }
 
     [Fact]
+    public void Everything_on_the_map_stands_on_land()
+    {
+        IEnumerable<(string What, Vector2 At)> things = map.Places.Select(p => (p.Id.ToString(), p.At))
+            .Concat(map.Nodes.Select(n => (n.Name, n.At)))
+            .Concat(map.Features.Select(f => (f.Name, f.At)))
+            .Concat(map.Decorations.Select(d => (d.Sprite, d.At)))
+            .Concat(map.Ponds.Select(p => (p.Sprite, p.At)));
+        Assert.All(things, thing => Assert.True(map.AreaAt(thing.At) is not null, $"{thing.What} at {thing.At} stands in the sea"));
+    }
+
+    [Fact]
     public void Decorations_and_ponds_keep_off_the_roads_and_the_places()
     {
         Dictionary<string, MapData.Node> nodes = map.Nodes.ToDictionary(n => n.Name);

@@ -1,4 +1,5 @@
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.Input;
 using Quarrowmere.Engine.UI;
 using Quarrowmere.Game.Tests.Startup;
 
@@ -144,7 +145,15 @@ public sealed class ShopScenarioTests : IDisposable
         // These offers prompt always: the next start shows them again.
         Restart(day, castleLevel: 3, arenaBuilt: arena);
         Assert.True(game.RunUntil(() => game.Find<OTPPromptCloser>() is not null, 300));
-        Assert.Equal(shown, game.Find<OTPPromptCloser>()!.GetComponentsInChildren<OTPCard>().Select(c => c.OTPData!.ID));
+        prompt = game.Find<OTPPromptCloser>()!;
+        Assert.Equal(shown, prompt.GetComponentsInChildren<OTPCard>().Select(c => c.OTPData!.ID));
+
+        // Back closes the prompt first; the settings under it open only on the next press.
+        game.Press(Key.Escape);
+        Assert.False(prompt.IsAlive());
+        Assert.False(SettingsView.Instance!.SceneObject.ActiveInHierarchy);
+        game.Press(Key.Escape);
+        Assert.True(SettingsView.Instance!.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using Quarrowmere.PlayerSim;
 
 namespace Quarrowmere.Game.Tests.Startup;
 
-/// <summary>A simulated player's first day of a new game, on a fixed seed: it wins missions and never gets stuck.</summary>
+/// <summary>A simulated player's first day of a new game and the next morning, on a fixed seed: it wins missions and never gets stuck.</summary>
 [Collection("Game")]
 public sealed class PlayerSimTests : IDisposable
 {
@@ -14,9 +14,10 @@ public sealed class PlayerSimTests : IDisposable
     }
 
     [Fact]
-    public void A_day_of_two_short_sessions_and_a_night_away_wins_missions_without_a_stuck_point_or_a_critical_error()
+    public void A_day_and_a_night_closed_win_missions_without_a_stuck_point_an_error_or_an_exception()
     {
-        var options = new SimOptions { Seed = 7, Days = 1, SessionsPerDay = 2, SessionMinutes = 10, DataFolder = folder };
+        // Closed over the night, so the second morning loads the save and catches up.
+        var options = new SimOptions { Seed = 7, Days = 2, SessionsPerDay = 1, SessionMinutes = 15, ReopenEveryDays = 1, DataFolder = folder };
 
         PacingLog log = new SimRun(options).Run();
 
@@ -24,7 +25,9 @@ public sealed class PlayerSimTests : IDisposable
         Assert.Contains(log.Milestones, m => m.Name == nameof(LocationID.WatchTower));
         Assert.Empty(log.StuckPoints);
         Assert.Empty(log.CriticalErrors);
+        Assert.Empty(log.Exceptions);
         Assert.Contains(log.Samples, s => s.Heroes > 0);
+        Assert.Contains(log.Milestones, m => m.At.Date == options.StartUtc.Date.AddDays(1));
         string report = PacingReport.Write(options, log);
         Assert.Contains("seed 7", report, StringComparison.Ordinal);
     }

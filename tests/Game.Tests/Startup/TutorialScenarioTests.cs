@@ -162,6 +162,11 @@ public sealed class TutorialScenarioTests : IDisposable
         Assert.True(g.RunUntil(() => tutorial.tutorialSteps[5].IsRunning, 600));
         AssertStep(6);
         ReportListEntry entry = ReportList.Instance!.ReportListEntries.Single(e => e.Report?.Location == tower);
+        g.RunFrames(2);
+        // The arrow stands on the report's entry, pointing down at it.
+        System.Numerics.Vector3[] arrow = Assert.Single(tutorial.CurrentHudArrows).Rect().GetWorldCorners(), plate = entry.Rect().GetWorldCorners();
+        Assert.InRange((arrow.Min(c => c.X) + arrow.Max(c => c.X)) / 2, plate.Min(c => c.X), plate.Max(c => c.X));
+        Assert.InRange(arrow.Min(c => c.Y), plate.Max(c => c.Y), plate.Max(c => c.Y) + 20);
         g.Click(entry.openReportButton!);
         g.RunFrames(10);
         while (ViewStack.Instance.ShowingView)
@@ -171,7 +176,7 @@ public sealed class TutorialScenarioTests : IDisposable
             g.RunFrames(10);
         }
         AssertStep(7);
-        Assert.True(QuestLogButton.Instance!.SceneObject.ActiveSelf);
+        Assert.True(QuestLogButton.Instance!.SceneObject.ActiveInHierarchy);
         g.RunFrames(3);
         Assert.Contains(Localization.Translate(Quest.StartedTerm), TopLeftBanners());
         g.Click(QuestLogButton.Instance.button!);
@@ -214,6 +219,6 @@ public sealed class TutorialScenarioTests : IDisposable
         Start();
         Assert.False(TutorialManager.Instance!.IsActive);
         Assert.False(TutorialManager.Instance.TutorialMessage!.ActiveSelf);
-        Assert.True(QuestLogButton.Instance!.SceneObject.ActiveSelf);
+        Assert.True(QuestLogButton.Instance!.SceneObject.ActiveInHierarchy);
     }
 }

@@ -5,6 +5,7 @@ using Quarrowmere.Services.Localization;
 namespace Quarrowmere.Game.Tests.Translation;
 
 /// <summary>The player-visible tables carry every language of the core table, with the English text's parameters and tags.</summary>
+[Collection("Game")] // translation and the right-to-left repair share static state with the game's tests
 public partial class TranslatedTablesTests
 {
     private static readonly string Folder = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "localization");
@@ -69,9 +70,11 @@ public partial class TranslatedTablesTests
 
     [Theory]
     [MemberData(nameof(Tables))]
-    public void Every_arabic_text_is_shaped_and_laid_out_right_to_left_with_its_filled_in_numbers_whole(string file)
+    public void Every_arabic_text_is_shaped_and_laid_out_right_to_left_with_its_filled_in_numbers_whole_and_brackets_in_order(string file)
     {
         string text = File.ReadAllText(System.IO.Path.Combine(Folder, file));
+        TestLocalization.InstallTables(file);
+        TestLocalization.Use(Language.Arabic);
         var tables = new TranslationTables();
         tables.Add(file, text);
         var faults = new List<string>();
@@ -79,14 +82,27 @@ public partial class TranslatedTablesTests
         {
             tables.TryGet(row.Cells[0], "Arabic", out string arabic);
             if (!arabic.Any(IsUnshapedArabicLetter)) continue; // names kept in Latin letters
-            string filled = Placeholder().Replace(arabic, "1250");
-            int numbers = Regex.Count(filled, "1250");
+            MatchCollection placeholders = Placeholder().Matches(arabic);
+            object[] parameters = placeholders.SelectMany(m => new object[] { m.Value[2..^2], 1250 }).ToArray();
             var label = new Label();
-            label.SetLocText(filled);
-            if (!label.IsRightToLeft || label.Text.Any(IsUnshapedArabicLetter) || Regex.Count(label.Text, "1250") != numbers)
-                faults.Add($"{row.Cells[0]}: \"{arabic}\" became \"{label.Text}\"");
+            label.SetLocText(Localization.Translate(row.Cells[0], parameters));
+            string shown = Tag().Replace(label.Text, "");
+            if (!label.IsRightToLeft || shown.Any(IsUnshapedArabicLetter) || Regex.Count(shown, "1250") != placeholders.Count || !BracketsInOrder(shown))
+                faults.Add($"{row.Cells[0]}: \"{arabic}\" became \"{shown}\"");
         }
-        Assert.Empty(faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Drawn left to right, every bracket opens before it closes (a repaired right-to-left text mirrors them).</summary>
+    private static bool BracketsInOrder(string shown)
+    {
+        int depth = 0;
+        foreach (char c in shown)
+        {
+            if (c is '(' or '（') depth++;
+            else if (c is ')' or '）' && --depth < 0) return false;
+        }
+        return depth == 0;
     }
 
     private static bool IsUnshapedArabicLetter(char c) => c is >= '\u0621' and <= '\u064A';

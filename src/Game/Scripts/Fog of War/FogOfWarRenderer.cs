@@ -151,16 +151,22 @@ public class FogOfWarRenderer : Renderer
         int before = foggedCount;
         knownVersion = FogRevealUnit.Version;
         fogged = new bool[Columns, Rows];
-        foggedCount = 0;
         for (int column = 0; column < Columns; column++)
+        for (int row = 0; row < Rows; row++)
+            fogged[column, row] = true;
+        // Each unit clears only the cells within its reach, so the work grows with the units, not units x cells.
+        foreach (FogRevealUnit unit in FogRevealUnit.Active)
         {
-            for (int row = 0; row < Rows; row++)
-            {
-                Vector2 centre = CellCentre(column, row);
-                fogged[column, row] = !FogRevealUnit.Active.Any(unit => Vector2.Distance(unit.Position2D, centre) <= unit.radius);
-                if (fogged[column, row]) foggedCount++;
-            }
+            Vector2 at = unit.Position2D;
+            (int firstColumn, int lastColumn) = CellSpan(at.X - unit.radius - worldMin.X, at.X + unit.radius - worldMin.X, Columns);
+            (int firstRow, int lastRow) = CellSpan(at.Y - unit.radius - worldMin.Y, at.Y + unit.radius - worldMin.Y, Rows);
+            for (int column = firstColumn; column <= lastColumn; column++)
+            for (int row = firstRow; row <= lastRow; row++)
+                if (Vector2.Distance(at, CellCentre(column, row)) <= unit.radius) fogged[column, row] = false;
         }
+        foggedCount = 0;
+        foreach (bool cell in fogged)
+            if (cell) foggedCount++;
 
         // Cells cleared: the drawn cover of before lifts off; the next draw builds the new one in the other texture.
         if (!first && foggedCount < before && layer is not null && layerVersion >= 0)
@@ -169,6 +175,10 @@ public class FogOfWarRenderer : Renderer
             liftStarted = Now;
         }
     }
+
+    /// <summary>The cells whose centres may lie between two distances from the map's edge, a cell to spare each side.</summary>
+    private (int First, int Last) CellSpan(float from, float to, int count) =>
+        (Math.Max(0, (int)MathF.Floor(from / cellSize - 0.5f) - 1), Math.Min(count - 1, (int)MathF.Ceiling(to / cellSize - 0.5f) + 1));
 
     private Vector2 CellCentre(int column, int row) =>
         worldMin + new Vector2((column + 0.5f) * cellSize, (row + 0.5f) * cellSize);

@@ -24,12 +24,11 @@ public sealed partial class Persistence
         else
         {
             int level = FindHighestNGPSaveFile().GetValue(0);
-            TimeSpan main = PlayedTimeOnDisk(MakeFileName(level));
-            TimeSpan backup = PlayedTimeOnDisk(MakeBackupFileName(level));
             TimeSpan? cloud = null;
             CloudSaveManager.GetPlayedTime(t => cloud = t);
             yield return Wait.Until(() => cloud.HasValue);
-            order = main >= cloud!.Value || backup >= cloud.Value
+            // Each read decrypts and parses a whole file: the backup is read only when the main file does not win.
+            order = PlayedTimeOnDisk(MakeFileName(level)) >= cloud!.Value || PlayedTimeOnDisk(MakeBackupFileName(level)) >= cloud.Value
                 ? new() { LoadSource.Main, LoadSource.Backup, LoadSource.Cloud }
                 : new() { LoadSource.Cloud, LoadSource.Main, LoadSource.Backup };
         }

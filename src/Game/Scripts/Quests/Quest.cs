@@ -217,7 +217,7 @@ public sealed class Quest
     }
 
     private static bool TutorialHidesQuestLog() =>
-        TutorialManager.Instance is { IsActive: true } && QuestLogButton.Instance is { } button && button.IsAlive() && !button.SceneObject.ActiveSelf;
+        TutorialManager.Instance is { IsActive: true } && QuestLogButton.Instance is { } button && button.IsAlive() && !button.SceneObject.ActiveInHierarchy;
 
     /// <summary>Claims the reward once; the quests that wait for this one start before the claim sound and the save.</summary>
     public void Collect()

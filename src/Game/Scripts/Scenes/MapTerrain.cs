@@ -19,7 +19,8 @@ public static class MapTerrain
     private const float InsideReach = 1.7f;
     /// <summary>A border strip is this many cells long, so neighbours overlap and their faded ends merge, and strays along the edge by up to this much.</summary>
     private const float EdgeLength = 1.5f;
-    private const float EdgeStray = 0.4f;
+    private const float EdgeStray = 0.8f;
+    private const float EdgeSizeSpread = 0.35f;
     private const float PatchScaleMin = 0.9f;
     private const float PatchScaleSpread = 0.8f;
     private const string SeaSprite = "Terrain/Tesmor/Water";
@@ -172,7 +173,10 @@ public static class MapTerrain
                     uint h = SpotHash.Of((int)MathF.Round(middle.X * 10), (int)MathF.Round(middle.Y * 10), area.Number);
                     Vector2 along = new(-outward.Y, outward.X);
                     float angle = MathF.Atan2(outward.Y, outward.X) * 180f / MathF.PI - 90f;
-                    Piece(terrain, "Edge", edge, middle + along * ((SpotHash.Unit(h) - 0.5f) * EdgeStray), EdgeLength * map.CellSize / edge.WorldSize.X, angle, 2);
+                    // Each strip strays, sizes and turns its own way, so their lobes never line up in a row.
+                    float size = EdgeLength * map.CellSize / edge.WorldSize.X * (1 + (SpotHash.Unit(h, 8) - 0.5f) * EdgeSizeSpread);
+                    SpriteRenderer strip = Piece(terrain, "Edge", edge, middle + along * ((SpotHash.Unit(h) - 0.5f) * EdgeStray), size, angle, 2);
+                    strip.FlipX = (h & 0x10000) != 0;
                 }
             }
         }

@@ -119,7 +119,9 @@ public sealed class TutorialManager : SceneComponent, IStaticReference
         Template? template = turned ? HUDArrowPrefabHorizontal : HUDArrowPrefab;
         if (template is null) return;
         SceneObject arrow = Runtime.Templates.Instantiate(template, target);
-        arrow.Rect().AnchoredPosition = new Vector2(hudArrow.offset.X, hudArrow.offset.Y);
+        RectTransform rect = arrow.Rect();
+        rect.AnchorMin = rect.AnchorMax = hudArrow.anchor;
+        rect.AnchoredPosition = new Vector2(hudArrow.offset.X, hudArrow.offset.Y);
         if (hudArrow.rotation != 0) arrow.Transform.Rotation = hudArrow.rotation;
         CurrentHudArrows.Add(arrow);
     }

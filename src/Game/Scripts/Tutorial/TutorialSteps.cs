@@ -12,6 +12,7 @@ public static class TutorialSteps
 {
     public const string StepTermPrefix = "Tutorial/Step";
     private const int TutorialRecruits = 2;
+    private const float ArrowGap = 4;
 
     /// <summary>Just over the saw mill's roof, in the place's own units.</summary>
     public static readonly Vector3 SawMillArrowOffset = new(0, 2.4f, 0);
@@ -112,7 +113,8 @@ public static class TutorialSteps
                 message = Localization.Translate(Message(6)),
                 predicate = () => (ReportList.Instance?.IsReportForLocationLoaded(LocationID.WatchTower) ?? false) || NewGamePlus,
                 isDone = () => WatchTowerReportClaimed || PastTutorial(2),
-                HudObject = [Arrow(ReportList.Instance?.SceneObject, 74.7f, 25, 0)],
+                // Our list is a column growing down from its top: the arrow stands on its first entry.
+                HudObject = [Arrow(ReportList.Instance?.SceneObject, 0, ArrowGap, 0, new Vector2(0.5f, 1))],
             },
             new TutorialStep
             {
@@ -120,11 +122,17 @@ public static class TutorialSteps
                 predicate = () => !(ViewStack.Instance?.ShowingView ?? false) || NewGamePlus,
                 isDone = () => QuestHUD.Instance?.TrackedQuest is not null || NewGamePlus || QuestLogView.Instance is { AnyActiveQuests: false }
                     || (QuestManager.Instance?.AnyCompletedQuests ?? false) || CastleLevel > 2,
-                HudObject = [Arrow(logButton, 42, 30, 0), Arrow(QuestLogView.Instance?.logEntryContainer, 250, -50, -90)],
-                OnRunTutorial = () => logButton?.SetActive(true),
+                HudObject = [TurnedArrow(logButton, QuestHUDTemplate.ButtonSize / 2 + ArrowGap, 0), 
+                    // From the right, at the track control of the list's first entry (the starting quest); on the list's frame,
+                    // not its scrolled content, so that the list's clipping leaves the arrow whole.
+                    TurnedArrow(QuestLogView.Instance?.logEntryScroll?.SceneObject, -QuestLogViewTemplate.EntryPadding - QuestLogEntryTemplate.TrackMargin + ArrowGap,
+                        -QuestLogViewTemplate.EntryPadding - QuestLogEntryTemplate.Height / 2, Vector2.One)],
+                // Our log button stands in the quest area that the tutorial hid when it woke: both come back. Its arrow
+                // points from the right, where the tracker opens later, clear of the counters above.
+                OnRunTutorial = () => ShowQuestLogButton(hud, logButton),
                 OnFinishTutorial = () =>
                 {
-                    logButton?.SetActive(true);
+                    ShowQuestLogButton(hud, logButton);
                     ViewStack.Instance?.CloseMenuIfShowing(QuestLogView.Instance?.SceneObject);
                 },
             },
@@ -134,7 +142,9 @@ public static class TutorialSteps
                 // No starting quest counts as claimed, so the features waiting on the tutorial still appear.
                 predicate = () => StartingQuest is not { } quest || quest.IsFinished || NewGamePlus,
                 isDone = () => StartingQuest is not { } quest || quest.IsCollected || NewGamePlus || CastleLevel > 1,
-                HudObject = [Arrow(QuestHUD.Instance?.SceneObject, -30, -50, -90), Arrow(QuestLogView.Instance?.ClaimButtonObject, -30, -17.5f, -90)],
+                // From the right of the tracker's panel, and down onto the log's claim button.
+                HudObject = [TurnedArrow(QuestHUD.Instance?.SceneObject, ArrowGap, 0, new Vector2(1, 0.5f)),
+                    Arrow(QuestLogView.Instance?.ClaimButtonObject, 0, ArrowGap, 0, new Vector2(0.5f, 1))],
             },
         ];
     }
@@ -155,8 +165,21 @@ public static class TutorialSteps
         LocationManager.Instance?.GetLocation(LocationID.WatchTower) is MissionLocation { IsShowingDisplayBattle: false } tower && tower.IsBeaten()
         && !(ReportList.Instance?.IsReportForLocationLoaded(LocationID.WatchTower) ?? false);
 
-    private static HUDArrow Arrow(SceneObject? target, float x, float y, float rotation) =>
-        new() { pointAt = target, offset = new Vector3(x, y, 0), rotation = rotation };
+    private static void ShowQuestLogButton(HUD? hud, SceneObject? logButton)
+    {
+        hud?.ToogleQuestMenu(true);
+        logButton?.SetActive(true);
+    }
+
+    /// <summary>
+    /// A left-pointing arrow with its tip at the spot. The turned template is laid out turned a quarter about its tip,
+    /// so its picture stands centred on the tip's column and above it: the tip is moved by that much.
+    /// </summary>
+    private static HUDArrow TurnedArrow(SceneObject? target, float tipX, float tipY, Vector2? anchor = null) =>
+        Arrow(target, tipX + TutorialTemplate.SideArrowSize.Y / 2, tipY - TutorialTemplate.SideArrowSize.X / 2, 90, anchor);
+
+    private static HUDArrow Arrow(SceneObject? target, float x, float y, float rotation, Vector2? anchor = null) =>
+        new() { pointAt = target, offset = new Vector3(x, y, 0), rotation = rotation, anchor = anchor ?? new Vector2(0.5f) };
 
     private static void SpawnClickEffect(TutorialManager tutorial, SceneObject? under)
     {

@@ -13,7 +13,11 @@ namespace Quarrowmere;
 public sealed class HUD : SceneComponent, IStaticReference
 {
     public const string BrutalsUnlockedPreference = "SHOW BRUTALS UNLOCKED";
-    public const float MessagesLeftX = 35;
+    /// <summary>
+    /// The banners' x while the offer badge is hidden. The badge sits at the top right here, so it frees no room
+    /// on the left, where the summary panel's tab stands: the banners keep their place clear of it.
+    /// </summary>
+    public const float MessagesLeftX = MessagesTemplate.TopLeftX;
     public const float UnlockBrutalDelay = 1.5f;
     public const float TurnOffBrutalsDelay = 6.5f;
     public const float BrutalFadeSeconds = 2;

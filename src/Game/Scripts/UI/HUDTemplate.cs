@@ -28,6 +28,8 @@ public static class HUDTemplate
     public static readonly Vector2 QuestAreaSize = new(620, 150);
     public const float LauncherSize = 136;
     public const float LauncherSpacing = 12;
+    private const int Launchers = 6;
+    private const float LauncherRowWidth = Launchers * LauncherSize + (Launchers - 1) * LauncherSpacing;
     public const float SideButtonSize = 110;
     public const float SideSpacing = 14;
     /// <summary>The top of the report list on the left edge, under the banners.</summary>
@@ -82,16 +84,26 @@ public static class HUDTemplate
         }));
     }
 
-    /// <summary>The gold ad button at the foot's left: it slides out with the HUD and gives way to place menus.</summary>
+    /// <summary>
+    /// The gold ad button at the foot's left: it slides out with the HUD and gives way to place menus. On a canvas
+    /// too narrow for it beside the launcher row (a tall window) it stands above the row.
+    /// </summary>
     public static void PlaceGoldAdButton(HUD hud, SceneObject button)
     {
         RectTransform rect = button.Rect();
-        var shown = new Vector2(GoldAdButtonX, GoldAdButtonY);
-        rect.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, shown, rect.SizeDelta);
-        var slide = button.AddComponent(new TweenedHUDElement
+        var shown = new Vector3(GoldAdButtonX, GoldAdButtonY, 0);
+        var hidden = new Vector3(GoldAdButtonX, -rect.SizeDelta.Y - GoldAdButtonY, 0);
+        var raised = new Vector3(GoldAdButtonX, Margin + LauncherSize + GoldAdButtonY, 0);
+        rect.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(shown.X, shown.Y), rect.SizeDelta);
+        var slide = button.AddComponent(new TweenedHUDElement { enabledLocation = shown, disabledLocation = hidden });
+        button.AddComponent(new NarrowScreenPlacement
         {
-            enabledLocation = new Vector3(shown, 0),
-            disabledLocation = new Vector3(GoldAdButtonX, -rect.SizeDelta.Y - GoldAdButtonY, 0),
+            element = slide,
+            minWidth = GoldAdButtonX + rect.SizeDelta.X + LauncherSpacing + LauncherRowWidth + Margin,
+            wideEnabled = shown,
+            wideDisabled = hidden,
+            narrowEnabled = raised,
+            narrowDisabled = hidden,
         });
         hud.HUDElements.Add(slide);
         hud.PlaceMenuYielders.Add(slide);
@@ -198,9 +210,7 @@ public static class HUDTemplate
     /// <summary>The launcher row in the bottom-right corner, the heroes button at the corner itself.</summary>
     private static BrutalsButton BuildBottomRight(SceneObject canvas, HUD hud, List<IStaticReference> singletons)
     {
-        const int launchers = 6;
-        float width = launchers * LauncherSize + (launchers - 1) * LauncherSpacing;
-        SceneObject row = Slider(canvas, "BottomRightMenu", hud, bottomRight, new Vector2(-Margin, Margin), new Vector2(width, LauncherSize),
+        SceneObject row = Slider(canvas, "BottomRightMenu", hud, bottomRight, new Vector2(-Margin, Margin), new Vector2(LauncherRowWidth, LauncherSize),
             new Vector2(-Margin, -LauncherSize - 2 * Margin));
         row.AddComponent(Row(LauncherSpacing, TextAnchor.LowerRight));
         hud.BottomRightMenu = row;
@@ -277,9 +287,11 @@ public static class HUDTemplate
         return banner;
     }
 
+    /// <summary>The popups float in a layer of their own under the views, so a gain never writes over an open view.</summary>
     private static ResourcePopupSpawner PopupSpawner(SceneObject canvas)
     {
-        SceneObject spot = UiObject.Create("ResourcePopups", canvas);
+        SceneObject layer = UiSkin.PopupRoot("ResourcePopupLayer", canvas, PopupSortOrder.ResourcePopups);
+        SceneObject spot = UiObject.Create("ResourcePopups", layer);
         spot.Rect().Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(0, -320), Vector2.Zero);
         var spawner = spot.AddComponent<ResourcePopupSpawner>();
         spawner.popupParent = spot;

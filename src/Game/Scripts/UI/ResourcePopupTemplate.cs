@@ -12,6 +12,8 @@ public static class ResourcePopupTemplate
     public const float Rise = 150;
     public const float FlightSeconds = 1.4f;
     public const float FadeDelay = 0.8f;
+    /// <summary>How far below each other popups that start together float.</summary>
+    public const float RowHeight = 52;
 
     public static SceneObject Build(SceneObject? parent)
     {

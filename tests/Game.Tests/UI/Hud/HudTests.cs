@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.Rendering;
 using Quarrowmere.Engine.Tweens;
 using Quarrowmere.Engine.UI;
 
@@ -159,16 +160,20 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void The_banners_move_to_the_left_edge_and_back()
+    public void The_banners_move_to_the_left_edge_and_back_and_stay_clear_of_the_summary_tab()
     {
         HUD hud = fixture.Build();
         RectTransform banners = hud.MessagesTopLeft!.Rect();
         Vector2 start = banners.AnchoredPosition;
+        Canvas canvas = banners.SceneObject.GetComponentInParent<Canvas>()!.RootCanvas;
+        RectF tab = canvas.ScreenRectOf(fixture.Find<SummaryMenuButton>().Rect());
 
         hud.MoveMessagesLeft();
         Assert.Equal(new Vector2(HUD.MessagesLeftX, start.Y), banners.AnchoredPosition);
+        Assert.False(canvas.ScreenRectOf(banners).Overlaps(tab), "the banners lie under the summary tab");
         hud.MoveMessagesRight();
         Assert.Equal(start, banners.AnchoredPosition);
+        Assert.False(canvas.ScreenRectOf(banners).Overlaps(tab), "the banners lie under the summary tab");
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere.Game.Tests.UI.Hud;
 
@@ -53,16 +54,42 @@ public sealed class ResourceCounterTests : IDisposable
     public void The_pool_grows_to_the_most_popups_in_flight_and_reuses_them_afterwards()
     {
         fixture.Build();
-        for (int i = 0; i < 3; i++) Wallet(ResourceType.Wood).Deposit(1, false);
+        foreach (ResourceType type in new[] { ResourceType.Wood, ResourceType.Stone, ResourceType.Gold }) Wallet(type).Deposit(1, false);
         fixture.Host.RunFrames(1);
         Assert.Equal(3, Popups().Count);
 
         fixture.Wait(ResourcePopupTemplate.FlightSeconds + 0.2);
         Assert.Empty(Popups());
-        for (int i = 0; i < 2; i++) Wallet(ResourceType.Gold).Deposit(1, false);
+        foreach (ResourceType type in new[] { ResourceType.Gold, ResourceType.Fragment }) Wallet(type).Deposit(1, false);
         fixture.Host.RunFrames(1);
         Assert.Equal(2, Popups().Count);
         Assert.Equal(3, Popups(flyingOnly: false).Count);
+    }
+
+    [Fact]
+    public void A_burst_of_gains_joins_each_type_in_one_popup_and_stacks_the_types_in_rows()
+    {
+        fixture.Build();
+        Wallet(ResourceType.Wood).Deposit(5, false);
+        Wallet(ResourceType.Gold).Deposit(3, false);
+        Wallet(ResourceType.Wood).Deposit(7, false);
+        Wallet(ResourceType.Stone).Deposit(2, false);
+        fixture.Host.RunFrames(1);
+
+        List<ResourcePopup> popups = Popups();
+        Assert.Equal(["12" + SpriteText.WoodSingle, "3" + SpriteText.GoldSingle, "2" + SpriteText.StoneSingle],
+            popups.OrderBy(p => p.Row).Select(p => p.resourceAmountText!.Text));
+        Assert.Equal([0, 1, 2], popups.Select(p => p.Row).Order());
+        // Rows go down: no two amounts share a line.
+        Assert.Equal(3, popups.Select(p => p.resourceAmountText!.Rect().AnchoredPosition.Y).Distinct().Count());
+
+        // Once the first ones have left their rows, a new gain floats on its own from the top row.
+        fixture.Wait(ResourcePopup.FreshSeconds + 0.1);
+        Wallet(ResourceType.Wood).Deposit(1, false);
+        fixture.Host.RunFrames(1);
+        ResourcePopup next = Assert.Single(Popups(), p => p.IsFresh);
+        Assert.Equal(("1" + SpriteText.WoodSingle, 0), (next.resourceAmountText!.Text, next.Row));
+        Assert.Equal(4, Popups().Count);
     }
 
     [Fact]

@@ -8,7 +8,10 @@ namespace Quarrowmere;
 public static class MessagesTemplate
 {
     public const float Spacing = 10;
-    public static readonly Vector2 TopLeftStart = new(190, -300);
+    public const string TopLeftName = "MessagesTopLeft";
+    /// <summary>Right of the summary panel's tab, which hangs at the left edge level with the top banner.</summary>
+    public const float TopLeftX = 190;
+    public static readonly Vector2 TopLeftStart = new(TopLeftX, -300);
 
     /// <summary>Under the counters beside the quest area on a wide screen; on a tall one below the report list.</summary>
     public const float UpperMiddleWideY = -104, UpperMiddleTallY = -1100;
@@ -16,7 +19,7 @@ public static class MessagesTemplate
     public static MessageHandler Build(SceneObject hud)
     {
         var handler = hud.AddComponent(new MessageHandler { messagePrefabs = MessageTemplate.Templates() });
-        handler.messageContainers[MessageLocation.TopLeft] = List("MessagesTopLeft", hud, new Vector2(0, 1), TopLeftStart, TextAnchor.UpperLeft);
+        handler.messageContainers[MessageLocation.TopLeft] = List(TopLeftName, hud, new Vector2(0, 1), TopLeftStart, TextAnchor.UpperLeft);
         SceneObject upperMiddle = List("MessagesUpperMiddle", hud, new Vector2(0.5f, 1), new Vector2(0, UpperMiddleWideY), TextAnchor.UpperCenter);
         handler.messageContainers[MessageLocation.UpperMiddle] = upperMiddle;
         RectTransform rect = upperMiddle.Rect();

@@ -67,7 +67,6 @@ public sealed class QuestLogEntry : SceneComponent, IComparable<QuestLogEntry>
             "QUEST_DESCRIPTION", quest.GetQuestDescription(false)), HorizontalAlignment.Right);
         completedIcon?.SetActive(quest.IsFinished);
         trackedIcon?.SetActive(!quest.IsFinished && IsTracked(quest));
-        trackButton?.SceneObject.SetActive(!quest.IsFinished);
         quest.OnQuestUpdated.AddListener(questUpdated);
         quest.OnFinished.AddListener(questFinished);
         if (!quest.HasBeenViewed) AddNewLabel();
@@ -79,7 +78,6 @@ public sealed class QuestLogEntry : SceneComponent, IComparable<QuestLogEntry>
     private void Finished()
     {
         trackedIcon?.SetActive(false);
-        trackButton?.SceneObject.SetActive(false);
         completedIcon?.SetActive(true);
         AddNewLabel();
         UpdateSprite(null, null);

@@ -11,6 +11,9 @@ public static class QuestLogEntryTemplate
 {
     public const float Height = 150;
     public const float IconSize = 84;
+    public const float TickSize = 56;
+    /// <summary>How far the track control's right edge stands from the entry's right edge.</summary>
+    public const float TrackMargin = 24;
     public const string TrackSprite = "UI/QuestTrack";
     public const string CompletedSprite = "UI/QuestComplete";
 
@@ -22,13 +25,14 @@ public static class QuestLogEntryTemplate
         root.AddComponent<ButtonSound>();
         Button entryButton = root.AddComponent(new Button { TargetGraphic = tab });
 
-        Label text = ViewSkin.Text(ViewSkin.Area("Description", root, 0.04f, 0.1f, 0.78f, 0.9f), 26, ViewSkin.Ink, HorizontalAlignment.Left);
+        Label text = ViewSkin.Text(ViewSkin.Area("Description", root, 0.04f, 0.1f, 0.74f, 0.9f), 26, ViewSkin.Ink, HorizontalAlignment.Left);
         text.RichText = true;
 
-        SceneObject completed = ViewSkin.Fixed("Completed", root, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(IconSize));
+        // The tick stands beside the track control: a finished quest can still be tracked (the tutorial asks for it).
+        SceneObject completed = ViewSkin.Fixed("Completed", root, new Vector2(1, 0.5f), new Vector2(-TrackMargin - IconSize - 8, 0), new Vector2(TickSize));
         ViewSkin.Picture(completed, CompletedSprite);
 
-        SceneObject track = ViewSkin.Fixed("Track", root, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(IconSize));
+        SceneObject track = ViewSkin.Fixed("Track", root, new Vector2(1, 0.5f), new Vector2(-TrackMargin, 0), new Vector2(IconSize));
         Image back = ViewSkin.Picture(track, "UI/Cell_Unselected", sliced: true, raycast: true);
         ViewSkin.Picture(ViewSkin.Area("Untracked", track, 0.15f, 0.15f, 0.85f, 0.85f), TrackSprite).Color = Color.White.WithAlpha(0.35f);
         SceneObject tracked = ViewSkin.Area("Tracked", track, 0.1f, 0.1f, 0.9f, 0.9f);

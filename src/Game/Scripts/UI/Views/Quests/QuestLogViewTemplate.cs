@@ -18,6 +18,9 @@ public static class QuestLogViewTemplate
     private const int SortOrder = 620;
     private const float Inset = 36;
 
+    /// <summary>The room round the list of entries.</summary>
+    public const float EntryPadding = 16;
+
     public static QuestLogView Build(SceneObject parent)
     {
         SceneObject root = ViewSkin.ViewRoot("QuestLogView", SortOrder, parent, PanelType.Panel);
@@ -29,7 +32,7 @@ public static class QuestLogViewTemplate
         SceneObject entries = ViewSkin.ScrollContent(list, new VerticalLayoutGroup
         {
             Spacing = 12,
-            Padding = Padding.All(16),
+            Padding = Padding.All(EntryPadding),
             ChildControlWidth = true,
             ChildControlHeight = false,
             ChildForceExpandWidth = true,
@@ -57,7 +60,7 @@ public static class QuestLogViewTemplate
         story.VerticalAlignment = VerticalAlignment.Top;
 
         SceneObject rewardsCaption = ViewSkin.Area("RewardsCaption", details, 0, 0.26f, 0.6f, 0.33f);
-        ViewSkin.Text(rewardsCaption, 28, ViewSkin.Ink, HorizontalAlignment.Left).SetLocText(Localization.Translate(RewardsTerm));
+        ViewSkin.Text(rewardsCaption, 28, ViewSkin.Ink, HorizontalAlignment.Left).SetLocText(Localization.Translate(RewardsTerm), HorizontalAlignment.Right);
         SceneObject rewards = ViewSkin.Area("Rewards", details, 0, 0, 0.66f, 0.26f);
         rewards.AddComponent(new HorizontalLayoutGroup
         {

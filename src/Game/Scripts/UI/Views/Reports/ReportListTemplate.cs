@@ -9,14 +9,14 @@ public static class ReportListTemplate
 {
     private static readonly Vector2 EntrySize = new(330, 84);
     private const float Spacing = 10;
+    private static readonly Vector2 listSize = new(EntrySize.X, 5 * EntrySize.Y + 4 * Spacing);
 
     public static ReportList Build(SceneObject hud)
     {
         RegisterEntries(hud.Runtime.Templates);
         SceneObject root = UiObject.Create("ReportList", hud);
         // Below the top-left banners, above the heroes button.
-        root.Rect().Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -440),
-            new Vector2(EntrySize.X, 5 * EntrySize.Y + 4 * Spacing));
+        root.Rect().Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -440), listSize);
         root.AddComponent(new VerticalLayoutGroup
         {
             Spacing = Spacing, ChildAlignment = TextAnchor.UpperLeft, ChildControlWidth = false, ChildControlHeight = false,

@@ -31,7 +31,8 @@ public static class OTPHUDNotificationTemplate
         SceneObject bubble = UiObject.Create("OTPHUDNotification", parent);
         PlaceBesideSideButton(bubble, 1, Size);
         Image back = ViewSkin.Picture(bubble, "UI/Tooltip", sliced: true, raycast: true);
-        SceneObject icon = ViewSkin.Fixed("Icon", bubble, new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(72, 72));
+        // The icon's rectangle starts at its left edge: it keeps to the bubble's left part, clear of the amount.
+        SceneObject icon = ViewSkin.Fixed("Icon", bubble, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(72, 72));
         ViewSkin.Picture(icon, "Icons/ResourceFragment");
         Label text = ViewSkin.Text(ViewSkin.Area("Text", bubble, 0.44f, 0.1f, 0.95f, 0.9f), 36, ViewSkin.Ink);
         bubble.AddComponent<ButtonSound>();

@@ -36,6 +36,27 @@ public sealed class WorldFogTests : IDisposable
     }
 
     [Fact]
+    public void The_sea_off_an_area_lies_under_its_fog_until_it_opens_and_the_open_sea_is_clear()
+    {
+        MapData data = WorldMapFixture.Map;
+        int[,] cells = data.Cells;
+        (int Column, int Row) bay = Enumerable.Range(0, cells.GetLength(0)).SelectMany(c => Enumerable.Range(0, cells.GetLength(1)).Select(r => (c, r)))
+            .First(cell => cells[cell.c, cell.r] == 0 && Neighbours(cells, cell).All(a => a is 0 or 2) && Neighbours(cells, cell).Contains(2));
+        FogOfWarRenderer fog = map.Host.Runtime.Scenes.FindObjectsOfType<FogOfWarRenderer>().Single();
+        Assert.True(fog.IsFogged(data.CellCentre(bay.Column, bay.Row)));
+        Assert.False(fog.IsFogged(data.CellCentre(0, 0)), "the open sea in the corner");
+
+        foreach (MapData.Place p in data.Places.Where(p => p.Area == 1 && p.Id != LocationID.MiniBossArea1))
+            if (map.Registry.GetLocation(p.Id) is MissionLocation mission) mission.mission.missionState = MissionState.Beaten;
+        Win(map.Place<MissionLocation>(LocationID.MiniBossArea1));
+        Assert.False(fog.IsFogged(data.CellCentre(bay.Column, bay.Row)));
+    }
+
+    private static IEnumerable<int> Neighbours(int[,] cells, (int Column, int Row) cell) =>
+        new[] { (1, 0), (-1, 0), (0, 1), (0, -1) }.Select(d => (cell.Column + d.Item1, cell.Row + d.Item2))
+            .Where(n => n.Item1 >= 0 && n.Item2 >= 0 && n.Item1 < cells.GetLength(0) && n.Item2 < cells.GetLength(1)).Select(n => cells[n.Item1, n.Item2]);
+
+    [Fact]
     public void An_area_with_two_gate_missions_opens_only_when_both_are_beaten()
     {
         List<LocationID> gate = WorldMapFixture.Map.Areas.Single(a => a.Number == 4).Gate;

@@ -1,4 +1,5 @@
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.Rendering;
 using Quarrowmere.Engine.UI;
 using Quarrowmere.Messages;
 
@@ -56,6 +57,28 @@ public sealed class HudScenarioTests : IDisposable
         ResourcePopup popup = game.Find<ResourcePopup>()!;
         Assert.EndsWith(SpriteText.WoodSingle, popup.resourceAmountText!.Text);
         Assert.Equal(castle.Resources[ResourceType.Wood].Balance.ToFormattedString(), Counter(ResourceType.Wood).text!.Text);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(900, 900)]
+    public void The_gold_ad_button_keeps_clear_of_the_launchers_in_a_wide_tall_or_square_window(int width, int height)
+    {
+        // The late game's full row: every launcher shown.
+        foreach (SceneObject launcher in HUD.Instance!.BottomRightMenu!.Children) launcher.SetActive(true);
+        game.Host.Backend.Width = width;
+        game.Host.Backend.Height = height;
+        game.Advance(TimeSpan.FromSeconds(1));
+
+        SceneObject ad = game.Find<NarrowScreenPlacement>()!.SceneObject;
+        TweenedHUDElement slide = ad.GetComponent<TweenedHUDElement>()!;
+        Assert.True(slide.IsIn);
+        Canvas canvas = ad.GetComponentInParent<Canvas>()!.RootCanvas;
+        RectF button = canvas.ScreenRectOf(ad.Rect());
+        Assert.True(button.X >= 0 && button.Right <= width && button.Y >= 0 && button.Bottom <= height, "off the screen: " + button);
+        foreach (SceneObject launcher in HUD.Instance.BottomRightMenu.Children)
+            Assert.False(button.Overlaps(canvas.ScreenRectOf(launcher.Rect())), "the ad button covers " + launcher.Name);
     }
 
     [Fact]

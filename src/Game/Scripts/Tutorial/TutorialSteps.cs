@@ -142,7 +142,9 @@ public static class TutorialSteps
                 // No starting quest counts as claimed, so the features waiting on the tutorial still appear.
                 predicate = () => StartingQuest is not { } quest || quest.IsFinished || NewGamePlus,
                 isDone = () => StartingQuest is not { } quest || quest.IsCollected || NewGamePlus || CastleLevel > 1,
-                HudObject = [Arrow(QuestHUD.Instance?.SceneObject, -30, -50, -90), Arrow(QuestLogView.Instance?.ClaimButtonObject, -30, -17.5f, -90)],
+                // From the right of the tracker's panel, and down onto the log's claim button.
+                HudObject = [TurnedArrow(QuestHUD.Instance?.SceneObject, ArrowGap, 0, new Vector2(1, 0.5f)),
+                    Arrow(QuestLogView.Instance?.ClaimButtonObject, 0, ArrowGap, 0, new Vector2(0.5f, 1))],
             },
         ];
     }

@@ -18,7 +18,7 @@ public static class TutorialTemplate
     public static readonly Vector2 MessageSize = new(880, 170);
     public static readonly Vector2 HudArrowSize = new(72, 96);
     public static readonly Vector2 SideArrowSize = new(96, 72);
-    private const float MessageTop = -230;
+    private const float MessageTop = -230, MessageTopTall = -345;
     private const float RingMargin = 36;
     private static readonly Vector2 topCentre = new(0.5f, 1), centre = new(0.5f);
 
@@ -26,7 +26,11 @@ public static class TutorialTemplate
     public static TutorialManager Build(SceneObject services, SceneObject hudCanvas)
     {
         SceneObject box = UiObject.Create("TutorialMessage", hudCanvas);
-        box.Rect().Set(topCentre, topCentre, topCentre, new Vector2(0, MessageTop), MessageSize);
+        RectTransform rect = box.Rect();
+        rect.Set(topCentre, topCentre, topCentre, new Vector2(0, MessageTop), MessageSize);
+        // A tall screen has its top-right buttons over the message's corners: there it stands below them.
+        var wide = new RectPlacement(topCentre, topCentre, topCentre, new Vector2(0, MessageTop), MessageSize);
+        box.AddComponent(new OrientationLayout { placements = { (rect, wide, wide with { Position = new Vector2(0, MessageTopTall) }) } });
         box.AddComponent(new Image { Sprite = UiSkin.Sprite(UiSkin.Panel), Type = ImageType.Sliced, RaycastTarget = false });
         UiSkin.Text("Text", box, Vector2.Zero, MessageSize - new Vector2(70, 44), 34, UiSkin.Ink);
         // Drawn before the banners: a banner passes over the lasting message for its seconds and stays readable.

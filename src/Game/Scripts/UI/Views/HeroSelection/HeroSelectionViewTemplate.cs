@@ -44,7 +44,8 @@ public static class HeroSelectionViewTemplate
         });
 
         SceneObject hint = UiObject.Create("Tutorial Hint", panel);
-        hint.Rect().Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(-80, 44));
+        // Above the foot's buttons: on a narrow screen the line runs across the send button otherwise.
+        hint.Rect().Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 64 + HealButtonsTemplate.Size.Y + 8), new Vector2(-80, 44));
         view.tutorialText = ViewSkin.Text(hint, 28, ViewSkin.Ink);
         hint.SetActive(false);
 

@@ -176,9 +176,18 @@ public sealed class SimPlayer
         }
     }
 
-    private static void Heal()
+    /// <summary>The injured go to the hospital; the heroes' view then offers to heal them all for an ad.</summary>
+    private void Heal()
     {
-        if (Hospital.Instance is { } hospital && hospital.HasBeenPurchased()) Castle.Instance?.SendHeroesToHospital();
+        if (Hospital.Instance is not { } hospital || !hospital.HasBeenPurchased()) return;
+        Castle.Instance?.SendHeroesToHospital();
+        if (hospital.GetPatientCount() == 0 || HealAllAdsButton.IsAdOnCooldown || AdManager.Instance?.IsAdReady(AdType.InstaHeal) != true
+            || HeroesMenuView.Instance is not { healButtons: { } heal } view) return;
+        ViewStack.Instance?.OpenMenu(view.SceneObject);
+        heal.SetHealAllButtons();
+        ads.Watch(() => Tap.On(heal.healAllAdsButton?.adHealAllButton));
+        ViewStack.Instance?.CloseMenuIfShowing(view.SceneObject);
+        game.RunFrames(1);
     }
 
     private static List<Hero> StrongestFirst() =>

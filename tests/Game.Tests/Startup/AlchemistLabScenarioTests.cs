@@ -81,7 +81,12 @@ public sealed class AlchemistLabScenarioTests : IDisposable
         Castle.Instance!.Resources.Deposit(new ResourceAmount { [ResourceType.Wood] = 1_000_000, [ResourceType.Stone] = 1_000_000, [ResourceType.Gold] = 1_000_000 }, true);
         mill.Exploit();
         // Up to a yield whose tenth is at least one.
-        while (mill.GetResources(1, true).Value[ResourceType.Wood] < 10 && !mill.IsMaxLevel()) mill.UpgradeLocation();
+        while (mill.GetResources(1, true).Value[ResourceType.Wood] < 10 && !mill.IsMaxLevel())
+        {
+            // Pay each level's price, whatever the sheet asks, so the climb cannot stall.
+            Castle.Instance.Resources.Deposit(new ResourceAmount(mill.GetUpgradeCost().Value), true);
+            mill.UpgradeLocation();
+        }
         long perTrip = mill.GetResources(1, true).Value[ResourceType.Wood];
         for (int level = lab.BuildingLevel; level < 4; level++) lab.FreeUpgrade(false);
         lab.GetSkillFromID(9)!.PurchaseSkill();

@@ -38,7 +38,7 @@ public static class PacingReport
                     ? $"Tutorial finished at {When(options, tutorial.At)} ({Hours(tutorial.Played)} of play)."
                     : "Tutorial not finished."));
         Line(text, "");
-        // Hero levels count as progress, so a long climb without a new win shows here rather than as a stuck point.
+        // The tail after the last new win: play there may still progress through buildings or missions in reach.
         if (log.Milestones.LastOrDefault(m => m.Kind is ProgressWatch.MissionKind or ProgressWatch.BossKind) is { } last)
         {
             Line(text, $"Last first win: {last.Name} at {When(options, last.At)} ({Hours(last.Played)} of play); " +
@@ -68,6 +68,12 @@ public static class PacingReport
             Line(text, $"| {day} | {t.Quests} | {t.Duels} | {t.Chests} | {t.Ads} | {t.Forged} | {t.Researched} | {t.Trainings} |");
         Line(text, "");
         Line(text, "## Stuck points");
+        Line(text, "");
+        Line(text, $"Every stretch of {Hours(options.StuckAfter)} of play or more without progress. Progress is what a player feels as such: a");
+        Line(text, "mission won for the first time (gates and bosses included), an area opened, new game plus taken, the tutorial");
+        Line(text, "finished, a building level bought, a hero recruited, or the strongest party grown (hero levels, items) into a");
+        Line(text, "match for an open mission it did not look a match for before. More gold, wood or stone, resource places levelled,");
+        Line(text, "wagons, quests, research and hero levels that open nothing new are not progress on their own.");
         Line(text, "");
         if (log.StuckPoints.Count == 0) Line(text, "None.");
         foreach (PacingLog.StuckPoint p in log.StuckPoints)

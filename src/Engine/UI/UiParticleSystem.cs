@@ -21,7 +21,7 @@ public sealed class UiParticleSystem : Graphic
 
     public bool PlayOnEnable { get; set; } = true;
 
-    /// <summary>Particles start anywhere within half the shorter side of the element, whatever size a layout gives it.</summary>
+    /// <summary>Particles start anywhere over the element, whatever size a layout gives it.</summary>
     public bool ShapeFitsRect { get; set; }
 
     public void Play() => Emitter.Play();
@@ -47,7 +47,7 @@ public sealed class UiParticleSystem : Graphic
 
     protected internal override void Update()
     {
-        if (ShapeFitsRect) Emitter.ShapeRadius = MathF.Min(RectTransform.Rect.Width, RectTransform.Rect.Height) / 2;
+        if (ShapeFitsRect) Emitter.ShapeBox = RectTransform.Rect.Size;
         if (Emitter.Simulate(GameTime.DeltaTime, Centre)) Runtime.RequestFullDrawRate();
     }
 

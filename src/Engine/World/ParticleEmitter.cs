@@ -47,6 +47,9 @@ public sealed class ParticleEmitter(int seed)
     /// <summary>Alpha falls to zero over each particle's life.</summary>
     public bool FadeOut { get; set; } = true;
 
+    /// <summary>The share of each particle's life over which its alpha first rises from zero; 0 starts it whole.</summary>
+    public float FadeInShare { get; set; }
+
     /// <summary>Degrees counter-clockwise from +x in which particles leave; 90 is up.</summary>
     public float Direction { get; set; } = 90f;
 
@@ -55,6 +58,9 @@ public sealed class ParticleEmitter(int seed)
 
     /// <summary>Particles start within this radius of the origin.</summary>
     public float ShapeRadius { get; set; }
+
+    /// <summary>When not zero, particles start anywhere in a box of this size about the origin instead.</summary>
+    public Vector2 ShapeBox { get; set; }
 
     public Vector2 Gravity { get; set; }
 
@@ -106,8 +112,12 @@ public sealed class ParticleEmitter(int seed)
     }
 
     /// <summary>The colour a particle is drawn in at its age.</summary>
-    public Color ColorOf(Particle particle) =>
-        FadeOut ? particle.Color.WithAlpha(particle.Color.A * (1f - particle.Life)) : particle.Color;
+    public Color ColorOf(Particle particle)
+    {
+        float alpha = FadeOut ? 1f - particle.Life : 1f;
+        if (FadeInShare > 0) alpha *= Math.Min(1f, particle.Life / FadeInShare);
+        return particle.Color.WithAlpha(particle.Color.A * alpha);
+    }
 
     /// <summary>Ages, moves and emits; answers whether it is playing and has something left to draw or emit.</summary>
     public bool Simulate(float dt, Vector2 origin)
@@ -152,17 +162,24 @@ public sealed class ParticleEmitter(int seed)
     {
         float angle = (Direction + (Next() - 0.5f) * Spread) * MathF.PI / 180f;
         float speed = Between(StartSpeedMin, StartSpeedMax);
-        float offsetAngle = Next() * MathF.PI * 2, offset = ShapeRadius * MathF.Sqrt(Next());
+        Vector2 start = origin + StartOffset();
         float size = Between(StartSizeMin, StartSizeMax);
         particles.Add(new Particle
         {
-            Position = origin + new Vector2(MathF.Cos(offsetAngle), MathF.Sin(offsetAngle)) * offset,
+            Position = start,
             Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
             Lifetime = Math.Max(0.01f, Between(StartLifetimeMin, StartLifetimeMax)),
             StartSize = size,
             Size = size,
             Color = StartColor,
         });
+    }
+
+    private Vector2 StartOffset()
+    {
+        if (ShapeBox != Vector2.Zero) return new Vector2((Next() - 0.5f) * ShapeBox.X, (Next() - 0.5f) * ShapeBox.Y);
+        float angle = Next() * MathF.PI * 2, distance = ShapeRadius * MathF.Sqrt(Next());
+        return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * distance;
     }
 
     private float Next() => (float)random.NextDouble();

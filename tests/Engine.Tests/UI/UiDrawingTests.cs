@@ -74,12 +74,15 @@ public class UiDrawingTests
 
         Assert.InRange(quads.Count, 20, 30);
         float scale = width / 1920f;
-        Vector2 centre = ui.ScreenRect(obj).Center;
+        RectF element = ui.ScreenRect(obj);
         Assert.All(quads, q =>
         {
             Assert.Equal(10 * scale, q.Width, 3);
-            Assert.InRange(Vector2.Distance(q.Center, centre), 0, 50 * scale + 0.01f);
+            Assert.InRange(q.Center.X, element.X, element.X + element.Width);
+            Assert.InRange(q.Center.Y, element.Y, element.Y + element.Height);
         });
+        Assert.Contains(quads, q => q.Center.X < element.Center.X - element.Width / 4);
+        Assert.Contains(quads, q => q.Center.X > element.Center.X + element.Width / 4);
         obj.SetActive(false);
         Assert.Empty(fx.Emitter.Particles);
         Assert.False(fx.Emitter.IsAlive);

@@ -10,13 +10,13 @@ internal static class ChestParticles
 {
     /// <summary>Big soft puffs in the chest's colour, drifting slowly over the whole element.</summary>
     public static UiParticleSystem Fog(SceneObject parent, string name, Color color) =>
-        Add(Stretched(name, parent), null, new UiParticleSystem
+        Add(Stretched(name, parent), "UI/Glow", new UiParticleSystem
         {
             PlayOnEnable = false, ShapeFitsRect = true,
             Emitter =
             {
                 EmissionRate = 5, MaxParticles = 40, StartLifetimeMin = 4, StartLifetimeMax = 7, StartSpeedMin = 8, StartSpeedMax = 30,
-                StartSizeMin = 160, StartSizeMax = 320, EndSizeFactor = 1.6f, StartColor = color, Direction = 90, Spread = 360,
+                StartSizeMin = 220, StartSizeMax = 420, EndSizeFactor = 1.5f, StartColor = color, FadeInShare = 0.4f, Direction = 90, Spread = 360,
             },
         });
 
@@ -29,7 +29,7 @@ internal static class ChestParticles
             {
                 EmissionRate = 28, MaxParticles = 80, StartLifetimeMin = 0.45f, StartLifetimeMax = 0.9f, StartSpeedMin = 140, StartSpeedMax = 360,
                 StartSizeMin = 12, StartSizeMax = 26, EndSizeFactor = 0.3f, StartColor = new Color(1, 0.9f, 0.6f, 1), Direction = direction,
-                Spread = 70, ShapeRadius = width / 2, Gravity = new Vector2(0, -520),
+                Spread = 70, ShapeBox = new Vector2(width, 10), Gravity = new Vector2(0, -520),
             },
         });
 
@@ -40,8 +40,8 @@ internal static class ChestParticles
             PlayOnEnable = false, ShapeFitsRect = true,
             Emitter =
             {
-                EmissionRate = 7, MaxParticles = 30, StartLifetimeMin = 0.9f, StartLifetimeMax = 1.8f, StartSpeedMin = 15, StartSpeedMax = 55,
-                StartSizeMin = 14, StartSizeMax = 32, EndSizeFactor = 0.2f, StartColor = new Color(1, 0.95f, 0.75f, 0.95f), Direction = 90, Spread = 100,
+                EmissionRate = 10, MaxParticles = 40, StartLifetimeMin = 0.9f, StartLifetimeMax = 1.8f, StartSpeedMin = 15, StartSpeedMax = 55,
+                StartSizeMin = 16, StartSizeMax = 36, EndSizeFactor = 0.2f, StartColor = new Color(1, 0.85f, 0.4f, 1), Direction = 90, Spread = 100,
             },
         });
 

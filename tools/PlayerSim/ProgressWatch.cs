@@ -4,7 +4,7 @@ namespace Quarrowmere.PlayerSim;
 
 /// <summary>
 /// Watches the game between the player's rounds for what a player feels as progress: a mission first won (gates
-/// and bosses included), an area opened, a new cycle, the tutorial done, a building level bought, a hero recruited,
+/// and bosses included), an arena tournament tier won, an area opened, a new cycle, the tutorial done, a building level bought, a hero recruited,
 /// or heroes grown strong enough for a mission they could not take on before. Gold piling up, resource places
 /// levelled and hero levels that open nothing do not count. Every stretch of play without progress for the stuck
 /// span is logged as a stuck point.
@@ -16,6 +16,7 @@ public sealed class ProgressWatch(PacingLog log, TimeSpan stuckAfter)
     public const string MissionKind = "Mission";
     public const string NewGamePlusKind = "NewGamePlus";
     public const string TutorialKind = "Tutorial";
+    public const string TournamentKind = "Tournament";
 
     private readonly HashSet<string> beaten = new();
     private readonly HashSet<string> openAreas = new();
@@ -55,6 +56,11 @@ public sealed class ProgressWatch(PacingLog log, TimeSpan stuckAfter)
             string name = prefix + area.SceneObject.Name.Replace("Fog of ", "", StringComparison.Ordinal);
             if (area.State == FOWState.Unlocked && openAreas.Add(name)) Record(AreaKind, name, at, played);
         }
+        // Ladder tiers stay won through new cycles, so they carry no cycle name.
+        foreach (ArenaTournament ladder in Arena.Instance?.tournaments ?? [])
+            foreach (ArenaTournamentTier tier in ladder.tiers)
+                if (tier.missionState == MissionState.Beaten && beaten.Add(TournamentKind + ladder.id + tier.id))
+                    Record(TournamentKind, $"{ladder.id} tier {tier.id}", at, played);
         foreach (Building building in LocationManager.Instance?.Locations.Values.OfType<Building>() ?? [])
         {
             string key = prefix + building.LocationID;

@@ -40,7 +40,7 @@ public static class Missions
         string Pick(List<Design.EnemyStats> list, double step) => list[(int)Math.Round(step * (list.Count - 1))].Id;
 
         // Fights grow from one foe fewer than the area's party to one more.
-        int size = place.Area == 1 ? 1 + (int)Math.Round(place.Step * 2)
+        int size = place.Area == 1 ? 1 + (int)Math.Round(place.Step)
             : place.Kind == Places.PlaceKind.PairedFight ? (Model.PartySize[place.Area] + 1) / 2
             : Math.Min(MaxFoes, Model.PartySize[place.Area] - 1 + (int)Math.Round(place.Step * 2));
         switch (place.Kind)

@@ -16,7 +16,7 @@ public static class Model
     public const double ItemBudgetGrowth = 1.42;
 
     // The pacing the game aims at: the day (from the first start) each area opens, and NG+ after the last boss.
-    public static readonly double[] AreaEntryDay = { 0, 0, 0.02, 1, 2.5, 4.5, 8, 12, 16 };
+    public static readonly double[] AreaEntryDay = { 0, 0, 0.01, 3, 4.5, 7.5, 10.5, 13.5, 17.5 };
 
     // A closed game banks at most this much of its wagons' income (the lab's idle research adds to it).
     public const int MaxIdleHours = 2;

@@ -41,7 +41,7 @@ public static class Model
     public static readonly float[] NgpCollect = { 1.0f, 1.1f, 1.2f, 1.3f, 1.45f, 1.6f, 1.8f };
 
     // Hospital: health healed per second by hospital level (0 = not built).
-    public static readonly float[] HealingPerSecond = { 0.02f, 0.05f, 0.1f, 0.18f, 0.3f, 0.5f, 0.8f };
+    public static readonly float[] HealingPerSecond = { 0.02f, 0.05f, 0.1f, 0.18f, 0.4f, 0.8f, 1.6f };
 
     // The item level of the gear players wear in each area: the store's level on the area's day, not the forge's
     // weeks-long work. Loot and chests add better pieces on top.

@@ -48,7 +48,7 @@ public static class Model
     public static readonly int[] AreaGearLevel = { 0, 1, 1, 2, 3, 4, 5, 5, 5 };
 
     // Heroes a player fields in each area: recruiting and the castle's level grow the party.
-    public static readonly int[] PartySize = { 0, 3, 3, 4, 5, 5, 6, 6, 7 };
+    public static readonly int[] PartySize = { 0, 3, 4, 4, 5, 5, 6, 6, 7 };
 
     // A boss keeps this many guards fewer than a regular fight of its place would hold foes. Area 5's bosses come
     // before its party has outgrown the area; the last area's meet heroes with no level left to gain.

@@ -147,6 +147,34 @@ public sealed class RaylibBackendTests : IClassFixture<RaylibWindowFixture>, IDi
     }
 
     [WindowFact]
+    public void Pictures_decoded_ahead_are_drawn_whatever_order_the_draws_ask_for_them()
+    {
+        Color[] colours = [Color.Red, Color.Green, Color.Blue];
+        List<Texture> pages = colours.Select((colour, i) =>
+        {
+            string file = System.IO.Path.Combine(folder, $"page{i}{QoiCodec.Extension}");
+            File.WriteAllBytes(file, QoiCodec.Encode(Solid(4, 4, colour), 4, 4));
+            return new Texture($"page{i}", 4, 4, filePath: file);
+        }).ToList();
+        var missing = new Texture("missing", 4, 4, filePath: System.IO.Path.Combine(folder, "missing" + QoiCodec.Extension));
+        // Room for one picture: the worker holds back until a draw takes what it decoded.
+        backend.UsePicturesDecodedAhead(new PicturesDecodedAhead([.. pages, missing], budget: 4 * 4 * 4));
+
+        for (int i = pages.Count - 1; i >= 0; i--)
+        {
+            Texture page = pages[i];
+            PngPicture picture = Draw(list =>
+            {
+                list.Quad(page, new RectF(0, 0, 4, 4), new RectF(0, 0, 40, 40), Color.White);
+                list.Quad(missing, new RectF(0, 0, 4, 4), new RectF(50, 0, 40, 40), Color.White);
+            });
+            (byte r, byte g, byte b, _) = colours[i].ToBytes();
+            Assert.Equal((r, g, b), picture.At(20, 20));
+            Assert.Equal((0, 0, 0), picture.At(70, 20));
+        }
+    }
+
+    [WindowFact]
     public void Screenshot_is_opaque_even_where_translucent_things_were_drawn()
     {
         PngPicture picture = Draw(list =>

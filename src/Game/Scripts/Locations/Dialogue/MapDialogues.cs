@@ -42,16 +42,17 @@ public static class MapDialogues
             new(prefix + "AnswerAgain", () => place.JumpToDialogueIndex(0)),
         });
         question.hideNextButton = true;
+        // The decline on the left and the rating on the right, as players know it from other rating prompts.
         var ask = Page(prefix + "PageRate", new List<DialogueButtonData>
         {
-            new(prefix + "AnswerRate", () =>
+            new(prefix + "AnswerNoRating", () =>
             {
-                rating.StartReview();
                 rating.DialogueEnded();
                 place.NextDialogue();
             }),
-            new(prefix + "AnswerNoRating", () =>
+            new(prefix + "AnswerRate", () =>
             {
+                rating.StartReview();
                 rating.DialogueEnded();
                 place.NextDialogue();
             }),

@@ -26,11 +26,24 @@ public sealed class GameSession : IDisposable
     /// <summary>The built art every session of this program draws from, read once at start (empty until then).</summary>
     public static SpriteCatalog Art { get; set; } = SpriteCatalog.Empty();
 
-    /// <summary>Opens the window, then takes the art being read meanwhile (when given) as <see cref="Art"/>.</summary>
+    /// <summary>Decoded pictures waiting for their first draw at most; the atlas pages are 5-16 MiB each.</summary>
+    public const long DecodeAheadBytes = 64L << 20;
+
+    /// <summary>
+    /// Opens the window, then takes the art being read meanwhile (when given) as <see cref="Art"/>; its pictures
+    /// decode on a worker from the moment the catalog is read, so their first draws only upload them.
+    /// </summary>
     public static GameSession OpenWindow(WindowSettings settings, Task<SpriteCatalog>? artBeingRead = null)
     {
+        Task<PicturesDecodedAhead>? decoding = artBeingRead?.ContinueWith(read =>
+            new PicturesDecodedAhead(read.Result.TextureNames.Select(read.Result.GetTexture), DecodeAheadBytes),
+            TaskContinuationOptions.OnlyOnRanToCompletion);
         var window = new RaylibBackend(settings);
-        if (artBeingRead is not null) Art = artBeingRead.GetAwaiter().GetResult();
+        if (artBeingRead is not null)
+        {
+            Art = artBeingRead.GetAwaiter().GetResult();
+            window.UsePicturesDecodedAhead(decoding!.GetAwaiter().GetResult());
+        }
         var session = new GameSession(window, new StopwatchTimeSource());
         session.Runtime.AddSystem(new WindowStateWatcher(window, session.Runtime));
         AudioSystem.For(session.Runtime).UseBackend(RaylibAudioBackend.Open());

@@ -36,6 +36,9 @@ public sealed class RaylibBackend : IBackend
         renderer.TargetFps = framesPerSecond;
     }
 
+    /// <summary>First draws of file textures take their pixels from <paramref name="pictures"/> when it has them; disposed with the window.</summary>
+    public void UsePicturesDecodedAhead(PicturesDecodedAhead pictures) => renderer.UsePicturesDecodedAhead(pictures);
+
     public bool IsFocused => Raylib.IsWindowFocused();
 
     /// <summary>Minimised counts as the app being in the background.</summary>

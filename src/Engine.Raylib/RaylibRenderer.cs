@@ -30,6 +30,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>The frame rate cap, for pacing frames that draw nothing (Raylib paces the drawn ones); 0: none.</summary>
     public int TargetFps { get; set; }
 
+    public void UsePicturesDecodedAhead(PicturesDecodedAhead pictures) => textures.DecodedAhead = pictures;
+
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 

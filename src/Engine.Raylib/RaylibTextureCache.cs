@@ -16,6 +16,17 @@ internal sealed class RaylibTextureCache : IDisposable
     private readonly Dictionary<int, RenderTexture2D> targets = new();
     private readonly HashSet<int> failed = new();
 
+    /// <summary>Picture files a worker may have decoded already; the cache owns and disposes it.</summary>
+    public PicturesDecodedAhead? DecodedAhead
+    {
+        get;
+        set
+        {
+            if (field != value) field?.Dispose();
+            field = value;
+        }
+    }
+
     private struct Uploaded
     {
         public Texture2D Gpu;
@@ -81,6 +92,7 @@ internal sealed class RaylibTextureCache : IDisposable
 
     public void Dispose()
     {
+        DecodedAhead?.Dispose();
         foreach (Uploaded entry in textures.Values) Raylib.UnloadTexture(entry.Gpu);
         foreach (RenderTexture2D target in targets.Values) Raylib.UnloadRenderTexture(target);
         textures.Clear();
@@ -107,7 +119,7 @@ internal sealed class RaylibTextureCache : IDisposable
         return entry;
     }
 
-    private static unsafe Texture2D? Upload(EngineTexture texture)
+    private unsafe Texture2D? Upload(EngineTexture texture)
     {
         if (texture.Pixels is { } pixels)
         {
@@ -122,9 +134,15 @@ internal sealed class RaylibTextureCache : IDisposable
                 return Clamped(Raylib.LoadTextureFromImage(image));
             }
         }
-        if (texture.FilePath is { } path && File.Exists(path))
+        if (texture.FilePath is { } path && DecodedAhead is { } ahead && ahead.TryTake(path, out Image decoded))
         {
-            return Clamped(Raylib.LoadTexture(path));
+            Texture2D made = Raylib.LoadTextureFromImage(decoded);
+            Raylib.UnloadImage(decoded);
+            return Clamped(made);
+        }
+        if (texture.FilePath is { } file && File.Exists(file))
+        {
+            return Clamped(Raylib.LoadTexture(file));
         }
         return null;
     }

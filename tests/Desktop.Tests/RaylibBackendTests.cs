@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.RaylibBackend;
 using Quarrowmere.Engine.Rendering;
 
@@ -122,6 +123,55 @@ public sealed class RaylibBackendTests : IClassFixture<RaylibWindowFixture>, IDi
 
         Assert.Equal((0, 255, 0), picture.At(50, 50));
         Assert.Equal((0, 0, 0), picture.At(200, 50));
+    }
+
+    [WindowFact]
+    public void Art_page_written_as_qoi_is_drawn_with_its_pixels()
+    {
+        // Steps small and large between neighbours, so the file holds every kind of chunk.
+        static (byte R, byte G, byte B) At(int x, int y) => ((byte)(x * 8), (byte)(y * 30 + x), (byte)(x % 5 == 0 ? 255 : x * 37));
+        byte[] pixels = Enumerable.Range(0, 32 * 8).SelectMany(i =>
+        {
+            (byte r, byte g, byte b) = At(i % 32, i / 32);
+            return new[] { r, g, b, (byte)255 };
+        }).ToArray();
+        string file = System.IO.Path.Combine(folder, "page" + QoiCodec.Extension);
+        File.WriteAllBytes(file, QoiCodec.Encode(pixels, 32, 8));
+        var page = new Texture("page", 32, 8, filePath: file) { Smooth = false };
+
+        PngPicture picture = Draw(list => list.Quad(page, new RectF(0, 0, 32, 8), new RectF(0, 0, 256, 64), Color.White));
+
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 32; x++)
+                Assert.Equal(At(x, y), picture.At(x * 8 + 4, y * 8 + 4));
+    }
+
+    [WindowFact]
+    public void Pictures_decoded_ahead_are_drawn_whatever_order_the_draws_ask_for_them()
+    {
+        Color[] colours = [Color.Red, Color.Green, Color.Blue];
+        List<Texture> pages = colours.Select((colour, i) =>
+        {
+            string file = System.IO.Path.Combine(folder, $"page{i}{QoiCodec.Extension}");
+            File.WriteAllBytes(file, QoiCodec.Encode(Solid(4, 4, colour), 4, 4));
+            return new Texture($"page{i}", 4, 4, filePath: file);
+        }).ToList();
+        var missing = new Texture("missing", 4, 4, filePath: System.IO.Path.Combine(folder, "missing" + QoiCodec.Extension));
+        // Room for one picture: the worker holds back until a draw takes what it decoded.
+        backend.UsePicturesDecodedAhead(new PicturesDecodedAhead([.. pages, missing], budget: 4 * 4 * 4));
+
+        for (int i = pages.Count - 1; i >= 0; i--)
+        {
+            Texture page = pages[i];
+            PngPicture picture = Draw(list =>
+            {
+                list.Quad(page, new RectF(0, 0, 4, 4), new RectF(0, 0, 40, 40), Color.White);
+                list.Quad(missing, new RectF(0, 0, 4, 4), new RectF(50, 0, 40, 40), Color.White);
+            });
+            (byte r, byte g, byte b, _) = colours[i].ToBytes();
+            Assert.Equal((r, g, b), picture.At(20, 20));
+            Assert.Equal((0, 0, 0), picture.At(70, 20));
+        }
     }
 
     [WindowFact]

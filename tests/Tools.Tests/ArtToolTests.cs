@@ -39,15 +39,17 @@ public sealed class ArtToolTests
             foreach (IGrouping<string, SpriteEntry> page in manifest.Sprites.GroupBy(s => s.Texture))
             {
                 TextureEntry texture = manifest.Textures.Single(t => t.Name == page.Key);
-                using SKBitmap bitmap = SKBitmap.Decode(System.IO.Path.Combine(folder, texture.File));
-                Assert.Equal((texture.Width, texture.Height), (bitmap.Width, bitmap.Height));
+                (int width, int height, byte[] pixels) = QoiCodec.Decode(File.ReadAllBytes(System.IO.Path.Combine(folder, texture.File)));
+                Assert.Equal((texture.Width, texture.Height), (width, height));
                 List<SpriteEntry> entries = page.ToList();
                 for (int i = 0; i < entries.Count; i++)
                 {
                     SpriteEntry e = entries[i];
                     Assert.True(e.X >= 0 && e.Y >= 0 && e.X + e.Width <= texture.Width && e.Y + e.Height <= texture.Height, e.Name);
                     for (int j = i + 1; j < entries.Count; j++) Assert.False(Rect(e).Overlaps(Rect(entries[j])), $"{e.Name} overlaps {entries[j].Name}");
-                    Assert.Equal(expected[e.Name], bitmap.GetPixel(e.X + e.Width / 2, e.Y + e.Height / 2));
+                    int at = ((e.Y + e.Height / 2) * width + e.X + e.Width / 2) * 4;
+                    SKColor colour = expected[e.Name];
+                    Assert.Equal([colour.Red, colour.Green, colour.Blue, colour.Alpha], pixels[at..(at + 4)]);
                 }
             }
 

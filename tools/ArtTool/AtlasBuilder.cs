@@ -1,11 +1,12 @@
 using Quarrowmere.Engine.Assets;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Quarrowmere.Tools.ArtTool;
 
 /// <summary>
 /// Packs the pieces of each group into atlas pages (shelves, tallest first, 2 px apart) and writes them
-/// as PNG files with the manifest. Terrain tiles get a file each so the game can repeat them.
+/// as QOI files (quick to decode at start) with the manifest. Terrain tiles get a file each so the game can repeat them.
 /// </summary>
 public static class AtlasBuilder
 {
@@ -16,7 +17,7 @@ public static class AtlasBuilder
     public static SpriteManifest Write(IReadOnlyList<ArtPiece> pieces, string outFolder)
     {
         Directory.CreateDirectory(outFolder);
-        foreach (string old in Directory.EnumerateFiles(outFolder, "*.png")) File.Delete(old);
+        foreach (string old in Directory.EnumerateFiles(outFolder).Where(IsPage)) File.Delete(old);
 
         SpriteManifest manifest = new();
         Dictionary<ArtPiece, (string Texture, int X, int Y)> places = new();
@@ -41,7 +42,7 @@ public static class AtlasBuilder
     {
         foreach (ArtPiece piece in pieces)
         {
-            string file = piece.Name.Replace('/', '_').Replace(' ', '_') + ".png";
+            string file = piece.Name.Replace('/', '_').Replace(' ', '_') + QoiCodec.Extension;
             Render(outFolder, file, piece.Width, piece.Height, [(piece, 0, 0)]);
             manifest.Textures.Add(new TextureEntry(piece.Name, file, piece.Width, piece.Height));
             places[piece] = (piece.Name, 0, 0);
@@ -79,8 +80,8 @@ public static class AtlasBuilder
             string name = $"{group}_{page}";
             int height = pages[page].Max(p => p.Y + p.Piece.Height) + Padding;
             height = (height + 3) / 4 * 4;
-            Render(outFolder, name + ".png", PageSize, height, pages[page]);
-            manifest.Textures.Add(new TextureEntry(name, name + ".png", PageSize, height));
+            Render(outFolder, name + QoiCodec.Extension, PageSize, height, pages[page]);
+            manifest.Textures.Add(new TextureEntry(name, name + QoiCodec.Extension, PageSize, height));
             foreach ((ArtPiece piece, int px, int py) in pages[page]) places[piece] = (name, px, py);
         }
     }
@@ -108,8 +109,21 @@ public static class AtlasBuilder
         }
 
         using SKImage image = surface.Snapshot();
-        using SKData png = image.Encode(SKEncodedImageFormat.Png, 100);
-        using FileStream stream = File.Create(Path.Combine(outFolder, file));
-        png.SaveTo(stream);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var pixels = new byte[info.BytesSize];
+        GCHandle pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            if (!image.ReadPixels(info, pin.AddrOfPinnedObject(), info.RowBytes, 0, 0))
+                throw new InvalidOperationException($"Reading the pixels of {file} failed");
+        }
+        finally
+        {
+            pin.Free();
+        }
+        File.WriteAllBytes(Path.Combine(outFolder, file), QoiCodec.Encode(pixels, width, height));
     }
+
+    /// <summary>Pages of an earlier build, PNG before the art moved to QOI.</summary>
+    private static bool IsPage(string file) => Path.GetExtension(file) is QoiCodec.Extension or ".png";
 }

@@ -1,7 +1,7 @@
 using Quarrowmere.Engine.Assets;
 using Quarrowmere.Tools.ArtTool;
 
-// Draws the game's sprites into atlas PNGs with their manifest. Run from the repository root:
+// Draws the game's sprites into atlas pages (QOI) with their manifest. Run from the repository root:
 //   dotnet run --project tools/ArtTool -c Release -- --out artifacts/art
 string outFolder = Option("--out") ?? "artifacts/art";
 string content = Option("--content") ?? Path.Combine("content", "art");

@@ -5,6 +5,7 @@ public sealed class DayTally
 {
     public int Quests { get; set; }
     public int Duels { get; set; }
+    public int Tournaments { get; set; }
     public int Chests { get; set; }
     public int Ads { get; set; }
     public int Forged { get; set; }

@@ -16,7 +16,9 @@ public static class PacingReport
         Line(text, "new game with the tutorial it exploits and upgrades resource places, buys and upgrades buildings, recruits, buys");
         Line(text, "and wears the best store items, forges, researches, trains a spare hero, opens chests with fragments, takes the");
         Line(text, "shop's free offers, resource events and every ad that is ready (no purchases), hears story places, heals, fights");
-        Line(text, "duels at weekends, sends the strongest healthy party to the easiest open mission it looks strong enough for,");
+        Line(text, "duels at weekends, sends the strongest healthy party to the easiest open mission it looks strong enough for (a");
+        Line(text, "regenerating pair gets two parties at once when the heroes split into two strong enough, and heroes left over");
+        Line(text, "go to a regenerating place whose partner is down), climbs the tournament ladder with the heroes still free,");
         Line(text, "claims reports and quests, and takes new game plus when offered. Within a session it acts in rounds and looks");
         Line(text, "away until its next party is due home; a fight replayed on the map, an ad or a chest's roulette is watched frame");
         Line(text, "by frame, all other time passes with the game in the background, so the game's own catch-up walks it. Between");
@@ -38,7 +40,7 @@ public static class PacingReport
                     ? $"Tutorial finished at {When(options, tutorial.At)} ({Hours(tutorial.Played)} of play)."
                     : "Tutorial not finished."));
         Line(text, "");
-        // Hero levels count as progress, so a long climb without a new win shows here rather than as a stuck point.
+        // The tail after the last new win: play there may still progress through buildings or missions in reach.
         if (log.Milestones.LastOrDefault(m => m.Kind is ProgressWatch.MissionKind or ProgressWatch.BossKind) is { } last)
         {
             Line(text, $"Last first win: {last.Name} at {When(options, last.At)} ({Hours(last.Played)} of play); " +
@@ -49,6 +51,7 @@ public static class PacingReport
         Milestones(text, options, log, "Bosses beaten", ProgressWatch.BossKind);
         Milestones(text, options, log, "New game plus", ProgressWatch.NewGamePlusKind);
         Milestones(text, options, log, "Other missions beaten", ProgressWatch.MissionKind);
+        Milestones(text, options, log, "Arena tournament tiers won", ProgressWatch.TournamentKind);
         Line(text, "## The castle over time");
         Line(text, "");
         Line(text, "| when | played | new game plus | castle level | heroes | best hero level | average hero level | forge queue | researched | " +
@@ -62,12 +65,18 @@ public static class PacingReport
         Line(text, "");
         Line(text, "## Day by day");
         Line(text, "");
-        Line(text, "| day | quests claimed | duels fought | chests opened | ads watched | items forged | research done | trainings |");
-        Line(text, "|---|---|---|---|---|---|---|---|");
+        Line(text, "| day | quests claimed | duels fought | tournament fights | chests opened | ads watched | items forged | research done | trainings |");
+        Line(text, "|---|---|---|---|---|---|---|---|---|");
         foreach ((int day, DayTally t) in log.Days)
-            Line(text, $"| {day} | {t.Quests} | {t.Duels} | {t.Chests} | {t.Ads} | {t.Forged} | {t.Researched} | {t.Trainings} |");
+            Line(text, $"| {day} | {t.Quests} | {t.Duels} | {t.Tournaments} | {t.Chests} | {t.Ads} | {t.Forged} | {t.Researched} | {t.Trainings} |");
         Line(text, "");
         Line(text, "## Stuck points");
+        Line(text, "");
+        Line(text, $"Every stretch of {Hours(options.StuckAfter)} of play or more without progress. Progress is what a player feels as such: a");
+        Line(text, "mission won for the first time (gates and bosses included), an arena tournament tier won, an area opened, new game plus taken, the tutorial");
+        Line(text, "finished, a building level bought, a hero recruited, or the strongest party grown (hero levels, items) into a");
+        Line(text, "match for an open mission it did not look a match for before. More gold, wood or stone, resource places levelled,");
+        Line(text, "wagons, quests, research and hero levels that open nothing new are not progress on their own.");
         Line(text, "");
         if (log.StuckPoints.Count == 0) Line(text, "None.");
         foreach (PacingLog.StuckPoint p in log.StuckPoints)

@@ -1,8 +1,13 @@
+using System.Globalization;
+
 namespace Quarrowmere.PlayerSim;
 
 /// <summary>
-/// Watches the game between the player's rounds: missions first beaten, areas opened, and whether anything
-/// moved at all; play without any progress for the stuck span is logged as a stuck point.
+/// Watches the game between the player's rounds for what a player feels as progress: a mission first won (gates
+/// and bosses included), an arena tournament tier won, an area opened, a new cycle, the tutorial done, a building level bought, a hero recruited,
+/// or heroes grown strong enough for a mission they could not take on before. Gold piling up, resource places
+/// levelled and hero levels that open nothing do not count. Every stretch of play without progress for the stuck
+/// span is logged as a stuck point.
 /// </summary>
 public sealed class ProgressWatch(PacingLog log, TimeSpan stuckAfter)
 {
@@ -11,10 +16,13 @@ public sealed class ProgressWatch(PacingLog log, TimeSpan stuckAfter)
     public const string MissionKind = "Mission";
     public const string NewGamePlusKind = "NewGamePlus";
     public const string TutorialKind = "Tutorial";
+    public const string TournamentKind = "Tournament";
 
     private readonly HashSet<string> beaten = new();
     private readonly HashSet<string> openAreas = new();
-    private string progressState = "";
+    private readonly HashSet<string> inReach = new();
+    private readonly HashSet<string> recruited = new();
+    private readonly Dictionary<string, int> buildingLevels = new();
     private string lastProgress = "the start";
     private TimeSpan lastProgressPlayed;
     private DateTime lastProgressAt;
@@ -25,17 +33,19 @@ public sealed class ProgressWatch(PacingLog log, TimeSpan stuckAfter)
     {
         Observe(game, at, TimeSpan.Zero);
         log.Milestones.Clear();
+        lastProgress = "the start";
         lastProgressAt = at;
     }
 
     public void Observe(Harness.GameHost game, DateTime at, TimeSpan played)
     {
         int cycle = Castle.Instance?.NewGamePlusLevel ?? 0;
-        // A new cycle plays the map again; its wins are named after the cycle.
-        string prefix = cycle == 0 ? "" : "NG+" + cycle.ToString(System.Globalization.CultureInfo.InvariantCulture) + " ";
+        // A new cycle plays the map again; its wins and levels are named after the cycle.
+        string prefix = cycle == 0 ? "" : "NG+" + cycle.ToString(CultureInfo.InvariantCulture) + " ";
         if (cycle > 0 && beaten.Add(NewGamePlusKind + cycle)) Record(NewGamePlusKind, prefix.TrimEnd(), at, played);
         if (TutorialManager.Instance is { IsActive: false } && beaten.Add(TutorialKind)) Record(TutorialKind, "finished", at, played);
-        foreach (MissionLocation place in LocationManager.Instance?.Locations.Values.OfType<MissionLocation>() ?? [])
+        List<MissionLocation> missions = LocationManager.Instance?.Locations.Values.OfType<MissionLocation>().ToList() ?? [];
+        foreach (MissionLocation place in missions)
         {
             if (!place.IsBeaten() || !beaten.Add(prefix + place.LocationID)) continue;
             string kind = place.LocationID.ToString().Contains("Boss", StringComparison.Ordinal) ? BossKind : MissionKind;
@@ -46,18 +56,49 @@ public sealed class ProgressWatch(PacingLog log, TimeSpan stuckAfter)
             string name = prefix + area.SceneObject.Name.Replace("Fog of ", "", StringComparison.Ordinal);
             if (area.State == FOWState.Unlocked && openAreas.Add(name)) Record(AreaKind, name, at, played);
         }
-        string state = State();
-        if (state != progressState)
+        // Ladder tiers stay won through new cycles, so they carry no cycle name.
+        foreach (ArenaTournament ladder in Arena.Instance?.tournaments ?? [])
+            foreach (ArenaTournamentTier tier in ladder.tiers)
+                if (tier.missionState == MissionState.Beaten && beaten.Add(TournamentKind + ladder.id + tier.id))
+                    Record(TournamentKind, $"{ladder.id} tier {tier.id}", at, played);
+        foreach (Building building in LocationManager.Instance?.Locations.Values.OfType<Building>() ?? [])
         {
-            progressState = state;
-            MarkProgress(at, played, lastProgressPlayed == played ? null : "levels " + state);
+            string key = prefix + building.LocationID;
+            int level = building.BuildingLevel;
+            if (buildingLevels.TryGetValue(key, out int known) && known >= level) continue;
+            buildingLevels[key] = level;
+            if (level > 0) MarkProgress(at, played, $"{key} level {level.ToString(CultureInfo.InvariantCulture)}");
         }
-        else if (!stuckLogged && played - lastProgressPlayed >= stuckAfter)
+        List<Hero> heroes = Castle.Instance?.RecruitedHeroes ?? [];
+        foreach (Hero hero in heroes)
+            if (recruited.Add(prefix + hero.HeroID)) MarkProgress(at, played, $"{prefix}{hero.HeroID} recruited");
+        NoteMissionsInReach(missions, heroes, prefix, at, played);
+
+        if (!stuckLogged && played - lastProgressPlayed >= stuckAfter)
         {
             stuckLogged = true;
             log.StuckPoints.Add(new PacingLog.StuckPoint(lastProgressPlayed, played, lastProgressAt, lastProgress));
         }
         else if (stuckLogged) log.StuckPoints[^1] = log.StuckPoints[^1] with { PlayedTo = played };
+    }
+
+    /// <summary>
+    /// A hero level or a better item counts when it opens something: the strongest party now looks a match for an
+    /// open mission not yet won that it did not look a match for before.
+    /// </summary>
+    private void NoteMissionsInReach(List<MissionLocation> missions, List<Hero> heroes, string prefix, DateTime at, TimeSpan played)
+    {
+        if (Castle.Instance is not { } castle || heroes.Count == 0) return;
+        List<Hero> party = heroes.OrderByDescending(PartyPower.Of).Take(castle.GetNumberOfHeroesThatCanBeSentOnMission()).ToList();
+        foreach (MissionLocation place in missions)
+        {
+            string key = prefix + place.LocationID;
+            if (inReach.Contains(key) || beaten.Contains(key) || !place.Unlocked || place.IsBeaten() || !place.MissionAvailable()
+                || !place.BuildingRequirementsFulfilled() || !place.NGPlusRequirementsFulfilled() || party.Count < place.MinHeroes
+                || !PartyPower.LooksStrongEnough(party, place.mission)) continue;
+            inReach.Add(key);
+            MarkProgress(at, played, key + " in reach");
+        }
     }
 
     private void Record(string kind, string name, DateTime at, TimeSpan played)
@@ -66,28 +107,11 @@ public sealed class ProgressWatch(PacingLog log, TimeSpan stuckAfter)
         MarkProgress(at, played, kind + " " + name);
     }
 
-    private void MarkProgress(DateTime at, TimeSpan played, string? what)
+    private void MarkProgress(DateTime at, TimeSpan played, string what)
     {
-        if (what is not null) lastProgress = what;
+        lastProgress = what;
         lastProgressPlayed = played;
         lastProgressAt = at;
         stuckLogged = false;
-    }
-
-    /// <summary>
-    /// Every level and count a player would call progress, in one comparable line: building levels, place levels
-    /// and wagons, missions beaten, heroes, hero levels, quests claimed, research done, the cycle.
-    /// </summary>
-    private static string State()
-    {
-        var places = LocationManager.Instance?.Locations.Values.ToList() ?? [];
-        int buildings = places.OfType<Building>().Sum(b => b.BuildingLevel);
-        int resourceLevels = places.OfType<ResourceLocation>().Sum(p => p.ResourceLevel + p.GetWagonCount());
-        int beaten = places.OfType<MissionLocation>().Count(m => m.IsBeaten());
-        List<Hero> heroes = Castle.Instance?.RecruitedHeroes ?? [];
-        int heroLevels = heroes.Sum(h => h.Level);
-        int quests = QuestManager.Instance?.Quests.Count(q => q.IsCollected) ?? 0;
-        int researched = AlchemistLab.Instance?.CountResearchedSkills() ?? 0;
-        return string.Join(',', buildings, resourceLevels, beaten, heroes.Count, heroLevels, quests, researched, Castle.Instance?.NewGamePlusLevel ?? 0);
     }
 }

@@ -20,6 +20,7 @@ public sealed class SimPlayer
     private readonly ChestOpener chests;
     private readonly Freebies freebies;
     private readonly ArenaDuels duels;
+    private readonly ArenaTournaments tournaments;
     private readonly NewGamePlus newGamePlus;
     private readonly Stories stories;
     private DayTally today = new();
@@ -33,6 +34,7 @@ public sealed class SimPlayer
         chests = new ChestOpener(game, ads);
         freebies = new Freebies(ads);
         duels = new ArenaDuels(game);
+        tournaments = new ArenaTournaments(game);
         newGamePlus = new NewGamePlus(game, popups);
         stories = new Stories(game);
     }
@@ -41,7 +43,7 @@ public sealed class SimPlayer
     public DayTally Today
     {
         get => today;
-        set => today = ads.Today = workshop.Today = chests.Today = duels.Today = value;
+        set => today = ads.Today = workshop.Today = chests.Today = duels.Today = tournaments.Today = value;
     }
 
     public void Act()
@@ -60,7 +62,8 @@ public sealed class SimPlayer
         Heal();
         List<Hero> strongestFirst = StrongestFirst();
         duels.Fight(strongestFirst);
-        SendStrongestParty(strongestFirst);
+        MissionDispatch.Send(strongestFirst);
+        tournaments.Fight(strongestFirst);
         newGamePlus.TakeWhenOffered();
     }
 
@@ -193,21 +196,4 @@ public sealed class SimPlayer
     private static List<Hero> StrongestFirst() =>
         Castle.Instance?.RecruitedHeroes.Where(hero => hero.IsEligibleForMissions() && hero.Health >= hero.GetMaxHealth())
             .OrderByDescending(PartyPower.Of).ToList() ?? [];
-
-    /// <summary>The easiest open mission not yet beaten gets the strongest healthy party, when it looks strong enough.</summary>
-    private static void SendStrongestParty(List<Hero> strongestFirst)
-    {
-        if (Castle.Instance is not { } castle || LocationManager.Instance is not { } places) return;
-        List<Hero> free = strongestFirst.Where(hero => hero.IsEligibleForMissions()).ToList();
-        if (free.Count == 0) return;
-        MissionLocation? target = places.Locations.Values.OfType<MissionLocation>()
-            .Where(place => place.Unlocked && !place.IsBeaten() && place.MissionAvailable()
-                && place.BuildingRequirementsFulfilled() && place.NGPlusRequirementsFulfilled() && place.TravelingHeroes.Count == 0)
-            .MinBy(place => PartyPower.Of(place.mission.AllEnemies()));
-        if (target is null) return;
-        List<Hero> party = free.Take(castle.GetNumberOfHeroesThatCanBeSentOnMission()).ToList();
-        if (party.Count < target.MinHeroes) return;
-        if (!PartyPower.LooksStrongEnough(party, target.mission)) return;
-        target.SendHeroesToLocation(party);
-    }
 }

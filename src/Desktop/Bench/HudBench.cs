@@ -14,7 +14,8 @@ public static class HudBench
 
     /// <summary>
     /// Frame times with the full HUD and its popups, with the vignette switched off, with the popups switched off,
-    /// and of the map alone, taken in turns, so the shares of the vignette and of the popups show side by side.
+    /// with the UI drawn in tree order instead of grouped by texture, and of the map alone, taken in turns, so the
+    /// shares of the vignette, of the popups and of the grouping show side by side.
     /// </summary>
     public static HudBenchTimes Run(GameSession session, Action mapFrame, int blocks, int blockFrames)
     {
@@ -39,9 +40,11 @@ public static class HudBench
         var withHud = new List<double>(blocks * blockFrames);
         var withoutVignette = new List<double>(blocks * blockFrames);
         var withoutPopups = new List<double>(blocks * blockFrames);
+        var inTreeOrder = new List<double>(blocks * blockFrames);
         var alone = new List<double>(blocks * blockFrames);
         SceneObject vignette = HUD.Instance!.Vignette!.SceneObject;
         SceneObject popups = spawner.popupParent!;
+        UiRoot ui = UiRoot.For(runtime);
         for (int block = 0; block < blocks && !session.IsOver; block++)
         {
             canvas.SetActive(true);
@@ -52,10 +55,13 @@ public static class HudBench
             popups.SetActive(false);
             FrameBench.Measure(mapFrame, blockFrames, withoutPopups);
             popups.SetActive(true);
+            ui.BatchesTextures = false;
+            FrameBench.Measure(HudFrame, blockFrames, inTreeOrder);
+            ui.BatchesTextures = true;
             canvas.SetActive(false);
             FrameBench.Measure(mapFrame, blockFrames, alone);
         }
-        return new HudBenchTimes(new FrameTimes(withHud), new FrameTimes(withoutVignette), new FrameTimes(withoutPopups), new FrameTimes(alone));
+        return new HudBenchTimes(new FrameTimes(withHud), new FrameTimes(withoutVignette), new FrameTimes(withoutPopups), new FrameTimes(inTreeOrder), new FrameTimes(alone));
     }
 
     private static void KeepPopupsFlying(ResourcePopupSpawner spawner)

@@ -58,6 +58,8 @@ public sealed class RenderList
 
     public IReadOnlyList<RenderCommand> Commands => commands;
 
+    internal List<RenderCommand> CommandList => commands;
+
     public int Count => commands.Count;
 
     public Color ClearColor { get; set; } = new(0.1f, 0.1f, 0.12f);

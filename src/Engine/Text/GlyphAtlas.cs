@@ -72,6 +72,7 @@ public sealed class GlyphAtlas
         SKRect bounds = path.Bounds;
         if (path.IsEmpty || bounds.Width <= 0 || bounds.Height <= 0) return new AtlasGlyph(default, 0, 0);
 
+        // One clear pixel all round: the UI's texture batching counts on it to let neighbouring letters pass each other.
         float grow = stroke / 2 + 1;
         int left = (int)MathF.Floor(bounds.Left - grow), top = (int)MathF.Floor(bounds.Top - grow);
         int width = (int)MathF.Ceiling(bounds.Right + grow) - left, height = (int)MathF.Ceiling(bounds.Bottom + grow) - top;

@@ -1,7 +1,6 @@
+using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
-using System.Runtime.InteropServices;
-using SkiaSharp;
 
 namespace Quarrowmere.Engine.UI;
 
@@ -36,22 +35,10 @@ public sealed class GreyscaleTextures
         if (texture.FilePath is null || !File.Exists(texture.FilePath)) return null;
         try
         {
-            using SKBitmap? decoded = SKBitmap.Decode(texture.FilePath);
-            if (decoded is null) return null;
-            var info = new SKImageInfo(decoded.Width, decoded.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            var bytes = new byte[info.BytesSize];
-            GCHandle pin = GCHandle.Alloc(bytes, GCHandleType.Pinned);
-            try
-            {
-                using SKPixmap pixmap = decoded.PeekPixels();
-                return pixmap.ReadPixels(info, pin.AddrOfPinnedObject(), info.RowBytes, 0, 0) ? bytes : null;
-            }
-            finally
-            {
-                pin.Free();
-            }
+            (int width, int height, byte[] pixels) = QoiCodec.Decode(File.ReadAllBytes(texture.FilePath));
+            return width == texture.Width && height == texture.Height ? pixels : null;
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             EngineLog.Once(LogLevel.Warning, "grey:" + texture.FilePath, $"Cannot read {texture.FilePath} for greyscale: {e.Message}");
             return null;

@@ -14,6 +14,7 @@ public sealed class UiRoot : IEngineSystem
     private readonly List<Canvas> drawOrder = new();
     private readonly ListWalk<Canvas> drawWalk = new();
     private UiDrawContext? drawContext;
+    private readonly TextureBatcher batcher = new();
     private bool orderDirty = true;
 
     private UiRoot(EngineRuntime runtime)
@@ -39,6 +40,12 @@ public sealed class UiRoot : IEngineSystem
     public SafeAreaInsets SafeArea { get; set; }
 
     public IReadOnlyList<Canvas> Canvases => SortedCanvases();
+
+    /// <summary>
+    /// Whether the UI's steps are drawn grouped by texture where no overlap forbids it (the same picture in far
+    /// fewer draw calls); off, they stay in tree order.
+    /// </summary>
+    public bool BatchesTextures { get; set; } = true;
 
     public static UiRoot For(EngineRuntime runtime) => runtime.GetOrAddSystem(static r => new UiRoot(r));
 
@@ -92,6 +99,7 @@ public sealed class UiRoot : IEngineSystem
         if (drawContext is null || drawContext.List != list) drawContext = new UiDrawContext { List = list, Canvas = null! };
         UiDrawContext context = drawContext;
         SortedCanvases();
+        int first = list.Count;
         List<Canvas> copy = drawWalk.Begin(drawOrder);
         try
         {
@@ -108,7 +116,13 @@ public sealed class UiRoot : IEngineSystem
         {
             drawWalk.End(copy);
         }
-        GlyphAtlas.Instance.Flush();
+        GlyphAtlas atlas = GlyphAtlas.Instance;
+        if (BatchesTextures)
+        {
+            batcher.ClearRingTexture = atlas.Texture;
+            batcher.Sort(list, first);
+        }
+        atlas.Flush();
     }
 
     private static void DrawTree(SceneObject obj, UiDrawContext context, bool isCanvasRoot)

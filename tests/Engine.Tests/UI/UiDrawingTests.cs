@@ -55,6 +55,39 @@ public class UiDrawingTests
         Assert.Contains(drawn, d => d.Contains(new Vector2(110, 300)));
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    public void Canvas_particles_start_within_their_element_at_every_scale_and_go_with_it(int width, int height)
+    {
+        using var ui = new UiFixture(width, height);
+        ui.Host.Clock.FrameDelta = 0.1;
+        SceneObject obj = ui.Box("Sparkles", 400, 300, 200, 100);
+        var sprite = new Sprite("spark", Texture.Solid("spark", Color.White), new RectF(0, 0, 1, 1));
+        UiParticleSystem fx = obj.AddComponent(new UiParticleSystem
+        {
+            Sprite = sprite, ShapeFitsRect = true,
+            Emitter = { EmissionRate = 50, StartSpeedMin = 0, StartSpeedMax = 0, StartSizeMin = 10, StartSizeMax = 10, StartLifetimeMin = 10, StartLifetimeMax = 10 },
+        });
+        ui.Host.RunFrames(5);
+        List<RectF> quads = Frame(ui).Where(c => c.Texture == sprite.Texture).Select(c => c.Destination).ToList();
+
+        Assert.InRange(quads.Count, 20, 30);
+        float scale = width / 1920f;
+        RectF element = ui.ScreenRect(obj);
+        Assert.All(quads, q =>
+        {
+            Assert.Equal(10 * scale, q.Width, 3);
+            Assert.InRange(q.Center.X, element.X, element.X + element.Width);
+            Assert.InRange(q.Center.Y, element.Y, element.Y + element.Height);
+        });
+        Assert.Contains(quads, q => q.Center.X < element.Center.X - element.Width / 4);
+        Assert.Contains(quads, q => q.Center.X > element.Center.X + element.Width / 4);
+        obj.SetActive(false);
+        Assert.Empty(fx.Emitter.Particles);
+        Assert.False(fx.Emitter.IsAlive);
+    }
+
     [Fact]
     public void A_mask_wraps_its_children_in_a_clip_and_a_group_fades_them()
     {

@@ -30,8 +30,13 @@ public sealed class ChestScenarioTests : IDisposable
         Assert.Equal([ChestType.Common], spins);
         Assert.Equal(["Unclaimed" + reward.ChestRewardType + "Reward"], ChestGame.SavedKeys());
         var before = ChestGame.Holdings();
+        chests.Game.RunFrames(20);
+        Assert.All(roulette.sparkParticles, sparks => Assert.True(sparks.Emitter.IsEmitting && sparks.Emitter.Particles.Count > 0));
+        Assert.All(roulette.fogParticles[ChestType.Common], fog => Assert.True(fog.Emitter.IsEmitting));
+        Assert.All(roulette.fogParticles[ChestType.Epic], fog => Assert.False(fog.Emitter.IsAlive));
 
         Assert.True(chests.RunUntilStopped());
+        Assert.All(roulette.sparkParticles, sparks => Assert.False(sparks.Emitter.IsEmitting));
         Assert.Same(winner, roulette.rewardCard);
         float x = ChestGame.Position(winner).X;
         Assert.True(Math.Abs(x) <= roulette.centreThreshold || x is < 0 and > -10, "stopped at " + x);
@@ -190,8 +195,8 @@ public sealed class ChestScenarioTests : IDisposable
 
         Assert.Equal(ChestType.Legendary, view.currentChest);
         Assert.Equal(1, sticky.scrollRect.NormalizedPosition.X, 2);
-        Assert.All(view.particles[ChestType.Legendary], system => Assert.True(system.ActiveSelf));
-        Assert.All(view.particles[ChestType.Common].Concat(view.particles[ChestType.Epic]), system => Assert.False(system.ActiveSelf));
+        Assert.All(view.particles[ChestType.Legendary], system => Assert.True(system.Emitter.IsEmitting && system.Emitter.Particles.Count > 0));
+        Assert.All(view.particles[ChestType.Common].Concat(view.particles[ChestType.Epic]), system => Assert.False(system.Emitter.IsAlive));
         Assert.True(view.chestViewTabs[ChestType.Legendary].blinkiesFX!.ActiveSelf);
         Assert.False(view.chestViewTabs[ChestType.Common].blinkiesFX!.ActiveSelf);
     }

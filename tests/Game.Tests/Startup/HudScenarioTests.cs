@@ -2,6 +2,7 @@ using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
 using Quarrowmere.Engine.UI;
 using Quarrowmere.Messages;
+using Quarrowmere.Tests;
 
 namespace Quarrowmere.Game.Tests.Startup;
 
@@ -215,5 +216,42 @@ public sealed class HudScenarioTests : IDisposable
 
         game.Advance(TimeSpan.FromSeconds(0.4 + MessageHandler.TestSeconds + 0.7));
         Assert.False(banner.IsAlive());
+    }
+
+    [Fact]
+    public void Fifty_popups_flying_over_the_HUD_add_at_most_two_texture_changes_to_its_drawing_and_paint_what_tree_order_paints()
+    {
+        ResourcePopupSpawner spawner = ResourcePopupSpawner.Instance!;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            int flying = spawner.popupParent!.Children.Count(p => p.ActiveSelf);
+            for (; flying < 50; flying++) spawner.SpawnPopup(ResourceType.Gold, 1500);
+            game.RunFrames(1);
+        }
+        UiRoot root = UiRoot.For(game.Host.Runtime);
+        List<RenderCommand> Drawn(bool grouped)
+        {
+            root.BatchesTextures = grouped;
+            var list = new RenderList();
+            root.Render(list);
+            root.BatchesTextures = true;
+            return list.Commands.ToList();
+        }
+        List<RenderCommand> inOrder = Drawn(false), grouped = Drawn(true);
+        SamePicture.Check(inOrder, grouped);
+
+        spawner.popupParent!.SetActive(false);
+        List<RenderCommand> withoutPopups = Drawn(true);
+        spawner.popupParent.SetActive(true);
+        Assert.True(TextureChanges(grouped) <= TextureChanges(withoutPopups) + 2,
+            $"{TextureChanges(grouped)} texture changes with the popups, {TextureChanges(withoutPopups)} without, {TextureChanges(inOrder)} in tree order");
+    }
+
+    private static int TextureChanges(List<RenderCommand> steps)
+    {
+        int changes = 0;
+        for (int i = 1; i < steps.Count; i++)
+            if (!ReferenceEquals(steps[i].Texture, steps[i - 1].Texture) || steps[i].Kind != steps[i - 1].Kind) changes++;
+        return changes;
     }
 }

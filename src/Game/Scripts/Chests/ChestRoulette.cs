@@ -39,8 +39,8 @@ public sealed class ChestRoulette : SceneComponent, IStaticReference, IPersisten
     public List<ChestRewardCard> possibleRewards = new();
     public ChestRewardCard? rewardCard;
     public Animator? animator;
-    public Dictionary<ChestType, List<SceneObject>> fogParticles = new();
-    public List<SceneObject> sparkParticles = new();
+    public Dictionary<ChestType, List<UiParticleSystem>> fogParticles = new();
+    public List<UiParticleSystem> sparkParticles = new();
     public SceneObject? claimEffect;
     public AudioSource? audioSource;
     public List<AudioClip?> clips = new();
@@ -117,8 +117,12 @@ public sealed class ChestRoulette : SceneComponent, IStaticReference, IPersisten
         Persistence.Instance?.Save(false, 1, false);
         if (spinRoutine is not null) StopRoutine(spinRoutine);
         spinRoutine = SceneObject.ActiveInHierarchy ? StartRoutine(Spin()) : null;
-        foreach ((ChestType type, List<SceneObject> systems) in fogParticles)
-            foreach (SceneObject system in systems) system.SetActive(type == chestType);
+        foreach ((ChestType type, List<UiParticleSystem> systems) in fogParticles)
+            foreach (UiParticleSystem system in systems)
+            {
+                if (type == chestType) system.Play();
+                else system.Stop();
+            }
         EventsManager.Instance?.OnChestRoulette.Invoke(chestType);
     }
 
@@ -130,7 +134,7 @@ public sealed class ChestRoulette : SceneComponent, IStaticReference, IPersisten
     private IEnumerator Spin()
     {
         SettingsManager.SetRenderIntervalFull();
-        foreach (SceneObject spark in sparkParticles) spark.SetActive(true);
+        foreach (UiParticleSystem spark in sparkParticles) spark.Play();
         PlayClip(0, true);
         claimEffect?.SetActive(false);
         var ring = new LinkedList<ChestRewardCard>(possibleRewards);
@@ -161,7 +165,7 @@ public sealed class ChestRoulette : SceneComponent, IStaticReference, IPersisten
         }
 
         animator?.SetTrigger(StopTrigger);
-        foreach (SceneObject spark in sparkParticles) spark.SetActive(false);
+        foreach (UiParticleSystem spark in sparkParticles) spark.Stop();
         winner.Transform.TweenPunchPosition(new Vector3(-1, 0, 0), 0.3f, 10, 1);
         winner.EffectOnChosen();
         PlayClip(2, false);

@@ -21,9 +21,12 @@ public class DialogueData
     public bool hideNextButton;
     public bool hideCloseButton;
 
+    /// <summary>A page that only shows while its condition holds (the rating page until it is answered).</summary>
+    public Func<bool>? shownWhen;
+
     public bool HasButtons => dialogueButtons is { Count: > 0 };
 
     /// <summary>Whether the page shows at this new-game-plus level.</summary>
     public bool ShowsAt(int newGamePlus) =>
-        !useNewGamePlusValue || newGamePlusLevel.InRange(newGamePlus);
+        (shownWhen?.Invoke() ?? true) && (!useNewGamePlusValue || newGamePlusLevel.InRange(newGamePlus));
 }

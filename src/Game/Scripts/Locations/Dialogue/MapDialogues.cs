@@ -1,4 +1,5 @@
 using Quarrowmere.Engine.Assets;
+using Quarrowmere.Engine.Core;
 
 namespace Quarrowmere;
 
@@ -10,12 +11,21 @@ public static class MapDialogues
 
     public static List<DialogueData> For(DialogueLocation place) => place.LocationID switch
     {
-        LocationID.RateGameLocation => OldMarrow(place),
+        LocationID.RateGameLocation => OldMarrow(place, RatingHost(place)),
         _ => new List<DialogueData>(),
     };
 
-    // Marrow the cauldron witch: a few hints for a first run, a word about the Brutals from the first new game plus on.
-    private static List<DialogueData> OldMarrow(DialogueLocation place)
+    // The cauldron hosts the rate-the-game prompt: its object hides for good once the prompt is answered.
+    private static RateGameComponent RatingHost(DialogueLocation place)
+    {
+        var host = new SceneObject("Rating");
+        host.SetParent(place.SceneObject, keepWorldPosition: false);
+        return host.AddComponent<RateGameComponent>();
+    }
+
+    // Marrow the cauldron witch: a few hints for a first run, a word about the Brutals from the first new game plus
+    // on, and, until the player has answered it once, her ask for a rating.
+    private static List<DialogueData> OldMarrow(DialogueLocation place, RateGameComponent rating)
     {
         const string prefix = "Dialogue/RateGameLocation/";
         var returning = Page(prefix + "PageReturn");
@@ -23,14 +33,36 @@ public static class MapDialogues
         returning.newGamePlusLevel = new MinMaxInt(1, AnyLaterRun);
         var question = Page(prefix + "PageQuestion", new List<DialogueButtonData>
         {
-            new(prefix + "AnswerThanks", place.NextDialogue),
+            new(prefix + "AnswerThanks", () =>
+            {
+                // Prepared while the player reads the ask, so the review is ready when it is pressed.
+                if (rating.SceneObject.ActiveSelf) rating.RequestInAppReview();
+                place.NextDialogue();
+            }),
             new(prefix + "AnswerAgain", () => place.JumpToDialogueIndex(0)),
         });
         question.hideNextButton = true;
+        // The decline on the left and the rating on the right, as players know it from other rating prompts.
+        var ask = Page(prefix + "PageRate", new List<DialogueButtonData>
+        {
+            new(prefix + "AnswerNoRating", () =>
+            {
+                rating.DialogueEnded();
+                place.NextDialogue();
+            }),
+            new(prefix + "AnswerRate", () =>
+            {
+                rating.StartReview();
+                rating.DialogueEnded();
+                place.NextDialogue();
+            }),
+        });
+        ask.hideNextButton = true;
+        ask.shownWhen = () => rating.SceneObject.ActiveSelf;
         return new List<DialogueData>
         {
             Page(prefix + "Page1"), Page(prefix + "Page2"), Page(prefix + "Page3"), Page(prefix + "Page4"),
-            returning, question, Page(prefix + "PageFarewell"),
+            returning, question, ask, Page(prefix + "PageFarewell"),
         };
     }
 

@@ -78,7 +78,9 @@ public static class BeingCardTemplate
         card.recruitButton.EnabledText = Localization.Translate("BeingCard/Recruit");
         card.smallDescriptionText = ViewSkin.Text(ViewSkin.Area("Small Description", root, 0.05f, 0.02f, 0.95f, 0.13f), 14, ViewSkin.Ink);
 
-        card.expGainText = ViewSkin.Text(ViewSkin.Area("Experience Gain", root, 0.0f, 0.955f, 1.0f, 1.06f), 18, ViewSkin.Gold);
+        // Above the card, clear of its top edge and level badge.
+        card.expGainText = ViewSkin.Text(ViewSkin.Area("Experience Gain", root, 0.0f, 1.035f, 1.0f, 1.16f), 22, ViewSkin.Gold);
+        card.expGainText.MaterialName = "Noto Sans - Outline"; // gold alone is faint on the parchment
         card.expGainText.SceneObject.SetActive(false);
         card.levelUpText = ViewSkin.Text(ViewSkin.Area("Level Up", frame, 0.0f, 0.7f, 1.0f, 0.95f), 26, ViewSkin.Gold);
         card.levelUpText.SceneObject.SetActive(false);

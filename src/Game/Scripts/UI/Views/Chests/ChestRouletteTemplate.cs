@@ -50,10 +50,7 @@ public static class ChestRouletteTemplate
         foreach (ChestType type in Enum.GetValues<ChestType>())
         {
             SceneObject fog = UiSkin.Box(type + "Fog", root, new Vector2(0, -40), new Vector2(1300, 800));
-            fog.AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Glow"), Color = fogColors[type], RaycastTarget = false });
-            fog.AddComponent(new PulseEffect { scale = 1.08f, halfPeriod = 2.2f });
-            fog.SetActive(false);
-            roulette.fogParticles[type] = [fog];
+            roulette.fogParticles[type] = [ChestParticles.Fog(fog, "Puffs", fogColors[type])];
         }
 
         // The strip: a frame, and inside its masked window the cards, scaled up as a whole.
@@ -75,14 +72,10 @@ public static class ChestRouletteTemplate
         roulette.glow = UiSkin.Box("Glow", root, new Vector2(0, -40), new Vector2(520, 520))
             .AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Glow"), Color = new Color(1, 0.9f, 0.6f, 0.35f), RaycastTarget = false });
         roulette.glow.SceneObject.SiblingIndex = frame.SiblingIndex;
-        foreach ((float x, float y, float size) in new[] { (-330f, 150f, 40f), (340f, 130f, 34f), (-260f, -220f, 30f), (300f, -230f, 44f), (0f, 210f, 28f) })
-        {
-            SceneObject spark = UiSkin.Box("Spark", root, new Vector2(x, y), new Vector2(size, size));
-            spark.AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Spark"), Color = new Color(1, 0.95f, 0.7f, 0.95f), RaycastTarget = false });
-            spark.AddComponent(new PulseEffect { scale = 0.35f, halfPeriod = 0.25f + size / 200 });
-            spark.SetActive(false);
-            roulette.sparkParticles.Add(spark);
-        }
+        // Sparks off the strip's upper and lower edges while it runs.
+        float edge = (WindowSize.Y * StripScale + 60) / 2;
+        roulette.sparkParticles.Add(ChestParticles.Sparks(root, "SparksAbove", new Vector2(0, -40 + edge), WindowSize.X * StripScale, 90));
+        roulette.sparkParticles.Add(ChestParticles.Sparks(root, "SparksBelow", new Vector2(0, -40 - edge), WindowSize.X * StripScale, 270));
 
         SceneObject fade = UiObject.Create("Fade", root);
         fade.Rect().Stretch();

@@ -12,7 +12,7 @@ public sealed class ChestView : SceneComponent, IStaticReference
 
     public Button? commonTabButton, epicTabButton, legendaryTabButton;
     public StickyScrollRect? chestContainer;
-    public Dictionary<ChestType, List<SceneObject>> particles = new();
+    public Dictionary<ChestType, List<UiParticleSystem>> particles = new();
     public Dictionary<ChestType, ChestViewTab> chestViewTabs = new();
     public Dictionary<ChestType, Chest> chests = new();
     public ChestType currentChest = ChestType.Common;
@@ -93,7 +93,11 @@ public sealed class ChestView : SceneComponent, IStaticReference
 
     private void SelectParticles(ChestType chestType)
     {
-        foreach ((ChestType type, List<SceneObject> systems) in particles)
-            foreach (SceneObject system in systems) system.SetActive(type == chestType);
+        foreach ((ChestType type, List<UiParticleSystem> systems) in particles)
+            foreach (UiParticleSystem system in systems)
+            {
+                if (type == chestType) system.Play();
+                else system.Stop();
+            }
     }
 }

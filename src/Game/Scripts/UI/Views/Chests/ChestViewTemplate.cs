@@ -63,7 +63,7 @@ public static class ChestViewTemplate
         {
             int page = (int)type;
             SceneObject area = ViewSkin.Area(type + "Chest", content, page / (float)ChestView.Pages, 0, (page + 1) / (float)ChestView.Pages, 1);
-            (Chest chest, List<SceneObject> particles) = Page(area, type, layout);
+            (Chest chest, List<UiParticleSystem> particles) = Page(area, type, layout);
             view.chests[type] = chest;
             view.particles[type] = particles;
         }
@@ -103,7 +103,7 @@ public static class ChestViewTemplate
         UiSkin.Box(name, tab, new Vector2(x, 40), new Vector2(26, 26))
             .AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Tab_Ornament"), PreserveAspect = true, RaycastTarget = false });
 
-    private static (Chest Chest, List<SceneObject> Particles) Page(SceneObject page, ChestType type, OrientationLayout layout)
+    private static (Chest Chest, List<UiParticleSystem> Particles) Page(SceneObject page, ChestType type, OrientationLayout layout)
     {
         SceneObject area = UiSkin.Box("Column", page, Vector2.Zero, ColumnSize);
         layout.placements.Add((area.Rect(), RectPlacement.Centred(ColumnSize), RectPlacement.Centred(TallColumnSize)));
@@ -111,19 +111,10 @@ public static class ChestViewTemplate
         layout.placements.Add((glow.Rect(), Top(-10, new Vector2(260, 190)), Top(-20, new Vector2(520, 360))));
         glow.AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Glow"), Color = glowColors[type], RaycastTarget = false });
         glow.AddComponent(new PulseEffect { scale = 1.15f, halfPeriod = 1.1f });
-        var particles = new List<SceneObject> { glow };
         SceneObject picture = ViewSkin.Fixed("Picture", area, new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(ChestSize, ChestSize));
         layout.placements.Add((picture.Rect(), Top(-10, new Vector2(ChestSize)), Top(-50, new Vector2(TallChestSize))));
         ViewSkin.Picture(picture, ChestSprites[type]);
-        // Sparks at fractions of the chest's picture, so they stay around it at either size.
-        foreach ((float ax, float ay, float size, float period) in new[] { (-0.3f, 0.85f, 30f, 0.6f), (1.25f, 0.7f, 24f, 0.8f), (0f, 0.1f, 20f, 0.5f), (1.2f, 0.05f, 28f, 0.7f) })
-        {
-            SceneObject spark = ViewSkin.Fixed("Spark", picture, new Vector2(ax, ay), Vector2.Zero, new Vector2(size, size));
-            spark.Rect().Pivot = new Vector2(0.5f);
-            spark.AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Spark"), Color = new Color(1, 0.95f, 0.75f, 0.9f), RaycastTarget = false });
-            spark.AddComponent(new PulseEffect { scale = 0.4f, halfPeriod = period });
-            particles.Add(spark);
-        }
+        var particles = new List<UiParticleSystem> { ChestParticles.Sparkles(picture) };
 
         const int columns = 5;
         var gridSize = new Vector2(columns * CardSize.X + (columns - 1) * 16, 2 * CardSize.Y + 16);

@@ -16,8 +16,13 @@ public static class DialogueViewTemplate
         SceneObject shade = UiSkin.Blocker(root);
         var background = shade.AddComponent<Button>();
 
-        SceneObject speaker = UiObject.Create("Speaker", root);
-        speaker.Rect().Set(new Vector2(0, 0.05f), new Vector2(0.3f, 0.9f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        OrientationLayout layout = root.AddComponent<OrientationLayout>();
+        // The speaker fills an area the view places per orientation; inside it the view moves the speaker's foot.
+        SceneObject area = UiObject.Create("SpeakerArea", root);
+        layout.placements.Add((area.Rect(), new RectPlacement(Vector2.Zero, new Vector2(0.3f, 1), new Vector2(0.5f), Vector2.Zero, Vector2.Zero),
+            new RectPlacement(new Vector2(0.2f, 0.36f), new Vector2(0.8f, 0.78f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero)));
+        SceneObject speaker = UiObject.Create("Speaker", area);
+        speaker.Rect().Set(new Vector2(0, 0.05f), new Vector2(1, 0.9f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         var speakerImage = speaker.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
 
         SceneObject box = UiSkin.Sliced("TextBox", root, UiSkin.Panel, new Vector2(230, -250), new Vector2(1300, 330));
@@ -31,6 +36,12 @@ public static class DialogueViewTemplate
         backLabel.Text = "<";
         var (next, nextLabel) = UiSkin.Button("Next", box, UiSkin.GreenButton, new Vector2(560, -110), new Vector2(120, 90), 44);
         nextLabel.Text = ">";
+        // On a tall screen the box is narrower and taller: the answers get a row of their own above the page buttons.
+        Place(layout, box, new Vector2(230, -250), new Vector2(1300, 330), new Vector2(0, -640), new Vector2(1040, 480));
+        Place(layout, text.SceneObject, new Vector2(0, 40), new Vector2(1200, 200), new Vector2(0, 100), new Vector2(960, 220));
+        Place(layout, answers, new Vector2(0, -110), new Vector2(900, 100), new Vector2(0, -80), new Vector2(900, 100));
+        Place(layout, back.SceneObject, new Vector2(-560, -110), new Vector2(120, 90), new Vector2(-430, -185), new Vector2(120, 90));
+        Place(layout, next.SceneObject, new Vector2(560, -110), new Vector2(120, 90), new Vector2(430, -185), new Vector2(120, 90));
         Button close = UiSkin.CornerCloseButton(box);
 
         var view = root.AddComponent(new DialogueView
@@ -44,4 +55,9 @@ public static class DialogueViewTemplate
         root.SetActive(false);
         return view;
     }
+
+    private static void Place(OrientationLayout layout, SceneObject element, Vector2 wideAt, Vector2 wideSize, Vector2 tallAt, Vector2 tallSize) =>
+        layout.placements.Add((element.Rect(), Centred(wideAt, wideSize), Centred(tallAt, tallSize)));
+
+    private static RectPlacement Centred(Vector2 at, Vector2 size) => new(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), at, size);
 }

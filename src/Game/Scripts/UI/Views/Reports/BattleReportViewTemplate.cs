@@ -28,11 +28,13 @@ public static class BattleReportViewTemplate
         Image glassImage = ViewSkin.Picture(glassBox, "UI/Button_Magnifier", raycast: true);
         Button glass = glassBox.AddComponent(new Button { TargetGraphic = glassImage });
 
-        SceneObject heroes = Row(panel, "Heroes", 0.56f, 0.86f, 24);
-        Label rewardsLabel = Caption(panel, "Rewards Label", 0.49f, 0.55f);
-        SceneObject rewards = Row(panel, "Rewards", 0.28f, 0.49f, 16);
-        Label casualtiesLabel = Caption(panel, "Casualties Label", 0.2f, 0.27f);
-        SceneObject casualties = Row(panel, "Casualties", 0.05f, 0.19f, 10);
+        // The heroes' row leaves room under the result for the experience lines above the cards.
+        SceneObject heroes = Row(panel, "Heroes", 0.52f, 0.80f, 24);
+        heroes.AddComponent(new RowFit { row = heroes.GetComponent<HorizontalLayoutGroup>() });
+        Label rewardsLabel = Caption(panel, "Rewards Label", 0.46f, 0.52f);
+        SceneObject rewards = Row(panel, "Rewards", 0.26f, 0.46f, 16);
+        Label casualtiesLabel = Caption(panel, "Casualties Label", 0.19f, 0.25f);
+        SceneObject casualties = Row(panel, "Casualties", 0.04f, 0.18f, 10);
 
         SceneObject hint = ViewSkin.Fixed("Close Hint", root, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(900, 34));
         Label closeHint = ViewSkin.Text(hint, 24, ViewSkin.Light);

@@ -94,8 +94,8 @@ public class BoosterChestOffer : SceneComponent
                 SetPriceAndItems(balancer, type, null, null);
                 if (roverBrutalChestLabel is not null)
                 {
-                    roverBrutalChestLabel.Text = item.IsRoverItem ? "<color=purple>" + Localization.Translate("BoosterChest/Rover") + " </color>"
-                        : item.IsBrutalItem ? "<color=orange>" + Localization.Translate("BoosterChest/Brutal") + "</color>" : "";
+                    roverBrutalChestLabel.SetLocText(item.IsRoverItem ? "<color=purple>" + Localization.Translate("BoosterChest/Rover") + " </color>"
+                        : item.IsBrutalItem ? "<color=orange>" + Localization.Translate("BoosterChest/Brutal") + "</color>" : "");
                 }
                 break;
         }

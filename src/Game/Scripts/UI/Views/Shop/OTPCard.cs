@@ -69,9 +69,9 @@ public sealed class OTPCard : SceneComponent
             if (image is not null) image.Sprite = otpData.Sprite;
             freeLabel?.SetActive(otpData.Free);
             if (discountLabel is not null)
-                discountLabel.Text = otpData.Discount > 0 && showDiscount
+                discountLabel.SetLocText(otpData.Discount > 0 && showDiscount
                     ? Localization.Translate("IAP/Discount") + "\n" + otpData.Discount + "%"
-                    : "";
+                    : "");
             discountBadge?.SetActive(discountLabel is { Text.Length: > 0 });
             magnifyingGlass?.SceneObject.SetActive(otpData.Items.Count > 0);
         }

@@ -132,29 +132,10 @@ public sealed class ShopWidgetTests : IDisposable
         Assert.False(QuovPromo.ShouldShow());
     }
 
-    private sealed class ScriptedReview : IInAppReview
-    {
-        public List<string> Calls { get; } = new();
-
-        public void RequestReviewFlow(Action<bool> answer)
-        {
-            Calls.Add("request");
-            answer(true);
-        }
-
-        public void LaunchReviewFlow(Action finished)
-        {
-            Calls.Add("launch");
-            finished();
-        }
-
-        public void OpenStorePage() => Calls.Add("store");
-    }
-
     [Fact]
     public void The_rating_prompt_launches_a_prepared_review_once_and_otherwise_opens_the_store_page()
     {
-        var review = new ScriptedReview();
+        var review = new RecordingReview();
         IInAppReview? previous = RateGameComponent.Review;
         RateGameComponent.Review = review;
         try

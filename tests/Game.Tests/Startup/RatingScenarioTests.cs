@@ -1,5 +1,5 @@
 using Quarrowmere.Engine.Core;
-using Quarrowmere.Services.Online.Review;
+using Quarrowmere.Game.Tests.Shop;
 
 namespace Quarrowmere.Game.Tests.Startup;
 
@@ -73,24 +73,5 @@ public sealed class RatingScenarioTests : IDisposable
         }
         Assert.False(ViewStack.Instance.IsCurrentlyShowing(view.SceneObject));
         return seen;
-    }
-
-    private sealed class RecordingReview : IInAppReview
-    {
-        public List<string> Calls { get; } = new();
-
-        public void RequestReviewFlow(Action<bool> answer)
-        {
-            Calls.Add("request");
-            answer(true);
-        }
-
-        public void LaunchReviewFlow(Action finished)
-        {
-            Calls.Add("launch");
-            finished();
-        }
-
-        public void OpenStorePage() => Calls.Add("store");
     }
 }

@@ -13,6 +13,7 @@ public static class TutorialSteps
     public const string StepTermPrefix = "Tutorial/Step";
     private const int TutorialRecruits = 2;
     private const float ArrowGap = 4;
+    private const float TavernArrowX = 70;
 
     /// <summary>Just over the saw mill's roof, in the place's own units.</summary>
     public static readonly Vector3 SawMillArrowOffset = new(0, 2.4f, 0);
@@ -69,7 +70,10 @@ public static class TutorialSteps
             {
                 message = Localization.Translate(Message(3)),
                 isDone = () => tutorial.HasBuildingWithLevel(LocationID.Tavern, 1) || PastTutorial(2),
-                HudObject = [Arrow(hud?.BuildButton, 42, 30, 0), Arrow(BuildView.Instance?.Tavern, 62, 50, 0)],
+                // The card's arrow stands on the right of its picture, pointing down at the "not built" line and the
+                // build button under it: clear of the name, the help button and every text.
+                HudObject = [Arrow(hud?.BuildButton, 42, 30, 0),
+                    Arrow(BuildView.Instance?.Tavern, TavernArrowX, BuildViewTemplate.CardSize.Y * (BuildViewTemplate.PictureBottom - 0.5f) + ArrowGap, 0)],
                 OnRunTutorial = () =>
                 {
                     SpawnClickEffect(tutorial, null);
@@ -123,9 +127,9 @@ public static class TutorialSteps
                 isDone = () => QuestHUD.Instance?.TrackedQuest is not null || NewGamePlus || QuestLogView.Instance is { AnyActiveQuests: false }
                     || (QuestManager.Instance?.AnyCompletedQuests ?? false) || CastleLevel > 2,
                 HudObject = [TurnedArrow(logButton, QuestHUDTemplate.ButtonSize / 2 + ArrowGap, 0), 
-                    // From the right, at the track control of the list's first entry (the starting quest); on the list's frame,
-                    // not its scrolled content, so that the list's clipping leaves the arrow whole.
-                    TurnedArrow(QuestLogView.Instance?.logEntryScroll?.SceneObject, -QuestLogViewTemplate.EntryPadding - QuestLogEntryTemplate.TrackMargin + ArrowGap,
+                    // From the right, at the track control of the list's first entry (the starting quest); on the overlay of
+                    // the list, not the list, so that the list's clipping leaves the arrow whole.
+                    TurnedArrow(QuestLogView.Instance?.logEntryOverlay, -QuestLogViewTemplate.EntryPadding - QuestLogEntryTemplate.TrackMargin + ArrowGap,
                         -QuestLogViewTemplate.EntryPadding - QuestLogEntryTemplate.Height / 2, Vector2.One)],
                 // Our log button stands in the quest area that the tutorial hid when it woke: both come back. Its arrow
                 // points from the right, where the tracker opens later, clear of the counters above.

@@ -34,7 +34,15 @@ public static class TutorialTemplate
         box.AddComponent(new Image { Sprite = UiSkin.Sprite(UiSkin.Panel), Type = ImageType.Sliced, RaycastTarget = false });
         UiSkin.Text("Text", box, Vector2.Zero, MessageSize - new Vector2(70, 44), 34, UiSkin.Ink);
         // Drawn before the banners: a banner passes over the lasting message for its seconds and stays readable.
-        if (hudCanvas.FindChild(MessagesTemplate.TopLeftName) is { } banners) box.SiblingIndex = banners.SiblingIndex;
+        if (hudCanvas.FindChild(MessagesTemplate.TopLeftName) is { } banners)
+        {
+            box.SiblingIndex = banners.SiblingIndex;
+            banners.AddComponent(new BannersClearOfTutorial
+            {
+                message = rect, slide = banners.GetComponent<TweenedHUDElement>(), banners = banners.GetComponent<VerticalLayoutGroup>(),
+                reportListRight = ReportListRight(hudCanvas), gap = MessagesTemplate.Spacing,
+            });
+        }
         // The first step shows the bottom-right menu only while the castle is out of view.
         services.AddComponent<CastleVisibilityWatcher>();
         return services.AddComponent(new TutorialManager
@@ -46,6 +54,10 @@ public static class TutorialTemplate
                 _ => BuildHudArrow("TutorialHudArrowHorizontal", SideArrowSprite, new Vector2(0, 0.5f), SideArrowSize)),
         });
     }
+
+    private static float ReportListRight(SceneObject hudCanvas) =>
+        hudCanvas.GetComponentInChildren<ReportList>(true) is { } list && list.GetComponent<TweenedHUDElement>() is { } slide
+            ? slide.enabledLocation.X + list.Rect().SizeDelta.X : 0;
 
     public static void Register(TemplateRegistry templates) =>
         templates.Register(PrefabManager.TemplateName(PrefabID.ClickMeButtonFX), BuildClickMeButtonFX);

@@ -9,6 +9,8 @@ public static class BuildViewTemplate
 {
     private const int SortOrder = 600;
     public static readonly Vector2 CardSize = new(260, 360);
+    /// <summary>The foot of the card's picture, as a fraction of its height; the "not built" line stands under it.</summary>
+    public const float PictureBottom = 0.36f;
 
     public static BuildView Build(SceneObject parent, IEnumerable<Location> places)
     {
@@ -45,13 +47,13 @@ public static class BuildViewTemplate
         root.Rect().SizeDelta = CardSize;
         var card = new BuildingCard { building = building };
         card.background = ViewSkin.Picture(root, "UI/Card", sliced: true, raycast: true);
-        SceneObject picture = ViewSkin.Area("Picture", root, 0.1f, 0.36f, 0.9f, 0.84f);
+        SceneObject picture = ViewSkin.Area("Picture", root, 0.1f, PictureBottom, 0.9f, 0.84f);
         card.buildingImage = ViewSkin.Picture(picture, building.buildingFXPrefabs.FirstOrDefault() ?? "Buildings/Castle_1");
         // The name sits on a dark ribbon: the card tints it light grey, or dims it once the building stands.
         SceneObject ribbon = ViewSkin.Area("Name", root, 0.05f, 0.85f, 0.95f, 0.97f);
         ViewSkin.Picture(ribbon, UiSkin.PanelDark, sliced: true);
         card.buildingName = ViewSkin.Text(ViewSkin.Area("Text", ribbon, 0.05f, 0.05f, 0.95f, 0.95f), 26, ViewSkin.Light);
-        SceneObject notBuilt = ViewSkin.Area("NotBuilt", root, 0.06f, 0.27f, 0.94f, 0.36f);
+        SceneObject notBuilt = ViewSkin.Area("NotBuilt", root, 0.06f, 0.27f, 0.94f, PictureBottom);
         ViewSkin.Text(notBuilt, 20, ViewSkin.Ink).SetLocText(Localization.Translate("BuildView/NotBuilt"));
         card.label = notBuilt;
 

@@ -15,6 +15,8 @@ public sealed class QuestLogView : SceneComponent, IStaticReference
     public SceneObject? noActiveQuestsText;
     public SceneObject? logEntryContainer;
     public ScrollRect? logEntryScroll;
+    /// <summary>Laid over the list of entries, outside its clipping.</summary>
+    public SceneObject? logEntryOverlay;
     public Label? questDescriptionText;
     public Label? questLocationText;
     public Label? questStoryText;

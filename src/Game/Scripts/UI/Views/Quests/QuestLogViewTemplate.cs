@@ -73,12 +73,15 @@ public static class QuestLogViewTemplate
         claimArea.AddComponent<ButtonSound>();
         claimText.SetLocText(Localization.Translate(ClaimTerm));
 
-        root.AddComponent(new OrientationLayout { placements = Placements(list, details) });
+        // Over the list and unclipped by it, for what points into the list from outside (the tutorial's arrow).
+        SceneObject overlay = UiObject.Create("QuestsOverlay", panel);
+        root.AddComponent(new OrientationLayout { placements = Placements(list, details, overlay) });
         var view = root.AddComponent(new QuestLogView
         {
             noActiveQuestsText = empty.SceneObject,
             logEntryContainer = entries,
             logEntryScroll = list.GetComponent<ScrollRect>(),
+            logEntryOverlay = overlay,
             questDescriptionText = description,
             questLocationText = location,
             questStoryText = story,
@@ -99,16 +102,17 @@ public static class QuestLogViewTemplate
         return text;
     }
 
-    /// <summary>List and details side by side on a wide screen, the list above the details on a tall one.</summary>
-    private static List<(RectTransform, RectPlacement, RectPlacement)> Placements(SceneObject list, SceneObject details)
+    /// <summary>List and details side by side on a wide screen, the list above the details on a tall one; the overlay on the list.</summary>
+    private static List<(RectTransform, RectPlacement, RectPlacement)> Placements(SceneObject list, SceneObject details, SceneObject overlay)
     {
         var centre = new Vector2(0.5f);
         var inset = new Vector2(-2 * Inset);
+        var listWide = new RectPlacement(new Vector2(0, 0), new Vector2(0.42f, 0.9f), centre, new Vector2(Inset / 2, Inset / 2), inset);
+        var listTall = new RectPlacement(new Vector2(0, 0.52f), new Vector2(1, 0.92f), centre, Vector2.Zero, inset);
         return
         [
-            (list.Rect(),
-                new RectPlacement(new Vector2(0, 0), new Vector2(0.42f, 0.9f), centre, new Vector2(Inset / 2, Inset / 2), inset),
-                new RectPlacement(new Vector2(0, 0.52f), new Vector2(1, 0.92f), centre, Vector2.Zero, inset)),
+            (list.Rect(), listWide, listTall),
+            (overlay.Rect(), listWide, listTall),
             (details.Rect(),
                 new RectPlacement(new Vector2(0.42f, 0), new Vector2(1, 0.9f), centre, new Vector2(0, Inset / 2), inset),
                 new RectPlacement(new Vector2(0, 0), new Vector2(1, 0.52f), centre, new Vector2(0, Inset / 2), inset)),

@@ -3,6 +3,7 @@ using Quarrowmere.Engine.Audio;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Services;
 using Quarrowmere.Services.Configuration;
+using Quarrowmere.Services.Localization;
 
 namespace Quarrowmere.Desktop;
 
@@ -18,13 +19,13 @@ public static class GameComposition
     }
 
     /// <summary>False, with the reason on the error stream, when the configuration cannot be used.</summary>
-    public static bool Start(EngineRuntime runtime, string dataFolder)
+    public static bool Start(EngineRuntime runtime, string dataFolder, Task<TranslationTables>? tablesBeingRead = null)
     {
         PlatformServices services;
         try
         {
             services = PlatformServices.CreateLocal(ContentFolder, dataFolder, runtime.DeviceClock, typeof(Program).Assembly,
-                code => runtime.Quit(code));
+                code => runtime.Quit(code), tablesBeingRead);
         }
         catch (ConfigurationException e)
         {

@@ -4,6 +4,7 @@ using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.RaylibBackend;
 using Quarrowmere.Services;
+using Quarrowmere.Services.Localization;
 
 namespace Quarrowmere.Desktop;
 
@@ -49,8 +50,14 @@ public static class Program
         EngineLog.Sink = log.Write;
         StartupPhases phases = StartupPhases.Instance;
         phases.Mark("runtime started, log open");
-        // Read on a worker while the window opens; a session takes it once its window stands.
+        // Read on workers while the window opens; a session takes the art once its window stands, the game the rest.
         Task<SpriteCatalog> art = Task.Run(() => SpriteCatalog.Load(SpriteCatalog.DefaultFolder));
+        Task<TranslationTables>? tables = null;
+        if (options.Scene is null)
+        {
+            tables = Task.Run(() => TranslationTables.LoadFolder(PlatformServices.LocalizationFolder(GameComposition.ContentFolder)));
+            MainSceneFiles.ReadAhead();
+        }
         if (options.Bench is "ui" or "map" or "frames" || options.Headless)
             GameSession.Art = art.GetAwaiter().GetResult();
 
@@ -76,7 +83,7 @@ public static class Program
             phases.Mark(options.Headless ? "art catalog read, headless engine up" : "window open, art catalog read");
             phases.Follow(session);
             Localization.SessionLanguage = options.Language;
-            if (options.Scene is null && !GameComposition.Start(session.Runtime, AppPaths.Instance.DataDirectory))
+            if (options.Scene is null && !GameComposition.Start(session.Runtime, AppPaths.Instance.DataDirectory, tables))
                 return 1;
             phases.Mark("services and scenes set up");
             if (options.Bench == "startup") return StartupBench.Run(session, options.Headless);

@@ -45,12 +45,15 @@ public sealed class PlatformServices
 
     public InternetCheck InternetCheck => new(Web, Config.InternetCheckUrl);
 
+    public static string LocalizationFolder(string contentFolder) => Path.Combine(contentFolder, "localization");
+
     /// <summary>
     /// The desktop's services: configuration, translation tables and the stand-ins' modes from
-    /// <paramref name="contentFolder"/> with the user's override, files in <paramref name="dataFolder"/>.
+    /// <paramref name="contentFolder"/> with the user's override, files in <paramref name="dataFolder"/>; the
+    /// translation tables from <paramref name="tablesBeingRead"/> when the caller started reading them ahead.
     /// </summary>
-    public static PlatformServices CreateLocal(
-        string contentFolder, string dataFolder, IDeviceClock clock, Assembly versionSource, Action<int> quit)
+    public static PlatformServices CreateLocal(string contentFolder, string dataFolder, IDeviceClock clock, Assembly versionSource,
+        Action<int> quit, Task<TranslationTables>? tablesBeingRead = null)
     {
         GameConfig config = GameConfigLoader.Load(Path.Combine(contentFolder, "config", GameConfigLoader.FileName), dataFolder);
         var queue = new MainThreadQueue();
@@ -64,7 +67,7 @@ public sealed class PlatformServices
             MainThread = queue,
             Preferences = new JsonPreferenceStore(dataFolder),
             Web = new HttpWebClient(),
-            Localization = new LocalizationService(TranslationTables.LoadFolder(Path.Combine(contentFolder, "localization"))),
+            Localization = new LocalizationService(tablesBeingRead?.GetAwaiter().GetResult() ?? TranslationTables.LoadFolder(LocalizationFolder(contentFolder))),
             Device = device,
             Cloud = standIns.Cloud,
             AppServices = standIns.AppServices,

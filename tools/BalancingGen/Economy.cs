@@ -43,12 +43,12 @@ public static class Economy
     /// </summary>
     public static readonly Dictionary<string, (long[] wood, double stoneShare)> Buildings = new()
     {
-        ["Castle"] = (new long[] { 0, 100, 8000, 150000, 650000, 1100000 }, 0.5),
-        ["Tavern"] = (new long[] { 12, 60, 8000, 150000, 650000, 1050000 }, 0.5),
+        ["Castle"] = (new long[] { 0, 100, 200000, 1600000, 3000000, 5000000 }, 0.5),
+        ["Tavern"] = (new long[] { 12, 60, 200000, 1600000, 3000000, 5000000 }, 0.5),
         ["Hospital"] = (new long[] { 25, 300, 6000, 50000, 250000, 800000 }, 0.5),
         ["Blacksmith"] = (new long[] { 200, 3000, 40000, 200000, 600000, 1800000 }, 0.5),
         ["AlchemistLab"] = (new long[] { 15000, 60000, 250000, 800000, 2500000 }, 0.5),
-        ["Store"] = (new long[] { 40, 2000, 30000, 120000, 350000 }, 0.5),
+        ["Store"] = (new long[] { 40, 2000, 60000, 600000, 1500000 }, 0.5),
         // The arena is bought once and has no further levels.
         ["Arena"] = (new long[] { 150000 }, 0.5),
         ["TrainingCamp"] = (new long[] { 10000, 60000, 250000, 800000, 2000000 }, 0.5),
@@ -67,6 +67,15 @@ public static class Economy
     public static (long wood, long stone) LevelCost(Place place, int level)
     {
         if (level <= 1) return (place.Rank == 0 && place.Kind == Kind.Wood ? 2 : 0, 0);
+        // The tutorial asks for the first sawmill's second level right after its first: a minute and a half of its wood.
+        if (level == 2 && place.Rank == 0 && place.Kind == Kind.Wood) return (TutorialUpgradeWood, 0);
+        return ScaledCost(place, level);
+    }
+
+    public const long TutorialUpgradeWood = 20;
+
+    private static (long wood, long stone) ScaledCost(Place place, int level)
+    {
         double wood = LevelTwoCost[place.Kind] * Math.Pow(PlaceCostGrowthPerPlace, place.Rank) * Math.Pow(PlaceCostGrowth, level - 2);
         bool stoneNow = place.Kind != Kind.Wood || level >= 3;
         return ((long)Math.Round(wood), stoneNow ? (long)Math.Round(wood / 2) : 0);

@@ -40,7 +40,7 @@ public static class Missions
         string Pick(List<Design.EnemyStats> list, double step) => list[(int)Math.Round(step * (list.Count - 1))].Id;
 
         // Fights grow from one foe fewer than the area's party to one more.
-        int size = place.Area == 1 ? 1 + (int)Math.Round(place.Step * 2)
+        int size = place.Area == 1 ? 1 + (int)Math.Round(place.Step)
             : place.Kind == Places.PlaceKind.PairedFight ? (Model.PartySize[place.Area] + 1) / 2
             : Math.Min(MaxFoes, Model.PartySize[place.Area] - 1 + (int)Math.Round(place.Step * 2));
         switch (place.Kind)
@@ -49,8 +49,7 @@ public static class Missions
                 return new() { (Pick(commons, place.Step * 0.5), Math.Max(1, size - 1)) };
             case Places.PlaceKind.Boss:
                 var boss = new List<(string, int)> { (Pick(bosses, place.Step), 1) };
-                // The last area's bosses meet heroes who have no level left to gain on them: they keep fewer guards.
-                int guards = place.Area == 8 ? size - 5 : size - 2;
+                int guards = size - Model.BossGuardsBelowFightSize[place.Area];
                 if (place.Area > 1) boss.Add((Pick(commons, place.Step), Math.Max(1, guards)));
                 else boss.Add(("Bandit", 1));
                 return boss;

@@ -16,7 +16,7 @@ public static class Model
     public const double ItemBudgetGrowth = 1.42;
 
     // The pacing the game aims at: the day (from the first start) each area opens, and NG+ after the last boss.
-    public static readonly double[] AreaEntryDay = { 0, 0, 0.02, 1, 2.5, 4.5, 8, 12, 16 };
+    public static readonly double[] AreaEntryDay = { 0, 0, 0.01, 3, 4.5, 7.5, 10.5, 13.5, 17.5 };
 
     // A closed game banks at most this much of its wagons' income (the lab's idle research adds to it).
     public const int MaxIdleHours = 2;
@@ -41,14 +41,18 @@ public static class Model
     public static readonly float[] NgpCollect = { 1.0f, 1.1f, 1.2f, 1.3f, 1.45f, 1.6f, 1.8f };
 
     // Hospital: health healed per second by hospital level (0 = not built).
-    public static readonly float[] HealingPerSecond = { 0.02f, 0.05f, 0.1f, 0.18f, 0.3f, 0.5f, 0.8f };
+    public static readonly float[] HealingPerSecond = { 0.02f, 0.05f, 0.1f, 0.18f, 0.4f, 0.8f, 1.6f };
 
     // The item level of the gear players wear in each area: the store's level on the area's day, not the forge's
     // weeks-long work. Loot and chests add better pieces on top.
     public static readonly int[] AreaGearLevel = { 0, 1, 1, 2, 3, 4, 5, 5, 5 };
 
     // Heroes a player fields in each area: recruiting and the castle's level grow the party.
-    public static readonly int[] PartySize = { 0, 3, 3, 4, 4, 5, 5, 6, 7 };
+    public static readonly int[] PartySize = { 0, 3, 4, 4, 5, 5, 6, 6, 7 };
+
+    // A boss keeps this many guards fewer than a regular fight of its place would hold foes. Area 5's bosses come
+    // before its party has outgrown the area; the last area's meet heroes with no level left to gain.
+    public static readonly int[] BossGuardsBelowFightSize = { 0, 2, 2, 2, 2, 3, 2, 2, 5 };
 
     // Each area's enemies are calibrated so that the area's party at the area's target level wins its
     // regular fights this often on average; the party outgrows them inside the area, and bosses are harder.

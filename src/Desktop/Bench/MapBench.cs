@@ -6,6 +6,7 @@ using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.RaylibBackend;
 using Quarrowmere.Engine.Rendering;
 using Quarrowmere.Engine.World;
+using Quarrowmere.Services;
 using Quarrowmere.Engine.RaylibBackend.Bench;
 
 namespace Quarrowmere.Desktop.Bench;
@@ -26,6 +27,24 @@ public static class MapBench
     /// <param name="screenshotPath">Where to write the whole map as it is first drawn, before the party sets out; none: no picture.</param>
     public static int Run(int width, int height, string? screenshotPath = null)
     {
+        // A new game every run: a run's own end (every mission beaten, saved) must not become the next run's map.
+        AppPaths? chosen = AppPaths.Instance;
+        string fresh = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "quarrowmere-map-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(fresh);
+        AppPaths.Instance = new AppPaths(fresh);
+        try
+        {
+            return RunNewGame(width, height, screenshotPath);
+        }
+        finally
+        {
+            AppPaths.Instance = chosen;
+            Directory.Delete(fresh, recursive: true);
+        }
+    }
+
+    private static int RunNewGame(int width, int height, string? screenshotPath)
+    {
         if (BenchWindow.Open(width, height) is not { } session) return 1;
         using (session)
         {
@@ -37,7 +56,7 @@ public static class MapBench
             session.RunFrames(2);
             if (screenshotPath is not null && !session.Screenshot(screenshotPath)) Console.Error.WriteLine($"Could not write the screenshot {screenshotPath}");
 
-            (double idleEngine, double idleRaw) = IdleCores(session);
+            (double idleEngine, double idleRaw, long idleDrawn, long idleRun) = IdleCores(session);
 
             IRenderBackend renderer = session.Runtime.Backend.Renderer;
             int frame = 0;
@@ -76,7 +95,7 @@ public static class MapBench
             Console.WriteLine($"  ground and roads kept as one picture median {kept.Median,8:0.000} ms   drawn every frame median {everyFrame.Median,8:0.000} ms   ratio {Ratio(kept.Median, everyFrame.Median):0.00}");
             Console.WriteLine($"  full HUD, {HudBench.PopupsInFlight} popups flying   median {withHud.Median,8:0.000} ms   p99 {withHud.P99,8:0.000} ms   map alone median {mapAlone.Median,8:0.000} ms   ratio {Ratio(withHud.Median, mapAlone.Median):0.00}");
             Console.WriteLine($"    the same without the vignette ratio {Ratio(hud.WithoutVignette.Median, mapAlone.Median):0.00}   the HUD without popups ratio {Ratio(hud.WithoutPopups.Median, mapAlone.Median):0.00}   drawn in tree order ratio {Ratio(hud.InTreeOrder.Median, mapAlone.Median):0.00}");
-            Console.WriteLine($"  idle at rest  {idleEngine:0.00} cores   raw Raylib window {idleRaw:0.00} cores   ratio {Ratio(idleEngine, idleRaw):0.00}   ({IdleFps} fps, {IdleTime.TotalSeconds:0} s each)");
+            Console.WriteLine($"  idle at rest  {idleEngine:0.00} cores   raw Raylib window {idleRaw:0.00} cores   ratio {Ratio(idleEngine, idleRaw):0.00}   ({IdleFps} fps, {IdleTime.TotalSeconds:0} s each; {idleDrawn} of {idleRun} frames drawn)");
             Console.WriteLine($"  chest spin    median {roulette.Median,8:0.000} ms   p99 {roulette.P99,8:0.000} ms   map alone median {underRoulette.Median,8:0.000} ms   ratio {Ratio(roulette.Median, underRoulette.Median):0.00}   ({(roulette.Median < ChestRouletteBench.FrameBudgetMs ? "under" : "over")} a 60 fps frame)");
             Console.WriteLine($"  five replays  median {replays.Median,8:0.000} ms   p99 {replays.P99,8:0.000} ms   (35 battle cards beside five places near the castle)");
             Console.WriteLine($"  route search  median {routes.Median,8:0.000} ms   p99 {routes.P99,8:0.000} ms   max {routes.Percentile(1),8:0.000} ms   ({searches} searches, {found} routes)");
@@ -145,15 +164,21 @@ public static class MapBench
     }
 
     /// <summary>CPU cores used at rest on the map at 60 frames a second, then by a raw Raylib window that only clears.</summary>
-    private static (double Engine, double Raw) IdleCores(GameSession session)
+    private static (double Engine, double Raw, long Drawn, long Run) IdleCores(GameSession session)
     {
         session.Runtime.Backend.SetTargetFrameRate(IdleFps);
         SettingsManager.SetRenderIntervalReduced();
         session.RunFor(TimeSpan.FromSeconds(1));
-        double engine = Cores(() => session.RunFrame());
+        long drawnBefore = session.Runtime.FramesDrawn, run = 0;
+        double engine = Cores(() =>
+        {
+            session.RunFrame();
+            run++;
+        });
+        long drawn = session.Runtime.FramesDrawn - drawnBefore;
         double raw = Cores(RaylibBaseline.ClearFrame);
         session.Runtime.Backend.SetTargetFrameRate(0);
-        return (engine, raw);
+        return (engine, raw, drawn, run);
     }
 
     private static double Cores(Action frame)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.Rendering;
 using Quarrowmere.Engine.World;
 using Quarrowmere.Game.Tests.Movement;
 
@@ -175,8 +176,42 @@ public class FogAndAreaTests : IDisposable
     {
         host.RunFrames(1);
         var commands = host.Runtime.LastRenderList.Commands;
-        return (commands.Count(c => c.Kind == Quarrowmere.Engine.Rendering.RenderCommandKind.PushTarget),
-            commands.Count(c => c.Blend == Quarrowmere.Engine.Rendering.BlendMode.IntoLayer),
-            commands.Count(c => c.Blend == Quarrowmere.Engine.Rendering.BlendMode.Premultiplied));
+        return (commands.Count(c => c.Kind == RenderCommandKind.PushTarget),
+            commands.Count(c => c.Blend == BlendMode.IntoLayer),
+            commands.Where(c => c.Blend == BlendMode.Premultiplied).Select(c => c.Texture).Distinct().Count());
+    }
+
+    [Fact]
+    public void The_screen_gets_every_part_of_the_layer_a_cloud_covers_and_not_the_clear_middle()
+    {
+        (FogOfWarRenderer fog, FogRevealUnit unit) = FogAroundOneReveal();
+        unit.radius = 9;
+        host.RunFrames(1);
+        var commands = host.Runtime.LastRenderList.Commands;
+        List<RectF> clouds = commands.Where(c => c.Blend == BlendMode.IntoLayer).Select(c => c.Destination).ToList();
+        List<RenderCommand> drawn = commands.Where(c => c.Blend == BlendMode.Premultiplied).ToList();
+        Texture layer = drawn[0].Texture!;
+        List<RectF> squares = drawn.Where(c => c.Texture == layer).Select(c => c.Source).Distinct().ToList();
+
+        Assert.NotEmpty(clouds);
+        // Every texel a cloud touches, and the one beside it that smooth sampling reads, is in a drawn square.
+        foreach (RectF cloud in clouds)
+        for (float x = MathF.Floor(cloud.X) - 1; x <= cloud.Right + 1; x++)
+        for (float y = MathF.Floor(cloud.Y) - 1; y <= cloud.Bottom + 1; y++)
+        {
+            var texel = new Vector2(Math.Clamp(x, 0, layer.Width - 1) + 0.5f, Math.Clamp(y, 0, layer.Height - 1) + 0.5f);
+            Assert.True(squares.Any(s => s.Contains(texel)), $"texel {texel} of a cloud at {cloud} is not drawn");
+        }
+        Assert.DoesNotContain(squares, s => s.Contains(new Vector2(layer.Width / 2f, layer.Height / 2f)));
+        // The main picture and its drifting copy draw the same squares.
+        Assert.Equal(2 * squares.Count, drawn.Count(c => c.Texture == layer));
+
+        unit.radius = 100;
+        unit.SceneObject.SetActive(false);
+        unit.SceneObject.SetActive(true);
+        host.Advance(TimeSpan.FromSeconds(FogOfWarRenderer.LiftSeconds + 0.1));
+        host.RunFrames(1);
+        Assert.DoesNotContain(host.Runtime.LastRenderList.Commands, c => c.Blend == BlendMode.Premultiplied);
+        Assert.False(fog.IsFogged(Vector2.Zero));
     }
 }

@@ -42,6 +42,29 @@ public class RoadGraphTests
     }
 
     [Fact]
+    public void Asking_again_gives_the_route_of_the_graph_as_it_is_now_and_a_copy_of_its_own()
+    {
+        using RoadGraphFixture f = Square();
+        PathNode a = f.Nodes["A"], c = f.Nodes["C"];
+        Optional<Path> first = Pathing.FindPathFromTo(a, c);
+        first.Value.Reverse();
+        Assert.Equal("A>B>C", Route(Pathing.FindPathFromTo(a, c)));
+
+        f.Nodes["B"].IsLocked = true;
+        Assert.Equal("A>D>C", Route(Pathing.FindPathFromTo(a, c)));
+        f.Nodes["B"].IsLocked = false;
+        Assert.Equal("A>B>C", Route(Pathing.FindPathFromTo(a, c)));
+        f.Link("A", "C");
+        Assert.Equal("A>C", Route(Pathing.FindPathFromTo(a, c)));
+        a.RemoveNeighbour(c);
+        Assert.Equal("A>B>C", Route(Pathing.FindPathFromTo(a, c)));
+        f.Node("F", 1, 1);
+        f.Link("A", "F");
+        f.Link("F", "C");
+        Assert.Equal("A>F>C", Route(Pathing.FindPathFromTo(a, c)));
+    }
+
+    [Fact]
     public void Destinations_beat_nearer_nodes_but_locked_nodes_never_serve()
     {
         using var f = new RoadGraphFixture();

@@ -5,8 +5,8 @@ using Quarrowmere.Engine.UI;
 namespace Quarrowmere.Game.Tests.Translation;
 
 /// <summary>
-/// In every language, the main scene, each of its views and each template show every text whole: translated,
-/// Arabic shaped, and laid out inside the label's rectangle without a split word.
+/// In every language, the main scene, each of its views, the menu of each open place and each template show every
+/// text whole: translated, Arabic shaped, and laid out inside the label's rectangle without a split word.
 /// </summary>
 [Collection("Game")]
 public sealed class TextFitTests : IDisposable
@@ -38,6 +38,17 @@ public sealed class TextFitTests : IDisposable
             game.RunFrames(1);
             Check(view, language, faults);
             view.SetActive(false);
+        }
+
+        // Each open place's menu, filled with that place's texts.
+        LocationManager places = LocationManager.Instance!;
+        foreach (Location place in places.GetAllLocations().Values.Where(place => place.Unlocked && place.locationMenu is not null).ToList())
+        {
+            place.SelectLocation();
+            game.RunFrames(2);
+            Check(place.locationMenu!.SceneObject, language, faults);
+            places.DeselectLocation();
+            game.RunFrames(1);
         }
 
         TemplateRegistry templates = game.Host.Runtime.Templates;

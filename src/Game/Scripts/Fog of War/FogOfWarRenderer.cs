@@ -9,7 +9,8 @@ namespace Quarrowmere;
 /// Draws fog as a bank of cloud over the map's rectangle, leaving clear every cell near an enabled reveal unit.
 /// The clouds are drawn once into a layer, again only when a unit switches; each frame draws that layer as one
 /// picture and a faint copy of it swaying slowly, which makes the cloud drift and its edge breathe. When a
-/// change clears cells, the cover of before rises and fades away over the new one.
+/// change clears cells, the cover of before rises and fades away over the new one. Only the squares of a layer
+/// that hold cloud are drawn.
 /// </summary>
 public class FogOfWarRenderer : Renderer
 {
@@ -43,6 +44,7 @@ public class FogOfWarRenderer : Renderer
     private int knownVersion = -1;
     private RenderTexture? layer;
     private RenderTexture? lifting;
+    private FogTiles layerTiles = new(), liftingTiles = new();
     private double liftStarted = double.NegativeInfinity;
     private int layerVersion = -1;
     private (Vector2 Min, Vector2 Max, float CellSize) layerShape;
@@ -85,31 +87,43 @@ public class FogOfWarRenderer : Renderer
         Vector2 bottomRight = camera.WorldToScreenPoint(new Vector3(max.X, min.Y, 0));
         var screen = new RectF(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
         float pixelsPerUnit = screen.Width / (max.X - min.X);
-        Quad(list, layer!, screen, 1f);
+        var view = new RectF(0, 0, camera.PixelWidth, camera.PixelHeight);
+        Quads(list, layer!, layerTiles, screen, 1f, view);
 
         double turn = Now / DriftSeconds * 2 * Math.PI;
         var drift = new Vector2((float)Math.Sin(turn), (float)Math.Cos(turn * 0.7)) * (DriftReach * pixelsPerUnit);
-        Quad(list, layer!, new RectF(screen.X + drift.X, screen.Y + drift.Y, screen.Width, screen.Height), DriftShare);
+        Quads(list, layer!, layerTiles, new RectF(screen.X + drift.X, screen.Y + drift.Y, screen.Width, screen.Height), DriftShare, view);
 
         if (!IsLifting) return;
         float done = (float)((Now - liftStarted) / LiftSeconds);
         float grow = 1 + 0.05f * done, rise = LiftRise * pixelsPerUnit * done * done;
         var lifted = new RectF(screen.X - screen.Width * (grow - 1) / 2, screen.Y - screen.Height * (grow - 1) / 2 - rise, screen.Width * grow, screen.Height * grow);
-        Quad(list, lifting!, lifted, 1 - done * done);
+        Quads(list, lifting!, liftingTiles, lifted, 1 - done * done, view);
     }
 
-    /// <summary>The layer holds premultiplied colour; so must the tint.</summary>
-    private void Quad(RenderList list, RenderTexture texture, RectF screen, float share)
+    /// <summary>The layer's filled squares stretched over <paramref name="screen"/>, those within the view; the layer holds premultiplied colour, so must the tint.</summary>
+    private void Quads(RenderList list, RenderTexture texture, FogTiles tiles, RectF screen, float share, RectF view)
     {
         float a = tint.A * share;
-        list.Quad(texture, new RectF(0, 0, texture.Width, texture.Height), screen, new Color(tint.R * a, tint.G * a, tint.B * a, a),
-            blend: BlendMode.Premultiplied);
+        var shade = new Color(tint.R * a, tint.G * a, tint.B * a, a);
+        float across = screen.Width / texture.Width, down = screen.Height / texture.Height;
+        IReadOnlyList<RectF> runs = tiles.Runs;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            RectF run = runs[i];
+            // Edges from the layer's own coordinates, so neighbouring squares meet without a seam.
+            float left = screen.X + run.X * across, right = screen.X + run.Right * across;
+            float top = screen.Y + run.Y * down, bottom = screen.Y + run.Bottom * down;
+            var onScreen = new RectF(left, top, right - left, bottom - top);
+            if (onScreen.Overlaps(view)) list.Quad(texture, run, onScreen, shade, blend: BlendMode.Premultiplied);
+        }
     }
 
     private void BuildLayer(RenderList list, Vector2 min, Vector2 max, float ppu)
     {
         int width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) * ppu)), height = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) * ppu));
         if (layer is null || layer.Width != width || layer.Height != height) layer = new RenderTexture("Fog layer", width, height);
+        layerTiles.Reset(width, height);
         layerVersion = knownVersion;
         layerShape = (worldMin, worldMax, cellSize);
 
@@ -124,7 +138,9 @@ public class FogOfWarRenderer : Renderer
                 if (!fogged[column, row]) continue;
                 Vector2 centre = CellCentre(column, row);
                 float x = (centre.X - min.X) * ppu, y = (max.Y - centre.Y) * ppu;
-                list.Quad(cover.Texture, cover.Region, new RectF(x - coverSide / 2, y - coverSide / 2, coverSide, coverSide), CoverShade, blend: BlendMode.IntoLayer);
+                var area = new RectF(x - coverSide / 2, y - coverSide / 2, coverSide, coverSide);
+                list.Quad(cover.Texture, cover.Region, area, CoverShade, blend: BlendMode.IntoLayer);
+                layerTiles.Mark(area);
             }
         }
         for (int column = 0; column < Columns; column++)
@@ -138,7 +154,9 @@ public class FogOfWarRenderer : Renderer
                 float side = cellSize * PuffCells * (1 + (SpotHash.Unit(hash, 20) - 0.5f) * PuffSizeSpread) * ppu;
                 Vector2 centre = CellCentre(column, row) + stray;
                 float x = (centre.X - min.X) * ppu, y = (max.Y - centre.Y) * ppu;
-                list.Quad(cloud.Texture, cloud.Region, new RectF(x - side / 2, y - side / 2, side, side), Color.White, blend: BlendMode.IntoLayer);
+                var area = new RectF(x - side / 2, y - side / 2, side, side);
+                list.Quad(cloud.Texture, cloud.Region, area, Color.White, blend: BlendMode.IntoLayer);
+                layerTiles.Mark(area);
             }
         }
         list.PopTarget();
@@ -172,6 +190,7 @@ public class FogOfWarRenderer : Renderer
         if (!first && foggedCount < before && layer is not null && layerVersion >= 0)
         {
             (layer, lifting) = (lifting, layer);
+            (layerTiles, liftingTiles) = (liftingTiles, layerTiles);
             liftStarted = Now;
         }
     }

@@ -15,6 +15,12 @@ public class Path : IComparable<Path>
         Nodes = new List<PathNode> { node };
     }
 
+    private Path(List<PathNode> nodes, float distance)
+    {
+        Nodes = nodes;
+        Distance = distance;
+    }
+
     public List<PathNode> Nodes { get; }
 
     public float Distance { get; private set; }
@@ -26,6 +32,9 @@ public class Path : IComparable<Path>
     }
 
     public void Reverse() => Nodes.Reverse();
+
+    /// <summary>The same route, held apart from this one.</summary>
+    public Path Copy() => new(new List<PathNode>(Nodes), Distance);
 
     public float GetSecondsToTraverse(float distancePerSecond) => Distance / distancePerSecond;
 

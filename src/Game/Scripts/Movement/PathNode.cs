@@ -6,7 +6,8 @@ namespace Quarrowmere;
 /// <summary>A road node of the map: its links, the places it is the road end for, and the missions that close it.</summary>
 public class PathNode : SceneComponent
 {
-    public List<PathNode> neighbours = new();
+    private readonly List<PathNode> neighbours = new();
+    private bool isLocked;
     public List<SceneObject> destinations = new();
     public List<MissionLocation> lockingMissions = new();
 
@@ -14,7 +15,16 @@ public class PathNode : SceneComponent
 
     public IReadOnlyList<SceneObject> Destinations => destinations;
 
-    public bool IsLocked { get; set; }
+    public bool IsLocked
+    {
+        get => isLocked;
+        set
+        {
+            if (isLocked == value) return;
+            isLocked = value;
+            Pathing.ForgetRoutes();
+        }
+    }
 
     public Vector2 Position2D => Pathing.Position2D(SceneObject);
 
@@ -24,9 +34,13 @@ public class PathNode : SceneComponent
     {
         if (neighbour == this || neighbours.Contains(neighbour)) return;
         neighbours.Add(neighbour);
+        Pathing.ForgetRoutes();
     }
 
-    public void RemoveNeighbour(PathNode neighbour) => neighbours.Remove(neighbour);
+    public void RemoveNeighbour(PathNode neighbour)
+    {
+        if (neighbours.Remove(neighbour)) Pathing.ForgetRoutes();
+    }
 
     public bool IsNodeLocked()
     {

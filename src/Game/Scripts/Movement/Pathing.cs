@@ -9,6 +9,10 @@ public static class Pathing
     private static readonly List<PathNode> nodes = new();
     private static readonly HashSet<PathNode> members = new();
 
+    // Routes found since the graph last changed (a node joined, left, was linked, locked or opened); road nodes do not
+    // move. Every wagon of a place asks for the same two routes, each time a game loads.
+    private static readonly Dictionary<(PathNode From, PathNode To), Path?> routes = new();
+
     public static IReadOnlyList<PathNode> AllNodes => nodes;
 
     public static event Action? OnPathingChanged;
@@ -16,20 +20,29 @@ public static class Pathing
     internal static void Join(PathNode node)
     {
         if (members.Add(node)) nodes.Add(node);
+        routes.Clear();
     }
 
     internal static void Leave(PathNode node)
     {
         if (members.Remove(node)) nodes.Remove(node);
+        routes.Clear();
     }
 
-    internal static void RaisePathingChanged() => OnPathingChanged?.Invoke();
+    internal static void ForgetRoutes() => routes.Clear();
+
+    internal static void RaisePathingChanged()
+    {
+        routes.Clear();
+        OnPathingChanged?.Invoke();
+    }
 
     /// <summary>Forgets every node and listener; the main scene starts with a fresh graph.</summary>
     public static void ResetForNewProcess()
     {
         nodes.Clear();
         members.Clear();
+        routes.Clear();
         OnPathingChanged = null;
     }
 
@@ -64,12 +77,13 @@ public static class Pathing
     /// The same search as the recursive step below, with one visited set kept for the route being walked
     /// (a node joins it on the way in and leaves on the way back) instead of a copy per branch: each branch
     /// sees exactly the nodes of its own route either way, so the routes are the same, without the copying.
+    /// Each caller gets a copy of its own: walkers reverse the route they hold.
     /// </summary>
     public static Optional<Path> FindPathFromTo(PathNode from, PathNode to)
     {
-        Path? found = Search(new HashSet<PathNode>(), from, to);
+        if (!routes.TryGetValue((from, to), out Path? found)) routes[(from, to)] = found = Search(new HashSet<PathNode>(), from, to);
         if (found is null) return default;
-        return found;
+        return found.Copy();
     }
 
     private static Path? Search(HashSet<PathNode> onRoute, PathNode from, PathNode to)

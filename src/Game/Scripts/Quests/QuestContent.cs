@@ -77,30 +77,32 @@ public static class QuestContent
         Fill(manager, File.ReadAllText(BuiltInFile), placeExists);
 
     /// <summary>Fills the manager's lists and starting quest; a broken file fails with a message naming quest and field.</summary>
-    public static void Fill(QuestManager manager, string json, Func<LocationID, bool> placeExists)
+    public static void Fill(QuestManager manager, string json, Func<LocationID, bool> placeExists) => Read(json, placeExists).FillInto(manager);
+
+    /// <summary>Every quest of the file, checked; touches no game object, so it may run off the main thread.</summary>
+    public static QuestBook Read(string json, Func<LocationID, bool> placeExists)
     {
         using JsonDocument document = ParseDocument(json);
         var root = new QuestFields(document.RootElement, "quests file");
         var seen = new HashSet<QuestID>();
-        var read = new List<(Quest Quest, string Owner)>();
+        var read = new List<(QuestType Type, Quest Quest)>();
         foreach ((string name, QuestType type) in lists)
         {
-            List<Quest> list = ListOf(manager, type);
             foreach (JsonElement element in root.Array(name))
             {
                 Quest quest = ReadQuest(element, name, type, placeExists);
                 if (!seen.Add(quest.ID)) throw new QuestContentException("quest " + quest.ID + ", field \"id\": the id is used twice");
-                list.Add(quest);
-                read.Add((quest, "quest " + quest.ID));
+                read.Add((type, quest));
             }
         }
-        manager.startingQuest = root.Enum("startingQuest", QuestID.None);
+        QuestID startingQuest = root.Enum("startingQuest", QuestID.None);
         root.CheckAllRead();
-        if (manager.startingQuest != QuestID.None && !seen.Contains(manager.startingQuest))
-            throw root.Fault("startingQuest", "no quest has the id " + manager.startingQuest);
-        foreach ((Quest quest, string owner) in read)
+        if (startingQuest != QuestID.None && !seen.Contains(startingQuest))
+            throw root.Fault("startingQuest", "no quest has the id " + startingQuest);
+        foreach ((_, Quest quest) in read)
             foreach (QuestID prerequisite in quest.prerequisiteQuests.Where(id => !seen.Contains(id)))
-                throw new QuestContentException(owner + ", field \"prerequisiteQuests\": no quest has the id " + prerequisite);
+                throw new QuestContentException("quest " + quest.ID + ", field \"prerequisiteQuests\": no quest has the id " + prerequisite);
+        return new QuestBook(read, startingQuest);
     }
 
     private static JsonDocument ParseDocument(string json)
@@ -114,15 +116,6 @@ public static class QuestContent
             throw new QuestContentException("quests file: not valid JSON (" + e.Message + ")");
         }
     }
-
-    private static List<Quest> ListOf(QuestManager manager, QuestType type) => type switch
-    {
-        QuestType.Main => manager.mainQuests,
-        QuestType.Side => manager.optionalQuests,
-        QuestType.Task => manager.tasks,
-        QuestType.Daily => manager.dailyQuests,
-        _ => manager.weeklyQuests,
-    };
 
     private static Quest ReadQuest(JsonElement element, string listName, QuestType type, Func<LocationID, bool> placeExists)
     {

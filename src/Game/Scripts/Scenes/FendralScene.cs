@@ -11,12 +11,13 @@ public static class FendralScene
 {
     public static void Build(Scene scene)
     {
+        MainSceneFiles content = MainSceneFiles.Take();
         var setup = new SceneObject("Setup").AddComponent<SetupStaticReferencesOnStart>();
-        BuiltMap map = BuildWorld(scene, setup);
-        BuildGame(scene, setup, map);
+        BuiltMap map = BuildWorld(scene, setup, content.Map);
+        BuildGame(scene, setup, map, content.Quests);
     }
 
-    private static BuiltMap BuildWorld(Scene scene, SetupStaticReferencesOnStart setup)
+    private static BuiltMap BuildWorld(Scene scene, SetupStaticReferencesOnStart setup, MapData mapData)
     {
         var managers = new SceneObject("Managers");
         Persistence persistence = managers.AddComponent<Persistence>();
@@ -27,7 +28,7 @@ public static class FendralScene
             persistence,
             managers.AddComponent<GameBalancer>(),
         });
-        BuiltMap map = MapScene.Build(scene, MapData.Load());
+        BuiltMap map = MapScene.Build(scene, mapData);
         RebirthSwitches.Build(map.Castle);
         setup.staticReferences.AddRange(map.StaticReferences);
         persistence.persistentObjects.AddRange(map.Places);
@@ -35,7 +36,7 @@ public static class FendralScene
     }
 
     /// <summary>Everything of the main scene that is not the map; its set-up registers the singletons.</summary>
-    private static void BuildGame(Scene scene, SetupStaticReferencesOnStart setup, BuiltMap map)
+    private static void BuildGame(Scene scene, SetupStaticReferencesOnStart setup, BuiltMap map, QuestBook questBook)
     {
         Persistence persistence = setup.staticReferences.OfType<Persistence>().First();
         var services = new SceneObject("GameServices");
@@ -53,7 +54,7 @@ public static class FendralScene
             services.AddComponent<ExecuteOnOrientationChangeSystem>(),
         });
         QuestManager quests = services.AddComponent<QuestManager>();
-        QuestContent.LoadBuiltIn(quests, id => map.Places.Any(place => place.LocationID == id));
+        questBook.FillInto(quests);
         setup.staticReferences.Add(quests);
         persistence.persistentObjects.Add(quests);
         var debug = new SceneObject("Debug");

@@ -45,13 +45,13 @@ public static class BuildingMenuTemplate
         root.AddComponent(new Image { Sprite = UiSkin.Sprite(UiSkin.Panel), Type = ImageType.Sliced });
         root.AddComponent<UiElementPanelHandler>()._uiType = PanelType.Popup;
 
-        Label title = UiSkin.Text("Title", root, new Vector2(0, 95), new Vector2(600, 50), 40, UiSkin.Ink);
+        Label title = UiSkin.Text("Title", root, new Vector2(0, 95), new Vector2(600, 56), 40, UiSkin.Ink);
         var label = root.AddComponent(new VariableWidthLabel { textComponent = title });
         // With actions the upgrade's description stands where the badge would, so the badge goes to the other corner.
         SceneObject levelBadge = UiSkin.Sliced("Level", root, UiSkin.PanelDark, new Vector2(withActions ? 400 : -400, 80), new Vector2(130, 80));
         Label levelCaption = UiSkin.Text("Caption", levelBadge, new Vector2(0, 20), new Vector2(120, 30), 20, UiSkin.Light);
         levelCaption.SetLocText(Localization.Translate("BuildingMenu/Level"));
-        Label levelText = UiSkin.Text("Number", levelBadge, new Vector2(0, -12), new Vector2(120, 40), 34, UiSkin.Light);
+        Label levelText = UiSkin.Text("Number", levelBadge, new Vector2(0, -13), new Vector2(120, 46), 34, UiSkin.Light);
         var upgradeAt = new Vector2(withActions ? -260 : 0, -45);
         PurchaseButton upgrade = ResourceLocationMenuTemplate.Purchase("Upgrade", root, UiSkin.GoldButton, upgradeAt);
         upgrade.enabledText = "BuildingMenu/Upgrade";

@@ -24,13 +24,13 @@ public static class ResourceLocationMenuTemplate
         PurchaseButton upgrade = Purchase("Upgrade", root, UiSkin.GoldButton, new Vector2(-215, -36));
         PurchaseButton wagon = Purchase("BuyWagon", root, UiSkin.BlueButton, new Vector2(215, -36));
         wagon.enabledText = "+1 " + SpriteText.EmptyWagon;
-        wagon.disabledText = "All wagons bought";
+        wagon.disabledText = Localization.Translate("ResourceLocation/Buttons/AllWagonsBought");
         var (previous, _) = UiSkin.Button("Previous", root, UiSkin.BlueButton, new Vector2(-470, -36), new Vector2(80, 110), 48);
         var (next, _) = UiSkin.Button("Next", root, UiSkin.BlueButton, new Vector2(470, -36), new Vector2(80, 110), 48);
         previous.GetComponentInChildren<Label>()!.Text = "<";
         next.GetComponentInChildren<Label>()!.Text = ">";
         Label fully = UiSkin.Text("FullyUpgraded", root, new Vector2(0, -105), new Vector2(600, 36), 26, UiSkin.Faint);
-        fully.Text = "Fully upgraded";
+        fully.SetLocText(Localization.Translate("BuildingMenu/FullyUpgraded"));
 
         var menu = root.AddComponent(new ResourceLocationMenu
         {
@@ -53,8 +53,8 @@ public static class ResourceLocationMenuTemplate
     public static PurchaseButton Purchase(string name, SceneObject parent, string style, Vector2 at)
     {
         var (button, text) = UiSkin.Button(name, parent, style, at, new Vector2(400, 120), 30);
-        // Clear of the button's top edge and of the title above.
-        SceneObject description = UiSkin.Box("Description", button.SceneObject, new Vector2(0, 94), new Vector2(400, 40));
+        // Clear of the button's top edge and of the title above; tall enough for two lines at the smallest size.
+        SceneObject description = UiSkin.Box("Description", button.SceneObject, new Vector2(0, 100), new Vector2(400, 52));
         Label descriptionText = description.AddComponent(new Label
         {
             FontSize = 24, Color = UiSkin.Ink, Alignment = HorizontalAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,

@@ -115,6 +115,7 @@ public static class SettingsViewTemplate
         Toggle toggle = CheckBox(row, new Vector2(-RowWidth / 2 + toggleSize.X / 2, AudioRowHeight / 2 - 44));
         Label label = UiSkin.Text("Label", row, new Vector2(50, AudioRowHeight / 2 - 44), new Vector2(RowWidth - 100, 70), 44, UiSkin.Ink, HorizontalAlignment.Left);
         label.SetLocText(Localization.Translate(term));
+        MirrorForRightToLeft(label, toggle);
         Slider slider = VolumeSlider(row, new Vector2(0, -AudioRowHeight / 2 + 36));
         return (toggle, slider);
     }
@@ -125,7 +126,17 @@ public static class SettingsViewTemplate
         Toggle toggle = CheckBox(row, new Vector2(-RowWidth / 2 + toggleSize.X / 2, 0));
         Label label = UiSkin.Text("Label", row, new Vector2(50, 0), new Vector2(RowWidth - 100, 80), 40, UiSkin.Ink, HorizontalAlignment.Left);
         label.SetLocText(Localization.Translate(term));
+        MirrorForRightToLeft(label, toggle);
         return toggle;
+    }
+
+    /// <summary>A right-to-left text is read from the right: its check box stands at the row's right end, before it.</summary>
+    private static void MirrorForRightToLeft(Label label, Toggle toggle)
+    {
+        if (!label.IsRightToLeft) return;
+        label.Alignment = HorizontalAlignment.Right;
+        foreach (RectTransform rect in new[] { label.Rect(), toggle.Rect() })
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = -rect.AnchoredPosition.X };
     }
 
     private static Toggle CheckBox(SceneObject row, Vector2 position)

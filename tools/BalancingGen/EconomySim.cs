@@ -33,7 +33,8 @@ public static class EconomySim
         {
             foreach (Economy.Place place in Economy.Places)
             {
-                double amount = Economy.RealRatePerMinute(place, placeLevel[place.Id]) * wagons[place.Id] * minutes;
+                double amount = Economy.RealRatePerMinute(place, placeLevel[place.Id]) * wagons[place.Id] * minutes
+                    * (1 + OutputBonus(place.Kind, buildingLevel["AlchemistLab"]));
                 if (place.Kind == Economy.Kind.Wood) { wood += amount; totalWood += amount; }
                 else if (place.Kind == Economy.Kind.Stone) { stone += amount; totalStone += amount; }
                 else gold += amount;
@@ -103,6 +104,10 @@ public static class EconomySim
     /// <summary>The idle cap with the lab's idle research done as soon as the lab's level allows it.</summary>
     private static double IdleCapHours(int labLevel) =>
         labLevel <= 0 ? Model.MaxIdleHours : Math.Max(Model.MaxIdleHours, Content.IdleResearchHours[Math.Min(labLevel, Content.IdleResearchHours.Length) - 1]);
+
+    /// <summary>The share the lab's output researches add to a kind's wagons, each done as soon as the lab's level allows it.</summary>
+    private static double OutputBonus(Economy.Kind kind, int labLevel) =>
+        Content.OutputResearches().Where(r => r.kind == kind && Content.ResearchLabLevel(r.id) <= labLevel).Sum(r => r.share);
 
     private static bool IsOpen(Economy.Place place, double day) =>
         day >= Model.AreaEntryDay[place.Area] + place.OpensAfterMinutes / (24 * 60);

@@ -6,7 +6,8 @@ namespace Quarrowmere.Desktop;
 
 /// <summary>
 /// Content files the game reads right after its window opens, read on workers while it opens: the translation
-/// tables, the sound list, and the main scene's map and quests (<see cref="MainSceneFiles"/>).
+/// tables, the sound list, the main scene's map and quests (<see cref="MainSceneFiles"/>) and the balancing sheets
+/// (<see cref="BalancingReadAhead"/>).
 /// </summary>
 public sealed class ContentReadAhead
 {
@@ -23,6 +24,7 @@ public sealed class ContentReadAhead
     public static ContentReadAhead Start()
     {
         MainSceneFiles.ReadAhead();
+        BalancingReadAhead.Start();
         return new ContentReadAhead(
             Task.Run(() => TranslationTables.LoadFolder(PlatformServices.LocalizationFolder(GameComposition.ContentFolder))),
             Task.Run(GameComposition.ReadSounds));

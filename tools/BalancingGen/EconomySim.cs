@@ -19,7 +19,10 @@ public static class EconomySim
     // Sessions start at 8:00, 14:50 and 21:40: two gaps of six and a half hours and a night of ten.
     private const double SessionSpacingHours = 6 + 50 / 60.0;
 
-    public static Result Run(int days)
+    // The last area's quests are paid over this many days after it opens.
+    private const double LastAreaQuestDays = 4;
+
+    public static Result Run(int days, (double wood, double stone)[] questIncome)
     {
         var purchases = new List<Purchase>();
         var earned = new List<(long, long, long)>();
@@ -38,6 +41,21 @@ public static class EconomySim
                 if (place.Kind == Economy.Kind.Wood) { wood += amount; totalWood += amount; }
                 else if (place.Kind == Economy.Kind.Stone) { stone += amount; totalStone += amount; }
                 else gold += amount;
+            }
+        }
+
+        // Each area's quest rewards come evenly over the play of the days the area is planned to last.
+        void EarnQuests(double now)
+        {
+            for (int area = 1; area <= 8; area++)
+            {
+                double start = Model.AreaEntryDay[area], end = area < 8 ? Model.AreaEntryDay[area + 1] : start + LastAreaQuestDays;
+                if (now < start || now >= end) continue;
+                double share = StepMinutes / (Math.Max(end - start, 1.0 / SessionsPerDay) * SessionsPerDay * SessionMinutes);
+                wood += questIncome[area].wood * share;
+                stone += questIncome[area].stone * share;
+                totalWood += questIncome[area].wood * share;
+                totalStone += questIncome[area].stone * share;
             }
         }
 
@@ -61,6 +79,7 @@ public static class EconomySim
                     }
                     while (BuyCheapest(now)) { }
                     Earn(StepMinutes);
+                    EarnQuests(now);
                 }
             }
             earned.Add(((long)totalWood, (long)totalStone, (long)gold));

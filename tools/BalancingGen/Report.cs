@@ -32,10 +32,10 @@ public static class Report
 
     private static void AppendEconomy(StringBuilder text)
     {
-        EconomySim.Result run = EconomySim.Run(EconomyDays);
+        EconomySim.Result run = EconomySim.Run(EconomyDays, QuestIncome.ByArea(Repository.Root));
         text.AppendLine("## The economy over four weeks");
         text.AppendLine();
-        text.AppendLine(CultureInfo.InvariantCulture, $"The economy alone, spent the way the simulated player spends it: three {EconomySim.SessionMinutes}-minute sessions a day from 8:00 to 22:00, each gap banking at most the idle cap ({Model.MaxIdleHours} hours, up to {Content.IdleResearchHours.Max()} with the lab's idle research), the cheapest affordable building level, place level or wagon bought every 20 seconds of play, places opening on the planned area days, the lab's output researches done as soon as its level allows. It is a lower bound: the real game adds quest rewards, mission loot, ad and chest wagon buffs and resource events, and the simulated player reaches the castle's levels about twice as fast (see `docs/pacing-report.md`). The day of each building level (day 0 is the first session; - is never within {EconomyDays} days):");
+        text.AppendLine(CultureInfo.InvariantCulture, $"The economy alone, spent the way the simulated player spends it: three {EconomySim.SessionMinutes}-minute sessions a day from 8:00 to 22:00, each gap banking at most the idle cap ({Model.MaxIdleHours} hours, up to {Content.IdleResearchHours.Max()} with the lab's idle research), the cheapest affordable building level, place level or wagon bought every 20 seconds of play, places opening on the planned area days, the lab's output researches done as soon as its level allows, each area's quest rewards (content/quests) paid evenly over its planned days. It is a lower bound: the real game adds mission loot, ad and chest wagon buffs and resource events, and the simulated player reaches the castle's levels about twice as fast (see `docs/pacing-report.md`). The day of each building level (day 0 is the first session; - is never within {EconomyDays} days):");
         text.AppendLine();
         int maxLevels = Economy.Buildings.Keys.Max(Economy.Levels);
         text.AppendLine("| building | " + string.Join(" | ", Enumerable.Range(1, maxLevels).Select(l => "level " + l)) + " |");

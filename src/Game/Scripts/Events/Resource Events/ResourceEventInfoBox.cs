@@ -62,8 +62,8 @@ public class ResourceEventInfoBox : SceneComponent
     {
         List<ResourceEventWagon> running = ResourceEventManager.ActiveWagonEvents().ToList();
         if (descriptionText is null) return;
-        descriptionText.Text = ResourceEventWagon.Describe(
-            1 + running.Sum(e => e.WagonSpeedMultiplier), 1 + running.Sum(e => e.WagonResourceMultiplier));
+        descriptionText.SetLocText(ResourceEventWagon.Describe(
+            1 + running.Sum(e => e.WagonSpeedMultiplier), 1 + running.Sum(e => e.WagonResourceMultiplier)));
     }
 
     private IEnumerator CountDown(TickTimer timer)

@@ -3,7 +3,6 @@ using Quarrowmere.Engine.Audio;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Services;
 using Quarrowmere.Services.Configuration;
-using Quarrowmere.Services.Localization;
 
 namespace Quarrowmere.Desktop;
 
@@ -12,20 +11,21 @@ public static class GameComposition
 {
     public static string ContentFolder => System.IO.Path.Combine(AppContext.BaseDirectory, "content");
 
-    private static void RegisterSounds(EngineRuntime runtime)
+    /// <summary>The built sounds' list beside the art, or null when the art was built without sounds.</summary>
+    public static SoundManifest? ReadSounds()
     {
         string manifest = System.IO.Path.Combine(SpriteCatalog.DefaultFolder, SoundManifest.FileName);
-        if (File.Exists(manifest)) AudioSystem.For(runtime).RegisterClips(SoundManifest.Read(manifest), SpriteCatalog.DefaultFolder);
+        return File.Exists(manifest) ? SoundManifest.Read(manifest) : null;
     }
 
     /// <summary>False, with the reason on the error stream, when the configuration cannot be used.</summary>
-    public static bool Start(EngineRuntime runtime, string dataFolder, Task<TranslationTables>? tablesBeingRead = null)
+    public static bool Start(EngineRuntime runtime, string dataFolder, ContentReadAhead? readAhead = null)
     {
         PlatformServices services;
         try
         {
             services = PlatformServices.CreateLocal(ContentFolder, dataFolder, runtime.DeviceClock, typeof(Program).Assembly,
-                code => runtime.Quit(code), tablesBeingRead);
+                code => runtime.Quit(code), readAhead?.Tables);
         }
         catch (ConfigurationException e)
         {
@@ -35,7 +35,8 @@ public static class GameComposition
         services.AttachTo(runtime);
         PlatformServices.Instance = services;
         GameServices.Install(services);
-        RegisterSounds(runtime);
+        if ((readAhead is null ? ReadSounds() : readAhead.Sounds.GetAwaiter().GetResult()) is { } sounds)
+            AudioSystem.For(runtime).RegisterClips(sounds, SpriteCatalog.DefaultFolder);
         GameScenes.RegisterAll(runtime);
         return true;
     }

@@ -4,7 +4,6 @@ using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.RaylibBackend;
 using Quarrowmere.Services;
-using Quarrowmere.Services.Localization;
 
 namespace Quarrowmere.Desktop;
 
@@ -52,12 +51,7 @@ public static class Program
         phases.Mark("runtime started, log open");
         // Read on workers while the window opens; a session takes the art once its window stands, the game the rest.
         Task<SpriteCatalog> art = Task.Run(() => SpriteCatalog.Load(SpriteCatalog.DefaultFolder));
-        Task<TranslationTables>? tables = null;
-        if (options.Scene is null)
-        {
-            tables = Task.Run(() => TranslationTables.LoadFolder(PlatformServices.LocalizationFolder(GameComposition.ContentFolder)));
-            MainSceneFiles.ReadAhead();
-        }
+        ContentReadAhead? content = options.Scene is null ? ContentReadAhead.Start() : null;
         if (options.Bench is "ui" or "map" or "frames" || options.Headless)
             GameSession.Art = art.GetAwaiter().GetResult();
 
@@ -83,7 +77,7 @@ public static class Program
             phases.Mark(options.Headless ? "art catalog read, headless engine up" : "window open, art catalog read");
             phases.Follow(session);
             Localization.SessionLanguage = options.Language;
-            if (options.Scene is null && !GameComposition.Start(session.Runtime, AppPaths.Instance.DataDirectory, tables))
+            if (options.Scene is null && !GameComposition.Start(session.Runtime, AppPaths.Instance.DataDirectory, content))
                 return 1;
             phases.Mark("services and scenes set up");
             if (options.Bench == "startup") return StartupBench.Run(session, options.Headless);

@@ -10,22 +10,6 @@ namespace Quarrowmere.Engine.RaylibBackend;
 /// </summary>
 internal sealed class DissolveShader : IDisposable
 {
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -66,7 +50,7 @@ internal sealed class DissolveShader : IDisposable
         if (!tried)
         {
             tried = true;
-            shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+            shader = Raylib.LoadShaderFromMemory(QuadVertexShader.Source, Fragment);
             if (Raylib.IsShaderValid(shader))
             {
                 amountLocation = Raylib.GetShaderLocation(shader, "dissolve");

@@ -15,10 +15,12 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
     private readonly RaylibTextureCache textures = new();
     private readonly DissolveShader dissolve = new();
+    private readonly EchoShader echo = new();
     private readonly Stack<TargetFrame> targetStack = new();
     private RenderList? lastList;
     private readonly System.Diagnostics.Stopwatch sinceFrameEnd = System.Diagnostics.Stopwatch.StartNew();
     private EngineBlend blend;
+    private bool framePending;
 
     /// <summary>One drawing surface in use: a render texture (or the base surface) and its clip stack.</summary>
     private sealed class TargetFrame(RenderTexture2D? target)
@@ -35,17 +37,39 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
+    /// <summary>
+    /// Draws the list and hands it to the driver, but shows it only as the next frame is drawn or skipped: a
+    /// software rasterizer fills this frame's pixels on its own threads while the engine runs the next frame's
+    /// updates, in place of after them. The picture shows one frame later; input is read as often as before.
+    /// </summary>
     public void Render(RenderList list)
     {
+        ShowPending();
         Raylib.BeginDrawing();
         Execute(list, null);
-        Raylib.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Now();
+        framePending = true;
         lastList = list;
         sinceFrameEnd.Restart();
     }
 
+    /// <summary>Shows the frame drawn last (Raylib then also polls the window's events and paces to the frame cap).</summary>
+    private void ShowPending()
+    {
+        if (!framePending) return;
+        framePending = false;
+        Raylib.EndDrawing();
+    }
+
     public void SkipFrame()
     {
+        if (framePending)
+        {
+            ShowPending();
+            sinceFrameEnd.Restart();
+            return;
+        }
         // Drawing would have polled the window's events; without it the frame must ask for them itself.
         Raylib.PollInputEvents();
         if (TargetFps > 0)
@@ -93,6 +117,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     public void Dispose()
     {
         dissolve.Dispose();
+        echo.Dispose();
         textures.Dispose();
     }
 
@@ -168,18 +193,28 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     private void DrawQuad(in RenderCommand command)
     {
         if (command.Texture is not { } texture || !textures.TryGet(texture, out Texture2D gpu)) return;
-        RectF source = command.Source;
-        Rectangle from = ToRaylib(source);
-        if (texture is EngineRenderTexture)
-        {
-            // Render textures are stored bottom row first; a negative height reads them upright.
-            from = new Rectangle(source.X, gpu.Height - source.Y - source.Height, source.Width, -source.Height);
-        }
+        bool upsideDown = texture is EngineRenderTexture;
         EngineColor edge = command.DissolveEdge;
         bool dissolving = command.Dissolve > 0 && dissolve.Begin(command.Dissolve, new Vector4(edge.R, edge.G, edge.B, edge.A));
-        Raylib.DrawTexturePro(gpu, from, Placed(command), command.Origin, command.Rotation, ToRaylib(command.Tint));
+        bool echoed = command.EchoShare > 0 && !dissolving;
+        // Texture coordinates run up the picture in a render texture.
+        Vector2 echoShift = new(command.EchoOffset.X / gpu.Width, (upsideDown ? -command.EchoOffset.Y : command.EchoOffset.Y) / gpu.Height);
+        bool echoing = echoed && echo.Begin(echoShift, command.EchoShare);
+        Raylib.DrawTexturePro(gpu, From(command.Source, gpu, upsideDown), Placed(command), command.Origin, command.Rotation, ToRaylib(command.Tint));
         if (dissolving) DissolveShader.End();
+        if (echoing) EchoShader.End();
+        else if (echoed)
+        {
+            // Without the shader the copy is a second quad over the same place, reading the texture shifted.
+            RectF shifted = command.Source with { X = command.Source.X - command.EchoOffset.X, Y = command.Source.Y - command.EchoOffset.Y };
+            EngineColor t = command.Tint, share = new(t.R * command.EchoShare, t.G * command.EchoShare, t.B * command.EchoShare, t.A * command.EchoShare);
+            Raylib.DrawTexturePro(gpu, From(shifted, gpu, upsideDown), Placed(command), command.Origin, command.Rotation, ToRaylib(share));
+        }
     }
+
+    /// <summary>Render textures are stored bottom row first; a negative height reads them upright.</summary>
+    private static Rectangle From(RectF source, Texture2D gpu, bool upsideDown) =>
+        upsideDown ? new Rectangle(source.X, gpu.Height - source.Y - source.Height, source.Width, -source.Height) : ToRaylib(source);
 
     private static void DrawText(in RenderCommand command)
     {

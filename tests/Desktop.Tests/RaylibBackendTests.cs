@@ -192,6 +192,44 @@ public sealed class RaylibBackendTests : IClassFixture<RaylibWindowFixture>, IDi
         Assert.Contains(Enumerable.Range(120, 120), x => picture.At(x, 157) == (0, 0, 255));
     }
 
+    /// <summary>White texels at (1, 1) and (3, 3) of a clear 4 x 4 picture, drawn ten pixels a texel with a half-strength copy two right and one down.</summary>
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_echoed_quad_lays_its_shifted_copy_over_itself_in_one_step(bool fromRenderTexture)
+    {
+        var pixels = new byte[4 * 4 * 4];
+        pixels.AsSpan((1 * 4 + 1) * 4, 4).Fill(255);
+        pixels.AsSpan((3 * 4 + 3) * 4, 4).Fill(255);
+        Texture picture = fromRenderTexture ? new RenderTexture("echo layer", 4, 4) { Smooth = false } : new Texture("echo", 4, 4, pixels) { Smooth = false };
+
+        PngPicture drawn = Draw(list =>
+        {
+            if (picture is RenderTexture layer)
+            {
+                list.PushTarget(layer, new Color(0, 0, 0, 0));
+                list.Rect(new RectF(1, 1, 1, 1), Color.White);
+                list.Rect(new RectF(3, 3, 1, 1), Color.White);
+                list.PopTarget();
+            }
+            list.Add(new RenderCommand
+            {
+                Kind = RenderCommandKind.Quad, Texture = picture, Source = new RectF(0, 0, 4, 4), Destination = new RectF(0, 0, 40, 40),
+                Tint = Color.White, Blend = BlendMode.Premultiplied, EchoOffset = new Vector2(2, 1), EchoShare = 0.5f,
+            });
+        });
+
+        Assert.Equal((255, 255, 255), drawn.At(15, 15));
+        Assert.Equal((255, 255, 255), drawn.At(35, 35));
+        (byte r, byte g, byte b) = drawn.At(35, 25);
+        Assert.InRange(r, 126, 129);
+        Assert.True(r == g && g == b, $"echo {r},{g},{b}");
+        Assert.Equal((0, 0, 0), drawn.At(15, 25));
+        Assert.Equal((0, 0, 0), drawn.At(35, 15));
+        // The copy of (3, 3) falls outside the quad; nothing wraps in from the far side of the picture.
+        Assert.Equal((0, 0, 0), drawn.At(15, 5));
+    }
+
     private PngPicture Draw(Action<RenderList> fill)
     {
         var list = new RenderList { ClearColor = Background };

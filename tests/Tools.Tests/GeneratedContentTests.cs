@@ -15,7 +15,8 @@ public sealed class GeneratedContentTests : IDisposable
     public static TheoryData<string, string[]> Tools() => new()
     {
         // A tool's translation table is also its input: it keeps the translations of unchanged terms.
-        { "BalancingGen", ["content/map", "content/localization/balancing.csv"] },
+        // The balance report's economy estimate reads the quest line's rewards.
+        { "BalancingGen", ["content/map", "content/quests", "content/localization/balancing.csv"] },
         { "MapGen", ["content/balancing", "content/localization/map.csv"] },
         { "QuestGen", ["content/map", "content/balancing", "content/localization/map.csv", "content/localization/questline.csv"] },
     };

@@ -283,18 +283,27 @@ public static class Content
     /// </summary>
     public static readonly int[] IdleResearchHours = { 4, 6, 8 };
 
+    private static readonly object[] ResearchModifiers = { 2, 4, 6, IdleResearchHours[0], IdleResearchHours[1], IdleResearchHours[2], 0.1f, 0.2f, 0.1f, 0.1f, 0.2f, 0.2f };
+    private static readonly int[] ResearchRequired = { 1, 1, 2, 4, 4, 5, 7, 7, 9, 10, 9, 10 };
+
+    /// <summary>The lab level a research asks for.</summary>
+    public static int ResearchLabLevel(int id) => 1 + (id - 1) % 3 + (id - 1) / 6;
+
+    /// <summary>The output researches (ids 9-12): the kind of place each makes yield more, and by how much.</summary>
+    public static IEnumerable<(int id, Economy.Kind kind, double share)> OutputResearches() =>
+        new[] { Economy.Kind.Wood, Economy.Kind.Stone, Economy.Kind.Wood, Economy.Kind.Stone }
+            .Select((kind, i) => (9 + i, kind, (double)(float)ResearchModifiers[8 + i]));
+
     /// <summary>Research ids: 1-3 hero health, 4-6 idle hours, 7-8 party speed, 9-12 resource output.</summary>
     public static Sheet AlchemistLab()
     {
         var sheet = new Sheet(new[] { "ID", "Cost", "SecondsToResearch", "RequiredID", "RequiredAlchemyLevel", "Modifier" });
-        object[] modifiers = { 2, 4, 6, IdleResearchHours[0], IdleResearchHours[1], IdleResearchHours[2], 0.1f, 0.2f, 0.1f, 0.1f, 0.2f, 0.2f };
-        int[] required = { 1, 1, 2, 4, 4, 5, 7, 7, 9, 10, 9, 10 };
         for (int id = 1; id <= 12; id++)
         {
             int tier = (id - 1) % 3;
             sheet.Add(("ID", id), ("Cost", (long)(250 * Math.Pow(3, tier) * (1 + (id - 1) / 3))),
-                ("SecondsToResearch", 1800 * (int)Math.Pow(4, tier)), ("RequiredID", required[id - 1]),
-                ("RequiredAlchemyLevel", 1 + tier + (id - 1) / 6), ("Modifier", modifiers[id - 1]));
+                ("SecondsToResearch", 1800 * (int)Math.Pow(4, tier)), ("RequiredID", ResearchRequired[id - 1]),
+                ("RequiredAlchemyLevel", ResearchLabLevel(id)), ("Modifier", ResearchModifiers[id - 1]));
         }
         return sheet;
     }

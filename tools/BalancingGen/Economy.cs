@@ -13,14 +13,25 @@ public static class Economy
     /// <summary>A resource place: its kind, its rank among the places of its kind, where it opens and its wagons' round trip on the map.</summary>
     public sealed record Place(string Id, Kind Kind, int Rank, int Area, double OpensAfterMinutes, double RoundTripSeconds);
 
-    // Round trips measured in the game at base wagon speed (wood and stone 3, gold 1.1 map units a second).
-    public static readonly Place[] Places =
+    // Base wagon speeds in map units a second: wood and stone wagons 3, gold wagons 1.1.
+    private static readonly Dictionary<Kind, double> WagonSpeed = new() { [Kind.Wood] = 3, [Kind.Stone] = 3, [Kind.Gold] = 1.1 };
+
+    private static readonly (string id, Kind kind, int rank, int area, double opensAfterMinutes)[] PlaceTable =
     {
-        new("SawMill1", Kind.Wood, 0, 1, 0, 4.5), new("SawMill2", Kind.Wood, 1, 1, 3, 9.7),
-        new("SawMill3", Kind.Wood, 2, 2, 5, 34.4), new("SawMill4", Kind.Wood, 3, 3, 10, 50.7), new("SawMill5", Kind.Wood, 4, 7, 10, 116.8),
-        new("Quarry1", Kind.Stone, 0, 1, 5, 13.9), new("Quarry2", Kind.Stone, 1, 1, 8, 15.7), new("Quarry3", Kind.Stone, 2, 2, 5, 36.8),
-        new("GoldMine1", Kind.Gold, 0, 1, 12, 57.8), new("GoldMineArea4", Kind.Gold, 1, 4, 10, 183.0), new("GoldMineArea6", Kind.Gold, 2, 6, 10, 261.6),
+        ("SawMill1", Kind.Wood, 0, 1, 0), ("SawMill2", Kind.Wood, 1, 1, 3), ("SawMill3", Kind.Wood, 2, 2, 5), ("SawMill4", Kind.Wood, 3, 3, 10),
+        ("SawMill5", Kind.Wood, 4, 7, 10), ("Quarry1", Kind.Stone, 0, 1, 5), ("Quarry2", Kind.Stone, 1, 1, 8), ("Quarry3", Kind.Stone, 2, 2, 5),
+        ("GoldMine1", Kind.Gold, 0, 1, 12), ("GoldMineArea4", Kind.Gold, 1, 4, 10), ("GoldMineArea6", Kind.Gold, 2, 6, 10),
     };
+
+    private static readonly Lazy<Place[]> places = new(() =>
+    {
+        var roads = new WagonRoads(Path.Combine(Repository.Root, "content", "map"));
+        return PlaceTable.Select(p => new Place(p.id, p.kind, p.rank, p.area, p.opensAfterMinutes,
+            Math.Round(roads.RoundTripSeconds(p.id, WagonSpeed[p.kind]), 1))).ToArray();
+    });
+
+    /// <summary>The resource places, their round trips measured on the map's roads.</summary>
+    public static IReadOnlyList<Place> Places => places.Value;
 
     public const int PlaceLevels = 10;
 
@@ -43,8 +54,8 @@ public static class Economy
     /// </summary>
     public static readonly Dictionary<string, (long[] wood, double stoneShare)> Buildings = new()
     {
-        ["Castle"] = (new long[] { 0, 100, 200000, 1600000, 3000000, 5000000 }, 0.5),
-        ["Tavern"] = (new long[] { 12, 60, 200000, 1600000, 3000000, 5000000 }, 0.5),
+        ["Castle"] = (new long[] { 0, 100, 300000, 1200000, 2400000, 7000000 }, 0.5),
+        ["Tavern"] = (new long[] { 12, 60, 300000, 1200000, 2400000, 7000000 }, 0.5),
         ["Hospital"] = (new long[] { 25, 300, 6000, 50000, 250000, 800000 }, 0.5),
         ["Blacksmith"] = (new long[] { 200, 3000, 40000, 200000, 600000, 1800000 }, 0.5),
         ["AlchemistLab"] = (new long[] { 15000, 60000, 250000, 800000, 2500000 }, 0.5),

@@ -19,7 +19,10 @@ public static class EconomySim
     // Sessions start at 8:00, 14:50 and 21:40: two gaps of six and a half hours and a night of ten.
     private const double SessionSpacingHours = 6 + 50 / 60.0;
 
-    public static Result Run(int days)
+    // The last area's quests are paid over this many days after it opens.
+    private const double LastAreaQuestDays = 4;
+
+    public static Result Run(int days, (double wood, double stone)[] questIncome)
     {
         var purchases = new List<Purchase>();
         var earned = new List<(long, long, long)>();
@@ -33,10 +36,26 @@ public static class EconomySim
         {
             foreach (Economy.Place place in Economy.Places)
             {
-                double amount = Economy.RealRatePerMinute(place, placeLevel[place.Id]) * wagons[place.Id] * minutes;
+                double amount = Economy.RealRatePerMinute(place, placeLevel[place.Id]) * wagons[place.Id] * minutes
+                    * (1 + OutputBonus(place.Kind, buildingLevel["AlchemistLab"]));
                 if (place.Kind == Economy.Kind.Wood) { wood += amount; totalWood += amount; }
                 else if (place.Kind == Economy.Kind.Stone) { stone += amount; totalStone += amount; }
                 else gold += amount;
+            }
+        }
+
+        // Each area's quest rewards come evenly over the play of the days the area is planned to last.
+        void EarnQuests(double now)
+        {
+            for (int area = 1; area <= 8; area++)
+            {
+                double start = Model.AreaEntryDay[area], end = area < 8 ? Model.AreaEntryDay[area + 1] : start + LastAreaQuestDays;
+                if (now < start || now >= end) continue;
+                double share = StepMinutes / (Math.Max(end - start, 1.0 / SessionsPerDay) * SessionsPerDay * SessionMinutes);
+                wood += questIncome[area].wood * share;
+                stone += questIncome[area].stone * share;
+                totalWood += questIncome[area].wood * share;
+                totalStone += questIncome[area].stone * share;
             }
         }
 
@@ -60,6 +79,7 @@ public static class EconomySim
                     }
                     while (BuyCheapest(now)) { }
                     Earn(StepMinutes);
+                    EarnQuests(now);
                 }
             }
             earned.Add(((long)totalWood, (long)totalStone, (long)gold));
@@ -103,6 +123,10 @@ public static class EconomySim
     /// <summary>The idle cap with the lab's idle research done as soon as the lab's level allows it.</summary>
     private static double IdleCapHours(int labLevel) =>
         labLevel <= 0 ? Model.MaxIdleHours : Math.Max(Model.MaxIdleHours, Content.IdleResearchHours[Math.Min(labLevel, Content.IdleResearchHours.Length) - 1]);
+
+    /// <summary>The share the lab's output researches add to a kind's wagons, each done as soon as the lab's level allows it.</summary>
+    private static double OutputBonus(Economy.Kind kind, int labLevel) =>
+        Content.OutputResearches().Where(r => r.kind == kind && Content.ResearchLabLevel(r.id) <= labLevel).Sum(r => r.share);
 
     private static bool IsOpen(Economy.Place place, double day) =>
         day >= Model.AreaEntryDay[place.Area] + place.OpensAfterMinutes / (24 * 60);

@@ -16,7 +16,7 @@ public static class Model
     public const double ItemBudgetGrowth = 1.42;
 
     // The pacing the game aims at: the day (from the first start) each area opens, and NG+ after the last boss.
-    public static readonly double[] AreaEntryDay = { 0, 0, 0.01, 3, 4.5, 7.5, 10.5, 13.5, 17.5 };
+    public static readonly double[] AreaEntryDay = { 0, 0, 0.01, 1.5, 3, 5.5, 9, 12.5, 17 };
 
     // A closed game banks at most this much of its wagons' income (the lab's idle research adds to it).
     public const int MaxIdleHours = 2;
@@ -41,7 +41,7 @@ public static class Model
     public static readonly float[] NgpCollect = { 1.0f, 1.1f, 1.2f, 1.3f, 1.45f, 1.6f, 1.8f };
 
     // Hospital: health healed per second by hospital level (0 = not built).
-    public static readonly float[] HealingPerSecond = { 0.02f, 0.05f, 0.1f, 0.18f, 0.4f, 0.8f, 1.6f };
+    public static readonly float[] HealingPerSecond = { 0.02f, 0.05f, 0.1f, 0.18f, 0.4f, 0.7f, 1.2f };
 
     // The item level of the gear players wear in each area: the store's level on the area's day, not the forge's
     // weeks-long work. Loot and chests add better pieces on top.

@@ -5,7 +5,8 @@ using Quarrowmere.Tools.BalancingGen;
 
 // Writes the built-in balancing sheets, their English texts and the balance report from the model.
 // Usage: dotnet run --project tools/BalancingGen [repository root]
-string root = args.Length > 0 ? args[0] : FindRoot();
+if (args.Length > 0) Repository.Root = args[0];
+string root = Repository.Root;
 var sheets = new SheetWriter(Path.Combine(root, "content", "balancing"));
 var texts = new Texts();
 
@@ -39,13 +40,6 @@ string report = Report.Build(enemies, missions, strength, timedPlaces);
 Directory.CreateDirectory(Path.Combine(root, "docs"));
 File.WriteAllText(Path.Combine(root, "docs", "balance-report.md"), report);
 Console.WriteLine("Wrote the balancing sheets, texts and docs/balance-report.md under " + root);
-
-static string FindRoot()
-{
-    string? dir = AppContext.BaseDirectory;
-    while (dir is not null && !File.Exists(Path.Combine(dir, "Quarrowmere.sln"))) dir = Path.GetDirectoryName(dir);
-    return dir ?? throw new InvalidOperationException("Run inside the repository or pass its root.");
-}
 
 sealed class SheetWriter(string folder)
 {

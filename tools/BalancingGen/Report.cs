@@ -19,6 +19,7 @@ public static class Report
         text.AppendLine();
         text.AppendLine("Written by `tools/BalancingGen` from its model (`tools/BalancingGen/Model.cs`); run `dotnet run --project tools/BalancingGen` to rebuild the sheets and this report after re-tuning.");
         text.AppendLine();
+        AppendTargets(text);
         AppendModel(text, areaStrength);
         AppendAreas(text, enemies, missions);
         AppendFirstMissions(text, enemies, missions, timedPlaces);
@@ -31,10 +32,10 @@ public static class Report
 
     private static void AppendEconomy(StringBuilder text)
     {
-        EconomySim.Result run = EconomySim.Run(EconomyDays);
+        EconomySim.Result run = EconomySim.Run(EconomyDays, QuestIncome.ByArea(Repository.Root));
         text.AppendLine("## The economy over four weeks");
         text.AppendLine();
-        text.AppendLine(CultureInfo.InvariantCulture, $"The economy alone, spent the way the simulated player spends it: three {EconomySim.SessionMinutes}-minute sessions a day from 8:00 to 22:00, each gap banking at most the idle cap ({Model.MaxIdleHours} hours, up to {Content.IdleResearchHours.Max()} with the lab's idle research), the cheapest affordable building level, place level or wagon bought every 20 seconds of play, places opening on the planned area days. The day of each building level (day 0 is the first session; - is never within {EconomyDays} days):");
+        text.AppendLine(CultureInfo.InvariantCulture, $"The economy alone, spent the way the simulated player spends it: three {EconomySim.SessionMinutes}-minute sessions a day from 8:00 to 22:00, each gap banking at most the idle cap ({Model.MaxIdleHours} hours, up to {Content.IdleResearchHours.Max()} with the lab's idle research), the cheapest affordable building level, place level or wagon bought every 20 seconds of play, places opening on the planned area days, the lab's output researches done as soon as its level allows, each area's quest rewards (content/quests) paid evenly over its planned days. It is a lower bound: the real game adds mission loot, ad and chest wagon buffs and resource events, and the simulated player reaches the castle's levels about twice as fast (see `docs/pacing-report.md`). The day of each building level (day 0 is the first session; - is never within {EconomyDays} days):");
         text.AppendLine();
         int maxLevels = Economy.Buildings.Keys.Max(Economy.Levels);
         text.AppendLine("| building | " + string.Join(" | ", Enumerable.Range(1, maxLevels).Select(l => "level " + l)) + " |");
@@ -63,6 +64,20 @@ public static class Report
 
     private static string Day(double? day) => day is { } d ? d.ToString(d < 1 ? "0.00" : "0.0", CultureInfo.InvariantCulture) : "-";
 
+    private static void AppendTargets(StringBuilder text)
+    {
+        text.AppendLine("## Pacing targets");
+        text.AppendLine();
+        text.AppendLine(CultureInfo.InvariantCulture, $"What the tuning aims at for a player of three {EconomySim.SessionMinutes}-minute sessions a day, and why; `tools/PlayerSim` plays the real game that way and `docs/pacing-report.md` shows what it reaches.");
+        text.AppendLine();
+        text.AppendLine("- The first area in the first session: a new player sees the Blood Woods open before closing the game for the first time, tutorial included. The first fights hold one or two foes and the first sawmill's second level, which the tutorial asks for at once, costs a minute and a half of its wood.");
+        text.AppendLine("- A new area every one to three days: often enough that each day of play brings something new, slowly enough that the heroes and buildings an area asks for are earned. The castle and tavern levels that grow the party (the fourth to seventh hero) are priced so that each comes about when the area needing it is reached; areas 3, 5 and 8 are held back by their fights alone.");
+        text.AppendLine("- The first new game plus after three to four weeks of daily play: the last boss falls only to a party of seven at the top level, and the seventh hero is the dearest purchase of the game.");
+        text.AppendLine("- No stuck point: never two hours of play without a first win, a building level, a recruit or a mission newly in reach. A boss that walls its area for days is given fewer guards rather than more time.");
+        text.AppendLine(CultureInfo.InvariantCulture, $"- The planned days of the areas (from the first start, areas 1 to 8): {string.Join(", ", Model.AreaEntryDay.Skip(1).Select(d => d.ToString("0.##", CultureInfo.InvariantCulture)))}; resource places open on them in the economy estimate below.");
+        text.AppendLine();
+    }
+
     private static void AppendModel(StringBuilder text, double[] areaStrength)
     {
         var (bossHealth, bossAttack) = (Design.BossHealth, Design.BossAttack);
@@ -77,7 +92,7 @@ public static class Report
         text.AppendLine(CultureInfo.InvariantCulture, $"- Enemies of an area share {Model.EnemyExperienceShare:P0} of the experience between its target level and the next area's over the kills its missions hold; loot experience comes on top.");
         text.AppendLine("- Battles here are an estimate without skills: heroes, then enemies, strike the nearest living foe; an attack rolls 1..attack against 0..defence; heroes crit one time in ten for attack + 1.");
         text.AppendLine(CultureInfo.InvariantCulture, $"- Economy: a place's income is set a minute, not a trip (a far place pays as well as a near one); each level brings x{Economy.RateGrowthPerLevel} and costs x{Economy.PlaceCostGrowth} the last, so every level waits longer than the one before; each later place of a kind brings x{Economy.RateGrowthPerPlace} and costs x{Economy.PlaceCostGrowthPerPlace}. Opening a place is free; buying a building costs wood only. Building prices are a table that follows the area days (below): a party grows by one hero with each castle and tavern level, and the store's level is the item level it sells, so these three gate the areas.");
-        text.AppendLine(CultureInfo.InvariantCulture, $"- Pacing aimed at (days from the first start): areas open on days {string.Join(", ", Model.AreaEntryDay.Skip(1).Select(d => d.ToString("0.##", CultureInfo.InvariantCulture)))}; the last boss and the first new game plus after three to four weeks. The reference heroes of each area wear gear of item level {string.Join(", ", Model.AreaGearLevel.Skip(1))}: what the store sells by then (forging a level-6 piece takes eight days, so forged and looted gear is a bonus, not the yardstick).");
+        text.AppendLine(CultureInfo.InvariantCulture, $"- The reference heroes of each area wear gear of item level {string.Join(", ", Model.AreaGearLevel.Skip(1))}: what the store sells by then (forging a level-6 piece takes eight days, so forged and looted gear is a bonus, not the yardstick).");
         text.AppendLine("- Research ids of the alchemist sheet: 1-3 hero health, 4-6 idle hours, 7-8 party speed, 9-12 resource output (wood, stone, wood, stone).");
         text.AppendLine();
     }

@@ -15,8 +15,8 @@ public sealed class SimRun(SimOptions options)
     /// <summary>Game time played frame by frame at a time while a fight is replayed on the map.</summary>
     private static readonly TimeSpan ReplayStep = TimeSpan.FromSeconds(2);
 
-    /// <summary>A replay longer than this is left to finish in the background.</summary>
-    private static readonly TimeSpan LongestReplay = TimeSpan.FromSeconds(90);
+    /// <summary>The player watches a fight's opening; the rest of a longer replay finishes in the background.</summary>
+    private static readonly TimeSpan LongestReplay = TimeSpan.FromSeconds(20);
 
     private static readonly TimeSpan SampleSpan = TimeSpan.FromMinutes(15);
 

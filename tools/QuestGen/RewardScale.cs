@@ -4,7 +4,7 @@ namespace Quarrowmere.Tools.QuestGen;
 
 /// <summary>
 /// What a quest pays, as shares of the prices the player meets in its area: wood and stone from the castle level the
-/// next area's party needs, gold from the research ladder of the alchemist's lab, items from the area's loot level.
+/// area's own party needs, gold from the research ladder of the alchemist's lab, items from the area's loot level.
 /// </summary>
 public sealed class RewardScale(Economy economy, QuestMap map)
 {
@@ -17,7 +17,12 @@ public sealed class RewardScale(Economy economy, QuestMap map)
     /// <summary>The castle level that leads the party of the area after this one.</summary>
     public int CastleLevelFor(int area) => Math.Clamp(Model.PartySize[Math.Min(area + 1, Areas)] - 1, 2, economy.TopLevel("Castle"));
 
-    public (long Wood, long Stone) AreaPrice(int area) => economy.Levels["Castle"][CastleLevelFor(area) - 1];
+    /// <summary>
+    /// The castle level of the area's own party, whose price the wood and stone rewards are shares of: a share of the
+    /// next area's would pay the first quests more than the first days' wagons bring.
+    /// </summary>
+    public (long Wood, long Stone) AreaPrice(int area) =>
+        economy.Levels["Castle"][Math.Clamp(Model.PartySize[area] - 1, 2, economy.TopLevel("Castle")) - 1];
 
     public long AreaGold(int area)
     {

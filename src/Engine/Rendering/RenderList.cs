@@ -42,13 +42,21 @@ public struct RenderCommand
     /// <summary>0 draws the quad whole; towards 1 more of it is eaten away, with a rim of <see cref="DissolveEdge"/>.</summary>
     public float Dissolve;
     public Color DissolveEdge;
+    /// <summary>
+    /// Above 0, the quad also shows a copy of itself shifted by <see cref="EchoOffset"/> (texels of the source, y down)
+    /// with this share of the tint, laid over it in the same pass: what drawing the quad and then the shifted copy
+    /// would blend, without filling the pixels twice. Made for premultiplied layers; only texels inside the texture echo.
+    /// </summary>
+    public float EchoShare;
+    public Vector2 EchoOffset;
 
     /// <summary>Draws the same as the other step (field by field; the default struct equality boxes).</summary>
     public readonly bool SameAs(in RenderCommand other) =>
         Kind == other.Kind && ReferenceEquals(Texture, other.Texture) && Source == other.Source && Destination == other.Destination
         && Rotation == other.Rotation && Origin == other.Origin && Tint == other.Tint && Thickness == other.Thickness
         && Text == other.Text && FontSize == other.FontSize && ReferenceEquals(Target, other.Target) && ClearColor == other.ClearColor
-        && Blend == other.Blend && Dissolve == other.Dissolve && DissolveEdge == other.DissolveEdge;
+        && Blend == other.Blend && Dissolve == other.Dissolve && DissolveEdge == other.DissolveEdge
+        && EchoShare == other.EchoShare && EchoOffset == other.EchoOffset;
 }
 
 /// <summary>The sorted list of drawing steps of one frame, executed by the backend.</summary>

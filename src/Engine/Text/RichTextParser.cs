@@ -255,7 +255,9 @@ public static class RichTextParser
                     return true;
                 case "font" when tag.Value is not null:
                     Font font = FontLibrary.Instance.Find(tag.Value);
-                    TextMaterial? material = tag.Attributes.TryGetValue("material", out string? m) ? FontLibrary.Instance.FindMaterial(m) : null;
+                    // Naming the font already in use (as forced-font languages do on every text) keeps the label's outline.
+                    TextMaterial? material = tag.Attributes.TryGetValue("material", out string? m) ? FontLibrary.Instance.FindMaterial(m)
+                        : ReferenceEquals(font, Style.Font) ? Style.Material : null;
                     fonts.Push((font, material));
                     return true;
                 case "sprite":

@@ -21,6 +21,15 @@ public class RichTextTests
 
     private static List<TextItem> Parse(string text) => RichTextParser.Parse(text, baseStyle, true, new Sheet());
 
+    [Theory]
+    [InlineData("<font=\"static/Noto Sans\">a</font>b", "a~Noto Sans - Outline b~Noto Sans - Outline")]
+    [InlineData("<font=\"static/Noto Sans\" material=\"static/Noto Sans - Outline\">a", "a~Noto Sans - Outline")]
+    public void A_font_tag_naming_the_font_in_use_keeps_the_labels_outline(string source, string expected)
+    {
+        TextStyle outlined = baseStyle with { Material = FontLibrary.Instance.FindMaterial("Noto Sans - Outline") };
+        Assert.Equal(expected, Describe(RichTextParser.Parse(source, outlined, true, new Sheet())));
+    }
+
     /// <summary>One token per item: the character with its style changes, {sprite}, _space or / for a break.</summary>
     private static string Describe(IEnumerable<TextItem> items)
     {

@@ -1,4 +1,5 @@
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere.Game.Tests.Buildings;
 
@@ -97,5 +98,11 @@ public sealed class BuildViewTests : IDisposable
         Assert.True(menu.IsFullyUpgraded());
         Assert.True(menu.fullyUpgradedLabel.ActiveSelf);
         Assert.False(menu.upgradeButton!.Button.Interactable);
+        // The marker takes the upgrade button's place inside the bar, not its bottom edge.
+        Assert.False(menu.upgradeButton.SceneObject.ActiveSelf);
+        System.Numerics.Vector3[] bar = menu.Rect().GetWorldCorners(), marker = menu.fullyUpgradedLabel.Rect().GetWorldCorners(),
+            button = menu.upgradeButton.Rect().GetWorldCorners();
+        Assert.InRange(marker.Min(c => c.Y), bar.Min(c => c.Y) + 1, bar.Max(c => c.Y));
+        Assert.Equal((button.Min(c => c.Y) + button.Max(c => c.Y)) / 2, (marker.Min(c => c.Y) + marker.Max(c => c.Y)) / 2, 1);
     }
 }

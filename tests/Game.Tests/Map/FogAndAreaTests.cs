@@ -203,8 +203,9 @@ public class FogAndAreaTests : IDisposable
             Assert.True(squares.Any(s => s.Contains(texel)), $"texel {texel} of a cloud at {cloud} is not drawn");
         }
         Assert.DoesNotContain(squares, s => s.Contains(new Vector2(layer.Width / 2f, layer.Height / 2f)));
-        // The main picture and its drifting copy draw the same squares.
-        Assert.Equal(2 * squares.Count, drawn.Count(c => c.Texture == layer));
+        // Each square once, its drifting copy laid over it in the same step.
+        Assert.Equal(squares.Count, drawn.Count(c => c.Texture == layer));
+        Assert.All(drawn, c => Assert.True(c.EchoShare > 0 && c.EchoOffset != Vector2.Zero));
 
         unit.radius = 100;
         unit.SceneObject.SetActive(false);

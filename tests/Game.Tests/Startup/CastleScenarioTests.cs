@@ -29,6 +29,9 @@ public sealed class CastleScenarioTests : IDisposable
         Assert.True(view.SceneObject.ActiveInHierarchy);
         BuildingCard tavernCard = view.Tavern!.GetComponent<BuildingCard>()!;
         Assert.NotNull(tavernCard.newLabel);
+        // Each card's price, the arena's 150k too, stands on one line inside its button.
+        foreach (BuildingCard card in view.SceneObject.GetComponentsInChildren<BuildingCard>())
+            Assert.Single(card.purchaseButton!.textComponent!.Layout().Lines);
         g.Click(tavernCard.purchaseButton!);
         g.RunFrames(30);
         Assert.Equal(1, tavern.BuildingLevel);

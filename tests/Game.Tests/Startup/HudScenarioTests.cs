@@ -192,6 +192,12 @@ public sealed class HudScenarioTests : IDisposable
         Assert.Equal(TweenedElementState.Enabled, summary.Handler!.State);
         ResourceSummaryEntry quarryRow = summary.resourceSummaryEntries.Single(row => row.location == quarry);
         Assert.Contains("/", quarryRow.wagonCount!.Text);
+        // The open panel lies over the gold ad button at the foot's left.
+        SceneObject ad = game.Find<NarrowScreenPlacement>()!.SceneObject, panel = HUD.Instance!.SceneObject.FindChild(SummaryMenuTemplate.AreaName)!;
+        Canvas canvas = ad.GetComponentInParent<Canvas>()!.RootCanvas;
+        Assert.True(canvas.ScreenRectOf(ad.Rect()).Overlaps(canvas.ScreenRectOf(summary.Rect())));
+        Assert.Same(ad.Parent, panel.Parent);
+        Assert.True(ad.SiblingIndex < panel.SiblingIndex, "the gold ad button is drawn over the summary panel");
 
         game.Click(quarryRow.button!);
         game.Advance(TimeSpan.FromSeconds(1));

@@ -40,6 +40,12 @@ public sealed class TutorialLayoutTests : IDisposable
         var mill = (ResourceLocation)LocationManager.Instance!.GetLocation(LocationID.SawMill1)!;
         mill.Exploit();
         g.RunFrames(3);
+        // The ring round the upgrade button passes behind its description line, which it crosses.
+        SceneObject upgrade = HUD.Instance!.UpgradeForestButton!;
+        SceneObject ring = upgrade.FindChild("ClickMeButtonFX")!, description = upgrade.GetComponent<PurchaseButton>()!.descriptionContainer!;
+        Assert.True(Screen(ring).Overlaps(Screen(description)));
+        Assert.Same(upgrade, description.Parent);
+        Assert.True(ring.SiblingIndex < description.SiblingIndex, "the ring is drawn over the description");
         Castle.Instance!.Resources.Deposit(new ResourceAmount { [ResourceType.Wood] = 5000, [ResourceType.Stone] = 5000 }, true);
         mill.UpgradeLocation();
         g.RunFrames(3);

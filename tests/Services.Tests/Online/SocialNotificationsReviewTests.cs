@@ -105,6 +105,22 @@ public sealed class LocalNotificationsTests : IDisposable
     }
 
     [Fact]
+    public void AChannelKeptAlreadyIsNotWrittenAgainButAChangedOneIs()
+    {
+        Make();
+        string file = Path.Combine(dataFolder, LocalNotifications.FolderName, LocalNotifications.FileName);
+        var longAgo = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(file, longAgo);
+
+        LocalNotifications nextRun = Make();
+        Assert.Equal(longAgo, File.GetLastWriteTimeUtc(file));
+
+        nextRun.RegisterChannel(Idle with { Description = "Stores full" });
+        Assert.NotEqual(longAgo, File.GetLastWriteTimeUtc(file));
+        Assert.Contains("Stores full", File.ReadAllText(file));
+    }
+
+    [Fact]
     public void TempFilesOfAKilledWriteAreRemovedAtTheNextStart()
     {
         Make().Schedule("Idle", At(Now.AddHours(2)));

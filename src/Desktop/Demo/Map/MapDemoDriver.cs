@@ -24,10 +24,14 @@ public sealed class MapDemoDriver : SceneComponent, IPersistent
 
     public bool Ready { get; private set; }
 
+    private static string DataFolder => AppPaths.Instance?.DataDirectory ?? AppContext.BaseDirectory;
+
+    // Before any start of the map's places: the cauldron's rating prompt reads a preference when it starts.
+    protected override void Awake() => SettingsManager.Store = new JsonPreferenceStore(DataFolder);
+
     protected override void Start()
     {
-        string dataFolder = AppPaths.Instance?.DataDirectory ?? AppContext.BaseDirectory;
-        SettingsManager.Store = new JsonPreferenceStore(dataFolder);
+        string dataFolder = DataFolder;
         string tables = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "localization");
         Localization.Service = new LocalizationService(TranslationTables.LoadFolder(tables));
         Localization.LoadPreferredLanguage(); // English unless --language names another

@@ -88,21 +88,23 @@ public class FogOfWarRenderer : Renderer
         var screen = new RectF(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
         float pixelsPerUnit = screen.Width / (max.X - min.X);
         var view = new RectF(0, 0, camera.PixelWidth, camera.PixelHeight);
-        Quads(list, layer!, layerTiles, screen, 1f, view);
-
+        // The drifting copy rides on the same quads: one fill of the screen for both.
         double turn = Now / DriftSeconds * 2 * Math.PI;
-        var drift = new Vector2((float)Math.Sin(turn), (float)Math.Cos(turn * 0.7)) * (DriftReach * pixelsPerUnit);
-        Quads(list, layer!, layerTiles, new RectF(screen.X + drift.X, screen.Y + drift.Y, screen.Width, screen.Height), DriftShare, view);
+        var drift = new Vector2((float)Math.Sin(turn), (float)Math.Cos(turn * 0.7)) * (DriftReach * layer!.Width / (max.X - min.X));
+        Quads(list, layer, layerTiles, screen, 1f, view, drift, DriftShare);
 
         if (!IsLifting) return;
         float done = (float)((Now - liftStarted) / LiftSeconds);
         float grow = 1 + 0.05f * done, rise = LiftRise * pixelsPerUnit * done * done;
         var lifted = new RectF(screen.X - screen.Width * (grow - 1) / 2, screen.Y - screen.Height * (grow - 1) / 2 - rise, screen.Width * grow, screen.Height * grow);
-        Quads(list, lifting!, liftingTiles, lifted, 1 - done * done, view);
+        Quads(list, lifting!, liftingTiles, lifted, 1 - done * done, view, Vector2.Zero, 0);
     }
 
-    /// <summary>The layer's filled squares stretched over <paramref name="screen"/>, those within the view; the layer holds premultiplied colour, so must the tint.</summary>
-    private void Quads(RenderList list, RenderTexture texture, FogTiles tiles, RectF screen, float share, RectF view)
+    /// <summary>
+    /// The layer's filled squares stretched over <paramref name="screen"/>, those within the view, each with the
+    /// copy shifted by <paramref name="echo"/> (layer pixels) laid over it; the layer holds premultiplied colour, so must the tint.
+    /// </summary>
+    private void Quads(RenderList list, RenderTexture texture, FogTiles tiles, RectF screen, float share, RectF view, Vector2 echo, float echoShare)
     {
         float a = tint.A * share;
         var shade = new Color(tint.R * a, tint.G * a, tint.B * a, a);
@@ -115,7 +117,12 @@ public class FogOfWarRenderer : Renderer
             float left = screen.X + run.X * across, right = screen.X + run.Right * across;
             float top = screen.Y + run.Y * down, bottom = screen.Y + run.Bottom * down;
             var onScreen = new RectF(left, top, right - left, bottom - top);
-            if (onScreen.Overlaps(view)) list.Quad(texture, run, onScreen, shade, blend: BlendMode.Premultiplied);
+            if (!onScreen.Overlaps(view)) continue;
+            list.Add(new RenderCommand
+            {
+                Kind = RenderCommandKind.Quad, Texture = texture, Source = run, Destination = onScreen, Tint = shade,
+                Blend = BlendMode.Premultiplied, EchoOffset = echo, EchoShare = echoShare,
+            });
         }
     }
 
@@ -127,6 +134,8 @@ public class FogOfWarRenderer : Renderer
         layerVersion = knownVersion;
         layerShape = (worldMin, worldMax, cellSize);
 
+        // The drifting copy shows a cloud up to this far off its place.
+        float driftReach = DriftReach * ppu;
         list.PushTarget(layer, new Color(0, 0, 0, 0));
         // A soft even cover under the clouds first, so no ground shows between them.
         Sprite cover = SpriteCatalog.Instance.Get(CoverSprite);
@@ -140,7 +149,7 @@ public class FogOfWarRenderer : Renderer
                 float x = (centre.X - min.X) * ppu, y = (max.Y - centre.Y) * ppu;
                 var area = new RectF(x - coverSide / 2, y - coverSide / 2, coverSide, coverSide);
                 list.Quad(cover.Texture, cover.Region, area, CoverShade, blend: BlendMode.IntoLayer);
-                layerTiles.Mark(area);
+                layerTiles.Mark(Grown(area, driftReach));
             }
         }
         for (int column = 0; column < Columns; column++)
@@ -156,11 +165,13 @@ public class FogOfWarRenderer : Renderer
                 float x = (centre.X - min.X) * ppu, y = (max.Y - centre.Y) * ppu;
                 var area = new RectF(x - side / 2, y - side / 2, side, side);
                 list.Quad(cloud.Texture, cloud.Region, area, Color.White, blend: BlendMode.IntoLayer);
-                layerTiles.Mark(area);
+                layerTiles.Mark(Grown(area, driftReach));
             }
         }
         list.PopTarget();
     }
+
+    private static RectF Grown(RectF area, float by) => new(area.X - by, area.Y - by, area.Width + 2 * by, area.Height + 2 * by);
 
     private void Refresh()
     {

@@ -59,7 +59,7 @@ public partial class GameInitializer
     {
         string remote = keyGameSettings.GetValue("") ?? "";
         List<Dictionary<string, object>>? rows = useLocalBalancing || remote.Length == 0
-            ? CSVReader.Read(name)
+            ? BalancingReadAhead.Take(name) ?? CSVReader.Read(name)
             : CSVReader.ReadFromString(remote);
         return rows ?? throw new BalancingException("Could not load: " + name);
     }

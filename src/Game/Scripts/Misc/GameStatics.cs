@@ -26,6 +26,7 @@ public static class GameStatics
         DebugLog.ResetForNewProcess();
         GameServer.ResetForNewProcess();
         Pathing.ResetForNewProcess();
+        BalancingReadAhead.ResetForNewProcess();
         FogRevealUnit.ResetForNewProcess();
         AreaSentry.ViewBox = null;
         ResourceLocation.ResourceLocationsWithUpgradesAvailable = 0;

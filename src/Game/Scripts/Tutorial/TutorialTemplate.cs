@@ -93,6 +93,8 @@ public static class TutorialTemplate
     private static SceneObject BuildClickMeButtonFX(SceneObject? parent)
     {
         SceneObject root = UiObject.Create("ClickMeButtonFX", parent);
+        // Under the button's own texts (its label, the description above it): the ring passes behind them.
+        root.SiblingIndex = 0;
         root.Rect().Stretch(-RingMargin, -RingMargin, -RingMargin, -RingMargin);
         root.AddComponent(new Image { Sprite = UiSkin.Sprite(RingSprite), RaycastTarget = false });
         root.AddComponent(new PulseEffect { scale = 1.12f, halfPeriod = 0.6f });

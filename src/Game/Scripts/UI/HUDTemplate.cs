@@ -107,6 +107,8 @@ public static class HUDTemplate
         });
         hud.HUDElements.Add(slide);
         hud.PlaceMenuYielders.Add(slide);
+        // The summary panel, once open, lies over the button, as it does over the report list.
+        if (hud.SceneObject.FindChild(SummaryMenuTemplate.AreaName) is { } summary) button.SiblingIndex = summary.SiblingIndex;
     }
 
     private static Image Vignette(SceneObject canvas)

@@ -38,6 +38,8 @@ public sealed class LocalNotifications : ILocalNotifications, IEngineSystem
 
     public void RegisterChannel(NotificationChannelInfo channel)
     {
+        // Every start registers the same channels: the file is written (and synced) only for a new or changed one.
+        if (store.Channels.Contains(channel)) return;
         store.Channels.RemoveAll(c => c.Id == channel.Id);
         store.Channels.Add(channel);
         Write();

@@ -67,6 +67,12 @@ public static class BuildViewTemplate
         card.purchaseButton.enabledText = "BuildView/Build";
         card.purchaseButton.hideWhenDisabled = false;
         card.purchaseButton.separator = " ";
+        // A dear price ("Build 150.00k") shrinks onto the one line instead of wrapping over the button's edges.
+        Label price = card.purchaseButton.textComponent!;
+        price.WordWrap = false;
+        price.AutoSize = true;
+        price.FontSizeMin = 15;
+        price.FontSizeMax = price.FontSize;
         root.AddComponent(card);
         return card;
     }

@@ -52,10 +52,13 @@ public static class BuildingMenuTemplate
         Label levelCaption = UiSkin.Text("Caption", levelBadge, new Vector2(0, 20), new Vector2(120, 30), 20, UiSkin.Light);
         levelCaption.SetLocText(Localization.Translate("BuildingMenu/Level"));
         Label levelText = UiSkin.Text("Number", levelBadge, new Vector2(0, -13), new Vector2(120, 46), 34, UiSkin.Light);
-        PurchaseButton upgrade = ResourceLocationMenuTemplate.Purchase("Upgrade", root, UiSkin.GoldButton, new Vector2(withActions ? -260 : 0, -45));
+        var upgradeAt = new Vector2(withActions ? -260 : 0, -45);
+        PurchaseButton upgrade = ResourceLocationMenuTemplate.Purchase("Upgrade", root, UiSkin.GoldButton, upgradeAt);
         upgrade.enabledText = "BuildingMenu/Upgrade";
         upgrade.textsAreTranslationTerms = true;
-        Label fully = UiSkin.Text("FullyUpgraded", root, new Vector2(0, -122), new Vector2(600, 36), 24, UiSkin.Faint);
+        // At the last level there is no price: the button goes and the marker stands in its place.
+        upgrade.hideWhenDisabled = true;
+        Label fully = UiSkin.Text("FullyUpgraded", root, upgradeAt, new Vector2(400, 60), 30, UiSkin.Faint);
         fully.SetLocText(Localization.Translate("BuildingMenu/FullyUpgraded"));
 
         T menu = root.AddComponent(new T

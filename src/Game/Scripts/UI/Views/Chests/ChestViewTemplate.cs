@@ -85,6 +85,10 @@ public static class ChestViewTemplate
         Image right = Ornament(tab, "RightOrnament", 118);
         Label label = UiSkin.Text("Label", tab, new Vector2(30, 0), new Vector2(180, 64), 30, UiSkin.Light);
         label.MaterialName = "Noto Sans - Outline";
+        // Long chest names ("Легендарный") shrink rather than break inside the word.
+        label.AutoSize = true;
+        label.FontSizeMin = 20;
+        label.FontSizeMax = 30;
         label.SetLocText(Localization.Translate("Chest/" + type));
         SceneObject blinkies = UiSkin.Box("Blinkies", tab, new Vector2(0, 0), new Vector2(300, 116));
         blinkies.SiblingIndex = 0;

@@ -1,0 +1,32 @@
+using Quarrowmere.Engine.Assets;
+using Quarrowmere.Services;
+using Quarrowmere.Services.Localization;
+
+namespace Quarrowmere.Desktop;
+
+/// <summary>
+/// Content files the game reads right after its window opens, read on workers while it opens: the translation
+/// tables, the sound list, the main scene's map and quests (<see cref="MainSceneFiles"/>) and the balancing sheets
+/// (<see cref="BalancingReadAhead"/>).
+/// </summary>
+public sealed class ContentReadAhead
+{
+    private ContentReadAhead(Task<TranslationTables> tables, Task<SoundManifest?> sounds)
+    {
+        Tables = tables;
+        Sounds = sounds;
+    }
+
+    public Task<TranslationTables> Tables { get; }
+
+    public Task<SoundManifest?> Sounds { get; }
+
+    public static ContentReadAhead Start()
+    {
+        MainSceneFiles.ReadAhead();
+        BalancingReadAhead.Start();
+        return new ContentReadAhead(
+            Task.Run(() => TranslationTables.LoadFolder(PlatformServices.LocalizationFolder(GameComposition.ContentFolder))),
+            Task.Run(GameComposition.ReadSounds));
+    }
+}

@@ -215,6 +215,9 @@ public static class TextLayout
                     carry = new List<int>(); // one word longer than the line: break inside it
                     result.BrokeInsideWord = true;
                 }
+                // Right-to-left lines are reversed below: the space they broke at would lead the line and widen it.
+                if (settings.RightToLeft)
+                    while (current.Count > 0 && items[current[^1]].IsWhiteSpace) current.RemoveAt(current.Count - 1);
                 lines.Add(current);
                 current = carry;
                 while (current.Count > 0 && items[current[0]].IsWhiteSpace) current.RemoveAt(0);

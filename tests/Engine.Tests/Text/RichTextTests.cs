@@ -108,6 +108,8 @@ public class RichTextTests
         string[] wanted = expected.Split('|');
         if (rtl) wanted = wanted.Select(l => string.Join(' ', l.Split(' ').Reverse())).ToArray();
         Assert.Equal(wanted, lines);
+        // The space a line broke at takes no room at either end of it.
+        Assert.All(laid.Lines.Zip(wanted), pair => Assert.Equal(Width(pair.Second), pair.First.Width, 3));
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public sealed class TextFitTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    private static void Check(SceneObject root, Language language, SortedSet<string> faults)
+    internal static void Check(SceneObject root, Language language, SortedSet<string> faults)
     {
         foreach (Label label in root.GetComponentsInChildren<Label>())
         {

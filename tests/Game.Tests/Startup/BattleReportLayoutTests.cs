@@ -21,12 +21,7 @@ public sealed class BattleReportLayoutTests : IDisposable
         return new BattleReport(place, 0, heroes, loot, result);
     }
 
-    [Theory]
-    [InlineData(1280, 720, 2)]
-    [InlineData(720, 1280, 2)]
-    [InlineData(1280, 720, 7)]
-    [InlineData(720, 1280, 7)]
-    public void Each_card_s_experience_gain_stands_clear_above_it_and_every_card_stays_in_the_panel(int width, int height, int party)
+    private BattleReportView OpenReport(int width, int height, int party)
     {
         GameHost game = scenario.Start();
         if (game.Find<ConfirmationPopup>() is { } terms) game.Click(terms.okButton!);
@@ -44,8 +39,17 @@ public sealed class BattleReportLayoutTests : IDisposable
         game.RunFrames(3);
         game.Click(ReportList.Instance.ReportListEntries.Single().openReportButton!);
         game.RunFrames(10);
+        return BattleReportView.Instance!;
+    }
 
-        BattleReportView view = BattleReportView.Instance!;
+    [Theory]
+    [InlineData(1280, 720, 2)]
+    [InlineData(720, 1280, 2)]
+    [InlineData(1280, 720, 7)]
+    [InlineData(720, 1280, 7)]
+    public void Each_card_s_experience_gain_stands_clear_above_it_and_every_card_stays_in_the_panel(int width, int height, int party)
+    {
+        BattleReportView view = OpenReport(width, height, party);
         Canvas canvas = view.GetComponentInParent<Canvas>()!.RootCanvas;
         RectF panel = canvas.ScreenRectOf(view.heroesContainer!.Parent!.Rect());
         RectF title = canvas.ScreenRectOf(view.resultLabel!.Rect());
@@ -61,6 +65,31 @@ public sealed class BattleReportLayoutTests : IDisposable
             Assert.False(line.Overlaps(cardRect), "the gain line lies on its card");
             Assert.False(line.Overlaps(canvas.ScreenRectOf(card.levelFrame!.Rect())), "the gain line lies on the level badge");
             Assert.False(line.Overlaps(title), "the gain line lies on the result");
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void Each_card_s_experience_text_is_readable_and_its_bar_clear_of_the_card_s_other_parts(int width, int height)
+    {
+        BattleReportView view = OpenReport(width, height, 2);
+        Canvas canvas = view.GetComponentInParent<Canvas>()!.RootCanvas;
+        foreach (BeingCard card in view.HeroCards)
+        {
+            Label text = card.experienceText!;
+            Assert.Contains("/", text.Text);
+            text.Layout();
+            RectF cardRect = canvas.ScreenRectOf(card.Rect());
+            float pixels = text.ShownFontSize * cardRect.Height / BeingCardTemplate.Size.Y;
+            Assert.True(pixels >= 11, "the experience text is " + pixels + " px high");
+            RectF bar = canvas.ScreenRectOf(card.experienceBar!.Rect());
+            RectF shown = canvas.ScreenRectOf(text.Rect());
+            Assert.True(bar.Intersect(shown) == shown, "the experience text leaves its bar: " + shown + " in " + bar);
+            Assert.False(bar.Overlaps(canvas.ScreenRectOf(card.attackDefenceText!.Rect())), "the bar lies on attack and defence");
+            Assert.False(bar.Overlaps(canvas.ScreenRectOf(card.healthBar!.Rect())), "the bar lies on the health bar");
+            foreach (RectTransform divider in new[] { card.decorationBottomLeft!, card.decorationBottomRight! })
+                Assert.False(bar.Overlaps(canvas.ScreenRectOf(divider)), "the bar lies on a bottom divider");
         }
     }
 }

@@ -66,12 +66,13 @@ public static class BeingCardTemplate
         ViewSkin.Picture(ViewSkin.Area("Heart", card.healthBar.SceneObject, -0.21f, -0.2f, -0.01f, 1.25f), "Resources_and_Stats_Sheet/HP");
         card.healthText = ViewSkin.Text(ViewSkin.Area("Text", card.healthBar.SceneObject, 0, -0.1f, 1, 1.1f), 14, ViewSkin.Light);
         card.attackDefenceText = ViewSkin.Text(ViewSkin.Area("Attack And Defence", root, 0.05f, 0.14f, 0.95f, 0.225f), 18, ViewSkin.Ink);
-        card.experienceBar = ViewSkin.Bar(ViewSkin.Area("Experience", root, 0.1f, 0.075f, 0.9f, 0.125f), "UI/Bar_Fill_Experience");
-        card.experienceText = ViewSkin.Text(ViewSkin.Area("Text", card.experienceBar.SceneObject, 0, -0.2f, 1, 1.2f), 12, ViewSkin.Light);
+        // Tall enough for a readable "0 / 8 XP" in a small window; the bottom dividers sit below it.
+        card.experienceBar = ViewSkin.Bar(ViewSkin.Area("Experience", root, 0.1f, 0.05f, 0.9f, 0.138f), "UI/Bar_Fill_Experience");
+        card.experienceText = ViewSkin.Text(ViewSkin.Area("Text", card.experienceBar.SceneObject, 0, 0, 1, 1), 18, ViewSkin.Light);
 
         card.decorationBottomLeft = ViewSkin.Picture(ViewSkin.Area("Decoration Left", root, 0.12f, 0.0f, 0.44f, 0.025f), "UI/Divider", sliced: true).RectTransform;
         card.decorationBottomRight = ViewSkin.Picture(ViewSkin.Area("Decoration Right", root, 0.56f, 0.0f, 0.88f, 0.025f), "UI/Divider", sliced: true).RectTransform;
-        card.decorationBottomYOffsetXP = 12;
+        card.decorationBottomYOffsetXP = 6;
         card.decorationBottomYOffsetNoXP = 24;
 
         card.recruitButton = ViewSkin.Purchase(ViewSkin.Area("Recruit", root, 0.1f, 0.025f, 0.9f, 0.14f), "UI/Button_Gold", 16);

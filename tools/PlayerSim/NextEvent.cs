@@ -9,8 +9,12 @@ public static class NextEvent
     /// <summary>A guess at a fight's replay, so a wait ends after the party has turned home, not at its arrival.</summary>
     private const double FightSeconds = 60;
 
+    /// <summary>A new player follows the tutorial's prompts as they come, so it never looks away long while they run.</summary>
+    private static readonly TimeSpan LongestDuringTutorial = TimeSpan.FromMinutes(1);
+
     public static TimeSpan Wait(TimeSpan shortest, TimeSpan longest)
     {
+        if (TutorialManager.Instance is { IsActive: true } && longest > LongestDuringTutorial) longest = LongestDuringTutorial;
         double seconds = longest.TotalSeconds;
         foreach (TravelingHeroes party in Parties())
         {

@@ -104,6 +104,9 @@ public sealed class TutorialLayoutTests : IDisposable
         Assert.False(Clipped(logArrow), "the arrow is clipped by the list");
         RectF pointer = Screen(logArrow), track = Screen(entry.trackButton!.SceneObject);
         Assert.True(Within(new RectF(0, 0, width, height), pointer), "the arrow leaves the screen");
+        // Its tail ends inside the panel's frame, where the details end.
+        Assert.True(pointer.Right <= Screen(QuestLogView.Instance.questDescriptionText!.SceneObject.Parent!).Right,
+            "the arrow's tail lies on the log's frame: " + pointer);
         Assert.InRange(pointer.Left - track.Right, 0, 12);
         Assert.InRange(pointer.Center.Y, track.Top, track.Bottom);
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.World;
 
 namespace Quarrowmere;
 
@@ -10,6 +11,9 @@ namespace Quarrowmere;
 /// </summary>
 public class PathTraverser : SceneComponent
 {
+    /// <summary>World units beyond the view's edge that still count: a walker's picture reaches that far from its point.</summary>
+    private const float ViewMargin = 2f;
+
     private float speed = 2f;
     private RoutineHandle? moveRoutine;
 
@@ -174,8 +178,8 @@ public class PathTraverser : SceneComponent
                     if (usePerpendicularOffset)
                         GetCurrentPerpendicularDirection().IfValue(side => position += side * perpendicularOffset);
                     transformToMove!.Position = new Vector3(position, 0);
-                    // A walking party or wagon must not stutter at the reduced draw rate of a map at rest.
-                    Runtime.RequestFullDrawRate();
+                    // A walking party or wagon must not stutter at the reduced draw rate of a map at rest; one out of view cannot.
+                    if (InView(position)) Runtime.RequestFullDrawRate();
                     OnMoved?.Invoke();
                 }
                 yield return null;
@@ -187,5 +191,13 @@ public class PathTraverser : SceneComponent
             onArrivedAtTarget?.Invoke();
             yield break;
         }
+    }
+
+    /// <summary>Within the main camera's view, with a margin; with no camera, anywhere.</summary>
+    private static bool InView(Vector2 position)
+    {
+        if (Camera.Main is not { } camera) return true;
+        (Vector2 min, Vector2 max) = camera.ViewRect;
+        return position.X >= min.X - ViewMargin && position.X <= max.X + ViewMargin && position.Y >= min.Y - ViewMargin && position.Y <= max.Y + ViewMargin;
     }
 }

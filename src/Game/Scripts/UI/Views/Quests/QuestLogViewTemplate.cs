@@ -18,6 +18,12 @@ public static class QuestLogViewTemplate
     private const int SortOrder = 620;
     private const float Inset = 36;
 
+    /// <summary>
+    /// On a tall screen the list spans the panel: this room on either side keeps the tutorial's arrow, which points
+    /// at an entry's track control from the right, inside the panel's frame.
+    /// </summary>
+    private const float TallListSideRoom = 52;
+
     /// <summary>The room round the list of entries.</summary>
     public const float EntryPadding = 16;
 
@@ -108,7 +114,8 @@ public static class QuestLogViewTemplate
         var centre = new Vector2(0.5f);
         var inset = new Vector2(-2 * Inset);
         var listWide = new RectPlacement(new Vector2(0, 0), new Vector2(0.42f, 0.9f), centre, new Vector2(Inset / 2, Inset / 2), inset);
-        var listTall = new RectPlacement(new Vector2(0, 0.52f), new Vector2(1, 0.92f), centre, Vector2.Zero, inset);
+        var listTall = new RectPlacement(new Vector2(0, 0.52f), new Vector2(1, 0.92f), centre, Vector2.Zero,
+            new Vector2(-2 * (Inset + TallListSideRoom), -2 * Inset));
         return
         [
             (list.Rect(), listWide, listTall),

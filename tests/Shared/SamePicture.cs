@@ -27,6 +27,15 @@ internal static class SamePicture
                 Assert.True(placeOf[i] < placeOf[j], $"steps {i} and {j} paint a common pixel but swapped places");
     }
 
+    /// <summary>How often a step reads another texture (or is of another kind) than the one before: each is a draw call.</summary>
+    public static int TextureChanges(IReadOnlyList<RenderCommand> steps)
+    {
+        int changes = 0;
+        for (int i = 1; i < steps.Count; i++)
+            if (!ReferenceEquals(steps[i].Texture, steps[i - 1].Texture) || steps[i].Kind != steps[i - 1].Kind) changes++;
+        return changes;
+    }
+
     /// <summary>Where each expected step is in the actual list; equal steps are matched in their order.</summary>
     private static int[] Matched(IReadOnlyList<RenderCommand> expected, IReadOnlyList<RenderCommand> actual)
     {

@@ -48,7 +48,7 @@ public class UiBatchingTests
         (List<RenderCommand> inOrder, List<RenderCommand> grouped) = BothWays(ui);
 
         SamePicture.Check(inOrder, grouped);
-        Assert.True(TextureChanges(grouped) == textureChanges, $"{layout}: {TextureChanges(grouped)} texture changes (in tree order {TextureChanges(inOrder)})");
+        Assert.True(SamePicture.TextureChanges(grouped) == textureChanges, $"{layout}: {SamePicture.TextureChanges(grouped)} texture changes (in tree order {SamePicture.TextureChanges(inOrder)})");
     }
 
     [Fact]
@@ -81,13 +81,5 @@ public class UiBatchingTests
         var grouped = new RenderList();
         root.Render(grouped);
         return (inOrder.Commands.ToList(), grouped.Commands.ToList());
-    }
-
-    private static int TextureChanges(List<RenderCommand> steps)
-    {
-        int changes = 0;
-        for (int i = 1; i < steps.Count; i++)
-            if (!ReferenceEquals(steps[i].Texture, steps[i - 1].Texture) || steps[i].Kind != steps[i - 1].Kind) changes++;
-        return changes;
     }
 }

@@ -277,15 +277,7 @@ public sealed class HudScenarioTests : IDisposable
         spawner.popupParent!.SetActive(false);
         List<RenderCommand> withoutPopups = Drawn(true);
         spawner.popupParent.SetActive(true);
-        Assert.True(TextureChanges(grouped) <= TextureChanges(withoutPopups) + 2,
-            $"{TextureChanges(grouped)} texture changes with the popups, {TextureChanges(withoutPopups)} without, {TextureChanges(inOrder)} in tree order");
-    }
-
-    private static int TextureChanges(List<RenderCommand> steps)
-    {
-        int changes = 0;
-        for (int i = 1; i < steps.Count; i++)
-            if (!ReferenceEquals(steps[i].Texture, steps[i - 1].Texture) || steps[i].Kind != steps[i - 1].Kind) changes++;
-        return changes;
+        Assert.True(SamePicture.TextureChanges(grouped) <= SamePicture.TextureChanges(withoutPopups) + 2,
+            $"{SamePicture.TextureChanges(grouped)} texture changes with the popups, {SamePicture.TextureChanges(withoutPopups)} without, {SamePicture.TextureChanges(inOrder)} in tree order");
     }
 }

@@ -82,6 +82,34 @@ public sealed class HudScenarioTests : IDisposable
             Assert.False(button.Overlaps(canvas.ScreenRectOf(launcher.Rect())), "the ad button covers " + launcher.Name);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void A_top_left_banner_keeps_clear_of_the_offer_bubble_and_badge_beside_the_side_column(int width, int height)
+    {
+        game.Host.Backend.Width = width;
+        game.Host.Backend.Height = height;
+        HUD hud = HUD.Instance!;
+        SceneObject bubble = PrefabManager.Instance!.SpawnPrefab<OTPHUDNotification>(PrefabID.OTPHUDNotification, hud.TopRight)!.SceneObject;
+        SceneObject badge = game.Find<PackageButtonHUD>(true)!.SceneObject;
+        MessageHandler.ShowMessage("A banner about a quest with a long name", MessageType.Normal, MessageLocation.TopLeft, 8);
+        game.Advance(TimeSpan.FromSeconds(1));
+
+        Canvas canvas = bubble.GetComponentInParent<Canvas>()!.RootCanvas;
+        List<Message> shown = hud.MessagesTopLeft!.GetComponentsInChildren<Message>().Where(m => m.SceneObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(shown);
+        foreach (Message message in shown)
+        {
+            RectF banner = canvas.ScreenRectOf(message.Rect());
+            Assert.True(banner.X >= 0 && banner.Right <= width, "off the screen: " + banner);
+            Assert.False(banner.Overlaps(canvas.ScreenRectOf(bubble.Rect())), "the banner lies on the offer bubble");
+            Assert.False(banner.Overlaps(canvas.ScreenRectOf(badge.Rect())), "the banner lies on the offer badge");
+            RectF text = canvas.ScreenRectOf(message.messageText!.Rect()), magnifier = canvas.ScreenRectOf(message.magnifyingGlass!.Rect());
+            Assert.True(banner.Intersect(text) == text && banner.Intersect(magnifier) == magnifier, "the banner's parts leave it");
+            Assert.False(text.Overlaps(magnifier), "the text runs under the magnifier");
+        }
+    }
+
     [Fact]
     public void The_settings_launcher_opens_the_settings_and_the_HUD_slides_out_while_they_are_open()
     {

@@ -16,6 +16,12 @@ public static class MessageTemplate
     public const string MagnifierSprite = "UI/Button_Magnifier";
     public static readonly Vector2 Size = new(660, 92);
 
+    /// <summary>
+    /// The width on a tall screen: the top-left list's banners then end left of the side column's offer bubble and
+    /// badge.
+    /// </summary>
+    public const float TallWidth = 520;
+
     private const float MagnifierSize = 76;
     private const float Inset = 26;
 
@@ -33,24 +39,26 @@ public static class MessageTemplate
     public static SceneObject Build(MessageType type, SceneObject? parent)
     {
         SceneObject root = UiObject.Create("Message" + type, parent);
-        root.Rect().Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, Size);
         Image background = root.AddComponent(new Image
         {
             Sprite = UiSkin.Sprite(UiSkin.PanelDark), Type = ImageType.Sliced, Color = tints[type], RaycastTarget = false,
         });
 
-        float textWidth = Size.X - 2 * Inset - MagnifierSize - Inset;
-        Label text = UiSkin.Text("Text", root, new Vector2(-Size.X / 2 + Inset + textWidth / 2, 0), new Vector2(textWidth, Size.Y - 12), 30,
-            UiSkin.Light, HorizontalAlignment.Left);
+        Label text = UiSkin.Text("Text", root, Vector2.Zero, Vector2.Zero, 30, UiSkin.Light, HorizontalAlignment.Left);
         text.MaterialName = "Noto Sans - Outline";
         text.AutoSize = true;
         text.FontSizeMin = 20;
         text.FontSizeMax = 30;
 
-        SceneObject magnifier = UiSkin.Box("Magnifier", root, new Vector2(Size.X / 2 - Inset - MagnifierSize / 2, 0), new Vector2(MagnifierSize));
+        SceneObject magnifier = UiSkin.Box("Magnifier", root, Vector2.Zero, new Vector2(MagnifierSize));
         Image magnifierImage = magnifier.AddComponent(new Image { Sprite = UiSkin.Sprite(MagnifierSprite), PreserveAspect = true });
         Button magnifierButton = magnifier.AddComponent(new Button { TargetGraphic = magnifierImage });
         magnifier.AddComponent<ButtonSound>();
+
+        List<RectPlacement> wide = Placements(Size.X), tall = Placements(TallWidth);
+        RectTransform[] rects = [root.Rect(), text.Rect(), magnifier.Rect()];
+        for (int i = 0; i < rects.Length; i++) wide[i].ApplyTo(rects[i]);
+        root.AddComponent(new OrientationLayout { placements = rects.Select((rect, i) => (rect, wide[i], tall[i])).ToList() });
 
         root.AddComponent(new Message
         {
@@ -60,5 +68,19 @@ public static class MessageTemplate
             magnifyingGlassImage = magnifierImage,
         });
         return root;
+    }
+
+    /// <summary>The strip, its text and its magnifier for a banner of the given width.</summary>
+    private static List<RectPlacement> Placements(float width)
+    {
+        var corner = new Vector2(0, 1);
+        var centre = new Vector2(0.5f);
+        float textWidth = width - 2 * Inset - MagnifierSize - Inset;
+        return
+        [
+            new RectPlacement(corner, corner, corner, Vector2.Zero, new Vector2(width, Size.Y)),
+            new RectPlacement(centre, centre, centre, new Vector2(-width / 2 + Inset + textWidth / 2, 0), new Vector2(textWidth, Size.Y - 12)),
+            new RectPlacement(centre, centre, centre, new Vector2(width / 2 - Inset - MagnifierSize / 2, 0), new Vector2(MagnifierSize)),
+        ];
     }
 }

@@ -40,34 +40,18 @@ internal sealed class DissolveShader : IDisposable
         }
         """;
 
-    private Shader shader;
-    private bool tried;
-    private int amountLocation, edgeLocation;
+    private readonly LazyQuadShader shader = new(Fragment, "dissolve", "edgeColor");
 
     /// <summary>Starts drawing dissolved; false when the shader is not available.</summary>
     public bool Begin(float amount, Vector4 edge)
     {
-        if (!tried)
-        {
-            tried = true;
-            shader = Raylib.LoadShaderFromMemory(QuadVertexShader.Source, Fragment);
-            if (Raylib.IsShaderValid(shader))
-            {
-                amountLocation = Raylib.GetShaderLocation(shader, "dissolve");
-                edgeLocation = Raylib.GetShaderLocation(shader, "edgeColor");
-            }
-        }
-        if (!Raylib.IsShaderValid(shader)) return false;
-        Raylib.BeginShaderMode(shader);
-        Raylib.SetShaderValue(shader, amountLocation, amount, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, edgeLocation, edge, ShaderUniformDataType.Vec4);
+        if (!shader.Begin()) return false;
+        shader.Set(0, amount, ShaderUniformDataType.Float);
+        shader.Set(1, edge, ShaderUniformDataType.Vec4);
         return true;
     }
 
-    public static void End() => Raylib.EndShaderMode();
+    public static void End() => LazyQuadShader.End();
 
-    public void Dispose()
-    {
-        if (tried && Raylib.IsShaderValid(shader)) Raylib.UnloadShader(shader);
-    }
+    public void Dispose() => shader.Dispose();
 }

@@ -30,34 +30,18 @@ internal sealed class EchoShader : IDisposable
         }
         """;
 
-    private Shader shader;
-    private bool tried;
-    private int offsetLocation, shareLocation;
+    private readonly LazyQuadShader shader = new(Fragment, "echoOffset", "echoShare");
 
     /// <summary>Starts drawing echoed, the offset in texture coordinates; false when the shader is not available.</summary>
     public bool Begin(Vector2 offset, float share)
     {
-        if (!tried)
-        {
-            tried = true;
-            shader = Raylib.LoadShaderFromMemory(QuadVertexShader.Source, Fragment);
-            if (Raylib.IsShaderValid(shader))
-            {
-                offsetLocation = Raylib.GetShaderLocation(shader, "echoOffset");
-                shareLocation = Raylib.GetShaderLocation(shader, "echoShare");
-            }
-        }
-        if (!Raylib.IsShaderValid(shader)) return false;
-        Raylib.BeginShaderMode(shader);
-        Raylib.SetShaderValue(shader, offsetLocation, offset, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, shareLocation, share, ShaderUniformDataType.Float);
+        if (!shader.Begin()) return false;
+        shader.Set(0, offset, ShaderUniformDataType.Vec2);
+        shader.Set(1, share, ShaderUniformDataType.Float);
         return true;
     }
 
-    public static void End() => Raylib.EndShaderMode();
+    public static void End() => LazyQuadShader.End();
 
-    public void Dispose()
-    {
-        if (tried && Raylib.IsShaderValid(shader)) Raylib.UnloadShader(shader);
-    }
+    public void Dispose() => shader.Dispose();
 }

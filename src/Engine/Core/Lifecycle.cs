@@ -13,6 +13,9 @@ public sealed class Lifecycle
     private readonly List<EngineObject> pendingDestroy = new();
     private int batchDepth;
     private bool liveSorted = true;
+    // Destroyed components leave the live list in one sweep before its next walk: removing each one at once
+    // searched the whole list per component, which made tearing down a big view cost seconds.
+    private bool liveHasDestroyed;
     // The update phases walk a copy so callbacks may add and destroy components; the copy is made again
     // only when the live list changes, never per frame. A walk in progress keeps the array it started with.
     private SceneComponent[]? snapshot;
@@ -133,8 +136,7 @@ public sealed class Lifecycle
         List<SceneComponent> ready = pendingStart
             .Where(c => c.IsEnabledNow && !c.IsDestroyed)
             .OrderBy(c => c.Order).ThenBy(c => c.CreationIndex).ToList();
-        foreach (SceneComponent c in ready) pendingStart.Remove(c);
-        pendingStart.RemoveAll(c => c.IsDestroyed);
+        pendingStart.RemoveAll(c => c.IsEnabledNow || c.IsDestroyed);
         foreach (SceneComponent c in ready)
         {
             if (c.Started || c.IsDestroyed) continue;
@@ -175,6 +177,12 @@ public sealed class Lifecycle
 
     private void SortLive()
     {
+        if (liveHasDestroyed)
+        {
+            live.RemoveAll(static c => c.IsDestroyed);
+            liveHasDestroyed = false;
+            snapshot = null;
+        }
         if (liveSorted) return;
         live.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.CreationIndex.CompareTo(b.CreationIndex));
         liveSorted = true;
@@ -231,8 +239,8 @@ public sealed class Lifecycle
         runtime.Invokes.CancelAll(c);
         bool wasAwake = c.Awoken;
         c.IsDestroyed = true;
-        if (live.Remove(c)) snapshot = null;
-        pendingStart.Remove(c);
+        // Awake components are the live ones; a destroyed one waiting for its start leaves at the next starts.
+        liveHasDestroyed |= wasAwake;
         if (wasAwake) Call(c, static x => x.OnDestroy());
     }
 

@@ -217,6 +217,24 @@ public sealed class LifecycleTests : IDisposable
         host.RunFrames(2);
         Assert.Equal(["a:Update", "a:Update"], log);
     }
+
+    [Fact]
+    public void Destroyed_components_leave_the_live_list_and_the_rest_keep_their_order()
+    {
+        Probe[] probes = new[] { "a", "b", "c", "d" }.Select(name => Make(name)).ToArray();
+        Probe waiting = Make("waiting");
+        waiting.Enabled = false;
+        host.RunFrames(1);
+        foreach (Probe gone in new[] { probes[1], probes[3], waiting }) SceneObject.Destroy(gone.SceneObject);
+        host.RunFrames(1);
+        log.Clear();
+        host.RunFrames(1);
+        Assert.Equal(["a:Update", "c:Update"], log);
+        Assert.Equal([probes[0], probes[2]], host.Runtime.Lifecycle.Live.OfType<Probe>());
+        waiting.Enabled = true;
+        host.RunFrames(1);
+        Assert.DoesNotContain("waiting:Start", log);
+    }
 }
 
 public sealed class RoutineTests : IDisposable

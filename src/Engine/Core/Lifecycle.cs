@@ -16,9 +16,10 @@ public sealed class Lifecycle
     // Destroyed components leave the live list in one sweep before its next walk: removing each one at once
     // searched the whole list per component, which made tearing down a big view cost seconds.
     private bool liveHasDestroyed;
-    // The update phases walk a copy so callbacks may add and destroy components; the copy is made again
-    // only when the live list changes, never per frame. A walk in progress keeps the array it started with.
-    private SceneComponent[]? snapshot;
+    // The update phases and app callbacks walk a copy of the live components that listen to them, so callbacks
+    // may add and destroy components; the copies are made again only when the live list changes, never per
+    // frame. A walk in progress keeps the array it started with.
+    private readonly Dictionary<ComponentHooks, SceneComponent[]> snapshots = new();
 
     internal Lifecycle(EngineRuntime runtime) => this.runtime = runtime;
 
@@ -107,7 +108,7 @@ public sealed class Lifecycle
             c.Awoken = true;
             live.Add(c);
             liveSorted = false;
-            snapshot = null;
+            snapshots.Clear();
             pendingStart.Add(c);
             Call(c, static x => x.Awake());
         }
@@ -147,32 +148,38 @@ public sealed class Lifecycle
 
     internal void RunUpdates()
     {
-        foreach (SceneComponent c in Snapshot())
-            if (c.HasUpdate && c.Started && c.IsEnabledNow && !c.IsDestroyed) Call(c, static x => x.Update());
+        foreach (SceneComponent c in Snapshot(ComponentHooks.Update))
+            if (c.Started && c.IsEnabledNow && !c.IsDestroyed) Call(c, static x => x.Update());
     }
 
     internal void RunLateUpdates()
     {
-        foreach (SceneComponent c in Snapshot())
-            if (c.HasLateUpdate && c.Started && c.IsEnabledNow && !c.IsDestroyed) Call(c, static x => x.LateUpdate());
+        foreach (SceneComponent c in Snapshot(ComponentHooks.LateUpdate))
+            if (c.Started && c.IsEnabledNow && !c.IsDestroyed) Call(c, static x => x.LateUpdate());
     }
 
     internal void RunFixedUpdates()
     {
-        foreach (SceneComponent c in Snapshot())
-            if (c.HasFixedUpdate && c.Started && c.IsEnabledNow && !c.IsDestroyed) Call(c, static x => x.FixedUpdate());
+        foreach (SceneComponent c in Snapshot(ComponentHooks.FixedUpdate))
+            if (c.Started && c.IsEnabledNow && !c.IsDestroyed) Call(c, static x => x.FixedUpdate());
     }
 
-    internal void Broadcast(Action<SceneComponent> call)
+    /// <summary>Calls the live components on active objects that override the hook.</summary>
+    internal void Broadcast(ComponentHooks hook, Action<SceneComponent> call)
     {
-        foreach (SceneComponent c in Snapshot())
+        foreach (SceneComponent c in Snapshot(hook))
             if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy) call(c);
     }
 
-    private SceneComponent[] Snapshot()
+    private SceneComponent[] Snapshot(ComponentHooks hook)
     {
         SortLive();
-        return snapshot ??= live.ToArray();
+        if (!snapshots.TryGetValue(hook, out SceneComponent[]? listeners))
+        {
+            listeners = live.Where(c => (c.Hooks & hook) != 0).ToArray();
+            snapshots[hook] = listeners;
+        }
+        return listeners;
     }
 
     private void SortLive()
@@ -181,12 +188,12 @@ public sealed class Lifecycle
         {
             live.RemoveAll(static c => c.IsDestroyed);
             liveHasDestroyed = false;
-            snapshot = null;
+            snapshots.Clear();
         }
         if (liveSorted) return;
         live.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.CreationIndex.CompareTo(b.CreationIndex));
         liveSorted = true;
-        snapshot = null;
+        snapshots.Clear();
     }
 
     internal void RequestDestroy(EngineObject obj)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quarrowmere.Engine.Core;
 
 /// <summary>
@@ -19,7 +21,8 @@ public sealed class Lifecycle
     // The update phases and app callbacks walk a copy of the live components that listen to them, so callbacks
     // may add and destroy components; the copies are made again only when the live list changes, never per
     // frame. A walk in progress keeps the array it started with.
-    private readonly Dictionary<ComponentHooks, SceneComponent[]> snapshots = new();
+    // One slot per hook, by its bit.
+    private readonly SceneComponent[]?[] snapshots = new SceneComponent[]?[BitOperations.Log2((uint)ComponentHooks.Quit) + 1];
 
     internal Lifecycle(EngineRuntime runtime) => this.runtime = runtime;
 
@@ -108,7 +111,7 @@ public sealed class Lifecycle
             c.Awoken = true;
             live.Add(c);
             liveSorted = false;
-            snapshots.Clear();
+            Array.Clear(snapshots);
             pendingStart.Add(c);
             Call(c, static x => x.Awake());
         }
@@ -174,12 +177,14 @@ public sealed class Lifecycle
     private SceneComponent[] Snapshot(ComponentHooks hook)
     {
         SortLive();
-        if (!snapshots.TryGetValue(hook, out SceneComponent[]? listeners))
-        {
-            listeners = live.Where(c => (c.Hooks & hook) != 0).ToArray();
-            snapshots[hook] = listeners;
-        }
-        return listeners;
+        int slot = BitOperations.TrailingZeroCount((int)hook);
+        if (snapshots[slot] is { } listeners) return listeners;
+        int count = 0;
+        foreach (SceneComponent c in live) if ((c.Hooks & hook) != 0) count++;
+        listeners = new SceneComponent[count];
+        count = 0;
+        foreach (SceneComponent c in live) if ((c.Hooks & hook) != 0) listeners[count++] = c;
+        return snapshots[slot] = listeners;
     }
 
     private void SortLive()
@@ -188,12 +193,12 @@ public sealed class Lifecycle
         {
             live.RemoveAll(static c => c.IsDestroyed);
             liveHasDestroyed = false;
-            snapshots.Clear();
+            Array.Clear(snapshots);
         }
         if (liveSorted) return;
         live.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.CreationIndex.CompareTo(b.CreationIndex));
         liveSorted = true;
-        snapshots.Clear();
+        Array.Clear(snapshots);
     }
 
     internal void RequestDestroy(EngineObject obj)

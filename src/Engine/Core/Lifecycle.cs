@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quarrowmere.Engine.Core;
 
 /// <summary>
@@ -9,32 +7,16 @@ namespace Quarrowmere.Engine.Core;
 public sealed class Lifecycle
 {
     private readonly EngineRuntime runtime;
-    private readonly List<SceneComponent> live = new();
+    private readonly LiveComponents live = new();
     private readonly List<SceneComponent> pendingStart = new();
     private readonly List<SceneComponent> batchQueue = new();
     private readonly List<EngineObject> pendingDestroy = new();
     private int batchDepth;
-    private bool liveSorted = true;
-    // Destroyed components leave the live list in one sweep before its next walk: removing each one at once
-    // searched the whole list per component, which made tearing down a big view cost seconds.
-    private bool liveHasDestroyed;
-    // The update phases and app callbacks walk a copy of the live components that listen to them, so callbacks
-    // may add and destroy components; the copies are made again only when the live list changes, never per
-    // frame. A walk in progress keeps the array it started with.
-    // One slot per hook, by its bit.
-    private readonly SceneComponent[]?[] snapshots = new SceneComponent[]?[BitOperations.Log2((uint)ComponentHooks.Quit) + 1];
 
     internal Lifecycle(EngineRuntime runtime) => this.runtime = runtime;
 
     /// <summary>Components that are awake and not destroyed, in execution order.</summary>
-    public IReadOnlyList<SceneComponent> Live
-    {
-        get
-        {
-            SortLive();
-            return live;
-        }
-    }
+    public IReadOnlyList<SceneComponent> Live => live.All;
 
     public IDisposable Batch()
     {
@@ -110,8 +92,6 @@ public sealed class Lifecycle
         {
             c.Awoken = true;
             live.Add(c);
-            liveSorted = false;
-            Array.Clear(snapshots);
             pendingStart.Add(c);
             Call(c, static x => x.Awake());
         }
@@ -151,54 +131,27 @@ public sealed class Lifecycle
 
     internal void RunUpdates()
     {
-        foreach (SceneComponent c in Snapshot(ComponentHooks.Update))
+        foreach (SceneComponent c in live.Listening(ComponentHooks.Update))
             if (c.Started && c.IsEnabledNow && !c.IsDestroyed) Call(c, static x => x.Update());
     }
 
     internal void RunLateUpdates()
     {
-        foreach (SceneComponent c in Snapshot(ComponentHooks.LateUpdate))
+        foreach (SceneComponent c in live.Listening(ComponentHooks.LateUpdate))
             if (c.Started && c.IsEnabledNow && !c.IsDestroyed) Call(c, static x => x.LateUpdate());
     }
 
     internal void RunFixedUpdates()
     {
-        foreach (SceneComponent c in Snapshot(ComponentHooks.FixedUpdate))
+        foreach (SceneComponent c in live.Listening(ComponentHooks.FixedUpdate))
             if (c.Started && c.IsEnabledNow && !c.IsDestroyed) Call(c, static x => x.FixedUpdate());
     }
 
     /// <summary>Calls the live components on active objects that override the hook.</summary>
     internal void Broadcast(ComponentHooks hook, Action<SceneComponent> call)
     {
-        foreach (SceneComponent c in Snapshot(hook))
+        foreach (SceneComponent c in live.Listening(hook))
             if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy) call(c);
-    }
-
-    private SceneComponent[] Snapshot(ComponentHooks hook)
-    {
-        SortLive();
-        int slot = BitOperations.TrailingZeroCount((int)hook);
-        if (snapshots[slot] is { } listeners) return listeners;
-        int count = 0;
-        foreach (SceneComponent c in live) if ((c.Hooks & hook) != 0) count++;
-        listeners = new SceneComponent[count];
-        count = 0;
-        foreach (SceneComponent c in live) if ((c.Hooks & hook) != 0) listeners[count++] = c;
-        return snapshots[slot] = listeners;
-    }
-
-    private void SortLive()
-    {
-        if (liveHasDestroyed)
-        {
-            live.RemoveAll(static c => c.IsDestroyed);
-            liveHasDestroyed = false;
-            Array.Clear(snapshots);
-        }
-        if (liveSorted) return;
-        live.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.CreationIndex.CompareTo(b.CreationIndex));
-        liveSorted = true;
-        Array.Clear(snapshots);
     }
 
     internal void RequestDestroy(EngineObject obj)
@@ -252,7 +205,7 @@ public sealed class Lifecycle
         bool wasAwake = c.Awoken;
         c.IsDestroyed = true;
         // Awake components are the live ones; a destroyed one waiting for its start leaves at the next starts.
-        liveHasDestroyed |= wasAwake;
+        if (wasAwake) live.Destroyed(c);
         if (wasAwake) Call(c, static x => x.OnDestroy());
     }
 

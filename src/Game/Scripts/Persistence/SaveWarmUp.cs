@@ -25,9 +25,10 @@ public static class SaveWarmUp
     /// <summary>The warm-up for the given store, whose files it leaves alone; only its write key is derived.</summary>
     public static Task Run(SaveFileStore store, string password)
     {
-        Type[] types = SavedTypesJsonContext.ListedTypes.ToArray();
         return Task.Run(() =>
         {
+            // Reading the listed types from the attributes takes a while; not on the caller's thread.
+            Type[] types = SavedTypesJsonContext.ListedTypes.ToArray();
             store.PrepareWriteKey(password);
             RunThrowAwaySave(types, password);
             CompileSavedObjects(types);

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Quarrowmere.Services.Files;
 
 namespace Quarrowmere.Services.Storage;
@@ -27,14 +26,14 @@ public sealed class SaveFileStore
 
     public void Save<T>(string key, T value, SaveFileHandle handle)
     {
-        JsonElement element = SaveValueSerializer.ToElement(value);
+        byte[] json = SaveValueSerializer.ToUtf8(value);
         if (handle.Location == SaveFileLocation.Memory)
         {
-            MemoryCopy(handle).Set(key, element);
+            MemoryCopy(handle).Set(key, json);
             return;
         }
         SaveDocument document = FileExists(handle) ? ReadDisk(handle) : new SaveDocument();
-        document.Set(key, element);
+        document.Set(key, json);
         WriteDisk(document, handle);
     }
 
@@ -42,9 +41,9 @@ public sealed class SaveFileStore
     public T Load<T>(string key, T defaultValue, SaveFileHandle handle)
     {
         SaveDocument? document = DocumentOrNull(handle);
-        if (document is null || !document.TryGet(key, out JsonElement element))
+        if (document is null || !document.TryGet(key, out ReadOnlyMemory<byte> json))
             return defaultValue;
-        return SaveValueSerializer.FromElement<T>(element, key);
+        return SaveValueSerializer.FromUtf8<T>(json.Span, key);
     }
 
     public bool KeyExists(string key, SaveFileHandle handle) => DocumentOrNull(handle)?.Contains(key) ?? false;

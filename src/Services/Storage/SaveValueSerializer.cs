@@ -45,8 +45,7 @@ public static class SaveValueSerializer
                 try
                 {
                     if (EmptyValueOf(type) is not { } empty) continue;
-                    JsonElement element = JsonSerializer.SerializeToElement(empty, type, used);
-                    element.Deserialize(type, used);
+                    JsonSerializer.Deserialize(JsonSerializer.SerializeToUtf8Bytes(empty, type, used), type, used);
                 }
                 catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or MissingMethodException)
                 {
@@ -75,13 +74,14 @@ public static class SaveValueSerializer
         TypeInfoResolver = JsonTypeInfoResolver.Combine([.. generated, byReflection]),
     };
 
-    public static JsonElement ToElement<T>(T value) => JsonSerializer.SerializeToElement(value, Options);
+    /// <summary>The value as the UTF-8 text of one JSON value.</summary>
+    public static byte[] ToUtf8<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, Options);
 
-    public static T FromElement<T>(JsonElement element, string key)
+    public static T FromUtf8<T>(ReadOnlySpan<byte> json, string key)
     {
         try
         {
-            return element.Deserialize<T>(Options)!;
+            return JsonSerializer.Deserialize<T>(json, Options)!;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
         {

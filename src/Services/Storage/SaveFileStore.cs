@@ -120,8 +120,31 @@ public sealed class SaveFileStore
         return File.ReadAllBytes(PathOf(handle));
     }
 
-    /// <summary>Derives the key of this store's writes under the password ahead of the first save; the one call that is safe from any thread.</summary>
+    /// <summary>Derives the key of this store's writes under the password ahead of the first save; safe from any thread.</summary>
     public void PrepareWriteKey(string password) => cipher.PrepareWriteKey(password);
+
+    /// <summary>
+    /// Derives the keys that read the encrypted files now in the folder, ahead of the first load (each file
+    /// written by another run names its own key); safe from any thread. Files it cannot read are left to the load.
+    /// </summary>
+    public void PrepareReadKeys(string password)
+    {
+        if (!Directory.Exists(Folder)) return;
+        byte[] start = new byte[SaveFileCipher.KeyHeaderSize];
+        foreach (string path in Directory.EnumerateFiles(Folder))
+        {
+            try
+            {
+                using var stream = File.OpenRead(path);
+                int read = stream.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
+                cipher.PrepareReadKey(start.AsSpan(0, read), password);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The load reports the file if it matters.
+            }
+        }
+    }
 
     public byte[] EncryptBytes(byte[] bytes, string password) => cipher.Encrypt(bytes, password);
 

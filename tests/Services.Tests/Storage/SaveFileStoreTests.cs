@@ -241,6 +241,21 @@ public sealed class SaveFileStoreTests : IDisposable
     }
 
     [Fact]
+    public async Task KeysPreparedOnAWorkerReadTheFilesOfEarlierRunsAndOnlyUnderTheirPassword()
+    {
+        NewStore().Save("gold", 100, Handle());
+        NewStore().Save("gold", 200, Handle(name: "fds_1"));
+        File.WriteAllBytes(Path.Combine(folder.Path, "empty"), []);
+        File.WriteAllText(Path.Combine(folder.Path, "game.json"), "{}");
+        SaveFileStore store = NewStore();
+
+        await Task.WhenAll(Task.Run(() => store.PrepareReadKeys(Password)), Task.Run(() => store.PrepareReadKeys("another password")));
+
+        Assert.Equal((100, 200), (store.Load("gold", 0, Handle()), store.Load("gold", 0, Handle(name: "fds_1"))));
+        Assert.Throws<SaveFileException>(() => store.Load("gold", 0, Handle(password: "another password")));
+    }
+
+    [Fact]
     public void WrongPasswordOrWrongEncryptionIsRefused()
     {
         NewStore().Save("gold", 100, Handle());

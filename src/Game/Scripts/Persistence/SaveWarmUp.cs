@@ -27,6 +27,8 @@ public static class SaveWarmUp
     public static Task Run(SaveFileStore store, string password)
     {
         Type[] types = SavedTypesJsonContext.ListedTypes.ToArray();
+        // The compiled descriptions, as the game's saves use them, are the ones to warm up.
+        SaveValueSerializer.UseGenerated(SavedTypesJsonContext.Default);
         return Task.Run(() =>
         {
             store.PrepareReadKeys(password);
@@ -48,9 +50,9 @@ public static class SaveWarmUp
             var saved = new List<(Type type, object value)>();
             foreach (Type type in types)
             {
-                if (SaveValueSerializer.EmptyValueOf(type) is not { } empty) continue;
-                save.MakeGenericMethod(type).Invoke(scratch, [type.Name, empty, memory]);
-                saved.Add((type, empty));
+                if (SampleSaveValue.Of(type) is not { } sample) continue;
+                save.MakeGenericMethod(type).Invoke(scratch, [type.Name, sample, memory]);
+                saved.Add((type, sample));
             }
             scratch.StoreCachedFile(memory);
             scratch.VerifyFile(memory);

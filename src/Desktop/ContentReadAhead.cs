@@ -1,4 +1,5 @@
 using Quarrowmere.Engine.Assets;
+using Quarrowmere.Engine.Text;
 using Quarrowmere.Services;
 using Quarrowmere.Services.Localization;
 
@@ -6,8 +7,8 @@ namespace Quarrowmere.Desktop;
 
 /// <summary>
 /// Content files the game reads right after its window opens, read on workers while it opens: the translation
-/// tables, the sound list, the main scene's map and quests (<see cref="MainSceneFiles"/>) and the balancing sheets
-/// (<see cref="BalancingReadAhead"/>).
+/// tables, the sound list, the main scene's map and quests (<see cref="MainSceneFiles"/>), the balancing sheets
+/// (<see cref="BalancingReadAhead"/>) and the system fonts the first label lays out with.
 /// </summary>
 public sealed class ContentReadAhead
 {
@@ -25,6 +26,7 @@ public sealed class ContentReadAhead
     {
         MainSceneFiles.ReadAhead();
         BalancingReadAhead.Start();
+        _ = Task.Run(() => FontLibrary.Instance);
         return new ContentReadAhead(
             Task.Run(() => TranslationTables.LoadFolder(PlatformServices.LocalizationFolder(GameComposition.ContentFolder))),
             Task.Run(GameComposition.ReadSounds));

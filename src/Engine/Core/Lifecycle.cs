@@ -133,8 +133,8 @@ public sealed class Lifecycle
         List<SceneComponent> ready = pendingStart
             .Where(c => c.IsEnabledNow && !c.IsDestroyed)
             .OrderBy(c => c.Order).ThenBy(c => c.CreationIndex).ToList();
-        foreach (SceneComponent c in ready) pendingStart.Remove(c);
-        pendingStart.RemoveAll(c => c.IsDestroyed);
+        // One pass: a scene build queues thousands of components, and removing each by search was quadratic.
+        pendingStart.RemoveAll(c => c.IsEnabledNow || c.IsDestroyed);
         foreach (SceneComponent c in ready)
         {
             if (c.Started || c.IsDestroyed) continue;

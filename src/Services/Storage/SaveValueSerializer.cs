@@ -33,15 +33,14 @@ public static class SaveValueSerializer
 
     /// <summary>
     /// Writes and reads a sample value of each type once on a worker thread, so the code behind them is compiled
-    /// before the first autosave needs it rather than on that frame.
+    /// before the first autosave needs it rather than on that frame. The types are listed on that worker too.
     /// </summary>
     public static Task WarmUp(IEnumerable<Type> types)
     {
-        Type[] list = types.ToArray();
         JsonSerializerOptions used = Options;
         return Task.Run(() =>
         {
-            foreach (Type type in list)
+            foreach (Type type in types)
             {
                 try
                 {

@@ -110,6 +110,53 @@ public sealed class HudScenarioTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_open_summary_panel_s_tab_keeps_clear_of_the_offer_bubble_and_badge(int width, int height)
+    {
+        MapDebugActions.BeatAllMissions();
+        ((ResourceLocation)LocationManager.Instance!.GetLocation(LocationID.SawMill1)!).Exploit();
+        ((ResourceLocation)LocationManager.Instance.GetLocation(LocationID.Quarry1)!).Exploit();
+        game.Host.Backend.Width = width;
+        game.Host.Backend.Height = height;
+        HUD hud = HUD.Instance!;
+        SceneObject bubble = PrefabManager.Instance!.SpawnPrefab<OTPHUDNotification>(PrefabID.OTPHUDNotification, hud.TopRight)!.SceneObject;
+        SceneObject badge = game.Find<PackageButtonHUD>(true)!.SceneObject;
+        SummaryMenu summary = SummaryMenu.Instance!;
+        game.Advance(TimeSpan.FromSeconds(ExecuteOnOrientationChangeSystem.PollSeconds + 0.5));
+        summary.Open();
+        game.Advance(TimeSpan.FromSeconds(1));
+
+        Canvas canvas = bubble.GetComponentInParent<Canvas>()!.RootCanvas;
+        RectF tab = canvas.ScreenRectOf(summary.menuButton!.Rect());
+        Assert.True(tab.X >= 0 && tab.Right <= width && tab.Y >= 0, "off the screen: " + tab);
+        Assert.False(tab.Overlaps(canvas.ScreenRectOf(bubble.Rect())), "the tab lies on the offer bubble");
+        Assert.False(tab.Overlaps(canvas.ScreenRectOf(badge.Rect())), "the tab lies on the offer badge");
+        Assert.False(tab.Overlaps(canvas.ScreenRectOf(summary.Rect())), "the tab lies on the panel");
+    }
+
+    [Fact]
+    public void The_wagon_buff_box_slides_away_under_an_open_view_and_comes_back_with_the_map()
+    {
+        var buff = game.Host.Runtime.Templates.Spawn(PrefabManager.TemplateName(PrefabID.ResourceEventWagon))!.GetComponent<ResourceEventWagon>()!;
+        buff.Init(System.Numerics.Vector3.Zero);
+        HUD hud = HUD.Instance!;
+        game.Click(hud.SettingsButton!.GetComponent<Button>()!);
+        buff.StartEvent(); // starts while the view is open
+        game.RunFrames(60);
+
+        ResourceEventInfoBox box = game.Find<ResourceEventInfoBox>()!;
+        Assert.True(box.SceneObject.ActiveInHierarchy);
+        Canvas canvas = box.GetComponentInParent<Canvas>()!.RootCanvas;
+        Assert.True(canvas.ScreenRectOf(box.Rect()).Bottom <= 0, "the box stands over the open settings");
+
+        ViewStack.Instance!.CloseMenu();
+        game.RunFrames(60);
+        RectF shown = canvas.ScreenRectOf(box.Rect());
+        Assert.True(shown.Y >= 0 && shown.Bottom <= game.Host.Backend.Height, "the box is not back on the map: " + shown);
+    }
+
     [Fact]
     public void The_settings_launcher_opens_the_settings_and_the_HUD_slides_out_while_they_are_open()
     {

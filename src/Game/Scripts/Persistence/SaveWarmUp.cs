@@ -26,12 +26,13 @@ public static class SaveWarmUp
     /// <summary>The warm-up for the given store, whose files it only reads the start of; only its keys are derived.</summary>
     public static Task Run(SaveFileStore store, string password)
     {
-        Type[] types = SavedTypesJsonContext.ListedTypes.ToArray();
         // The compiled descriptions, as the game's saves use them, are the ones to warm up.
         SaveValueSerializer.UseGenerated(SavedTypesJsonContext.Default);
         return Task.Run(() =>
         {
             store.PrepareReadKeys(password);
+            // Reading the listed types from the attributes takes a while; not on the caller's thread.
+            Type[] types = SavedTypesJsonContext.ListedTypes.ToArray();
             store.PrepareWriteKey(password);
             RunThrowAwaySave(types, password);
             CompileSavedObjects(types);

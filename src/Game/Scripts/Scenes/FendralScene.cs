@@ -87,7 +87,7 @@ public static class FendralScene
         hudSingletons.OfType<StoreButton>().Single().view = storeView.SceneObject;
         AlchemistLabView labView = AlchemistLabViewTemplate.Build(viewsCanvas, map.Places.OfType<AlchemistLab>().FirstOrDefault(), AlchemistLabTree.Load());
         hudSingletons.OfType<AlchemistLabButton>().Single().view = labView.SceneObject;
-        ResourceEventInfoBoxTemplate.Build(hudCanvas);
+        ResourceEventInfoBoxTemplate.Build(hudCanvas, hud);
         HUDTemplate.PlaceGoldAdButton(hud, ResourceAdButtonTemplate.Build(hudCanvas).SceneObject);
         ResourceLocationMenu resourceMenu = ResourceLocationMenuTemplate.Build(viewsCanvas);
         hud.ExploitForestButton = resourceMenu.exploitButton?.SceneObject;

@@ -69,7 +69,7 @@ public sealed class AlchemistLab : PurchasableBuilding, IStaticReference
         AlchemistLabButton.Instance?.AddNewLabel();
     }
 
-    public override string GetUpgradeDescription() => Localization.TranslateOutline("AlchemistLab/UpgradeDescription");
+    public override string GetUpgradeDescription() => Localization.Translate("AlchemistLab/UpgradeDescription");
 
     // ---- The tree ----
 

@@ -97,7 +97,7 @@ public class Castle : Building, IStaticReference
         if (StaticReference<Castle>.Instance == this) StaticReference<Castle>.Unregister(this);
     }
 
-    public override string GetUpgradeDescription() => Localization.TranslateOutline("CastleMenu/UpgradeDescription");
+    public override string GetUpgradeDescription() => Localization.Translate("CastleMenu/UpgradeDescription");
 
     /// <summary>A larger castle sends larger parties, so every listener of the hero count refreshes.</summary>
     public override void UpgradePurchased()

@@ -47,7 +47,7 @@ public sealed class Store : PurchasableBuilding, IStaticReference
         if (StaticReference<Store>.Instance == this) StaticReference<Store>.Unregister(this);
     }
 
-    public override string GetUpgradeDescription() => Localization.TranslateOutline("Store/UpgradeDescription");
+    public override string GetUpgradeDescription() => Localization.Translate("Store/UpgradeDescription");
 
     private static Dictionary<ItemType, int> SeenLevels => StoreView.Instance?.MaxViewedItemLevels ?? StoreView.NewSeenLevels();
 

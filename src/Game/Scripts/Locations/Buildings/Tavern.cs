@@ -55,7 +55,7 @@ public sealed class Tavern : PurchasableBuilding, IStaticReference
         if (StaticReference<Tavern>.Instance == this) StaticReference<Tavern>.Unregister(this);
     }
 
-    public override string GetUpgradeDescription() => Localization.TranslateOutline("TavernMenu/UpgradeDescription");
+    public override string GetUpgradeDescription() => Localization.Translate("TavernMenu/UpgradeDescription");
 
     /// <summary>The room grew: the offer may grow with it, and the hero count's listeners refresh.</summary>
     public override void UpgradePurchased()

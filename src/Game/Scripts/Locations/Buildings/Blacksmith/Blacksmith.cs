@@ -80,7 +80,7 @@ public sealed class Blacksmith : PurchasableBuilding, IStaticReference
 
     public Optional<Item> GetForgedItem() => forgedItems.Count > 0 ? forgedItems[0] : Optional<Item>.Empty;
 
-    public override string GetUpgradeDescription() => Localization.TranslateOutline(UpgradeDescriptionTerm);
+    public override string GetUpgradeDescription() => Localization.Translate(UpgradeDescriptionTerm);
 
     /// <summary>No forge-done reminder is sent any more; only an old one is still cancelled.</summary>
     public void ScheduleForgeDoneNotification() { }

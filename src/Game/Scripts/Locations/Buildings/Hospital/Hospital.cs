@@ -90,7 +90,7 @@ public sealed class Hospital : PurchasableBuilding, IStaticReference
     }
 
     public override string GetUpgradeDescription() =>
-        Localization.TranslateOutline(UpgradeDescriptionTerm, "TIME", GetUpgradeReductionPercent().ToString("F1", CultureInfo.CurrentCulture));
+        Localization.Translate(UpgradeDescriptionTerm, "TIME", GetUpgradeReductionPercent().ToString("F1", CultureInfo.CurrentCulture));
 
     public PatientData? GetPatientDataForPatient(Hero patient) => patients.FirstOrDefault(record => record.patient == patient);
 

@@ -71,7 +71,7 @@ public sealed class TrainingCamp : PurchasableBuilding, IStaticReference
 
     public int GetTrainingExp(int level) => levels.ValidIndex(level) ? levels[level].exp : 0;
 
-    public override string GetUpgradeDescription() => Localization.TranslateOutline(UpgradeDescriptionTerm);
+    public override string GetUpgradeDescription() => Localization.Translate(UpgradeDescriptionTerm);
 
     /// <summary>Parties travelling here keep their heroes across a new game plus.</summary>
     public override bool KeepHeroesOnNGP() => true;

@@ -111,7 +111,7 @@ public class ResourceLocationMenu : LocationMenu, IStaticReference
         Optional<ResourceAmount> next = place.GetResourcesForNextUpgrade(1, false);
         upgradeResourceLocationButton.SetDescriptionActive(next.HasValue);
         if (next.HasValue)
-            upgradeResourceLocationButton.SetDescription(Localization.TranslateOutline(
+            upgradeResourceLocationButton.SetDescription(Localization.Translate(
                 "ResourceLocation/Buttons/UpgradeDescription", "RESOURCES", next.Value.ToSpriteText(" ", true)));
     }
 

@@ -9,6 +9,8 @@ namespace Quarrowmere;
 public sealed class SummaryMenuButton : SceneComponent
 {
     public Vector2 defaultPosition = new(124, 0);
+    /// <summary>On a tall screen the offer bubble and badge stand one above the other beside the side column, level with the panel's top; the tab hangs below them.</summary>
+    public Vector2 tallPosition = new(124, -172);
     public Vector2 iPhoneXPosition = new(164, 0);
     public Button? menuButton;
     public Image? upgradeImage;
@@ -55,12 +57,19 @@ public sealed class SummaryMenuButton : SceneComponent
 
     private void OnOrientationChanged(bool iOSNotch, ScreenOrientation screenOrientation) => UpdatePosition();
 
-    /// <summary>Only a device with a notch moves the tab clear of it, while the panel is out of sight on the notch's side.</summary>
+    /// <summary>
+    /// The tab's place for the screen's orientation; a device with a notch moves it clear of the notch while the
+    /// panel is out of sight on the notch's side.
+    /// </summary>
     public void UpdatePosition()
     {
-        if (ExecuteOnOrientationChangeSystem.Instance is not { HasIOSNotch: true } || Handler is not { } handler) return;
-        bool hidden = handler.State is TweenedElementState.Disabled or TweenedElementState.Disabling;
-        bool notchSide = ExecuteOnOrientationChangeSystem.ReadOrientation(Runtime) == handler.GetHUDTween.IOSNotchOrientation;
-        this.Rect().AnchoredPosition = hidden && notchSide ? iPhoneXPosition : defaultPosition;
+        ScreenOrientation screen = ExecuteOnOrientationChangeSystem.ReadOrientation(Runtime);
+        Vector2 position = screen == ScreenOrientation.Portrait ? tallPosition : defaultPosition;
+        if (ExecuteOnOrientationChangeSystem.Instance is { HasIOSNotch: true } && Handler is { } handler)
+        {
+            bool hidden = handler.State is TweenedElementState.Disabled or TweenedElementState.Disabling;
+            if (hidden && screen == handler.GetHUDTween.IOSNotchOrientation) position = iPhoneXPosition;
+        }
+        this.Rect().AnchoredPosition = position;
     }
 }

@@ -29,11 +29,7 @@ public abstract class SceneComponent : EngineObject
     /// <summary>True between OnEnable and OnDisable.</summary>
     internal bool IsEnabledNow { get; set; }
 
-    internal bool HasUpdate { get; private set; }
-
-    internal bool HasLateUpdate { get; private set; }
-
-    internal bool HasFixedUpdate { get; private set; }
+    internal ComponentHooks Hooks { get; private set; }
 
     public bool Enabled
     {
@@ -57,9 +53,7 @@ public abstract class SceneComponent : EngineObject
         CreationIndex = creationIndex;
         ComponentTypeTraits traits = ComponentTypeTraits.Of(GetType());
         Order = traits.Order;
-        HasUpdate = traits.HasUpdate;
-        HasLateUpdate = traits.HasLateUpdate;
-        HasFixedUpdate = traits.HasFixedUpdate;
+        Hooks = traits.Hooks;
     }
 
     /// <summary>

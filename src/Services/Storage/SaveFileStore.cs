@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Quarrowmere.Services.Files;
 
 namespace Quarrowmere.Services.Storage;
@@ -27,14 +26,14 @@ public sealed class SaveFileStore
 
     public void Save<T>(string key, T value, SaveFileHandle handle)
     {
-        JsonElement element = SaveValueSerializer.ToElement(value);
+        byte[] json = SaveValueSerializer.ToUtf8(value);
         if (handle.Location == SaveFileLocation.Memory)
         {
-            MemoryCopy(handle).Set(key, element);
+            MemoryCopy(handle).Set(key, json);
             return;
         }
         SaveDocument document = FileExists(handle) ? ReadDisk(handle) : new SaveDocument();
-        document.Set(key, element);
+        document.Set(key, json);
         WriteDisk(document, handle);
     }
 
@@ -42,9 +41,9 @@ public sealed class SaveFileStore
     public T Load<T>(string key, T defaultValue, SaveFileHandle handle)
     {
         SaveDocument? document = DocumentOrNull(handle);
-        if (document is null || !document.TryGet(key, out JsonElement element))
+        if (document is null || !document.TryGet(key, out ReadOnlyMemory<byte> json))
             return defaultValue;
-        return SaveValueSerializer.FromElement<T>(element, key);
+        return SaveValueSerializer.FromUtf8<T>(json.Span, key);
     }
 
     public bool KeyExists(string key, SaveFileHandle handle) => DocumentOrNull(handle)?.Contains(key) ?? false;
@@ -121,8 +120,31 @@ public sealed class SaveFileStore
         return File.ReadAllBytes(PathOf(handle));
     }
 
-    /// <summary>Derives the key of this store's writes under the password ahead of the first save; the one call that is safe from any thread.</summary>
+    /// <summary>Derives the key of this store's writes under the password ahead of the first save; safe from any thread.</summary>
     public void PrepareWriteKey(string password) => cipher.PrepareWriteKey(password);
+
+    /// <summary>
+    /// Derives the keys that read the encrypted files now in the folder, ahead of the first load (each file
+    /// written by another run names its own key); safe from any thread. Files it cannot read are left to the load.
+    /// </summary>
+    public void PrepareReadKeys(string password)
+    {
+        if (!Directory.Exists(Folder)) return;
+        byte[] start = new byte[SaveFileCipher.KeyHeaderSize];
+        foreach (string path in Directory.EnumerateFiles(Folder))
+        {
+            try
+            {
+                using var stream = File.OpenRead(path);
+                int read = stream.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
+                cipher.PrepareReadKey(start.AsSpan(0, read), password);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The load reports the file if it matters.
+            }
+        }
+    }
 
     public byte[] EncryptBytes(byte[] bytes, string password) => cipher.Encrypt(bytes, password);
 

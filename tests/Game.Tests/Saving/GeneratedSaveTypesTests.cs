@@ -84,6 +84,21 @@ public sealed class GeneratedSaveTypesTests : IDisposable
         Assert.True(missing.Length == 0, "Saved by reflection: " + string.Join(", ", missing));
     }
 
+    // A sample with an empty list or map would leave that element's code to be compiled by the first real save.
+    [Fact]
+    public void Every_listed_type_has_a_warm_up_sample_with_an_element_in_each_list_and_map()
+    {
+        var options = new JsonSerializerOptions { IncludeFields = true };
+        foreach (Type type in SavedTypesJsonContext.ListedTypes)
+        {
+            object? sample = SampleSaveValue.Of(type);
+            Assert.True(sample is not null, type.Name);
+            string json = JsonSerializer.Serialize(sample, type, options);
+            Assert.True(!json.Contains("[]") && !json.Contains("{}"), type.Name + ": " + json);
+        }
+        Assert.Null(SampleSaveValue.Of(typeof(WithoutEmptyForm)));
+    }
+
     [Fact]
     public async Task Warming_up_every_listed_type_and_one_without_an_empty_form_completes()
     {

@@ -91,6 +91,23 @@ public sealed class CloudSavedGamesTests : IDisposable
     }
 
     [Fact]
+    public void ASnapshotChangedOnDiskSinceThisInstanceSawItIsReadAgain()
+    {
+        LocalCloudSavedGames cloud = SignedIn();
+        Commit(cloud, Open(cloud), [1, 2], TimeSpan.FromHours(1));
+        Assert.Equal([1, 2], Read(cloud, Open(cloud)));
+
+        LocalCloudSavedGames other = SignedIn();
+        Commit(other, Open(other), [7, 7, 7], TimeSpan.FromHours(2));
+        SavedGameMetadata seen = Open(cloud);
+        Assert.Equal((TimeSpan.FromHours(2), 2L), (seen.TotalPlayedTime, seen.Revision));
+        Assert.Equal([7, 7, 7], Read(cloud, seen));
+
+        File.WriteAllText(Path.Combine(dataFolder, "cloud", "Qorm.json"), "{ damaged");
+        Assert.Equal(TimeSpan.Zero, Open(cloud).TotalPlayedTime);
+    }
+
+    [Fact]
     public void DeletedSnapshotOpensEmpty()
     {
         LocalCloudSavedGames cloud = SignedIn();

@@ -14,6 +14,8 @@ public sealed partial class LocalCloudSavedGames : ICloudSavedGames
     private readonly string folder;
     private readonly StandInAnswers answers;
     private readonly IDeviceClock clock;
+    // Every save opens and commits the snapshot: the file as last read or written, while it stays so on disk.
+    private readonly Dictionary<string, (DateTime modifiedUtc, long length, SnapshotFile file)> lastSeen = new(StringComparer.Ordinal);
     private bool signedIn;
 
     public LocalCloudSavedGames(string dataFolder, StandInAnswers answers, IDeviceClock clock)
@@ -84,6 +86,7 @@ public sealed partial class LocalCloudSavedGames : ICloudSavedGames
             Data = Convert.ToBase64String(data),
         };
         AtomicFile.WriteAllBytes(PathOf(snapshot.Name), JsonSerializer.SerializeToUtf8Bytes(written));
+        Remember(snapshot.Name, written);
         SavedGameMetadata metadata = written.Metadata(snapshot.Name);
         answers.Send(() => answer(SavedGameStatus.Success, metadata));
     }
@@ -120,11 +123,25 @@ public sealed partial class LocalCloudSavedGames : ICloudSavedGames
     private SnapshotFile? ReadFile(string name)
     {
         string path = PathOf(name);
+        var info = new FileInfo(path);
+        if (info.Exists && lastSeen.TryGetValue(name, out var seen) && seen.modifiedUtc == info.LastWriteTimeUtc && seen.length == info.Length)
+            return seen.file;
         string Complaint(string message) => $"The cloud snapshot {path} cannot be read ({message}); it counts as empty";
         SnapshotFile? file = JsonFile.ReadOr<SnapshotFile?>(path, () => null, Complaint);
-        if (file is null || file.HasPlayedTime) return file;
-        EngineLog.Error(Complaint($"played time {file.PlayedTimeSeconds} s"));
-        return null;
+        if (file is not null && !file.HasPlayedTime)
+        {
+            EngineLog.Error(Complaint($"played time {file.PlayedTimeSeconds} s"));
+            file = null;
+        }
+        if (file is null) lastSeen.Remove(name);
+        else Remember(name, file);
+        return file;
+    }
+
+    private void Remember(string name, SnapshotFile file)
+    {
+        var info = new FileInfo(PathOf(name));
+        if (info.Exists) lastSeen[name] = (info.LastWriteTimeUtc, info.Length, file);
     }
 
     private SavedGameMetadata Empty(string name) => new(name, "", TimeSpan.Zero, clock.UtcNow, 0);

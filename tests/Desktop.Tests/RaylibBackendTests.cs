@@ -91,6 +91,26 @@ public sealed class RaylibBackendTests : IClassFixture<RaylibWindowFixture>, IDi
     }
 
     [WindowFact]
+    public void Render_texture_made_again_at_a_new_size_or_after_release_draws_what_was_drawn_into_it_last()
+    {
+        var target = new RenderTexture("remade", 32, 32) { Smooth = false };
+        PngPicture Fill(Color colour) => Draw(list =>
+        {
+            list.PushTarget(target, colour);
+            list.PopTarget();
+            list.Quad(target, new RectF(0, 0, target.Width, target.Height), new RectF(10, 10, target.Width, target.Height), Color.White);
+        });
+
+        Assert.Equal((255, 0, 0), Fill(Color.Red).At(20, 20));
+        target.Resize(100, 60);
+        PngPicture grown = Fill(Color.Green);
+        Assert.Equal((0, 255, 0), grown.At(105, 65));
+        Assert.Equal((0, 0, 0), grown.At(115, 75));
+        backend.Renderer.Release(target);
+        Assert.Equal((0, 0, 255), Fill(Color.Blue).At(60, 40));
+    }
+
+    [WindowFact]
     public void Changed_pixels_are_uploaded_again_and_a_released_texture_comes_back()
     {
         var texture = new Texture("swatch", 2, 2, Solid(2, 2, Color.Red)) { Smooth = false };

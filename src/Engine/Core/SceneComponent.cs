@@ -29,11 +29,7 @@ public abstract class SceneComponent : EngineObject
     /// <summary>True between OnEnable and OnDisable.</summary>
     internal bool IsEnabledNow { get; set; }
 
-    internal bool HasUpdate { get; private set; }
-
-    internal bool HasLateUpdate { get; private set; }
-
-    internal bool HasFixedUpdate { get; private set; }
+    internal ComponentHooks Hooks { get; private set; }
 
     public bool Enabled
     {
@@ -57,9 +53,7 @@ public abstract class SceneComponent : EngineObject
         CreationIndex = creationIndex;
         Type type = GetType();
         Order = OrderCache.Get(type);
-        HasUpdate = OverrideCache.Overrides(type, nameof(Update));
-        HasLateUpdate = OverrideCache.Overrides(type, nameof(LateUpdate));
-        HasFixedUpdate = OverrideCache.Overrides(type, nameof(FixedUpdate));
+        Hooks = OverrideCache.Hooks(type);
     }
 
     protected internal virtual void Awake() { }
@@ -139,19 +133,32 @@ public abstract class SceneComponent : EngineObject
 
     private static class OverrideCache
     {
-        private static readonly Dictionary<(Type, string), bool> cache = new();
+        private static readonly Dictionary<Type, ComponentHooks> cache = new();
 
-        public static bool Overrides(Type type, string method)
+        private static readonly (ComponentHooks Hook, string Method, Type[] Parameters)[] candidates =
+        [
+            (ComponentHooks.Update, nameof(Update), Type.EmptyTypes),
+            (ComponentHooks.LateUpdate, nameof(LateUpdate), Type.EmptyTypes),
+            (ComponentHooks.FixedUpdate, nameof(FixedUpdate), Type.EmptyTypes),
+            (ComponentHooks.Pause, nameof(OnApplicationPause), [typeof(bool)]),
+            (ComponentHooks.Focus, nameof(OnApplicationFocus), [typeof(bool)]),
+            (ComponentHooks.Quit, nameof(OnApplicationQuit), Type.EmptyTypes),
+        ];
+
+        public static ComponentHooks Hooks(Type type)
         {
             lock (cache)
             {
-                if (!cache.TryGetValue((type, method), out bool result))
+                if (!cache.TryGetValue(type, out ComponentHooks hooks))
                 {
-                    MethodInfo? info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-                    result = info is not null && info.DeclaringType != typeof(SceneComponent);
-                    cache[(type, method)] = result;
+                    foreach ((ComponentHooks hook, string method, Type[] parameters) in candidates)
+                    {
+                        MethodInfo? info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
+                        if (info is not null && info.DeclaringType != typeof(SceneComponent)) hooks |= hook;
+                    }
+                    cache[type] = hooks;
                 }
-                return result;
+                return hooks;
             }
         }
     }

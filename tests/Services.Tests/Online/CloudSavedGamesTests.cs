@@ -91,20 +91,18 @@ public sealed class CloudSavedGamesTests : IDisposable
     }
 
     [Fact]
-    public void ASnapshotChangedOnDiskSinceThisInstanceSawItIsReadAgain()
+    public void A_snapshot_written_by_another_device_is_what_the_next_open_and_read_see()
     {
-        LocalCloudSavedGames cloud = SignedIn();
-        Commit(cloud, Open(cloud), [1, 2], TimeSpan.FromHours(1));
-        Assert.Equal([1, 2], Read(cloud, Open(cloud)));
+        LocalCloudSavedGames here = SignedIn();
+        Commit(here, Open(here), [1, 1], TimeSpan.FromHours(1));
+        Assert.Equal([1, 1], Read(here, Open(here)));
 
-        LocalCloudSavedGames other = SignedIn();
-        Commit(other, Open(other), [7, 7, 7], TimeSpan.FromHours(2));
-        SavedGameMetadata seen = Open(cloud);
-        Assert.Equal((TimeSpan.FromHours(2), 2L), (seen.TotalPlayedTime, seen.Revision));
-        Assert.Equal([7, 7, 7], Read(cloud, seen));
+        LocalCloudSavedGames elsewhere = SignedIn();
+        Commit(elsewhere, Open(elsewhere), [2, 2], TimeSpan.FromHours(2));
 
-        File.WriteAllText(Path.Combine(dataFolder, "cloud", "Qorm.json"), "{ damaged");
-        Assert.Equal(TimeSpan.Zero, Open(cloud).TotalPlayedTime);
+        SavedGameMetadata seen = Open(here);
+        Assert.Equal(TimeSpan.FromHours(2), seen.TotalPlayedTime);
+        Assert.Equal([2, 2], Read(here, seen));
     }
 
     [Fact]

@@ -14,9 +14,10 @@ public sealed partial class LocalCloudSavedGames : ICloudSavedGames
     private readonly string folder;
     private readonly StandInAnswers answers;
     private readonly IDeviceClock clock;
-    // Every save opens and commits the snapshot: the file as last read or written, while it stays so on disk.
-    private readonly Dictionary<string, (DateTime modifiedUtc, long length, SnapshotFile file)> lastSeen = new(StringComparer.Ordinal);
     private bool signedIn;
+    // Every save opens and then commits its snapshot, and the file holds the whole save: the snapshot last read
+    // or written is kept, and read again only once the file on disk is another.
+    private KnownSnapshot? known;
 
     public LocalCloudSavedGames(string dataFolder, StandInAnswers answers, IDeviceClock clock)
     {
@@ -86,7 +87,7 @@ public sealed partial class LocalCloudSavedGames : ICloudSavedGames
             Data = Convert.ToBase64String(data),
         };
         AtomicFile.WriteAllBytes(PathOf(snapshot.Name), JsonSerializer.SerializeToUtf8Bytes(written));
-        Remember(snapshot.Name, written);
+        Remember(PathOf(snapshot.Name), written);
         SavedGameMetadata metadata = written.Metadata(snapshot.Name);
         answers.Send(() => answer(SavedGameStatus.Success, metadata));
     }
@@ -123,30 +124,31 @@ public sealed partial class LocalCloudSavedGames : ICloudSavedGames
     private SnapshotFile? ReadFile(string name)
     {
         string path = PathOf(name);
-        var info = new FileInfo(path);
-        if (info.Exists && lastSeen.TryGetValue(name, out var seen) && seen.modifiedUtc == info.LastWriteTimeUtc && seen.length == info.Length)
-            return seen.file;
+        var disk = new FileInfo(path);
+        if (known is { } k && k.Path == path && disk.Exists && k.WrittenUtc == disk.LastWriteTimeUtc && k.Length == disk.Length) return k.File;
         string Complaint(string message) => $"The cloud snapshot {path} cannot be read ({message}); it counts as empty";
         SnapshotFile? file = JsonFile.ReadOr<SnapshotFile?>(path, () => null, Complaint);
-        if (file is not null && !file.HasPlayedTime)
+        if (file is null) return null;
+        if (!file.HasPlayedTime)
         {
             EngineLog.Error(Complaint($"played time {file.PlayedTimeSeconds} s"));
-            file = null;
+            return null;
         }
-        if (file is null) lastSeen.Remove(name);
-        else Remember(name, file);
+        known = disk.Exists ? new KnownSnapshot(path, disk.LastWriteTimeUtc, disk.Length, file) : null;
         return file;
     }
 
-    private void Remember(string name, SnapshotFile file)
+    private void Remember(string path, SnapshotFile file)
     {
-        var info = new FileInfo(PathOf(name));
-        if (info.Exists) lastSeen[name] = (info.LastWriteTimeUtc, info.Length, file);
+        var disk = new FileInfo(path);
+        known = disk.Exists ? new KnownSnapshot(path, disk.LastWriteTimeUtc, disk.Length, file) : null;
     }
 
     private SavedGameMetadata Empty(string name) => new(name, "", TimeSpan.Zero, clock.UtcNow, 0);
 
     private string PathOf(string name) => Path.Combine(folder, name + ".json");
+
+    private sealed record KnownSnapshot(string Path, DateTime WrittenUtc, long Length, SnapshotFile File);
 
     [GeneratedRegex("^[A-Za-z0-9_-]{1,64}$")]
     private static partial Regex SnapshotName();

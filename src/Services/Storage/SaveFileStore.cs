@@ -80,11 +80,9 @@ public sealed class SaveFileStore
         memoryCopies[handle.FileName] = ReadDisk(handle.WithLocation(SaveFileLocation.Disk));
     }
 
-    /// <summary>Writes the whole in-memory copy (empty when none is held) to disk in one atomic step.</summary>
-    public void StoreCachedFile(SaveFileHandle handle)
-    {
+    /// <summary>Writes the whole in-memory copy (empty when none is held) to disk in one atomic step; answers the bytes written.</summary>
+    public byte[] StoreCachedFile(SaveFileHandle handle) =>
         WriteDisk(MemoryCopy(handle), handle.WithLocation(SaveFileLocation.Disk));
-    }
 
     /// <summary>Whether the file on disk reads back whole under the handle's encryption.</summary>
     public bool VerifyFile(SaveFileHandle handle)
@@ -198,13 +196,14 @@ public sealed class SaveFileStore
         return SaveDocument.Decode(plain);
     }
 
-    private void WriteDisk(SaveDocument document, SaveFileHandle handle)
+    private byte[] WriteDisk(SaveDocument document, SaveFileHandle handle)
     {
         byte[] plain = document.Encode();
         byte[] bytes = handle.Encryption == SaveFileEncryption.Aes ? cipher.Encrypt(plain, handle.Password) : plain;
         Directory.CreateDirectory(Folder);
         DeleteLeftovers(handle.FileName);
         AtomicFile.WriteAllBytes(PathOf(handle), bytes);
+        return bytes;
     }
 
     // Temp files of a process killed mid-write; the file they were meant to replace is still whole.

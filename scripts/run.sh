@@ -7,4 +7,6 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 source scripts/setup.sh
 dotnet publish src/Desktop -c Release -p:PublishReadyToRun=true -p:SelfContained=true -p:PublishReadyToRunComposite=true -o artifacts/desktop -nologo -v quiet
-exec artifacts/desktop/Quarrowmere "$@"
+# Started as its own process (not exec): the log's start-up times count from the process start, which an exec
+# would date back to this script, before the publish.
+artifacts/desktop/Quarrowmere "$@"

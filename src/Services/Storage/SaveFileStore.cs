@@ -190,10 +190,18 @@ public sealed class SaveFileStore
         return Decode(bytes, handle);
     }
 
+    // A start reads the main file for its played time and then again to load it: the same bytes under the same
+    // password are decrypted and parsed once.
+    private (byte[] bytes, SaveFileEncryption encryption, string password, SaveDocument document)? lastDecoded;
+
     private SaveDocument Decode(byte[] bytes, SaveFileHandle handle)
     {
+        if (lastDecoded is { } last && last.encryption == handle.Encryption && last.password == handle.Password && last.bytes.AsSpan().SequenceEqual(bytes))
+            return last.document.Copy();
         byte[] plain = handle.Encryption == SaveFileEncryption.Aes ? cipher.Decrypt(bytes, handle.Password) : bytes;
-        return SaveDocument.Decode(plain);
+        SaveDocument document = SaveDocument.Decode(plain);
+        lastDecoded = ((byte[])bytes.Clone(), handle.Encryption, handle.Password, document.Copy());
+        return document;
     }
 
     private byte[] WriteDisk(SaveDocument document, SaveFileHandle handle)

@@ -1,9 +1,12 @@
 #!/usr/bin/env bash
 # Installs what the game needs (when missing), builds it and opens the game window.
-# The program is published precompiled (ReadyToRun) into artifacts/desktop, so it starts without
-# compiling its code first.
+# The program is published precompiled into artifacts/desktop, so it starts without compiling its code first:
+# self-contained, with the runtime's libraries and the game's in one ReadyToRun image, so that the runtime's generic
+# code used with the game's types is compiled ahead too.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 source scripts/setup.sh
-dotnet publish src/Desktop -c Release -p:PublishReadyToRun=true -o artifacts/desktop -nologo -v quiet
-exec artifacts/desktop/Quarrowmere "$@"
+dotnet publish src/Desktop -c Release -p:PublishReadyToRun=true -p:SelfContained=true -p:PublishReadyToRunComposite=true -o artifacts/desktop -nologo -v quiet
+# Started as its own process (not exec): the log's start-up times count from the process start, which an exec
+# would date back to this script, before the publish.
+artifacts/desktop/Quarrowmere "$@"

@@ -76,11 +76,30 @@ internal sealed class RaylibTextureCache : IDisposable
             if (made.Texture.Width == target.Width && made.Texture.Height == target.Height) return made;
             Raylib.UnloadRenderTexture(made);
         }
-        made = Raylib.LoadRenderTexture(Math.Max(1, target.Width), Math.Max(1, target.Height));
+        made = ColourTarget(Math.Max(1, target.Width), Math.Max(1, target.Height));
         Raylib.SetTextureWrap(made.Texture, TextureWrap.Clamp);
         Raylib.SetTextureFilter(made.Texture, target.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         targets[target.Id] = made;
         return made;
+    }
+
+    /// <summary>
+    /// A target with a colour texture alone: the engine draws in painter's order, so the depth buffer Raylib's own
+    /// render textures carry would only take memory and be cleared with every use.
+    /// </summary>
+    private static unsafe RenderTexture2D ColourTarget(int width, int height)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer))
+        {
+            Rlgl.UnloadFramebuffer(framebuffer);
+            Rlgl.UnloadTexture(colour);
+            return Raylib.LoadRenderTexture(width, height);
+        }
+        var texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return new RenderTexture2D { Id = framebuffer, Texture = texture };
     }
 
     public void Release(EngineTexture texture)

@@ -17,7 +17,7 @@ public static class Calibration
             {
                 double mid = (low + high) / 2;
                 strength[area] = mid;
-                if (MeanWinChance(area, missions, strength) > Model.TargetWinChance) low = mid;
+                if (MeanWinChance(area, missions, strength) > Model.TargetWinChance[area]) low = mid;
                 else high = mid;
             }
             strength[area] = (low + high) / 2;

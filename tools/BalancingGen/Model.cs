@@ -56,7 +56,8 @@ public static class Model
 
     // Each area's enemies are calibrated so that the area's party at the area's target level wins its
     // regular fights this often on average; the party outgrows them inside the area, and bosses are harder.
-    public const double TargetWinChance = 0.85;
+    // Tesmor's are lighter: a lost fight there costs a new player minutes in the hospital of its first session.
+    public static readonly double[] TargetWinChance = { 0, 0.95, 0.85, 0.85, 0.85, 0.85, 0.85, 0.85, 0.85 };
 
     // Report: seconds of a round trip to a mission of each area, and the hospital level a player has there.
     public static readonly int[] AreaRoundTripSeconds = { 0, 50, 90, 130, 170, 210, 260, 300, 340 };

@@ -3,6 +3,8 @@ namespace Quarrowmere.PlayerSim;
 /// <summary>
 /// How long the player can look away before the game has something new for it: the earliest party home
 /// (a party still walking to its fight also fights and walks back) or hero healed, within the round's bounds.
+/// A player new to the game, still in its first area, looks back as a party reaches its fight, and knows a fight
+/// it has watched the start of runs as long as its replay.
 /// </summary>
 public static class NextEvent
 {
@@ -15,13 +17,19 @@ public static class NextEvent
     public static TimeSpan Wait(TimeSpan shortest, TimeSpan longest)
     {
         if (TutorialManager.Instance is { IsActive: true } && longest > LongestDuringTutorial) longest = LongestDuringTutorial;
+        bool attentive = IsInFirstArea();
         double seconds = longest.TotalSeconds;
         foreach (TravelingHeroes party in Parties())
         {
-            if (party.IsAtLocation || party.ToLocation is null) continue;
+            if (party.ToLocation is null) continue;
             PathTraverser road = party.PathTraverser;
+            if (party.IsAtLocation)
+            {
+                if (attentive && Fight(party) is { } log) seconds = Math.Min(seconds, DisplayBattle.CalculateDisplayTime(log) + road.TraversalTime);
+                continue;
+            }
             double left = Math.Max(0, road.TraversalTime - road.ElapsedTime);
-            if (party.ToLocation is not Castle) left += FightSeconds + road.TraversalTime;
+            if (party.ToLocation is not Castle && !attentive) left += FightSeconds + road.TraversalTime;
             seconds = Math.Min(seconds, left);
         }
         if (Hospital.Instance is { } hospital)
@@ -29,6 +37,12 @@ public static class NextEvent
                 if (hospital.GetPatientDataForPatient(hero) is not null) seconds = Math.Min(seconds, hospital.GetTotalTimeLeftForPatient(hero));
         return TimeSpan.FromSeconds(Math.Clamp(seconds, shortest.TotalSeconds, longest.TotalSeconds));
     }
+
+    private static bool IsInFirstArea() =>
+        Castle.Instance is { NewGamePlusLevel: 0 } && LocationManager.Instance?.GetLocation(LocationID.MiniBossArea1) is MissionLocation gate && !gate.IsBeaten();
+
+    private static BattleLog? Fight(TravelingHeroes party) =>
+        party.ToLocation is IMissionLocation place ? place.GetMission(party.MissionIndex)?.TempBattleLog : null;
 
     private static IEnumerable<TravelingHeroes> Parties() =>
         LocationManager.Instance?.Locations.Values.SelectMany(place => place.TravelingHeroes).Distinct() ?? [];

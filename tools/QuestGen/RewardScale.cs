@@ -14,15 +14,14 @@ public sealed class RewardScale(Economy economy, QuestMap map)
     // pay the castle, or the castle outruns the areas it opens.
     private const double WoodStoneShare = 0.3;
 
-    /// <summary>The castle level that leads the party of the area after this one.</summary>
-    public int CastleLevelFor(int area) => Math.Clamp(Model.PartySize[Math.Min(area + 1, Areas)] - 1, 2, economy.TopLevel("Castle"));
+    /// <summary>The castle level that leads the area's own party.</summary>
+    public int CastleLevelFor(int area) => Math.Clamp(Model.PartySize[area] - 1, 2, economy.TopLevel("Castle"));
 
     /// <summary>
-    /// The castle level of the area's own party, whose price the wood and stone rewards are shares of: a share of the
-    /// next area's would pay the first quests more than the first days' wagons bring.
+    /// The price of the castle level of the area's own party, which the wood and stone rewards are shares of: a share
+    /// of the next area's would pay the first quests more than the first days' wagons bring.
     /// </summary>
-    public (long Wood, long Stone) AreaPrice(int area) =>
-        economy.Levels["Castle"][Math.Clamp(Model.PartySize[area] - 1, 2, economy.TopLevel("Castle")) - 1];
+    public (long Wood, long Stone) AreaPrice(int area) => economy.Levels["Castle"][CastleLevelFor(area) - 1];
 
     public long AreaGold(int area)
     {

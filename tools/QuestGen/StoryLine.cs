@@ -4,7 +4,8 @@ namespace Quarrowmere.Tools.QuestGen;
 
 /// <summary>
 /// The main quests: the starting quest that the tutorial finishes, then area by area the road's missions in chunks, the castle
-/// and buildings the next area's party needs with its recruits, and the area's boss (the gate of the next area).
+/// and buildings the area's own party needs with its recruits, and the area's boss (the gate of the next area). Asking for
+/// the next area's party would hold the story line back for days while the area itself is long won.
 /// </summary>
 public sealed class StoryLine(QuestMap map, Economy economy, RewardScale rewards)
 {
@@ -89,14 +90,14 @@ public sealed class StoryLine(QuestMap map, Economy economy, RewardScale rewards
 
     private (List<QuestPart>, (long Wood, long Stone)) Growth(int area, Dictionary<string, int> built)
     {
-        int party = Model.PartySize[area + 1];
+        int party = Model.PartySize[area];
         var wanted = new (string Place, int Level)[]
         {
             ("Castle", rewards.CastleLevelFor(area)),
             ("Tavern", Math.Min(economy.TopLevel("Tavern"), party - 1)),
-            ("Hospital", Math.Min(economy.TopLevel("Hospital"), Model.AreaHospitalLevel[area + 1])),
-            // The store's level is the item level it sells: the gear the next area's party wears.
-            ("Store", Math.Min(economy.TopLevel("Store"), Model.GearLevelFor(area + 1))),
+            ("Hospital", Math.Min(economy.TopLevel("Hospital"), Model.AreaHospitalLevel[area])),
+            // The store's level is the item level it sells: the gear the area's party wears.
+            ("Store", Math.Min(economy.TopLevel("Store"), Model.GearLevelFor(area))),
         };
         var parts = new List<QuestPart>();
         long wood = 0, stone = 0;

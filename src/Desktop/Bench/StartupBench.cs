@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Quarrowmere.Engine.RaylibBackend.Bench;
+using Quarrowmere.Services.Storage;
 
 namespace Quarrowmere.Desktop.Bench;
 
@@ -41,19 +42,28 @@ public static class StartupBench
     }
 
     /// <summary>
-    /// The load start-up did (when the data folder held a save), then two saves of the game with every mission
-    /// beaten: the first pays for whatever is cold in a fresh process, the second is the steady cost. Run the
-    /// benchmark twice on one data folder for the first load of that late game.
+    /// The load start-up did (when the data folder held a save) with the first and second save of the game as
+    /// loaded and its file's size, then two saves of the game with every mission beaten: the first pays for
+    /// whatever is cold in a fresh process, the second is the steady cost. Run the benchmark twice on one data
+    /// folder for the first load of that late game.
     /// </summary>
     private static void ReportSaves(GameSession session)
     {
-        if (Persistence.LastLoadDuration is { } load)
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "first load {0:F1} ms", load.TotalMilliseconds));
         if (Persistence.Instance is not { } persistence) return;
-        MapDebugActions.BeatAllMissions();
         // Saving waits for the game's clock to be settled.
         for (int i = 0; i < MaxFrames && Globals.WaitingForTime; i++)
             if (!session.RunFrame()) return;
+        if (Persistence.LastLoadDuration is { } load)
+        {
+            double firstLoaded = TimeSave(persistence), secondLoaded = TimeSave(persistence);
+            string file = SaveFileSettings.Store.PathOf(new SaveFileHandle(
+                Persistence.MakeFileName(ServiceLinks.CurrentNewGamePlusLevel()), SaveFileLocation.Disk,
+                SaveFileEncryption.Aes, Persistence.Password));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "first load {0:F1} ms   first save {1:F1} ms   second save {2:F1} ms   file {3:F1} KB   (the game as loaded)",
+                load.TotalMilliseconds, firstLoaded, secondLoaded, new FileInfo(file).Length / 1000.0));
+        }
+        MapDebugActions.BeatAllMissions();
         double first = TimeSave(persistence), second = TimeSave(persistence);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "first save {0:F1} ms   second save {1:F1} ms   (every mission beaten)", first, second));
     }

@@ -197,6 +197,7 @@ public sealed class EngineRuntime : IDisposable
             framesSinceDrawn = 0;
             FramesDrawn++;
             renderList.Clear();
+            Glyphs.BeginFrame();
             foreach (IEngineSystem s in ordered)
             {
                 try
@@ -209,6 +210,8 @@ public sealed class EngineRuntime : IDisposable
                 }
             }
             Backend.Renderer.Render(renderList);
+            // Glyphs refused by a full atlas show in the next frame, once it started over.
+            if (Glyphs.IsFull) fullDrawRequested = true;
         }
         else
         {
@@ -227,9 +230,9 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>The frame's render list as last drawn (the headless renderer's view).</summary>
     public RenderList LastRenderList => renderList;
 
-    public void RaisePause(bool paused) => Lifecycle.Broadcast(c => Guard(() => c.OnApplicationPause(paused)));
+    public void RaisePause(bool paused) => Lifecycle.Broadcast(ComponentHooks.Pause, c => Guard(() => c.OnApplicationPause(paused)));
 
-    public void RaiseFocus(bool focused) => Lifecycle.Broadcast(c => Guard(() => c.OnApplicationFocus(focused)));
+    public void RaiseFocus(bool focused) => Lifecycle.Broadcast(ComponentHooks.Focus, c => Guard(() => c.OnApplicationFocus(focused)));
 
     /// <summary>Quits at the end of the frame: quit callbacks first, then every object is destroyed.</summary>
     public void Quit(int exitCode = 0)
@@ -249,7 +252,7 @@ public sealed class EngineRuntime : IDisposable
     {
         if (HasQuit) return;
         HasQuit = true;
-        Lifecycle.Broadcast(c => Guard(c.OnApplicationQuit));
+        Lifecycle.Broadcast(ComponentHooks.Quit, c => Guard(c.OnApplicationQuit));
         Scenes.UnloadAll();
     }
 

@@ -7,27 +7,16 @@ namespace Quarrowmere.Engine.Core;
 public sealed class Lifecycle
 {
     private readonly EngineRuntime runtime;
-    private readonly List<SceneComponent> live = new();
+    private readonly LiveComponents live = new();
     private readonly List<SceneComponent> pendingStart = new();
     private readonly List<SceneComponent> batchQueue = new();
     private readonly List<EngineObject> pendingDestroy = new();
     private int batchDepth;
-    private bool liveSorted = true;
-    // The update phases walk a copy so callbacks may add and destroy components; the copy is made again
-    // only when the live list changes, never per frame. A walk in progress keeps the array it started with.
-    private SceneComponent[]? snapshot;
 
     internal Lifecycle(EngineRuntime runtime) => this.runtime = runtime;
 
     /// <summary>Components that are awake and not destroyed, in execution order.</summary>
-    public IReadOnlyList<SceneComponent> Live
-    {
-        get
-        {
-            SortLive();
-            return live;
-        }
-    }
+    public IReadOnlyList<SceneComponent> Live => live.All;
 
     public IDisposable Batch()
     {
@@ -103,8 +92,6 @@ public sealed class Lifecycle
         {
             c.Awoken = true;
             live.Add(c);
-            liveSorted = false;
-            snapshot = null;
             pendingStart.Add(c);
             Call(c, static x => x.Awake());
         }
@@ -133,8 +120,8 @@ public sealed class Lifecycle
         List<SceneComponent> ready = pendingStart
             .Where(c => c.IsEnabledNow && !c.IsDestroyed)
             .OrderBy(c => c.Order).ThenBy(c => c.CreationIndex).ToList();
-        foreach (SceneComponent c in ready) pendingStart.Remove(c);
-        pendingStart.RemoveAll(c => c.IsDestroyed);
+        // One pass: a scene build queues thousands of components, and removing each by search was quadratic.
+        pendingStart.RemoveAll(c => c.IsEnabledNow || c.IsDestroyed);
         foreach (SceneComponent c in ready)
         {
             if (c.Started || c.IsDestroyed) continue;
@@ -145,40 +132,27 @@ public sealed class Lifecycle
 
     internal void RunUpdates()
     {
-        foreach (SceneComponent c in Snapshot())
-            if (c.HasUpdate && c.Started && c.IsEnabledNow && !c.IsDestroyed) Call(c, static x => x.Update());
+        foreach (SceneComponent c in live.Listening(ComponentHooks.Update))
+            if (c.Started && c.IsEnabledNow && !c.IsDestroyed) Call(c, static x => x.Update());
     }
 
     internal void RunLateUpdates()
     {
-        foreach (SceneComponent c in Snapshot())
-            if (c.HasLateUpdate && c.Started && c.IsEnabledNow && !c.IsDestroyed) Call(c, static x => x.LateUpdate());
+        foreach (SceneComponent c in live.Listening(ComponentHooks.LateUpdate))
+            if (c.Started && c.IsEnabledNow && !c.IsDestroyed) Call(c, static x => x.LateUpdate());
     }
 
     internal void RunFixedUpdates()
     {
-        foreach (SceneComponent c in Snapshot())
-            if (c.HasFixedUpdate && c.Started && c.IsEnabledNow && !c.IsDestroyed) Call(c, static x => x.FixedUpdate());
+        foreach (SceneComponent c in live.Listening(ComponentHooks.FixedUpdate))
+            if (c.Started && c.IsEnabledNow && !c.IsDestroyed) Call(c, static x => x.FixedUpdate());
     }
 
-    internal void Broadcast(Action<SceneComponent> call)
+    /// <summary>Calls the live components on active objects that override the hook.</summary>
+    internal void Broadcast(ComponentHooks hook, Action<SceneComponent> call)
     {
-        foreach (SceneComponent c in Snapshot())
+        foreach (SceneComponent c in live.Listening(hook))
             if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy) call(c);
-    }
-
-    private SceneComponent[] Snapshot()
-    {
-        SortLive();
-        return snapshot ??= live.ToArray();
-    }
-
-    private void SortLive()
-    {
-        if (liveSorted) return;
-        live.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.CreationIndex.CompareTo(b.CreationIndex));
-        liveSorted = true;
-        snapshot = null;
     }
 
     internal void RequestDestroy(EngineObject obj)
@@ -231,8 +205,8 @@ public sealed class Lifecycle
         runtime.Invokes.CancelAll(c);
         bool wasAwake = c.Awoken;
         c.IsDestroyed = true;
-        if (live.Remove(c)) snapshot = null;
-        pendingStart.Remove(c);
+        // Awake components are the live ones; a destroyed one waiting for its start leaves at the next starts.
+        if (wasAwake) live.Destroyed(c);
         if (wasAwake) Call(c, static x => x.OnDestroy());
     }
 

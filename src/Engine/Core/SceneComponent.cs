@@ -29,11 +29,7 @@ public abstract class SceneComponent : EngineObject
     /// <summary>True between OnEnable and OnDisable.</summary>
     internal bool IsEnabledNow { get; set; }
 
-    internal bool HasUpdate { get; private set; }
-
-    internal bool HasLateUpdate { get; private set; }
-
-    internal bool HasFixedUpdate { get; private set; }
+    internal ComponentHooks Hooks { get; private set; }
 
     public bool Enabled
     {
@@ -55,12 +51,16 @@ public abstract class SceneComponent : EngineObject
     {
         SceneObject = owner;
         CreationIndex = creationIndex;
-        Type type = GetType();
-        Order = OrderCache.Get(type);
-        HasUpdate = OverrideCache.Overrides(type, nameof(Update));
-        HasLateUpdate = OverrideCache.Overrides(type, nameof(LateUpdate));
-        HasFixedUpdate = OverrideCache.Overrides(type, nameof(FixedUpdate));
+        ComponentTypeTraits traits = ComponentTypeTraits.Of(GetType());
+        Order = traits.Order;
+        Hooks = traits.Hooks;
     }
+
+    /// <summary>
+    /// Reads what the lifecycle needs of each component type of the assembly ahead, on the caller's thread (a
+    /// worker while the window opens), so that attaching the first component of a type costs no reflection.
+    /// </summary>
+    public static void ReadTypesAhead(Assembly assembly) => ComponentTypeTraits.ReadAhead(assembly);
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
@@ -118,41 +118,4 @@ public abstract class SceneComponent : EngineObject
     public bool IsInvoking(string name) => Runtime.Invokes.IsInvoking(this, name);
 
     public override string ToString() => $"{GetType().Name}({SceneObject?.Name})";
-
-    private static class OrderCache
-    {
-        private static readonly Dictionary<Type, int> cache = new();
-
-        public static int Get(Type type)
-        {
-            lock (cache)
-            {
-                if (!cache.TryGetValue(type, out int order))
-                {
-                    order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;
-                    cache[type] = order;
-                }
-                return order;
-            }
-        }
-    }
-
-    private static class OverrideCache
-    {
-        private static readonly Dictionary<(Type, string), bool> cache = new();
-
-        public static bool Overrides(Type type, string method)
-        {
-            lock (cache)
-            {
-                if (!cache.TryGetValue((type, method), out bool result))
-                {
-                    MethodInfo? info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-                    result = info is not null && info.DeclaringType != typeof(SceneComponent);
-                    cache[(type, method)] = result;
-                }
-                return result;
-            }
-        }
-    }
 }

@@ -79,6 +79,7 @@ public sealed class SceneObject : EngineObject
         else parent.children.Remove(this);
 
         parent = newParent;
+        Transform.ForgetWorld();
         if (newParent is null)
         {
             Scene.AddRoot(this);

@@ -8,10 +8,19 @@ public class Transform
     private Vector3 localPosition;
     private float localRotation;
     private Vector3 localScale = Vector3.One;
+    // World values are read far more often than anything moves (every renderer's and collider's bounds each
+    // frame): they are kept until this transform or an ancestor changes, computed as before from the parent's.
+    private bool worldKnown;
+    private Vector3 worldPosition;
+    private float worldRotation;
+    private Vector3 worldScale;
 
     public SceneObject SceneObject { get; internal set; } = null!;
 
     public Transform? Parent => SceneObject.Parent?.Transform;
+
+    /// <summary>Grows whenever this transform's world values may have changed, for caches of what follows from them.</summary>
+    internal long WorldVersion { get; private set; }
 
     /// <summary>Set whenever this transform or an ancestor moves; cleared by whoever watches it.</summary>
     public bool HasChanged { get; set; } = true;
@@ -36,13 +45,21 @@ public class Transform
 
     public Vector3 Position
     {
-        get => Parent is { } p ? p.TransformPoint(localPosition) : localPosition;
+        get
+        {
+            KnowWorld();
+            return worldPosition;
+        }
         set => LocalPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
     }
 
     public float Rotation
     {
-        get => (Parent?.Rotation ?? 0f) + localRotation;
+        get
+        {
+            KnowWorld();
+            return worldRotation;
+        }
         set => LocalRotation = value - (Parent?.Rotation ?? 0f);
     }
 
@@ -50,9 +67,27 @@ public class Transform
     {
         get
         {
-            Vector3 parentScale = Parent?.LossyScale ?? Vector3.One;
-            return parentScale * localScale;
+            KnowWorld();
+            return worldScale;
         }
+    }
+
+    private void KnowWorld()
+    {
+        if (worldKnown) return;
+        Transform? parent = Parent;
+        worldScale = (parent?.LossyScale ?? Vector3.One) * localScale;
+        worldRotation = (parent?.Rotation ?? 0f) + localRotation;
+        worldPosition = parent is not null ? parent.TransformPoint(localPosition) : localPosition;
+        worldKnown = true;
+    }
+
+    /// <summary>The object moved to another parent: its world values and its children's are to be worked out again.</summary>
+    internal void ForgetWorld()
+    {
+        worldKnown = false;
+        WorldVersion++;
+        foreach (SceneObject child in SceneObject.Children) child.Transform.ForgetWorld();
     }
 
     public Vector3 TransformPoint(Vector3 local)
@@ -97,6 +132,8 @@ public class Transform
     protected internal virtual void MarkChanged()
     {
         HasChanged = true;
+        worldKnown = false;
+        WorldVersion++;
         foreach (SceneObject child in SceneObject.Children) child.Transform.MarkChanged();
     }
 

@@ -35,7 +35,10 @@ public sealed class Camera : SceneComponent, IUiCamera
     /// </summary>
     public string? StaticLayersUpTo { get; set; }
 
-    internal StaticLayerCache StaticLayers { get; } = new();
+    private StaticLayerCache? staticLayers;
+
+    /// <summary>Made on first use: its step lists are large, and most cameras never keep layers.</summary>
+    internal StaticLayerCache StaticLayers => staticLayers ??= new StaticLayerCache();
 
     /// <summary>The active camera tagged "MainCamera" of the current runtime, or null.</summary>
     public static Camera? Main => EngineRuntime.HasCurrent ? WorldSystem.Current.MainCamera : null;
@@ -108,6 +111,6 @@ public sealed class Camera : SceneComponent, IUiCamera
     protected internal override void OnDestroy()
     {
         WorldSystem.For(Runtime).Unregister(this);
-        if (StaticLayers.Forget() is { } picture) Runtime.Backend.Renderer.Release(picture);
+        if (staticLayers?.Forget() is { } picture) Runtime.Backend.Renderer.Release(picture);
     }
 }

@@ -7,7 +7,7 @@ namespace Quarrowmere.Services.Preferences;
 
 /// <summary>
 /// Preferences kept in one JSON file of the data folder ("preferences.json"), read once at creation and
-/// written atomically on <see cref="Flush"/>.
+/// written atomically on <see cref="Flush"/> when they differ from the file.
 /// </summary>
 public sealed class JsonPreferenceStore : InMemoryValuesStore
 {
@@ -19,11 +19,15 @@ public sealed class JsonPreferenceStore : InMemoryValuesStore
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
+    // The file's content as last read or written: every save flushes, and most saves change no preference.
+    private byte[]? onDisk;
+
     public JsonPreferenceStore(string dataFolder)
     {
         FilePath = Path.Combine(dataFolder, FileName);
         AtomicFile.RemoveLeftovers(FilePath);
         Read();
+        if (File.Exists(FilePath)) onDisk = File.ReadAllBytes(FilePath);
         // Reading builds only the read side; the first flush (inside the first save) would build the write side.
         Task.Run(() => JsonSerializer.SerializeToUtf8Bytes(new PreferenceFile(), jsonOptions));
     }
@@ -38,7 +42,10 @@ public sealed class JsonPreferenceStore : InMemoryValuesStore
             Ints = new SortedDictionary<string, int>(Values.Ints, StringComparer.Ordinal),
             Floats = new SortedDictionary<string, float>(Values.Floats, StringComparer.Ordinal),
         };
-        AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(file, jsonOptions));
+        byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(file, jsonOptions);
+        if (onDisk is not null && bytes.AsSpan().SequenceEqual(onDisk) && File.Exists(FilePath)) return;
+        AtomicFile.WriteAllBytes(FilePath, bytes);
+        onDisk = bytes;
     }
 
     private void Read()

@@ -4,8 +4,10 @@ using System.Text.Json;
 namespace Quarrowmere.Services.Storage;
 
 /// <summary>
-/// The content of one save file: values under string keys, each a JSON value read back into the type the caller
-/// names (never a type named by the file). Encoded as a magic, a SHA-256 of the body and the body, a JSON object.
+/// The content of one save file: values under string keys, each kept as the UTF-8 text of one JSON value and
+/// read back into the type the caller names (never a type named by the file). Encoded as a magic, a SHA-256 of
+/// the body and the body, a JSON object. Values stay text so that a save or a load touches only the keys it
+/// asks for; the body is parsed once, without a tree.
 /// </summary>
 internal sealed class SaveDocument
 {
@@ -14,19 +16,23 @@ internal sealed class SaveDocument
     private const int HashSize = 32;
     private const int HeaderSize = 4 + 1 + HashSize;
 
-    private readonly Dictionary<string, JsonElement> values;
+    private readonly Dictionary<string, ReadOnlyMemory<byte>> values;
 
-    public SaveDocument() => values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+    public SaveDocument() => values = new Dictionary<string, ReadOnlyMemory<byte>>(StringComparer.Ordinal);
 
-    private SaveDocument(Dictionary<string, JsonElement> values) => this.values = values;
+    private SaveDocument(Dictionary<string, ReadOnlyMemory<byte>> values) => this.values = values;
 
     public bool Contains(string key) => values.ContainsKey(key);
 
-    public bool TryGet(string key, out JsonElement value) => values.TryGetValue(key, out value);
+    public bool TryGet(string key, out ReadOnlyMemory<byte> json) => values.TryGetValue(key, out json);
 
-    public void Set(string key, JsonElement value) => values[key] = value;
+    /// <summary>Keeps one JSON value, which the caller has made with the save serializer.</summary>
+    public void Set(string key, ReadOnlyMemory<byte> json) => values[key] = json;
 
     public bool Remove(string key) => values.Remove(key);
+
+    /// <summary>A document of its own with the same values (the values' text is never changed in place, so it is shared).</summary>
+    public SaveDocument Copy() => new(new Dictionary<string, ReadOnlyMemory<byte>>(values, StringComparer.Ordinal));
 
     public byte[] Encode()
     {
@@ -34,10 +40,10 @@ internal sealed class SaveDocument
         using (var writer = new Utf8JsonWriter(body))
         {
             writer.WriteStartObject();
-            foreach ((string key, JsonElement value) in values)
+            foreach ((string key, ReadOnlyMemory<byte> json) in values)
             {
                 writer.WritePropertyName(key);
-                value.WriteTo(writer);
+                writer.WriteRawValue(json.Span, skipInputValidation: true);
             }
             writer.WriteEndObject();
         }
@@ -61,19 +67,33 @@ internal sealed class SaveDocument
         if (!hash.SequenceEqual(data.Slice(5, HashSize)))
             throw new SaveFileException("Save file is damaged or truncated");
 
-        var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         try
         {
-            using JsonDocument json = JsonDocument.Parse(body.ToArray());
-            if (json.RootElement.ValueKind != JsonValueKind.Object)
-                throw new SaveFileException("Save file body is not an object");
-            foreach (JsonProperty property in json.RootElement.EnumerateObject())
-                values[property.Name] = property.Value.Clone();
+            return new SaveDocument(ReadValues(body.ToArray()));
         }
         catch (JsonException e)
         {
             throw new SaveFileException("Save file body does not parse", e);
         }
-        return new SaveDocument(values);
+    }
+
+    /// <summary>Each top-level value as a slice of the body; the reader checks every value whole as it skips it.</summary>
+    private static Dictionary<string, ReadOnlyMemory<byte>> ReadValues(byte[] body)
+    {
+        var values = new Dictionary<string, ReadOnlyMemory<byte>>(StringComparer.Ordinal);
+        var reader = new Utf8JsonReader(body);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            throw new SaveFileException("Save file body is not an object");
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            string key = reader.GetString()!;
+            reader.Read();
+            int start = (int)reader.TokenStartIndex;
+            reader.Skip();
+            values[key] = body.AsMemory(start, (int)reader.BytesConsumed - start);
+        }
+        if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
+            throw new SaveFileException("Save file body does not parse");
+        return values;
     }
 }

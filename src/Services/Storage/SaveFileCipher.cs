@@ -19,13 +19,28 @@ public sealed class SaveFileCipher
     private const int Iterations = 20_000;
     private const int HeaderSize = 4 + 1 + SaltSize + NonceSize;
 
+    /// <summary>How much of a file's start names the key that reads it.</summary>
+    public const int KeyHeaderSize = 4 + 1 + SaltSize;
+
     // One salt per store instance so the (slow) derivation runs once per password, not once per save.
     private readonly byte[] writeSalt = RandomNumberGenerator.GetBytes(SaltSize);
-    // Concurrent so that a worker can derive the write key during loading while the main thread saves.
-    private readonly ConcurrentDictionary<string, byte[]> derivedKeys = new();
+    // Concurrent so that a worker can derive keys during loading while the main thread reads and saves; lazy so
+    // that the main thread asking for a key being derived waits for it instead of deriving it a second time.
+    private readonly ConcurrentDictionary<string, Lazy<byte[]>> derivedKeys = new();
 
     /// <summary>Derives the key this instance writes with, ahead of the first save; safe from any thread.</summary>
     public void PrepareWriteKey(string password) => KeyFor(password, writeSalt);
+
+    /// <summary>
+    /// Derives the key that reads a file beginning with these bytes (<see cref="KeyHeaderSize"/> of them), ahead of
+    /// its first read; safe from any thread. A start that is not our envelope is ignored.
+    /// </summary>
+    public void PrepareReadKey(ReadOnlySpan<byte> fileStart, string password)
+    {
+        if (fileStart.Length < KeyHeaderSize || !fileStart[..4].SequenceEqual(Magic) || fileStart[4] != FormatVersion)
+            return;
+        KeyFor(password, fileStart.Slice(5, SaltSize).ToArray());
+    }
 
     public byte[] Encrypt(ReadOnlySpan<byte> plain, string password)
     {
@@ -72,7 +87,9 @@ public sealed class SaveFileCipher
     {
         string cacheKey = Convert.ToBase64String(salt) + "\n" + password;
         return derivedKeys.GetOrAdd(cacheKey,
-            static (_, state) => Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(state.password), state.salt, Iterations, HashAlgorithmName.SHA256, KeySize),
-            (password, salt));
+            static (_, state) => new Lazy<byte[]>(
+                () => Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(state.password), state.salt, Iterations, HashAlgorithmName.SHA256, KeySize),
+                LazyThreadSafetyMode.ExecutionAndPublication),
+            (password, salt)).Value;
     }
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Quarrowmere.Services.Files;
 
 namespace Quarrowmere.Services.Storage;
@@ -27,14 +26,14 @@ public sealed class SaveFileStore
 
     public void Save<T>(string key, T value, SaveFileHandle handle)
     {
-        JsonElement element = SaveValueSerializer.ToElement(value);
+        byte[] json = SaveValueSerializer.ToUtf8(value);
         if (handle.Location == SaveFileLocation.Memory)
         {
-            MemoryCopy(handle).Set(key, element);
+            MemoryCopy(handle).Set(key, json);
             return;
         }
         SaveDocument document = FileExists(handle) ? ReadDisk(handle) : new SaveDocument();
-        document.Set(key, element);
+        document.Set(key, json);
         WriteDisk(document, handle);
     }
 
@@ -42,9 +41,9 @@ public sealed class SaveFileStore
     public T Load<T>(string key, T defaultValue, SaveFileHandle handle)
     {
         SaveDocument? document = DocumentOrNull(handle);
-        if (document is null || !document.TryGet(key, out JsonElement element))
+        if (document is null || !document.TryGet(key, out ReadOnlyMemory<byte> json))
             return defaultValue;
-        return SaveValueSerializer.FromElement<T>(element, key);
+        return SaveValueSerializer.FromUtf8<T>(json.Span, key);
     }
 
     public bool KeyExists(string key, SaveFileHandle handle) => DocumentOrNull(handle)?.Contains(key) ?? false;
@@ -81,11 +80,9 @@ public sealed class SaveFileStore
         memoryCopies[handle.FileName] = ReadDisk(handle.WithLocation(SaveFileLocation.Disk));
     }
 
-    /// <summary>Writes the whole in-memory copy (empty when none is held) to disk in one atomic step.</summary>
-    public void StoreCachedFile(SaveFileHandle handle)
-    {
+    /// <summary>Writes the whole in-memory copy (empty when none is held) to disk in one atomic step; answers the bytes written.</summary>
+    public byte[] StoreCachedFile(SaveFileHandle handle) =>
         WriteDisk(MemoryCopy(handle), handle.WithLocation(SaveFileLocation.Disk));
-    }
 
     /// <summary>Whether the file on disk reads back whole under the handle's encryption.</summary>
     public bool VerifyFile(SaveFileHandle handle)
@@ -121,8 +118,31 @@ public sealed class SaveFileStore
         return File.ReadAllBytes(PathOf(handle));
     }
 
-    /// <summary>Derives the key of this store's writes under the password ahead of the first save; the one call that is safe from any thread.</summary>
+    /// <summary>Derives the key of this store's writes under the password ahead of the first save; safe from any thread.</summary>
     public void PrepareWriteKey(string password) => cipher.PrepareWriteKey(password);
+
+    /// <summary>
+    /// Derives the keys that read the encrypted files now in the folder, ahead of the first load (each file
+    /// written by another run names its own key); safe from any thread. Files it cannot read are left to the load.
+    /// </summary>
+    public void PrepareReadKeys(string password)
+    {
+        if (!Directory.Exists(Folder)) return;
+        byte[] start = new byte[SaveFileCipher.KeyHeaderSize];
+        foreach (string path in Directory.EnumerateFiles(Folder))
+        {
+            try
+            {
+                using var stream = File.OpenRead(path);
+                int read = stream.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
+                cipher.PrepareReadKey(start.AsSpan(0, read), password);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The load reports the file if it matters.
+            }
+        }
+    }
 
     public byte[] EncryptBytes(byte[] bytes, string password) => cipher.Encrypt(bytes, password);
 
@@ -170,19 +190,28 @@ public sealed class SaveFileStore
         return Decode(bytes, handle);
     }
 
+    // A start reads the main file for its played time and then again to load it: the same bytes under the same
+    // password are decrypted and parsed once.
+    private (byte[] bytes, SaveFileEncryption encryption, string password, SaveDocument document)? lastDecoded;
+
     private SaveDocument Decode(byte[] bytes, SaveFileHandle handle)
     {
+        if (lastDecoded is { } last && last.encryption == handle.Encryption && last.password == handle.Password && last.bytes.AsSpan().SequenceEqual(bytes))
+            return last.document.Copy();
         byte[] plain = handle.Encryption == SaveFileEncryption.Aes ? cipher.Decrypt(bytes, handle.Password) : bytes;
-        return SaveDocument.Decode(plain);
+        SaveDocument document = SaveDocument.Decode(plain);
+        lastDecoded = ((byte[])bytes.Clone(), handle.Encryption, handle.Password, document.Copy());
+        return document;
     }
 
-    private void WriteDisk(SaveDocument document, SaveFileHandle handle)
+    private byte[] WriteDisk(SaveDocument document, SaveFileHandle handle)
     {
         byte[] plain = document.Encode();
         byte[] bytes = handle.Encryption == SaveFileEncryption.Aes ? cipher.Encrypt(plain, handle.Password) : plain;
         Directory.CreateDirectory(Folder);
         DeleteLeftovers(handle.FileName);
         AtomicFile.WriteAllBytes(PathOf(handle), bytes);
+        return bytes;
     }
 
     // Temp files of a process killed mid-write; the file they were meant to replace is still whole.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -31,36 +32,28 @@ public static class SaveValueSerializer
     }
 
     /// <summary>
-    /// Writes and reads an empty value of each type once on a worker thread, so the code behind them is compiled
-    /// before the first autosave needs it rather than on that frame.
+    /// Writes and reads a sample value of each type once on a worker thread, so the code behind them is compiled
+    /// before the first autosave needs it rather than on that frame. The types are listed on that worker too.
     /// </summary>
     public static Task WarmUp(IEnumerable<Type> types)
     {
-        Type[] list = types.ToArray();
         JsonSerializerOptions used = Options;
         return Task.Run(() =>
         {
-            foreach (Type type in list)
+            foreach (Type type in types)
             {
                 try
                 {
-                    if (EmptyValueOf(type) is not { } empty) continue;
-                    JsonElement element = JsonSerializer.SerializeToElement(empty, type, used);
-                    element.Deserialize(type, used);
+                    if (SampleSaveValue.Of(type) is not { } sample) continue;
+                    JsonSerializer.Deserialize(JsonSerializer.SerializeToUtf8Bytes(sample, type, used), type, used);
                 }
-                catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or MissingMethodException)
+                catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or MissingMethodException or ArgumentException or TargetInvocationException)
                 {
-                    // A type that cannot be made empty is simply compiled at its first real use.
+                    // A type without a sample is simply compiled at its first real use.
                 }
             }
         });
     }
-
-    /// <summary>A default value of the type (empty text, zero, a new empty object), or null when it has no public empty form.</summary>
-    public static object? EmptyValueOf(Type type) =>
-        type == typeof(string) ? ""
-        : type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null ? Activator.CreateInstance(type)
-        : null;
 
     /// <summary>The types saved or loaded so far in this process that no compiled description knew.</summary>
     public static IReadOnlyCollection<Type> TypesDescribedByReflection => byReflection.Seen;
@@ -75,13 +68,14 @@ public static class SaveValueSerializer
         TypeInfoResolver = JsonTypeInfoResolver.Combine([.. generated, byReflection]),
     };
 
-    public static JsonElement ToElement<T>(T value) => JsonSerializer.SerializeToElement(value, Options);
+    /// <summary>The value as the UTF-8 text of one JSON value.</summary>
+    public static byte[] ToUtf8<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, Options);
 
-    public static T FromElement<T>(JsonElement element, string key)
+    public static T FromUtf8<T>(ReadOnlySpan<byte> json, string key)
     {
         try
         {
-            return element.Deserialize<T>(Options)!;
+            return JsonSerializer.Deserialize<T>(json, Options)!;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
         {

@@ -20,6 +20,16 @@ internal class Probe : SceneComponent
     protected override void OnDisable() => Note("OnDisable");
     protected override void OnDestroy() => Note("OnDestroy");
     protected override void OnApplicationQuit() => Note("Quit");
+    protected override void OnApplicationPause(bool paused) => Note(paused ? "Pause" : "Resume");
+    protected override void OnApplicationFocus(bool focused) => Note(focused ? "Focus" : "Blur");
+}
+
+/// <summary>Listens to nothing but its update.</summary>
+internal sealed class UpdateOnly : SceneComponent
+{
+    public int Updates;
+
+    protected override void Update() => Updates++;
 }
 
 [ExecutionOrder(-100)]
@@ -151,6 +161,28 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public async Task Component_types_read_ahead_on_a_worker_while_a_scene_builds_keep_their_order_and_hooks()
+    {
+        host.Runtime.Scenes.Register("Main", scene =>
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                new SceneObject("late" + i, scene).AddComponent(new Probe { Log = log });
+                new SceneObject("early" + i, scene).AddComponent(new EarlyProbe { Log = log });
+            }
+        });
+        Task ahead = Task.Run(() => SceneComponent.ReadTypesAhead(typeof(EarlyProbe).Assembly));
+        host.Runtime.Scenes.LoadSceneNow("Main");
+        await ahead;
+        host.RunFrames(1);
+
+        List<string> woken = log.Where(l => l.EndsWith(":Awake", StringComparison.Ordinal)).ToList();
+        Assert.All(woken.Take(50), l => Assert.StartsWith("early", l, StringComparison.Ordinal));
+        Assert.All(woken.Skip(50), l => Assert.StartsWith("late", l, StringComparison.Ordinal));
+        Assert.Equal(100, log.Count(l => l.EndsWith(":Update", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Destroyed_objects_test_as_missing_but_references_stay()
     {
         Probe a = Make("a");
@@ -216,6 +248,44 @@ public sealed class LifecycleTests : IDisposable
         log.Clear();
         host.RunFrames(2);
         Assert.Equal(["a:Update", "a:Update"], log);
+    }
+
+    [Fact]
+    public void App_callbacks_reach_the_listening_components_alive_at_the_time_in_execution_order()
+    {
+        UpdateOnly quiet = new SceneObject("quiet").AddComponent<UpdateOnly>();
+        Probe b = Make("b");
+        host.RunFrames(1);
+        host.Runtime.RaisePause(true);
+        Probe a = new SceneObject("a").AddComponent(new EarlyProbe { Log = log });
+        Make("inactive", active: false);
+        SceneObject.Destroy(b.SceneObject);
+        host.RunFrames(1);
+        log.Clear();
+        host.Runtime.RaisePause(false);
+        host.Runtime.RaiseFocus(false);
+        host.RunFrames(1);
+        Assert.Equal(["a:Resume", "a:Blur", "a:Update"], log);
+        Assert.Equal(3, quiet.Updates);
+        Assert.Same(a.SceneObject, host.Runtime.Lifecycle.Live.OfType<Probe>().Single().SceneObject);
+    }
+
+    [Fact]
+    public void Destroyed_components_leave_the_live_list_and_the_rest_keep_their_order()
+    {
+        Probe[] probes = new[] { "a", "b", "c", "d" }.Select(name => Make(name)).ToArray();
+        Probe waiting = Make("waiting");
+        waiting.Enabled = false;
+        host.RunFrames(1);
+        foreach (Probe gone in new[] { probes[1], probes[3], waiting }) SceneObject.Destroy(gone.SceneObject);
+        host.RunFrames(1);
+        log.Clear();
+        host.RunFrames(1);
+        Assert.Equal(["a:Update", "c:Update"], log);
+        Assert.Equal([probes[0], probes[2]], host.Runtime.Lifecycle.Live.OfType<Probe>());
+        waiting.Enabled = true;
+        host.RunFrames(1);
+        Assert.DoesNotContain("waiting:Start", log);
     }
 }
 

@@ -70,6 +70,8 @@ public sealed class GeneratedSaveTypesTests : IDisposable
     [Fact]
     public void Every_value_a_game_saves_and_loads_back_has_a_compiled_description()
     {
+        // Tests that used the store before the game's descriptions were installed leave their types behind.
+        HashSet<Type> before = SaveValueSerializer.TypesDescribedByReflection.ToHashSet();
         using var run = new Startup.ScenarioGame("qm-gen-json-game-");
         run.Start();
         Assert.True(Persistence.Instance!.SaveBeforeLeaving());
@@ -80,8 +82,23 @@ public sealed class GeneratedSaveTypesTests : IDisposable
         Assembly tests = typeof(GeneratedSaveTypesTests).Assembly;
         static IEnumerable<Type> Parts(Type t) => t.IsGenericType ? [t, .. t.GetGenericArguments().SelectMany(Parts)] : [t];
         bool OfTests(Type t) => Parts(t).Any(p => p.Assembly == tests || p == typeof(JsonElement));
-        string[] missing = SaveValueSerializer.TypesDescribedByReflection.Where(t => !OfTests(t)).Select(t => t.ToString()).Order().ToArray();
+        string[] missing = SaveValueSerializer.TypesDescribedByReflection.Where(t => !OfTests(t) && !before.Contains(t)).Select(t => t.ToString()).Order().ToArray();
         Assert.True(missing.Length == 0, "Saved by reflection: " + string.Join(", ", missing));
+    }
+
+    // A sample with an empty list or map would leave that element's code to be compiled by the first real save.
+    [Fact]
+    public void Every_listed_type_has_a_warm_up_sample_with_an_element_in_each_list_and_map()
+    {
+        var options = new JsonSerializerOptions { IncludeFields = true };
+        foreach (Type type in SavedTypesJsonContext.ListedTypes)
+        {
+            object? sample = SampleSaveValue.Of(type);
+            Assert.True(sample is not null, type.Name);
+            string json = JsonSerializer.Serialize(sample, type, options);
+            Assert.True(!json.Contains("[]") && !json.Contains("{}"), type.Name + ": " + json);
+        }
+        Assert.Null(SampleSaveValue.Of(typeof(WithoutEmptyForm)));
     }
 
     [Fact]

@@ -267,6 +267,7 @@ public sealed class HudScenarioTests : IDisposable
         Assert.Equal(TweenedElementState.Enabled, summary.Handler!.State);
         ResourceSummaryEntry quarryRow = summary.resourceSummaryEntries.Single(row => row.location == quarry);
         Assert.Contains("/", quarryRow.wagonCount!.Text);
+        Assert.Equal(quarry.LocationName(), quarryRow.nameText!.Text); // a player tells the rows apart by name
         // The open panel lies over the gold ad button at the foot's left.
         SceneObject ad = game.Find<NarrowScreenPlacement>()!.SceneObject, panel = HUD.Instance!.SceneObject.FindChild(SummaryMenuTemplate.AreaName)!;
         Canvas canvas = ad.GetComponentInParent<Canvas>()!.RootCanvas;

@@ -41,6 +41,32 @@ public sealed class JsonPreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFlushWithNothingChangedLeavesTheFileAloneButAChangeOrAMissingFileIsWritten()
+    {
+        string path = Path.Combine(dataFolder, JsonPreferenceStore.FileName);
+        var old = new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        new JsonPreferenceStore(dataFolder).Flush();
+        var store = new JsonPreferenceStore(dataFolder);
+        store.SetInt("Language", 4);
+        store.Flush();
+        File.SetLastWriteTimeUtc(path, old);
+
+        store.SetInt("Language", 4);
+        store.Flush();
+        new JsonPreferenceStore(dataFolder).Flush();
+        Assert.Equal(old, File.GetLastWriteTimeUtc(path));
+
+        store.SetInt("Language", 5);
+        store.Flush();
+        Assert.NotEqual(old, File.GetLastWriteTimeUtc(path));
+        Assert.Equal(5, new JsonPreferenceStore(dataFolder).GetInt("Language", 0));
+
+        File.Delete(path);
+        store.Flush();
+        Assert.Equal(5, new JsonPreferenceStore(dataFolder).GetInt("Language", 0));
+    }
+
+    [Fact]
     public void EachKeyHoldsOneKindAndOtherKindsReadTheDefault()
     {
         var store = new JsonPreferenceStore(dataFolder);

@@ -199,6 +199,82 @@ public sealed class SaveFileStoreTests : IDisposable
         Assert.False(reader.FileExists(handle.WithLocation(SaveFileLocation.Memory)));
     }
 
+    // Bodies with a correct hash, as another writer might have made them: the values a reader finds in them.
+    [Theory]
+    [InlineData("{\"a\":1,\"b\":[1,2]}", 1, "1,2")]
+    [InlineData(" { \"b\" : [ 1 ,\n 2 ] , \"a\" : 1 } ", 1, "1,2")]
+    [InlineData("{\"a\":5,\"b\":[],\"a\":1}", 1, "")]
+    [InlineData("{\"\\u0061\":1,\"x\":{\"a\":2,\"b\":[3]},\"b\":[7]}", 1, "7")]
+    [InlineData("{}", 0, "")]
+    public void ValuesAreFoundInAnyWellFormedBody(string body, int a, string b)
+    {
+        File.WriteAllBytes(Path.Combine(folder.Path, "fds_0"), PlainFile(body));
+        SaveFileHandle handle = Handle(encryption: SaveFileEncryption.None);
+        SaveFileStore store = NewStore();
+        Assert.Equal(a, store.Load("a", 0, handle));
+        Assert.Equal(b, string.Join(",", store.Load("b", new List<int>(), handle)));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("[1,2]")]
+    [InlineData("7")]
+    [InlineData("{\"a\":1")]
+    [InlineData("{\"a\":1}{}")]
+    [InlineData("{\"a\":1} x")]
+    [InlineData("{\"a\":[1,2}")]
+    [InlineData("{\"a\":}")]
+    [InlineData("{\"a\" 1}")]
+    [InlineData("{\"a\":tru}")]
+    public void ABodyThatIsNotOneWholeObjectIsRefused(string body)
+    {
+        File.WriteAllBytes(Path.Combine(folder.Path, "fds_0"), PlainFile(body));
+        SaveFileHandle handle = Handle(encryption: SaveFileEncryption.None);
+        Assert.False(NewStore().VerifyFile(handle));
+        Assert.Throws<SaveFileException>(() => NewStore().Load("a", 0, handle));
+    }
+
+    private static byte[] PlainFile(string body)
+    {
+        byte[] text = System.Text.Encoding.UTF8.GetBytes(body);
+        return [.. "QRMD"u8, 1, .. System.Security.Cryptography.SHA256.HashData(text), .. text];
+    }
+
+    [Fact]
+    public async Task KeysPreparedOnAWorkerReadTheFilesOfEarlierRunsAndOnlyUnderTheirPassword()
+    {
+        NewStore().Save("gold", 100, Handle());
+        NewStore().Save("gold", 200, Handle(name: "fds_1"));
+        File.WriteAllBytes(Path.Combine(folder.Path, "empty"), []);
+        File.WriteAllText(Path.Combine(folder.Path, "game.json"), "{}");
+        SaveFileStore store = NewStore();
+
+        await Task.WhenAll(Task.Run(() => store.PrepareReadKeys(Password)), Task.Run(() => store.PrepareReadKeys("another password")));
+
+        Assert.Equal((100, 200), (store.Load("gold", 0, Handle()), store.Load("gold", 0, Handle(name: "fds_1"))));
+        Assert.Throws<SaveFileException>(() => store.Load("gold", 0, Handle(password: "another password")));
+    }
+
+    [Fact]
+    public void AFileReadAgainGivesItsValuesAsTheyAreNowAndOnlyUnderItsPassword()
+    {
+        SaveFileStore writer = NewStore();
+        writer.Save("gold", 100, Handle());
+        SaveFileStore reader = NewStore();
+        Assert.Equal(100, reader.Load("gold", 0, Handle()));
+
+        // A copy read again is the reader's own: what it changes stays out of later reads of the file.
+        reader.CacheFile(Handle(SaveFileLocation.Memory));
+        reader.Save("gold", 5, Handle(SaveFileLocation.Memory));
+        reader.CacheFile(Handle(SaveFileLocation.Memory));
+        Assert.Equal(100, reader.Load("gold", 0, Handle(SaveFileLocation.Memory)));
+
+        Assert.Throws<SaveFileException>(() => reader.Load("gold", 0, Handle(password: "another password")));
+        Assert.Throws<SaveFileException>(() => reader.Load("gold", 0, Handle(encryption: SaveFileEncryption.None)));
+        writer.Save("gold", 200, Handle());
+        Assert.Equal(200, reader.Load("gold", 0, Handle()));
+    }
+
     [Fact]
     public void WrongPasswordOrWrongEncryptionIsRefused()
     {

@@ -7,9 +7,11 @@ namespace Quarrowmere;
 /// Reads the comma-separated balancing sheets into rows of named cells. A cell is an int, a long, a
 /// float or text, whichever its text parses as first.
 /// </summary>
-public static class CSVReader
+public static partial class CSVReader
 {
-    private static readonly Regex LineBreak = new("\r\n|\n\r|\n|\r|¤", RegexOptions.CultureInvariant);
+    // Generated at build time: the first read costs no pattern parsing.
+    [GeneratedRegex("\r\n|\n\r|\n|\r|¤", RegexOptions.CultureInvariant)]
+    private static partial Regex LineBreak();
 
     /// <summary>Folder of the built-in sheets, next to the game's binaries.</summary>
     public static string BuiltInFolder { get; set; } = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "balancing");
@@ -28,7 +30,7 @@ public static class CSVReader
     public static List<Dictionary<string, object>> ReadFromString(string contents)
     {
         var rows = new List<Dictionary<string, object>>();
-        string[] lines = LineBreak.Split(contents ?? "");
+        string[] lines = LineBreak().Split(contents ?? "");
         if (lines.Length < 2) return rows;
 
         List<string> header = SplitFields(lines[0]);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Services.Storage;
 
@@ -16,6 +17,8 @@ public sealed partial class Persistence
     public IEnumerator Load()
     {
         SaveState = SaveState.Loading;
+        // The main thread's share of the load: the waits for the cloud's answers are left out.
+        TimeSpan work = TimeSpan.Zero;
         List<LoadSource> order;
         if (!CloudSaveManager.IsSignedIn || Globals.ForceLocalSave)
         {
@@ -27,10 +30,12 @@ public sealed partial class Persistence
             TimeSpan? cloud = null;
             CloudSaveManager.GetPlayedTime(t => cloud = t);
             yield return Wait.Until(() => cloud.HasValue);
+            long comparing = Stopwatch.GetTimestamp();
             // Each read decrypts and parses a whole file: the backup is read only when the main file does not win.
             order = PlayedTimeOnDisk(MakeFileName(level)) >= cloud!.Value || PlayedTimeOnDisk(MakeBackupFileName(level)) >= cloud.Value
                 ? new() { LoadSource.Main, LoadSource.Backup, LoadSource.Cloud }
                 : new() { LoadSource.Cloud, LoadSource.Main, LoadSource.Backup };
+            work += Stopwatch.GetElapsedTime(comparing);
         }
         order.RemoveAll(failedSources.Contains);
 
@@ -43,17 +48,24 @@ public sealed partial class Persistence
                 bool answered = false;
                 CloudSaveManager.LoadFromCloud(b => { bytes = b; answered = true; });
                 yield return Wait.Until(() => answered);
+                long reading = Stopwatch.GetTimestamp();
                 LoadCloudSave(bytes, attempt);
+                work += Stopwatch.GetElapsedTime(reading);
             }
             else
             {
+                long reading = Stopwatch.GetTimestamp();
                 LoadLocalSave(source == LoadSource.Backup, attempt);
+                work += Stopwatch.GetElapsedTime(reading);
             }
 
             if (attempt.Succeeded)
             {
                 failedSources.Clear();
                 HasGameState = true;
+                LastLoadDuration = work;
+                EngineLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    "Loaded the save in {0:F1} ms (files read and decrypted, every object loaded)", work.TotalMilliseconds));
                 yield break;
             }
             if (attempt.ObjectsTouched && source != order[^1])
@@ -141,15 +153,12 @@ public sealed partial class Persistence
     private void LoadSaveFromSettings(SaveFileSettings settings, LoadAttempt attempt)
     {
         attempt.ObjectsTouched = true;
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         ServiceLinks.LoadNotifications(settings);
         foreach (IPersistent persistent in LoadOrder())
         {
             attempt.LoadingObject = persistent.GetID().ToString("D");
             persistent.Load(settings);
         }
-        LastLoadDuration = System.Diagnostics.Stopwatch.GetElapsedTime(started);
-        EngineLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Loaded the save in {0:F1} ms", LastLoadDuration.Value.TotalMilliseconds));
         SaveState = SaveState.Free;
     }
 

@@ -86,7 +86,7 @@ public sealed partial class Persistence : SceneComponent, IStaticReference
     /// <summary>For tests that boot several games in one process.</summary>
     private static int savesInProcess;
 
-    /// <summary>How long the saved objects took to load from the save last read in this process; none before.</summary>
+    /// <summary>The main thread's time for the last load that succeeded in this process: files read and decrypted, every saved object loaded; none before.</summary>
     public static TimeSpan? LastLoadDuration { get; private set; }
 
     public static void ResetForNewProcess()

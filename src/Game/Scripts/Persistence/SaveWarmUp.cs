@@ -6,9 +6,10 @@ namespace Quarrowmere;
 
 /// <summary>
 /// Runs the whole save path once on a worker thread during loading (a throw-away document in a scratch folder
-/// written, verified, backed up and read back under the real password), derives the real store's write key and
+/// written, verified, backed up and read back under the real password), derives the real store's keys (those
+/// that read the files now in its folder first, for the load, then its write key) and
 /// compiles the saved objects' own save and load code, so the first autosave and load cost what later ones do.
-/// Never touches the real save files.
+/// Never writes the real save files.
 /// </summary>
 public static class SaveWarmUp
 {
@@ -22,12 +23,16 @@ public static class SaveWarmUp
         return Run(SaveFileSettings.Store, password);
     }
 
-    /// <summary>The warm-up for the given store, whose files it leaves alone; only its write key is derived.</summary>
+    /// <summary>The warm-up for the given store, whose files it only reads the start of; only its keys are derived.</summary>
     public static Task Run(SaveFileStore store, string password)
     {
-        Type[] types = SavedTypesJsonContext.ListedTypes.ToArray();
+        // The compiled descriptions, as the game's saves use them, are the ones to warm up.
+        SaveValueSerializer.UseGenerated(SavedTypesJsonContext.Default);
         return Task.Run(() =>
         {
+            store.PrepareReadKeys(password);
+            // Reading the listed types from the attributes takes a while; not on the caller's thread.
+            Type[] types = SavedTypesJsonContext.ListedTypes.ToArray();
             store.PrepareWriteKey(password);
             RunThrowAwaySave(types, password);
             CompileSavedObjects(types);
@@ -46,9 +51,9 @@ public static class SaveWarmUp
             var saved = new List<(Type type, object value)>();
             foreach (Type type in types)
             {
-                if (SaveValueSerializer.EmptyValueOf(type) is not { } empty) continue;
-                save.MakeGenericMethod(type).Invoke(scratch, [type.Name, empty, memory]);
-                saved.Add((type, empty));
+                if (SampleSaveValue.Of(type) is not { } sample) continue;
+                save.MakeGenericMethod(type).Invoke(scratch, [type.Name, sample, memory]);
+                saved.Add((type, sample));
             }
             scratch.StoreCachedFile(memory);
             scratch.VerifyFile(memory);

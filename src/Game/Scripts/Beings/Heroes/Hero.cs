@@ -279,8 +279,9 @@ public class Hero : Being
     }
 
     /// <summary>
-    /// Level and skills are not stored: they follow from the experience. An item id the items sheet no
-    /// longer has is reported and left out, so one retired item cannot keep a save from loading.
+    /// Level and skills are not stored: they follow from the experience, found in one step rather than level
+    /// by level. An item id the items sheet no longer has is reported and left out, so one retired item cannot
+    /// keep a save from loading.
     /// </summary>
     public void Load(SaveFileSettings settings)
     {
@@ -289,15 +290,24 @@ public class Hero : Being
         IsGoingToOrAtNonResetLocation = settings.Load(MakeKey("IsGoingToOrAtNonResetLocation"), false);
         foreach (int itemID in settings.Load(MakeKey("Items"), new List<int>()))
         {
-            if (ItemFactory.IsValidItemID(itemID)) EquipItem(ItemFactory.CreateItemCopy(itemID));
+            if (ItemFactory.IsValidItemID(itemID)) WearLoadedItem(ItemFactory.CreateItemCopy(itemID));
             else DebugLog.ThrowAndLogException($"Hero {heroID} wore item {itemID}, which the items sheet does not have; it was left out.");
         }
         Health = settings.Load(MakeKey("Health"), GetMaxHealth());
         CoroutineManager.RunNextFrame(ClampHealth);
         Experience = settings.Load(MakeKey("Experience"), 0);
-        LevelUpWhileEnough();
+        // The hero is not in the castle's list yet, so no listener could tell the levels in between apart.
+        int reached = Math.Max(level, Balancer.GetLevelFromExperience(experience));
+        if (reached != level) Level = reached;
         GainSkills();
     }
+
+    /// <summary>
+    /// Puts a loaded item into the first free slot that takes it, as equipping would; the health it would
+    /// rescale is read from the save right after, and the item never was in the castle's inventory.
+    /// </summary>
+    private void WearLoadedItem(Item item) =>
+        GetCompatibleItemSlots(item.Type).FirstOrDefault(candidate => candidate.Item is null)?.SetItem(item);
 
     private void LevelUpWhileEnough()
     {

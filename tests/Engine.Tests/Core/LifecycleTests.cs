@@ -271,6 +271,31 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Active_in_hierarchy_follows_switches_and_moves_of_any_ancestor_after_being_read()
+    {
+        Probe top = Make("top");
+        Probe middle = Make("middle", top.SceneObject);
+        Probe leaf = Make("leaf", middle.SceneObject);
+        Probe elsewhere = Make("elsewhere", active: false);
+        SceneObject o = leaf.SceneObject;
+        var seen = new List<bool> { o.ActiveInHierarchy };
+
+        top.SceneObject.SetActive(false);
+        seen.Add(o.ActiveInHierarchy);
+        top.SceneObject.SetActive(true);
+        seen.Add(o.ActiveInHierarchy);
+        middle.SceneObject.SetParent(elsewhere.SceneObject);
+        seen.Add(o.ActiveInHierarchy);
+        elsewhere.SceneObject.SetActive(true);
+        seen.Add(o.ActiveInHierarchy);
+        SceneObject.Destroy(elsewhere.SceneObject);
+        host.RunFrames(1);
+        seen.Add(o.ActiveInHierarchy);
+
+        Assert.Equal([true, false, true, false, true, false], seen);
+    }
+
+    [Fact]
     public void Destroyed_components_leave_the_live_list_and_the_rest_keep_their_order()
     {
         Probe[] probes = new[] { "a", "b", "c", "d" }.Select(name => Make(name)).ToArray();

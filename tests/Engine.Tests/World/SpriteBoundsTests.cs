@@ -6,14 +6,9 @@ using Quarrowmere.Engine.World;
 namespace Quarrowmere.Engine.Tests.World;
 
 /// <summary>A sprite's bounds, once read, follow every later change of what they are worked out from.</summary>
-public sealed class SpriteBoundsTests : IDisposable
+public sealed class SpriteBoundsTests : WorldFixture
 {
-    private readonly HeadlessHost host = new();
-
-    public void Dispose() => host.Dispose();
-
-    private static Sprite Square(float pixels, Vector2? pivot = null) =>
-        new("square", Texture.Solid("square", Color.White), new RectF(0, 0, pixels, pixels), pivot);
+    private static Sprite Corner(float pixels) => new("corner", White, new RectF(0, 0, pixels, pixels), Vector2.Zero);
 
     public static TheoryData<string> Changes => new()
     {
@@ -25,13 +20,11 @@ public sealed class SpriteBoundsTests : IDisposable
     [MemberData(nameof(Changes))]
     public void Bounds_follow_changes_after_being_read(string change)
     {
-        var parent = new SceneObject("parent");
-        var other = new SceneObject("other");
-        other.Transform.LocalPosition = new Vector3(-7, 3, 0);
-        var obj = new SceneObject("sprite").WithParent(parent);
-        obj.Transform.LocalPosition = new Vector3(2, 1, 0);
+        SceneObject parent = At("parent", 0, 0);
+        SceneObject other = At("other", -7, 3);
+        SceneObject obj = At("sprite", 2, 1).WithParent(parent);
         SpriteRenderer r = obj.AddComponent<SpriteRenderer>();
-        r.Sprite = Square(100, new Vector2(0, 0));
+        r.Sprite = Corner(100);
         Bounds before = r.Bounds;
 
         switch (change)
@@ -40,12 +33,12 @@ public sealed class SpriteBoundsTests : IDisposable
             case "parent turned": parent.Transform.LocalRotation = 90; break;
             case "parent scaled": parent.Transform.LocalScale = new Vector3(3, 1, 1); break;
             case "moved under another parent": obj.SetParent(other); break;
-            case "sprite swapped": r.Sprite = Square(300, new Vector2(0, 0)); break;
+            case "sprite swapped": r.Sprite = Corner(300); break;
             case "sprite removed": r.Sprite = null; break;
             case "flipped": r.FlipX = true; break;
         }
 
-        var fresh = new SceneObject("fresh");
+        SceneObject fresh = At("fresh", 0, 0);
         fresh.Transform.LocalPosition = obj.Transform.Position;
         fresh.Transform.LocalRotation = obj.Transform.Rotation;
         fresh.Transform.LocalScale = obj.Transform.LossyScale;
@@ -54,5 +47,19 @@ public sealed class SpriteBoundsTests : IDisposable
 
         Assert.NotEqual(before, r.Bounds);
         Assert.Equal(twin.Bounds, r.Bounds);
+    }
+
+    [Fact]
+    public void A_sprite_carried_into_the_view_by_its_parent_becomes_visible()
+    {
+        SceneObject parent = At("parent", 40, 0);
+        SpriteRenderer r = Square("sprite", 0, 0);
+        r.SceneObject.SetParent(parent);
+        Host.RunFrames(1);
+        Assert.False(r.IsVisible);
+
+        parent.Transform.LocalPosition = Vector3.Zero;
+        Host.RunFrames(1);
+        Assert.True(r.IsVisible);
     }
 }

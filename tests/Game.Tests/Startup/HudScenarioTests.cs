@@ -113,6 +113,7 @@ public sealed class HudScenarioTests : IDisposable
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
+    [InlineData(900, 900)]
     public void The_open_summary_panel_s_tab_keeps_clear_of_the_offer_bubble_and_badge(int width, int height)
     {
         MapDebugActions.BeatAllMissions();

@@ -7,4 +7,6 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 source scripts/setup.sh
 dotnet publish src/Desktop -c Release -p:PublishReadyToRun=true -p:SelfContained=true -p:PublishReadyToRunComposite=true -o artifacts/desktop -nologo -v quiet
+# exec: whoever stops this script (a signal, a time-out) stops the game. The log's start-up times count from the
+# process's start, which is then this script's, publish included: the benchmark starts the program directly.
 exec artifacts/desktop/Quarrowmere "$@"

@@ -1,4 +1,5 @@
 using Quarrowmere.Engine.Assets;
+using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Text;
 using Quarrowmere.Services;
 using Quarrowmere.Services.Localization;
@@ -8,7 +9,8 @@ namespace Quarrowmere.Desktop;
 /// <summary>
 /// Content files the game reads right after its window opens, read on workers while it opens: the translation
 /// tables, the sound list, the main scene's map and quests (<see cref="MainSceneFiles"/>), the balancing sheets
-/// (<see cref="BalancingReadAhead"/>) and the system fonts the first label lays out with.
+/// (<see cref="BalancingReadAhead"/>), the system fonts the first label lays out with, and what the lifecycle reads of
+/// each component type.
 /// </summary>
 public sealed class ContentReadAhead
 {
@@ -27,6 +29,11 @@ public sealed class ContentReadAhead
         MainSceneFiles.ReadAhead();
         BalancingReadAhead.Start();
         _ = Task.Run(() => FontLibrary.Instance);
+        _ = Task.Run(() =>
+        {
+            SceneComponent.ReadTypesAhead(typeof(SceneComponent).Assembly);
+            SceneComponent.ReadTypesAhead(typeof(GameScenes).Assembly);
+        });
         return new ContentReadAhead(
             Task.Run(() => TranslationTables.LoadFolder(PlatformServices.LocalizationFolder(GameComposition.ContentFolder))),
             Task.Run(GameComposition.ReadSounds));

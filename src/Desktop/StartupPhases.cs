@@ -24,7 +24,9 @@ public sealed class StartupPhases
     {
         if (IsOver) return;
         double now = SinceProcessStartMs;
-        EngineLog.Info(string.Format(CultureInfo.InvariantCulture, "Start-up: {0} at {1:F0} ms (+{2:F0} ms)", phase, now, now - last));
+        // The frames run so far tell a phase's own work from the frames it waits through.
+        string frames = EngineRuntime.HasCurrent ? string.Format(CultureInfo.InvariantCulture, ", frame {0}", EngineRuntime.Current.Time.FrameCount) : "";
+        EngineLog.Info(string.Format(CultureInfo.InvariantCulture, "Start-up: {0} at {1:F0} ms (+{2:F0} ms{3})", phase, now, now - last, frames));
         last = now;
     }
 

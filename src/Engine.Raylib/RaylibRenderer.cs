@@ -249,7 +249,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         RenderTexture2D gpu = textures.GetTarget(target);
         targetStack.Push(new TargetFrame(gpu));
         Raylib.BeginTextureMode(gpu);
-        Raylib.ClearBackground(ToRaylib(command.ClearColor));
+        if (!command.KeepsTarget) Raylib.ClearBackground(ToRaylib(command.ClearColor));
     }
 
     private void PopTarget()

@@ -27,6 +27,8 @@ public sealed class ProgressWatch(PacingLog log, TimeSpan stuckAfter)
     private TimeSpan lastProgressPlayed;
     private DateTime lastProgressAt;
     private bool stuckLogged;
+    // The fog areas are looked up once per map: a search of the whole scene every round cost a few percent of a run.
+    private List<FOWArea> areas = [];
 
     /// <summary>Marks what is already there when a run starts, so only what the player does counts.</summary>
     public void Begin(Harness.GameHost game, DateTime at)
@@ -35,6 +37,13 @@ public sealed class ProgressWatch(PacingLog log, TimeSpan stuckAfter)
         log.Milestones.Clear();
         lastProgress = "the start";
         lastProgressAt = at;
+    }
+
+    private List<FOWArea> Areas(Harness.GameHost game)
+    {
+        if (areas.Count == 0 || areas.Any(area => !area.IsAlive() || area.Runtime != game.Host.Runtime))
+            areas = game.Host.Runtime.Scenes.FindObjectsOfType<FOWArea>(true);
+        return areas;
     }
 
     public void Observe(Harness.GameHost game, DateTime at, TimeSpan played)
@@ -51,7 +60,7 @@ public sealed class ProgressWatch(PacingLog log, TimeSpan stuckAfter)
             string kind = place.LocationID.ToString().Contains("Boss", StringComparison.Ordinal) ? BossKind : MissionKind;
             Record(kind, prefix + place.LocationID, at, played);
         }
-        foreach (FOWArea area in game.Host.Runtime.Scenes.FindObjectsOfType<FOWArea>(true))
+        foreach (FOWArea area in Areas(game))
         {
             string name = prefix + area.SceneObject.Name.Replace("Fog of ", "", StringComparison.Ordinal);
             if (area.State == FOWState.Unlocked && openAreas.Add(name)) Record(AreaKind, name, at, played);

@@ -197,6 +197,7 @@ public sealed class EngineRuntime : IDisposable
             framesSinceDrawn = 0;
             FramesDrawn++;
             renderList.Clear();
+            Glyphs.BeginFrame();
             foreach (IEngineSystem s in ordered)
             {
                 try
@@ -209,6 +210,8 @@ public sealed class EngineRuntime : IDisposable
                 }
             }
             Backend.Renderer.Render(renderList);
+            // Glyphs refused by a full atlas show in the next frame, once it started over.
+            if (Glyphs.IsFull) fullDrawRequested = true;
         }
         else
         {

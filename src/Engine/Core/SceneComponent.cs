@@ -51,10 +51,16 @@ public abstract class SceneComponent : EngineObject
     {
         SceneObject = owner;
         CreationIndex = creationIndex;
-        Type type = GetType();
-        Order = OrderCache.Get(type);
-        Hooks = OverrideCache.Hooks(type);
+        ComponentTypeTraits traits = ComponentTypeTraits.Of(GetType());
+        Order = traits.Order;
+        Hooks = traits.Hooks;
     }
+
+    /// <summary>
+    /// Reads what the lifecycle needs of each component type of the assembly ahead, on the caller's thread (a
+    /// worker while the window opens), so that attaching the first component of a type costs no reflection.
+    /// </summary>
+    public static void ReadTypesAhead(Assembly assembly) => ComponentTypeTraits.ReadAhead(assembly);
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
@@ -112,54 +118,4 @@ public abstract class SceneComponent : EngineObject
     public bool IsInvoking(string name) => Runtime.Invokes.IsInvoking(this, name);
 
     public override string ToString() => $"{GetType().Name}({SceneObject?.Name})";
-
-    private static class OrderCache
-    {
-        private static readonly Dictionary<Type, int> cache = new();
-
-        public static int Get(Type type)
-        {
-            lock (cache)
-            {
-                if (!cache.TryGetValue(type, out int order))
-                {
-                    order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;
-                    cache[type] = order;
-                }
-                return order;
-            }
-        }
-    }
-
-    private static class OverrideCache
-    {
-        private static readonly Dictionary<Type, ComponentHooks> cache = new();
-
-        private static readonly (ComponentHooks Hook, string Method, Type[] Parameters)[] candidates =
-        [
-            (ComponentHooks.Update, nameof(Update), Type.EmptyTypes),
-            (ComponentHooks.LateUpdate, nameof(LateUpdate), Type.EmptyTypes),
-            (ComponentHooks.FixedUpdate, nameof(FixedUpdate), Type.EmptyTypes),
-            (ComponentHooks.Pause, nameof(OnApplicationPause), [typeof(bool)]),
-            (ComponentHooks.Focus, nameof(OnApplicationFocus), [typeof(bool)]),
-            (ComponentHooks.Quit, nameof(OnApplicationQuit), Type.EmptyTypes),
-        ];
-
-        public static ComponentHooks Hooks(Type type)
-        {
-            lock (cache)
-            {
-                if (!cache.TryGetValue(type, out ComponentHooks hooks))
-                {
-                    foreach ((ComponentHooks hook, string method, Type[] parameters) in candidates)
-                    {
-                        MethodInfo? info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
-                        if (info is not null && info.DeclaringType != typeof(SceneComponent)) hooks |= hook;
-                    }
-                    cache[type] = hooks;
-                }
-                return hooks;
-            }
-        }
-    }
 }

@@ -9,6 +9,10 @@ public sealed class SceneObject : EngineObject
     private readonly List<SceneComponent> components = new();
     private bool activeSelf = true;
     private SceneObject? parent;
+    // Whether this object and its ancestors are switched on, read for every renderer, collider and button each
+    // frame: kept until this object or an ancestor is switched or moves to another parent.
+    private bool activeChainKnown;
+    private bool activeChain;
 
     /// <summary>Creates an object at the root of the current runtime's active scene.</summary>
     public SceneObject(string name = "Object", Transform? transform = null)
@@ -47,7 +51,28 @@ public sealed class SceneObject : EngineObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy => activeSelf && (parent?.ActiveInHierarchy ?? true) && !IsDestroyed;
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            // Destroying an object destroys its children first, so a live child never outlasts a destroyed parent.
+            if (IsDestroyed) return false;
+            if (!activeChainKnown)
+            {
+                activeChain = activeSelf && (parent?.ActiveInHierarchy ?? true);
+                activeChainKnown = true;
+            }
+            return activeChain;
+        }
+    }
+
+    /// <summary>A known chain implies known ancestors, so an object already unknown has no known descendant.</summary>
+    private void ForgetActiveChain()
+    {
+        if (!activeChainKnown) return;
+        activeChainKnown = false;
+        foreach (SceneObject child in children) child.ForgetActiveChain();
+    }
 
     public int SiblingIndex
     {
@@ -80,6 +105,7 @@ public sealed class SceneObject : EngineObject
 
         parent = newParent;
         Transform.ForgetWorld();
+        ForgetActiveChain();
         if (newParent is null)
         {
             Scene.AddRoot(this);
@@ -106,6 +132,7 @@ public sealed class SceneObject : EngineObject
         if (activeSelf == value) return;
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
+        ForgetActiveChain();
         Runtime.Lifecycle.ActiveChanged(this, wasActive);
     }
 

@@ -19,6 +19,9 @@ public class Transform
 
     public Transform? Parent => SceneObject.Parent?.Transform;
 
+    /// <summary>Grows whenever this transform's world values may have changed, for caches of what follows from them.</summary>
+    internal long WorldVersion { get; private set; }
+
     /// <summary>Set whenever this transform or an ancestor moves; cleared by whoever watches it.</summary>
     public bool HasChanged { get; set; } = true;
 
@@ -83,6 +86,7 @@ public class Transform
     internal void ForgetWorld()
     {
         worldKnown = false;
+        WorldVersion++;
         foreach (SceneObject child in SceneObject.Children) child.Transform.ForgetWorld();
     }
 
@@ -129,6 +133,7 @@ public class Transform
     {
         HasChanged = true;
         worldKnown = false;
+        WorldVersion++;
         foreach (SceneObject child in SceneObject.Children) child.Transform.MarkChanged();
     }
 

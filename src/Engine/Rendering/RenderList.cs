@@ -38,6 +38,8 @@ public struct RenderCommand
     public float FontSize;
     public RenderTexture? Target;
     public Color ClearColor;
+    /// <summary>For <see cref="RenderCommandKind.PushTarget"/>: draw on over the target's picture instead of clearing it.</summary>
+    public bool KeepsTarget;
     public BlendMode Blend;
     /// <summary>0 draws the quad whole; towards 1 more of it is eaten away, with a rim of <see cref="DissolveEdge"/>.</summary>
     public float Dissolve;
@@ -55,7 +57,7 @@ public struct RenderCommand
         Kind == other.Kind && ReferenceEquals(Texture, other.Texture) && Source == other.Source && Destination == other.Destination
         && Rotation == other.Rotation && Origin == other.Origin && Tint == other.Tint && Thickness == other.Thickness
         && Text == other.Text && FontSize == other.FontSize && ReferenceEquals(Target, other.Target) && ClearColor == other.ClearColor
-        && Blend == other.Blend && Dissolve == other.Dissolve && DissolveEdge == other.DissolveEdge
+        && KeepsTarget == other.KeepsTarget && Blend == other.Blend && Dissolve == other.Dissolve && DissolveEdge == other.DissolveEdge
         && EchoShare == other.EchoShare && EchoOffset == other.EchoOffset;
 }
 
@@ -127,6 +129,10 @@ public sealed class RenderList
 
     public void PushTarget(RenderTexture target, Color clearColor) =>
         commands.Add(new RenderCommand { Kind = RenderCommandKind.PushTarget, Target = target, ClearColor = clearColor });
+
+    /// <summary>Draws on into <paramref name="target"/> over what it holds (until <see cref="PopTarget"/>).</summary>
+    public void ResumeTarget(RenderTexture target) =>
+        commands.Add(new RenderCommand { Kind = RenderCommandKind.PushTarget, Target = target, KeepsTarget = true });
 
     public void PopTarget() => commands.Add(new RenderCommand { Kind = RenderCommandKind.PopTarget });
 }

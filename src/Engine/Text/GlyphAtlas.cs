@@ -9,24 +9,26 @@ public readonly record struct AtlasGlyph(RectF Source, float OffsetX, float Offs
 
 /// <summary>
 /// One texture holding every glyph drawn so far, rasterised at the exact pixel size it is shown at (so text
-/// stays crisp at every UI scale). Glyphs are added when first drawn; the page doubles when full and starts
-/// over at its largest size, which bumps <see cref="Generation"/>.
+/// stays crisp at every UI scale). Glyphs are added when first drawn; the page doubles when full. Full at its
+/// largest size, it starts over, but only between frames (<see cref="BeginFrame"/>): quads written earlier in
+/// the frame still point at their glyphs' spots, so until then new glyphs are refused (drawn empty) rather
+/// than put where an old one was.
 /// </summary>
 public sealed class GlyphAtlas
 {
-    private const int StartSize = 512;
-    private const int MaxSize = 4096;
     private const int Padding = 1;
 
     private readonly Dictionary<GlyphKey, AtlasGlyph> glyphs = new();
+    private readonly int maxSize;
     private byte[] pixels;
     private int size;
     private int shelfX, shelfY, shelfHeight;
     private bool dirty;
 
-    public GlyphAtlas()
+    public GlyphAtlas(int startSize = 512, int maxSize = 4096)
     {
-        size = StartSize;
+        size = startSize;
+        this.maxSize = Math.Max(startSize, maxSize);
         pixels = new byte[size * size * 4];
         Texture = new Texture("Glyph atlas", size, size, pixels);
     }
@@ -35,8 +37,11 @@ public sealed class GlyphAtlas
 
     public Texture Texture { get; }
 
-    /// <summary>Raised when the page was cleared: positions handed out before are stale.</summary>
+    /// <summary>Raised when the page was cleared: positions handed out in earlier frames are stale.</summary>
     public int Generation { get; private set; }
+
+    /// <summary>The page is full: it starts over when the next frame begins, and that frame must be drawn.</summary>
+    public bool IsFull { get; private set; }
 
     public int GlyphCount => glyphs.Count;
 
@@ -46,9 +51,24 @@ public sealed class GlyphAtlas
         lock (glyphs)
         {
             if (glyphs.TryGetValue(key, out AtlasGlyph found)) return found;
-            AtlasGlyph made = Rasterise(key);
+            if (Rasterise(key) is not { } made) return default;
             glyphs[key] = made;
             return made;
+        }
+    }
+
+    /// <summary>Starts a full page over, before anything of the frame is drawn.</summary>
+    public void BeginFrame()
+    {
+        lock (glyphs)
+        {
+            if (!IsFull) return;
+            glyphs.Clear();
+            Array.Clear(pixels);
+            shelfX = shelfY = shelfHeight = 0;
+            IsFull = false;
+            dirty = true;
+            Generation++;
         }
     }
 
@@ -63,7 +83,8 @@ public sealed class GlyphAtlas
         }
     }
 
-    private AtlasGlyph Rasterise(GlyphKey key)
+    /// <summary>Null when the page has no room left this frame.</summary>
+    private AtlasGlyph? Rasterise(GlyphKey key)
     {
         using var font = new SKFont(key.Face.Typeface, key.PixelSize) { Subpixel = false, Edging = SKFontEdging.Antialias };
         using SKPath path = font.GetGlyphPath(key.Glyph) ?? new SKPath();
@@ -76,7 +97,7 @@ public sealed class GlyphAtlas
         float grow = stroke / 2 + 1;
         int left = (int)MathF.Floor(bounds.Left - grow), top = (int)MathF.Floor(bounds.Top - grow);
         int width = (int)MathF.Ceiling(bounds.Right + grow) - left, height = (int)MathF.Ceiling(bounds.Bottom + grow) - top;
-        (int x, int y) = Reserve(width, height);
+        if (Reserve(width, height) is not (int x, int y)) return null;
 
         var info = new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul);
         using (var bitmap = new SKBitmap(info))
@@ -104,9 +125,9 @@ public sealed class GlyphAtlas
         return new AtlasGlyph(new RectF(x, y, width, height), left, top);
     }
 
-    private (int X, int Y) Reserve(int width, int height)
+    private (int X, int Y)? Reserve(int width, int height)
     {
-        while (true)
+        while (!IsFull)
         {
             if (shelfX + width + Padding > size)
             {
@@ -123,17 +144,14 @@ public sealed class GlyphAtlas
             }
             Grow();
         }
+        return null;
     }
 
     private void Grow()
     {
-        if (size >= MaxSize)
+        if (size >= maxSize)
         {
-            // Full at the largest size: start over; labels ask again for what they draw.
-            glyphs.Clear();
-            Array.Clear(pixels);
-            shelfX = shelfY = shelfHeight = 0;
-            Generation++;
+            IsFull = true;
             return;
         }
         int bigger = size * 2;

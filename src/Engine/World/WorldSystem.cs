@@ -229,9 +229,12 @@ public sealed class WorldSystem : IEngineSystem
     private void UpdateVisibility()
     {
         Camera? main = MainCamera;
+        // The view is worked out once for all renderers, not once per renderer.
+        (Vector2 min, Vector2 max) = main?.ViewRect ?? default;
         foreach (Renderer r in rendererSnapshot ??= renderers.ToArray())
         {
-            bool visible = main is not null && r.IsActiveAndEnabled && r.HasContent && main.CullingMask.Contains(r.SceneObject.Layer) && main.Sees(BoundsOf(r));
+            bool visible = main is not null && r.IsActiveAndEnabled && r.HasContent && main.CullingMask.Contains(r.SceneObject.Layer)
+                && BoundsOf(r).Intersects2D(min, max);
             r.NotifyVisibility(visible);
         }
     }

@@ -31,6 +31,9 @@ internal sealed class SaveDocument
 
     public bool Remove(string key) => values.Remove(key);
 
+    /// <summary>A document of its own with the same values (the values' text is never changed in place, so it is shared).</summary>
+    public SaveDocument Copy() => new(new Dictionary<string, ReadOnlyMemory<byte>>(values, StringComparer.Ordinal));
+
     public byte[] Encode()
     {
         var body = new MemoryStream();

@@ -80,11 +80,9 @@ public sealed class SaveFileStore
         memoryCopies[handle.FileName] = ReadDisk(handle.WithLocation(SaveFileLocation.Disk));
     }
 
-    /// <summary>Writes the whole in-memory copy (empty when none is held) to disk in one atomic step.</summary>
-    public void StoreCachedFile(SaveFileHandle handle)
-    {
+    /// <summary>Writes the whole in-memory copy (empty when none is held) to disk in one atomic step; answers the bytes written.</summary>
+    public byte[] StoreCachedFile(SaveFileHandle handle) =>
         WriteDisk(MemoryCopy(handle), handle.WithLocation(SaveFileLocation.Disk));
-    }
 
     /// <summary>Whether the file on disk reads back whole under the handle's encryption.</summary>
     public bool VerifyFile(SaveFileHandle handle)
@@ -192,19 +190,28 @@ public sealed class SaveFileStore
         return Decode(bytes, handle);
     }
 
+    // A start reads the main file for its played time and then again to load it: the same bytes under the same
+    // password are decrypted and parsed once.
+    private (byte[] bytes, SaveFileEncryption encryption, string password, SaveDocument document)? lastDecoded;
+
     private SaveDocument Decode(byte[] bytes, SaveFileHandle handle)
     {
+        if (lastDecoded is { } last && last.encryption == handle.Encryption && last.password == handle.Password && last.bytes.AsSpan().SequenceEqual(bytes))
+            return last.document.Copy();
         byte[] plain = handle.Encryption == SaveFileEncryption.Aes ? cipher.Decrypt(bytes, handle.Password) : bytes;
-        return SaveDocument.Decode(plain);
+        SaveDocument document = SaveDocument.Decode(plain);
+        lastDecoded = ((byte[])bytes.Clone(), handle.Encryption, handle.Password, document.Copy());
+        return document;
     }
 
-    private void WriteDisk(SaveDocument document, SaveFileHandle handle)
+    private byte[] WriteDisk(SaveDocument document, SaveFileHandle handle)
     {
         byte[] plain = document.Encode();
         byte[] bytes = handle.Encryption == SaveFileEncryption.Aes ? cipher.Encrypt(plain, handle.Password) : plain;
         Directory.CreateDirectory(Folder);
         DeleteLeftovers(handle.FileName);
         AtomicFile.WriteAllBytes(PathOf(handle), bytes);
+        return bytes;
     }
 
     // Temp files of a process killed mid-write; the file they were meant to replace is still whole.

@@ -8,11 +8,13 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 {
     private const int MaxAnswerBytes = 8 * 1024 * 1024;
 
-    private readonly HttpClient client = new(new SocketsHttpHandler { AllowAutoRedirect = true })
+    // Made at the first request: loading the HTTP stack costs the start-up several milliseconds, and a game on the
+    // local stand-ins may never send one.
+    private readonly Lazy<HttpClient> client = new(() => new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = true })
     {
         Timeout = Timeout.InfiniteTimeSpan,
         MaxResponseContentBufferSize = MaxAnswerBytes,
-    };
+    });
 
     public WebRequest Get(string url, TimeSpan timeout) =>
         Send(url, timeout, address => new HttpRequestMessage(HttpMethod.Get, address));
@@ -23,7 +25,10 @@ public sealed class HttpWebClient : IWebClient, IDisposable
             Content = new FormUrlEncodedContent(fields),
         });
 
-    public void Dispose() => client.Dispose();
+    public void Dispose()
+    {
+        if (client.IsValueCreated) client.Value.Dispose();
+    }
 
     /// <summary>Why an address is not sent to, or null when it may be.</summary>
     public static string? RefusalOf(string url)
@@ -47,7 +52,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         try
         {
             using (request)
-            using (HttpResponseMessage response = await client.SendAsync(request, limit.Token).ConfigureAwait(false))
+            using (HttpResponseMessage response = await client.Value.SendAsync(request, limit.Token).ConfigureAwait(false))
             {
                 string body = await response.Content.ReadAsStringAsync(limit.Token).ConfigureAwait(false);
                 int status = (int)response.StatusCode;

@@ -161,6 +161,28 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public async Task Component_types_read_ahead_on_a_worker_while_a_scene_builds_keep_their_order_and_hooks()
+    {
+        host.Runtime.Scenes.Register("Main", scene =>
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                new SceneObject("late" + i, scene).AddComponent(new Probe { Log = log });
+                new SceneObject("early" + i, scene).AddComponent(new EarlyProbe { Log = log });
+            }
+        });
+        Task ahead = Task.Run(() => SceneComponent.ReadTypesAhead(typeof(EarlyProbe).Assembly));
+        host.Runtime.Scenes.LoadSceneNow("Main");
+        await ahead;
+        host.RunFrames(1);
+
+        List<string> woken = log.Where(l => l.EndsWith(":Awake", StringComparison.Ordinal)).ToList();
+        Assert.All(woken.Take(50), l => Assert.StartsWith("early", l, StringComparison.Ordinal));
+        Assert.All(woken.Skip(50), l => Assert.StartsWith("late", l, StringComparison.Ordinal));
+        Assert.Equal(100, log.Count(l => l.EndsWith(":Update", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Destroyed_objects_test_as_missing_but_references_stay()
     {
         Probe a = Make("a");
@@ -246,6 +268,31 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["a:Resume", "a:Blur", "a:Update"], log);
         Assert.Equal(3, quiet.Updates);
         Assert.Same(a.SceneObject, host.Runtime.Lifecycle.Live.OfType<Probe>().Single().SceneObject);
+    }
+
+    [Fact]
+    public void Active_in_hierarchy_follows_switches_and_moves_of_any_ancestor_after_being_read()
+    {
+        Probe top = Make("top");
+        Probe middle = Make("middle", top.SceneObject);
+        Probe leaf = Make("leaf", middle.SceneObject);
+        Probe elsewhere = Make("elsewhere", active: false);
+        SceneObject o = leaf.SceneObject;
+        var seen = new List<bool> { o.ActiveInHierarchy };
+
+        top.SceneObject.SetActive(false);
+        seen.Add(o.ActiveInHierarchy);
+        top.SceneObject.SetActive(true);
+        seen.Add(o.ActiveInHierarchy);
+        middle.SceneObject.SetParent(elsewhere.SceneObject);
+        seen.Add(o.ActiveInHierarchy);
+        elsewhere.SceneObject.SetActive(true);
+        seen.Add(o.ActiveInHierarchy);
+        SceneObject.Destroy(elsewhere.SceneObject);
+        host.RunFrames(1);
+        seen.Add(o.ActiveInHierarchy);
+
+        Assert.Equal([true, false, true, false, true, false], seen);
     }
 
     [Fact]

@@ -70,6 +70,8 @@ public sealed class GeneratedSaveTypesTests : IDisposable
     [Fact]
     public void Every_value_a_game_saves_and_loads_back_has_a_compiled_description()
     {
+        // Tests that used the store before the game's descriptions were installed leave their types behind.
+        HashSet<Type> before = SaveValueSerializer.TypesDescribedByReflection.ToHashSet();
         using var run = new Startup.ScenarioGame("qm-gen-json-game-");
         run.Start();
         Assert.True(Persistence.Instance!.SaveBeforeLeaving());
@@ -80,7 +82,7 @@ public sealed class GeneratedSaveTypesTests : IDisposable
         Assembly tests = typeof(GeneratedSaveTypesTests).Assembly;
         static IEnumerable<Type> Parts(Type t) => t.IsGenericType ? [t, .. t.GetGenericArguments().SelectMany(Parts)] : [t];
         bool OfTests(Type t) => Parts(t).Any(p => p.Assembly == tests || p == typeof(JsonElement));
-        string[] missing = SaveValueSerializer.TypesDescribedByReflection.Where(t => !OfTests(t)).Select(t => t.ToString()).Order().ToArray();
+        string[] missing = SaveValueSerializer.TypesDescribedByReflection.Where(t => !OfTests(t) && !before.Contains(t)).Select(t => t.ToString()).Order().ToArray();
         Assert.True(missing.Length == 0, "Saved by reflection: " + string.Join(", ", missing));
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quarrowmere.Services.Storage;
 
 namespace Quarrowmere.Game.Tests.Saving;
@@ -8,6 +9,10 @@ public sealed class SaveWarmUpTests : IDisposable
 {
     private const string Password = "warm-up test password";
     private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "qm-warm-up-" + Guid.NewGuid().ToString("N"));
+
+    // The game registers its compiled save descriptions before any save; without them this test's values would go
+    // by reflection and fail the check that every saved type has one.
+    public SaveWarmUpTests() => RuntimeHelpers.RunClassConstructor(typeof(SaveFileSettings).TypeHandle);
 
     public void Dispose()
     {

@@ -113,6 +113,7 @@ public sealed class HudScenarioTests : IDisposable
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
+    [InlineData(900, 900)]
     public void The_open_summary_panel_s_tab_keeps_clear_of_the_offer_bubble_and_badge(int width, int height)
     {
         MapDebugActions.BeatAllMissions();
@@ -267,6 +268,7 @@ public sealed class HudScenarioTests : IDisposable
         Assert.Equal(TweenedElementState.Enabled, summary.Handler!.State);
         ResourceSummaryEntry quarryRow = summary.resourceSummaryEntries.Single(row => row.location == quarry);
         Assert.Contains("/", quarryRow.wagonCount!.Text);
+        Assert.Equal(quarry.LocationName(), quarryRow.nameText!.Text); // a player tells the rows apart by name
         // The open panel lies over the gold ad button at the foot's left.
         SceneObject ad = game.Find<NarrowScreenPlacement>()!.SceneObject, panel = HUD.Instance!.SceneObject.FindChild(SummaryMenuTemplate.AreaName)!;
         Canvas canvas = ad.GetComponentInParent<Canvas>()!.RootCanvas;

@@ -1,3 +1,4 @@
+using Quarrowmere.Engine.Rendering;
 using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere.Game.Tests.Startup;
@@ -13,6 +14,38 @@ public sealed class QuestScenarioTests : IDisposable
     private GameHost Start() => scenario.Start();
 
     private static Quest Quest(QuestID id) => QuestManager.Instance!.GetQuest(id)!;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void A_quest_with_many_rewards_shows_every_tile_inside_its_details(int width, int height)
+    {
+        GameHost g = Start();
+        g.Click(g.Find<ConfirmationPopup>()!.okButton); // the terms
+        Quest first = Quest(QuestManager.Instance!.StartingQuest);
+        // As many as a late quest brings: every resource, two items and a potion.
+        foreach (ResourceType type in new[] { ResourceType.Gold, ResourceType.Wood, ResourceType.Stone, ResourceType.Fragment })
+            first.resources[type] = 840_000;
+        first.items.AddRange(ItemFactory.AllItems.Take(2).Select(item => item.ItemID));
+        first.potions[PotionType.InstantHeal] = 1;
+        g.Click(QuestLogButton.Instance!.button!);
+        g.Host.Backend.Width = width;
+        g.Host.Backend.Height = height;
+        g.RunFrames(30);
+
+        QuestLogView log = QuestLogView.Instance!;
+        Assert.True(ViewStack.Instance!.IsCurrentlyShowing(log.SceneObject));
+        Assert.Same(first.QuestLogEntry, log.SelectedQuestEntry);
+        List<RectTransform> tiles = log.ActiveInventoryAmountIcons.Select(t => t.Rect()).Concat(log.ActiveStoreItems.Select(t => t.Rect())).ToList();
+        Assert.True(tiles.Count >= 7, tiles.Count + " tiles");
+        Canvas canvas = log.GetComponentInParent<Canvas>()!.RootCanvas;
+        RectF details = canvas.ScreenRectOf(log.questRewardContainer!.Parent!.Rect());
+        foreach (RectTransform tile in tiles)
+        {
+            RectF shown = canvas.ScreenRectOf(tile);
+            Assert.True(details.Intersect(shown) == shown, $"a reward tile {shown} leaves the details {details}");
+        }
+    }
 
     [Fact]
     public void The_first_quest_is_read_from_its_button_tracked_finished_by_play_claimed_and_kept_after_a_restart()

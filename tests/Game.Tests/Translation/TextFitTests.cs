@@ -51,6 +51,18 @@ public sealed class TextFitTests : IDisposable
             game.RunFrames(1);
         }
 
+        // The summary's rows, once every resource place is worked.
+        MapDebugActions.BeatAllMissions();
+        foreach (ResourceLocation place in places.GetAllLocations().Values.OfType<ResourceLocation>().Where(place => place.Unlocked).ToList())
+            place.Exploit();
+        SummaryMenu summary = SummaryMenu.Instance!;
+        summary.Open();
+        game.RunFrames(60);
+        Assert.NotEmpty(summary.resourceSummaryEntries);
+        Check(summary.SceneObject, language, faults);
+        summary.Close();
+        game.RunFrames(1);
+
         TemplateRegistry templates = game.Host.Runtime.Templates;
         foreach (PrefabID id in Enum.GetValues<PrefabID>().Where(id => templates.Has(PrefabManager.TemplateName(id))))
         {

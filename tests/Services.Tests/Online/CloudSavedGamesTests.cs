@@ -91,6 +91,21 @@ public sealed class CloudSavedGamesTests : IDisposable
     }
 
     [Fact]
+    public void A_snapshot_written_by_another_device_is_what_the_next_open_and_read_see()
+    {
+        LocalCloudSavedGames here = SignedIn();
+        Commit(here, Open(here), [1, 1], TimeSpan.FromHours(1));
+        Assert.Equal([1, 1], Read(here, Open(here)));
+
+        LocalCloudSavedGames elsewhere = SignedIn();
+        Commit(elsewhere, Open(elsewhere), [2, 2], TimeSpan.FromHours(2));
+
+        SavedGameMetadata seen = Open(here);
+        Assert.Equal(TimeSpan.FromHours(2), seen.TotalPlayedTime);
+        Assert.Equal([2, 2], Read(here, seen));
+    }
+
+    [Fact]
     public void DeletedSnapshotOpensEmpty()
     {
         LocalCloudSavedGames cloud = SignedIn();

@@ -37,7 +37,8 @@ public sealed class SocialSdkTests : IDisposable
         (LocalSocialSdk sdk, bool done) = Initialised(StandInMode.Online);
 
         sdk.ActivateApp();
-        sdk.LogAppEvent("LocationBeaten", 1f, new Dictionary<string, object> { ["LocationId"] = "WallArea2", ["NewGamePlus"] = 2 });
+        // A decimal is a value type the compiled JSON does not list: it still has to be written.
+        sdk.LogAppEvent("LocationBeaten", 1f, new Dictionary<string, object> { ["LocationId"] = "WallArea2", ["NewGamePlus"] = 2, ["Price"] = 4.99m });
 
         Assert.True(done && sdk.IsInitialized);
         string[] lines = File.ReadAllLines(EventsFile);
@@ -46,6 +47,7 @@ public sealed class SocialSdkTests : IDisposable
         Assert.Equal("LocationBeaten", appEvent.GetProperty("event").GetString());
         Assert.Equal(1f, appEvent.GetProperty("valueToSum").GetSingle());
         Assert.Equal(2, appEvent.GetProperty("parameters").GetProperty("NewGamePlus").GetInt32());
+        Assert.Equal(4.99m, appEvent.GetProperty("parameters").GetProperty("Price").GetDecimal());
     }
 
     [Theory]

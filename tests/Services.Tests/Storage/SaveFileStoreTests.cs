@@ -256,6 +256,26 @@ public sealed class SaveFileStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFileReadAgainGivesItsValuesAsTheyAreNowAndOnlyUnderItsPassword()
+    {
+        SaveFileStore writer = NewStore();
+        writer.Save("gold", 100, Handle());
+        SaveFileStore reader = NewStore();
+        Assert.Equal(100, reader.Load("gold", 0, Handle()));
+
+        // A copy read again is the reader's own: what it changes stays out of later reads of the file.
+        reader.CacheFile(Handle(SaveFileLocation.Memory));
+        reader.Save("gold", 5, Handle(SaveFileLocation.Memory));
+        reader.CacheFile(Handle(SaveFileLocation.Memory));
+        Assert.Equal(100, reader.Load("gold", 0, Handle(SaveFileLocation.Memory)));
+
+        Assert.Throws<SaveFileException>(() => reader.Load("gold", 0, Handle(password: "another password")));
+        Assert.Throws<SaveFileException>(() => reader.Load("gold", 0, Handle(encryption: SaveFileEncryption.None)));
+        writer.Save("gold", 200, Handle());
+        Assert.Equal(200, reader.Load("gold", 0, Handle()));
+    }
+
+    [Fact]
     public void WrongPasswordOrWrongEncryptionIsRefused()
     {
         NewStore().Save("gold", 100, Handle());

@@ -7,10 +7,10 @@ namespace Quarrowmere;
 
 /// <summary>
 /// Draws fog as a bank of cloud over the map's rectangle, leaving clear every cell near an enabled reveal unit.
-/// The clouds are drawn once into a layer, again only when a unit switches; each frame draws that layer as one
-/// picture and a faint copy of it swaying slowly, which makes the cloud drift and its edge breathe. When a
-/// change clears cells, the cover of before rises and fades away over the new one. Only the squares of a layer
-/// that hold cloud are drawn.
+/// The clouds are drawn once into a layer, again only when a unit switches (the part in view first, the rest
+/// over the next frames); each frame draws that layer as one picture and a faint copy of it swaying slowly, which
+/// makes the cloud drift and its edge breathe. When a change clears cells, the cover of before rises and fades
+/// away over the new one. Only the squares of a layer that hold cloud are drawn.
 /// </summary>
 public class FogOfWarRenderer : Renderer
 {
@@ -42,9 +42,7 @@ public class FogOfWarRenderer : Renderer
     private bool[,] fogged = new bool[0, 0];
     private int foggedCount;
     private int knownVersion = -1;
-    private RenderTexture? layer;
-    private RenderTexture? lifting;
-    private FogTiles layerTiles = new(), liftingTiles = new();
+    private FogLayer layer = new(), lifting = new();
     private double liftStarted = double.NegativeInfinity;
     private int layerVersion = -1;
     private (Vector2 Min, Vector2 Max, float CellSize) layerShape;
@@ -56,7 +54,7 @@ public class FogOfWarRenderer : Renderer
     public int Rows => Math.Max(1, (int)MathF.Ceiling((worldMax.Y - worldMin.Y) / cellSize));
 
     /// <summary>True while the cover of before is still lifting off newly cleared cells.</summary>
-    public bool IsLifting => lifting is not null && Now - liftStarted < LiftSeconds;
+    public bool IsLifting => lifting.Texture is not null && Now - liftStarted < LiftSeconds;
 
     private double Now => Runtime.Time.RealTime;
 
@@ -80,24 +78,34 @@ public class FogOfWarRenderer : Renderer
         Vector2 margin = new(cellSize * 1.5f);
         Vector2 min = worldMin - margin, max = worldMax + margin;
         float ppu = MathF.Min(LayerPixelsPerUnit, MathF.Min(MaxLayerSide / (max.X - min.X), MaxLayerSide / (max.Y - min.Y)));
-        if (layer is null || layerVersion != knownVersion || layerShape != (worldMin, worldMax, cellSize))
-            BuildLayer(list, min, max, ppu);
+        if (layer.Texture is null || layerVersion != knownVersion || layerShape != (worldMin, worldMax, cellSize))
+            BuildLayer(min, max, ppu);
+        RenderTexture texture = layer.Texture!;
 
         Vector2 topLeft = camera.WorldToScreenPoint(new Vector3(min.X, max.Y, 0));
         Vector2 bottomRight = camera.WorldToScreenPoint(new Vector3(max.X, min.Y, 0));
         var screen = new RectF(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
         float pixelsPerUnit = screen.Width / (max.X - min.X);
         var view = new RectF(0, 0, camera.PixelWidth, camera.PixelHeight);
+        float reach = DriftReach * texture.Width / (max.X - min.X);
+        if (!layer.IsComplete)
+        {
+            // The layer rows in view, and those the drifting copy and smooth sampling read beyond them.
+            float texelsPerPixel = texture.Height / screen.Height;
+            layer.DrawNeeded(list, (view.Y - screen.Y) * texelsPerPixel - reach - 2, (view.Bottom - screen.Y) * texelsPerPixel + reach + 2);
+        }
         // The drifting copy rides on the same quads: one fill of the screen for both.
         double turn = Now / DriftSeconds * 2 * Math.PI;
-        var drift = new Vector2((float)Math.Sin(turn), (float)Math.Cos(turn * 0.7)) * (DriftReach * layer!.Width / (max.X - min.X));
-        Quads(list, layer, layerTiles, screen, 1f, view, drift, DriftShare);
+        var drift = new Vector2((float)Math.Sin(turn), (float)Math.Cos(turn * 0.7)) * reach;
+        Quads(list, texture, layer.Tiles, screen, 1f, view, drift, DriftShare);
 
         if (!IsLifting) return;
         float done = (float)((Now - liftStarted) / LiftSeconds);
         float grow = 1 + 0.05f * done, rise = LiftRise * pixelsPerUnit * done * done;
         var lifted = new RectF(screen.X - screen.Width * (grow - 1) / 2, screen.Y - screen.Height * (grow - 1) / 2 - rise, screen.Width * grow, screen.Height * grow);
-        Quads(list, lifting!, liftingTiles, lifted, 1 - done * done, view, Vector2.Zero, 0);
+        // Rising and growing, the cover of before shows rows from beyond the view.
+        lifting.Complete(list);
+        Quads(list, lifting.Texture!, lifting.Tiles, lifted, 1 - done * done, view, Vector2.Zero, 0);
     }
 
     /// <summary>
@@ -126,17 +134,15 @@ public class FogOfWarRenderer : Renderer
         }
     }
 
-    private void BuildLayer(RenderList list, Vector2 min, Vector2 max, float ppu)
+    private void BuildLayer(Vector2 min, Vector2 max, float ppu)
     {
         int width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) * ppu)), height = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) * ppu));
-        if (layer is null || layer.Width != width || layer.Height != height) layer = new RenderTexture("Fog layer", width, height);
-        layerTiles.Reset(width, height);
+        layer.Start(width, height);
         layerVersion = knownVersion;
         layerShape = (worldMin, worldMax, cellSize);
 
         // The drifting copy shows a cloud up to this far off its place.
         float driftReach = DriftReach * ppu;
-        list.PushTarget(layer, new Color(0, 0, 0, 0));
         // A soft even cover under the clouds first, so no ground shows between them.
         Sprite cover = SpriteCatalog.Instance.Get(CoverSprite);
         float coverSide = cellSize * CoverCells * ppu;
@@ -148,8 +154,7 @@ public class FogOfWarRenderer : Renderer
                 Vector2 centre = CellCentre(column, row);
                 float x = (centre.X - min.X) * ppu, y = (max.Y - centre.Y) * ppu;
                 var area = new RectF(x - coverSide / 2, y - coverSide / 2, coverSide, coverSide);
-                list.Quad(cover.Texture, cover.Region, area, CoverShade, blend: BlendMode.IntoLayer);
-                layerTiles.Mark(Grown(area, driftReach));
+                layer.Add(cover.Texture, cover.Region, area, CoverShade, driftReach);
             }
         }
         for (int column = 0; column < Columns; column++)
@@ -164,14 +169,10 @@ public class FogOfWarRenderer : Renderer
                 Vector2 centre = CellCentre(column, row) + stray;
                 float x = (centre.X - min.X) * ppu, y = (max.Y - centre.Y) * ppu;
                 var area = new RectF(x - side / 2, y - side / 2, side, side);
-                list.Quad(cloud.Texture, cloud.Region, area, Color.White, blend: BlendMode.IntoLayer);
-                layerTiles.Mark(Grown(area, driftReach));
+                layer.Add(cloud.Texture, cloud.Region, area, Color.White, driftReach);
             }
         }
-        list.PopTarget();
     }
-
-    private static RectF Grown(RectF area, float by) => new(area.X - by, area.Y - by, area.Width + 2 * by, area.Height + 2 * by);
 
     private void Refresh()
     {
@@ -198,10 +199,9 @@ public class FogOfWarRenderer : Renderer
             if (cell) foggedCount++;
 
         // Cells cleared: the drawn cover of before lifts off; the next draw builds the new one in the other texture.
-        if (!first && foggedCount < before && layer is not null && layerVersion >= 0)
+        if (!first && foggedCount < before && layer.Texture is not null && layerVersion >= 0)
         {
             (layer, lifting) = (lifting, layer);
-            (layerTiles, liftingTiles) = (liftingTiles, layerTiles);
             liftStarted = Now;
         }
     }

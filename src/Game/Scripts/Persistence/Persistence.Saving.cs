@@ -59,7 +59,7 @@ public sealed partial class Persistence
                     persistent.Save(settings);
             }
 
-            if (!WriteAndVerify(settings))
+            if (WriteAndVerify(settings) is not { } written)
             {
                 if (saveAttempt >= MaxSaveAttempts)
                     throw new IOException("Failed To Save, Reached Max Attempts. See Logs.");
@@ -68,7 +68,7 @@ public sealed partial class Persistence
                 return Save(newGamePlus, saveAttempt + 1, false, skipCooldown);
             }
 
-            SyncToCloud(settings, newGamePlus, fromApplicationPause);
+            SyncToCloud(written, newGamePlus, fromApplicationPause);
             // The first save of a process shows the cost of a cold start, the later ones the steady cost.
             EngineLog.Info(string.Format(CultureInfo.InvariantCulture, "Saved in {0:F1} ms (save {1} of this process)",
                 System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds, ++savesInProcess));
@@ -93,26 +93,29 @@ public sealed partial class Persistence
         }
     }
 
-    private static bool WriteAndVerify(SaveFileSettings settings)
+    /// <summary>The encrypted file as written, verified and backed up; null when it could not be written or read back.</summary>
+    private static byte[]? WriteAndVerify(SaveFileSettings settings)
     {
+        byte[] written;
         try
         {
-            Store.StoreCachedFile(settings.Handle);
+            written = Store.StoreCachedFile(settings.Handle);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             ServiceLinks.CrashLog("Could not write " + settings.FileName + ": " + e.Message);
-            return false;
+            return null;
         }
         ServiceLinks.CrashLog("Stored " + settings.FileName + ", verifying");
         if (!Store.VerifyFile(settings.Handle))
-            return false;
+            return null;
         ServiceLinks.CrashLog("Verified " + settings.FileName + ", creating backup");
         Store.CreateBackup(settings.OnDisk().Handle);
-        return true;
+        return written;
     }
 
-    private static void SyncToCloud(SaveFileSettings settings, bool newGamePlus, bool fromApplicationPause)
+    /// <summary>The cloud keeps the file as written to disk: the same encrypted bytes, not encoded and encrypted again.</summary>
+    private static void SyncToCloud(byte[] written, bool newGamePlus, bool fromApplicationPause)
     {
         bool send = !Globals.ForceLocalSave && CloudSaveManager.IsSignedIn && !newGamePlus && GameSettings.get().cloudSavesEnabled
             && (!fromApplicationPause || GameSettings.get().cloudSaveOnApplicationPause);
@@ -122,8 +125,7 @@ public sealed partial class Persistence
             return;
         }
         ServiceLinks.CrashLog("Backup created - Syncing to Cloud");
-        byte[] upload = Store.EncryptBytes(Store.LoadRawBytes(settings.Handle), Password);
-        CloudSaveManager.SaveToCloud(upload, false);
+        CloudSaveManager.SaveToCloud(written, false);
     }
 
     private void SaveWhenCooldownEnds()

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json.Serialization;
 
 namespace Quarrowmere;
@@ -47,9 +48,13 @@ namespace Quarrowmere;
 [JsonSerializable(typeof(Dictionary<string, DateTime>))]
 public sealed partial class SavedTypesJsonContext : JsonSerializerContext
 {
-    /// <summary>The types listed above, read from the attributes.</summary>
-    public static IEnumerable<Type> ListedTypes =>
-        typeof(SavedTypesJsonContext).CustomAttributes
-            .Where(a => a.AttributeType == typeof(JsonSerializableAttribute))
-            .Select(a => (Type)a.ConstructorArguments[0].Value!);
+    /// <summary>The types listed above, read from the attributes when enumerated (the save warm-up does it on a worker).</summary>
+    public static IEnumerable<Type> ListedTypes
+    {
+        get
+        {
+            foreach (CustomAttributeData attribute in typeof(SavedTypesJsonContext).CustomAttributes)
+                if (attribute.AttributeType == typeof(JsonSerializableAttribute)) yield return (Type)attribute.ConstructorArguments[0].Value!;
+        }
+    }
 }

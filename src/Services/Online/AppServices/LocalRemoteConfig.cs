@@ -70,11 +70,12 @@ public sealed class LocalRemoteConfig : IRemoteConfig
     }
 
     private CacheFile ReadCache() =>
-        JsonFile.ReadOr(cachePath, () => new CacheFile(), message => $"The remote-configuration cache {cachePath} cannot be read ({message}); starting without");
+        JsonFile.ReadOr(cachePath, () => new CacheFile(), message => $"The remote-configuration cache {cachePath} cannot be read ({message}); starting without",
+            StandInFilesJsonContext.Default.Options);
 
-    private void WriteCache() => AtomicFile.WriteAllBytes(cachePath, JsonSerializer.SerializeToUtf8Bytes(cache));
+    private void WriteCache() => AtomicFile.WriteAllBytes(cachePath, JsonSerializer.SerializeToUtf8Bytes(cache, StandInFilesJsonContext.Default.CacheFile));
 
-    private sealed class CacheFile
+    internal sealed class CacheFile
     {
         public DateTime? FetchedUtc { get; set; }
         public Dictionary<string, string> Fetched { get; set; } = new();

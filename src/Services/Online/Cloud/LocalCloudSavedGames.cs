@@ -15,6 +15,9 @@ public sealed partial class LocalCloudSavedGames : ICloudSavedGames
     private readonly StandInAnswers answers;
     private readonly IDeviceClock clock;
     private bool signedIn;
+    // Every save opens and then commits its snapshot, and the file holds the whole save: the snapshot last read
+    // or written is kept, and read again only once the file on disk is another.
+    private KnownSnapshot? known;
 
     public LocalCloudSavedGames(string dataFolder, StandInAnswers answers, IDeviceClock clock)
     {
@@ -84,6 +87,7 @@ public sealed partial class LocalCloudSavedGames : ICloudSavedGames
             Data = Convert.ToBase64String(data),
         };
         AtomicFile.WriteAllBytes(PathOf(snapshot.Name), JsonSerializer.SerializeToUtf8Bytes(written));
+        Remember(PathOf(snapshot.Name), written);
         SavedGameMetadata metadata = written.Metadata(snapshot.Name);
         answers.Send(() => answer(SavedGameStatus.Success, metadata));
     }
@@ -120,16 +124,31 @@ public sealed partial class LocalCloudSavedGames : ICloudSavedGames
     private SnapshotFile? ReadFile(string name)
     {
         string path = PathOf(name);
+        var disk = new FileInfo(path);
+        if (known is { } k && k.Path == path && disk.Exists && k.WrittenUtc == disk.LastWriteTimeUtc && k.Length == disk.Length) return k.File;
         string Complaint(string message) => $"The cloud snapshot {path} cannot be read ({message}); it counts as empty";
         SnapshotFile? file = JsonFile.ReadOr<SnapshotFile?>(path, () => null, Complaint);
-        if (file is null || file.HasPlayedTime) return file;
-        EngineLog.Error(Complaint($"played time {file.PlayedTimeSeconds} s"));
-        return null;
+        if (file is null) return null;
+        if (!file.HasPlayedTime)
+        {
+            EngineLog.Error(Complaint($"played time {file.PlayedTimeSeconds} s"));
+            return null;
+        }
+        known = disk.Exists ? new KnownSnapshot(path, disk.LastWriteTimeUtc, disk.Length, file) : null;
+        return file;
+    }
+
+    private void Remember(string path, SnapshotFile file)
+    {
+        var disk = new FileInfo(path);
+        known = disk.Exists ? new KnownSnapshot(path, disk.LastWriteTimeUtc, disk.Length, file) : null;
     }
 
     private SavedGameMetadata Empty(string name) => new(name, "", TimeSpan.Zero, clock.UtcNow, 0);
 
     private string PathOf(string name) => Path.Combine(folder, name + ".json");
+
+    private sealed record KnownSnapshot(string Path, DateTime WrittenUtc, long Length, SnapshotFile File);
 
     [GeneratedRegex("^[A-Za-z0-9_-]{1,64}$")]
     private static partial Regex SnapshotName();

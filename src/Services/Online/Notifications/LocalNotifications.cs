@@ -126,7 +126,8 @@ public sealed class LocalNotifications : ILocalNotifications, IEngineSystem
 
     private Store Read()
     {
-        Store read = JsonFile.ReadOr(path, () => new Store(), message => $"Scheduled notifications in {path} cannot be read ({message}); starting with none");
+        Store read = JsonFile.ReadOr(path, () => new Store(), message => $"Scheduled notifications in {path} cannot be read ({message}); starting with none",
+            StandInFilesJsonContext.Default.Options);
         foreach (Entry entry in read.Scheduled)
         {
             entry.Notification = entry.Notification with { FireTimeUtc = AsUtc(entry.Notification.FireTimeUtc) };
@@ -134,16 +135,16 @@ public sealed class LocalNotifications : ILocalNotifications, IEngineSystem
         return read;
     }
 
-    private void Write() => AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(store));
+    private void Write() => AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(store, StandInFilesJsonContext.Default.Store));
 
-    private sealed class Entry
+    internal sealed class Entry
     {
         public int Id { get; set; }
         public string ChannelId { get; set; } = "";
         public LocalNotification Notification { get; set; } = new("", "", DateTime.MinValue, null, "", "", "");
     }
 
-    private sealed class Store
+    internal sealed class Store
     {
         public int LastId { get; set; }
         public List<NotificationChannelInfo> Channels { get; set; } = new();

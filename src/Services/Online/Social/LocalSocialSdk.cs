@@ -1,6 +1,8 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Services.Configuration;
+using Quarrowmere.Services.Files;
 
 namespace Quarrowmere.Services.Online.Social;
 
@@ -9,6 +11,12 @@ public sealed class LocalSocialSdk(string dataFolder, StandInAnswers answers, ID
 {
     public const string FolderName = "social";
     public const string FileName = "app-events.jsonl";
+
+    // An event's parameters may hold any value: the usual ones have compiled JSON, the rest are read by reflection.
+    private static readonly JsonSerializerOptions lineOptions = new()
+    {
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(StandInFilesJsonContext.Default, new DefaultJsonTypeInfoResolver()),
+    };
 
     private readonly string path = Path.Combine(dataFolder, FolderName, FileName);
 
@@ -40,6 +48,6 @@ public sealed class LocalSocialSdk(string dataFolder, StandInAnswers answers, ID
     {
         if (!IsInitialized) return;
         line["time"] = clock.UtcNow;
-        LineFile.Append(path, JsonSerializer.Serialize(line));
+        LineFile.Append(path, JsonSerializer.Serialize(line, lineOptions));
     }
 }

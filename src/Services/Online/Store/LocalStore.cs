@@ -197,18 +197,19 @@ public sealed class LocalStore : IStoreService
     private static string NewTransactionId() => "local-" + Guid.NewGuid().ToString("N");
 
     private Ledger ReadLedger() =>
-        JsonFile.ReadOr(path, () => new Ledger(), message => $"The store's transactions in {path} cannot be read: {message}");
+        JsonFile.ReadOr(path, () => new Ledger(), message => $"The store's transactions in {path} cannot be read: {message}",
+            StandInFilesJsonContext.Default.Options);
 
-    private void WriteLedger() => AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(ledger));
+    private void WriteLedger() => AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(ledger, StandInFilesJsonContext.Default.Ledger));
 
-    private sealed class Transaction
+    internal sealed class Transaction
     {
         public string TransactionId { get; set; } = "";
         public string ProductId { get; set; } = "";
         public bool Deferred { get; set; }
     }
 
-    private sealed class Ledger
+    internal sealed class Ledger
     {
         public List<Transaction> Unfinished { get; set; } = new();
         public List<string> Owned { get; set; } = new();

@@ -427,7 +427,7 @@ public class BeingCard : SceneComponent
     public void SetExperienceBarData(float percent, string text)
     {
         if (experienceBar is not null) experienceBar.Value = percent;
-        if (experienceText is not null) experienceText.SetLocText(text + " " + Localization.TranslateOutline("Beings/XP"));
+        if (experienceText is not null) experienceText.SetLocText(text + " " + Localization.Translate("Beings/XP"));
     }
 
     public void OnSelectableCardSelected()

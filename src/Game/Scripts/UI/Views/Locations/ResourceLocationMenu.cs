@@ -120,7 +120,7 @@ public class ResourceLocationMenu : LocationMenu, IStaticReference
         if (!SceneObject.ActiveInHierarchy || Place is not { } place || label is null) return;
         string title = place.GetLabel();
         if (place.IsBeingExploited() && place.GetResources(1, false) is { HasValue: true } perTrip)
-            title += " " + perTrip.Value.ToSpriteText(" ", true);
+            title += "   " + perTrip.Value.ToSpriteText(" ", true);
         title += "   " + place.GetWagonCount() + "/" + place.GetMaxWagons() + SpriteText.EmptyWagon;
         label.SetText(title);
     }

@@ -68,11 +68,13 @@ public static class QuestLogViewTemplate
         SceneObject rewardsCaption = ViewSkin.Area("RewardsCaption", details, 0, 0.26f, 0.6f, 0.33f);
         ViewSkin.Text(rewardsCaption, 28, ViewSkin.Ink, HorizontalAlignment.Left).SetLocText(Localization.Translate(RewardsTerm), HorizontalAlignment.Right);
         SceneObject rewards = ViewSkin.Area("Rewards", details, 0, 0, 0.66f, 0.26f);
-        rewards.AddComponent(new HorizontalLayoutGroup
+        var rewardRow = rewards.AddComponent(new HorizontalLayoutGroup
         {
             Spacing = 14, ChildAlignment = TextAnchor.MiddleLeft, ChildControlWidth = false, ChildControlHeight = false,
             ChildForceExpandWidth = false, ChildForceExpandHeight = false,
         });
+        // A late quest's six or more rewards shrink into the row instead of running past the panel's frame.
+        rewards.AddComponent(new RowFit { row = rewardRow });
 
         SceneObject claimArea = ViewSkin.Area("Claim", details, 0.68f, 0.03f, 1, 0.2f);
         (Button claim, Label claimText) = ViewSkin.Button(claimArea, UiSkin.GreenButton, 34);

@@ -5,7 +5,7 @@ using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere;
 
-/// <summary>One exploited resource place in the summary: yield per trip and per minute, wagons, level and upgrade price.</summary>
+/// <summary>One exploited resource place in the summary: its name, yield per trip and per minute, wagons, level and upgrade price.</summary>
 public sealed class ResourceSummaryEntry : SceneComponent
 {
     public const string ResourcesPerMinuteTerm = "ResourceSummaryEntry/ResourcesPerMinute";
@@ -17,7 +17,7 @@ public sealed class ResourceSummaryEntry : SceneComponent
     public ResourceLocation? location;
     public Optional<ResourceAmount> cost;
     public Button? button;
-    public Label? mainText, resourcesPerMinuteText, subText, wagonCount, levelText;
+    public Label? nameText, mainText, resourcesPerMinuteText, subText, wagonCount, levelText;
     public Image? levelShield, upgradeIcon;
 
     private Castle? castle;
@@ -93,6 +93,7 @@ public sealed class ResourceSummaryEntry : SceneComponent
         if (location is null) return;
         cost = location.GetUpgradeCost();
         Color colour = AnyWagonEvent ? ResourceEventColor : Color.White;
+        nameText?.SetLocText(location.LocationName());
         if (mainText is not null)
         {
             mainText.SetLocText(location.GetResources(1, true) is { HasValue: true } perTrip ? perTrip.Value.ToSpriteText(" ", false) : "");

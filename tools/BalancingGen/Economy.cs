@@ -54,8 +54,8 @@ public static class Economy
     /// </summary>
     public static readonly Dictionary<string, (long[] wood, double stoneShare)> Buildings = new()
     {
-        ["Castle"] = (new long[] { 0, 100, 300000, 1200000, 2400000, 7000000 }, 0.5),
-        ["Tavern"] = (new long[] { 12, 60, 300000, 1200000, 2400000, 7000000 }, 0.5),
+        ["Castle"] = (new long[] { 0, 100, 150000, 1200000, 2400000, 7000000 }, 0.5),
+        ["Tavern"] = (new long[] { 12, 60, 150000, 1200000, 2400000, 7000000 }, 0.5),
         ["Hospital"] = (new long[] { 25, 300, 6000, 50000, 250000, 800000 }, 0.5),
         ["Blacksmith"] = (new long[] { 200, 3000, 40000, 200000, 600000, 1800000 }, 0.5),
         ["AlchemistLab"] = (new long[] { 15000, 60000, 250000, 800000, 2500000 }, 0.5),
@@ -68,8 +68,12 @@ public static class Economy
     public static double RatePerMinute(Place place, int level) =>
         level <= 0 ? 0 : RateAtLevelOne[place.Kind] * Math.Pow(RateGrowthPerPlace, place.Rank) * Math.Pow(RateGrowthPerLevel, level - 1);
 
-    /// <summary>What one wagon brings a trip: the minute's income times the trip, at least one.</summary>
-    public static long Yield(Place place, int level) => Math.Max(1, (long)Math.Round(RatePerMinute(place, level) * place.RoundTripSeconds / 60));
+    /// <summary>
+    /// What one wagon brings a trip: the minute's income times the trip, and at least one more than the level below,
+    /// or a near place's short trips round several upgrades to the same load and the player pays for nothing.
+    /// </summary>
+    public static long Yield(Place place, int level) =>
+        Math.Max(level <= 1 ? 1 : Yield(place, level - 1) + 1, (long)Math.Round(RatePerMinute(place, level) * place.RoundTripSeconds / 60));
 
     /// <summary>What a wagon really brings a minute once its trip's load is rounded.</summary>
     public static double RealRatePerMinute(Place place, int level) => level <= 0 ? 0 : Yield(place, level) * 60 / place.RoundTripSeconds;

@@ -33,15 +33,17 @@ public static class Model
     // fights and newly recruited heroes lag behind, and loot experience makes up for them.
     public const double EnemyExperienceShare = 1.0;
 
-    // New game plus: enemies grow per level, experience and gathering with them.
-    public static readonly float[] NgpEnemyHealth = { 1.0f, 1.6f, 2.4f, 3.4f, 4.6f, 6.0f, 7.6f };
-    public static readonly float[] NgpEnemyAttack = { 1.0f, 1.4f, 1.9f, 2.5f, 3.2f, 4.0f, 4.9f };
+    // New game plus: enemies grow per level, experience and gathering with them. The first step is gentle: heroes
+    // meet it at the top level with the gear of the first run, and a steeper one walled the last areas for days.
+    public static readonly float[] NgpEnemyHealth = { 1.0f, 1.4f, 2.4f, 3.4f, 4.6f, 6.0f, 7.6f };
+    public static readonly float[] NgpEnemyAttack = { 1.0f, 1.3f, 1.9f, 2.5f, 3.2f, 4.0f, 4.9f };
     public static readonly float[] NgpEnemyDefence = { 1.0f, 1.3f, 1.7f, 2.2f, 2.8f, 3.5f, 4.3f };
     public static readonly float[] NgpExperience = { 1.0f, 1.5f, 2.0f, 2.6f, 3.3f, 4.1f, 5.0f };
     public static readonly float[] NgpCollect = { 1.0f, 1.1f, 1.2f, 1.3f, 1.45f, 1.6f, 1.8f };
 
-    // Hospital: health healed per second by hospital level (0 = not built).
-    public static readonly float[] HealingPerSecond = { 0.02f, 0.05f, 0.1f, 0.18f, 0.4f, 0.7f, 1.2f };
+    // Hospital: health healed per second by hospital level (0 = not built). The top levels heal fast: in the later
+    // areas every fight sends the party to the hospital, and its beds, not the roads, held each area for days.
+    public static readonly float[] HealingPerSecond = { 0.02f, 0.05f, 0.1f, 0.18f, 0.4f, 1.0f, 2.4f };
 
     // The item level of the gear players wear in each area: the store's level on the area's day, not the forge's
     // weeks-long work. Loot and chests add better pieces on top.
@@ -56,8 +58,9 @@ public static class Model
 
     // Each area's enemies are calibrated so that the area's party at the area's target level wins its
     // regular fights this often on average; the party outgrows them inside the area, and bosses are harder.
-    // Tesmor's are lighter: a lost fight there costs a new player minutes in the hospital of its first session.
-    public static readonly double[] TargetWinChance = { 0, 0.95, 0.85, 0.85, 0.85, 0.85, 0.85, 0.85, 0.85 };
+    // Tesmor's are light: a lost fight there costs a new player minutes in the hospital of its first session. The
+    // next three are hard, so that levels hold each for days; the later ones light, as their long roads take the days.
+    public static readonly double[] TargetWinChance = { 0, 0.95, 0.5, 0.6, 0.75, 0.92, 0.92, 0.92, 0.92 };
 
     // Report: seconds of a round trip to a mission of each area, and the hospital level a player has there.
     public static readonly int[] AreaRoundTripSeconds = { 0, 50, 90, 130, 170, 210, 260, 300, 340 };

@@ -36,7 +36,8 @@ public sealed class ArenaScenarioTests : IDisposable
         foreach (HeroID id in Enum.GetValues<HeroID>().Where(HeroFactory.IsInRoster).Take(count))
         {
             Hero hero = HeroFactory.CreateHero(id, true);
-            hero.Level = 12;
+            // Well above the first tier, so that the tests follow the arena's flow, not a close fight.
+            hero.Level = 18;
             hero.HealFull();
             hero.Location = LocationType.Castle;
             Castle.Instance!.AddRecruitedHero(hero);

@@ -39,6 +39,19 @@ public sealed class StartupLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_fresh_install_waits_a_frame_only_for_answers_still_to_come()
+    {
+        GameHost g = StartOffline();
+
+        // Services start after the first frame's wait, the stand-ins' answers arrive in the next, "Loading" loads
+        // in the background over one more and hands over to the main scene in the frame after.
+        g.RunFrames(4);
+
+        Assert.Equal(GameScenes.Main, g.ActiveScene);
+        Assert.True(g.RunUntilStartupEnded());
+    }
+
+    [Fact]
     public void A_fresh_install_sets_up_a_new_game_and_the_next_start_loads_its_save_instead()
     {
         GameHost g = StartOffline();

@@ -93,7 +93,8 @@ public sealed class Bootstrap : SceneComponent
         if (!Localization.HasPreferredLanguage())
         {
             startupLanguageSelection?.QueryLanguagePreference();
-            yield return Wait.Until(Localization.HasPreferredLanguage);
+            // English systems are answered at once, without a prompt.
+            if (!Localization.HasPreferredLanguage()) yield return Wait.Until(Localization.HasPreferredLanguage);
         }
         else
         {
@@ -107,7 +108,8 @@ public sealed class Bootstrap : SceneComponent
             HasFinishedInit = true;
             yield break;
         }
-        Runtime.Scenes.LoadSceneAsync(LoadingSceneName);
+        // The scene is a backdrop and a label: one frame in the background is enough for it.
+        Runtime.Scenes.LoadSceneAsync(LoadingSceneName, framesToLoad: 1);
         HasFinishedInit = true;
     }
 
@@ -162,7 +164,7 @@ public sealed class Bootstrap : SceneComponent
 
         // Server time is bounded by its own request time-outs and retry: the bound below starts once it has answered
         // or finally failed, so a slow first attempt and a retry that succeeds still start the game.
-        if (!localTime && RemoteTimeManager is not null)
+        if (!localTime && RemoteTimeManager is not null && Globals.WaitingForTime)
             yield return Wait.Until(() => !Globals.WaitingForTime);
         var timer = new TickTimer(MaxWaitSeconds);
         bool Ready() =>
@@ -202,6 +204,8 @@ public sealed class Bootstrap : SceneComponent
     /// <summary>Waits for the condition, but never longer than <see cref="MaxWaitSeconds"/> of real time.</summary>
     private static IEnumerator WaitBounded(Func<bool> condition)
     {
+        // An answer that is already in costs no frame: each of start-up's waits would otherwise add one.
+        if (condition()) yield break;
         TimeSpan end = EngineRuntime.Current.MonotonicClock.Elapsed + TimeSpan.FromSeconds(MaxWaitSeconds);
         yield return Wait.Until(() => condition() || EngineRuntime.Current.MonotonicClock.Elapsed >= end);
     }

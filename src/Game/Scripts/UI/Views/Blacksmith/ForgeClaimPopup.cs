@@ -11,7 +11,7 @@ public sealed class ForgeClaimPopup : EffectPopup
 
     public void Init(Item item)
     {
-        Init(item.GetIconSprite(), Localization.TranslateOutline(ReceivedItemTerm, "ITEM", item.Name), PrefabID.ForgeFX);
+        Init(item.GetIconSprite(), Localization.Translate(ReceivedItemTerm, "ITEM", item.Name), PrefabID.ForgeFX);
         statsText?.SetLocText(item.ToStatsString(false));
     }
 }

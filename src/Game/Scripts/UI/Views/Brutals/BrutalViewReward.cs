@@ -69,7 +69,7 @@ public class BrutalViewReward : SceneComponent
         castle.ItemInventory.Add(item);
         EffectPopup? popup = Runtime.Templates.Spawn(PrefabManager.TemplateName(PrefabID.EffectPopup), ViewStack.Instance?.SceneObject)
             ?.GetComponent<EffectPopup>();
-        popup?.Init(item.GetIconSprite(), Localization.TranslateOutline("Items/ReceivedItem", "ITEM", item.Name), PrefabID.BuyFX);
+        popup?.Init(item.GetIconSprite(), Localization.Translate("Items/ReceivedItem", "ITEM", item.Name), PrefabID.BuyFX);
         AudioManager.Instance?.PlayOneShot(ClipType.BattleWin, 1);
     }
 

@@ -177,7 +177,7 @@ public sealed class StoreItem : SceneComponent
         Item copy = ItemFactory.CreateItemCopy(item.ItemID);
         castle.ItemInventory.Add(copy);
         PrefabManager.Instance?.SpawnPrefab<EffectPopup>(PrefabID.EffectPopup, ViewStack.Instance?.SceneObject)
-            ?.Init(copy.GetIconSprite(), Localization.TranslateOutline("Items/ReceivedItem", "ITEM", copy.Name), PrefabID.BuyFX);
+            ?.Init(copy.GetIconSprite(), Localization.Translate("Items/ReceivedItem", "ITEM", copy.Name), PrefabID.BuyFX);
         AudioManager.Instance?.PlayOneShot(ClipType.CoinBuy, 1);
         if (!castle.Resources.CanAfford(cost.Value)) StoreView.Instance?.OnStoreItemDeselected(true);
     }

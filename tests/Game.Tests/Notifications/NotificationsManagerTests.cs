@@ -144,7 +144,7 @@ public sealed class NotificationsManagerTests : IDisposable
         public ScheduledNotification Last => ScheduledList[^1];
         public IReadOnlyList<ScheduledNotification> Scheduled => ScheduledList;
 
-        public void RegisterChannel(NotificationChannelInfo channel) => Channels.Add(channel);
+        public void RegisterChannels(IReadOnlyCollection<NotificationChannelInfo> channels) => Channels.AddRange(channels);
 
         public int Schedule(string channelId, LocalNotification notification, int id = -1)
         {

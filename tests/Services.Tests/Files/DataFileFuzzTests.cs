@@ -70,7 +70,7 @@ public sealed class DataFileFuzzTests : IDisposable
                 return preferences.FilePath;
             case "notifications":
                 var notifications = new LocalNotifications(dataFolder, StandInMode.Online, clock, launcher);
-                notifications.RegisterChannel(Idle);
+                notifications.RegisterChannels([Idle]);
                 notifications.Schedule("Idle", new LocalNotification("Qorm", "Your stores are full", Now.AddHours(2), TimeSpan.FromDays(1), "small", "large", "duels"));
                 return Path.Combine(dataFolder, LocalNotifications.FolderName, LocalNotifications.FileName);
             case "store":
@@ -113,7 +113,7 @@ public sealed class DataFileFuzzTests : IDisposable
             case "notifications":
                 var notifications = new LocalNotifications(dataFolder, StandInMode.Online, clock, launcher);
                 _ = notifications.Scheduled;
-                notifications.RegisterChannel(Idle);
+                notifications.RegisterChannels([Idle]);
                 notifications.ShowDue(Now.AddDays(3));
                 notifications.Schedule("Idle", new LocalNotification("Qorm", "Again", Now.AddHours(1), null, "", "", ""));
                 break;

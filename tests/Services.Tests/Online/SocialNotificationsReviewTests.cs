@@ -82,7 +82,7 @@ public sealed class LocalNotificationsTests : IDisposable
     private LocalNotifications Make(StandInMode mode = StandInMode.Online)
     {
         var notifications = new LocalNotifications(dataFolder, mode, clock, launcher);
-        notifications.RegisterChannel(Idle);
+        notifications.RegisterChannels([Idle]);
         return notifications;
     }
 
@@ -117,9 +117,19 @@ public sealed class LocalNotificationsTests : IDisposable
         LocalNotifications nextRun = Make();
         Assert.Equal(longAgo, File.GetLastWriteTimeUtc(file));
 
-        nextRun.RegisterChannel(Idle with { Description = "Stores full" });
+        nextRun.RegisterChannels([Idle with { Description = "Stores full" }]);
         Assert.NotEqual(longAgo, File.GetLastWriteTimeUtc(file));
         Assert.Contains("Stores full", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void ChannelsRegisteredTogetherAreAllKeptForTheNextRun()
+    {
+        new LocalNotifications(dataFolder, StandInMode.Online, clock, launcher).RegisterChannels([Idle, Idle with { Id = "Arena", Name = "Arena" }]);
+
+        var nextRun = new LocalNotifications(dataFolder, StandInMode.Online, clock, launcher);
+        Assert.NotEqual(-1, nextRun.Schedule("Idle", At(Now.AddHours(2))));
+        Assert.NotEqual(-1, nextRun.Schedule("Arena", At(Now.AddHours(3))));
     }
 
     [Fact]

@@ -37,8 +37,8 @@ public static class NotificationsManager
 
     public static void Initialize()
     {
-        foreach ((NotificationChannel channel, string description) in channels)
-            Service?.RegisterChannel(new NotificationChannelInfo(channel.ToString(), channel.ToString(), description, DefaultImportance));
+        Service?.RegisterChannels(channels
+            .Select(c => new NotificationChannelInfo(c.Channel.ToString(), c.Channel.ToString(), c.Description, DefaultImportance)).ToList());
         Initialized = true;
     }
 

@@ -3,7 +3,8 @@ namespace Quarrowmere.Services.Online.Notifications;
 /// <summary>Local notifications in registered channels, scheduled by id.</summary>
 public interface ILocalNotifications
 {
-    void RegisterChannel(NotificationChannelInfo channel);
+    /// <summary>Registers the channels together, so a first start writes them in one go.</summary>
+    void RegisterChannels(IReadOnlyCollection<NotificationChannelInfo> channels);
 
     /// <summary>
     /// Schedules the notification under <paramref name="id"/>, replacing one with the same id; with -1 the

@@ -36,13 +36,18 @@ public sealed class LocalNotifications : ILocalNotifications, IEngineSystem
     public IReadOnlyList<ScheduledNotification> Scheduled =>
         store.Scheduled.Select(s => new ScheduledNotification(s.Id, s.ChannelId, s.Notification)).ToList();
 
-    public void RegisterChannel(NotificationChannelInfo channel)
+    public void RegisterChannels(IReadOnlyCollection<NotificationChannelInfo> channels)
     {
-        // Every start registers the same channels: the file is written (and synced) only for a new or changed one.
-        if (store.Channels.Contains(channel)) return;
-        store.Channels.RemoveAll(c => c.Id == channel.Id);
-        store.Channels.Add(channel);
-        Write();
+        // Every start registers the same channels: the file is written (and synced) once, and only for new or changed ones.
+        bool changed = false;
+        foreach (NotificationChannelInfo channel in channels)
+        {
+            if (store.Channels.Contains(channel)) continue;
+            store.Channels.RemoveAll(c => c.Id == channel.Id);
+            store.Channels.Add(channel);
+            changed = true;
+        }
+        if (changed) Write();
     }
 
     public int Schedule(string channelId, LocalNotification notification, int id = -1)

@@ -206,8 +206,11 @@ public sealed class Lifecycle
         bool wasAwake = c.Awoken;
         c.IsDestroyed = true;
         // Awake components are the live ones; a destroyed one waiting for its start leaves at the next starts.
-        if (wasAwake) live.Destroyed(c);
-        if (wasAwake) Call(c, static x => x.OnDestroy());
+        if (wasAwake)
+        {
+            live.Destroyed(c);
+            Call(c, static x => x.OnDestroy());
+        }
     }
 
     /// <summary>One failing callback is reported and the rest of the frame goes on.</summary>

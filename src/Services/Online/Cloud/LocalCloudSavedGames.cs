@@ -87,7 +87,7 @@ public sealed partial class LocalCloudSavedGames : ICloudSavedGames
             Data = Convert.ToBase64String(data),
         };
         AtomicFile.WriteAllBytes(PathOf(snapshot.Name), JsonSerializer.SerializeToUtf8Bytes(written));
-        Remember(PathOf(snapshot.Name), written);
+        Remember(new FileInfo(PathOf(snapshot.Name)), written);
         SavedGameMetadata metadata = written.Metadata(snapshot.Name);
         answers.Send(() => answer(SavedGameStatus.Success, metadata));
     }
@@ -125,7 +125,7 @@ public sealed partial class LocalCloudSavedGames : ICloudSavedGames
     {
         string path = PathOf(name);
         var disk = new FileInfo(path);
-        if (known is { } k && k.Path == path && disk.Exists && k.WrittenUtc == disk.LastWriteTimeUtc && k.Length == disk.Length) return k.File;
+        if (known is { } k && k.Path == disk.FullName && disk.Exists && k.WrittenUtc == disk.LastWriteTimeUtc && k.Length == disk.Length) return k.File;
         string Complaint(string message) => $"The cloud snapshot {path} cannot be read ({message}); it counts as empty";
         SnapshotFile? file = JsonFile.ReadOr<SnapshotFile?>(path, () => null, Complaint);
         if (file is null) return null;
@@ -134,15 +134,12 @@ public sealed partial class LocalCloudSavedGames : ICloudSavedGames
             EngineLog.Error(Complaint($"played time {file.PlayedTimeSeconds} s"));
             return null;
         }
-        known = disk.Exists ? new KnownSnapshot(path, disk.LastWriteTimeUtc, disk.Length, file) : null;
+        Remember(disk, file);
         return file;
     }
 
-    private void Remember(string path, SnapshotFile file)
-    {
-        var disk = new FileInfo(path);
-        known = disk.Exists ? new KnownSnapshot(path, disk.LastWriteTimeUtc, disk.Length, file) : null;
-    }
+    private void Remember(FileInfo disk, SnapshotFile file) =>
+        known = disk.Exists ? new KnownSnapshot(disk.FullName, disk.LastWriteTimeUtc, disk.Length, file) : null;
 
     private SavedGameMetadata Empty(string name) => new(name, "", TimeSpan.Zero, clock.UtcNow, 0);
 

@@ -47,11 +47,12 @@ public sealed class JsonPreferenceStore : InMemoryValuesStore
     {
         PreferenceFile file = Snapshot();
         Task previous = backgroundWrite;
-        backgroundWrite = Task.Run(() =>
+        // A thread of its own: at start-up the pool's threads are busy reading content ahead.
+        backgroundWrite = Task.Factory.StartNew(() =>
         {
             Settle(previous);
             Write(file);
-        });
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         return backgroundWrite;
     }
 

@@ -198,6 +198,57 @@ public sealed class TutorialScenarioTests : IDisposable
         Assert.Equal(funnel, FunnelSteps());
     }
 
+    /// <summary>
+    /// A tap beside the track control leaves the starting quest untracked, and the log's claim still ends the tutorial:
+    /// the HUD then tracks the next quest of the story rather than nothing.
+    /// </summary>
+    [Fact]
+    public void A_starting_quest_claimed_without_tracking_ends_the_tutorial_with_the_next_quest_tracked()
+    {
+        GameHost g = Start();
+        g.Host.Backend.Width = 720;
+        g.Host.Backend.Height = 1280;
+        var mill = Place<ResourceLocation>(LocationID.SawMill1);
+        mill.Exploit();
+        g.RunFrames(3);
+        Rich();
+        mill.UpgradeLocation();
+        g.RunFrames(3);
+        Tavern.Instance!.Purchase();
+        g.RunFrames(3);
+        Assert.True(Tavern.Instance.RecruitableHeroes[1].Recruit());
+        Assert.True(Tavern.Instance.RecruitableHeroes[0].Recruit());
+        g.RunFrames(3);
+        var tower = Place<MissionLocation>(LocationID.WatchTower);
+        tower.SendHeroesToLocation(Castle.Instance!.RecruitedHeroes.ToList());
+        Assert.True(g.RunUntil(() => tower.IsBeaten() && !tower.IsShowingDisplayBattle, 20000));
+        Assert.True(g.RunUntil(() => TutorialManager.Instance!.tutorialSteps[5].IsRunning, 600));
+        g.Click(ReportList.Instance!.ReportListEntries.Single().openReportButton!);
+        g.RunFrames(10);
+        while (ViewStack.Instance!.ShowingView)
+        {
+            g.Advance(TimeSpan.FromSeconds(5));
+            ViewStack.Instance.CloseMenu();
+            g.RunFrames(10);
+        }
+        AssertStep(7);
+        g.Click(QuestLogButton.Instance!.button!);
+        g.RunFrames(10);
+        QuestLogView log = QuestLogView.Instance!;
+        Quest first = QuestManager.Instance!.GetQuest(QuestManager.Instance.StartingQuest)!;
+        Assert.Same(first.QuestLogEntry, log.SelectedQuestEntry);
+        g.Click(log.claimButton!);
+        g.RunFrames(QuestHUD.ClaimTrackFrames + 3);
+
+        Assert.True(first.IsCollected);
+        Assert.False(TutorialManager.Instance!.IsActive);
+        Assert.False(ViewStack.Instance.IsCurrentlyShowing(log.SceneObject)); // step 7 closes the log as it ends
+        QuestHUD tracker = QuestHUD.Instance!;
+        Assert.Equal(QuestID.Quest2Main, tracker.TrackedQuest?.ID);
+        Assert.True(tracker.panel!.ActiveInHierarchy);
+        Assert.Contains("Clear the roads of Tesmor", tracker.questDescription!.Text);
+    }
+
     [Fact]
     public void A_castle_at_level_three_passes_every_step_at_once_and_a_restart_after_the_first_step_keeps_the_HUD()
     {

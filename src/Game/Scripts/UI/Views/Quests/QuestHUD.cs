@@ -90,7 +90,8 @@ public sealed class QuestHUD : SceneComponent, IStaticReference
 
     public void Hide() => panel?.SetActive(false);
 
-    private void Redraw() => questDescription?.SetLocText(TrackedQuest?.GetQuestDescription(true) ?? "");
+    // Without the closing line break, which would count as an empty last line and shrink the text to fit it.
+    private void Redraw() => questDescription?.SetLocText(TrackedQuest?.GetQuestDescription(true).TrimEnd('\n') ?? "");
 
     private void ShowFinished()
     {

@@ -21,7 +21,8 @@ public sealed class MapFogScenarioTests : IDisposable
         game = new GameHost(folder, startUtc: new DateTime(2026, 1, 5, 10, 0, 0, DateTimeKind.Utc));
         // Strokes drawn into the fog layer by each drawn frame from the first that draws into it; none: the frame does not draw into it.
         var strokesPerFrame = new List<int?>();
-        for (int frame = 0; frame < 5_000 && strokesPerFrame.Count < 120; frame++)
+        // Until a drawn frame after the layer's last block no longer draws into it.
+        for (int frame = 0; frame < 5_000 && strokesPerFrame.Count < 120 && strokesPerFrame.LastOrDefault(-1) is not null; frame++)
         {
             long drawnBefore = game.Host.Runtime.FramesDrawn;
             game.RunFrames(1);

@@ -6,8 +6,8 @@ namespace Quarrowmere;
 
 /// <summary>
 /// Runs the whole save path once on a worker thread during loading (a throw-away document in a scratch folder
-/// written, verified, backed up and read back under the real password), derives the real store's keys (those
-/// that read the files now in its folder first, for the load, then its write key) and
+/// written, verified, backed up and read back under the real password), reads the real store's files ahead (their
+/// keys derived, decrypted and parsed, for the load), derives its write key and
 /// compiles the saved objects' own save and load code, so the first autosave and load cost what later ones do.
 /// Never writes the real save files.
 /// </summary>
@@ -23,14 +23,14 @@ public static class SaveWarmUp
         return Run(SaveFileSettings.Store, password);
     }
 
-    /// <summary>The warm-up for the given store, whose files it only reads the start of; only its keys are derived.</summary>
+    /// <summary>The warm-up for the given store, whose files it only reads: their decoded content waits for the load.</summary>
     public static Task Run(SaveFileStore store, string password)
     {
         // The compiled descriptions, as the game's saves use them, are the ones to warm up.
         SaveValueSerializer.UseGenerated(SavedTypesJsonContext.Default);
         return Task.Run(() =>
         {
-            store.PrepareReadKeys(password);
+            store.PrepareReads(password);
             // Reading the listed types from the attributes takes a while; not on the caller's thread.
             Type[] types = SavedTypesJsonContext.ListedTypes.ToArray();
             store.PrepareWriteKey(password);

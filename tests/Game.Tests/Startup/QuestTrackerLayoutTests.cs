@@ -40,30 +40,22 @@ public sealed class QuestTrackerLayoutTests : IDisposable
         Assert.DoesNotContain("<s>", text.Text);
         float open = Pixels(text);
         Assert.True(open >= 17, "the open lines are " + open + " px high");
+        tracker.ClearTrackedQuest();
 
-        // What the tutorial teaches finishes it: the saw mill, the tavern, two heroes, the watch tower.
-        Castle castle = Castle.Instance!;
-        castle.Resources.Deposit(new ResourceAmount { [ResourceType.Wood] = 5000, [ResourceType.Stone] = 5000, [ResourceType.Gold] = 1000 }, true);
+        // What the tutorial teaches finishes it; its quest lesson tracks it from the log, as the player does.
+        Castle.Instance!.Resources.Deposit(new ResourceAmount { [ResourceType.Wood] = 5000, [ResourceType.Stone] = 5000, [ResourceType.Gold] = 1000 }, true);
         var mill = (ResourceLocation)LocationManager.Instance!.GetLocation(LocationID.SawMill1)!;
         mill.Exploit();
         g.RunFrames(3);
         mill.UpgradeLocation();
-        Tavern.Instance!.Purchase();
         g.RunFrames(3);
-        Assert.True(Tavern.Instance.RecruitableHeroes[1].Recruit());
-        Assert.True(Tavern.Instance.RecruitableHeroes[0].Recruit());
-        var tower = (MissionLocation)LocationManager.Instance.GetLocation(LocationID.WatchTower)!;
-        tower.SendHeroesToLocation(castle.RecruitedHeroes.ToList());
-        Assert.True(g.RunUntil(() => first.IsFinished && !tower.IsShowingDisplayBattle, 20000));
-        Assert.True(g.RunUntil(() => ReportList.Instance!.ReportListEntries.Count == 1, 600));
-        g.Click(ReportList.Instance!.ReportListEntries.Single().openReportButton!);
+        TutorialPlay.FromTheTavernToTheQuestLog(g);
+        Assert.True(first.IsFinished);
+        g.Click(QuestLogButton.Instance!.button!);
         g.RunFrames(10);
-        while (ViewStack.Instance!.ShowingView)
-        {
-            g.Advance(TimeSpan.FromSeconds(5));
-            ViewStack.Instance.CloseMenu();
-            g.RunFrames(10);
-        }
+        g.Click(first.QuestLogEntry!.trackButton!);
+        ViewStack.Instance!.CloseMenu();
+        g.RunFrames(10);
         Assert.Same(first, tracker.TrackedQuest);
         TutorialManager tutorial = TutorialManager.Instance!;
         Assert.True(g.RunUntil(() => tutorial.tutorialSteps[7].IsRunning, 600));

@@ -214,23 +214,7 @@ public sealed class TutorialScenarioTests : IDisposable
         Rich();
         mill.UpgradeLocation();
         g.RunFrames(3);
-        Tavern.Instance!.Purchase();
-        g.RunFrames(3);
-        Assert.True(Tavern.Instance.RecruitableHeroes[1].Recruit());
-        Assert.True(Tavern.Instance.RecruitableHeroes[0].Recruit());
-        g.RunFrames(3);
-        var tower = Place<MissionLocation>(LocationID.WatchTower);
-        tower.SendHeroesToLocation(Castle.Instance!.RecruitedHeroes.ToList());
-        Assert.True(g.RunUntil(() => tower.IsBeaten() && !tower.IsShowingDisplayBattle, 20000));
-        Assert.True(g.RunUntil(() => TutorialManager.Instance!.tutorialSteps[5].IsRunning, 600));
-        g.Click(ReportList.Instance!.ReportListEntries.Single().openReportButton!);
-        g.RunFrames(10);
-        while (ViewStack.Instance!.ShowingView)
-        {
-            g.Advance(TimeSpan.FromSeconds(5));
-            ViewStack.Instance.CloseMenu();
-            g.RunFrames(10);
-        }
+        TutorialPlay.FromTheTavernToTheQuestLog(g);
         AssertStep(7);
         g.Click(QuestLogButton.Instance!.button!);
         g.RunFrames(10);
@@ -242,7 +226,7 @@ public sealed class TutorialScenarioTests : IDisposable
 
         Assert.True(first.IsCollected);
         Assert.False(TutorialManager.Instance!.IsActive);
-        Assert.False(ViewStack.Instance.IsCurrentlyShowing(log.SceneObject)); // step 7 closes the log as it ends
+        Assert.False(ViewStack.Instance!.IsCurrentlyShowing(log.SceneObject)); // step 7 closes the log as it ends
         QuestHUD tracker = QuestHUD.Instance!;
         Assert.Equal(QuestID.Quest2Main, tracker.TrackedQuest?.ID);
         Assert.True(tracker.panel!.ActiveInHierarchy);

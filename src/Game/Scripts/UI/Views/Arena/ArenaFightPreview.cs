@@ -37,6 +37,7 @@ public static class ArenaFightPreview
                 BeingCard? card = PrefabManager.Instance?.SpawnPrefab<BeingCard>(PrefabID.BeingCard, container);
                 if (card is null) continue;
                 card.SetEnemy(enemy, null, EnemyCardSize);
+                ArenaEnemyCardLayout.Apply(card);
                 if (!locked) continue;
                 card.SetPortraitGreyscale(true);
                 card.SetPortraitColor(LockedPortrait);

@@ -245,10 +245,11 @@ public sealed class ArenaScenarioTests : IDisposable
         Assert.False(view.attackButton!.Interactable);
     }
 
+    /// <summary>A tall window's tier row holds four cards at full size; more are shrunk to fit.</summary>
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(720, 1280)]
-    public void Every_tier_s_enemy_cards_show_name_and_health_at_a_readable_size_inside_the_card_and_off_the_portrait(int width, int height)
+    [InlineData(1280, 720, 8, 13.5f)]
+    [InlineData(720, 1280, 4, 12f)]
+    public void Every_tier_s_enemy_cards_show_name_and_health_at_a_readable_size_inside_the_card_and_off_the_portrait(int width, int height, int fullSizeCards, float minPixels)
     {
         GameHost g = Launch(Wednesday);
         Arena arena = BuyArena(g);
@@ -265,6 +266,7 @@ public sealed class ArenaScenarioTests : IDisposable
             return text.ShownFontSize * Screen(text.SceneObject).Height / text.Rect().Size.Y;
         }
 
+        var small = new List<string>();
         foreach (ArenaTournamentTierEntry entry in view.Entries)
         {
             List<BeingCard> cards = entry.enemiesContainer!.GetComponentsInChildren<BeingCard>().ToList();
@@ -280,12 +282,13 @@ public sealed class ArenaScenarioTests : IDisposable
                 foreach (Label text in new[] { card.nameText, card.healthText! })
                 {
                     float size = Pixels(text);
-                    Assert.True(size >= 10, what + ": " + text.SceneObject.Name + " is " + size + " px");
+                    if (cards.Count <= fullSizeCards && size < minPixels) small.Add(what + ": " + text.SceneObject.Name + " " + text.Text + " is " + size + " px");
                     RectF box = Screen(text.SceneObject);
                     Assert.True(shown.Intersect(box) == box, what + ": " + text.SceneObject.Name + " leaves the card");
                     Assert.False(box.Overlaps(Screen(card.portraitImage!.SceneObject)), what + ": " + text.SceneObject.Name + " lies on the portrait");
                 }
             }
         }
+        Assert.Empty(small);
     }
 }

@@ -5,7 +5,7 @@ using Quarrowmere.Engine.UI;
 namespace Quarrowmere;
 
 /// <summary>
-/// Re-lays a small enemy card of the arena: a smaller portrait leaves room for a two-line name and a tall health bar,
+/// Re-lays a small enemy card of the arena before it is filled: a smaller portrait leaves room for a two-line name and a tall health bar,
 /// so both stay readable at the card's reduced size.
 /// </summary>
 public static class ArenaEnemyCardLayout
@@ -18,12 +18,14 @@ public static class ArenaEnemyCardLayout
         if (card.portraitImage?.SceneObject.Parent is { } frame) Place(frame, 0.24f, 0.62f, 0.76f, 0.975f);
         if (card.nameText is { } name)
         {
-            Place(name.SceneObject, 0.08f, 0.33f, 0.92f, 0.615f); // inside the card's rim
+            Place(name.SceneObject, 0.06f, 0.33f, 0.94f, 0.615f); // inside the card's rim
             Enlarge(name, NameFontSize);
         }
-        if (card.healthBar is { } bar) Place(bar.SceneObject, 0.19f, 0.205f, 0.96f, 0.315f);
+        if (card.healthBar is { } bar) Place(bar.SceneObject, 0.19f, 0.2f, 0.96f, 0.325f);
         if (card.healthText is { } health) Enlarge(health, HealthFontSize);
         if (card.attackDefenceText is { } stats) Place(stats.SceneObject, 0.05f, 0.06f, 0.95f, 0.19f);
+        // The foot's dividers stay under the stats, which now reach down to where they stood.
+        card.decorationBottomYOffsetNoXP = 0;
     }
 
     private static void Place(SceneObject target, float left, float bottom, float right, float top) =>

@@ -19,6 +19,9 @@ public sealed class SaveFileCipher
     private const int Iterations = 20_000;
     private const int HeaderSize = 4 + 1 + SaltSize + NonceSize;
 
+    /// <summary>How much of a file's start names the key that reads it.</summary>
+    public const int KeyHeaderSize = 4 + 1 + SaltSize;
+
     // One salt per store instance so the (slow) derivation runs once per password, not once per save.
     private readonly byte[] writeSalt = RandomNumberGenerator.GetBytes(SaltSize);
     // Concurrent so that a worker can derive keys during loading while the main thread reads and saves; lazy so
@@ -31,6 +34,17 @@ public sealed class SaveFileCipher
     /// <summary>Whether the bytes begin as this format's envelope (it says nothing of the password or the content).</summary>
     public static bool IsEnvelope(ReadOnlySpan<byte> data) =>
         data.Length >= HeaderSize + TagSize && data[..4].SequenceEqual(Magic) && data[4] == FormatVersion;
+
+    /// <summary>
+    /// Derives the key that reads a file beginning with these bytes (<see cref="KeyHeaderSize"/> of them), ahead of
+    /// its first read; safe from any thread. A start that is not our envelope is ignored.
+    /// </summary>
+    public void PrepareReadKey(ReadOnlySpan<byte> fileStart, string password)
+    {
+        if (fileStart.Length < KeyHeaderSize || !fileStart[..4].SequenceEqual(Magic) || fileStart[4] != FormatVersion)
+            return;
+        KeyFor(password, fileStart.Slice(5, SaltSize).ToArray());
+    }
 
     public byte[] Encrypt(ReadOnlySpan<byte> plain, string password)
     {

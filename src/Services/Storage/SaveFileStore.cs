@@ -122,21 +122,40 @@ public sealed class SaveFileStore
     public void PrepareWriteKey(string password) => cipher.PrepareWriteKey(password);
 
     /// <summary>
-    /// Reads the encrypted files now in the folder ahead of the first load: derives the key each names (a file
-    /// written by another run has its own) and decrypts and parses it, so the load finds the file decoded when it
-    /// reads the same bytes. Safe from any thread. Files it cannot read are left to the load.
+    /// Derives the keys that read the encrypted files now in the folder, ahead of the first load (each file
+    /// written by another run names its own key); safe from any thread. Files it cannot read are left to the load.
     /// </summary>
-    public void PrepareReads(string password)
+    public void PrepareReadKeys(string password)
+    {
+        byte[] start = new byte[SaveFileCipher.KeyHeaderSize];
+        ForEachFileInFolder(path =>
+        {
+            using var stream = File.OpenRead(path);
+            int read = stream.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
+            cipher.PrepareReadKey(start.AsSpan(0, read), password);
+        });
+    }
+
+    /// <summary>
+    /// Decrypts and parses the encrypted files now in the folder, so that a read of the same bytes under the same
+    /// password finds them decoded; safe from any thread. Files it cannot read are left to the load.
+    /// </summary>
+    public void ReadAhead(string password) => ForEachFileInFolder(path =>
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        if (!SaveFileCipher.IsEnvelope(bytes)) return;
+        SaveDocument document = SaveDocument.Decode(cipher.Decrypt(bytes, password));
+        lock (prepared) prepared.Add(new DecodedFile(bytes, SaveFileEncryption.Aes, password, document));
+    });
+
+    private void ForEachFileInFolder(Action<string> read)
     {
         if (!Directory.Exists(Folder)) return;
         foreach (string path in Directory.EnumerateFiles(Folder))
         {
             try
             {
-                byte[] bytes = File.ReadAllBytes(path);
-                if (!SaveFileCipher.IsEnvelope(bytes)) continue;
-                SaveDocument document = SaveDocument.Decode(cipher.Decrypt(bytes, password));
-                lock (prepared) prepared.Add(new DecodedFile(bytes, SaveFileEncryption.Aes, password, document));
+                read(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFileException)
             {

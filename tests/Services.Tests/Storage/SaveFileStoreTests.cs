@@ -250,7 +250,8 @@ public sealed class SaveFileStoreTests : IDisposable
         File.WriteAllText(Path.Combine(folder.Path, "game.json"), "{}");
         SaveFileStore store = NewStore();
 
-        await Task.WhenAll(Task.Run(() => store.PrepareReads(Password)), Task.Run(() => store.PrepareReads("another password")));
+        await Task.WhenAll(Task.Run(() => store.PrepareReadKeys(Password)), Task.Run(() => store.ReadAhead(Password)),
+            Task.Run(() => store.PrepareReadKeys("another password")), Task.Run(() => store.ReadAhead("another password")));
         // Written by another run after the read-ahead: the file as it is now counts, not as it was read.
         NewStore().Save("gold", 301, Handle(name: "fds_2"));
 

@@ -6,9 +6,10 @@ namespace Quarrowmere;
 
 /// <summary>
 /// Runs the whole save path once on a worker thread during loading (a throw-away document in a scratch folder
-/// written, verified, backed up and read back under the real password), reads the real store's files ahead (their
-/// keys derived, decrypted and parsed, for the load), derives its write key and
-/// compiles the saved objects' own save and load code, so the first autosave and load cost what later ones do.
+/// written, verified, backed up and read back under the real password), derives the real store's keys (those
+/// that read the files now in its folder first, for the load, then its write key),
+/// compiles the saved objects' own save and load code and decodes the files ahead of the load's reads, so the first
+/// autosave and load cost what later ones do.
 /// Never writes the real save files.
 /// </summary>
 public static class SaveWarmUp
@@ -30,12 +31,14 @@ public static class SaveWarmUp
         SaveValueSerializer.UseGenerated(SavedTypesJsonContext.Default);
         return Task.Run(() =>
         {
-            store.PrepareReads(password);
+            store.PrepareReadKeys(password);
             // Reading the listed types from the attributes takes a while; not on the caller's thread.
             Type[] types = SavedTypesJsonContext.ListedTypes.ToArray();
             store.PrepareWriteKey(password);
             RunThrowAwaySave(types, password);
             CompileSavedObjects(types);
+            // Last: the rest above is what the load needs first, and this one only spares the start's reads.
+            store.ReadAhead(password);
         });
     }
 

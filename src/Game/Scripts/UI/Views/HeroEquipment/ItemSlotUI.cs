@@ -10,10 +10,10 @@ public class ItemSlotUI : SceneComponent
 {
     private static readonly Color RoverColor = new(0.79607844f, 0f, 1f, 1f);
     private static readonly Color BrutalColor = new(1f, 0.36862746f, 0.019607844f, 1f);
-    // Over the slot's upper-right corner at the size of an item tile's badge, so the item stays in sight and the
-    // badge keeps off the next slot.
-    private static readonly Vector2 newLabelPosition = new(30, 44);
-    private const float NewLabelScale = 0.6f;
+    private static readonly Vector2 newLabelPosition = new(35, 33);
+    // Our ribbon is as wide as a slot: at half size over the slot's upper-right corner it leaves the item in sight
+    // and keeps off the next slot.
+    private const float NewLabelScale = 0.5f;
 
     public bool alwaysShowNewLabel;
     private ItemSlotType itemSlotType;

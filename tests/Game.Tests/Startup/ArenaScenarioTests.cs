@@ -38,7 +38,7 @@ public sealed class ArenaScenarioTests : IDisposable
         {
             Hero hero = HeroFactory.CreateHero(id, true);
             // Well above the first tier, so that the tests follow the arena's flow, not a close fight.
-            hero.Level = 18;
+            hero.Level = 24;
             hero.HealFull();
             hero.Location = LocationType.Castle;
             Castle.Instance!.AddRecruitedHero(hero);

@@ -1,3 +1,5 @@
+using Quarrowmere.Engine.Assets;
+using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
 
 namespace Quarrowmere.Engine.UI;
@@ -12,7 +14,7 @@ public sealed class GreyscaleTextures
         lock (cache)
         {
             if (cache.TryGetValue(texture.Id, out var known) && known.Version == texture.Version) return known.Grey;
-            byte[]? pixels = TexturePixels.Of(texture);
+            byte[]? pixels = texture.Pixels ?? Decode(texture);
             if (pixels is null) return texture;
             var grey = new byte[pixels.Length];
             for (int i = 0; i + 3 < pixels.Length; i += 4)
@@ -24,6 +26,22 @@ public sealed class GreyscaleTextures
             var made = new Texture(texture.Name + " (grey)", texture.Width, texture.Height, grey) { Smooth = texture.Smooth };
             cache[texture.Id] = (texture.Version, made);
             return made;
+        }
+    }
+
+    /// <summary>A file texture's pixels (RGBA, unpremultiplied), or null when it cannot be read.</summary>
+    private static byte[]? Decode(Texture texture)
+    {
+        if (texture.FilePath is null || !File.Exists(texture.FilePath)) return null;
+        try
+        {
+            (int width, int height, byte[] pixels) = QoiCodec.Decode(File.ReadAllBytes(texture.FilePath));
+            return width == texture.Width && height == texture.Height ? pixels : null;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            EngineLog.Once(LogLevel.Warning, "grey:" + texture.FilePath, $"Cannot read {texture.FilePath} for greyscale: {e.Message}");
+            return null;
         }
     }
 }

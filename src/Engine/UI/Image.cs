@@ -128,9 +128,26 @@ public sealed class Image : Graphic, ILayoutElement
 
     private void DrawSliced(UiDrawContext context, Texture texture, RectF rect, Color color)
     {
-        Span<(RectF Source, RectF Destination)> pieces = stackalloc (RectF, RectF)[9];
-        int count = NineSlice.Pieces(sprite!, rect, context.Canvas.PixelsPerUnit(RectTransform), FillCenter, pieces);
-        foreach ((RectF source, RectF destination) in pieces[..count]) context.List.Quad(texture, source, destination, color);
+        RectF src = sprite!.Region;
+        Vector4 border = sprite.Border; // left, bottom, right, top in sprite pixels
+        float scale = context.Canvas.PixelsPerUnit(RectTransform);
+        float l = border.X * scale, b = border.Y * scale, r = border.Z * scale, t = border.W * scale;
+        // Borders wider than the rectangle shrink together.
+        float fitX = l + r > rect.Width && l + r > 0 ? rect.Width / (l + r) : 1;
+        float fitY = t + b > rect.Height && t + b > 0 ? rect.Height / (t + b) : 1;
+        l *= fitX; r *= fitX; t *= fitY; b *= fitY;
+        ReadOnlySpan<float> dx = [rect.Left, rect.Left + l, rect.Right - r, rect.Right];
+        ReadOnlySpan<float> dy = [rect.Top, rect.Top + t, rect.Bottom - b, rect.Bottom];
+        ReadOnlySpan<float> sx = [src.Left, src.Left + border.X, src.Right - border.Z, src.Right];
+        ReadOnlySpan<float> sy = [src.Top, src.Top + border.W, src.Bottom - border.Y, src.Bottom];
+        for (int row = 0; row < 3; row++)
+        for (int col = 0; col < 3; col++)
+        {
+            if (!FillCenter && row == 1 && col == 1) continue;
+            var d = new RectF(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
+            var s = new RectF(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+            if (d.Width > 0 && d.Height > 0 && s.Width > 0 && s.Height > 0) context.List.Quad(texture, s, d, color);
+        }
     }
 
     private void DrawFilled(UiDrawContext context, Texture? texture, RectF src, RectF rect, Color color)

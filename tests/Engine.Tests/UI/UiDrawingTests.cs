@@ -58,35 +58,6 @@ public class UiDrawingTests
     [Theory]
     [InlineData(1920, 1080)]
     [InlineData(1280, 720)]
-    [InlineData(720, 1280)]
-    public void A_baked_frame_covers_what_the_sliced_frame_covers_texel_for_pixel_unfiltered(int width, int height)
-    {
-        using var ui = new UiFixture(width, height);
-        var pixels = new byte[12 * 12 * 4];
-        for (int i = 0; i < pixels.Length; i++) pixels[i] = (byte)(i * 7);
-        var sprite = new Sprite("frame", new Texture("frame", 12, 12, pixels), new RectF(0, 0, 12, 12), border: new Vector4(4));
-        SceneObject sliced = ui.Box("Sliced", 100, 100, 600, 400);
-        sliced.AddComponent(new Image { Sprite = sprite, Type = ImageType.Sliced, FillCenter = false });
-        List<RectF> slicedPieces = Frame(ui).Select(c => c.Destination).ToList();
-        sliced.SetActive(false);
-        ui.Box("Baked", 100, 100, 600, 400).AddComponent(new BakedFrame { Sprite = sprite });
-        List<RenderCommand> baked = Frame(ui);
-
-        Assert.Equal(slicedPieces, baked.Select(c => c.Destination));
-        Assert.All(baked, c => Assert.Equal(c.Destination.Size, c.Source.Size));
-        Assert.False(baked[0].Texture!.Smooth);
-        if (width == 1920)
-        {
-            // At the reference scale the corners are the sprite's own pixels.
-            RenderCommand corner = baked[0];
-            int texel = ((int)corner.Source.Y * baked[0].Texture!.Width + (int)corner.Source.X) * 4;
-            Assert.Equal(pixels[..16], baked[0].Texture!.Pixels![texel..(texel + 16)]);
-        }
-    }
-
-    [Theory]
-    [InlineData(1920, 1080)]
-    [InlineData(1280, 720)]
     public void Canvas_particles_start_within_their_element_at_every_scale_and_go_with_it(int width, int height)
     {
         using var ui = new UiFixture(width, height);

@@ -34,7 +34,7 @@ public sealed class HUD : SceneComponent, IStaticReference
     public SceneObject? SettingsButton;
     public Button? ArenaButton;
     public SceneObject? QuestUI;
-    public BakedFrame? Vignette;
+    public Image? Vignette;
     public List<TweenedHUDElement> HUDElements = new();
     /// <summary>The elements at the foot of the screen that give way while a place's menu shows there.</summary>
     public List<TweenedHUDElement> PlaceMenuYielders = new();

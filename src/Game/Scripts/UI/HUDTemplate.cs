@@ -112,11 +112,11 @@ public static class HUDTemplate
         if (hud.SceneObject.FindChild(SummaryMenuTemplate.AreaName) is { } summary) button.SiblingIndex = summary.SiblingIndex;
     }
 
-    private static BakedFrame Vignette(SceneObject canvas)
+    private static Image Vignette(SceneObject canvas)
     {
         SceneObject vignette = UiObject.Create("Vignette", canvas);
         vignette.Rect().Stretch();
-        return vignette.AddComponent(new BakedFrame { Sprite = UiSkin.Sprite("UI/Vignette"), RaycastTarget = false });
+        return vignette.AddComponent(new Image { Sprite = UiSkin.Sprite("UI/Vignette"), Type = ImageType.Sliced, FillCenter = false, RaycastTarget = false });
     }
 
     /// <summary>A rectangle that slides between its place and a place off the screen.</summary>

@@ -36,8 +36,10 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     public void UsePicturesDecodedAhead(PicturesDecodedAhead pictures)
     {
         textures.DecodedAhead = pictures;
-        pictures.UploadWith(SharedGlContext.TryCreate());
+        pictures.UploadWith(SharedGlContext.TryShareCurrent());
     }
+
+    internal TargetTexturesMadeAhead? TargetsAhead => textures.TargetsAhead;
 
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();

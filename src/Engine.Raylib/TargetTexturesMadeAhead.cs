@@ -24,8 +24,8 @@ internal sealed class TargetTexturesMadeAhead : IDisposable
         worker.Start();
     }
 
-    /// <summary>Started on the window's thread; empty where the driver gives no second context.</summary>
-    public static TargetTexturesMadeAhead? TryStart() => SharedGlContext.TryCreate() is { } context ? new TargetTexturesMadeAhead(context) : null;
+    /// <summary>Started on the window's thread; empty where its GL cannot be shared.</summary>
+    public static TargetTexturesMadeAhead? TryStart() => SharedGlContext.TryShareCurrent() is { } context ? new TargetTexturesMadeAhead(context) : null;
 
     /// <summary>Asks for a texture of this size for target <paramref name="id"/>, unless one is asked for or made already.</summary>
     public void Ask(int id, int width, int height)
@@ -67,6 +67,22 @@ internal sealed class TargetTexturesMadeAhead : IDisposable
             if (!made.Remove(id, out Texture2D texture)) return;
             Raylib.UnloadTexture(texture);
         }
+    }
+
+    /// <summary>Textures made and not taken yet.</summary>
+    internal int Waiting
+    {
+        get
+        {
+            lock (gate) return made.Count;
+        }
+    }
+
+    /// <summary>Returns once the worker has made everything asked for so far.</summary>
+    internal void WaitUntilIdle()
+    {
+        lock (gate)
+            while (!disposed && (busy is not null || asked.Count > 0)) Monitor.Wait(gate);
     }
 
     public void Dispose()

@@ -14,13 +14,15 @@ public static class MissionPlaces
     private static readonly string[] regeneratingPrefixes = ["ChallengePlace", "TowerOfTheDamned"];
 
     /// <summary>
-    /// Places that take no party smaller than this: the tutorial's tower asks for both first recruits, and the last
-    /// area's door for a party of seven, so that the tavern's top level, not another level the heroes cannot gain at
-    /// the level cap, opens the Ancient Volcano.
+    /// Places that take no party smaller than this: the tutorial's tower asks for both first recruits; the doors of the
+    /// Swamps, the Dragonling Wastelands and the Ancient Volcano ask for parties of four, five and seven. Heroes outgrow
+    /// the areas before them unevenly and reach the level cap in the last, so the tavern's levels open these three.
     /// </summary>
     private static readonly Dictionary<LocationID, int> smallestParty = new()
     {
         [LocationID.WatchTower] = 2,
+        [LocationID.LootPlace1Area5] = 5,
+        [LocationID.RoadBlock1Area5] = 5,
         [LocationID.WatchTower1Area8] = 7,
     };
 

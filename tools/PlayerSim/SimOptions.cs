@@ -25,8 +25,12 @@ public sealed record SimOptions
     public TimeSpan LongestWait { get; init; } = TimeSpan.FromMinutes(5);
 
     public DateTime StartUtc { get; init; } = new(2026, 1, 5, 8, 0, 0, DateTimeKind.Utc);
-    /// <summary>In memory where the machine has it: the game saves often, and a disk's flushes would dominate.</summary>
-    public string DataFolder { get; init; } = System.IO.Path.Combine(Directory.Exists("/dev/shm") ? "/dev/shm" : System.IO.Path.GetTempPath(), "qm-playersim");
+    /// <summary>
+    /// In memory where the machine has it: the game saves often, and a disk's flushes would dominate. One folder a
+    /// process: two runs side by side on one folder load each other's saves.
+    /// </summary>
+    public string DataFolder { get; init; } = System.IO.Path.Combine(Directory.Exists("/dev/shm") ? "/dev/shm" : System.IO.Path.GetTempPath(),
+        "qm-playersim-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
     public string ReportPath { get; init; } = System.IO.Path.Combine("docs", "pacing-report.md");
 
     /// <summary>The stretch of play without any progress that counts as a stuck point.</summary>

@@ -86,8 +86,9 @@ public sealed class SimRun(SimOptions options)
     {
         game.Pause();
         game.Resume(span > TimeSpan.Zero ? span : TimeSpan.Zero);
-        // The catch-up is done once the game trusts its clock again.
-        for (int i = 0; i < 10 && Globals.WaitingForTime; i++) game.RunFrames(1);
+        // The catch-up is done once the game trusts its clock again. The time server answers from another thread:
+        // on a busy machine a fixed count of frames can end before it does.
+        game.RunUntil(() => !Globals.WaitingForTime);
     }
 
     private TimeSpan PlaySession(GameHost game, SimPlayer player, ProgressWatch watch, PacingLog log, TimeSpan played)

@@ -54,12 +54,12 @@ public static class Economy
     /// </summary>
     public static readonly Dictionary<string, (long[] wood, double stoneShare)> Buildings = new()
     {
-        ["Castle"] = (new long[] { 0, 100, 150000, 1600000, 2400000, 6000000 }, 0.5),
-        ["Tavern"] = (new long[] { 12, 60, 150000, 1600000, 2400000, 5500000 }, 0.5),
+        ["Castle"] = (new long[] { 0, 100, 150000, 1500000, 4500000, 5000000 }, 0.5),
+        ["Tavern"] = (new long[] { 12, 60, 150000, 1500000, 4500000, 5000000 }, 0.5),
         ["Hospital"] = (new long[] { 25, 300, 6000, 50000, 250000, 800000 }, 0.5),
         ["Blacksmith"] = (new long[] { 200, 3000, 40000, 200000, 600000, 1800000 }, 0.5),
         ["AlchemistLab"] = (new long[] { 15000, 60000, 250000, 800000, 2500000 }, 0.5),
-        ["Store"] = (new long[] { 40, 2000, 60000, 600000, 1500000 }, 0.5),
+        ["Store"] = (new long[] { 40, 2000, 60000, 700000, 1500000 }, 0.5),
         // The arena is bought once and has no further levels.
         ["Arena"] = (new long[] { 150000 }, 0.5),
         ["TrainingCamp"] = (new long[] { 10000, 60000, 250000, 800000, 2000000 }, 0.5),

@@ -50,7 +50,7 @@ public static class Model
     public static readonly int[] AreaGearLevel = { 0, 1, 1, 2, 3, 4, 5, 5, 5 };
 
     // Heroes a player fields in each area: recruiting and the castle's level grow the party.
-    public static readonly int[] PartySize = { 0, 3, 4, 4, 4, 5, 6, 6, 7 };
+    public static readonly int[] PartySize = { 0, 3, 4, 4, 4, 5, 5, 6, 7 };
 
     // A boss keeps this many guards fewer than a regular fight of its place would hold foes. Area 5's bosses come
     // before its party has outgrown the area; the last area's meet heroes with no level left to gain.
@@ -61,7 +61,7 @@ public static class Model
     // Tesmor's are light: a lost fight there costs a new player minutes in the hospital of its first session. The
     // next three are hard, so that levels hold each for days, the Dragonling Wastelands a little less; the later ones
     // light, as their long roads take the days.
-    public static readonly double[] TargetWinChance = { 0, 0.95, 0.45, 0.6, 0.6, 0.88, 0.92, 0.95, 0.92 };
+    public static readonly double[] TargetWinChance = { 0, 0.95, 0.45, 0.6, 0.58, 0.88, 0.85, 0.95, 0.92 };
 
     // Report: seconds of a round trip to a mission of each area, and the hospital level a player has there.
     public static readonly int[] AreaRoundTripSeconds = { 0, 50, 90, 130, 170, 210, 260, 300, 340 };

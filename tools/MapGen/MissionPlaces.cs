@@ -14,15 +14,16 @@ public static class MissionPlaces
     private static readonly string[] regeneratingPrefixes = ["ChallengePlace", "TowerOfTheDamned"];
 
     /// <summary>
-    /// Places that take no party smaller than this: the tutorial's tower asks for both first recruits; the doors of the
-    /// Swamps, the Dragonling Wastelands and the Ancient Volcano ask for parties of four, five and seven. Heroes outgrow
-    /// the areas before them unevenly and reach the level cap in the last, so the tavern's levels open these three.
+    /// Places that take no party smaller than this: the tutorial's tower asks for both first recruits, the Dragonling
+    /// Wastelands' doors for a party of five and the Ancient Volcano's for seven. Heroes outgrow the areas before them
+    /// unevenly, and reach the level cap in the last: the tavern's levels, not hero levels, open these two.
     /// </summary>
     private static readonly Dictionary<LocationID, int> smallestParty = new()
     {
         [LocationID.WatchTower] = 2,
         [LocationID.LootPlace1Area5] = 5,
         [LocationID.RoadBlock1Area5] = 5,
+        [LocationID.BossArea7] = 6,
         [LocationID.WatchTower1Area8] = 7,
     };
 

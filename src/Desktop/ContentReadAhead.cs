@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Text;
@@ -9,8 +10,9 @@ namespace Quarrowmere.Desktop;
 /// <summary>
 /// Content files the game reads right after its window opens, read on workers while it opens: the translation
 /// tables, the sound list, the main scene's map and quests (<see cref="MainSceneFiles"/>), the balancing sheets
-/// (<see cref="BalancingReadAhead"/>), the system fonts the first label lays out with, and what the lifecycle reads of
-/// each component type.
+/// (<see cref="BalancingReadAhead"/>), the system fonts the first label lays out with, what the lifecycle reads of
+/// each component type, and the system's crypto library (loaded at its first use: the ciphers' salts, made while the
+/// services are set up on the main thread).
 /// </summary>
 public sealed class ContentReadAhead
 {
@@ -29,6 +31,7 @@ public sealed class ContentReadAhead
         MainSceneFiles.ReadAhead();
         BalancingReadAhead.Start();
         _ = Task.Run(() => FontLibrary.Instance);
+        _ = Task.Run(() => RandomNumberGenerator.GetBytes(1));
         _ = Task.Run(() =>
         {
             SceneComponent.ReadTypesAhead(typeof(SceneComponent).Assembly);

@@ -50,8 +50,10 @@ public sealed class GameSession : IDisposable
         return session;
     }
 
-    public static GameSession StartHeadless(int width, int height) =>
-        new(new HeadlessBackend(width, height), new FixedStepTimeSource(1.0 / 60.0));
+    public static GameSession StartHeadless(int width, int height) => StartHeadless(new HeadlessBackend(width, height));
+
+    /// <summary>Without a window, on a backend of the caller's, at a fixed 60 frames a second.</summary>
+    public static GameSession StartHeadless(IBackend backend) => new(backend, new FixedStepTimeSource(1.0 / 60.0));
 
     public EngineRuntime Runtime { get; }
 

@@ -111,39 +111,41 @@ public sealed class RaylibBackendTests : IClassFixture<RaylibWindowFixture>, IDi
     }
 
     [WindowFact]
-    public void A_fog_layer_drawn_band_by_band_over_frames_ends_as_the_one_drawn_in_one_pass()
+    public void A_fog_layer_drawn_block_by_block_over_frames_ends_as_the_one_drawn_in_one_pass()
     {
         var puff = new Texture("puff", 4, 4, Enumerable.Range(0, 16).SelectMany(i => new byte[] { 255, (byte)(i * 16), 90, (byte)(60 + i * 12) }).ToArray()) { Smooth = false };
         FogLayer Layer()
         {
             var layer = new FogLayer();
-            layer.Start(100, 520);
-            // Strokes across the bands' edges (every 256 rows), overlapping one another.
+            layer.Start(300, 520);
+            // Strokes across the blocks' edges (every 256 pixels both ways), overlapping one another; the bottom row of blocks gets none.
             for (int i = 0; i < 24; i++)
-                layer.Add(puff, new RectF(0, 0, 4, 4), new RectF(i * 37 % 80, i * 23 - 20, 30 + i % 3 * 10, 60), new Color(1f, 1f - i / 30f, 0.5f + i / 50f, 0.8f), 0);
+                layer.Add(puff, new RectF(0, 0, 4, 4), new RectF(i * 53 % 280 - 20, i * 17 - 20, 30 + i % 3 * 10, 60), new Color(1f, 1f - i / 30f, 0.5f + i / 50f, 0.8f), 0);
             return layer;
         }
-        FogLayer whole = Layer(), banded = Layer();
-        Draw(list => whole.DrawNeeded(list, 0, 520));
+        FogLayer whole = Layer(), inBlocks = Layer();
+        Draw(list => whole.DrawNeeded(list, new RectF(0, 0, 300, 520)));
         Assert.True(whole.IsComplete);
-        // The first frame needs only the top rows; each later one draws one more band; every frame is drawn twice,
-        // as a screenshot replays it.
-        Draw(list => banded.DrawNeeded(list, 0, 10));
-        Assert.False(banded.IsComplete);
-        Draw(list => banded.DrawNeeded(list, 0, 10));
-        Draw(list => banded.DrawNeeded(list, 0, 10));
-        Assert.True(banded.IsComplete);
+        // The first frame needs only the top left corner; each later one draws one more block; every frame is drawn
+        // twice, as a screenshot replays it.
+        int frames = 0;
+        for (; frames < 10 && !inBlocks.IsComplete; frames++) Draw(list => inBlocks.DrawNeeded(list, new RectF(0, 0, 10, 10)));
+        Assert.Equal(4, frames);
 
-        PngPicture Shown(FogLayer layer) => Draw(list =>
+        // The screen shows a strip 100 pixels wide of the layer at a time, in parts of 200 rows side by side.
+        PngPicture Shown(FogLayer layer, int strip) => Draw(list =>
         {
             for (int part = 0; part < 3; part++)
-                list.Quad(layer.Texture!, new RectF(0, part * 200, 100, Math.Min(200, 520 - part * 200)), new RectF(part * 100, 0, 100, Math.Min(200, 520 - part * 200)), Color.White, blend: BlendMode.Premultiplied);
+                list.Quad(layer.Texture!, new RectF(strip * 100, part * 200, 100, Math.Min(200, 520 - part * 200)), new RectF(part * 100, 0, 100, Math.Min(200, 520 - part * 200)), Color.White, blend: BlendMode.Premultiplied);
         });
-        PngPicture expected = Shown(whole), actual = Shown(banded);
-        Assert.NotEqual((0, 0, 0), expected.At(40, 100));
-        for (int x = 0; x < 300; x++)
-        for (int y = 0; y < 200; y++)
-            Assert.True(expected.At(x, y) == actual.At(x, y), $"at {x},{y}: {actual.At(x, y)} against {expected.At(x, y)}");
+        for (int strip = 0; strip < 3; strip++)
+        {
+            PngPicture expected = Shown(whole, strip), actual = Shown(inBlocks, strip);
+            Assert.Contains(Enumerable.Range(0, 300), x => expected.At(x, 100) != (0, 0, 0));
+            for (int x = 0; x < 300; x++)
+            for (int y = 0; y < 200; y++)
+                Assert.True(expected.At(x, y) == actual.At(x, y), $"strip {strip} at {x},{y}: {actual.At(x, y)} against {expected.At(x, y)}");
+        }
     }
 
     [WindowFact]

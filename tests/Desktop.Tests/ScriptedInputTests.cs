@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarrowmere.Desktop.Scripting;
+using Quarrowmere.Engine.Backend;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Input;
 
@@ -38,13 +39,38 @@ public sealed class ScriptedInputTests : IDisposable
         Assert.Equal(["down at <640, 360>", "up at <640, 360>"], recorder.PointerFrames);
     }
 
-    [Fact]
-    public void Drag_presses_moves_in_even_steps_and_lifts_at_the_end()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // the window's mouse: its button is up in every frame the script does not press it
+    public void Drag_presses_moves_in_even_steps_and_lifts_at_the_end(bool deviceHoldsTheButton)
     {
-        new DragStep(new Vector2(600, 400), new Vector2(200, 400), TimeSpan.FromSeconds(2 / 60.0)).Run(session);
+        using GameSession driven = deviceHoldsTheButton ? GameSession.StartHeadless(1280, 720) : GameSession.StartHeadless(new MouseUnderScript());
+        InputRecorder seen = Record(driven);
+
+        new DragStep(new Vector2(600, 400), new Vector2(200, 400), TimeSpan.FromSeconds(2 / 60.0)).Run(driven);
 
         Assert.Equal(["down at <600, 400>", "held at <400, 400>", "held at <200, 400>", "up at <200, 400>"],
-            recorder.PointerFrames);
+            seen.PointerFrames);
+    }
+
+    private static InputRecorder Record(GameSession on)
+    {
+        on.Runtime.Scenes.Register("probe", _ => new SceneObject("Probe").AddComponent<InputRecorder>());
+        on.Runtime.Scenes.LoadSceneNow("probe");
+        return on.Runtime.Scenes.FindObjectOfType<InputRecorder>()!;
+    }
+
+    /// <summary>A device whose pointer button is never down of itself, as the window's mouse while a script drives the game.</summary>
+    private sealed class MouseUnderScript : IBackend, IInputBackend
+    {
+        private readonly HeadlessBackend inner = new(1280, 720);
+
+        public IRenderBackend Renderer => inner.Renderer;
+        public IInputBackend Input => this;
+        public bool CloseRequested => false;
+        public void SetTargetFrameRate(int framesPerSecond) { }
+        public void Poll(InputSnapshot previous, InputSnapshot next) => next.PointerPosition = previous.PointerPosition;
+        public void Dispose() => inner.Dispose();
     }
 
     [Fact]

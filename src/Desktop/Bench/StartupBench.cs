@@ -50,8 +50,9 @@ public static class StartupBench
     private static void ReportSaves(GameSession session)
     {
         if (Persistence.Instance is not { } persistence) return;
-        // Saving waits for the game's clock to be settled.
-        for (int i = 0; i < MaxFrames && Globals.WaitingForTime; i++)
+        // Saving waits for the game's clock to be settled; the first autosave comes after the frames that warm
+        // the places' save code.
+        for (int i = 0; i < MaxFrames && (Globals.WaitingForTime || !persistence.SaveCodeWarm); i++)
             if (!session.RunFrame()) return;
         if (Persistence.LastLoadDuration is { } load)
         {

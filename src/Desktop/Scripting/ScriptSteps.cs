@@ -65,7 +65,12 @@ public sealed record DragStep(Vector2 From, Vector2 To, TimeSpan Span) : IScript
         for (int i = 1; i <= moves; i++)
         {
             Vector2 at = Vector2.Lerp(From, To, (float)i / moves);
-            session.Queue(s => s.PointerPosition = at);
+            // Held in every frame: the window's own mouse reports the button up under a script.
+            session.Queue(s =>
+            {
+                s.PointerPosition = at;
+                s.ButtonsDown.Add(PointerButton.Primary);
+            });
         }
         session.Queue(s =>
         {

@@ -27,8 +27,11 @@ public sealed class Lifecycle
     private void EndBatch()
     {
         if (--batchDepth > 0) return;
-        List<SceneComponent> queued = batchQueue.OrderBy(c => c.Order).ThenBy(c => c.CreationIndex).ToList();
+        // A copy, since a wake may build a template that queues a batch of its own. Sorted in place: the main
+        // scene queues thousands, and a keyed LINQ sort cost several times the components' own wakes.
+        SceneComponent[] queued = batchQueue.ToArray();
         batchQueue.Clear();
+        Array.Sort(queued, LiveComponents.ExecutionOrder);
         foreach (SceneComponent c in queued)
             if (!c.IsDestroyed && !c.DestroyRequested && c.SceneObject.ActiveInHierarchy) WakeAndEnable(c);
     }
@@ -117,11 +120,10 @@ public sealed class Lifecycle
         bool anyReady = false;
         foreach (SceneComponent c in pendingStart) anyReady |= c.IsEnabledNow || c.IsDestroyed;
         if (!anyReady) return;
-        List<SceneComponent> ready = pendingStart
-            .Where(c => c.IsEnabledNow && !c.IsDestroyed)
-            .OrderBy(c => c.Order).ThenBy(c => c.CreationIndex).ToList();
+        List<SceneComponent> ready = pendingStart.FindAll(static c => c.IsEnabledNow && !c.IsDestroyed);
+        ready.Sort(LiveComponents.ExecutionOrder);
         // One pass: a scene build queues thousands of components, and removing each by search was quadratic.
-        pendingStart.RemoveAll(c => c.IsEnabledNow || c.IsDestroyed);
+        pendingStart.RemoveAll(static c => c.IsEnabledNow || c.IsDestroyed);
         foreach (SceneComponent c in ready)
         {
             if (c.Started || c.IsDestroyed) continue;

@@ -10,7 +10,8 @@ namespace Quarrowmere.Engine.Core;
 /// </summary>
 internal sealed class LiveComponents
 {
-    private static readonly Comparison<SceneComponent> ExecutionOrder =
+    /// <summary>Execution order, then creation: every component has its own place.</summary>
+    internal static readonly Comparison<SceneComponent> ExecutionOrder =
         static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.CreationIndex.CompareTo(b.CreationIndex);
 
     private static readonly ComponentHooks[] AllHooks = Enum.GetValues<ComponentHooks>().Where(h => h != ComponentHooks.None).ToArray();

@@ -190,12 +190,18 @@ public sealed class SceneObject : EngineObject
         return result;
     }
 
+    /// <summary>Depth-first, this object first; a loop, since each call of a generic method over a class costs a lookup.</summary>
     internal void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return;
-        foreach (SceneComponent c in components)
-            if (c is T t && !c.IsDestroyed) result.Add(t);
-        foreach (SceneObject child in children) child.CollectInChildren(result, includeInactive);
+        var pending = new Stack<SceneObject>();
+        pending.Push(this);
+        while (pending.TryPop(out SceneObject? o))
+        {
+            if (!includeInactive && !o.ActiveInHierarchy) continue;
+            foreach (SceneComponent c in o.components)
+                if (c is T t && !c.IsDestroyed) result.Add(t);
+            for (int i = o.children.Count - 1; i >= 0; i--) pending.Push(o.children[i]);
+        }
     }
 
     public T? GetComponentInParent<T>() where T : class

@@ -87,7 +87,8 @@ public class Transform
     {
         worldKnown = false;
         WorldVersion++;
-        foreach (SceneObject child in SceneObject.Children) child.Transform.ForgetWorld();
+        IReadOnlyList<SceneObject> children = SceneObject.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Transform.ForgetWorld();
     }
 
     public Vector3 TransformPoint(Vector3 local)
@@ -134,7 +135,9 @@ public class Transform
         HasChanged = true;
         worldKnown = false;
         WorldVersion++;
-        foreach (SceneObject child in SceneObject.Children) child.Transform.MarkChanged();
+        // By index: a foreach over the read-only view boxes its enumerator, and this runs for every move of every object.
+        IReadOnlyList<SceneObject> children = SceneObject.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Transform.MarkChanged();
     }
 
     /// <summary>Called when the object's parent changes; rect transforms recompute their layout.</summary>

@@ -129,8 +129,9 @@ public sealed class RectTransform : Transform
         bool resized = newSize != size;
         size = newSize;
         if (SceneObject is null) return;
-        foreach (SceneObject child in SceneObject.Children)
-            if (child.Transform is RectTransform rect) rect.Place();
+        IReadOnlyList<SceneObject> children = SceneObject.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Transform is RectTransform rect) rect.Place();
         if (resized) OnSizeChanged?.Invoke(this);
     }
 

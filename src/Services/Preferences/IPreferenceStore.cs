@@ -15,4 +15,10 @@ public interface IPreferenceStore
     bool HasKey(string key);
     void DeleteKey(string key);
     void Flush();
+
+    /// <summary>
+    /// Writes the values as they are now on a worker; the task ends once they are on disk, and a later flush waits
+    /// for it, so writes reach the disk in the order they were asked for.
+    /// </summary>
+    Task FlushInBackground();
 }

@@ -14,4 +14,10 @@ public abstract class InMemoryValuesStore : IPreferenceStore
     public bool HasKey(string key) => Values.HasKey(key);
     public void DeleteKey(string key) => Values.DeleteKey(key);
     public abstract void Flush();
+
+    public virtual Task FlushInBackground()
+    {
+        Flush();
+        return Task.CompletedTask;
+    }
 }

@@ -21,6 +21,7 @@ public sealed class JsonPreferenceStore : InMemoryValuesStore
 
     // The file's content as last read or written: every save flushes, and most saves change no preference.
     private byte[]? onDisk;
+    private Task backgroundWrite = Task.CompletedTask;
 
     public JsonPreferenceStore(string dataFolder)
     {
@@ -36,16 +37,52 @@ public sealed class JsonPreferenceStore : InMemoryValuesStore
 
     public override void Flush()
     {
-        var file = new PreferenceFile
+        PreferenceFile file = Snapshot();
+        WaitForBackgroundWrite();
+        Write(file);
+    }
+
+    /// <summary>The values are copied now; serializing and writing them (a sync to the disk) happen on a worker.</summary>
+    public override Task FlushInBackground()
+    {
+        PreferenceFile file = Snapshot();
+        Task previous = backgroundWrite;
+        // A thread of its own: at start-up the pool's threads are busy reading content ahead.
+        backgroundWrite = Task.Factory.StartNew(() =>
         {
-            Texts = new SortedDictionary<string, string>(Values.Texts, StringComparer.Ordinal),
-            Ints = new SortedDictionary<string, int>(Values.Ints, StringComparer.Ordinal),
-            Floats = new SortedDictionary<string, float>(Values.Floats, StringComparer.Ordinal),
-        };
+            Settle(previous);
+            Write(file);
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return backgroundWrite;
+    }
+
+    private PreferenceFile Snapshot() => new()
+    {
+        Texts = new SortedDictionary<string, string>(Values.Texts, StringComparer.Ordinal),
+        Ints = new SortedDictionary<string, int>(Values.Ints, StringComparer.Ordinal),
+        Floats = new SortedDictionary<string, float>(Values.Floats, StringComparer.Ordinal),
+    };
+
+    private void Write(PreferenceFile file)
+    {
         byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(file, jsonOptions);
         if (onDisk is not null && bytes.AsSpan().SequenceEqual(onDisk) && File.Exists(FilePath)) return;
         AtomicFile.WriteAllBytes(FilePath, bytes);
         onDisk = bytes;
+    }
+
+    private void WaitForBackgroundWrite() => Settle(backgroundWrite);
+
+    /// <summary>Waits for an earlier write; its failure went to whoever asked for it.</summary>
+    private static void Settle(Task write)
+    {
+        try
+        {
+            write.Wait();
+        }
+        catch (AggregateException)
+        {
+        }
     }
 
     private void Read()

@@ -31,6 +31,10 @@ public sealed class SaveFileCipher
     /// <summary>Derives the key this instance writes with, ahead of the first save; safe from any thread.</summary>
     public void PrepareWriteKey(string password) => KeyFor(password, writeSalt);
 
+    /// <summary>Whether the bytes begin as this format's envelope (it says nothing of the password or the content).</summary>
+    public static bool IsEnvelope(ReadOnlySpan<byte> data) =>
+        data.Length >= HeaderSize + TagSize && data[..4].SequenceEqual(Magic) && data[4] == FormatVersion;
+
     /// <summary>
     /// Derives the key that reads a file beginning with these bytes (<see cref="KeyHeaderSize"/> of them), ahead of
     /// its first read; safe from any thread. A start that is not our envelope is ignored.

@@ -127,17 +127,37 @@ public sealed class SaveFileStore
     /// </summary>
     public void PrepareReadKeys(string password)
     {
-        if (!Directory.Exists(Folder)) return;
         byte[] start = new byte[SaveFileCipher.KeyHeaderSize];
+        ForEachFileInFolder(path =>
+        {
+            using var stream = File.OpenRead(path);
+            int read = stream.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
+            cipher.PrepareReadKey(start.AsSpan(0, read), password);
+        });
+    }
+
+    /// <summary>
+    /// Decrypts and parses the encrypted files now in the folder, so that a read of the same bytes under the same
+    /// password finds them decoded; safe from any thread. Files it cannot read are left to the load.
+    /// </summary>
+    public void ReadAhead(string password) => ForEachFileInFolder(path =>
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        if (!SaveFileCipher.IsEnvelope(bytes)) return;
+        SaveDocument document = SaveDocument.Decode(cipher.Decrypt(bytes, password));
+        lock (prepared) prepared.Add(new DecodedFile(bytes, SaveFileEncryption.Aes, password, document));
+    });
+
+    private void ForEachFileInFolder(Action<string> read)
+    {
+        if (!Directory.Exists(Folder)) return;
         foreach (string path in Directory.EnumerateFiles(Folder))
         {
             try
             {
-                using var stream = File.OpenRead(path);
-                int read = stream.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
-                cipher.PrepareReadKey(start.AsSpan(0, read), password);
+                read(path);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFileException)
             {
                 // The load reports the file if it matters.
             }
@@ -191,21 +211,37 @@ public sealed class SaveFileStore
     }
 
     // A start reads the main file for its played time and then again to load it: the same bytes under the same
-    // password are decrypted and parsed once.
-    private (byte[] bytes, SaveFileEncryption encryption, string password, SaveDocument document)? lastDecoded;
+    // password are decrypted and parsed once, on the warm-up worker when it got there first.
+    private DecodedFile? lastDecoded;
+    private readonly List<DecodedFile> prepared = new();
+
+    private sealed record DecodedFile(byte[] Bytes, SaveFileEncryption Encryption, string Password, SaveDocument Document)
+    {
+        public bool Holds(byte[] bytes, SaveFileHandle handle) =>
+            Encryption == handle.Encryption && Password == handle.Password && Bytes.AsSpan().SequenceEqual(bytes);
+    }
 
     private SaveDocument Decode(byte[] bytes, SaveFileHandle handle)
     {
-        if (lastDecoded is { } last && last.encryption == handle.Encryption && last.password == handle.Password && last.bytes.AsSpan().SequenceEqual(bytes))
-            return last.document.Copy();
+        if (lastDecoded is { } last && last.Holds(bytes, handle))
+            return last.Document.Copy();
+        DecodedFile? ahead;
+        lock (prepared) ahead = prepared.Find(file => file.Holds(bytes, handle));
+        if (ahead is not null)
+        {
+            lastDecoded = ahead;
+            return ahead.Document.Copy();
+        }
         byte[] plain = handle.Encryption == SaveFileEncryption.Aes ? cipher.Decrypt(bytes, handle.Password) : bytes;
         SaveDocument document = SaveDocument.Decode(plain);
-        lastDecoded = ((byte[])bytes.Clone(), handle.Encryption, handle.Password, document.Copy());
+        lastDecoded = new DecodedFile((byte[])bytes.Clone(), handle.Encryption, handle.Password, document.Copy());
         return document;
     }
 
     private byte[] WriteDisk(SaveDocument document, SaveFileHandle handle)
     {
+        // The files read ahead are a start's; once the game writes, they are no longer what is on disk.
+        lock (prepared) prepared.Clear();
         byte[] plain = document.Encode();
         byte[] bytes = handle.Encryption == SaveFileEncryption.Aes ? cipher.Encrypt(plain, handle.Password) : plain;
         Directory.CreateDirectory(Folder);

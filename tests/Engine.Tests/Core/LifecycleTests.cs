@@ -146,18 +146,22 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Scene_builders_wake_in_execution_order_after_the_builder_has_run()
+    public void Scene_builders_wake_and_start_in_execution_order_then_creation_after_the_builder_has_run()
     {
         host.Runtime.Scenes.Register("Main", scene =>
         {
-            var a = new SceneObject("late", scene);
-            a.AddComponent(new Probe { Log = log });
+            new SceneObject("late1", scene).AddComponent(new Probe { Log = log });
             log.Add("builder set fields");
-            var b = new SceneObject("early", scene);
-            b.AddComponent(new EarlyProbe { Log = log });
+            new SceneObject("early1", scene).AddComponent(new EarlyProbe { Log = log });
+            new SceneObject("late2", scene).AddComponent(new Probe { Log = log });
+            new SceneObject("early2", scene).AddComponent(new EarlyProbe { Log = log });
         });
         host.Runtime.Scenes.LoadSceneNow("Main");
-        Assert.Equal(["builder set fields", "early:Awake", "early:OnEnable", "late:Awake", "late:OnEnable"], log);
+        Assert.Equal(["builder set fields", "early1:Awake", "early1:OnEnable", "early2:Awake", "early2:OnEnable",
+            "late1:Awake", "late1:OnEnable", "late2:Awake", "late2:OnEnable"], log);
+        log.Clear();
+        host.RunFrames(1);
+        Assert.Equal(["early1:Start", "early2:Start", "late1:Start", "late2:Start"], log.Where(l => l.EndsWith(":Start", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Quarrowmere.Engine.Assets;
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.Rendering;
 using Quarrowmere.Engine.UI;
 using Quarrowmere.Game.Tests.Ads;
 
@@ -85,11 +86,25 @@ public sealed class IdleReportTests : IDisposable
     [InlineData(5, 45, false)]
     [InlineData(1, 90, false)]
     [InlineData(2, 60, true)]
-    public void The_double_button_needs_an_hour_away_and_castle_level_two(int castleLevel, int minutes, bool shown)
+    public void The_double_button_needs_an_hour_away_and_castle_level_two_and_collect_stands_in_the_middle_without_it(int castleLevel, int minutes, bool shown)
     {
         castle.SetBuildingLevel(castleLevel);
         report.Init(TimeSpan.FromMinutes(minutes), new ResourceAmount(ResourceType.Gold, 5));
         Assert.Equal(shown, report.doubleRewardButton!.SceneObject.ActiveSelf);
+
+        report.SceneObject.SetActive(true);
+        f.Host.RunFrames(2);
+        Canvas canvas = report.GetComponentInParent<Canvas>()!.RootCanvas;
+        float middle = canvas.ScreenRectOf(report.idleTimeText!.Rect()).Center.X;
+        RectF collect = canvas.ScreenRectOf(report.closeButton!.Rect());
+        if (!shown)
+        {
+            Assert.Equal(middle, collect.Center.X, 1);
+            return;
+        }
+        RectF doubled = canvas.ScreenRectOf(report.doubleRewardButton.Rect());
+        Assert.True(collect.Right < doubled.Left, "the buttons overlap or swapped sides");
+        Assert.Equal(middle - collect.Center.X, doubled.Center.X - middle, 1);
     }
 
     [Fact]

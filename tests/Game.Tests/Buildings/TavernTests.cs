@@ -1,4 +1,5 @@
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere.Game.Tests.Buildings;
 
@@ -85,7 +86,7 @@ public sealed class TavernTests : IDisposable
     }
 
     [Fact]
-    public void The_recruit_view_shows_the_offer_warns_when_full_and_badges_the_tab_while_there_is_room()
+    public void The_recruit_view_shows_the_offer_warns_when_full_counts_the_heroes_and_badges_the_tab_while_there_is_room()
     {
         f.Tavern.SetBuildingLevel(1);
         f.Tavern.CollectHeroes(-1);
@@ -95,7 +96,9 @@ public sealed class TavernTests : IDisposable
         tab.SetParent(root);
         var warning = new SceneObject("Warning");
         warning.SetParent(root);
-        var view = new RecruitHeroesView { recruitTabButton = tab, upgradeTavernWarning = warning };
+        Label counter = new SceneObject("Counter").AddComponent<Label>();
+        counter.SceneObject.SetParent(root);
+        var view = new RecruitHeroesView { recruitTabButton = tab, upgradeTavernWarning = warning, heroesCounter = counter };
         for (int i = 0; i < Tavern.NumberOfRecruitableHeroes; i++) view.recruitCards.Add(BeingCardTemplate.Build(root));
         root.AddComponent(view);
         root.SetActive(true);
@@ -103,11 +106,13 @@ public sealed class TavernTests : IDisposable
         Assert.Equal(Offer, view.recruitCards.Select(card => ((Hero)card.Being!).HeroID));
         Assert.False(warning.ActiveSelf);
         Assert.NotNull(view.NewLabel);
+        Assert.Equal("0/2", counter.Text);
 
         Recruit((HeroID)5, (HeroID)6);
         f.Castle.OnRecruitedHeroesCountChanged.Invoke();
 
         Assert.True(warning.ActiveSelf);
         Assert.Null(view.NewLabel);
+        Assert.Equal("2/2", counter.Text); // while the view stays open
     }
 }

@@ -299,7 +299,7 @@ public sealed class ShopScenarioTests : IDisposable
     {
         Start(Sunday);
         Castle.Instance!.Resources.Withdraw(new ResourceAmount(ResourceType.Fragment, Balance(ResourceType.Fragment)));
-        Chest chest = game.Find<Chest>(includeInactive: true)!;
+        Chest chest = ChestView.Instance!.GetChest(ChestType.Common)!;
         chest.PayAndOpenChest();
         game.Advance(TimeSpan.FromSeconds(1));
         Assert.True(Shop.SceneObject.ActiveInHierarchy);

@@ -235,6 +235,7 @@ public sealed class ArenaScenarioTests : IDisposable
         Canvas canvas = view.GetComponentInParent<Canvas>()!;
         RectF viewport = canvas.ScreenRectOf(view.tiersScroll!.Rect());
         Assert.True(viewport.Contains(canvas.ScreenRectOf(view.Entries.Single(e => e.Tier!.id == ArenaTournamentTier.ID.Four).Rect()).Center));
+        Assert.False(viewport.Overlaps(canvas.ScreenRectOf(view.attackButton!.Rect())), "the fight button lies on the ladder");
 
         foreach (ArenaTournamentTier tier in ladder.GetTiers()) tier.missionState = MissionState.Beaten;
         ArenaView.Instance.OpenTournaments();

@@ -85,7 +85,7 @@ public sealed class HudScenarioTests : IDisposable
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
-    public void A_top_left_banner_keeps_clear_of_the_offer_bubble_and_badge_beside_the_side_column(int width, int height)
+    public void A_top_left_banner_and_the_quest_tracker_keep_clear_of_the_offer_bubble_and_badge_beside_the_side_column(int width, int height)
     {
         game.Host.Backend.Width = width;
         game.Host.Backend.Height = height;
@@ -108,6 +108,12 @@ public sealed class HudScenarioTests : IDisposable
             Assert.True(banner.Intersect(text) == text && banner.Intersect(magnifier) == magnifier, "the banner's parts leave it");
             Assert.False(text.Overlaps(magnifier), "the text runs under the magnifier");
         }
+        QuestHUD.Instance!.TrackQuest(QuestManager.Instance!.GetQuest(QuestManager.Instance.StartingQuest));
+        game.RunFrames(3);
+        RectF tracker = canvas.ScreenRectOf(QuestHUD.Instance.panel!.Rect());
+        Assert.True(tracker.X >= 0 && tracker.Right <= width, "the tracker leaves the screen: " + tracker);
+        Assert.False(tracker.Overlaps(canvas.ScreenRectOf(bubble.Rect())), "the tracker lies on the offer bubble");
+        Assert.False(tracker.Overlaps(canvas.ScreenRectOf(badge.Rect())), "the tracker lies on the offer badge");
     }
 
     [Theory]

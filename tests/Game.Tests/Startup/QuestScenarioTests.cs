@@ -18,7 +18,7 @@ public sealed class QuestScenarioTests : IDisposable
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
-    public void A_quest_with_many_rewards_shows_every_tile_inside_its_details(int width, int height)
+    public void A_quest_with_many_rewards_shows_every_tile_inside_its_details_with_readable_amounts_and_off_the_claim_button(int width, int height)
     {
         GameHost g = Start();
         g.Click(g.Find<ConfirmationPopup>()!.okButton); // the terms
@@ -36,15 +36,43 @@ public sealed class QuestScenarioTests : IDisposable
         QuestLogView log = QuestLogView.Instance!;
         Assert.True(ViewStack.Instance!.IsCurrentlyShowing(log.SceneObject));
         Assert.Same(first.QuestLogEntry, log.SelectedQuestEntry);
-        List<RectTransform> tiles = log.ActiveInventoryAmountIcons.Select(t => t.Rect()).Concat(log.ActiveStoreItems.Select(t => t.Rect())).ToList();
-        Assert.True(tiles.Count >= 7, tiles.Count + " tiles");
         Canvas canvas = log.GetComponentInParent<Canvas>()!.RootCanvas;
-        RectF details = canvas.ScreenRectOf(log.questRewardContainer!.Parent!.Rect());
-        foreach (RectTransform tile in tiles)
+        AssertTilesInside(log, canvas);
+        foreach (InventoryAmountIcon tile in log.ActiveInventoryAmountIcons)
         {
-            RectF shown = canvas.ScreenRectOf(tile);
-            Assert.True(details.Intersect(shown) == shown, $"a reward tile {shown} leaves the details {details}");
+            float pixels = tile.amountText.FontSize * canvas.ScreenRectOf(tile.Rect()).Height / InventoryAmountIconTemplate.Size.Y;
+            Assert.True(pixels >= 16, "an amount is " + pixels + " px high");
         }
+
+        // Finished, the quest shows its claim button beside the tiles.
+        Castle.Instance!.Resources.Deposit(new ResourceAmount { [ResourceType.Wood] = 400, [ResourceType.Stone] = 200, [ResourceType.Gold] = 1000 }, true);
+        Tavern.Instance!.Purchase();
+        g.RunFrames(3);
+        Assert.True(Tavern.Instance.RecruitableHeroes[1].Recruit());
+        Assert.True(Tavern.Instance.RecruitableHeroes[0].Recruit());
+        ViewStack.Instance.CloseMenu();
+        var tower = (MissionLocation)LocationManager.Instance!.GetLocation(LocationID.WatchTower)!;
+        tower.SendHeroesToLocation(Castle.Instance.RecruitedHeroes.ToList());
+        Assert.True(g.RunUntil(() => first.IsFinished && !tower.IsShowingDisplayBattle, 20000));
+        g.Click(QuestLogButton.Instance.button!);
+        g.RunFrames(30);
+        log.SelectQuestEntry(first.QuestLogEntry!);
+        g.RunFrames(5);
+        Assert.True(log.claimButton!.SceneObject.ActiveInHierarchy);
+        RectF claim = canvas.ScreenRectOf(log.claimButton.Rect());
+        foreach (RectF shown in AssertTilesInside(log, canvas))
+            Assert.False(shown.Overlaps(claim), $"a reward tile {shown} lies on the claim button {claim}");
+    }
+
+    private static List<RectF> AssertTilesInside(QuestLogView log, Canvas canvas)
+    {
+        List<RectF> tiles = log.ActiveInventoryAmountIcons.Select(t => canvas.ScreenRectOf(t.Rect()))
+            .Concat(log.ActiveStoreItems.Select(t => canvas.ScreenRectOf(t.Rect()))).ToList();
+        Assert.True(tiles.Count >= 7, tiles.Count + " tiles");
+        RectF details = canvas.ScreenRectOf(log.questRewardContainer!.Parent!.Rect());
+        foreach (RectF shown in tiles)
+            Assert.True(details.Intersect(shown) == shown, $"a reward tile {shown} leaves the details {details}");
+        return tiles;
     }
 
     [Fact]

@@ -52,6 +52,18 @@ public sealed class StartupLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_fresh_install_has_its_region_decision_on_disk_once_the_first_frame_has_run()
+    {
+        GameHost g = StartOffline();
+        g.RunFrames(1);
+
+        // What a start killed now would leave for the next one.
+        var onDisk = new Quarrowmere.Services.Preferences.JsonPreferenceStore(folder);
+        Assert.Equal(1, onDisk.GetInt(PreferenceKeys.HasCheckedForRussianLanguage, 0));
+        Assert.False(onDisk.HasKey(PreferenceKeys.HasRussianLanguage));
+    }
+
+    [Fact]
     public void A_fresh_install_sets_up_a_new_game_and_the_next_start_loads_its_save_instead()
     {
         GameHost g = StartOffline();

@@ -62,30 +62,13 @@ public sealed class TutorialLayoutTests : IDisposable
         ViewStack.Instance.CloseMenu();
         g.RunFrames(3);
 
-        Tavern.Instance!.Purchase();
-        g.RunFrames(3);
-        Assert.True(Tavern.Instance.RecruitableHeroes[1].Recruit());
-        Assert.True(Tavern.Instance.RecruitableHeroes[0].Recruit());
-        g.RunFrames(3);
-        var tower = (MissionLocation)LocationManager.Instance.GetLocation(LocationID.WatchTower)!;
-        tower.SendHeroesToLocation(Castle.Instance.RecruitedHeroes.ToList());
-        Assert.True(g.RunUntil(() => tower.IsBeaten() && !tower.IsShowingDisplayBattle, 20000));
-        Assert.True(g.RunUntil(() => tutorial.tutorialSteps[5].IsRunning, 600));
-        g.Click(ReportList.Instance!.ReportListEntries.Single().openReportButton!);
-        g.RunFrames(10);
-        while (ViewStack.Instance.ShowingView)
-        {
-            g.Advance(TimeSpan.FromSeconds(5));
-            ViewStack.Instance.CloseMenu();
-            g.RunFrames(10);
-        }
-        Assert.True(tutorial.tutorialSteps[6].IsRunning);
+        TutorialPlay.FromTheTavernToTheQuestLog(g);
 
         // Step 7's quest banners come with the message: they stand clear of it and of the report list.
         Assert.True(g.RunUntil(() => g.Find<Message>() is not null, 120));
         g.RunFrames(30);
         RectF message = Screen(tutorial.TutorialMessage!);
-        RectF reports = Screen(ReportList.Instance.SceneObject);
+        RectF reports = Screen(ReportList.Instance!.SceneObject);
         List<Message> banners = MessageHandler.Instance!.messageContainers[MessageLocation.TopLeft].GetComponentsInChildren<Message>();
         Assert.NotEmpty(banners);
         foreach (Message banner in banners)

@@ -198,6 +198,41 @@ public sealed class TutorialScenarioTests : IDisposable
         Assert.Equal(funnel, FunnelSteps());
     }
 
+    /// <summary>
+    /// A tap beside the track control leaves the starting quest untracked, and the log's claim still ends the tutorial:
+    /// the HUD then tracks the next quest of the story rather than nothing.
+    /// </summary>
+    [Fact]
+    public void A_starting_quest_claimed_without_tracking_ends_the_tutorial_with_the_next_quest_tracked()
+    {
+        GameHost g = Start();
+        g.Host.Backend.Width = 720;
+        g.Host.Backend.Height = 1280;
+        var mill = Place<ResourceLocation>(LocationID.SawMill1);
+        mill.Exploit();
+        g.RunFrames(3);
+        Rich();
+        mill.UpgradeLocation();
+        g.RunFrames(3);
+        TutorialPlay.FromTheTavernToTheQuestLog(g);
+        AssertStep(7);
+        g.Click(QuestLogButton.Instance!.button!);
+        g.RunFrames(10);
+        QuestLogView log = QuestLogView.Instance!;
+        Quest first = QuestManager.Instance!.GetQuest(QuestManager.Instance.StartingQuest)!;
+        Assert.Same(first.QuestLogEntry, log.SelectedQuestEntry);
+        g.Click(log.claimButton!);
+        g.RunFrames(QuestHUD.ClaimTrackFrames + 3);
+
+        Assert.True(first.IsCollected);
+        Assert.False(TutorialManager.Instance!.IsActive);
+        Assert.False(ViewStack.Instance!.IsCurrentlyShowing(log.SceneObject)); // step 7 closes the log as it ends
+        QuestHUD tracker = QuestHUD.Instance!;
+        Assert.Equal(QuestID.Quest2Main, tracker.TrackedQuest?.ID);
+        Assert.True(tracker.panel!.ActiveInHierarchy);
+        Assert.Contains("Clear the roads of Tesmor", tracker.questDescription!.Text);
+    }
+
     [Fact]
     public void A_castle_at_level_three_passes_every_step_at_once_and_a_restart_after_the_first_step_keeps_the_HUD()
     {

@@ -32,6 +32,9 @@ public sealed class TextFitTests : IDisposable
         foreach (SceneObject root in scene.RootObjects) Check(root, language, faults);
 
         SceneObject views = scene.RootObjects.Single(root => root.Name == "Views");
+        // Views built on first use are built here, closed, in their slots.
+        foreach (ViewSlot slot in views.GetComponentsInChildren<ViewSlot>()) Assert.NotNull(slot.Build());
+        game.RunFrames(1);
         foreach (SceneObject view in views.Children.Where(child => !child.ActiveSelf).ToList())
         {
             view.SetActive(true);

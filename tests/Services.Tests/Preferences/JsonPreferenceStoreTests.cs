@@ -67,6 +67,30 @@ public sealed class JsonPreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public async Task AWriteOnAWorkerKeepsTheValuesAsTheyWereWhenAskedAndALaterFlushLandsAfterIt()
+    {
+        var store = new JsonPreferenceStore(dataFolder);
+        store.SetInt("Language", 4);
+        Task written = store.FlushInBackground();
+        store.SetInt("Language", 5);
+        await written;
+        Assert.Equal(4, new JsonPreferenceStore(dataFolder).GetInt("Language", 0));
+
+        _ = store.FlushInBackground();
+        store.SetInt("Language", 6);
+        store.Flush();
+        Assert.Equal(6, new JsonPreferenceStore(dataFolder).GetInt("Language", 0));
+
+        // A write that fails is told to whoever waits for it; later flushes go on.
+        File.Delete(Path.Combine(dataFolder, JsonPreferenceStore.FileName));
+        Directory.CreateDirectory(Path.Combine(dataFolder, JsonPreferenceStore.FileName));
+        await Assert.ThrowsAnyAsync<Exception>(() => store.FlushInBackground());
+        Directory.Delete(Path.Combine(dataFolder, JsonPreferenceStore.FileName));
+        store.Flush();
+        Assert.Equal(6, new JsonPreferenceStore(dataFolder).GetInt("Language", 0));
+    }
+
+    [Fact]
     public void EachKeyHoldsOneKindAndOtherKindsReadTheDefault()
     {
         var store = new JsonPreferenceStore(dataFolder);

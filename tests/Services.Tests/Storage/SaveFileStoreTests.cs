@@ -241,18 +241,23 @@ public sealed class SaveFileStoreTests : IDisposable
     }
 
     [Fact]
-    public async Task KeysPreparedOnAWorkerReadTheFilesOfEarlierRunsAndOnlyUnderTheirPassword()
+    public async Task FilesReadAheadOnAWorkerGiveTheirValuesOnlyAsTheyAreNowAndUnderTheirPassword()
     {
         NewStore().Save("gold", 100, Handle());
         NewStore().Save("gold", 200, Handle(name: "fds_1"));
+        NewStore().Save("gold", 300, Handle(name: "fds_2"));
         File.WriteAllBytes(Path.Combine(folder.Path, "empty"), []);
         File.WriteAllText(Path.Combine(folder.Path, "game.json"), "{}");
         SaveFileStore store = NewStore();
 
-        await Task.WhenAll(Task.Run(() => store.PrepareReadKeys(Password)), Task.Run(() => store.PrepareReadKeys("another password")));
+        await Task.WhenAll(Task.Run(() => store.PrepareReadKeys(Password)), Task.Run(() => store.ReadAhead(Password)),
+            Task.Run(() => store.PrepareReadKeys("another password")), Task.Run(() => store.ReadAhead("another password")));
+        // Written by another run after the read-ahead: the file as it is now counts, not as it was read.
+        NewStore().Save("gold", 301, Handle(name: "fds_2"));
 
-        Assert.Equal((100, 200), (store.Load("gold", 0, Handle()), store.Load("gold", 0, Handle(name: "fds_1"))));
+        Assert.Equal((100, 200, 301), (store.Load("gold", 0, Handle()), store.Load("gold", 0, Handle(name: "fds_1")), store.Load("gold", 0, Handle(name: "fds_2"))));
         Assert.Throws<SaveFileException>(() => store.Load("gold", 0, Handle(password: "another password")));
+        Assert.Throws<SaveFileException>(() => store.Load("gold", 0, Handle(name: "fds_1", encryption: SaveFileEncryption.None)));
     }
 
     [Fact]

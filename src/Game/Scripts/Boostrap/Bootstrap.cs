@@ -50,12 +50,14 @@ public sealed class Bootstrap : SceneComponent
 
     public IEnumerator Init()
     {
-        CheckRegion();
+        Task regionDecisionWritten = CheckRegion();
         if (!Globals.ForceNoBackend)
             ServiceLinks.CrashReporter?.SetUserId(SettingsManager.GetUserGuid());
         Localization.Device.KeepScreenAwake();
         SystemSignalBus = new SystemSignalBus();
         yield return null;
+        // On disk before anything of the services runs: a start killed from here on keeps the decision.
+        regionDecisionWritten.GetAwaiter().GetResult();
 
         if (!Globals.ForceNoBackend)
         {
@@ -113,8 +115,11 @@ public sealed class Bootstrap : SceneComponent
         HasFinishedInit = true;
     }
 
-    /// <summary>Once per install: a Russian system language at the first start turns the online services off for good.</summary>
-    private static void CheckRegion()
+    /// <summary>
+    /// Once per install: a Russian system language at the first start turns the online services off for good. The
+    /// decision is written on a worker (a sync to the disk) while the first frame is drawn; the task ends once it is on disk.
+    /// </summary>
+    private static Task CheckRegion()
     {
         if (!SettingsManager.GetSetting(PreferenceKeys.HasCheckedForRussianLanguage, false))
         {
@@ -125,12 +130,10 @@ public sealed class Bootstrap : SceneComponent
             }
             SettingsManager.SetSetting(PreferenceKeys.HasCheckedForRussianLanguage, true);
             // The decision holds for the life of the install, so it must not wait for the first save to reach the disk.
-            SettingsManager.SaveSettings();
+            return SettingsManager.SaveSettingsInBackground();
         }
-        else if (SettingsManager.GetSetting(PreferenceKeys.HasRussianLanguage, false))
-        {
-            ForceOffline();
-        }
+        if (SettingsManager.GetSetting(PreferenceKeys.HasRussianLanguage, false)) ForceOffline();
+        return Task.CompletedTask;
     }
 
     private static void ForceOffline()

@@ -90,9 +90,10 @@ public class FogOfWarRenderer : Renderer
         float reach = DriftReach * texture.Width / (max.X - min.X);
         if (!layer.IsComplete)
         {
-            // The layer rows in view, and those the drifting copy and smooth sampling read beyond them.
-            float texelsPerPixel = texture.Height / screen.Height;
-            layer.DrawNeeded(list, (view.Y - screen.Y) * texelsPerPixel - reach - 2, (view.Bottom - screen.Y) * texelsPerPixel + reach + 2);
+            // The layer's pixels in view, and those the drifting copy and smooth sampling read beyond them.
+            float across = texture.Width / screen.Width, down = texture.Height / screen.Height, beyond = reach + 2;
+            layer.DrawNeeded(list, new RectF((view.X - screen.X) * across - beyond, (view.Y - screen.Y) * down - beyond,
+                view.Width * across + 2 * beyond, view.Height * down + 2 * beyond));
         }
         // The drifting copy rides on the same quads: one fill of the screen for both.
         double turn = Now / DriftSeconds * 2 * Math.PI;

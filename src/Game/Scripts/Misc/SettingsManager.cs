@@ -62,6 +62,9 @@ public static class SettingsManager
 
     public static void SaveSettings() => Store.Flush();
 
+    /// <summary>Writes the settings as they are now on a worker; the task ends once they are on disk.</summary>
+    public static Task SaveSettingsInBackground() => Store.FlushInBackground();
+
     public static string GetUserGuid()
     {
         if (!HasSetting(PreferenceKeys.UserGuid)) SetSetting(PreferenceKeys.UserGuid, Guid.NewGuid().ToString("D"));

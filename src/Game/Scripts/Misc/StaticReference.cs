@@ -3,9 +3,39 @@ namespace Quarrowmere;
 /// <summary>The one slot per singleton type; empty until the scene's set-up component has woken.</summary>
 public static class StaticReference<T> where T : class
 {
-    static StaticReference() => StaticReference.Track(() => Instance = null);
+    private static T? instance;
+    private static Func<T?>? buildOnFirstUse;
 
-    public static T? Instance { get; set; }
+    static StaticReference() => StaticReference.Track(() =>
+    {
+        instance = null;
+        buildOnFirstUse = null;
+    });
+
+    /// <summary>The registered instance; one left to be built on first use is built at this read.</summary>
+    public static T? Instance
+    {
+        get => instance ?? BuildOnFirstRead();
+        set => instance = value;
+    }
+
+    /// <summary>
+    /// For a singleton nothing needs at start: <paramref name="build"/> makes and registers it at the first read of
+    /// <see cref="Instance"/>. It takes the place of whatever the slot held, as a new scene's singleton does.
+    /// </summary>
+    public static void RegisterOnFirstUse(Func<T?> build)
+    {
+        instance = null;
+        buildOnFirstUse = build;
+    }
+
+    private static T? BuildOnFirstRead()
+    {
+        if (buildOnFirstUse is not { } build) return null;
+        buildOnFirstUse = null;
+        T? built = build();
+        return instance ?? built;
+    }
 
     public static void Register(T newInstance)
     {

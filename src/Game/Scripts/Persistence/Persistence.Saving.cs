@@ -10,6 +10,7 @@ public sealed partial class Persistence
 {
     private RoutineHandle? autoSaveRoutine;
     private RoutineHandle? cooldownSaveRoutine;
+    private int savesInScene;
 
     /// <summary>The only write path; answers whether the file was written and verified.</summary>
     public bool Save(bool newGamePlus, int saveAttempt, bool fromApplicationPause) =>
@@ -72,6 +73,7 @@ public sealed partial class Persistence
             // The first save of a process shows the cost of a cold start, the later ones the steady cost.
             EngineLog.Info(string.Format(CultureInfo.InvariantCulture, "Saved in {0:F1} ms (save {1} of this process)",
                 System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds, ++savesInProcess));
+            savesInScene++;
             LastSaveTime = H.LocalNow;
             lastSaveMonotonic = MonotonicNow;
             if (!newGamePlus)

@@ -7,8 +7,9 @@ namespace Quarrowmere;
 /// <summary>
 /// Runs the whole save path once on a worker thread during loading (a throw-away document in a scratch folder
 /// written, verified, backed up and read back under the real password), derives the real store's keys (those
-/// that read the files now in its folder first, for the load, then its write key) and
-/// compiles the saved objects' own save and load code, so the first autosave and load cost what later ones do.
+/// that read the files now in its folder first, for the load, then its write key),
+/// compiles the saved objects' own save and load code and decodes the files ahead of the load's reads, so the first
+/// autosave and load cost what later ones do.
 /// Never writes the real save files.
 /// </summary>
 public static class SaveWarmUp
@@ -23,7 +24,7 @@ public static class SaveWarmUp
         return Run(SaveFileSettings.Store, password);
     }
 
-    /// <summary>The warm-up for the given store, whose files it only reads the start of; only its keys are derived.</summary>
+    /// <summary>The warm-up for the given store, whose files it only reads: their decoded content waits for the load.</summary>
     public static Task Run(SaveFileStore store, string password)
     {
         // The compiled descriptions, as the game's saves use them, are the ones to warm up.
@@ -36,6 +37,8 @@ public static class SaveWarmUp
             store.PrepareWriteKey(password);
             RunThrowAwaySave(types, password);
             CompileSavedObjects(types);
+            // Last: the rest above is what the load needs first, and this one only spares the start's reads.
+            store.ReadAhead(password);
         });
     }
 

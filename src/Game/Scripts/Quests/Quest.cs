@@ -229,6 +229,7 @@ public sealed class Quest
         foreach (int item in items) castle?.ItemInventory.Add(ItemFactory.CreateItemCopy(item));
         foreach ((PotionType potion, int count) in potions) castle?.AddPotions(potion, count);
         OnClaimed.Invoke(this);
+        QuestHUD.Instance?.QuestClaimed(this);
         AudioManager.Instance?.PlayOneShot(ClipType.CoinSell, 1);
         Persistence.Instance?.Save(false, 1, false);
     }

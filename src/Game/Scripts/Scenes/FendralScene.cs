@@ -81,7 +81,7 @@ public static class FendralScene
         IAPView shop = IAPViewTemplate.Build(viewsCanvas);
         persistence.persistentObjects.Add(shop);
         PackageButtonHUDTemplate.Build(hud);
-        ChestView chestView = ChestViewTemplate.Build(viewsCanvas);
+        ViewSlot chestView = ViewSlot.For(viewsCanvas, ChestViewTemplate.Build);
         ChestRoulette roulette = ChestRouletteTemplate.Build(viewsCanvas, scene.Runtime);
         persistence.persistentObjects.Add(roulette);
         hudSingletons.OfType<StoreButton>().Single().view = storeView.SceneObject;
@@ -95,24 +95,26 @@ public static class FendralScene
         ReportList reports = ReportListTemplate.Build(hudCanvas);
         HUDTemplate.PlaceReportList(hud, reports.SceneObject);
         persistence.persistentObjects.Add(reports);
+        int trainingLevels = map.Places.OfType<TrainingCamp>().Single().levels.Count;
+        // Views nothing shows at start are built on first use, each in its slot among the views.
         setup.staticReferences.AddRange(new IStaticReference[]
         {
             viewsCanvas.AddComponent<ViewStack>(),
             viewsCanvas.AddComponent<MenuStack>(),
             SettingsViewTemplate.Build(viewsCanvas, GameServices.Links.SocialPages),
-            LanguageSettingsViewTemplate.BuildView(viewsCanvas),
+            ViewSlot.For(viewsCanvas, LanguageSettingsViewTemplate.BuildView),
             resourceMenu,
             BuildingMenuTemplate.Build<CastleMenu>(viewsCanvas),
             BuildingMenuTemplate.Build<TavernMenu>(viewsCanvas),
             BuildingMenuTemplate.Build<HospitalMenu>(viewsCanvas),
             BuildingMenuTemplate.Build<StoreMenu>(viewsCanvas),
             BlacksmithMenuTemplate.Build(viewsCanvas),
-            BlacksmithViewTemplate.Build(viewsCanvas),
+            ViewSlot.For(viewsCanvas, BlacksmithViewTemplate.Build),
             TrainingCampMenuTemplate.Build(viewsCanvas),
-            TrainingCampViewTemplate.Build(viewsCanvas, map.Places.OfType<TrainingCamp>().Single().levels.Count),
+            ViewSlot.For(viewsCanvas, parent => TrainingCampViewTemplate.Build(parent, trainingLevels)),
             storeView,
             shop,
-            ItemPreviewTemplate.Build(viewsCanvas),
+            ViewSlot.For(viewsCanvas, ItemPreviewTemplate.Build),
             chestView,
             roulette,
             BuildingMenuTemplate.Build<AlchemistLabMenu>(viewsCanvas),
@@ -120,17 +122,17 @@ public static class FendralScene
             MissionMenuTemplate.Build(viewsCanvas),
             BattleReportViewTemplate.Build(viewsCanvas),
             reports,
-            DialogueViewTemplate.Build(viewsCanvas),
-            BrutalViewTemplate.Build(viewsCanvas),
+            ViewSlot.For(viewsCanvas, DialogueViewTemplate.Build),
+            ViewSlot.For(viewsCanvas, BrutalViewTemplate.Build),
             QuestLogViewTemplate.Build(viewsCanvas),
-            ArenaViewTemplate.Build(viewsCanvas),
+            ViewSlot.For(viewsCanvas, ArenaViewTemplate.Build),
             heroes,
             buildView,
             recruitView,
             IdleReportViewTemplate.Build(viewsCanvas),
-            HeroInfoViewTemplate.Build(viewsCanvas),
-            HeroEquipmentViewTemplate.Build(viewsCanvas),
-            HeroSelectionViewTemplate.Build(viewsCanvas),
+            ViewSlot.For(viewsCanvas, HeroInfoViewTemplate.Build),
+            ViewSlot.For(viewsCanvas, HeroEquipmentViewTemplate.Build),
+            ViewSlot.For(viewsCanvas, HeroSelectionViewTemplate.Build),
             LoadingOverlayTemplate.BuildScreen(hudCanvas),
             LoadingOverlayTemplate.BuildPopup(hudCanvas),
             new SceneObject("GameInitializer").AddComponent<GameInitializer>(),

@@ -18,7 +18,8 @@ public static class TutorialTemplate
     public static readonly Vector2 MessageSize = new(880, 170);
     public static readonly Vector2 HudArrowSize = new(72, 96);
     public static readonly Vector2 SideArrowSize = new(96, 72);
-    private const float MessageTop = -230, MessageTopTall = -345;
+    // Under the quest area (its tracker shows from the quest lesson on).
+    private const float MessageTop = -266, MessageTopTall = -345;
     private const float RingMargin = 36;
     private static readonly Vector2 topCentre = new(0.5f, 1), centre = new(0.5f);
 

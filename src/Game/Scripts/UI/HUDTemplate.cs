@@ -25,7 +25,8 @@ public static class HUDTemplate
     public const float UnderBar = -104;
     public static readonly Vector2 CounterSize = new(240, 72);
     public const float CounterSpacing = 12;
-    public static readonly Vector2 QuestAreaSize = new(620, 150);
+    // Wide enough for a three-part quest's lines at a readable size; on a tall screen it ends left of the offer bubble.
+    public static readonly Vector2 QuestAreaSize = new(680, 150);
     public const float LauncherSize = 136;
     public const float LauncherSpacing = 12;
     private const int Launchers = 6;

@@ -12,7 +12,12 @@ public sealed class NewLabel : SceneComponent
 
     private static bool TutorialActive => TutorialManager.Instance is { IsActive: true };
 
-    public void Init(Vector2 anchoredPos) => this.Rect().AnchoredPosition = anchoredPos;
+    /// <summary>Places the badge; a small owner (an item tile or slot) gives it a smaller scale.</summary>
+    public void Init(Vector2 anchoredPos, float scale = 1)
+    {
+        this.Rect().AnchoredPosition = anchoredPos;
+        Transform.LocalScale = new Vector3(scale, scale, 1);
+    }
 
     protected override void Start()
     {

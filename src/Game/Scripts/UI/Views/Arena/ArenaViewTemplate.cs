@@ -131,7 +131,8 @@ public static class ArenaViewTemplate
             Spacing = 12, Padding = Padding.All(12), ChildAlignment = TextAnchor.UpperCenter,
             ChildControlWidth = true, ChildControlHeight = false, ChildForceExpandWidth = true, ChildForceExpandHeight = false,
         });
-        SceneObject attack = ViewSkin.Fixed("Attack", tab, new Vector2(0.5f, 0), new Vector2(0, 60), StartButtonSize);
+        // Under the ladder (whose foot is 140 up), not on its last row.
+        SceneObject attack = ViewSkin.Fixed("Attack", tab, new Vector2(0.5f, 0), new Vector2(0, 20), StartButtonSize);
         (Button attackButton, Label label) = ViewSkin.Button(attack, UiSkin.GreenButton, 36);
         label.SetLocText(Localization.Translate("ArenaView/Fight"));
         attack.AddComponent<ButtonSound>();

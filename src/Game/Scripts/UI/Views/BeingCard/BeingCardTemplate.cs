@@ -69,6 +69,8 @@ public static class BeingCardTemplate
         // Tall enough for a readable "0 / 8 XP" in a small window; the bottom dividers sit below it.
         card.experienceBar = ViewSkin.Bar(ViewSkin.Area("Experience", root, 0.1f, 0.05f, 0.9f, 0.138f), "UI/Bar_Fill_Experience");
         card.experienceText = ViewSkin.Text(ViewSkin.Area("Text", card.experienceBar.SceneObject, 0, 0, 1, 1), 18, ViewSkin.Light);
+        // Outlined: the fill's dark rim ends anywhere under the text, and the bar's back alone is no dark ground.
+        card.experienceText.MaterialName = FontLibrary.NotoSansOutline;
 
         card.decorationBottomLeft = ViewSkin.Picture(ViewSkin.Area("Decoration Left", root, 0.12f, 0.0f, 0.44f, 0.025f), "UI/Divider", sliced: true).RectTransform;
         card.decorationBottomRight = ViewSkin.Picture(ViewSkin.Area("Decoration Right", root, 0.56f, 0.0f, 0.88f, 0.025f), "UI/Divider", sliced: true).RectTransform;

@@ -11,6 +11,9 @@ public class ItemSlotUI : SceneComponent
     private static readonly Color RoverColor = new(0.79607844f, 0f, 1f, 1f);
     private static readonly Color BrutalColor = new(1f, 0.36862746f, 0.019607844f, 1f);
     private static readonly Vector2 newLabelPosition = new(35, 33);
+    // Our ribbon is as wide as a slot: at half size over the slot's upper-right corner it leaves the item in sight
+    // and keeps off the next slot.
+    private const float NewLabelScale = 0.5f;
 
     public bool alwaysShowNewLabel;
     private ItemSlotType itemSlotType;
@@ -125,7 +128,7 @@ public class ItemSlotUI : SceneComponent
     {
         if (newLabel is not null && newLabel.IsAlive()) return;
         newLabel = PrefabManager.Instance?.SpawnPrefab<NewLabel>(PrefabID.NewLabel, SceneObject);
-        newLabel?.Init(newLabelPosition);
+        newLabel?.Init(newLabelPosition, NewLabelScale);
     }
 
     public void RemoveNewLabel()

@@ -9,6 +9,7 @@ public static class HeroSelectionViewTemplate
 {
     private const int SortOrder = 630;
     private const float SlotsHeight = 380;
+    private const float FootSide = 40, FootY = 64, HintGap = 24;
 
     public static HeroSelectionView Build(SceneObject? parent = null)
     {
@@ -44,17 +45,18 @@ public static class HeroSelectionViewTemplate
         });
 
         SceneObject hint = UiObject.Create("Tutorial Hint", panel);
-        // Above the foot's buttons: on a narrow screen the line runs across the send button otherwise.
-        hint.Rect().Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 64 + HealButtonsTemplate.Size.Y + 8), new Vector2(-80, 44));
+        // In the foot between the send and the heal-all buttons, under the pool, whose cards reach down to it.
+        hint.Rect().Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, FootY),
+            new Vector2(-2 * (FootSide + HealButtonsTemplate.Size.X + HintGap), HealButtonsTemplate.Size.Y));
         view.tutorialText = ViewSkin.Text(hint, 28, ViewSkin.Ink);
         hint.SetActive(false);
 
         // The send button keeps the left of the foot, the heal-all buttons its right.
-        SceneObject send = ViewSkin.Fixed("Send", panel, new Vector2(0, 0), new Vector2(40, 64), HealButtonsTemplate.Size);
+        SceneObject send = ViewSkin.Fixed("Send", panel, new Vector2(0, 0), new Vector2(FootSide, FootY), HealButtonsTemplate.Size);
         (Button button, Label label) = ViewSkin.Button(send, "UI/Button_Green", 36);
         label.SetLocText(Localization.Translate("HeroSelectionView/Send"));
         view.sendHeroesButton = button;
-        view.healButtons = HealButtonsTemplate.Container(panel, new Vector2(1, 0), new Vector2(-40, 64));
+        view.healButtons = HealButtonsTemplate.Container(panel, new Vector2(1, 0), new Vector2(-FootSide, FootY));
 
         root.AddComponent(view);
         root.SetActive(false);

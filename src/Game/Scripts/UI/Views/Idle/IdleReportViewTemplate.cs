@@ -8,6 +8,8 @@ namespace Quarrowmere;
 public static class IdleReportViewTemplate
 {
     private const int SortOrder = 700;
+    private const float ButtonSpacing = 60;
+    private static readonly Vector2 ButtonSize = new(340, 110);
 
     public static IdleReportView Build(SceneObject parent)
     {
@@ -25,12 +27,19 @@ public static class IdleReportViewTemplate
             ChildForceExpandWidth = false, ChildForceExpandHeight = false,
         });
 
-        var (collect, collectText) = UiSkin.Button("Collect", panel, UiSkin.GoldButton, new Vector2(-200, -200), new Vector2(340, 110), 36);
+        // A row, so that Collect stands in the middle when the double button (or its placeholder) is hidden.
+        SceneObject buttons = UiSkin.Box("Buttons", panel, new Vector2(0, -200), new Vector2(2 * ButtonSize.X + ButtonSpacing, ButtonSize.Y));
+        buttons.AddComponent(new HorizontalLayoutGroup
+        {
+            Spacing = ButtonSpacing, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false,
+            ChildForceExpandWidth = false, ChildForceExpandHeight = false,
+        });
+        var (collect, collectText) = UiSkin.Button("Collect", buttons, UiSkin.GoldButton, Vector2.Zero, ButtonSize, 36);
         collectText.SetLocText(Localization.Translate("IdleReportView/Collect"));
-        var (doubleButton, doubleText) = UiSkin.Button("Double", panel, UiSkin.GreenButton, new Vector2(200, -200), new Vector2(340, 110), 32);
+        var (doubleButton, doubleText) = UiSkin.Button("Double", buttons, UiSkin.GreenButton, Vector2.Zero, ButtonSize, 32);
         doubleText.RichText = true;
         doubleText.SetLocText(Localization.Translate("IdleReportView/Double"));
-        var (placeholder, placeholderText) = UiSkin.Button("DoubleLoading", panel, UiSkin.GreenButton, new Vector2(200, -200), new Vector2(340, 110), 32);
+        var (placeholder, placeholderText) = UiSkin.Button("DoubleLoading", buttons, UiSkin.GreenButton, Vector2.Zero, ButtonSize, 32);
         placeholder.Interactable = false;
         placeholderText.SetLocText(Localization.Translate("IdleReportView/Loading"));
 

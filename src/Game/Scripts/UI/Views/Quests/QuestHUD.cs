@@ -5,7 +5,8 @@ namespace Quarrowmere;
 
 /// <summary>
 /// The tracked quest in the HUD's quest area: its parts' lines, a tick once it is finished and a magnifier
-/// while a click can show its place on the map. A click on a finished quest opens the log at it.
+/// while a click can show its place on the map. A click on a finished quest opens the log at it. A claim of the
+/// tracked quest, or of any quest while none is tracked, tracks the next one.
 /// </summary>
 public sealed class QuestHUD : SceneComponent, IStaticReference
 {
@@ -17,7 +18,7 @@ public sealed class QuestHUD : SceneComponent, IStaticReference
     public SceneObject? questCompleteImage;
     public SceneObject? magnifyingGlass;
 
-    private readonly Action<Quest> partFinished, questUpdated, questFinished, questClaimed;
+    private readonly Action<Quest> partFinished, questUpdated, questFinished;
     private QuestID rememberedQuest = QuestID.None;
 
     public QuestHUD()
@@ -25,7 +26,6 @@ public sealed class QuestHUD : SceneComponent, IStaticReference
         partFinished = _ => Redraw();
         questUpdated = _ => Redraw();
         questFinished = _ => ShowFinished();
-        questClaimed = TrackedQuestClaimed;
     }
 
     public static QuestHUD? Instance => StaticReference<QuestHUD>.Instance;
@@ -54,7 +54,6 @@ public sealed class QuestHUD : SceneComponent, IStaticReference
         quest.OnPartFinished.AddListener(partFinished);
         quest.OnQuestUpdated.AddListener(questUpdated);
         quest.OnFinished.AddListener(questFinished);
-        quest.OnClaimed.AddListener(questClaimed);
         Show();
     }
 
@@ -65,7 +64,6 @@ public sealed class QuestHUD : SceneComponent, IStaticReference
             quest.OnPartFinished.RemoveListener(partFinished);
             quest.OnQuestUpdated.RemoveListener(questUpdated);
             quest.OnFinished.RemoveListener(questFinished);
-            quest.OnClaimed.RemoveListener(questClaimed);
             quest.QuestLogEntry?.OnQuestTracked(false);
         }
         TrackedQuest = null;
@@ -92,7 +90,8 @@ public sealed class QuestHUD : SceneComponent, IStaticReference
 
     public void Hide() => panel?.SetActive(false);
 
-    private void Redraw() => questDescription?.SetLocText(TrackedQuest?.GetQuestDescription(true) ?? "");
+    // Without the closing line break, which would count as an empty last line and shrink the text to fit it.
+    private void Redraw() => questDescription?.SetLocText(TrackedQuest?.GetQuestDescription(true).TrimEnd('\n') ?? "");
 
     private void ShowFinished()
     {
@@ -101,10 +100,18 @@ public sealed class QuestHUD : SceneComponent, IStaticReference
         magnifyingGlass?.SetActive(false);
     }
 
-    private void TrackedQuestClaimed(Quest quest)
+    /// <summary>
+    /// A quest claimed with nothing tracked (the log's claim needs no tracking first) also hands over, so the HUD
+    /// never stays empty while quests are open. The follow-ups start on the claim: they are looked for a little later.
+    /// </summary>
+    public void QuestClaimed(Quest quest)
     {
+        if (TrackedQuest is not null && !ReferenceEquals(TrackedQuest, quest)) return;
         ClearTrackedQuest();
-        CoroutineManager.RunInFrames(ClaimTrackFrames, () => QuestLogView.Instance?.AutoTrackQuest(quest));
+        CoroutineManager.RunInFrames(ClaimTrackFrames, () =>
+        {
+            if (TrackedQuest is null) QuestLogView.Instance?.AutoTrackQuest(quest);
+        });
     }
 
     private void Clicked()

@@ -30,7 +30,7 @@ public static class QuestHUDTemplate
         Image back = ViewSkin.Picture(panel, UiSkin.PanelDark, sliced: true, raycast: true);
         back.Color = back.Color.WithAlpha(0.85f);
         Button click = panel.AddComponent(new Button { TargetGraphic = back });
-        Label description = ViewSkin.Text(ViewSkin.Area("Description", panel, 0.05f, 0.08f, 0.86f, 0.92f), 28, UiSkin.Light, HorizontalAlignment.Left);
+        Label description = ViewSkin.Text(ViewSkin.Area("Description", panel, 0.04f, 0.08f, 0.88f, 0.92f), 28, UiSkin.Light, HorizontalAlignment.Left);
         description.RichText = true;
         description.MaterialName = "Noto Sans - Outline";
         description.VerticalAlignment = VerticalAlignment.Middle;

@@ -95,6 +95,12 @@ public sealed class QuestLogView : SceneComponent, IStaticReference
         questRewardText?.SetActive(true);
         SetupRewards();
         claimButton?.SceneObject.SetActive(quest.IsFinished);
+        // A late quest's many tiles shrink less where no claim button takes the row's right end.
+        if (questRewardContainer is not null)
+        {
+            RectTransform rewards = questRewardContainer.Rect();
+            rewards.AnchorMax = new System.Numerics.Vector2(quest.IsFinished ? QuestLogViewTemplate.RewardsBesideClaim : 1, rewards.AnchorMax.Y);
+        }
         entry.UpdateSprite(true, null);
         if (logEntryScroll is not null && logEntryScroll.IsActiveAndEnabled)
         {

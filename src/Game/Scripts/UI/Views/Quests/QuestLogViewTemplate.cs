@@ -26,6 +26,8 @@ public static class QuestLogViewTemplate
 
     /// <summary>The room round the list of entries.</summary>
     public const float EntryPadding = 16;
+    /// <summary>Where the reward tiles end while the claim button shows on their right; without it they span the details.</summary>
+    public const float RewardsBesideClaim = 0.66f;
 
     public static QuestLogView Build(SceneObject parent)
     {
@@ -67,7 +69,7 @@ public static class QuestLogViewTemplate
 
         SceneObject rewardsCaption = ViewSkin.Area("RewardsCaption", details, 0, 0.26f, 0.6f, 0.33f);
         ViewSkin.Text(rewardsCaption, 28, ViewSkin.Ink, HorizontalAlignment.Left).SetLocText(Localization.Translate(RewardsTerm), HorizontalAlignment.Right);
-        SceneObject rewards = ViewSkin.Area("Rewards", details, 0, 0, 0.66f, 0.26f);
+        SceneObject rewards = ViewSkin.Area("Rewards", details, 0, 0, RewardsBesideClaim, 0.26f);
         var rewardRow = rewards.AddComponent(new HorizontalLayoutGroup
         {
             Spacing = 14, ChildAlignment = TextAnchor.MiddleLeft, ChildControlWidth = false, ChildControlHeight = false,

@@ -94,8 +94,7 @@ public sealed class StoreItem : SceneComponent
                     if (StoreView.SeenLevel(item.Type) < item.ItemLevel && newLabel is null)
                     {
                         newLabel = PrefabManager.Instance?.SpawnPrefab<NewLabel>(PrefabID.NewLabel, SceneObject);
-                        newLabel?.Init(newLabelPosition);
-                        if (newLabel is not null) newLabel.Transform.LocalScale = new Vector3(NewLabelScale, NewLabelScale, 1);
+                        newLabel?.Init(newLabelPosition, NewLabelScale);
                     }
                     break;
                 case StoreItemType.Sell when item is not null:

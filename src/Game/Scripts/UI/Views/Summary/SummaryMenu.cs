@@ -1,3 +1,4 @@
+using System.Collections;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
 using Quarrowmere.Engine.UI;
@@ -33,6 +34,7 @@ public sealed class SummaryMenu : SceneComponent, IStaticReference, IPersistent
     public List<BuildingSummaryEntry> buildingSummaryEntries = new();
 
     private LocationManager? places;
+    private readonly List<ResourceLocation> rowsAfterLoad = new();
 
     public static SummaryMenu? Instance => StaticReference<SummaryMenu>.Instance;
 
@@ -86,18 +88,38 @@ public sealed class SummaryMenu : SceneComponent, IStaticReference, IPersistent
     public void OnResourceLocationExploited(ResourceLocation location)
     {
         location.OnResourceLocationUpgradeAvailabilityChanged.AddListener(UpdateUpgradeIcon);
-        if (Spawn<ResourceSummaryEntry>(PrefabID.ResourceSummaryEntry, resourceSummaryContainer) is { } entry)
+        if (Persistence.Instance is { SaveState: SaveState.Loading })
         {
-            entry.Init(location);
-            resourceSummaryEntries.Add(entry);
-            SortResourceEntries();
+            if (rowsAfterLoad.Count == 0) StartRoutine(AddRowsAfterLoad());
+            rowsAfterLoad.Add(location);
         }
+        else AddResourceRow(location);
         if ((places?.ExploitedResourceLocations.Count ?? 0) < ExploitedPlacesForButton) return;
         menuButton?.SceneObject.SetActive(true);
         if (newLabelSeen || (newLabel is not null && newLabel.IsAlive()) || menuButton is null) return;
         newLabel = PrefabManager.Instance?.SpawnPrefab<NewLabel>(PrefabID.NewLabel, menuButton.SceneObject);
         newLabel?.Init(System.Numerics.Vector2.Zero);
         newLabelSeen = true;
+    }
+
+    private void AddResourceRow(ResourceLocation location)
+    {
+        if (Spawn<ResourceSummaryEntry>(PrefabID.ResourceSummaryEntry, resourceSummaryContainer) is not { } entry) return;
+        entry.Init(location);
+        resourceSummaryEntries.Add(entry);
+        SortResourceEntries();
+    }
+
+    // The rows of the places a load finds exploited come one a frame after it: the load is part of the start.
+    private IEnumerator AddRowsAfterLoad()
+    {
+        yield return Wait.Until(() => Persistence.Instance is not { SaveState: SaveState.Loading });
+        for (int i = 0; i < rowsAfterLoad.Count; i++)
+        {
+            if (rowsAfterLoad[i].IsAlive()) AddResourceRow(rowsAfterLoad[i]);
+            yield return null;
+        }
+        rowsAfterLoad.Clear();
     }
 
     private void SortResourceEntries()

@@ -46,6 +46,8 @@ public sealed class RecruitHeroesView : SceneComponent, IStaticReference
         listenedTavern = Tavern.Instance;
         listenedCastle?.OnRecruitedHeroesCountChanged.AddListener(UpdateMaxHeroesWarning);
         listenedCastle?.OnRecruitedHeroesCountChanged.AddListener(UpdateNewLabel);
+        // A recruit made in the open view counts at once.
+        listenedCastle?.OnRecruitedHeroesCountChanged.AddListener(UpdateHeroesCounter);
         listenedTavern?.OnBuildingUpgraded.AddListener(UpdateNewLabel);
         upgradeTavernWarningText?.SetLocText(Localization.Translate("RecruitHeroesView/Upgrade tavern to have room for more heroes.", null, false, Gender.Male, false, null));
     }
@@ -62,6 +64,7 @@ public sealed class RecruitHeroesView : SceneComponent, IStaticReference
     {
         listenedCastle?.OnRecruitedHeroesCountChanged.RemoveListener(UpdateMaxHeroesWarning);
         listenedCastle?.OnRecruitedHeroesCountChanged.RemoveListener(UpdateNewLabel);
+        listenedCastle?.OnRecruitedHeroesCountChanged.RemoveListener(UpdateHeroesCounter);
         listenedTavern?.OnBuildingUpgraded.RemoveListener(UpdateNewLabel);
         if (StaticReference<RecruitHeroesView>.Instance == this) StaticReference<RecruitHeroesView>.Unregister(this);
     }

@@ -1,0 +1,53 @@
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.Rendering;
+using Quarrowmere.Engine.UI;
+
+namespace Quarrowmere.Game.Tests.Startup;
+
+/// <summary>A hero's details opened from the hero list, with unseen items for every slot, in a wide and a tall window.</summary>
+[Collection("Game")]
+public sealed class HeroInfoLayoutTests : IDisposable
+{
+    private readonly ScenarioGame scenario = new("qm-hero-info-layout-");
+
+    public void Dispose() => scenario.Dispose();
+
+    private static RectF Screen(SceneObject o) => o.GetComponentInParent<Canvas>()!.RootCanvas.ScreenRectOf(o.Rect());
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void Each_slot_s_new_badge_keeps_to_its_corner_off_the_item_s_middle_and_the_next_slot(int width, int height)
+    {
+        GameHost g = scenario.Start();
+        if (g.Find<ConfirmationPopup>() is { } terms) g.Click(terms.okButton!);
+        g.Host.Backend.Width = width;
+        g.Host.Backend.Height = height;
+        Castle castle = Castle.Instance!;
+        castle.Resources.Deposit(Tavern.Instance!.GetPurchaseCost().Value, true);
+        Tavern.Instance.Purchase();
+        Hero hero = HeroFactory.CreateHero(Enum.GetValues<HeroID>().First(HeroFactory.IsInRoster), true);
+        hero.Location = LocationType.Castle;
+        castle.AddRecruitedHero(hero);
+        foreach (ItemType type in Enum.GetValues<ItemType>())
+            if (ItemFactory.AllItems.FirstOrDefault(item => item.Type == type) is { } item) castle.ItemInventory.Add(ItemFactory.CreateItemCopy(item.ItemID));
+        g.RunFrames(2);
+
+        g.Click(g.Find<HeroesButton>()!);
+        g.RunFrames(30);
+        g.Click(HeroesMenuView.Instance!.GetComponentsInChildren<BeingCard>().First(card => card.Being == hero).cardButton!);
+        g.RunFrames(30);
+        HeroInfoView view = HeroInfoView.Instance!;
+        Assert.True(ViewStack.Instance!.IsCurrentlyShowing(view.SceneObject));
+
+        List<ItemSlotUI> slots = view.itemSlots;
+        Assert.All(slots, slot => Assert.NotNull(slot.NewLabel));
+        foreach (ItemSlotUI slot in slots)
+        {
+            RectF badge = Screen(slot.NewLabel!.SceneObject), own = Screen(slot.SceneObject);
+            Assert.True(badge.Bottom <= own.Center.Y, "the badge hides the middle of the slot's item: " + badge + " on " + own);
+            foreach (ItemSlotUI other in slots.Where(other => other != slot))
+                Assert.False(badge.Overlaps(Screen(other.SceneObject)), "a badge lies on the next slot: " + badge);
+        }
+    }
+}

@@ -54,8 +54,8 @@ public static class Economy
     /// </summary>
     public static readonly Dictionary<string, (long[] wood, double stoneShare)> Buildings = new()
     {
-        ["Castle"] = (new long[] { 0, 100, 150000, 1500000, 4500000, 5000000 }, 0.5),
-        ["Tavern"] = (new long[] { 12, 60, 150000, 1500000, 4500000, 5000000 }, 0.5),
+        ["Castle"] = (new long[] { 0, 100, 150000, 1500000, 4500000, 5500000 }, 0.5),
+        ["Tavern"] = (new long[] { 12, 60, 150000, 1500000, 4500000, 5500000 }, 0.5),
         ["Hospital"] = (new long[] { 25, 300, 6000, 50000, 250000, 800000 }, 0.5),
         ["Blacksmith"] = (new long[] { 200, 3000, 40000, 200000, 600000, 1800000 }, 0.5),
         ["AlchemistLab"] = (new long[] { 15000, 60000, 250000, 800000, 2500000 }, 0.5),

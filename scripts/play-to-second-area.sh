@@ -1,9 +1,9 @@
 #!/usr/bin/env bash
 # Plays a new game by clicks in the window, as a player would: the tutorial, the first area's missions and its
-# boss, and at 1280x720 a mission of the second area (the Blood Woods), with a screenshot at each milestone. The
-# 720x1280 steps reach five of the first area's nine missions so far. The steps are in scripts/play/, one file per
-# sitting: the game is closed after each and opened again after the pause its first line names ("# away N",
-# seconds), while the heroes heal; waits inside a sitting stand for walks and fights.
+# boss, and a mission of the second area (the Blood Woods), with a screenshot at each milestone. The steps are in
+# scripts/play/, one file per sitting and size (the tall window has its own positions): the game is closed after
+# each and opened again after the pause its first line names ("# away N", seconds), while the heroes heal; waits
+# inside a sitting stand for walks and fights.
 # usage: bash scripts/play-to-second-area.sh OUT_DIR [1280x720|720x1280]   (default: both sizes, one after the other)
 set -euo pipefail
 cd "$(dirname "$0")/.."

@@ -126,7 +126,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         targetStack.Clear();
         targetStack.Push(new TargetFrame(baseTarget));
         if (baseTarget is { } surface) Raylib.BeginTextureMode(surface);
-        Raylib.ClearBackground(ToRaylib(list.ClearColor));
+        // A first step that paints every pixel of the surface leaves nothing of the clear to see.
+        if (!PaintsWhole(list, baseTarget?.Texture.Width ?? Width, baseTarget?.Texture.Height ?? Height)) Raylib.ClearBackground(ToRaylib(list.ClearColor));
 
         IReadOnlyList<RenderCommand> commands = list.Commands;
         for (int i = 0; i < commands.Count; i++)
@@ -163,6 +164,26 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (targetStack.Peek().Clips.Count > 0) Raylib.EndScissorMode();
         if (baseTarget is not null) Raylib.EndTextureMode();
         targetStack.Clear();
+    }
+
+    /// <summary>
+    /// Whether the first step drawn on the surface itself (after what is drawn into other targets) is an opaque picture
+    /// of the engine's own, which always draws, over all of it unrotated, as a kept layer is.
+    /// </summary>
+    private static bool PaintsWhole(RenderList list, int width, int height)
+    {
+        IReadOnlyList<RenderCommand> steps = list.Commands;
+        int depth = 0;
+        for (int i = 0; i < steps.Count; i++)
+        {
+            RenderCommand step = steps[i];
+            if (step.Kind == RenderCommandKind.PushTarget) depth += step.Target is null ? 0 : 1;
+            else if (step.Kind == RenderCommandKind.PopTarget) depth = Math.Max(0, depth - 1);
+            else if (depth == 0)
+                return step is { Kind: RenderCommandKind.Quad, Texture: EngineRenderTexture, Blend: EngineBlend.Opaque, Rotation: 0, Dissolve: 0, EchoShare: 0 }
+                    && step.Destination.X <= 0 && step.Destination.Y <= 0 && step.Destination.Right >= width && step.Destination.Bottom >= height;
+        }
+        return false;
     }
 
     private void UseBlend(EngineBlend mode)

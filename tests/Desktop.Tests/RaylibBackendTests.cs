@@ -110,6 +110,28 @@ public sealed class RaylibBackendTests : IClassFixture<RaylibWindowFixture>, IDi
         Assert.Equal((0, 0, 255), Fill(Color.Blue).At(60, 40));
     }
 
+    [WindowTheory]
+    [InlineData(0, 0, false)]
+    [InlineData(1, 0, true)]
+    [InlineData(0, 1, true)]
+    public void A_frame_whose_first_step_paints_the_whole_screen_opaque_looks_as_over_the_clear(int shortRight, int shortBottom, bool clearShows)
+    {
+        int width = backend.Renderer.Width, height = backend.Renderer.Height;
+        var picture = new RenderTexture("whole", width, height) { Smooth = false };
+        // Drawn into its own target first, as a kept layer is; half transparent, so a blend over the clear would show.
+        PngPicture frame = Draw(list =>
+        {
+            list.ClearColor = Color.Red;
+            list.PushTarget(picture, new Color(0f, 0f, 1f, 0.5f));
+            list.PopTarget();
+            list.Quad(picture, new RectF(0, 0, width, height), new RectF(0, 0, width - shortRight, height - shortBottom), Color.White, blend: BlendMode.Opaque);
+        });
+        Assert.Equal((0, 0, 255), frame.At(0, 0));
+        Assert.Equal((0, 0, 255), frame.At(width / 2, height / 2));
+        // Where the picture leaves a pixel unpainted, the clear shows there.
+        Assert.Equal(clearShows ? (255, 0, 0) : (0, 0, 255), frame.At(width - 1, height - 1));
+    }
+
     [WindowFact]
     public void A_fog_layer_drawn_block_by_block_over_frames_ends_as_the_one_drawn_in_one_pass()
     {

@@ -15,7 +15,8 @@ public static class HudBench
     /// <summary>
     /// Frame times with the full HUD and its popups, with the vignette switched off, with the popups switched off,
     /// with the UI drawn in tree order instead of grouped by texture, and of the map alone, taken in turns, so the
-    /// shares of the vignette, of the popups and of the grouping show side by side.
+    /// shares of the vignette, of the popups and of the grouping show side by side; and the processor time a frame
+    /// of the full HUD and of the map alone.
     /// </summary>
     public static HudBenchTimes Run(GameSession session, Action mapFrame, int blocks, int blockFrames)
     {
@@ -42,13 +43,15 @@ public static class HudBench
         var withoutPopups = new List<double>(blocks * blockFrames);
         var inTreeOrder = new List<double>(blocks * blockFrames);
         var alone = new List<double>(blocks * blockFrames);
+        var hudWork = new ProcessorTimePerFrame();
+        var aloneWork = new ProcessorTimePerFrame();
         SceneObject vignette = HUD.Instance!.Vignette!.SceneObject;
         SceneObject popups = spawner.popupParent!;
         UiRoot ui = UiRoot.For(runtime);
         for (int block = 0; block < blocks && !session.IsOver; block++)
         {
             canvas.SetActive(true);
-            FrameBench.Measure(HudFrame, blockFrames, withHud);
+            hudWork.Measure(HudFrame, blockFrames, withHud);
             vignette.SetActive(false);
             FrameBench.Measure(HudFrame, blockFrames, withoutVignette);
             vignette.SetActive(true);
@@ -59,9 +62,10 @@ public static class HudBench
             FrameBench.Measure(HudFrame, blockFrames, inTreeOrder);
             ui.BatchesTextures = true;
             canvas.SetActive(false);
-            FrameBench.Measure(mapFrame, blockFrames, alone);
+            aloneWork.Measure(mapFrame, blockFrames, alone);
         }
-        return new HudBenchTimes(new FrameTimes(withHud), new FrameTimes(withoutVignette), new FrameTimes(withoutPopups), new FrameTimes(inTreeOrder), new FrameTimes(alone));
+        return new HudBenchTimes(new FrameTimes(withHud), new FrameTimes(withoutVignette), new FrameTimes(withoutPopups), new FrameTimes(inTreeOrder), new FrameTimes(alone),
+            hudWork.Milliseconds, aloneWork.Milliseconds);
     }
 
     private static void KeepPopupsFlying(ResourcePopupSpawner spawner)

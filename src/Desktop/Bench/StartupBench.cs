@@ -35,9 +35,10 @@ public static class StartupBench
             if (!session.RunFrame()) return 1;
         double ms = StartupPhases.Instance.SinceProcessStartMs;
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "startup {0} {1:F0} ms", headless ? "headless" : "window", ms));
+        // The saves come before the raw window: that child takes the focus, which pauses the game.
+        ReportSaves(session);
         if (!headless && RawWindowMs() is { } raw)
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "raw Raylib window {0:F0} ms   ratio {1:0.00}", raw, ms / raw));
-        ReportSaves(session);
         return 0;
     }
 

@@ -6,6 +6,8 @@ using Quarrowmere.Engine.World;
 
 namespace Quarrowmere.Engine.Tests.World;
 
+// Sorting layers are one list for the process: tests that define their own never run side by side.
+[Collection("Sorting layers")]
 public class CameraAndDrawingTests : WorldFixture
 {
     [Theory]

@@ -5,6 +5,8 @@ using Quarrowmere.Engine.World;
 namespace Quarrowmere.Engine.Tests.World;
 
 /// <summary>A camera's bottom layers kept as one picture: drawn again exactly when their drawing changes, and only then.</summary>
+// Sorting layers are one list for the process: tests that define their own never run side by side.
+[Collection("Sorting layers")]
 public class StaticLayerTests : WorldFixture
 {
     private readonly SpriteRenderer ground, road, walker;

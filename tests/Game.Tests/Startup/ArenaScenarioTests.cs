@@ -1,3 +1,4 @@
+using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
 using Quarrowmere.Engine.UI;
 
@@ -37,7 +38,7 @@ public sealed class ArenaScenarioTests : IDisposable
         {
             Hero hero = HeroFactory.CreateHero(id, true);
             // Well above the first tier, so that the tests follow the arena's flow, not a close fight.
-            hero.Level = 18;
+            hero.Level = 24;
             hero.HealFull();
             hero.Location = LocationType.Castle;
             Castle.Instance!.AddRecruitedHero(hero);
@@ -242,5 +243,52 @@ public sealed class ArenaScenarioTests : IDisposable
         Assert.All(view.Entries, e => Assert.False(e.IsLocked));
         Assert.All(view.Entries, e => Assert.Equal(ArenaTournamentTierEntry.Grey, e.tierText!.Color));
         Assert.False(view.attackButton!.Interactable);
+    }
+
+    /// <summary>A tall window's tier row holds four cards at full size; more are shrunk to fit.</summary>
+    [Theory]
+    [InlineData(1280, 720, 8, 13.5f)]
+    [InlineData(720, 1280, 4, 12f)]
+    public void Every_tier_s_enemy_cards_show_name_and_health_at_a_readable_size_inside_the_card_and_off_the_portrait(int width, int height, int fullSizeCards, float minPixels)
+    {
+        GameHost g = Launch(Wednesday);
+        Arena arena = BuyArena(g);
+        g.Host.Backend.Width = width;
+        g.Host.Backend.Height = height;
+        arena.SelectLocation();
+        g.RunFrames(3);
+        ArenaTournamentView view = ArenaView.Instance!.tournamentView!;
+        Canvas canvas = view.GetComponentInParent<Canvas>()!.RootCanvas;
+        RectF Screen(SceneObject o) => canvas.ScreenRectOf(o.Rect());
+        float Pixels(Label text)
+        {
+            text.Layout();
+            return text.ShownFontSize * Screen(text.SceneObject).Height / text.Rect().Size.Y;
+        }
+
+        var small = new List<string>();
+        foreach (ArenaTournamentTierEntry entry in view.Entries)
+        {
+            List<BeingCard> cards = entry.enemiesContainer!.GetComponentsInChildren<BeingCard>().ToList();
+            Assert.NotEmpty(cards);
+            RectF row = Screen(entry.SceneObject);
+            for (int i = 0; i < cards.Count; i++)
+            {
+                BeingCard card = cards[i];
+                string what = "tier " + (int)entry.Tier!.id + ", " + card.nameText!.Text;
+                RectF shown = Screen(card.SceneObject);
+                Assert.True(row.Intersect(shown) == shown, what + ": the card leaves its row");
+                if (i > 0) Assert.False(shown.Overlaps(Screen(cards[i - 1].SceneObject)), what + ": the card lies on its neighbour");
+                foreach (Label text in new[] { card.nameText, card.healthText! })
+                {
+                    float size = Pixels(text);
+                    if (cards.Count <= fullSizeCards && size < minPixels) small.Add(what + ": " + text.SceneObject.Name + " " + text.Text + " is " + size + " px");
+                    RectF box = Screen(text.SceneObject);
+                    Assert.True(shown.Intersect(box) == box, what + ": " + text.SceneObject.Name + " leaves the card");
+                    Assert.False(box.Overlaps(Screen(card.portraitImage!.SceneObject)), what + ": " + text.SceneObject.Name + " lies on the portrait");
+                }
+            }
+        }
+        Assert.Empty(small);
     }
 }

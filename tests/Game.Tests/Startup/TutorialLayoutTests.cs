@@ -1,6 +1,8 @@
+using System.Numerics;
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
 using Quarrowmere.Engine.UI;
+using Quarrowmere.Engine.World;
 using Quarrowmere.Messages;
 
 namespace Quarrowmere.Game.Tests.Startup;
@@ -92,5 +94,36 @@ public sealed class TutorialLayoutTests : IDisposable
             "the arrow's tail lies on the log's frame: " + pointer);
         Assert.InRange(pointer.Left - track.Right, 0, 12);
         Assert.InRange(pointer.Center.Y, track.Top, track.Bottom);
+    }
+
+    private static RectF OnScreen(Bounds bounds)
+    {
+        Vector2 a = Camera.Main!.WorldToScreenPoint(bounds.Min), b = Camera.Main.WorldToScreenPoint(bounds.Max);
+        return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(a.X - b.X), MathF.Abs(a.Y - b.Y));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_first_message_stands_on_the_screen_off_the_castle_in_view_and_the_saw_mill_it_points_at(int width, int height)
+    {
+        GameHost g = scenario.Start(new GameStart { Tutorial = true });
+        if (g.Find<ConfirmationPopup>() is { } terms) g.Click(terms.okButton!);
+        g.Host.Backend.Width = width;
+        g.Host.Backend.Height = height;
+        g.RunFrames(10);
+        SceneObject box = TutorialManager.Instance!.TutorialMessage!;
+        Assert.True(box.ActiveInHierarchy);
+        RectF message = Screen(box);
+        Assert.True(Within(new RectF(0, 0, width, height), message), "the message leaves the screen: " + message);
+        foreach (LocationID id in new[] { LocationID.Castle, LocationID.SawMill1 })
+        {
+            RectF place = OnScreen(LocationManager.Instance!.GetLocation(id)!.GetSpritesBounds());
+            Assert.True(place.Overlaps(new RectF(0, 0, width, height)), id + " is out of view");
+            Assert.False(message.Overlaps(place), "the message lies on " + id + ": " + place);
+        }
+        // The castle's picture rises about its footprint's height above it (the spire).
+        RectF castle = OnScreen(Castle.Instance!.GetSpritesBounds());
+        Assert.True(message.Bottom < castle.Top - castle.Height, "the message lies on the castle's spire: " + message);
     }
 }

@@ -18,20 +18,22 @@ public static class TutorialTemplate
     public static readonly Vector2 MessageSize = new(880, 170);
     public static readonly Vector2 HudArrowSize = new(72, 96);
     public static readonly Vector2 SideArrowSize = new(96, 72);
-    // Under the quest area (its tracker shows from the quest lesson on).
-    private const float MessageTop = -266, MessageTopTall = -345;
+    // Wide: at the top, right of the quest area and left of the top-right buttons, over no place the camera shows the
+    // player first. Tall: under the quest area (its tracker shows from the quest lesson on).
+    private static readonly Vector2 MessageWide = new(-150, -20);
+    private const float MessageTopTall = -345;
     private const float RingMargin = 36;
-    private static readonly Vector2 topCentre = new(0.5f, 1), centre = new(0.5f);
+    private static readonly Vector2 topCentre = new(0.5f, 1), topRight = new(1), centre = new(0.5f);
 
     /// <summary>The tutorial with its message box on the HUD canvas; its arrows are templates of its own.</summary>
     public static TutorialManager Build(SceneObject services, SceneObject hudCanvas)
     {
         SceneObject box = UiObject.Create("TutorialMessage", hudCanvas);
         RectTransform rect = box.Rect();
-        rect.Set(topCentre, topCentre, topCentre, new Vector2(0, MessageTop), MessageSize);
-        // A tall screen has its top-right buttons over the message's corners: there it stands below them.
-        var wide = new RectPlacement(topCentre, topCentre, topCentre, new Vector2(0, MessageTop), MessageSize);
-        box.AddComponent(new OrientationLayout { placements = { (rect, wide, wide with { Position = new Vector2(0, MessageTopTall) }) } });
+        rect.Set(topRight, topRight, topRight, MessageWide, MessageSize);
+        var wide = new RectPlacement(topRight, topRight, topRight, MessageWide, MessageSize);
+        var tall = new RectPlacement(topCentre, topCentre, topCentre, new Vector2(0, MessageTopTall), MessageSize);
+        box.AddComponent(new OrientationLayout { placements = { (rect, wide, tall) } });
         box.AddComponent(new Image { Sprite = UiSkin.Sprite(UiSkin.Panel), Type = ImageType.Sliced, RaycastTarget = false });
         UiSkin.Text("Text", box, Vector2.Zero, MessageSize - new Vector2(70, 44), 34, UiSkin.Ink);
         // Drawn before the banners: a banner passes over the lasting message for its seconds and stays readable.

@@ -142,7 +142,6 @@ public sealed class ArenaDuelView : SceneComponent
         ArenaFightPreview.Clear(enemiesContainer);
         ArenaFightPreview.Clear(rewardsContainer);
         ArenaFightPreview.FillEnemies(duel, enemiesContainer, false);
-        ArenaFightPreview.FitEnemies(enemiesContainer);
         bool beaten = duel.missionState == MissionState.Beaten;
         rewardsText?.SceneObject.SetActive(!beaten);
         if (!beaten || duel.IsShowingDisplayBattle) ArenaFightPreview.FillRewards(duel, rewardsContainer);

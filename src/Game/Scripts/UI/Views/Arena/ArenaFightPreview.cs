@@ -8,7 +8,7 @@ namespace Quarrowmere;
 /// <summary>What duels and tiers show alike: a card per enemy of the fight's table, and a cell per explicit reward.</summary>
 public static class ArenaFightPreview
 {
-    public const float EnemyCardSize = 0.75f;
+    public const float EnemyCardSize = 0.8f;
     public static readonly Color LockedPortrait = new(0.75f, 0.75f, 0.75f, 1);
 
     public static void Clear(SceneObject? container)
@@ -36,6 +36,7 @@ public static class ArenaFightPreview
                 if (dead) enemy.TakeDamage(null, enemy.Health);
                 BeingCard? card = PrefabManager.Instance?.SpawnPrefab<BeingCard>(PrefabID.BeingCard, container);
                 if (card is null) continue;
+                ArenaEnemyCardLayout.Apply(card);
                 card.SetEnemy(enemy, null, EnemyCardSize);
                 if (!locked) continue;
                 card.SetPortraitGreyscale(true);
@@ -73,17 +74,5 @@ public static class ArenaFightPreview
         InventoryAmountIcon? icon = PrefabManager.Instance?.SpawnPrefab<InventoryAmountIcon>(PrefabID.InventoryAmountIcon, container);
         icon?.Init(InventoryAmountIconStyle.QuestReward, sprite, amount);
         return icon;
-    }
-
-    /// <summary>Shrinks a row of enemy cards that is wider than its own rectangle, so every card stays in view.</summary>
-    public static void FitEnemies(SceneObject? row)
-    {
-        if (row is null) return;
-        float spacing = row.GetComponent<HorizontalLayoutGroup>()?.Spacing ?? 0;
-        int count = row.Children.Count(child => child.ActiveSelf);
-        float needed = count * BeingCardTemplate.Size.X * EnemyCardSize + Math.Max(0, count - 1) * spacing;
-        float width = row.Rect().Size.X;
-        float scale = needed > width && needed > 0 ? width / needed : 1;
-        row.Transform.LocalScale = new Vector3(scale, scale, 1);
     }
 }

@@ -34,7 +34,6 @@ public sealed class ArenaTournamentTierEntry : SceneComponent
         ArenaFightPreview.Clear(enemiesContainer);
         ArenaFightPreview.Clear(rewardsContainer);
         ArenaFightPreview.FillEnemies(tier, enemiesContainer, isLockedTier);
-        ArenaFightPreview.FitEnemies(enemiesContainer);
         rewardsText?.SceneObject.SetActive(!beaten);
         if (!beaten) ArenaFightPreview.FillRewards(tier, rewardsContainer);
     }

@@ -63,6 +63,14 @@ public static class ArenaViewTemplate
         return target;
     }
 
+    /// <summary>A row that shrinks into its place when its cards are wider than it, at any window size.</summary>
+    public static SceneObject FittedRow(SceneObject target, float spacing)
+    {
+        Row(target, spacing);
+        target.AddComponent(new RowFit { row = target.GetComponent<HorizontalLayoutGroup>() });
+        return target;
+    }
+
     /// <summary>Cells built at full size and drawn smaller: a row stretched over the area at the inverse scale.</summary>
     public static SceneObject ScaledCells(SceneObject area, float scale, float spacing)
     {
@@ -94,7 +102,7 @@ public static class ArenaViewTemplate
         (view.duelTwoButton, view.duelTwoUnselectedImage, view.duelTwoSelectedImage) = DuelButton(buttons, 2, view.defaultSize);
         (view.duelThreeButton, view.duelThreeUnselectedImage, view.duelThreeSelectedImage) = DuelButton(buttons, 3, view.defaultSize);
         view.timeLeftText = ViewSkin.Text(Strip(weekend, "TimeLeft", 215, 50), 32, ViewSkin.Ink);
-        view.enemiesContainer = Row(Strip(weekend, "Enemies", 70, 210), 12);
+        view.enemiesContainer = FittedRow(Strip(weekend, "Enemies", 70, 210), 12);
         view.rewardsText = ViewSkin.Text(Strip(weekend, "RewardsCaption", -60, 44), 32, ViewSkin.Ink);
         view.rewardsText.SetLocText(Localization.Translate("ArenaView/Rewards"));
         view.rewardsContainer = ScaledCells(Strip(weekend, "Rewards", -145, 120), RewardScale, 16);

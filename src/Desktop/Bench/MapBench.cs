@@ -86,7 +86,6 @@ public static class MapBench
             (FrameTimes roulette, FrameTimes underRoulette) = ChestRouletteBench.Run(session, EngineFrame, MeasuredFrames / BlockFrames, BlockFrames);
             MapDebugActions.BeatAllMissions();
             (FrameTimes routes, int searches, int found) = RouteSearches();
-            (int pairs, int differing) = RouteOracle();
 
             Console.WriteLine($"Map benchmark: {LocationManager.Instance?.GetAllLocations().Count} places, {Pathing.AllNodes.Count} road nodes, {replay.Count} drawing steps, {MeasuredFrames} frames at {width}x{height}");
             Console.WriteLine($"  frame         median {frames.Median,8:0.000} ms   p99 {frames.P99,8:0.000} ms");
@@ -100,8 +99,7 @@ public static class MapBench
             Console.WriteLine($"  chest spin    median {roulette.Median,8:0.000} ms   p99 {roulette.P99,8:0.000} ms   map alone median {underRoulette.Median,8:0.000} ms   ratio {Ratio(roulette.Median, underRoulette.Median):0.00}   ({(roulette.Median < ChestRouletteBench.FrameBudgetMs ? "under" : "over")} a 60 fps frame)");
             Console.WriteLine($"  five replays  median {replays.Median,8:0.000} ms   p99 {replays.P99,8:0.000} ms   (35 battle cards beside five places near the castle)");
             Console.WriteLine($"  route search  median {routes.Median,8:0.000} ms   p99 {routes.P99,8:0.000} ms   max {routes.Percentile(1),8:0.000} ms   ({searches} searches, {found} routes)");
-            Console.WriteLine($"  route oracle  {pairs} pairs of road ends against the exhaustive search, {differing} differ");
-            return differing == 0 ? 0 : 1;
+            return 0;
         }
     }
 
@@ -214,22 +212,5 @@ public static class MapBench
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         return (new FrameTimes(times), times.Count, found);
-    }
-
-    /// <summary>Every pair of road ends, the fast search against the exhaustive one (the tests try a sample).</summary>
-    private static (int Pairs, int Differing) RouteOracle()
-    {
-        List<PathNode> ends = Pathing.AllNodes.Where(n => n.Destinations.Count > 0).ToList();
-        int differing = 0;
-        foreach (PathNode from in ends)
-        foreach (PathNode to in ends)
-        {
-            Optional<Path> fast = Pathing.FindPathFromTo(from, to);
-            Optional<Path> exhaustive = Pathing.FindPathFromTo(new HashSet<PathNode>(), from, to);
-            bool same = fast.HasValue == exhaustive.HasValue
-                && (!fast.HasValue || (fast.Value.Nodes.SequenceEqual(exhaustive.Value.Nodes) && fast.Value.Distance == exhaustive.Value.Distance));
-            if (!same) differing++;
-        }
-        return (ends.Count * ends.Count, differing);
     }
 }

@@ -179,10 +179,10 @@ public sealed class EngineRuntime : IDisposable
         Guard(runStarts);
         Guard(runUpdates);
 
-        // 4. routines and named calls
-        Scenes.AdvanceBackgroundLoads();
+        // 4. routines and named calls; then background loads, so that one asked for by a routine counts this frame
         Guard(resumeFrameWaits);
         Guard(fireInvokes);
+        Scenes.AdvanceBackgroundLoads();
 
         // 5. tweens, late update
         foreach (IEngineSystem s in ordered) GuardCall(s, static s => s.AfterRoutines());

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Quarrowmere.Services.Files;
@@ -11,11 +12,17 @@ public static class AtomicFile
 {
     public const string TempSuffix = ".tmp";
 
+    // Unique among this process's writes by the counter, among processes by the id, and against a leftover of an
+    // earlier process with the same id by the random word. A GUID's formatting is vector code compiled at its first
+    // use, on whichever thread writes first.
+    private static readonly string processPart = string.Create(CultureInfo.InvariantCulture, $"{Environment.ProcessId:x}-{Random.Shared.Next():x8}");
+    private static long written;
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
-        string temp = $"{path}.{Guid.NewGuid():N}{TempSuffix}";
+        string temp = string.Create(CultureInfo.InvariantCulture, $"{path}.{processPart}-{Interlocked.Increment(ref written):x}{TempSuffix}");
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))

@@ -236,6 +236,32 @@ public sealed class LifecycleTests : IDisposable
         Assert.NotNull(host.Runtime.Scenes.FindObject("fresh"));
     }
 
+    [Theory]
+    [InlineData("update")]
+    [InlineData("routine")]
+    public void A_one_frame_background_load_asked_for_during_a_frame_switches_at_the_end_of_that_frame(string askedFrom)
+    {
+        host.Runtime.Scenes.Register("First", scene => new SceneObject("old", scene));
+        host.Runtime.Scenes.Register("Second", scene => new SceneObject("fresh", scene));
+        host.Runtime.Scenes.LoadSceneNow("First");
+        SceneLoadOperation? op = null;
+        Probe asker = Make("asker");
+        SceneObject.DontDestroyOnLoad(asker.SceneObject);
+        if (askedFrom == "update") asker.OnUpdateDo = _ => op ??= host.Runtime.Scenes.LoadSceneAsync("Second", framesToLoad: 1);
+        else asker.StartRoutine(AskAfterAFrame());
+
+        IEnumerator AskAfterAFrame()
+        {
+            yield return null;
+            op = host.Runtime.Scenes.LoadSceneAsync("Second", framesToLoad: 1);
+        }
+
+        host.RunFrames(1);
+
+        Assert.Equal("Second", host.Runtime.Scenes.ActiveScene.Name);
+        Assert.True(op!.IsDone);
+    }
+
     [Fact]
     public void The_update_walk_follows_components_added_and_destroyed_in_earlier_frames()
     {

@@ -245,12 +245,13 @@ public sealed class ArenaScenarioTests : IDisposable
         Assert.False(view.attackButton!.Interactable);
     }
 
-    /// <summary>A tall window's tier row holds four cards at full size; more are shrunk to fit.</summary>
+    /// <summary>A tall window lays a tier's five or six cards in two lines rather than shrinking one row of them.</summary>
     [Theory]
-    [InlineData(1280, 720, 8, 13.5f)]
-    [InlineData(720, 1280, 4, 12f)]
-    public void Every_tier_s_enemy_cards_show_name_and_health_at_a_readable_size_inside_the_card_and_off_the_portrait(int width, int height, int fullSizeCards, float minPixels)
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void Every_tier_s_cards_and_rewards_stand_inside_their_entry_apart_with_name_and_health_at_a_readable_size(int width, int height)
     {
+        const float minPixels = 13;
         GameHost g = Launch(Wednesday);
         Arena arena = BuyArena(g);
         g.Host.Backend.Width = width;
@@ -265,28 +266,49 @@ public sealed class ArenaScenarioTests : IDisposable
             text.Layout();
             return text.ShownFontSize * Screen(text.SceneObject).Height / text.Rect().Size.Y;
         }
+        // Within half a pixel: fitted cells may end on their place's edge.
+        bool Inside(RectF outer, RectF inner) =>
+            inner.Left >= outer.Left - 0.5f && inner.Top >= outer.Top - 0.5f && inner.Right <= outer.Right + 0.5f && inner.Bottom <= outer.Bottom + 0.5f;
+        void Apart(IReadOnlyList<SceneObject> cells, string what)
+        {
+            for (int i = 0; i < cells.Count; i++)
+                for (int j = 0; j < i; j++)
+                    Assert.False(Screen(cells[i]).Overlaps(Screen(cells[j])), what + ": " + cells[i].Name + " lies on " + cells[j].Name);
+        }
 
         var small = new List<string>();
+        Apart(view.Entries.Select(e => e.SceneObject).ToList(), "the ladder");
         foreach (ArenaTournamentTierEntry entry in view.Entries)
         {
+            string tier = "tier " + (int)entry.Tier!.id;
+            RectF row = Screen(entry.SceneObject), title = Screen(entry.tierText!.SceneObject);
             List<BeingCard> cards = entry.enemiesContainer!.GetComponentsInChildren<BeingCard>().ToList();
             Assert.NotEmpty(cards);
-            RectF row = Screen(entry.SceneObject);
-            for (int i = 0; i < cards.Count; i++)
+            Apart(cards.Select(c => c.SceneObject).ToList(), tier);
+            foreach (BeingCard card in cards)
             {
-                BeingCard card = cards[i];
-                string what = "tier " + (int)entry.Tier!.id + ", " + card.nameText!.Text;
+                string what = tier + ", " + card.nameText!.Text;
                 RectF shown = Screen(card.SceneObject);
-                Assert.True(row.Intersect(shown) == shown, what + ": the card leaves its row");
-                if (i > 0) Assert.False(shown.Overlaps(Screen(cards[i - 1].SceneObject)), what + ": the card lies on its neighbour");
+                Assert.True(Inside(row, shown), what + ": the card leaves its row");
+                Assert.False(shown.Overlaps(title), what + ": the card lies on the tier's title");
                 foreach (Label text in new[] { card.nameText, card.healthText! })
                 {
                     float size = Pixels(text);
-                    if (cards.Count <= fullSizeCards && size < minPixels) small.Add(what + ": " + text.SceneObject.Name + " " + text.Text + " is " + size + " px");
+                    if (size < minPixels) small.Add(what + ": " + text.SceneObject.Name + " " + text.Text + " is " + size + " px");
                     RectF box = Screen(text.SceneObject);
-                    Assert.True(shown.Intersect(box) == box, what + ": " + text.SceneObject.Name + " leaves the card");
+                    Assert.True(Inside(shown, box), what + ": " + text.SceneObject.Name + " leaves the card");
                     Assert.False(box.Overlaps(Screen(card.portraitImage!.SceneObject)), what + ": " + text.SceneObject.Name + " lies on the portrait");
                 }
+            }
+            List<SceneObject> rewards = entry.rewardsContainer!.Children.ToList();
+            Assert.NotEmpty(rewards);
+            Apart(rewards, tier + "'s rewards");
+            RectF band = Screen(entry.rewardsContainer);
+            foreach (SceneObject reward in rewards)
+            {
+                RectF shown = Screen(reward);
+                Assert.True(Inside(band, shown), tier + ": the reward " + reward.Name + " leaves its place");
+                Assert.All(cards, card => Assert.False(shown.Overlaps(Screen(card.SceneObject)), tier + ": a reward lies on a card"));
             }
         }
         Assert.Empty(small);

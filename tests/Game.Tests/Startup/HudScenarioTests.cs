@@ -117,6 +117,43 @@ public sealed class HudScenarioTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1280, 720, "The watch tower in the south was taken back from the bandits: claim its loot in the report list.")]
+    [InlineData(720, 1280, "The watch tower in the south was taken: claim its loot in the report list.")]
+    public void Banners_shown_together_share_the_largest_text_size_at_which_each_fits_and_keep_it_when_one_leaves(int width, int height, string longer)
+    {
+        game.Host.Backend.Width = width;
+        game.Host.Backend.Height = height;
+        game.Advance(TimeSpan.FromSeconds(10)); // the new game's own banners go
+        const string Short = "Quest complete!";
+        MessageHandler.ShowMessage(Short, MessageType.Normal, MessageLocation.TopLeft, 20);
+        game.Advance(TimeSpan.FromSeconds(1));
+        Label shortText = Shown().Single(m => m.messageText!.Text == Short).messageText!;
+        Assert.Equal(MessageTemplate.TextSizeMax, shortText.ShownFontSize, 1);
+
+        MessageHandler.ShowMessage(longer, MessageType.Normal, MessageLocation.TopLeft, 3);
+        game.Advance(TimeSpan.FromSeconds(1));
+        Label longText = Shown().Single(m => m.messageText!.Text == longer).messageText!;
+        Assert.True(longText.ShownFontSize < MessageTemplate.TextSizeMax - 1, "the longer banner fits at full size");
+        Assert.Equal(longText.ShownFontSize, shortText.ShownFontSize, 1);
+        foreach (Label text in new[] { shortText, longText })
+        {
+            Quarrowmere.Engine.Text.LaidOutText laid = text.Layout();
+            Assert.True(laid.Width <= text.Rect().Size.X + 0.5f && laid.Height <= text.Rect().Size.Y + 0.5f, "a banner's text leaves its box");
+        }
+
+        float shared = shortText.ShownFontSize;
+        game.Advance(TimeSpan.FromSeconds(5));
+        Assert.DoesNotContain(Shown(), m => m.messageText!.Text == longer);
+        Assert.Equal(shared, shortText.ShownFontSize, 1); // no jump while it is read
+        MessageHandler.ShowMessage("New quest!", MessageType.Normal, MessageLocation.TopLeft, 3);
+        game.Advance(TimeSpan.FromSeconds(1));
+        Assert.All(Shown(), m => Assert.Equal(MessageTemplate.TextSizeMax, m.messageText!.ShownFontSize, 1));
+    }
+
+    private static List<Message> Shown() =>
+        HUD.Instance!.MessagesTopLeft!.GetComponentsInChildren<Message>().Where(m => m.SceneObject.ActiveInHierarchy).ToList();
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
     [InlineData(900, 900)]

@@ -43,9 +43,9 @@ public sealed class StartupLifecycleTests : IDisposable
     {
         GameHost g = StartOffline();
 
-        // Services start after the first frame's wait, the stand-ins' answers arrive in the next, "Loading" loads
-        // in the background over one more and hands over to the main scene in the frame after.
-        g.RunFrames(4);
+        // Services start after the first frame's wait and the stand-ins' answers arrive in the same frame, where
+        // "Loading" loads in the background; it hands over to the main scene in the frame after.
+        g.RunFrames(3);
 
         Assert.Equal(GameScenes.Main, g.ActiveScene);
         Assert.True(g.RunUntilStartupEnded());

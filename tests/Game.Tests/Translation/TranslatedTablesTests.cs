@@ -41,6 +41,7 @@ public partial class TranslatedTablesTests
         "lab.csv",
         "map.csv",
         "balancing.csv",
+        "polish5.csv",
     ];
 
     [Theory]

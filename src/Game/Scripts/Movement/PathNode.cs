@@ -7,11 +7,16 @@ namespace Quarrowmere;
 public class PathNode : SceneComponent
 {
     private readonly List<PathNode> neighbours = new();
+    private readonly List<PathNode> linkedFrom = new();
+    internal readonly RouteMark routeMark = new();
     private bool isLocked;
     public List<SceneObject> destinations = new();
     public List<MissionLocation> lockingMissions = new();
 
     public IReadOnlyList<PathNode> Neighbours => neighbours;
+
+    /// <summary>The nodes that list this one among their neighbours: a route search grows back from its destination.</summary>
+    internal IReadOnlyList<PathNode> LinkedFrom => linkedFrom;
 
     public IReadOnlyList<SceneObject> Destinations => destinations;
 
@@ -34,12 +39,15 @@ public class PathNode : SceneComponent
     {
         if (neighbour == this || neighbours.Contains(neighbour)) return;
         neighbours.Add(neighbour);
+        neighbour.linkedFrom.Add(this);
         Pathing.ForgetRoutes();
     }
 
     public void RemoveNeighbour(PathNode neighbour)
     {
-        if (neighbours.Remove(neighbour)) Pathing.ForgetRoutes();
+        if (!neighbours.Remove(neighbour)) return;
+        neighbour.linkedFrom.Remove(this);
+        Pathing.ForgetRoutes();
     }
 
     public bool IsNodeLocked()

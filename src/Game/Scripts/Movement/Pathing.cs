@@ -13,6 +13,8 @@ public static class Pathing
     // move. Every wagon of a place asks for the same two routes, each time a game loads.
     private static readonly Dictionary<(PathNode From, PathNode To), Path?> routes = new();
 
+    private static readonly RouteSearch search = new();
+
     public static IReadOnlyList<PathNode> AllNodes => nodes;
 
     public static event Action? OnPathingChanged;
@@ -73,54 +75,12 @@ public static class Pathing
         return FindPathFromTo(start, end);
     }
 
-    /// <summary>
-    /// The same search as the recursive step below, with one visited set kept for the route being walked
-    /// (a node joins it on the way in and leaves on the way back) instead of a copy per branch: each branch
-    /// sees exactly the nodes of its own route either way, so the routes are the same, without the copying.
-    /// Each caller gets a copy of its own: walkers reverse the route they hold.
-    /// </summary>
+    /// <summary>Each caller gets a copy of its own: walkers reverse the route they hold.</summary>
     public static Optional<Path> FindPathFromTo(PathNode from, PathNode to)
     {
-        if (!routes.TryGetValue((from, to), out Path? found)) routes[(from, to)] = found = Search(new HashSet<PathNode>(), from, to);
+        if (!routes.TryGetValue((from, to), out Path? found)) routes[(from, to)] = found = search.Find(from, to);
         if (found is null) return default;
         return found.Copy();
-    }
-
-    private static Path? Search(HashSet<PathNode> onRoute, PathNode from, PathNode to)
-    {
-        if (from == to) return new Path(to);
-        onRoute.Add(from);
-        Path? best = null;
-        foreach (PathNode neighbour in from.Neighbours)
-        {
-            if (onRoute.Contains(neighbour) || neighbour.IsLocked) continue;
-            Path? found = Search(onRoute, neighbour, to);
-            if (found is not null && (best is null || found.Distance < best.Distance)) best = found;
-        }
-        onRoute.Remove(from);
-        best?.AddNode(from);
-        return best;
-    }
-
-    /// <summary>
-    /// Exhaustive search over simple routes: the shortest wins, the earliest neighbour on ties.
-    /// Each branch has its own visited set.
-    /// </summary>
-    public static Optional<Path> FindPathFromTo(HashSet<PathNode> history, PathNode from, PathNode to)
-    {
-        history.Add(from);
-        if (from == to) return new Path(to);
-
-        Path? best = null;
-        foreach (PathNode neighbour in from.Neighbours)
-        {
-            if (history.Contains(neighbour) || neighbour.IsLocked) continue;
-            Optional<Path> found = FindPathFromTo(new HashSet<PathNode>(history), neighbour, to);
-            if (found.HasValue && (best is null || found.Value.Distance < best.Distance)) best = found.Value;
-        }
-        if (best is null) return default;
-        best.AddNode(from);
-        return best;
     }
 
     internal static Vector2 Position2D(SceneObject obj)

@@ -22,6 +22,8 @@ public static class MessageTemplate
     /// </summary>
     public const float TallWidth = 520;
 
+    public const float TextSizeMax = 30;
+
     private const float MagnifierSize = 76;
     private const float Inset = 26;
 
@@ -44,11 +46,11 @@ public static class MessageTemplate
             Sprite = UiSkin.Sprite(UiSkin.PanelDark), Type = ImageType.Sliced, Color = tints[type], RaycastTarget = false,
         });
 
-        Label text = UiSkin.Text("Text", root, Vector2.Zero, Vector2.Zero, 30, UiSkin.Light, HorizontalAlignment.Left);
+        Label text = UiSkin.Text("Text", root, Vector2.Zero, Vector2.Zero, TextSizeMax, UiSkin.Light, HorizontalAlignment.Left);
         text.MaterialName = "Noto Sans - Outline";
         text.AutoSize = true;
         text.FontSizeMin = 20;
-        text.FontSizeMax = 30;
+        text.FontSizeMax = TextSizeMax;
 
         SceneObject magnifier = UiSkin.Box("Magnifier", root, Vector2.Zero, new Vector2(MagnifierSize));
         Image magnifierImage = magnifier.AddComponent(new Image { Sprite = UiSkin.Sprite(MagnifierSprite), PreserveAspect = true });

@@ -34,6 +34,7 @@ public static class MessagesTemplate
         float height = 3 * MessageTemplate.Size.Y + 2 * Spacing;
         list.Rect().Set(anchor, anchor, new Vector2(anchor.X, 1), position, new Vector2(MessageTemplate.Size.X, height));
         list.AddComponent(HUDTemplate.Stack<VerticalLayoutGroup>(Spacing, alignment));
+        list.AddComponent(new SharedBannerTextSize { largest = MessageTemplate.TextSizeMax });
         return list;
     }
 }

@@ -63,23 +63,9 @@ public static class ArenaViewTemplate
         return target;
     }
 
-    /// <summary>A row that shrinks into its place when its cards are wider than it, at any window size.</summary>
-    public static SceneObject FittedRow(SceneObject target, float spacing)
-    {
-        Row(target, spacing);
-        target.AddComponent(new RowFit { row = target.GetComponent<HorizontalLayoutGroup>() });
-        return target;
-    }
-
-    /// <summary>Cells built at full size and drawn smaller: a row stretched over the area at the inverse scale.</summary>
-    public static SceneObject ScaledCells(SceneObject area, float scale, float spacing)
-    {
-        SceneObject cells = UiObject.Create("Cells", area);
-        float inset = (1 / scale - 1) / 2;
-        cells.Rect().Set(new Vector2(-inset), new Vector2(1 + inset), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        cells.Transform.LocalScale = new Vector3(scale, scale, 1);
-        return Row(cells, spacing);
-    }
+    /// <summary>Cards in centred lines that fit their place at any window size; see <see cref="CardLines"/>.</summary>
+    public static CardLines Lines(SceneObject target, float spacing, int maxLines = 1, float cardScale = 1) =>
+        target.AddComponent(new CardLines { Spacing = spacing, MaxLines = maxLines, CardScale = cardScale, ChildAlignment = TextAnchor.MiddleCenter });
 
     private static ArenaDuelView DuelView(SceneObject content)
     {
@@ -102,10 +88,10 @@ public static class ArenaViewTemplate
         (view.duelTwoButton, view.duelTwoUnselectedImage, view.duelTwoSelectedImage) = DuelButton(buttons, 2, view.defaultSize);
         (view.duelThreeButton, view.duelThreeUnselectedImage, view.duelThreeSelectedImage) = DuelButton(buttons, 3, view.defaultSize);
         view.timeLeftText = ViewSkin.Text(Strip(weekend, "TimeLeft", 215, 50), 32, ViewSkin.Ink);
-        view.enemiesContainer = FittedRow(Strip(weekend, "Enemies", 70, 210), 12);
+        view.enemiesContainer = Lines(Strip(weekend, "Enemies", 70, 210), 12).SceneObject;
         view.rewardsText = ViewSkin.Text(Strip(weekend, "RewardsCaption", -60, 44), 32, ViewSkin.Ink);
         view.rewardsText.SetLocText(Localization.Translate("ArenaView/Rewards"));
-        view.rewardsContainer = ScaledCells(Strip(weekend, "Rewards", -145, 120), RewardScale, 16);
+        view.rewardsContainer = Lines(Strip(weekend, "Rewards", -145, 120), 16 * RewardScale, cardScale: RewardScale).SceneObject;
         SceneObject start = ViewSkin.Fixed("StartDuel", weekend, new Vector2(0.5f, 0), new Vector2(0, 50), StartButtonSize);
         (Button duelButton, Label label) = ViewSkin.Button(start, UiSkin.GreenButton, 36);
         label.SetLocText(Localization.Translate("ArenaView/Fight"));

@@ -21,6 +21,8 @@ public sealed class RecruitHeroesView : SceneComponent, IStaticReference
     public SceneObject? upgradeTavernWarning;
     public Label? upgradeTavernWarningText;
     public List<BeingCard> recruitCards = new();
+    /// <summary>One per card, in the card's slot: what the slot shows once its hero was recruited.</summary>
+    public List<RecruitedHeroMark> recruitedMarks = new();
     public SceneObject? recruitTabButton;
     public Button? heroesTabButton;
     public Label? tutorialLabel;
@@ -48,6 +50,7 @@ public sealed class RecruitHeroesView : SceneComponent, IStaticReference
         listenedCastle?.OnRecruitedHeroesCountChanged.AddListener(UpdateNewLabel);
         // A recruit made in the open view counts at once.
         listenedCastle?.OnRecruitedHeroesCountChanged.AddListener(UpdateHeroesCounter);
+        listenedCastle?.OnRecruitedHeroesCountChanged.AddListener(MarkRecruitedSlots);
         listenedTavern?.OnBuildingUpgraded.AddListener(UpdateNewLabel);
         upgradeTavernWarningText?.SetLocText(Localization.Translate("RecruitHeroesView/Upgrade tavern to have room for more heroes.", null, false, Gender.Male, false, null));
     }
@@ -65,17 +68,32 @@ public sealed class RecruitHeroesView : SceneComponent, IStaticReference
         listenedCastle?.OnRecruitedHeroesCountChanged.RemoveListener(UpdateMaxHeroesWarning);
         listenedCastle?.OnRecruitedHeroesCountChanged.RemoveListener(UpdateNewLabel);
         listenedCastle?.OnRecruitedHeroesCountChanged.RemoveListener(UpdateHeroesCounter);
+        listenedCastle?.OnRecruitedHeroesCountChanged.RemoveListener(MarkRecruitedSlots);
         listenedTavern?.OnBuildingUpgraded.RemoveListener(UpdateNewLabel);
         if (StaticReference<RecruitHeroesView>.Instance == this) StaticReference<RecruitHeroesView>.Unregister(this);
     }
 
     public void LoadRecruits()
     {
+        foreach (RecruitedHeroMark mark in recruitedMarks) mark.Clear();
         List<Hero> offer = Tavern.Instance?.RecruitableHeroes ?? new List<Hero>();
         for (int i = 0; i < recruitCards.Count && i < offer.Count; i++)
         {
             recruitCards[i].SetBeing(offer[i]);
             recruitCards[i].SceneObject.SetActive(true);
+        }
+    }
+
+    /// <summary>
+    /// A shown card whose hero was just recruited hides itself; its slot then shows the hero greyed and marked
+    /// until the view opens again.
+    /// </summary>
+    public void MarkRecruitedSlots()
+    {
+        for (int i = 0; i < recruitCards.Count && i < recruitedMarks.Count; i++)
+        {
+            BeingCard card = recruitCards[i];
+            if (card.SceneObject.ActiveSelf && card.Being is Hero { IsRecruited: true } hero) recruitedMarks[i].Show(hero);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.Rendering;
 using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere;
@@ -40,9 +41,10 @@ public static class RecruitHeroesViewTemplate
         });
         for (int i = 0; i < Tavern.NumberOfRecruitableHeroes; i++)
         {
-            // Each card keeps its slot in a holder of the grid, so a recruited card leaves a gap and the others stay put.
+            // Each card keeps its slot in a holder of the grid, so a recruited card leaves its mark and the others stay put.
             SceneObject holder = UiObject.Create("Slot " + (i + 1), cards);
             holder.Rect().SizeDelta = BeingCardTemplate.Size * CardScale;
+            view.recruitedMarks.Add(RecruitedMark(holder));
             BeingCard card = BeingCardTemplate.Build(holder);
             card.beingCardType = BeingCardType.HeroRecruit;
             if (card.recruitButton is not null) card.recruitButton.separator = " ";
@@ -63,6 +65,25 @@ public static class RecruitHeroesViewTemplate
         root.SetActive(false);
         OpenFrom(heroes, root);
         return view;
+    }
+
+    /// <summary>A greyed card behind the recruit card, shown in its place once its hero is recruited.</summary>
+    private static RecruitedHeroMark RecruitedMark(SceneObject holder)
+    {
+        SceneObject root = UiObject.Create("Recruited", holder);
+        root.Rect().SizeDelta = BeingCardTemplate.Size;
+        root.Transform.LocalScale = new Vector3(CardScale, CardScale, 1);
+        ViewSkin.Picture(root, "UI/Card", sliced: true).Color = new Color(0.78f, 0.76f, 0.72f, 0.8f);
+        Image portrait = ViewSkin.Picture(ViewSkin.Area("Portrait", root, 0.1f, 0.40f, 0.9f, 0.955f), "UI/Portrait_Empty");
+        portrait.Material = UiMaterial.Greyscale;
+        portrait.Color = new Color(0.7f, 0.7f, 0.7f, 1f);
+        Label name = ViewSkin.Text(ViewSkin.Area("Name", root, 0.05f, 0.31f, 0.95f, 0.40f), 20, UiSkin.Faint);
+        SceneObject stamp = ViewSkin.Area("Mark", root, -0.03f, 0.11f, 1.03f, 0.27f);
+        ViewSkin.Picture(stamp, UiSkin.PanelDark, sliced: true);
+        Label mark = ViewSkin.Text(ViewSkin.Area("Text", stamp, 0.06f, 0.1f, 0.94f, 0.9f), 24, ViewSkin.Gold);
+        var recruited = root.AddComponent(new RecruitedHeroMark { portraitImage = portrait, nameText = name, markText = mark });
+        root.SetActive(false);
+        return recruited;
     }
 
     private static void OpenFrom(HeroesMenuView heroes, SceneObject recruitView)

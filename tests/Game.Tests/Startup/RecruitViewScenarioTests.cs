@@ -1,0 +1,80 @@
+using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.Rendering;
+using Quarrowmere.Engine.UI;
+
+namespace Quarrowmere.Game.Tests.Startup;
+
+/// <summary>The tavern's recruit view of a new game, recruited from by its buttons in a wide and a tall window.</summary>
+[Collection("Game")]
+public sealed class RecruitViewScenarioTests : IDisposable
+{
+    private readonly ScenarioGame scenario = new("qm-recruit-view-");
+
+    public void Dispose() => scenario.Dispose();
+
+    private static RectF Screen(SceneObject o) => o.GetComponentInParent<Canvas>()!.RootCanvas.ScreenRectOf(o.Rect());
+
+    private static void AssertSamePlace(RectF expected, RectF actual, string what)
+    {
+        Assert.True(MathF.Abs(expected.X - actual.X) < 1 && MathF.Abs(expected.Y - actual.Y) < 1
+            && MathF.Abs(expected.Width - actual.Width) < 1 && MathF.Abs(expected.Height - actual.Height) < 1,
+            what + ": " + expected + " became " + actual);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void A_recruited_hero_s_slot_shows_the_hero_marked_recruited_until_the_view_opens_again_with_the_next_candidate(int width, int height)
+    {
+        GameHost g = scenario.Start();
+        g.Click(g.Find<ConfirmationPopup>()!.okButton!); // the terms
+        g.Host.Backend.Width = width;
+        g.Host.Backend.Height = height;
+        Tavern tavern = Tavern.Instance!;
+        Castle.Instance!.Resources.Deposit(tavern.GetPurchaseCost().Value, true);
+        Castle.Instance.Resources.Deposit(new ResourceAmount(ResourceType.Gold, 5000), true);
+        tavern.Purchase();
+        g.RunFrames(30);
+        g.Click(g.Find<HeroesButton>()!);
+        g.RunFrames(10);
+        g.Click(HeroesMenuView.Instance!.recruitTabButton!.GetComponent<Button>()!);
+        g.RunFrames(30);
+        RecruitHeroesView view = RecruitHeroesView.Instance!;
+        Assert.True(view.SceneObject.ActiveInHierarchy);
+        RectF[] slots = view.recruitCards.Select(card => Screen(card.SceneObject)).ToArray();
+        Hero recruit = (Hero)view.recruitCards[1].Being!;
+
+        g.Click(view.recruitCards[1].recruitButton!);
+        g.RunFrames(10);
+        Assert.True(recruit.IsRecruited);
+        Assert.False(view.recruitCards[1].SceneObject.ActiveSelf);
+        RecruitedHeroMark mark = view.recruitedMarks[1];
+        Assert.True(mark.SceneObject.ActiveInHierarchy, "the recruited hero's slot is empty");
+        Assert.Same(recruit, mark.Hero);
+        Assert.Equal(recruit.Name, mark.nameText!.Text);
+        Assert.Equal("Recruited", mark.markText!.Text);
+        AssertSamePlace(slots[1], Screen(mark.SceneObject), "the mark stands off its slot");
+        foreach (int other in new[] { 0, 2, 3 })
+        {
+            Assert.True(view.recruitCards[other].SceneObject.ActiveInHierarchy);
+            Assert.False(view.recruitedMarks[other].SceneObject.ActiveSelf);
+            AssertSamePlace(slots[other], Screen(view.recruitCards[other].SceneObject), "card " + other + " moved");
+        }
+        // The mark's words stay inside the card.
+        RectF markCard = Screen(mark.SceneObject);
+        Assert.True(markCard.Intersect(Screen(mark.markText.SceneObject)) == Screen(mark.markText.SceneObject), "the mark's word leaves the card");
+
+        ViewStack.Instance!.CloseMenu();
+        g.RunFrames(30);
+        g.Click(g.Find<HeroesButton>()!);
+        g.RunFrames(10);
+        g.Click(HeroesMenuView.Instance!.recruitTabButton!.GetComponent<Button>()!);
+        g.RunFrames(30);
+        Assert.True(view.SceneObject.ActiveInHierarchy);
+        Assert.All(view.recruitedMarks, m => Assert.False(m.SceneObject.ActiveSelf));
+        Assert.True(view.recruitCards[1].SceneObject.ActiveInHierarchy);
+        Assert.Same(tavern.RecruitableHeroes[1], view.recruitCards[1].Being);
+        Assert.NotEqual(recruit.HeroID, ((Hero)view.recruitCards[1].Being!).HeroID);
+        AssertSamePlace(slots[1], Screen(view.recruitCards[1].SceneObject), "the next candidate stands off the slot");
+    }
+}

@@ -32,7 +32,12 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>The frame rate cap, for pacing frames that draw nothing (Raylib paces the drawn ones); 0: none.</summary>
     public int TargetFps { get; set; }
 
-    public void UsePicturesDecodedAhead(PicturesDecodedAhead pictures) => textures.DecodedAhead = pictures;
+    /// <summary>The pictures' worker uploads with a context of its own sharing this window's textures, where the driver gives one.</summary>
+    public void UsePicturesDecodedAhead(PicturesDecodedAhead pictures)
+    {
+        textures.DecodedAhead = pictures;
+        pictures.UploadWith(SharedGlContext.TryCreate());
+    }
 
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();

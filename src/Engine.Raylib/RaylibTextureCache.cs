@@ -16,7 +16,7 @@ internal sealed class RaylibTextureCache : IDisposable
     private readonly Dictionary<int, RenderTexture2D> targets = new();
     private readonly HashSet<int> failed = new();
 
-    /// <summary>Picture files a worker may have decoded already; the cache owns and disposes it.</summary>
+    /// <summary>Picture files a worker may have decoded or uploaded already; the cache owns and disposes it.</summary>
     public PicturesDecodedAhead? DecodedAhead
     {
         get;
@@ -153,12 +153,7 @@ internal sealed class RaylibTextureCache : IDisposable
                 return Clamped(Raylib.LoadTextureFromImage(image));
             }
         }
-        if (texture.FilePath is { } path && DecodedAhead is { } ahead && ahead.TryTake(path, out Image decoded))
-        {
-            Texture2D made = Raylib.LoadTextureFromImage(decoded);
-            Raylib.UnloadImage(decoded);
-            return Clamped(made);
-        }
+        if (texture.FilePath is { } path && DecodedAhead is { } ahead && ahead.TryTake(path, out Texture2D made)) return Clamped(made);
         if (texture.FilePath is { } file && File.Exists(file))
         {
             return Clamped(Raylib.LoadTexture(file));

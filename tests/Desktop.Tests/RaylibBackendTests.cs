@@ -255,6 +255,38 @@ public sealed class RaylibBackendTests : IClassFixture<RaylibWindowFixture>, IDi
     }
 
     [WindowFact]
+    public void Pictures_the_worker_uploaded_draw_texel_for_texel_with_their_filter_and_clamped_edges()
+    {
+        static (byte R, byte G, byte B) At(int x, int y) => ((byte)(x * 30), (byte)(y * 60), (byte)(255 - x * 20));
+        byte[] pattern = Enumerable.Range(0, 8 * 4).SelectMany(i =>
+        {
+            (byte r, byte g, byte b) = At(i % 8, i / 8);
+            return new[] { r, g, b, (byte)255 };
+        }).ToArray();
+        Texture pixelArt = Page("pattern", pattern, 8, 4);
+        pixelArt.Smooth = false;
+        Texture halves = Page("halves", Halves(Color.Red, Color.Blue), 4, 4);
+        var pictures = new PicturesDecodedAhead([pixelArt, halves], budget: 1 << 20);
+        backend.UsePicturesDecodedAhead(pictures);
+        pictures.WaitForWorker();
+        Assert.Equal(2, pictures.UploadedAhead);
+
+        PngPicture picture = Draw(list =>
+        {
+            list.Quad(pixelArt, new RectF(0, 0, 8, 4), new RectF(0, 0, 80, 40), Color.White);
+            list.Quad(halves, new RectF(0, 0, 4, 4), new RectF(100, 0, 80, 80), Color.White);
+        });
+
+        Assert.Equal(0, pictures.UploadedAhead);
+        for (int y = 0; y < 4; y++)
+            for (int x = 0; x < 8; x++)
+                Assert.Equal(At(x, y), picture.At(x * 10 + 5, y * 10 + 5));
+        // Smoothed but clamped: the far half does not bleed into either edge.
+        Assert.Equal((255, 0, 0), picture.At(100, 40));
+        Assert.Equal((0, 0, 255), picture.At(179, 40));
+    }
+
+    [WindowFact]
     public void Screenshot_is_opaque_even_where_translucent_things_were_drawn()
     {
         PngPicture picture = Draw(list =>
@@ -319,6 +351,13 @@ public sealed class RaylibBackendTests : IClassFixture<RaylibWindowFixture>, IDi
         File.Delete(path);
         Assert.True(backend.Renderer.TakeScreenshot(path));
         return PngPicture.Read(path);
+    }
+
+    private Texture Page(string name, byte[] pixels, int width, int height)
+    {
+        string file = System.IO.Path.Combine(folder, name + QoiCodec.Extension);
+        File.WriteAllBytes(file, QoiCodec.Encode(pixels, width, height));
+        return new Texture(name, width, height, filePath: file);
     }
 
     private static byte[] Solid(int width, int height, Color color) =>

@@ -42,6 +42,13 @@ public sealed class RecruitViewScenarioTests : IDisposable
         RecruitHeroesView view = RecruitHeroesView.Instance!;
         Assert.True(view.SceneObject.ActiveInHierarchy);
         RectF[] slots = view.recruitCards.Select(card => Screen(card.SceneObject)).ToArray();
+        // A disabled recruit button is see-through: nothing of the card may run through its price.
+        foreach (BeingCard card in view.recruitCards)
+        {
+            RectF button = Screen(card.recruitButton!.SceneObject);
+            foreach (RectTransform divider in new[] { card.decorationBottomLeft!, card.decorationBottomRight! })
+                Assert.True(Screen(divider.SceneObject).Intersect(button).Height < 0.5f, "a divider runs through the recruit button");
+        }
         Hero recruit = (Hero)view.recruitCards[1].Being!;
 
         g.Click(view.recruitCards[1].recruitButton!);

@@ -47,6 +47,8 @@ public static class RecruitHeroesViewTemplate
             view.recruitedMarks.Add(RecruitedMark(holder));
             BeingCard card = BeingCardTemplate.Build(holder);
             card.beingCardType = BeingCardType.HeroRecruit;
+            // The recruit button takes the foot: the dividers go under it, not through its see-through disabled face.
+            card.decorationBottomYOffsetNoXP = 0;
             if (card.recruitButton is not null) card.recruitButton.separator = " ";
             card.Transform.LocalScale = new Vector3(CardScale, CardScale, 1);
             card.SceneObject.SetActive(false);

@@ -44,4 +44,9 @@ public readonly record struct TextItem(
     public bool IsWhiteSpace => Kind == TextItemKind.Glyph && (Codepoint == ' ' || Codepoint == '\t' || Codepoint == 0x3000 || IsZeroWidthSpace);
 
     public bool IsZeroWidthSpace => Kind == TextItemKind.Glyph && Codepoint == 0x200B;
+
+    /// <summary>U+00AD marks where a long word may break; it shows as a hyphen only at the end of a line.</summary>
+    public bool IsSoftHyphen => Kind == TextItemKind.Glyph && Codepoint == SoftHyphen;
+
+    public const int SoftHyphen = 0xAD;
 }

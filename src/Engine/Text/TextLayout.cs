@@ -83,7 +83,7 @@ public static class TextLayout
         TextStyle style = item.Style;
         switch (item.Kind)
         {
-            case TextItemKind.Glyph when item.IsZeroWidthSpace:
+            case TextItemKind.Glyph when item.IsZeroWidthSpace || item.IsSoftHyphen:
                 return 0;
             case TextItemKind.Glyph:
                 GlyphChoice choice = style.Font.Choose(item.Codepoint, style.Bold, style.Italic);
@@ -111,6 +111,7 @@ public static class TextLayout
         for (int i = 0; i < items.Count; i++) advances[i] = AdvanceOf(items[i]);
 
         List<List<int>> lines = BreakLines(items, advances, settings, result);
+        ShowHyphensAtBreaks(lines, result.Items, advances);
         float y = 0;
         foreach (List<int> line in lines)
         {
@@ -148,6 +149,20 @@ public static class TextLayout
         CollectDecorations(result);
         return result;
     }
+
+    /// <summary>A line that broke at a soft hyphen ends in a visible hyphen, which the break left room for.</summary>
+    private static void ShowHyphensAtBreaks(List<List<int>> lines, List<TextItem> items, float[] advances)
+    {
+        for (int l = 0; l < lines.Count - 1; l++)
+        {
+            if (lines[l].Count == 0 || !items[lines[l][^1]].IsSoftHyphen) continue;
+            int i = lines[l][^1];
+            items[i] = Hyphen(items[i]);
+            advances[i] = AdvanceOf(items[i]);
+        }
+    }
+
+    private static TextItem Hyphen(in TextItem softHyphen) => softHyphen with { Codepoint = '-' };
 
     private static float LineWidth(List<int> line, IReadOnlyList<TextItem> items, float[] advances)
     {
@@ -214,6 +229,12 @@ public static class TextLayout
                 {
                     carry = new List<int>(); // one word longer than the line: break inside it
                     result.BrokeInsideWord = true;
+                    // A soft hyphen that happens to end the split line had no room to show.
+                    if (current.Count > 1 && items[current[^1]].IsSoftHyphen)
+                    {
+                        carry.Add(current[^1]);
+                        current.RemoveAt(current.Count - 1);
+                    }
                 }
                 // Right-to-left lines are reversed below: the space they broke at would lead the line and widen it.
                 if (settings.RightToLeft)
@@ -229,6 +250,7 @@ public static class TextLayout
             current.Add(i);
             width += advances[i];
             if (item.Kind == TextItemKind.Glyph && (item.Codepoint == '-' || IsCjk(item.Codepoint))) lastBreak = current.Count - 1;
+            else if (item.IsSoftHyphen && !settings.RightToLeft && width + AdvanceOf(Hyphen(item)) <= limit + 0.01f) lastBreak = current.Count - 1;
         }
         lines.Add(current);
         if (settings.RightToLeft)

@@ -227,7 +227,7 @@ public sealed class Label : Graphic, ILayoutElement
                     if (pass == 1) DrawSprite(list, item, pen, p.Advance * scale, scale, color, tint);
                     continue;
                 }
-                if (item.Kind != TextItemKind.Glyph || item.IsWhiteSpace) continue;
+                if (item.Kind != TextItemKind.Glyph || item.IsWhiteSpace || item.IsSoftHyphen) continue;
                 GlyphChoice choice = style.Font.Choose(item.Codepoint, style.Bold, style.Italic);
                 int pixelSize = Math.Clamp((int)MathF.Round(style.Size * scale), 1, 512);
                 if (choice.Face is null)

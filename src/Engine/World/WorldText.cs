@@ -91,7 +91,7 @@ public sealed class WorldText : Renderer
             foreach (PlacedItem p in laid.Placed)
             {
                 TextItem item = laid.Items[p.ItemIndex];
-                if (item.Kind != TextItemKind.Glyph || item.IsWhiteSpace) continue;
+                if (item.Kind != TextItemKind.Glyph || item.IsWhiteSpace || item.IsSoftHyphen) continue;
                 GlyphChoice choice = item.Style.Font.Choose(item.Codepoint, bold: false, italic: false);
                 if (choice.Face is null) continue;
                 AtlasGlyph glyph = atlas.Get(choice.Face, choice.Glyph, pixelSize, choice.FakeBold, choice.FakeItalic, pass == 0 ? outline : 0);

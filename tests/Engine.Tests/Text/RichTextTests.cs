@@ -131,6 +131,23 @@ public class RichTextTests
         Assert.False(laid.BrokeInsideWord);
     }
 
+    /// <summary>"Boszorkány·palánta": a compound too long for a narrow card breaks at its marked joint.</summary>
+    [Theory]
+    [InlineData("Boszorkány-", "Boszorkány-|palánta", false)]
+    [InlineData("Boszorkány", "", true)]
+    [InlineData("Boszorkánypalánta", "Boszorkánypalánta", false)]
+    public void A_long_word_breaks_at_its_soft_hyphen_which_shows_only_where_the_line_ends(string room, string expected, bool splitInside)
+    {
+        const string shy = "\u00AD";
+        Assert.Equal(Width("Boszorkánypalánta"), Width("Boszorkány" + shy + "palánta"));
+        LaidOutText laid = TextLayout.Layout(Parse("Boszorkány" + shy + "palánta"), Box(Width(room) + 0.5f));
+        // Without room for the hyphen the joint is no break: the word splits wherever the line is full.
+        string[] lines = laid.Lines.Select(l => LineText(laid, l).Replace(shy, "")).ToArray();
+        Assert.Equal(splitInside, laid.BrokeInsideWord);
+        if (!splitInside) Assert.Equal(expected.Split('|'), lines);
+        Assert.All(laid.Lines, l => Assert.True(l.Width <= Width(room) + 0.51f, $"line {l.Width} wider than its room"));
+    }
+
     [Fact]
     public void A_word_longer_than_the_line_breaks_inside_itself()
     {

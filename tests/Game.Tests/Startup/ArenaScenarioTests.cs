@@ -1,5 +1,6 @@
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Rendering;
+using Quarrowmere.Engine.Text;
 using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere.Game.Tests.Startup;
@@ -21,10 +22,10 @@ public sealed class ArenaScenarioTests : IDisposable
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
-    private GameHost Launch(DateTime at)
+    private GameHost Launch(DateTime at, Language? language = null)
     {
         game?.Dispose();
-        game = new GameHost(folder, startUtc: at);
+        game = new GameHost(folder, new GameStart { Language = language }, at);
         Assert.True(game.RunUntilStartupEnded());
         game.Advance(TimeSpan.FromSeconds(1));
         if (game.Find<ConfirmationPopup>() is { } terms) game.Click(terms.okButton!);
@@ -69,6 +70,13 @@ public sealed class ArenaScenarioTests : IDisposable
         g.RunFrames(5);
         g.Click(picker.sendHeroesButton!);
         g.RunFrames(5);
+    }
+
+    /// <summary>The size a label's letters are drawn at on the screen.</summary>
+    private static float Pixels(Canvas canvas, Label text)
+    {
+        text.Layout();
+        return text.ShownFontSize * canvas.ScreenRectOf(text.Rect()).Height / text.Rect().Size.Y;
     }
 
     private static string Countdown(string term, DayOfWeek day)
@@ -263,11 +271,6 @@ public sealed class ArenaScenarioTests : IDisposable
         ArenaTournamentView view = ArenaView.Instance!.tournamentView!;
         Canvas canvas = view.GetComponentInParent<Canvas>()!.RootCanvas;
         RectF Screen(SceneObject o) => canvas.ScreenRectOf(o.Rect());
-        float Pixels(Label text)
-        {
-            text.Layout();
-            return text.ShownFontSize * Screen(text.SceneObject).Height / text.Rect().Size.Y;
-        }
         // Within half a pixel: fitted cells may end on their place's edge.
         bool Inside(RectF outer, RectF inner) =>
             inner.Left >= outer.Left - 0.5f && inner.Top >= outer.Top - 0.5f && inner.Right <= outer.Right + 0.5f && inner.Bottom <= outer.Bottom + 0.5f;
@@ -295,7 +298,7 @@ public sealed class ArenaScenarioTests : IDisposable
                 Assert.False(shown.Overlaps(title), what + ": the card lies on the tier's title");
                 foreach (Label text in new[] { card.nameText, card.healthText! })
                 {
-                    float size = Pixels(text);
+                    float size = Pixels(canvas, text);
                     if (size < minPixels) small.Add(what + ": " + text.SceneObject.Name + " " + text.Text + " is " + size + " px");
                     RectF box = Screen(text.SceneObject);
                     Assert.True(Inside(shown, box), what + ": " + text.SceneObject.Name + " leaves the card");
@@ -314,5 +317,88 @@ public sealed class ArenaScenarioTests : IDisposable
             }
         }
         Assert.Empty(small);
+    }
+
+    /// <summary>The third duel's six enemies take two lines on a tall screen; the rest of the tab moves apart for them.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void Each_duel_s_cards_and_rewards_stand_apart_in_the_tab_with_name_and_health_at_a_readable_size(int width, int height)
+    {
+        const float minPixels = 13;
+        GameHost g = Launch(Saturday);
+        BuyArena(g);
+        g.Host.Backend.Width = width;
+        g.Host.Backend.Height = height;
+        ArenaView.Instance!.OpenToDuels();
+        g.RunFrames(3);
+        ArenaDuelView duels = ArenaView.Instance.duelView!;
+        Canvas canvas = duels.GetComponentInParent<Canvas>()!.RootCanvas;
+        RectF Screen(SceneObject o) => canvas.ScreenRectOf(o.Rect());
+        var faults = new List<string>();
+        foreach (ArenaDuel.ID id in new[] { ArenaDuel.ID.One, ArenaDuel.ID.Two, ArenaDuel.ID.Three })
+        {
+            duels.PopulateDuelUI(id);
+            g.RunFrames(3);
+            string duel = "duel " + (int)id;
+            RectF tab = Screen(duels.SceneObject);
+            List<SceneObject> cells = duels.enemiesContainer!.Children.Concat(duels.rewardsContainer!.Children).ToList();
+            var others = new[] { duels.timeLeftText!.SceneObject, duels.rewardsText!.SceneObject, duels.duelButton!.SceneObject, duels.duelThreeButton!.SceneObject };
+            for (int i = 0; i < cells.Count; i++)
+            {
+                RectF shown = Screen(cells[i]);
+                if (shown.Left < tab.Left - 0.5f || shown.Right > tab.Right + 0.5f) faults.Add(duel + ": " + cells[i].Name + " leaves the tab");
+                for (int j = 0; j < i; j++)
+                    if (shown.Overlaps(Screen(cells[j]))) faults.Add(duel + ": " + cells[i].Name + " lies on " + cells[j].Name);
+                foreach (SceneObject other in others)
+                    if (shown.Overlaps(Screen(other))) faults.Add(duel + ": " + cells[i].Name + " lies on " + other.Name);
+            }
+            foreach (BeingCard card in duels.enemiesContainer.GetComponentsInChildren<BeingCard>())
+                foreach (Label text in new[] { card.nameText!, card.healthText! })
+                    if (Pixels(canvas, text) < minPixels) faults.Add(duel + ": " + text.Text + " is " + Pixels(canvas, text) + " px");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    public static TheoryData<Language> Languages { get; } = new(Localization.EnabledLanguages);
+
+    /// <summary>Single long words (compounds in Hungarian or German) break at a marked syllable rather than shrink the name.</summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void In_every_language_each_enemy_name_of_the_ladder_and_the_duels_reads_whole_on_a_tall_screen(Language language)
+    {
+        const float minPixels = 11;
+        GameHost g = Launch(Saturday, language);
+        Arena arena = BuyArena(g);
+        g.Host.Backend.Width = 720;
+        g.Host.Backend.Height = 1280;
+        arena.SelectLocation();
+        g.RunFrames(3);
+        ArenaView arenaView = ArenaView.Instance!;
+        Canvas canvas = arenaView.GetComponentInParent<Canvas>()!.RootCanvas;
+        var faults = new SortedSet<string>(StringComparer.Ordinal);
+        void Check(SceneObject enemies, string where)
+        {
+            foreach (BeingCard card in enemies.GetComponentsInChildren<BeingCard>())
+            {
+                Label name = card.nameText!;
+                LaidOutText laid = name.Layout();
+                string what = language + " " + where + " \"" + name.Text + "\"";
+                if (laid.BrokeInsideWord) faults.Add(what + ": a word is split");
+                if (laid.Width > name.Rect().Size.X + 0.5f || laid.Height > name.Rect().Size.Y + 0.5f) faults.Add(what + ": does not fit");
+                float size = Pixels(canvas, name);
+                if (size < minPixels) faults.Add(what + ": " + size.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " px " + card.Rect().SizeDelta + name.Rect().Size + name.FontSizeMin);
+            }
+        }
+        foreach (ArenaTournamentTierEntry entry in arenaView.tournamentView!.Entries) Check(entry.enemiesContainer!, "tier " + (int)entry.Tier!.id);
+        arenaView.OpenDuels();
+        ArenaDuelView duels = arenaView.duelView!;
+        foreach (ArenaDuel.ID id in new[] { ArenaDuel.ID.One, ArenaDuel.ID.Two, ArenaDuel.ID.Three })
+        {
+            duels.PopulateDuelUI(id);
+            g.RunFrames(2);
+            Check(duels.enemiesContainer!, "duel " + (int)id);
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }

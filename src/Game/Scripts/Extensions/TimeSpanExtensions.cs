@@ -19,11 +19,20 @@ public static class TimeSpanExtensions
         ["TimeUnit/Day", "TimeUnit/Hour", "TimeUnit/Minute", "TimeUnit/Second", "TimeUnit/Millisecond"];
 
     // Unit texts are translated once per language, so formatting makes no lookup and a language change
-    // still shows the new language's units.
-    private static readonly Dictionary<(string, Language, bool), string[]> unitTexts = new();
+    // still shows the new language's units. Kept for the language in use only: a key of the language and
+    // table would build its equality comparer on the first timer shown, inside the load.
+    private static readonly string?[] plainUnitTexts = new string?[unitTerms.Length];
+    private static readonly string?[] outlineUnitTexts = new string?[unitTerms.Length];
+    private static string? unitTextsTable;
+    private static Language unitTextsLanguage;
 
     /// <summary>The texts belong to the translation tables they came from; new tables start afresh.</summary>
-    public static void ClearUnitTexts() => unitTexts.Clear();
+    public static void ClearUnitTexts()
+    {
+        Array.Clear(plainUnitTexts);
+        Array.Clear(outlineUnitTexts);
+        unitTextsTable = null;
+    }
 
     public static string Day => UnitText(TimeUnit.Day, false);
     public static string Hour => UnitText(TimeUnit.Hour, false);
@@ -123,12 +132,15 @@ public static class TimeSpanExtensions
 
     private static string UnitText(TimeUnit unit, bool outline)
     {
-        var key = (Localization.Service.CurrentLanguage, Localization.GetPreferredLanguage(), outline);
-        if (!unitTexts.TryGetValue(key, out string[]? texts))
+        string table = Localization.Service.CurrentLanguage;
+        Language language = Localization.GetPreferredLanguage();
+        if (table != unitTextsTable || language != unitTextsLanguage)
         {
-            texts = new string[unitTerms.Length];
-            unitTexts[key] = texts;
+            ClearUnitTexts();
+            unitTextsTable = table;
+            unitTextsLanguage = language;
         }
+        string?[] texts = outline ? outlineUnitTexts : plainUnitTexts;
         string term = unitTerms[(int)unit];
         return texts[(int)unit] ??= outline ? Localization.TranslateOutline(term) : Localization.Translate(term);
     }

@@ -205,7 +205,9 @@ public abstract class Location : SceneComponent, IPersistent
 
     public virtual void Load(SaveFileSettings settings)
     {
-        foreach (TravelingHeroes party in travelingHeroes.Concat(heroesAtLocation).ToList()) party.EmergencyTermination();
+        // Most places have no party: no copy of the lists to walk then.
+        if (travelingHeroes.Count + heroesAtLocation.Count > 0)
+            foreach (TravelingHeroes party in travelingHeroes.Concat(heroesAtLocation).ToList()) party.EmergencyTermination();
         travelingHeroes.Clear();
         heroesAtLocation.Clear();
         LoadParties(settings, TravelingHeroesKey, travelingHeroes);

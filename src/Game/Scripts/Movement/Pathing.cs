@@ -9,9 +9,10 @@ public static class Pathing
     private static readonly List<PathNode> nodes = new();
     private static readonly HashSet<PathNode> members = new();
 
-    // Routes found since the graph last changed (a node joined, left, was linked, locked or opened); road nodes do not
-    // move. Every wagon of a place asks for the same two routes, each time a game loads.
-    private static readonly Dictionary<(PathNode From, PathNode To), Path?> routes = new();
+    // Routes found since the graph last changed (a node joined, left, was linked, locked or opened), by destination
+    // and then origin; road nodes do not move. Every wagon of a place asks for the same two routes, each time a game
+    // loads. Keyed by nodes, not by pairs of them: a pair key compiles its equality comparer inside the first load.
+    private static readonly Dictionary<PathNode, Dictionary<PathNode, Path?>> routes = new();
 
     private static readonly RouteSearch search = new();
 
@@ -78,7 +79,8 @@ public static class Pathing
     /// <summary>Each caller gets a copy of its own: walkers reverse the route they hold.</summary>
     public static Optional<Path> FindPathFromTo(PathNode from, PathNode to)
     {
-        if (!routes.TryGetValue((from, to), out Path? found)) routes[(from, to)] = found = search.Find(from, to);
+        if (!routes.TryGetValue(to, out Dictionary<PathNode, Path?>? toHere)) routes[to] = toHere = new();
+        if (!toHere.TryGetValue(from, out Path? found)) toHere[from] = found = search.Find(from, to);
         if (found is null) return default;
         return found.Copy();
     }

@@ -162,8 +162,22 @@ public sealed partial class Persistence
         SaveState = SaveState.Free;
     }
 
-    private List<IPersistent> LoadOrder() =>
-        persistentObjects.OrderBy(p => GetSaveCategoryPriority(p.GetSaveCategory())).ToList();
+    /// <summary>By category priority, in registration order within one category.</summary>
+    private List<IPersistent> LoadOrder()
+    {
+        // An insertion pass rather than LINQ's ordering, whose sorter over the game's types loads inside the first load.
+        var order = new List<IPersistent>(persistentObjects.Count);
+        var priorities = new List<int>(persistentObjects.Count);
+        foreach (IPersistent persistent in persistentObjects)
+        {
+            int priority = GetSaveCategoryPriority(persistent.GetSaveCategory());
+            int at = order.Count;
+            while (at > 0 && priorities[at - 1] > priority) at--;
+            order.Insert(at, persistent);
+            priorities.Insert(at, priority);
+        }
+        return order;
+    }
 
     private void SetLoadFailed()
     {

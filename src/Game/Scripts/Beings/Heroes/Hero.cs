@@ -9,6 +9,8 @@ namespace Quarrowmere;
 /// </summary>
 public class Hero : Being
 {
+    private static readonly ItemSlotType[] AllSlots = Enum.GetValues<ItemSlotType>();
+
     private static readonly ItemSlotType[] MainSlots =
         { ItemSlotType.ChestArmor, ItemSlotType.Helmet, ItemSlotType.HandLeft, ItemSlotType.HandRight, ItemSlotType.Pants };
 
@@ -16,7 +18,7 @@ public class Hero : Being
     private LocationType location;
     private int level = 1;
     private int experience;
-    private readonly List<ItemSlot> items = Enum.GetValues<ItemSlotType>().Select(type => new ItemSlot(type)).ToList();
+    private readonly List<ItemSlot> items = NewItemSlots();
     // Set only while the start figures of a battle are read, so the items and levels are walked once for all three.
     private Stats heldWornStats;
     private Stats heldLevelStats;
@@ -306,8 +308,23 @@ public class Hero : Being
     /// Puts a loaded item into the first free slot that takes it, as equipping would; the health it would
     /// rescale is read from the save right after, and the item never was in the castle's inventory.
     /// </summary>
-    private void WearLoadedItem(Item item) =>
-        GetCompatibleItemSlots(item.Type).FirstOrDefault(candidate => candidate.Item is null)?.SetItem(item);
+    private void WearLoadedItem(Item item)
+    {
+        foreach (ItemSlot slot in items)
+        {
+            if (slot.Item is not null || !ItemExtensions.IsCompatible(slot.SlotType, item.Type)) continue;
+            slot.SetItem(item);
+            return;
+        }
+    }
+
+    // Plain loops in what a load runs for every hero: LINQ over the slot types is compiled on the first hero made.
+    private static List<ItemSlot> NewItemSlots()
+    {
+        var slots = new List<ItemSlot>(AllSlots.Length);
+        foreach (ItemSlotType type in AllSlots) slots.Add(new ItemSlot(type));
+        return slots;
+    }
 
     private void LevelUpWhileEnough()
     {

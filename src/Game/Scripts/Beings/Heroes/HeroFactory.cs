@@ -7,7 +7,8 @@ namespace Quarrowmere;
 /// <summary>The roster of the eighteen heroes from the base-heroes sheet, and the maker of every hero.</summary>
 public static class HeroFactory
 {
-    private static readonly OrderedDictionary<HeroID, BaseHeroData> heroes = new();
+    // By the id's number: an enum key builds its equality comparer at the first lookup that finds a row, in the first load.
+    private static readonly OrderedDictionary<int, BaseHeroData> heroes = new();
     private static readonly List<HeroID> allHeroIDs = new();
 
     public static IReadOnlyList<HeroID> AllHeroIDs => allHeroIDs;
@@ -23,7 +24,7 @@ public static class HeroFactory
             {
                 BaseHeroData? data = ReadRow(rows[i]);
                 if (data is null) continue;
-                if (!heroes.TryAdd(data.heroID, data)) throw new BalancingException($"hero {data.heroID} is listed twice");
+                if (!heroes.TryAdd((int)data.heroID, data)) throw new BalancingException($"hero {data.heroID} is listed twice");
             }
             catch (BalancingException e)
             {
@@ -90,7 +91,7 @@ public static class HeroFactory
         heroes.Values.Where(data => data.exclusiveChestReward && !(Castle.Instance?.IsHeroRecruited(data.heroID) ?? false))
             .Select(data => data.heroID).ToList();
 
-    public static bool IsInRoster(HeroID heroID) => heroes.ContainsKey(heroID);
+    public static bool IsInRoster(HeroID heroID) => heroes.ContainsKey((int)heroID);
 
     /// <summary>Every roster row must start with an item of the items sheet, or its recruit would fail later.</summary>
     public static void CheckStartingItems()
@@ -103,7 +104,7 @@ public static class HeroFactory
     }
 
     private static BaseHeroData Row(HeroID heroID) =>
-        heroes.TryGetValue(heroID, out BaseHeroData? data) ? data : throw new KeyNotFoundException("No roster row for hero " + heroID);
+        heroes.TryGetValue((int)heroID, out BaseHeroData? data) ? data : throw new KeyNotFoundException("No roster row for hero " + heroID);
 
     private static BaseHeroData? ReadRow(Dictionary<string, object> row)
     {

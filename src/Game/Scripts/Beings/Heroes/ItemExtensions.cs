@@ -3,19 +3,16 @@ namespace Quarrowmere;
 /// <summary>Which item type each equipment slot takes.</summary>
 public static class ItemExtensions
 {
-    private static readonly Dictionary<ItemSlotType, ItemType> SlotItemTypes = new()
+    // A switch rather than a map keyed by slot: an enum-keyed map builds its comparer on first use, in the first load.
+    public static bool IsCompatible(ItemSlotType slotType, ItemType itemType) => slotType switch
     {
-        [ItemSlotType.Helmet] = ItemType.Helmet,
-        [ItemSlotType.ChestArmor] = ItemType.ChestArmor,
-        [ItemSlotType.Pants] = ItemType.Pants,
-        [ItemSlotType.Gloves] = ItemType.Gloves,
-        [ItemSlotType.Boots] = ItemType.Boots,
-        [ItemSlotType.HandLeft] = ItemType.HandHeld,
-        [ItemSlotType.HandRight] = ItemType.HandHeld,
-        [ItemSlotType.RingLeft] = ItemType.Ring,
-        [ItemSlotType.RingRight] = ItemType.Ring,
+        ItemSlotType.Helmet => itemType == ItemType.Helmet,
+        ItemSlotType.ChestArmor => itemType == ItemType.ChestArmor,
+        ItemSlotType.Pants => itemType == ItemType.Pants,
+        ItemSlotType.Gloves => itemType == ItemType.Gloves,
+        ItemSlotType.Boots => itemType == ItemType.Boots,
+        ItemSlotType.HandLeft or ItemSlotType.HandRight => itemType == ItemType.HandHeld,
+        ItemSlotType.RingLeft or ItemSlotType.RingRight => itemType == ItemType.Ring,
+        _ => false,
     };
-
-    public static bool IsCompatible(ItemSlotType slotType, ItemType itemType) =>
-        SlotItemTypes.TryGetValue(slotType, out ItemType fits) && fits == itemType;
 }

@@ -5,17 +5,30 @@ using Quarrowmere.Engine.UI;
 namespace Quarrowmere;
 
 /// <summary>
-/// Re-lays a small enemy card of the arena before it is filled: a smaller portrait leaves room for a two-line name and a tall health bar,
-/// so both stay readable at the card's reduced size.
+/// Shows an enemy on a small arena card, re-laid before it is filled: a smaller portrait leaves room for a two-line name and a tall
+/// health bar, so both stay readable at the card's reduced size; the card is wider than a hero's, for the long names of some languages.
 /// </summary>
 public static class ArenaEnemyCardLayout
 {
     private const float NameFontSize = 24;
     private const float HealthFontSize = 23;
+    private const float PortraitBottom = 0.62f, PortraitTop = 0.975f;
 
-    public static void Apply(BeingCard card)
+    /// <summary>A hero card's height at 0.8, a little wider than its width at 0.8.</summary>
+    public static readonly Vector2 Size = new(BeingCardTemplate.Size.X * 0.9f, BeingCardTemplate.Size.Y * 0.8f);
+
+    public static void Show(BeingCard card, Enemy enemy)
     {
-        if (card.portraitImage?.SceneObject.Parent is { } frame) Place(frame, 0.24f, 0.62f, 0.76f, 0.975f);
+        Apply(card);
+        card.SetEnemy(enemy, null, 1);
+        card.Rect().SizeDelta = Size;
+    }
+
+    private static void Apply(BeingCard card)
+    {
+        // Square, whatever the card's width.
+        float half = (PortraitTop - PortraitBottom) * Size.Y / Size.X / 2;
+        if (card.portraitImage?.SceneObject.Parent is { } frame) Place(frame, 0.5f - half, PortraitBottom, 0.5f + half, PortraitTop);
         if (card.nameText is { } name)
         {
             Place(name.SceneObject, 0.06f, 0.33f, 0.94f, 0.615f); // inside the card's rim

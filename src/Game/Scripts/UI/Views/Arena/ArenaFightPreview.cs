@@ -8,7 +8,6 @@ namespace Quarrowmere;
 /// <summary>What duels and tiers show alike: a card per enemy of the fight's table, and a cell per explicit reward.</summary>
 public static class ArenaFightPreview
 {
-    public const float EnemyCardSize = 0.8f;
     public static readonly Color LockedPortrait = new(0.75f, 0.75f, 0.75f, 1);
 
     public static void Clear(SceneObject? container)
@@ -36,8 +35,7 @@ public static class ArenaFightPreview
                 if (dead) enemy.TakeDamage(null, enemy.Health);
                 BeingCard? card = PrefabManager.Instance?.SpawnPrefab<BeingCard>(PrefabID.BeingCard, container);
                 if (card is null) continue;
-                ArenaEnemyCardLayout.Apply(card);
-                card.SetEnemy(enemy, null, EnemyCardSize);
+                ArenaEnemyCardLayout.Show(card, enemy);
                 if (!locked) continue;
                 card.SetPortraitGreyscale(true);
                 card.SetPortraitColor(LockedPortrait);

@@ -53,7 +53,15 @@ public static class ArenaViewTemplate
         return strip;
     }
 
-    public static SceneObject Row(SceneObject target, float spacing)
+    /// <summary>A full-width band of a stack, as tall as given.</summary>
+    private static SceneObject Band(SceneObject stack, string name, float height)
+    {
+        SceneObject band = UiObject.Create(name, stack);
+        band.Rect().SizeDelta = new Vector2(0, height);
+        return band;
+    }
+
+    private static SceneObject Row(SceneObject target, float spacing)
     {
         target.AddComponent(new HorizontalLayoutGroup
         {
@@ -82,16 +90,26 @@ public static class ArenaViewTemplate
 
         SceneObject weekend = UiObject.Create("WeekendContent", tab);
         weekend.Rect().Stretch();
-        SceneObject buttons = Strip(weekend, "DuelButtons", 300, 110);
+        // Centred above the start button: a second line of cards on a narrow screen moves the rest apart evenly.
+        SceneObject stack = UiObject.Create("Stack", weekend);
+        stack.Rect().Stretch(0, StartButtonSize.Y + 60, 0, 0);
+        stack.AddComponent(new VerticalLayoutGroup
+        {
+            Spacing = 6, Padding = new Padding(10, 10, 0, 0), ChildAlignment = TextAnchor.MiddleCenter,
+            ChildControlWidth = true, ChildControlHeight = false, ChildForceExpandWidth = true, ChildForceExpandHeight = false,
+        });
+        SceneObject buttons = Band(stack, "DuelButtons", 110);
         Row(buttons, 40);
         (view.duelOneButton, view.duelOneUnselectedImage, view.duelOneSelectedImage) = DuelButton(buttons, 1, view.defaultSize);
         (view.duelTwoButton, view.duelTwoUnselectedImage, view.duelTwoSelectedImage) = DuelButton(buttons, 2, view.defaultSize);
         (view.duelThreeButton, view.duelThreeUnselectedImage, view.duelThreeSelectedImage) = DuelButton(buttons, 3, view.defaultSize);
-        view.timeLeftText = ViewSkin.Text(Strip(weekend, "TimeLeft", 215, 50), 32, ViewSkin.Ink);
-        view.enemiesContainer = Lines(Strip(weekend, "Enemies", 70, 210), 12).SceneObject;
-        view.rewardsText = ViewSkin.Text(Strip(weekend, "RewardsCaption", -60, 44), 32, ViewSkin.Ink);
+        view.timeLeftText = ViewSkin.Text(Band(stack, "TimeLeft", 50), 32, ViewSkin.Ink);
+        CardLines enemies = Lines(Band(stack, "Enemies", 210), 12, maxLines: 2);
+        enemies.growing = enemies.Rect();
+        view.enemiesContainer = enemies.SceneObject;
+        view.rewardsText = ViewSkin.Text(Band(stack, "RewardsCaption", 44), 32, ViewSkin.Ink);
         view.rewardsText.SetLocText(Localization.Translate("ArenaView/Rewards"));
-        view.rewardsContainer = Lines(Strip(weekend, "Rewards", -145, 120), 16 * RewardScale, cardScale: RewardScale).SceneObject;
+        view.rewardsContainer = Lines(Band(stack, "Rewards", 120), 16 * RewardScale, cardScale: RewardScale).SceneObject;
         SceneObject start = ViewSkin.Fixed("StartDuel", weekend, new Vector2(0.5f, 0), new Vector2(0, 50), StartButtonSize);
         (Button duelButton, Label label) = ViewSkin.Button(start, UiSkin.GreenButton, 36);
         label.SetLocText(Localization.Translate("ArenaView/Fight"));

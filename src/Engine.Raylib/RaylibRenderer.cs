@@ -13,7 +13,7 @@ namespace Quarrowmere.Engine.RaylibBackend;
 /// <summary>Executes the engine's render list with Raylib and keeps the last list for screenshots.</summary>
 internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
-    private readonly RaylibTextureCache textures = new();
+    private readonly RaylibTextureCache textures = new() { TargetsAhead = TargetTexturesMadeAhead.TryStart() };
     private readonly DissolveShader dissolve = new();
     private readonly EchoShader echo = new();
     private readonly Stack<TargetFrame> targetStack = new();
@@ -36,8 +36,10 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     public void UsePicturesDecodedAhead(PicturesDecodedAhead pictures)
     {
         textures.DecodedAhead = pictures;
-        pictures.UploadWith(SharedGlContext.TryCreate());
+        pictures.UploadWith(SharedGlContext.TryShareCurrent());
     }
+
+    internal TargetTexturesMadeAhead? TargetsAhead => textures.TargetsAhead;
 
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
@@ -49,6 +51,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// </summary>
     public void Render(RenderList list)
     {
+        // Targets new to this frame are made on a worker while the last frame is shown and the list's first steps drawn.
+        textures.Foresee(list);
         ShowPending();
         Raylib.BeginDrawing();
         Execute(list, null);

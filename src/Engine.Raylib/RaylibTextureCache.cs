@@ -27,6 +27,9 @@ internal sealed class RaylibTextureCache : IDisposable
         }
     }
 
+    /// <summary>Colour textures of render targets a worker makes before their first use; the cache owns and disposes it.</summary>
+    public TargetTexturesMadeAhead? TargetsAhead { get; set; }
+
     private struct Uploaded
     {
         public Texture2D Gpu;
@@ -68,29 +71,47 @@ internal sealed class RaylibTextureCache : IDisposable
         return true;
     }
 
+    /// <summary>Asks for the targets the list draws into that are not made yet (at their size), ahead of their first use.</summary>
+    public void Foresee(RenderList list)
+    {
+        if (TargetsAhead is not { } ahead) return;
+        IReadOnlyList<RenderCommand> steps = list.Commands;
+        for (int i = 0; i < steps.Count; i++)
+        {
+            if (steps[i] is not { Kind: RenderCommandKind.PushTarget, Target: { } target }) continue;
+            (int width, int height) = SizeOf(target);
+            if (targets.TryGetValue(target.Id, out RenderTexture2D made) && made.Texture.Width == width && made.Texture.Height == height) continue;
+            ahead.Ask(target.Id, width, height);
+        }
+    }
+
     /// <summary>The GPU side of a render texture, remade when its size changed.</summary>
     public RenderTexture2D GetTarget(EngineRenderTexture target)
     {
+        (int width, int height) = SizeOf(target);
         if (targets.TryGetValue(target.Id, out RenderTexture2D made))
         {
-            if (made.Texture.Width == target.Width && made.Texture.Height == target.Height) return made;
+            if (made.Texture.Width == width && made.Texture.Height == height) return made;
             Raylib.UnloadRenderTexture(made);
         }
-        made = ColourTarget(Math.Max(1, target.Width), Math.Max(1, target.Height));
+        Texture2D? colour = TargetsAhead is { } ahead && ahead.TryTake(target.Id, width, height, out Texture2D madeAhead) ? madeAhead : null;
+        made = ColourTarget(width, height, colour);
         Raylib.SetTextureWrap(made.Texture, TextureWrap.Clamp);
         Raylib.SetTextureFilter(made.Texture, target.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         targets[target.Id] = made;
         return made;
     }
 
+    private static (int Width, int Height) SizeOf(EngineRenderTexture target) => (Math.Max(1, target.Width), Math.Max(1, target.Height));
+
     /// <summary>
-    /// A target with a colour texture alone: the engine draws in painter's order, so the depth buffer Raylib's own
-    /// render textures carry would only take memory and be cleared with every use.
+    /// A target with a colour texture alone (<paramref name="madeAhead"/> or a new one): the engine draws in painter's
+    /// order, so the depth buffer Raylib's own render textures carry would only take memory and be cleared with every use.
     /// </summary>
-    private static unsafe RenderTexture2D ColourTarget(int width, int height)
+    private static unsafe RenderTexture2D ColourTarget(int width, int height, Texture2D? madeAhead)
     {
+        uint colour = madeAhead?.Id ?? Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         uint framebuffer = Rlgl.LoadFramebuffer();
-        uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(framebuffer))
         {
@@ -105,6 +126,7 @@ internal sealed class RaylibTextureCache : IDisposable
     public void Release(EngineTexture texture)
     {
         failed.Remove(texture.Id);
+        TargetsAhead?.Drop(texture.Id);
         if (textures.Remove(texture.Id, out Uploaded entry)) Raylib.UnloadTexture(entry.Gpu);
         if (targets.Remove(texture.Id, out RenderTexture2D target)) Raylib.UnloadRenderTexture(target);
     }
@@ -112,6 +134,7 @@ internal sealed class RaylibTextureCache : IDisposable
     public void Dispose()
     {
         DecodedAhead?.Dispose();
+        TargetsAhead?.Dispose();
         foreach (Uploaded entry in textures.Values) Raylib.UnloadTexture(entry.Gpu);
         foreach (RenderTexture2D target in targets.Values) Raylib.UnloadRenderTexture(target);
         textures.Clear();

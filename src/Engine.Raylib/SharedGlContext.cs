@@ -3,9 +3,10 @@ using System.Runtime.InteropServices;
 namespace Quarrowmere.Engine.RaylibBackend;
 
 /// <summary>
-/// A second GL context sharing textures with the window's, for a worker thread to upload pictures while the main
+/// A second GL context sharing textures with the window's, for a worker thread to make textures while the main
 /// thread goes on: GL objects are only made by a thread with a current context, and the window's is the main
-/// thread's. It draws into a 1x1 off-screen surface and never into the window.
+/// thread's. It draws into a 1x1 off-screen surface and never into the window. Made by the worker itself, since
+/// making a context costs the driver several milliseconds.
 /// </summary>
 internal sealed partial class SharedGlContext
 {
@@ -13,24 +14,24 @@ internal sealed partial class SharedGlContext
     private const int GlxScreen = 0x800C, GlxFbConfigId = 0x8013, GlxDrawableType = 0x8010, GlxPbufferBit = 0x4;
     private const int GlxRgbaType = 0x8014, GlxPbufferWidth = 0x8041, GlxPbufferHeight = 0x8040;
 
-    private readonly nint display, context, surface;
+    private readonly nint display, window;
+    private nint context, surface;
 
-    private SharedGlContext(nint display, nint context, nint surface)
+    private SharedGlContext(nint display, nint window)
     {
         this.display = display;
-        this.context = context;
-        this.surface = surface;
+        this.window = window;
     }
 
     /// <summary>
-    /// Made on the thread whose context is current (the window's); empty where the window's GL is not GLX or the
-    /// driver cannot share it. Every step is checked first, since an X error would end the process.
+    /// To share the context current on the calling thread (the window's); empty where the window's GL is not GLX.
     /// </summary>
-    public static SharedGlContext? TryCreate()
+    public static SharedGlContext? TryShareCurrent()
     {
         try
         {
-            return Create();
+            nint display = GetCurrentDisplay(), window = GetCurrentContext();
+            return display == 0 || window == 0 ? null : new SharedGlContext(display, window);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -38,46 +39,48 @@ internal sealed partial class SharedGlContext
         }
     }
 
-    private static unsafe SharedGlContext? Create()
+    /// <summary>Makes the context (the first time) current on the calling thread; false when the driver cannot share it.</summary>
+    public bool MakeCurrent() => (context != 0 || Make()) && MakeContextCurrent(display, surface, surface, context) != 0;
+
+    /// <summary>Waits until every command given on this thread is done, so another context sees their results.</summary>
+    public static void Finish() => GlFinish();
+
+    /// <summary>Releases the context from the calling thread and frees it; called once, by the thread that used it.</summary>
+    public void Destroy()
     {
-        nint display = GetCurrentDisplay(), window = GetCurrentContext();
-        if (display == 0 || window == 0) return null;
-        if (QueryContext(display, window, GlxScreen, out int screen) != 0) return null;
-        if (QueryContext(display, window, GlxFbConfigId, out int configId) != 0) return null;
+        if (context == 0) return;
+        MakeContextCurrent(display, 0, 0, 0);
+        DestroyContext(display, context);
+        DestroyPbuffer(display, surface);
+        context = 0;
+    }
+
+    /// <summary>Every step is checked first, since an X error would end the process.</summary>
+    private unsafe bool Make()
+    {
+        if (QueryContext(display, window, GlxScreen, out int screen) != 0) return false;
+        if (QueryContext(display, window, GlxFbConfigId, out int configId) != 0) return false;
         int* wanted = stackalloc int[] { GlxFbConfigId, configId, 0 };
         nint* configs = ChooseFbConfig(display, screen, wanted, out int count);
-        if (configs == null) return null;
+        if (configs == null) return false;
         try
         {
-            if (count < 1) return null;
+            if (count < 1) return false;
             nint config = configs[0];
-            if (GetFbConfigAttrib(display, config, GlxDrawableType, out int kinds) != 0 || (kinds & GlxPbufferBit) == 0) return null;
+            if (GetFbConfigAttrib(display, config, GlxDrawableType, out int kinds) != 0 || (kinds & GlxPbufferBit) == 0) return false;
             int* size = stackalloc int[] { GlxPbufferWidth, 1, GlxPbufferHeight, 1, 0 };
-            nint surface = CreatePbuffer(display, config, size);
-            if (surface == 0) return null;
-            nint context = CreateNewContext(display, config, GlxRgbaType, window, IsDirect(display, window));
-            if (context != 0) return new SharedGlContext(display, context, surface);
+            surface = CreatePbuffer(display, config, size);
+            if (surface == 0) return false;
+            context = CreateNewContext(display, config, GlxRgbaType, window, IsDirect(display, window));
+            if (context != 0) return true;
             DestroyPbuffer(display, surface);
-            return null;
+            surface = 0;
+            return false;
         }
         finally
         {
             XFree(configs);
         }
-    }
-
-    /// <summary>Makes the context current on the calling thread; false when the driver refused.</summary>
-    public bool MakeCurrent() => MakeContextCurrent(display, surface, surface, context) != 0;
-
-    /// <summary>Waits until every command given on this thread is done, so another context sees their results.</summary>
-    public static void Finish() => GlFinish();
-
-    /// <summary>Releases the context from the calling thread and frees it; called once, by the thread that used it last.</summary>
-    public void Destroy()
-    {
-        MakeContextCurrent(display, 0, 0, 0);
-        DestroyContext(display, context);
-        DestroyPbuffer(display, surface);
     }
 
     [LibraryImport(Gl, EntryPoint = "glXGetCurrentDisplay")]

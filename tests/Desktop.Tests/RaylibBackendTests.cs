@@ -110,6 +110,37 @@ public sealed class RaylibBackendTests : IClassFixture<RaylibWindowFixture>, IDi
         Assert.Equal((0, 0, 255), Fill(Color.Blue).At(60, 40));
     }
 
+    [WindowFact]
+    public void Render_targets_whose_texture_the_worker_made_draw_what_was_drawn_into_them_and_one_made_at_a_stale_size_is_not_used()
+    {
+        TargetTexturesMadeAhead ahead = ((RaylibRenderer)backend.Renderer).TargetsAhead!;
+        var made = new RenderTexture("made ahead", 48, 24) { Smooth = false };
+        var stale = new RenderTexture("stale", 40, 40) { Smooth = false };
+        ahead.Ask(made.Id, 48, 24);
+        ahead.Ask(stale.Id, 10, 10);
+        ahead.WaitUntilIdle();
+        Assert.Equal(2, ahead.Waiting);
+
+        PngPicture picture = Draw(list =>
+        {
+            list.PushTarget(made, Color.Red);
+            list.Rect(new RectF(0, 0, 24, 24), Color.Green);
+            list.PopTarget();
+            list.Quad(made, new RectF(0, 0, 48, 24), new RectF(10, 10, 48, 24), Color.White);
+            list.PushTarget(stale, Color.Blue);
+            list.Rect(new RectF(20, 20, 20, 20), Color.Red);
+            list.PopTarget();
+            list.Quad(stale, new RectF(0, 0, 40, 40), new RectF(100, 10, 40, 40), Color.White);
+        });
+
+        Assert.Equal(0, ahead.Waiting);
+        Assert.Equal((0, 255, 0), picture.At(20, 20));
+        Assert.Equal((255, 0, 0), picture.At(50, 20));
+        Assert.Equal((0, 0, 0), picture.At(62, 20));
+        Assert.Equal((0, 0, 255), picture.At(110, 20));
+        Assert.Equal((255, 0, 0), picture.At(135, 45));
+    }
+
     [WindowTheory]
     [InlineData(0, 0, false)]
     [InlineData(1, 0, true)]

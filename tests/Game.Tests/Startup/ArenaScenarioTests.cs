@@ -38,7 +38,9 @@ public sealed class ArenaScenarioTests : IDisposable
         foreach (HeroID id in Enum.GetValues<HeroID>().Where(HeroFactory.IsInRoster).Take(count))
         {
             Hero hero = HeroFactory.CreateHero(id, true);
-            // Well above the first tier, so that the tests follow the arena's flow, not a close fight.
+            // Well above the first tier, so that the tests follow the arena's flow, not a close fight. A loaded hero's
+            // level follows from its experience, so the level holds across the tests' restarts only with it.
+            hero.Experience = GameBalancer.Instance!.GetExperienceNeededToLevelUp(23).Value;
             hero.Level = 24;
             hero.HealFull();
             hero.Location = LocationType.Castle;

@@ -52,6 +52,39 @@ public sealed class StartupLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_fresh_install_signed_in_to_the_cloud_has_its_new_game_in_the_main_scenes_first_frame()
+    {
+        GameHost g = StartOffline();
+
+        // The cloud was asked for a save while the start-up scenes loaded, so the main scene does not wait for it.
+        g.RunFrames(4);
+
+        Assert.True(CloudSaveManager.IsSignedIn);
+        Assert.Equal(GameScenes.Main, g.ActiveScene);
+        Assert.True(Globals.FinishedStartup);
+    }
+
+    [Fact]
+    public void A_fresh_install_whose_cloud_holds_a_played_game_loads_that_game()
+    {
+        GameHost g = StartOffline();
+        Assert.True(g.RunUntilStartupEnded());
+        g.Advance(TimeSpan.FromSeconds(1));
+        g.Click(Assert.IsType<ConfirmationPopup>(g.Find<ConfirmationPopup>()).okButton!);
+        Castle.Instance!.Resources[ResourceType.Gold].Balance = 4321;
+        g.Advance(TimeSpan.FromMinutes(2));
+        SettingsView.Instance!.ExitGame();
+        Assert.True(g.RunUntil(() => g.Host.Runtime.HasQuit, 2_000));
+        // A new device: no local save, the same cloud.
+        foreach (string file in Directory.GetFiles(folder, Persistence.MakeFileName(0) + "*")) File.Delete(file);
+
+        g = StartOffline();
+        Assert.True(g.RunUntilStartupEnded());
+
+        Assert.Equal(4321, Castle.Instance!.Resources[ResourceType.Gold].Balance);
+    }
+
+    [Fact]
     public void A_fresh_install_has_its_region_decision_on_disk_once_the_first_frame_has_run()
     {
         GameHost g = StartOffline();

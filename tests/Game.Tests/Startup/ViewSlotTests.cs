@@ -39,6 +39,8 @@ public sealed class ViewSlotTests : IDisposable
         // A view asked for first by its button opens as one built with the scene.
         ChestButton chests = game.Find<ChestButton>(includeInactive: true)!;
         chests.SceneObject.SetActive(true);
+        // Its launcher row lays it out in the next frame, as the player would first see it.
+        game.RunFrames(1);
         game.Click(chests.button!);
         Assert.True(ChestView.Instance!.SceneObject.ActiveInHierarchy);
         Assert.True(ViewStack.Instance!.IsCurrentlyShowing(ChestView.Instance.SceneObject));

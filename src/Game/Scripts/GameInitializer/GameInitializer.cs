@@ -29,7 +29,21 @@ public sealed partial class GameInitializer : SceneComponent, IStaticReference
 
     public void RegisterStatic() => StaticReference<GameInitializer>.Register(this);
 
-    protected override void Awake() => Globals.IsQuittingOrReloading = false;
+    // Asked while the scene wakes, the cloud's answer is in by the time start-up looks for a save to load.
+    private bool cloudAsked;
+    private bool? cloudHasSave;
+
+    protected override void Awake()
+    {
+        Globals.IsQuittingOrReloading = false;
+        if (!Globals.ForceLocalSave && !Persistence.HasLocalSaveFile()) AskCloudForSave();
+    }
+
+    private void AskCloudForSave()
+    {
+        cloudAsked = true;
+        Persistence.HasCloudSaveFile(answer => cloudHasSave = answer);
+    }
 
     protected override void Start() => StartRoutine(Startup());
 
@@ -96,10 +110,10 @@ public sealed partial class GameInitializer : SceneComponent, IStaticReference
         if (!Globals.ForceLocalSave && !hasSaveFile)
         {
             DebugLog.DebugStep(22);
-            bool? cloudAnswer = null;
-            Persistence.HasCloudSaveFile(answer => cloudAnswer = answer);
-            yield return Wait.Until(() => cloudAnswer.HasValue);
-            hasSaveFile = cloudAnswer!.Value;
+            if (!cloudAsked) AskCloudForSave();
+            // Even an answer already in is taken after the start pass: the rest of start-up runs once every component has started.
+            yield return Wait.Until(() => cloudHasSave.HasValue);
+            hasSaveFile = cloudHasSave!.Value;
         }
         if (!hasSaveFile)
         {

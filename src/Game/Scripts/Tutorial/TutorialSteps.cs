@@ -23,7 +23,11 @@ public static class TutorialSteps
         HUD? hud = HUD.Instance;
         hud?.ToogleQuestMenu(false);
         SceneObject? logButton = QuestLogButton.Instance?.SceneObject;
-        Action<bool> castleVisibility = visible => hud?.ToogleBottomRightMenu(!visible);
+        // Only while the tutorial runs: a tutorial put aside leaves the launchers to the HUD.
+        Action<bool> castleVisibility = visible =>
+        {
+            if (tutorial.IsActive) hud?.ToogleBottomRightMenu(!visible);
+        };
         Action? recruitedSecond = null;
         recruitedSecond = () =>
         {

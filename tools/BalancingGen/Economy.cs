@@ -50,16 +50,17 @@ public static class Economy
     /// and the stone it asks on top as a share of the wood, from its second row on. The prices follow the
     /// days the areas need them: a third hero and the second castle level in the first session, the castle,
     /// tavern and store levels of each party size and item level a little before the area that asks for them.
-    /// The tavern's sixth level (a seventh hero) and the castle's last one open the last area.
+    /// The tavern's sixth level (a seventh hero) and the castle's last one open the last area. The store's item level 5
+    /// comes with the Northern Mountains' last tower, which a party of four in the gear before it does not take.
     /// </summary>
     public static readonly Dictionary<string, (long[] wood, double stoneShare)> Buildings = new()
     {
-        ["Castle"] = (new long[] { 0, 100, 150000, 1200000, 2400000, 7000000 }, 0.5),
-        ["Tavern"] = (new long[] { 12, 60, 150000, 1200000, 2400000, 7000000 }, 0.5),
+        ["Castle"] = (new long[] { 0, 100, 150000, 1580000, 4500000, 5800000 }, 0.5),
+        ["Tavern"] = (new long[] { 12, 60, 150000, 1580000, 4500000, 5800000 }, 0.5),
         ["Hospital"] = (new long[] { 25, 300, 6000, 50000, 250000, 800000 }, 0.5),
         ["Blacksmith"] = (new long[] { 200, 3000, 40000, 200000, 600000, 1800000 }, 0.5),
         ["AlchemistLab"] = (new long[] { 15000, 60000, 250000, 800000, 2500000 }, 0.5),
-        ["Store"] = (new long[] { 40, 2000, 60000, 600000, 1500000 }, 0.5),
+        ["Store"] = (new long[] { 40, 2000, 60000, 700000, 1320000 }, 0.5),
         // The arena is bought once and has no further levels.
         ["Arena"] = (new long[] { 150000 }, 0.5),
         ["TrainingCamp"] = (new long[] { 10000, 60000, 250000, 800000, 2000000 }, 0.5),

@@ -8,7 +8,7 @@ public static class Model
 {
     // Heroes: experience to leave level k is XpBase * k^XpExponent; levels 1 to MaxLevel.
     public const int MaxLevel = 30;
-    public const double XpBase = 8;
+    public const double XpBase = 8.4;
     public const double XpExponent = 2.4;
 
     // Items: the stat budget of item level g is ItemBudgetBase * ItemBudgetGrowth^(g-1).
@@ -50,7 +50,7 @@ public static class Model
     public static readonly int[] AreaGearLevel = { 0, 1, 1, 2, 3, 4, 5, 5, 5 };
 
     // Heroes a player fields in each area: recruiting and the castle's level grow the party.
-    public static readonly int[] PartySize = { 0, 3, 4, 4, 5, 5, 6, 6, 7 };
+    public static readonly int[] PartySize = { 0, 3, 4, 4, 4, 5, 5, 6, 7 };
 
     // A boss keeps this many guards fewer than a regular fight of its place would hold foes. Area 5's bosses come
     // before its party has outgrown the area; the last area's meet heroes with no level left to gain.
@@ -61,7 +61,7 @@ public static class Model
     // Tesmor's are light: a lost fight there costs a new player minutes in the hospital of its first session. The
     // next three are hard, so that levels hold each for days, the Dragonling Wastelands a little less; the later ones
     // light, as their long roads take the days.
-    public static readonly double[] TargetWinChance = { 0, 0.95, 0.5, 0.6, 0.75, 0.88, 0.92, 0.92, 0.92 };
+    public static readonly double[] TargetWinChance = { 0, 0.95, 0.45, 0.6, 0.56, 0.72, 0.85, 0.95, 0.90 };
 
     // Report: seconds of a round trip to a mission of each area, and the hospital level a player has there.
     public static readonly int[] AreaRoundTripSeconds = { 0, 50, 90, 130, 170, 210, 260, 300, 340 };

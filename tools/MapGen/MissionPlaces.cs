@@ -13,6 +13,20 @@ public static class MissionPlaces
     /// <summary>Places whose enemies come back: the Old Ruins' challenges and the Towers of the Damned.</summary>
     private static readonly string[] regeneratingPrefixes = ["ChallengePlace", "TowerOfTheDamned"];
 
+    /// <summary>
+    /// Places that take no party smaller than this: the tutorial's tower asks for both first recruits, the Dragonling
+    /// Wastelands' doors for a party of five and the Ancient Volcano's for seven. Heroes outgrow the areas before them
+    /// unevenly, and reach the level cap in the last: the tavern's levels, not hero levels, open these two.
+    /// </summary>
+    private static readonly Dictionary<LocationID, int> smallestParty = new()
+    {
+        [LocationID.WatchTower] = 2,
+        [LocationID.LootPlace1Area5] = 5,
+        [LocationID.RoadBlock1Area5] = 5,
+        [LocationID.BossArea7] = 6,
+        [LocationID.WatchTower1Area8] = 7,
+    };
+
     private const int RegenerateSeconds = 600;
     private const int RegeneratePerNGPlus = 120;
 
@@ -39,7 +53,7 @@ public static class MissionPlaces
         bool regenerating = IsRegenerating(place.Id);
         string kind = PlaceCatalog.IsTimedEvent(place.Id) ? MissionKind.TimedEvent
             : regenerating ? MissionKind.Regenerating : loot ? MissionKind.Loot : MissionKind.Mission;
-        return new MissionPlace(place.Id, kind, IconOf(place, name), place.Id == LocationID.WatchTower ? 2 : 1,
+        return new MissionPlace(place.Id, kind, IconOf(place, name), smallestParty.GetValueOrDefault(place.Id, 1),
             name.Contains("NGPlus", StringComparison.Ordinal) ? 1 : 0, name.StartsWith("Unknown", StringComparison.Ordinal),
             place.Sprite.StartsWith("Chests/", StringComparison.Ordinal) ? place.Sprite + "_Open" : place.Sprite,
             regenerating ? RegenerateSeconds : 0, regenerating ? RegeneratePerNGPlus : 0, regenerating ? BendPartners(place, missions) : []);

@@ -2,7 +2,7 @@ namespace Quarrowmere.PlayerSim;
 
 /// <summary>
 /// Sends the free healthy heroes on, as the hero picker allows (one party per send, at most the castle's party size):
-/// the strongest party to the easiest open mission not yet won. A regenerating pair must fall within one countdown,
+/// the strongest party to the easiest open mission not yet won that takes a party of its size. A regenerating pair must fall within one countdown,
 /// so when that mission is one of a pair and the heroes split into two parties that each look a match, both places
 /// get one at once; heroes left over go to a regenerating place whose partners are already down or on their way.
 /// </summary>
@@ -28,7 +28,7 @@ public static class MissionDispatch
     }
 
     private static bool IsOpen(MissionLocation place) =>
-        place.Unlocked && !place.IsBeaten() && place.MissionAvailable() && place.BuildingRequirementsFulfilled()
+        place.Unlocked && !place.IsBeaten() && place.MissionAvailable() && place.BuildingRequirementsFulfilled() && place.PartyRequirementFulfilled()
         && place.NGPlusRequirementsFulfilled() && place.TravelingHeroes.Count == 0;
 
     /// <summary>Deals the strongest heroes out in turn, so the two parties come out about equally strong.</summary>

@@ -5,7 +5,7 @@ namespace Quarrowmere.Tools.QuestGen;
 /// <summary>The written map as the quest line reads it: places in road order with their area, locks and mission kind, and the areas with their gates.</summary>
 public sealed class QuestMap
 {
-    public sealed record Place(string Id, string Type, int Area, IReadOnlyList<string> Locks, string MissionKind, string Icon, int NgPlusMin)
+    public sealed record Place(string Id, string Type, int Area, IReadOnlyList<string> Locks, string MissionKind, string Icon, int NgPlusMin, int MinHeroes)
     {
         public bool IsResourcePlace => Type is "Forest" or "Quarry" or "GoldMine";
 
@@ -31,6 +31,9 @@ public sealed class QuestMap
 
     public IEnumerable<Place> In(int area) => Places.Where(place => place.Area == area);
 
+    /// <summary>The smallest party the area's whole road takes: its largest place minimum.</summary>
+    public int RoadParty(int area) => In(area).Where(place => place.IsOnRoad).Select(place => place.MinHeroes).DefaultIfEmpty(1).Max();
+
     public Place Get(string id) => Places.Single(place => place.Id == id);
 
     public static QuestMap Read(string root)
@@ -41,7 +44,8 @@ public sealed class QuestMap
         {
             missions.TryGetValue(row["id"], out Dictionary<string, string>? mission);
             return new Place(row["id"], row["type"], int.Parse(row["area"], CultureInfo.InvariantCulture), List(row["locks"]),
-                mission?["kind"] ?? "", mission?["icon"] ?? "", mission is null ? 0 : int.Parse(mission["ngPlusMin"], CultureInfo.InvariantCulture));
+                mission?["kind"] ?? "", mission?["icon"] ?? "", mission is null ? 0 : int.Parse(mission["ngPlusMin"], CultureInfo.InvariantCulture),
+                mission is null ? 1 : int.Parse(mission["minHeroes"], CultureInfo.InvariantCulture));
         }).ToList();
         var areas = Tsv(Path.Combine(folder, "areas.tsv")).Select(row => new Area(int.Parse(row["area"], CultureInfo.InvariantCulture), row["name"], List(row["gate"]))).ToList();
         var english = Services.Localization.CsvTable.Parse(File.ReadAllText(Path.Combine(root, "content", "localization", "map.csv"))).Skip(1).ToList();

@@ -90,10 +90,11 @@ public sealed class StoryLine(QuestMap map, Economy economy, RewardScale rewards
 
     private (List<QuestPart>, (long Wood, long Stone)) Growth(int area, Dictionary<string, int> built)
     {
-        int party = Model.PartySize[area];
+        // A next area whose road takes only a bigger party is grown for here, before its gate.
+        int party = Math.Max(Model.PartySize[area], map.RoadParty(area + 1));
         var wanted = new (string Place, int Level)[]
         {
-            ("Castle", rewards.CastleLevelFor(area)),
+            ("Castle", Math.Clamp(party - 1, rewards.CastleLevelFor(area), economy.TopLevel("Castle"))),
             ("Tavern", Math.Min(economy.TopLevel("Tavern"), party - 1)),
             ("Hospital", Math.Min(economy.TopLevel("Hospital"), Model.AreaHospitalLevel[area])),
             // The store's level is the item level it sells: the gear the area's party wears.

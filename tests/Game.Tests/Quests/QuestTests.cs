@@ -60,13 +60,17 @@ public sealed class QuestTests : IDisposable
         Assert.False(second.IsStarted);
         Assert.Null(second.QuestLogEntry);
         Assert.Equal([QuestFixture.Started, QuestFixture.Finished], game.Banners());
+        // Each step's banners are let go before the next, since a banner like one still on show is not queued.
+        game.Host.Advance(TimeSpan.FromSeconds(10));
 
         WinFight();
+        Assert.Equal([QuestFixture.Finished], game.Banners());
+        game.Host.Advance(TimeSpan.FromSeconds(10));
         first.Collect();
         Assert.True(second.IsStarted);
         Assert.True(second.QuestLogEntry!.completedIcon!.ActiveSelf);
-        // The first quest's finish, then the second quest's start; its finish was shown already.
-        Assert.Equal([QuestFixture.Started, QuestFixture.Finished, QuestFixture.Finished, QuestFixture.Started], game.Banners());
+        // Only the second quest's start: its finish was shown already.
+        Assert.Equal([QuestFixture.Started], game.Banners());
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Quarrowmere.Engine.Core;
 using Quarrowmere.Engine.Input;
+using Quarrowmere.Engine.Rendering;
 using Quarrowmere.Engine.UI;
 using Quarrowmere.Game.Tests.Startup;
 
@@ -154,6 +155,37 @@ public sealed class ShopScenarioTests : IDisposable
         Assert.False(SettingsView.Instance!.SceneObject.ActiveInHierarchy);
         game.Press(Key.Escape);
         Assert.True(SettingsView.Instance!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void A_card_s_discount_keeps_its_lines_on_the_badge_s_gold_with_the_percent_in_readable_print(int width, int height)
+    {
+        Start(Sunday);
+        game.Host.Backend.Width = width;
+        game.Host.Backend.Height = height;
+        game.RunFrames(5);
+        OpenFromGoldCounter();
+        OTPCard card = Offer(1).OTPCard!;
+        Assert.True(card.discountBadge!.ActiveInHierarchy);
+        Label label = card.discountLabel!;
+        Canvas canvas = label.GetComponentInParent<Canvas>()!.RootCanvas;
+        RectF badge = canvas.ScreenRectOf(card.discountBadge.Rect()), box = canvas.ScreenRectOf(label.Rect());
+        // The badge's art is a gold disc inside a thick dark ring, whose inner edge lies a third of the badge's size out.
+        float radius = 0.33f * badge.Width, scale = box.Width / label.Rect().Size.X;
+        Quarrowmere.Engine.Text.LaidOutText laid = label.Layout();
+        Assert.Equal(2, laid.Lines.Count);
+        float down = (label.Rect().Size.Y - laid.Height) / 2; // the label stands in the middle of its box
+        foreach (Quarrowmere.Engine.Text.TextLine line in laid.Lines)
+        {
+            float left = box.X + line.X * scale, right = left + line.Width * scale;
+            float top = box.Y + (down + line.Top) * scale, bottom = top + line.Height * scale;
+            foreach ((float x, float y) in new[] { (left, top), (right, top), (left, bottom), (right, bottom) })
+                Assert.True(MathF.Sqrt(MathF.Pow(x - badge.Center.X, 2) + MathF.Pow(y - badge.Center.Y, 2)) <= radius,
+                    "a line of \"" + label.Text + "\" runs onto the ring");
+        }
+        Assert.True(laid.Lines[1].Height * scale >= 20, "the percent's line is " + laid.Lines[1].Height * scale + " px high");
     }
 
     [Fact]

@@ -38,7 +38,9 @@ public sealed class ArenaScenarioTests : IDisposable
         foreach (HeroID id in Enum.GetValues<HeroID>().Where(HeroFactory.IsInRoster).Take(count))
         {
             Hero hero = HeroFactory.CreateHero(id, true);
-            // Well above the first tier, so that the tests follow the arena's flow, not a close fight.
+            // Well above the first tier, so that the tests follow the arena's flow, not a close fight. A loaded hero's
+            // level follows from its experience, so the level holds across the tests' restarts only with it.
+            hero.Experience = GameBalancer.Instance!.GetExperienceNeededToLevelUp(23).Value;
             hero.Level = 24;
             hero.HealFull();
             hero.Location = LocationType.Castle;
@@ -220,11 +222,16 @@ public sealed class ArenaScenarioTests : IDisposable
         Assert.StartsWith(Localization.Translate("Arena/Duels/TimeUntilWeekend", "TIME", "4"), duels.timeUntilWeekendText.Text);
     }
 
-    [Fact]
-    public void A_ladder_with_its_first_three_tiers_won_lists_the_top_tier_first_greys_the_won_and_locked_ones_and_scrolls_to_the_fourth()
+    /// <summary>On a tall screen the tiers above the fourth take two lines of cards, which moves it after the ladder is filled.</summary>
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(720, 1280)]
+    public void A_ladder_with_its_first_three_tiers_won_lists_the_top_tier_first_greys_the_won_and_locked_ones_and_scrolls_to_the_fourth(int width, int height)
     {
         GameHost g = Launch(Wednesday);
         Arena arena = BuyArena(g);
+        g.Host.Backend.Width = width;
+        g.Host.Backend.Height = height;
         ArenaTournament ladder = arena.GetTournament(ArenaTournament.ID.One)!;
         foreach (ArenaTournamentTier tier in ladder.GetTiers().Take(3)) tier.missionState = MissionState.Beaten;
 
@@ -243,7 +250,7 @@ public sealed class ArenaScenarioTests : IDisposable
         g.Advance(TimeSpan.FromSeconds(1.5));
         Canvas canvas = view.GetComponentInParent<Canvas>()!;
         RectF viewport = canvas.ScreenRectOf(view.tiersScroll!.Rect());
-        Assert.True(viewport.Contains(canvas.ScreenRectOf(view.Entries.Single(e => e.Tier!.id == ArenaTournamentTier.ID.Four).Rect()).Center));
+        Assert.True(viewport.Contains(canvas.ScreenRectOf(view.Entries.Single(e => e.Tier!.id == ArenaTournamentTier.ID.Four).Rect()).Center), "the fourth tier is out of view");
         Assert.False(viewport.Overlaps(canvas.ScreenRectOf(view.attackButton!.Rect())), "the fight button lies on the ladder");
 
         foreach (ArenaTournamentTier tier in ladder.GetTiers()) tier.missionState = MissionState.Beaten;

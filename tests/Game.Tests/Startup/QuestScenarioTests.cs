@@ -146,6 +146,10 @@ public sealed class QuestScenarioTests : IDisposable
         Assert.All(log.ActiveQuests.Skip(1), entry => Assert.Equal(QuestType.Task, entry.Quest!.QuestType));
         Assert.False(Quest(QuestID.Quest1Side).IsStarted);
         int listed = log.ActiveQuests.Count;
+        // The quests the claim started are announced by one banner, not by a copy each.
+        Assert.True(listed >= 2, listed + " quests started");
+        string started = Localization.Translate(Quarrowmere.Quest.StartedTerm);
+        Assert.Single(HUD.Instance!.MessagesTopLeft!.GetComponentsInChildren<Quarrowmere.Messages.Message>(true), m => m.Text == started && !m.FadedOut);
         g.Host.Runtime.QuitNow();
 
         Start();

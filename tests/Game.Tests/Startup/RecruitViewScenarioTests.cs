@@ -84,4 +84,40 @@ public sealed class RecruitViewScenarioTests : IDisposable
         Assert.NotEqual(recruit.HeroID, ((Hero)view.recruitCards[1].Being!).HeroID);
         AssertSamePlace(slots[1], Screen(view.recruitCards[1].SceneObject), "the next candidate stands off the slot");
     }
+
+    [Fact]
+    public void A_full_castle_is_told_to_raise_the_tavern_until_the_tavern_is_at_its_last_level()
+    {
+        GameHost g = scenario.Start();
+        g.Click(g.Find<ConfirmationPopup>()!.okButton!); // the terms
+        Castle castle = Castle.Instance!;
+        Tavern tavern = Tavern.Instance!;
+        castle.Resources.Deposit(tavern.GetPurchaseCost().Value, true);
+        tavern.Purchase();
+        g.RunFrames(30);
+        RecruitHeroesView view = RecruitHeroesView.Instance!;
+        ViewStack.Instance!.OpenMenu(view.SceneObject);
+        g.RunFrames(10);
+
+        void FillTheCastle()
+        {
+            foreach (HeroID id in Enum.GetValues<HeroID>().Where(id => HeroFactory.IsInRoster(id) && !castle.IsHeroRecruited(id)))
+            {
+                if (!tavern.CanRecruitMoreHeroes()) break;
+                castle.AddRecruitedHero(HeroFactory.CreateHero(id, true));
+            }
+            g.RunFrames(3);
+        }
+
+        FillTheCastle();
+        Assert.True(view.upgradeTavernWarning!.ActiveSelf);
+        Assert.Equal("Upgrade the tavern to have room for more heroes.", view.upgradeTavernWarningText!.Text);
+
+        while (!tavern.IsMaxLevel()) tavern.FreeUpgrade(false);
+        g.RunFrames(3);
+        Assert.False(view.upgradeTavernWarning.ActiveSelf); // room again
+        FillTheCastle();
+        Assert.True(view.upgradeTavernWarning.ActiveSelf);
+        Assert.Equal("The castle has no room for more heroes.", view.upgradeTavernWarningText.Text);
+    }
 }

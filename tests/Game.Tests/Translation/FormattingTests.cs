@@ -86,6 +86,8 @@ public class FormattingTests : IDisposable
         Assert.Equal("2Std 5Min", span.ToTwoUnitString(false, false, false));
         TestLocalization.Use(Language.Korean);
         Assert.EndsWith("12.34만", 123_456L.ToFormattedString());
+        TestLocalization.Use(Language.English);
+        Assert.Equal("2h 5m", span.ToTwoUnitString(false, false, false));
     }
 
     [Theory]

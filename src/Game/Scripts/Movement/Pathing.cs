@@ -51,13 +51,15 @@ public static class Pathing
 
     public static PathNode? GetClosestNodeTo(SceneObject target, PathNode? exclude)
     {
+        // A node the target is a destination of wins wherever it stands: looked for first, without measuring.
+        foreach (PathNode node in nodes)
+            if (node != exclude && !node.IsLocked && node.destinations.Count > 0 && node.destinations.Contains(target)) return node;
         PathNode? best = null;
         float bestDistance = float.MaxValue;
         Vector2 targetPosition = Position2D(target);
         foreach (PathNode node in nodes)
         {
             if (node == exclude || node.IsLocked) continue;
-            if (node.Destinations.Contains(target)) return node;
             float distance = Vector2.Distance(node.Position2D, targetPosition);
             if (best is null || distance < bestDistance)
             {

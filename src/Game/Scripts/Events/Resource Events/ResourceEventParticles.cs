@@ -22,6 +22,8 @@ public sealed class ResourceEventParticles
 
     public void Apply(bool active)
     {
+        // Most owners have no particles (every wagon): nothing to look up then, as each loaded wagon applies once.
+        if (authoredRates.Count == 0) return;
         List<ResourceEventWagon> running = active ? ResourceEventManager.ActiveWagonEvents().ToList() : new List<ResourceEventWagon>();
         float share = running.Any(e => e is ResourceEventSuperWagon or ResourceEventSuperChestWagon) ? 1f : running.Count > 0 ? 0.5f : 0f;
         foreach ((ParticleSystem system, float rate) in authoredRates)

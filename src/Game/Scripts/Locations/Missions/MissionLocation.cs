@@ -115,6 +115,11 @@ public class MissionLocation : Location, IMissionLocation
 
     public bool BuildingRequirementsFulfilled() => requiredBuilding is null || requiredBuilding.BuildingLevel >= requiredBuildingLevel;
 
+    /// <summary>The castle must have that many heroes and be able to send them all in one party.</summary>
+    public bool PartyRequirementFulfilled() =>
+        Castle.Instance is not { } castle
+        || (castle.RecruitedHeroes.Count >= minHeroes && castle.GetNumberOfHeroesThatCanBeSentOnMission() >= minHeroes);
+
     public bool NGPlusRequirementsFulfilled()
     {
         int level = Castle.Instance?.NewGamePlusLevel ?? 0;
@@ -223,9 +228,11 @@ public class MissionLocation : Location, IMissionLocation
         if (hideEnemies && !IsBeaten()) menu.AddMysteryCard();
         else foreach (Enemy enemy in mission.AllEnemies()) menu.AddEnemyInstance(enemy);
         menu.UpdateEnemyScroll();
-        menu.SetAttackButton(MissionAvailable(), BuildingRequirementsFulfilled(),
+        bool ready = BuildingRequirementsFulfilled() && PartyRequirementFulfilled();
+        menu.SetAttackButton(MissionAvailable(), ready,
             Localization.Translate(hideEnemies ? "Missions/Buttons/Investigate" : "Missions/Buttons/Attack"));
-        menu.SetRequirementsText(MissionAvailable() && !BuildingRequirementsFulfilled(), GetRequirementsText());
+        menu.SetRequirementsText(MissionAvailable() && !ready,
+            BuildingRequirementsFulfilled() ? Localization.Translate("MissionView/RequiredHeroes", "COUNT", minHeroes) : GetRequirementsText());
     }
 
     // ---- Sending and arrival ----

@@ -27,6 +27,12 @@ public sealed class Message : SceneComponent
 
     public MessageLocation MessageLocation { get; set; }
 
+    /// <summary>The text as the caller gave it, before any shaping for display.</summary>
+    public string Text { get; private set; } = "";
+
+    /// <summary>Faded out: its slot is free, only its object is still about to go.</summary>
+    public bool FadedOut => fadedOut;
+
     public SceneObject? Context { get; set; }
 
     public Action<MessageLocation>? OnMessageFadeOut { get; set; }
@@ -38,6 +44,7 @@ public sealed class Message : SceneComponent
 
     public void Init(string message, float secondsOnScreen)
     {
+        Text = message;
         messageText?.SetLocText(message);
         foreach (Graphic? graphic in Graphics()) SetAlpha(graphic, 0);
         this.secondsOnScreen = secondsOnScreen;

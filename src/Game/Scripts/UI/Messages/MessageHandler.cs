@@ -57,6 +57,8 @@ public sealed class MessageHandler : SceneComponent, IStaticReference
     {
         if (!messagePrefabs.TryGetValue(messageType, out Template? template)
             || !messageContainers.TryGetValue(messageLocation, out SceneObject? container)) return;
+        // Three quests starting at once would stack three copies of one banner: the one already there says it.
+        if (Repeats(container, message, context)) return;
         SceneObject spawned = Runtime.Templates.Instantiate(template, container);
         spawned.SetActive(false);
         Message banner = spawned.GetComponent<Message>() ?? throw new InvalidOperationException("A banner template without a Message");
@@ -67,6 +69,15 @@ public sealed class MessageHandler : SceneComponent, IStaticReference
         banner.OnMessageFadeOut = MessageDone;
         messages[messageLocation].Enqueue(banner);
         ShowMessageOnScreen(messageLocation);
+    }
+
+    private static bool Repeats(SceneObject container, string message, SceneObject? context)
+    {
+        foreach (SceneObject child in container.Children)
+        {
+            if (child.GetComponent<Message>() is { FadedOut: false } banner && banner.Text == message && banner.Context == context) return true;
+        }
+        return false;
     }
 
     public void ShowMessageOnScreen(MessageLocation location)

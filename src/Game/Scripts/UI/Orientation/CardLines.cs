@@ -6,13 +6,13 @@ namespace Quarrowmere;
 /// <summary>
 /// Lays cards in centred lines: as few lines (up to <see cref="MaxLines"/>) as hold them at full size, and draws
 /// them smaller only when even those lines are too wide, or too tall for the place. A narrow screen so keeps a
-/// large party readable in two lines where a single row would shrink every card.
+/// large party readable in two lines where a single row would shrink every card. It offers the height its lines
+/// need, so a group that sizes it (or a <see cref="CardLinesRowHeight"/> above it) grows its row in the same layout pass.
 /// </summary>
 public sealed class CardLines : LayoutGroup
 {
     private float spacing, cardScale = 1;
     private int maxLines = 1;
-    private float? authoredHeight;
 
     public float Spacing { get => spacing; set { spacing = value; SetDirty(); } }
     public int MaxLines { get => maxLines; set { maxLines = Math.Max(1, value); SetDirty(); } }
@@ -20,24 +20,13 @@ public sealed class CardLines : LayoutGroup
     /// <summary>Cards are spawned at their template's size and drawn at this share of it.</summary>
     public float CardScale { get => cardScale; set { cardScale = value; SetDirty(); } }
 
-    /// <summary>The row that grows taller when the lines need more height than the place has; none keeps the place.</summary>
-    public RectTransform? growing;
-
     private readonly record struct Arrangement(int Lines, float Scale, float NeededHeight);
 
-    /// <summary>Grows the row between layout passes, from the cards the last pass laid out.</summary>
-    protected override void Update()
-    {
-        if (growing is null) return;
-        authoredHeight ??= growing.SizeDelta.Y;
-        float target = Math.Max(authoredHeight.Value, growing.SizeDelta.Y + Arrange().NeededHeight + Padding.Vertical - RectTransform.Size.Y);
-        if (MathF.Abs(target - growing.SizeDelta.Y) < 0.5f) return;
-        growing.SizeDelta = new Vector2(growing.SizeDelta.X, target);
-        LayoutRebuilder.MarkLayoutForRebuild(growing);
-    }
+    /// <summary>The height the lines need at the width they have, for a row that grows with them.</summary>
+    public float NeededHeight => Arrange().NeededHeight + Padding.Vertical;
 
     protected override void Calculate(int axis) =>
-        SetTotals(axis, 0, axis == 0 ? WidestLine(1) + Padding.Horizontal : Arrange().NeededHeight + Padding.Vertical, -1);
+        SetTotals(axis, 0, axis == 0 ? WidestLine(1) + Padding.Horizontal : NeededHeight, -1);
 
     public override void SetLayout(int axis)
     {

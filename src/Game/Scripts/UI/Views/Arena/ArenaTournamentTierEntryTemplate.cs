@@ -24,9 +24,9 @@ public static class ArenaTournamentTierEntryTemplate
         entry.tierText = ViewSkin.Text(TitleBand("Tier", root, 0.03f, 0.62f), 34, ViewSkin.Light, Engine.Text.HorizontalAlignment.Left);
         entry.rewardsText = ViewSkin.Text(TitleBand("RewardsCaption", root, 0.645f, 0.985f), 28, ViewSkin.Light);
         entry.rewardsText.SetLocText(Localization.Translate("ArenaView/Rewards"));
-        // The cards may take two lines on a narrow screen; the entry then grows under its title.
+        // The cards may take two lines on a narrow screen; the entry then grows under its title (the ladder sizes its entries).
         CardLines enemies = ArenaViewTemplate.Lines(CardBand("Enemies", root, 0.02f, 0.63f), 8, maxLines: 2);
-        enemies.growing = root.Rect();
+        root.AddComponent(new CardLinesRowHeight { lines = enemies });
         entry.enemiesContainer = enemies.SceneObject;
         entry.rewardsContainer = ArenaViewTemplate.Lines(CardBand("Rewards", root, 0.645f, 0.985f), 12 * RewardScale, cardScale: RewardScale).SceneObject;
         SceneObject line = ViewSkin.Area("Divider", root, 0.02f, 0, 0.98f, 0);

@@ -57,7 +57,7 @@ public static class ArenaViewTemplate
     private static SceneObject Band(SceneObject stack, string name, float height)
     {
         SceneObject band = UiObject.Create(name, stack);
-        band.Rect().SizeDelta = new Vector2(0, height);
+        band.AddComponent(new LayoutElement { MinHeight = height, PreferredHeight = height });
         return band;
     }
 
@@ -96,7 +96,7 @@ public static class ArenaViewTemplate
         stack.AddComponent(new VerticalLayoutGroup
         {
             Spacing = 6, Padding = new Padding(10, 10, 0, 0), ChildAlignment = TextAnchor.MiddleCenter,
-            ChildControlWidth = true, ChildControlHeight = false, ChildForceExpandWidth = true, ChildForceExpandHeight = false,
+            ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true, ChildForceExpandHeight = false,
         });
         SceneObject buttons = Band(stack, "DuelButtons", 110);
         Row(buttons, 40);
@@ -104,9 +104,10 @@ public static class ArenaViewTemplate
         (view.duelTwoButton, view.duelTwoUnselectedImage, view.duelTwoSelectedImage) = DuelButton(buttons, 2, view.defaultSize);
         (view.duelThreeButton, view.duelThreeUnselectedImage, view.duelThreeSelectedImage) = DuelButton(buttons, 3, view.defaultSize);
         view.timeLeftText = ViewSkin.Text(Band(stack, "TimeLeft", 50), 32, ViewSkin.Ink);
-        CardLines enemies = Lines(Band(stack, "Enemies", 210), 12, maxLines: 2);
-        enemies.growing = enemies.Rect();
-        view.enemiesContainer = enemies.SceneObject;
+        // At least one line's height; the lines ask for more when they take two.
+        SceneObject enemies = UiObject.Create("Enemies", stack);
+        enemies.AddComponent(new LayoutElement { MinHeight = 210 });
+        view.enemiesContainer = Lines(enemies, 12, maxLines: 2).SceneObject;
         view.rewardsText = ViewSkin.Text(Band(stack, "RewardsCaption", 44), 32, ViewSkin.Ink);
         view.rewardsText.SetLocText(Localization.Translate("ArenaView/Rewards"));
         view.rewardsContainer = Lines(Band(stack, "Rewards", 120), 16 * RewardScale, cardScale: RewardScale).SceneObject;
@@ -141,7 +142,7 @@ public static class ArenaViewTemplate
         SceneObject tiers = ViewSkin.ScrollContent(list, new VerticalLayoutGroup
         {
             Spacing = 12, Padding = Padding.All(12), ChildAlignment = TextAnchor.UpperCenter,
-            ChildControlWidth = true, ChildControlHeight = false, ChildForceExpandWidth = true, ChildForceExpandHeight = false,
+            ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true, ChildForceExpandHeight = false,
         });
         // Under the ladder (whose foot is 140 up), not on its last row.
         SceneObject attack = ViewSkin.Fixed("Attack", tab, new Vector2(0.5f, 0), new Vector2(0, 20), StartButtonSize);

@@ -16,6 +16,9 @@ public sealed class OTPCard : SceneComponent
     public const double UrgentSeconds = 12 * 3600;
     public const double ClockSeconds = 24 * 3600;
 
+    /// <summary>The discount's number stands larger than the word above it: it is what the badge is for.</summary>
+    private const string PercentScale = "150%";
+
     public Button? button;
     public Button? magnifyingGlass;
     public Label? rewardText;
@@ -70,7 +73,7 @@ public sealed class OTPCard : SceneComponent
             freeLabel?.SetActive(otpData.Free);
             if (discountLabel is not null)
                 discountLabel.SetLocText(otpData.Discount > 0 && showDiscount
-                    ? Localization.Translate("IAP/Discount") + "\n" + otpData.Discount + "%"
+                    ? Localization.Translate("IAP/Discount") + "\n<size=" + PercentScale + ">" + otpData.Discount + "%</size>"
                     : "");
             discountBadge?.SetActive(discountLabel is { Text.Length: > 0 });
             magnifyingGlass?.SceneObject.SetActive(otpData.Items.Count > 0);

@@ -25,10 +25,11 @@ public static class OTPCardTemplate
         SceneObject picture = ViewSkin.Fixed("Picture", card, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(180, 180));
         component.image = ViewSkin.Picture(picture, UiSkin.Frame);
 
-        SceneObject discount = ViewSkin.Fixed("Discount", card, new Vector2(1, 1), new Vector2(-8, -8), new Vector2(124, 124));
+        SceneObject discount = ViewSkin.Fixed("Discount", card, new Vector2(1, 1), new Vector2(-8, -8), new Vector2(132, 132));
         ViewSkin.Picture(discount, "UI/Badge_Gold");
         component.discountBadge = discount;
-        component.discountLabel = ViewSkin.Text(ViewSkin.Area("Text", discount, 0.14f, 0.14f, 0.86f, 0.86f), 18, ViewSkin.Ink);
+        // The badge's gold ends a third of its size from the middle: the box keeps both lines' corners on it.
+        component.discountLabel = ViewSkin.Text(ViewSkin.Area("Text", discount, 0.25f, 0.2f, 0.75f, 0.8f), 24, ViewSkin.Ink);
 
         SceneObject free = ViewSkin.Fixed("Free", card, new Vector2(0, 1), new Vector2(12, -12), new Vector2(120, 60));
         ViewSkin.Picture(free, "UI/Tab_Active", sliced: true);

@@ -13,6 +13,8 @@ namespace Quarrowmere;
 public sealed class RecruitHeroesView : SceneComponent, IStaticReference
 {
     public const long FirstHeroGold = 100;
+    public const string UpgradeTavernTerm = "RecruitHeroesView/Upgrade tavern to have room for more heroes.";
+    public const string FullForGoodTerm = "RecruitHeroesView/The castle has no room for more heroes.";
     private static readonly Vector2 newLabelPosition = new(60, -15);
 
     public Label? heroesCounter;
@@ -52,7 +54,6 @@ public sealed class RecruitHeroesView : SceneComponent, IStaticReference
         listenedCastle?.OnRecruitedHeroesCountChanged.AddListener(UpdateHeroesCounter);
         listenedCastle?.OnRecruitedHeroesCountChanged.AddListener(MarkRecruitedSlots);
         listenedTavern?.OnBuildingUpgraded.AddListener(UpdateNewLabel);
-        upgradeTavernWarningText?.SetLocText(Localization.Translate("RecruitHeroesView/Upgrade tavern to have room for more heroes.", null, false, Gender.Male, false, null));
     }
 
     protected override void OnEnable()
@@ -97,7 +98,14 @@ public sealed class RecruitHeroesView : SceneComponent, IStaticReference
         }
     }
 
-    public void UpdateMaxHeroesWarning() => upgradeTavernWarning?.SetActive(!(Tavern.Instance?.CanRecruitMoreHeroes() ?? false));
+    public void UpdateMaxHeroesWarning()
+    {
+        Tavern? tavern = Tavern.Instance;
+        upgradeTavernWarning?.SetActive(!(tavern?.CanRecruitMoreHeroes() ?? false));
+        // A tavern at its last level cannot be raised: the warning then says the castle is full for good.
+        string term = tavern is not null && tavern.IsMaxLevel() ? FullForGoodTerm : UpgradeTavernTerm;
+        upgradeTavernWarningText?.SetLocText(Localization.Translate(term, null, false, Gender.Male, false, null));
+    }
 
     public void UpdateHeroesCounter()
     {

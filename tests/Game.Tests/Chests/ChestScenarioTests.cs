@@ -1,3 +1,6 @@
+using Quarrowmere.Engine.Rendering;
+using Quarrowmere.Engine.UI;
+
 namespace Quarrowmere.Game.Tests.Chests;
 
 /// <summary>The chests of a new game, from the HUD's chest button through the roulette to the paid reward, across restarts.</summary>
@@ -53,6 +56,32 @@ public sealed class ChestScenarioTests : IDisposable
         var paid = ChestGame.Holdings();
         chests.Restart();
         Assert.Equal(paid with { Events = 0 }, ChestGame.Holdings() with { Events = 0 });
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void Every_reward_card_s_text_stays_on_its_parchment_in_the_chest_view_and_the_roulette(int width, int height)
+    {
+        chests.Game.Host.Backend.Width = width;
+        chests.Game.Host.Backend.Height = height;
+        chests.OpenChestView();
+        chests.Buy(ChestType.Common);
+        chests.Game.RunFrames(5);
+        IEnumerable<ChestRewardCard> cards = Enum.GetValues<ChestType>().SelectMany(type => ChestGame.Chest(type).PossibleRewards)
+            .Concat(ChestGame.Roulette.possibleRewards).Append(ChestGame.Roulette.chosenCard!);
+        foreach (ChestRewardCard card in cards)
+        {
+            Canvas canvas = card.GetComponentInParent<Canvas>()!.RootCanvas;
+            RectF frame = canvas.ScreenRectOf(card.Rect()), text = canvas.ScreenRectOf(card.rewardText!.Rect());
+            // The frame art's parchment plate starts 10 px in behind a 2.5 px rim; its sliced border draws a pixel a unit.
+            float rimX = 12.5f * frame.Width / card.Rect().Size.X, rimY = 12.5f * frame.Height / card.Rect().Size.Y;
+            Assert.True(text.X >= frame.X + rimX - 0.01f && text.Right <= frame.Right - rimX + 0.01f
+                && text.Y >= frame.Y + rimY - 0.01f && text.Bottom <= frame.Bottom - rimY + 0.01f,
+                card.SceneObject.Name + "'s text " + text + " runs onto its frame " + frame);
+            Quarrowmere.Engine.Text.LaidOutText laid = card.rewardText!.Layout();
+            Assert.True(laid.Width <= card.rewardText.Rect().Size.X + 0.5f, "\"" + card.rewardText.Text + "\" leaves its box");
+        }
     }
 
     [Theory]

@@ -28,6 +28,12 @@ public static class ChestRewardCardTemplate
         .Add(new AnimatorTransition(null, ChestRewardCard.ChosenTrigger, [new(ChestRewardCard.ChosenTrigger, ConditionMode.Trigger)]))
         .Add(new AnimatorTransition(ChestRewardCard.ChosenTrigger, IdleState, [], AtEnd: true));
 
+    /// <summary>
+    /// The frame's parchment starts 12.5 units in at any card size (its sliced border draws a sprite pixel a unit);
+    /// a long item name keeps a little more off it.
+    /// </summary>
+    public const float TextInset = 16;
+
     public static string FrameSprite(ChestType chestType) => "UI/ChestCard_" + chestType;
 
     public static ChestRewardCard Build(SceneObject parent, string name, ChestType chestType, ChestViewType viewType, Vector2 size, float fontSize)
@@ -40,8 +46,10 @@ public static class ChestRewardCardTemplate
             PreserveAspect = true, RaycastTarget = false, Color = OutlineColor, Material = UiMaterial.Tint, EffectColor = new Color(1, 0.9f, 0.5f), EffectFactor = 1,
         });
         Image icon = UiSkin.Box("Icon", card, ChestReward.IconPosition, Vector2.One).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
-        float textHeight = size.Y * 0.26f;
-        Label text = UiSkin.Text("Reward", card, new Vector2(0, -size.Y / 2 + textHeight / 2 + size.Y * 0.07f), new Vector2(size.X * 0.84f, textHeight), fontSize, UiSkin.Ink);
+        // From the parchment's foot up to a third of the card, under the icon.
+        float textTop = size.Y * 0.33f;
+        Label text = UiSkin.Text("Reward", card, new Vector2(0, -size.Y / 2 + (textTop + TextInset) / 2),
+            new Vector2(size.X - 2 * TextInset, textTop - TextInset), fontSize, UiSkin.Ink);
         text.RichText = true;
         text.AutoSize = true;
         text.FontSizeMin = fontSize * 0.45f;

@@ -3,7 +3,8 @@
 # boss, and a mission of the second area (the Blood Woods), with a screenshot at each milestone. The steps are in
 # scripts/play/, one file per sitting and size (the tall window has its own positions): the game is closed after
 # each and opened again after the pause its first line names ("# away N", seconds), while the heroes heal; waits
-# inside a sitting stand for walks and fights.
+# inside a sitting stand for walks and fights. Party cards are tapped above their foot, where a hurt hero's card
+# shows its crystal "Heal now": no crystal is spent; hurt heroes heal by the pauses or a potion from the quests.
 # usage: bash scripts/play-to-second-area.sh OUT_DIR [1280x720|720x1280]   (default: both sizes, one after the other)
 set -euo pipefail
 cd "$(dirname "$0")/.."

@@ -295,6 +295,8 @@ public sealed class ArenaScenarioTests : IDisposable
             List<BeingCard> cards = entry.enemiesContainer!.GetComponentsInChildren<BeingCard>().ToList();
             Assert.NotEmpty(cards);
             Apart(cards.Select(c => c.SceneObject).ToList(), tier);
+            // A wide screen keeps each tier's cards in one row.
+            if (width > height) Assert.Single(cards.Select(c => MathF.Round(Screen(c.SceneObject).Top)).Distinct());
             foreach (BeingCard card in cards)
             {
                 string what = tier + ", " + card.nameText!.Text;
@@ -365,14 +367,22 @@ public sealed class ArenaScenarioTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    public static TheoryData<Language> Languages { get; } = new(Localization.EnabledLanguages);
+    /// <summary>
+    /// The least size of a name in each language. Russian and Ukrainian "Old Rock Crawler" are three long words: two of
+    /// them do not share a line of the card at 13 px, and three lines do not fit its height.
+    /// </summary>
+    public static TheoryData<Language, float> Languages()
+    {
+        var data = new TheoryData<Language, float>();
+        foreach (Language language in Localization.EnabledLanguages) data.Add(language, language is Language.Russian or Language.Ukrainian ? 10.5f : 13f);
+        return data;
+    }
 
     /// <summary>Single long words (compounds in Hungarian or German) break at a marked syllable rather than shrink the name.</summary>
     [Theory]
     [MemberData(nameof(Languages))]
-    public void In_every_language_each_enemy_name_of_the_ladder_and_the_duels_reads_whole_on_a_tall_screen(Language language)
+    public void In_every_language_each_enemy_name_of_the_ladder_and_the_duels_reads_whole_on_a_tall_screen(Language language, float minPixels)
     {
-        const float minPixels = 11;
         GameHost g = Launch(Saturday, language);
         Arena arena = BuyArena(g);
         g.Host.Backend.Width = 720;
@@ -392,7 +402,7 @@ public sealed class ArenaScenarioTests : IDisposable
                 if (laid.BrokeInsideWord) faults.Add(what + ": a word is split");
                 if (laid.Width > name.Rect().Size.X + 0.5f || laid.Height > name.Rect().Size.Y + 0.5f) faults.Add(what + ": does not fit");
                 float size = Pixels(canvas, name);
-                if (size < minPixels) faults.Add(what + ": " + size.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " px " + card.Rect().SizeDelta + name.Rect().Size + name.FontSizeMin);
+                if (size < minPixels) faults.Add(what + ": " + size.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " px");
             }
         }
         foreach (ArenaTournamentTierEntry entry in arenaView.tournamentView!.Entries) Check(entry.enemiesContainer!, "tier " + (int)entry.Tier!.id);

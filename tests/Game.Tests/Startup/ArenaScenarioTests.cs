@@ -370,22 +370,14 @@ public sealed class ArenaScenarioTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    /// <summary>
-    /// The least size of a name in each language. Russian and Ukrainian "Old Rock Crawler" are three long words: two of
-    /// them do not share a line of the card at 13 px, and three lines do not fit its height.
-    /// </summary>
-    public static TheoryData<Language, float> Languages()
-    {
-        var data = new TheoryData<Language, float>();
-        foreach (Language language in Localization.EnabledLanguages) data.Add(language, language is Language.Russian or Language.Ukrainian ? 10.5f : 13f);
-        return data;
-    }
+    public static TheoryData<Language> Languages { get; } = new(Localization.EnabledLanguages);
 
     /// <summary>Single long words (compounds in Hungarian or German) break at a marked syllable rather than shrink the name.</summary>
     [Theory]
     [MemberData(nameof(Languages))]
-    public void In_every_language_each_enemy_name_of_the_ladder_and_the_duels_reads_whole_on_a_tall_screen(Language language, float minPixels)
+    public void In_every_language_each_enemy_name_of_the_ladder_and_the_duels_reads_whole_on_a_tall_screen(Language language)
     {
+        const float minPixels = 13f;
         GameHost g = LaunchWithArena(Saturday, 720, 1280, language);
         Arena arena = Arena.Instance!;
         arena.SelectLocation();

@@ -40,7 +40,18 @@ internal sealed partial class SharedGlContext
     }
 
     /// <summary>Makes the context (the first time) current on the calling thread; false when the driver cannot share it.</summary>
-    public bool MakeCurrent() => (context != 0 || Make()) && MakeContextCurrent(display, surface, surface, context) != 0;
+    public bool MakeCurrent()
+    {
+        try
+        {
+            return (context != 0 || Make()) && MakeContextCurrent(display, surface, surface, context) != 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // On a worker thread an escaping exception would end the process; the window then makes its own textures.
+            return false;
+        }
+    }
 
     /// <summary>Waits until every command given on this thread is done, so another context sees their results.</summary>
     public static void Finish() => GlFinish();

@@ -193,10 +193,12 @@ public sealed class SaveFileStore
     {
         if (handle.Location == SaveFileLocation.Memory)
             return memoryCopies.GetValueOrDefault(handle.FileName);
-        return FileExists(handle) ? ReadDisk(handle) : null;
+        // Only read from: a document kept for the same bytes is handed out as it is, not copied.
+        return FileExists(handle) ? ReadDisk(handle, shared: true) : null;
     }
 
-    private SaveDocument ReadDisk(SaveFileHandle handle)
+    /// <summary>The file's document; <paramref name="shared"/> when the caller only reads it.</summary>
+    private SaveDocument ReadDisk(SaveFileHandle handle, bool shared = false)
     {
         byte[] bytes;
         try
@@ -207,7 +209,7 @@ public sealed class SaveFileStore
         {
             throw new SaveFileException("File not found: " + handle.FileName, e);
         }
-        return Decode(bytes, handle);
+        return Decode(bytes, handle, shared);
     }
 
     // A start reads the main file for its played time and then again to load it: the same bytes under the same
@@ -221,20 +223,20 @@ public sealed class SaveFileStore
             Encryption == handle.Encryption && Password == handle.Password && Bytes.AsSpan().SequenceEqual(bytes);
     }
 
-    private SaveDocument Decode(byte[] bytes, SaveFileHandle handle)
+    private SaveDocument Decode(byte[] bytes, SaveFileHandle handle, bool shared = false)
     {
         if (lastDecoded is { } last && last.Holds(bytes, handle))
-            return last.Document.Copy();
+            return shared ? last.Document : last.Document.Copy();
         DecodedFile? ahead;
         lock (prepared) ahead = prepared.Find(file => file.Holds(bytes, handle));
         if (ahead is not null)
         {
             lastDecoded = ahead;
-            return ahead.Document.Copy();
+            return shared ? ahead.Document : ahead.Document.Copy();
         }
         byte[] plain = handle.Encryption == SaveFileEncryption.Aes ? cipher.Decrypt(bytes, handle.Password) : bytes;
         SaveDocument document = SaveDocument.Decode(plain);
-        lastDecoded = new DecodedFile((byte[])bytes.Clone(), handle.Encryption, handle.Password, document.Copy());
+        lastDecoded = new DecodedFile((byte[])bytes.Clone(), handle.Encryption, handle.Password, shared ? document : document.Copy());
         return document;
     }
 

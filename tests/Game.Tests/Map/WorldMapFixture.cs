@@ -56,6 +56,7 @@ public sealed class WorldMapFixture : IDisposable
         setup.staticReferences.AddRange(built.StaticReferences);
         persistence.persistentObjects.AddRange(built.Places);
         TimedEventsManager timedEvents = managers.AddComponent<TimedEventsManager>();
+        timedEvents.allEvents.AddRange(built.Places.OfType<TimedEventMission>());
         setup.staticReferences.Add(timedEvents);
         persistence.persistentObjects.Add(timedEvents);
     }

@@ -144,7 +144,11 @@ public sealed class NotificationsManagerTests : IDisposable
         public ScheduledNotification Last => ScheduledList[^1];
         public IReadOnlyList<ScheduledNotification> Scheduled => ScheduledList;
 
-        public void RegisterChannels(IReadOnlyCollection<NotificationChannelInfo> channels) => Channels.AddRange(channels);
+        public Task RegisterChannels(IReadOnlyCollection<NotificationChannelInfo> channels)
+        {
+            Channels.AddRange(channels);
+            return Task.CompletedTask;
+        }
 
         public int Schedule(string channelId, LocalNotification notification, int id = -1)
         {

@@ -1,4 +1,6 @@
 using Quarrowmere.Engine.Input;
+using Quarrowmere.Engine.Rendering;
+using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere.Game.Tests.Startup;
 
@@ -11,6 +13,38 @@ public sealed class AlchemistLabScenarioTests : IDisposable
     public void Dispose() => scenario.Dispose();
 
     private GameHost Start() => scenario.Start();
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void A_fully_raised_lab_s_new_badges_stay_beside_the_details_and_off_the_panel_s_frame(int width, int height)
+    {
+        GameHost g = Start();
+        g.Click(g.Find<ConfirmationPopup>()!.okButton); // the terms
+        g.Host.Backend.Width = width;
+        g.Host.Backend.Height = height;
+        AlchemistLab lab = AlchemistLab.Instance!;
+        Castle.Instance!.Resources.Deposit(new ResourceAmount(lab.GetPurchaseCost().Value), true);
+        lab.Purchase();
+        while (!lab.IsMaxLevel()) lab.FreeUpgrade(false);
+        g.RunFrames(5);
+        g.Click(AlchemistLabButton.Instance!);
+        g.RunFrames(30);
+        AlchemistLabView view = AlchemistLabView.Instance!;
+        Assert.True(view.SceneObject.ActiveInHierarchy);
+        Canvas canvas = view.GetComponentInParent<Canvas>()!.RootCanvas;
+        // The details box stands inside the panel's parchment: its right edge is as far as the content goes.
+        RectF details = canvas.ScreenRectOf(view.chooseHint!.Parent!.Rect());
+        List<AlchemistLabSkillUI> marked = view.nodes.Where(n => n.HasNewLabel).ToList();
+        float rightmost = view.nodes.Max(n => canvas.ScreenRectOf(n.Rect()).Right);
+        Assert.Contains(marked, n => canvas.ScreenRectOf(n.Rect()).Right >= rightmost - 0.5f); // the first row is open
+        foreach (AlchemistLabSkillUI node in marked)
+        {
+            RectF badge = canvas.ScreenRectOf(node.newLabel!.Rect());
+            Assert.False(badge.Overlaps(details), "a badge lies on the details");
+            Assert.True(badge.Right <= details.Right + 0.5f, "a badge at " + badge + " runs past the content's edge " + details.Right);
+        }
+    }
 
     [Fact]
     public void The_lab_researches_hero_health_the_hurt_go_to_the_hospital_and_a_restart_keeps_it()

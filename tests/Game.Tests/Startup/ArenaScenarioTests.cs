@@ -62,6 +62,16 @@ public sealed class ArenaScenarioTests : IDisposable
         return arena;
     }
 
+    /// <summary>A game with the arena bought, in a window of the given size.</summary>
+    private GameHost LaunchWithArena(DateTime at, int width, int height, Language? language = null)
+    {
+        GameHost g = Launch(at, language);
+        BuyArena(g);
+        g.Host.Backend.Width = width;
+        g.Host.Backend.Height = height;
+        return g;
+    }
+
     private static void PickAllAndSend(GameHost g)
     {
         HeroSelectionView picker = HeroSelectionView.Instance!;
@@ -228,10 +238,8 @@ public sealed class ArenaScenarioTests : IDisposable
     [InlineData(720, 1280)]
     public void A_ladder_with_its_first_three_tiers_won_lists_the_top_tier_first_greys_the_won_and_locked_ones_and_scrolls_to_the_fourth(int width, int height)
     {
-        GameHost g = Launch(Wednesday);
-        Arena arena = BuyArena(g);
-        g.Host.Backend.Width = width;
-        g.Host.Backend.Height = height;
+        GameHost g = LaunchWithArena(Wednesday, width, height);
+        Arena arena = Arena.Instance!;
         ArenaTournament ladder = arena.GetTournament(ArenaTournament.ID.One)!;
         foreach (ArenaTournamentTier tier in ladder.GetTiers().Take(3)) tier.missionState = MissionState.Beaten;
 
@@ -267,10 +275,8 @@ public sealed class ArenaScenarioTests : IDisposable
     public void Every_tier_s_cards_and_rewards_stand_inside_their_entry_apart_with_name_and_health_at_a_readable_size(int width, int height)
     {
         const float minPixels = 13;
-        GameHost g = Launch(Wednesday);
-        Arena arena = BuyArena(g);
-        g.Host.Backend.Width = width;
-        g.Host.Backend.Height = height;
+        GameHost g = LaunchWithArena(Wednesday, width, height);
+        Arena arena = Arena.Instance!;
         arena.SelectLocation();
         g.RunFrames(3);
         ArenaTournamentView view = ArenaView.Instance!.tournamentView!;
@@ -295,6 +301,8 @@ public sealed class ArenaScenarioTests : IDisposable
             List<BeingCard> cards = entry.enemiesContainer!.GetComponentsInChildren<BeingCard>().ToList();
             Assert.NotEmpty(cards);
             Apart(cards.Select(c => c.SceneObject).ToList(), tier);
+            // A wide screen keeps each tier's cards in one row.
+            if (width > height) Assert.Single(cards.Select(c => MathF.Round(Screen(c.SceneObject).Top)).Distinct());
             foreach (BeingCard card in cards)
             {
                 string what = tier + ", " + card.nameText!.Text;
@@ -331,10 +339,7 @@ public sealed class ArenaScenarioTests : IDisposable
     public void Each_duel_s_cards_and_rewards_stand_apart_in_the_tab_with_name_and_health_at_a_readable_size(int width, int height)
     {
         const float minPixels = 13;
-        GameHost g = Launch(Saturday);
-        BuyArena(g);
-        g.Host.Backend.Width = width;
-        g.Host.Backend.Height = height;
+        GameHost g = LaunchWithArena(Saturday, width, height);
         ArenaView.Instance!.OpenToDuels();
         g.RunFrames(3);
         ArenaDuelView duels = ArenaView.Instance.duelView!;
@@ -372,11 +377,9 @@ public sealed class ArenaScenarioTests : IDisposable
     [MemberData(nameof(Languages))]
     public void In_every_language_each_enemy_name_of_the_ladder_and_the_duels_reads_whole_on_a_tall_screen(Language language)
     {
-        const float minPixels = 11;
-        GameHost g = Launch(Saturday, language);
-        Arena arena = BuyArena(g);
-        g.Host.Backend.Width = 720;
-        g.Host.Backend.Height = 1280;
+        const float minPixels = 13f;
+        GameHost g = LaunchWithArena(Saturday, 720, 1280, language);
+        Arena arena = Arena.Instance!;
         arena.SelectLocation();
         g.RunFrames(3);
         ArenaView arenaView = ArenaView.Instance!;
@@ -392,7 +395,7 @@ public sealed class ArenaScenarioTests : IDisposable
                 if (laid.BrokeInsideWord) faults.Add(what + ": a word is split");
                 if (laid.Width > name.Rect().Size.X + 0.5f || laid.Height > name.Rect().Size.Y + 0.5f) faults.Add(what + ": does not fit");
                 float size = Pixels(canvas, name);
-                if (size < minPixels) faults.Add(what + ": " + size.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " px " + card.Rect().SizeDelta + name.Rect().Size + name.FontSizeMin);
+                if (size < minPixels) faults.Add(what + ": " + size.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " px");
             }
         }
         foreach (ArenaTournamentTierEntry entry in arenaView.tournamentView!.Entries) Check(entry.enemiesContainer!, "tier " + (int)entry.Tier!.id);

@@ -97,6 +97,33 @@ public sealed class StartupLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_fresh_install_has_its_notification_channels_on_disk_once_loading_has_begun()
+    {
+        GameHost g = StartOffline();
+        g.RunFrames(2);
+
+        // What a start killed now would leave for the next one.
+        var onDisk = new Quarrowmere.Services.Online.Notifications.LocalNotifications(folder, Quarrowmere.Services.Configuration.StandInMode.Online,
+            g.Host.Clock, new Quarrowmere.Services.Platform.SystemProcessLauncher());
+        var due = new Quarrowmere.Services.Online.Notifications.LocalNotification("t", "x", DateTime.UtcNow.AddHours(1), null, "", "", "");
+        foreach (NotificationChannel channel in Enum.GetValues<NotificationChannel>())
+            Assert.NotEqual(-1, onDisk.Schedule(channel.ToString(), due));
+    }
+
+    [Fact]
+    public void A_fresh_install_whose_notifications_cannot_be_kept_still_starts_its_game()
+    {
+        Directory.CreateDirectory(folder);
+        // A file where the notifications' folder goes: nothing can be written there.
+        File.WriteAllText(System.IO.Path.Combine(folder, Quarrowmere.Services.Online.Notifications.LocalNotifications.FolderName), "");
+
+        GameHost g = StartOffline();
+
+        Assert.True(g.RunUntilStartupEnded());
+        Assert.True(Globals.FinishedStartup);
+    }
+
+    [Fact]
     public void A_fresh_install_sets_up_a_new_game_and_the_next_start_loads_its_save_instead()
     {
         GameHost g = StartOffline();

@@ -120,6 +120,8 @@ public sealed class TimedPlacesScenarioTests : IDisposable
         List<Hero> heroes = RecruitAndBeatTheMap();
         Castle.Instance!.SetBuildingLevel(2);
         TimedEventsManager events = TimedEventsManager.Instance!;
+        // Every event place of the map, in the scene's order: the random pick among them depends on it.
+        Assert.Equal(g.Host.Runtime.Scenes.FindObjectsOfType<TimedEventMission>(includeInactive: true), events.allEvents);
         Assert.Equal(0, events.ActiveEvents);
 
         Assert.True(PlayUntil(() => events.ActiveEvents == 1, TimeSpan.FromMinutes(11)));

@@ -82,9 +82,11 @@ public sealed class LocalNotificationsTests : IDisposable
     private LocalNotifications Make(StandInMode mode = StandInMode.Online)
     {
         var notifications = new LocalNotifications(dataFolder, mode, clock, launcher);
-        notifications.RegisterChannels([Idle]);
+        notifications.RegisterChannels([Idle]).Wait();
         return notifications;
     }
+
+    private string FilePath => Path.Combine(dataFolder, LocalNotifications.FolderName, LocalNotifications.FileName);
 
     private static LocalNotification At(DateTime fire, TimeSpan? repeat = null, string title = "Qorm") =>
         new(title, "Your castle's stores are full", fire, repeat, "small", "large", "duels");
@@ -107,7 +109,7 @@ public sealed class LocalNotificationsTests : IDisposable
     }
 
     [Fact]
-    public void AChannelKeptAlreadyIsNotWrittenAgainButAChangedOneIs()
+    public async Task AChannelKeptAlreadyIsNotWrittenAgainButAChangedOneIs()
     {
         Make();
         string file = Path.Combine(dataFolder, LocalNotifications.FolderName, LocalNotifications.FileName);
@@ -117,15 +119,44 @@ public sealed class LocalNotificationsTests : IDisposable
         LocalNotifications nextRun = Make();
         Assert.Equal(longAgo, File.GetLastWriteTimeUtc(file));
 
-        nextRun.RegisterChannels([Idle with { Description = "Stores full" }]);
+        await nextRun.RegisterChannels([Idle with { Description = "Stores full" }]);
         Assert.NotEqual(longAgo, File.GetLastWriteTimeUtc(file));
         Assert.Contains("Stores full", File.ReadAllText(file));
     }
 
     [Fact]
-    public void ChannelsRegisteredTogetherAreAllKeptForTheNextRun()
+    public void NewChannelsCountAtOnceAndAWriteAfterTheirBackgroundWriteLandsLast()
     {
-        new LocalNotifications(dataFolder, StandInMode.Online, clock, launcher).RegisterChannels([Idle, Idle with { Id = "Arena", Name = "Arena" }]);
+        var notifications = new LocalNotifications(dataFolder, StandInMode.Online, clock, launcher);
+        Task kept = notifications.RegisterChannels([Idle]);
+
+        int id = notifications.Schedule("Idle", At(Now.AddHours(2)));
+
+        Assert.NotEqual(-1, id);
+        Assert.True(kept.IsCompletedSuccessfully);
+        var nextRun = new LocalNotifications(dataFolder, StandInMode.Online, clock, launcher);
+        Assert.Equal([id], nextRun.Scheduled.Select(s => s.Id));
+        Assert.Equal(TaskStatus.RanToCompletion, nextRun.RegisterChannels([Idle]).Status);
+    }
+
+    [Fact]
+    public async Task AChannelWriteThatFailsIsToldToItsWaiterAndTheNextWriteStillLands()
+    {
+        var notifications = new LocalNotifications(dataFolder, StandInMode.Online, clock, launcher);
+        // A folder where the file should be: the rename over it fails.
+        Directory.CreateDirectory(FilePath);
+
+        await Assert.ThrowsAnyAsync<IOException>(() => notifications.RegisterChannels([Idle]));
+
+        Directory.Delete(FilePath);
+        int id = notifications.Schedule("Idle", At(Now.AddHours(2)));
+        Assert.Equal([id], new LocalNotifications(dataFolder, StandInMode.Online, clock, launcher).Scheduled.Select(s => s.Id));
+    }
+
+    [Fact]
+    public async Task ChannelsRegisteredTogetherAreAllKeptForTheNextRun()
+    {
+        await new LocalNotifications(dataFolder, StandInMode.Online, clock, launcher).RegisterChannels([Idle, Idle with { Id = "Arena", Name = "Arena" }]);
 
         var nextRun = new LocalNotifications(dataFolder, StandInMode.Online, clock, launcher);
         Assert.NotEqual(-1, nextRun.Schedule("Idle", At(Now.AddHours(2))));

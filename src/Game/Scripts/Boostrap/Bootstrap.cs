@@ -78,7 +78,7 @@ public sealed class Bootstrap : SceneComponent
             RemoteTimeManager?.FetchServerTime();
         }
         StartRoutine(InitPurchasing());
-        NotificationsManager.Initialize();
+        Task channelsKept = NotificationsManager.Initialize();
         ApplyStoredVolumes();
 
         if (!Globals.ForceLocalSave)
@@ -110,6 +110,8 @@ public sealed class Bootstrap : SceneComponent
             HasFinishedInit = true;
             yield break;
         }
+        // Written on a worker over the frames since; on disk before the game itself starts.
+        KeepOrReport(channelsKept);
         // The scene is a backdrop and a label: one frame in the background is enough for it.
         Runtime.Scenes.LoadSceneAsync(LoadingSceneName, framesToLoad: 1);
         HasFinishedInit = true;
@@ -134,6 +136,19 @@ public sealed class Bootstrap : SceneComponent
         }
         if (SettingsManager.GetSetting(PreferenceKeys.HasRussianLanguage, false)) ForceOffline();
         return Task.CompletedTask;
+    }
+
+    /// <summary>Notifications the device could not keep are no reason to stop the game from starting.</summary>
+    private static void KeepOrReport(Task write)
+    {
+        try
+        {
+            write.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ServiceLinks.CrashNonFatal(e);
+        }
     }
 
     private static void ForceOffline()

@@ -35,11 +35,14 @@ public static class NotificationsManager
 
     private static TimeZoneInfo LocalZone => EngineRuntime.HasCurrent ? EngineRuntime.Current.DeviceClock.LocalZone : TimeZoneInfo.Local;
 
-    public static void Initialize()
+    /// <summary>The channels are registered at once; the task ends once the device keeps them.</summary>
+    public static Task Initialize()
     {
-        Service?.RegisterChannels(channels
-            .Select(c => new NotificationChannelInfo(c.Channel.ToString(), c.Channel.ToString(), c.Description, DefaultImportance)).ToList());
+        Task kept = Service?.RegisterChannels(channels
+            .Select(c => new NotificationChannelInfo(c.Channel.ToString(), c.Channel.ToString(), c.Description, DefaultImportance)).ToList())
+            ?? Task.CompletedTask;
         Initialized = true;
+        return kept;
     }
 
     /// <summary>Answers the id scheduled under, or id 0 when nothing was scheduled.</summary>

@@ -65,6 +65,7 @@ public static class FendralScene
 
         services.AddComponent<IapGrantHandler>();
         TimedEventsManager timedEvents = services.AddComponent<TimedEventsManager>();
+        timedEvents.allEvents.AddRange(map.Places.OfType<TimedEventMission>());
         setup.staticReferences.Add(timedEvents);
         persistence.persistentObjects.Add(timedEvents);
 

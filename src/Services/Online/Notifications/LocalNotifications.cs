@@ -21,6 +21,7 @@ public sealed class LocalNotifications : ILocalNotifications, IEngineSystem
     private readonly IDeviceClock clock;
     private readonly IProcessLauncher launcher;
     private readonly Store store;
+    private Task backgroundWrite = Task.CompletedTask;
 
     public LocalNotifications(string dataFolder, StandInMode mode, IDeviceClock clock, IProcessLauncher launcher)
     {
@@ -36,7 +37,7 @@ public sealed class LocalNotifications : ILocalNotifications, IEngineSystem
     public IReadOnlyList<ScheduledNotification> Scheduled =>
         store.Scheduled.Select(s => new ScheduledNotification(s.Id, s.ChannelId, s.Notification)).ToList();
 
-    public void RegisterChannels(IReadOnlyCollection<NotificationChannelInfo> channels)
+    public Task RegisterChannels(IReadOnlyCollection<NotificationChannelInfo> channels)
     {
         // Every start registers the same channels: the file is written (and synced) once, and only for new or changed ones.
         bool changed = false;
@@ -47,7 +48,17 @@ public sealed class LocalNotifications : ILocalNotifications, IEngineSystem
             store.Channels.Add(channel);
             changed = true;
         }
-        if (changed) Write();
+        if (!changed) return Task.CompletedTask;
+        // A first start registers them while its first frames are drawn: the values are copied now, serialized and
+        // synced on a thread of its own (the pool's threads are busy reading content ahead then).
+        Store copy = store.Copy();
+        Task previous = backgroundWrite;
+        backgroundWrite = Task.Factory.StartNew(() =>
+        {
+            Settle(previous);
+            WriteNow(copy);
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return backgroundWrite;
     }
 
     public int Schedule(string channelId, LocalNotification notification, int id = -1)
@@ -140,7 +151,26 @@ public sealed class LocalNotifications : ILocalNotifications, IEngineSystem
         return read;
     }
 
-    private void Write() => AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(store, StandInFilesJsonContext.Default.Store));
+    /// <summary>After a write still going on in the background, so the file always ends as the latest state.</summary>
+    private void Write()
+    {
+        Settle(backgroundWrite);
+        WriteNow(store);
+    }
+
+    private void WriteNow(Store state) => AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(state, StandInFilesJsonContext.Default.Store));
+
+    /// <summary>Waits for an earlier write; its failure went to whoever asked for it.</summary>
+    private static void Settle(Task write)
+    {
+        try
+        {
+            write.Wait();
+        }
+        catch (AggregateException)
+        {
+        }
+    }
 
     internal sealed class Entry
     {
@@ -154,5 +184,12 @@ public sealed class LocalNotifications : ILocalNotifications, IEngineSystem
         public int LastId { get; set; }
         public List<NotificationChannelInfo> Channels { get; set; } = new();
         public List<Entry> Scheduled { get; set; } = new();
+
+        public Store Copy() => new()
+        {
+            LastId = LastId,
+            Channels = new List<NotificationChannelInfo>(Channels),
+            Scheduled = Scheduled.Select(e => new Entry { Id = e.Id, ChannelId = e.ChannelId, Notification = e.Notification }).ToList(),
+        };
     }
 }

@@ -94,8 +94,7 @@ public class MissionLocation : Location, IMissionLocation
     {
         mission.Init();
         string name = locationID.ToString();
-        Dictionary<string, object>? row = rows.FirstOrDefault(r =>
-            r.TryGetValue("ID", out object? id) && string.Equals(BalancingCells.CellText(id), name, StringComparison.OrdinalIgnoreCase));
+        Dictionary<string, object>? row = BalancingRowsById.Find(rows, name);
         if (row is null)
         {
             DebugLog.ThrowAndLogException("No data for MissionLocation: " + name);

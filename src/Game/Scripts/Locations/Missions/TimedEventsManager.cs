@@ -20,6 +20,7 @@ public class TimedEventsManager : SceneComponent, IStaticReference, IPersistent
     public double timeBetweenEvents = 7200;
     public double timeBetweenRetries = 600;
     public int maxEventsPerDay = 3;
+    /// <summary>The map's event places, given by the scene's builder in the order they stand on the map.</summary>
     public List<TimedEventMission> allEvents = new();
     private int currentEventsToday;
     // The server's UTC day, the same clock the day check compares with.
@@ -45,7 +46,6 @@ public class TimedEventsManager : SceneComponent, IStaticReference, IPersistent
 
     protected override void Awake()
     {
-        allEvents = FindObjectsOfType<TimedEventMission>(includeInactive: true);
         RestartEventRoutine(timeBetweenRetries);
         StartRoutine(DayRoutine());
     }

@@ -50,7 +50,8 @@ public static class AlchemistLabViewTemplate
         {
             placements =
             {
-                (treeArea.Rect(), Area(0.02f, 0.04f, 0.64f, 0.9f), Area(0.03f, 0.36f, 0.97f, 0.92f)),
+                // Tall: the "new" badges hang past their nodes' right corners, so the tree keeps in from the frame.
+                (treeArea.Rect(), Area(0.02f, 0.04f, 0.64f, 0.9f), Area(0.05f, 0.36f, 0.94f, 0.92f)),
                 (details.Rect(), Area(0.66f, 0.05f, 0.98f, 0.89f), Area(0.03f, 0.03f, 0.97f, 0.34f)),
             },
         });

@@ -15,7 +15,7 @@ public static class ArenaEnemyCardLayout
     private const float PortraitBottom = 0.62f, PortraitTop = 0.975f;
 
     /// <summary>A hero card's height at 0.8, a little wider than its width at 0.8.</summary>
-    public static readonly Vector2 Size = new(BeingCardTemplate.Size.X * 0.9f, BeingCardTemplate.Size.Y * 0.8f);
+    public static readonly Vector2 Size = new(BeingCardTemplate.Size.X * 0.93f, BeingCardTemplate.Size.Y * 0.8f);
 
     public static void Show(BeingCard card, Enemy enemy)
     {
@@ -31,7 +31,7 @@ public static class ArenaEnemyCardLayout
         if (card.portraitImage?.SceneObject.Parent is { } frame) Place(frame, 0.5f - half, PortraitBottom, 0.5f + half, PortraitTop);
         if (card.nameText is { } name)
         {
-            Place(name.SceneObject, 0.06f, 0.33f, 0.94f, 0.615f); // inside the card's rim
+            Place(name.SceneObject, 0.08f, 0.33f, 0.92f, 0.615f); // clear of the card's rim
             Enlarge(name, NameFontSize);
         }
         if (card.healthBar is { } bar) Place(bar.SceneObject, 0.19f, 0.2f, 0.96f, 0.325f);

@@ -14,6 +14,8 @@ public static class UiSkin
     public static readonly Color Ink = new(0.22f, 0.14f, 0.07f);
     public static readonly Color Light = new(0.98f, 0.95f, 0.88f);
     public static readonly Color Faint = new(0.45f, 0.37f, 0.28f);
+    // What the player must change before a button works: it has to stand out from the ink, not recede like Faint.
+    public static readonly Color Warning = new(0.62f, 0.1f, 0.05f);
 
     public const string Panel = "UI/Panel";
     public const string PanelDark = "UI/Panel_Dark";

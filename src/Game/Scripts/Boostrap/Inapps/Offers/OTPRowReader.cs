@@ -102,22 +102,47 @@ internal sealed partial class OTPRowReader
 
     public int OptionalInt(string column) => Present(column) ? Int(column) : 0;
 
-    private IEnumerable<string> Values(string column) =>
-        Present(column) ? Cell(column).Split(',').Select(v => v.Trim()).Where(v => v.Length > 0) : [];
+    // Plain loops: the sheet is read while the main scene starts, and each LINQ chain over a value type is
+    // compiled at its first call there.
+    private List<string> Values(string column)
+    {
+        var values = new List<string>();
+        if (!Present(column)) return values;
+        foreach (string part in Cell(column).Split(','))
+        {
+            string value = part.Trim();
+            if (value.Length > 0) values.Add(value);
+        }
+        return values;
+    }
 
-    public List<int> IntList(string column) =>
-        Values(column).Select(v => TryInt(v) ?? throw Fault("Could not parse " + column + " into list of integers")).ToList();
+    public List<int> IntList(string column)
+    {
+        var numbers = new List<int>();
+        foreach (string v in Values(column)) numbers.Add(TryInt(v) ?? throw Fault("Could not parse " + column + " into list of integers"));
+        return numbers;
+    }
 
     /// <summary>Day names as written ("Monday"), or numbers from 0 (Sunday) to 6.</summary>
-    public List<DayOfWeek> Days() => Values("AvailableDays").Select(v =>
+    public List<DayOfWeek> Days()
     {
-        if (TryInt(v) is { } number && number is >= 0 and <= 6) return (DayOfWeek)number;
-        if (TryInt(v) is null && Enum.TryParse(v, false, out DayOfWeek day) && Enum.IsDefined(day)) return day;
-        throw Fault("Could not parse AvailableDays into list of DayOfWeek");
-    }).ToList();
+        var days = new List<DayOfWeek>();
+        foreach (string v in Values("AvailableDays"))
+        {
+            if (TryInt(v) is { } number && number is >= 0 and <= 6) days.Add((DayOfWeek)number);
+            else if (TryInt(v) is null && Enum.TryParse(v, false, out DayOfWeek day) && Enum.IsDefined(day)) days.Add(day);
+            else throw Fault("Could not parse AvailableDays into list of DayOfWeek");
+        }
+        return days;
+    }
 
-    public List<LocationID> Buildings() => Values("RequiredBuildings").Select(v =>
-        BalancingCells.TryParseEnum(v, out LocationID id) ? id : throw Fault("Could not parse RequiredBuildings into list of LocationID")).ToList();
+    public List<LocationID> Buildings()
+    {
+        var buildings = new List<LocationID>();
+        foreach (string v in Values("RequiredBuildings"))
+            buildings.Add(BalancingCells.TryParseEnum(v, out LocationID id) ? id : throw Fault("Could not parse RequiredBuildings into list of LocationID"));
+        return buildings;
+    }
 
     /// <summary>A hero this app does not know fails the row only when the row is meant for this app's version.</summary>
     public List<HeroID> Heroes(Func<bool> isAllowedVersion) => Known<HeroID>("Heroes", v =>

@@ -46,7 +46,7 @@ public static class MissionMenuTemplate
         var (attack, attackText) = UiSkin.Button("Attack", root, UiSkin.RedButton, new Vector2(355, 0), new Vector2(270, 120), 40);
         Label onTheWay = UiSkin.Text("HeroesOnTheWay", root, new Vector2(355, 0), new Vector2(280, 110), 28, UiSkin.Ink);
         onTheWay.SceneObject.SetActive(false);
-        Label requirements = UiSkin.Text("Requirements", root, new Vector2(0, -MenuSize.Y / 2 + 26), new Vector2(980, 36), 26, UiSkin.Faint);
+        Label requirements = UiSkin.Text("Requirements", root, new Vector2(0, -MenuSize.Y / 2 + 28), new Vector2(980, 42), 30, UiSkin.Warning);
         requirements.SceneObject.SetActive(false);
         Label timer = UiSkin.Text("Timer", root, new Vector2(355, -90), new Vector2(280, 40), 28, UiSkin.Ink);
         timer.SceneObject.SetActive(false);

@@ -1,4 +1,5 @@
 using Quarrowmere.Engine.Core;
+using Quarrowmere.Engine.Text;
 using Quarrowmere.Engine.Rendering;
 using Quarrowmere.Engine.UI;
 
@@ -119,5 +120,74 @@ public sealed class RecruitViewScenarioTests : IDisposable
         FillTheCastle();
         Assert.True(view.upgradeTavernWarning.ActiveSelf);
         Assert.Equal("The castle has no room for more heroes.", view.upgradeTavernWarningText.Text);
+    }
+
+    public static TheoryData<Language> Languages { get; } = new(Localization.EnabledLanguages);
+
+    /// <summary>The mark's word (both genders' forms) and the full castle's warning are the view's longest texts.</summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void In_every_language_the_recruited_mark_and_the_full_castle_warning_read_whole_in_a_wide_and_a_tall_window(Language language)
+    {
+        const float minPixels = 13f;
+        GameHost g = scenario.Start(new GameStart { Language = language });
+        g.Click(g.Find<ConfirmationPopup>()!.okButton!); // the terms
+        Castle castle = Castle.Instance!;
+        Tavern tavern = Tavern.Instance!;
+        castle.Resources.Deposit(tavern.GetPurchaseCost().Value, true);
+        castle.Resources.Deposit(new ResourceAmount(ResourceType.Gold, 5000), true);
+        tavern.Purchase();
+        g.RunFrames(30);
+        RecruitHeroesView view = RecruitHeroesView.Instance!;
+        ViewStack.Instance!.OpenMenu(view.SceneObject);
+        g.RunFrames(10);
+        g.Click(view.recruitCards[1].recruitButton!);
+        g.RunFrames(10);
+        Assert.True(view.recruitedMarks[1].SceneObject.ActiveInHierarchy);
+        // The other slots' marks show a hero of each gender, for the languages whose word differs by it.
+        Hero[] heroes = Enum.GetValues<HeroID>().Where(HeroFactory.IsInRoster).Select(id => HeroFactory.CreateHero(id, false))
+            .GroupBy(hero => hero.Gender).Select(group => group.First()).ToArray();
+        for (int i = 0; i < heroes.Length; i++) view.recruitedMarks[2 * i].Show(heroes[i]);
+
+        var faults = new SortedSet<string>(StringComparer.Ordinal);
+        void Check(Label text, string where)
+        {
+            LaidOutText laid = text.Layout();
+            string what = $"{language} {where} \"{text.Text}\"";
+            if (laid.BrokeInsideWord) faults.Add(what + ": a word is split");
+            if (laid.Width > text.Rect().Size.X + 0.5f || laid.Height > text.Rect().Size.Y + 0.5f) faults.Add(what + ": does not fit");
+            Canvas canvas = text.GetComponentInParent<Canvas>()!.RootCanvas;
+            float pixels = text.ShownFontSize * canvas.ScreenRectOf(text.Rect()).Height / text.Rect().Size.Y;
+            if (pixels < minPixels) faults.Add(what + ": " + pixels.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " px");
+        }
+        void CheckBothSizes(Action check)
+        {
+            foreach ((int width, int height) in new[] { (1280, 720), (720, 1280) })
+            {
+                g.Host.Backend.Width = width;
+                g.Host.Backend.Height = height;
+                g.RunFrames(3);
+                check();
+            }
+        }
+        CheckBothSizes(() =>
+        {
+            foreach (RecruitedHeroMark mark in view.recruitedMarks.Where(m => m.SceneObject.ActiveSelf))
+            {
+                Check(mark.markText!, mark.Hero!.Gender + " mark");
+                Check(mark.nameText!, "name");
+            }
+        });
+
+        while (!tavern.IsMaxLevel()) tavern.FreeUpgrade(false);
+        foreach (HeroID id in Enum.GetValues<HeroID>().Where(id => HeroFactory.IsInRoster(id) && !castle.IsHeroRecruited(id)))
+        {
+            if (!tavern.CanRecruitMoreHeroes()) break;
+            castle.AddRecruitedHero(HeroFactory.CreateHero(id, true));
+        }
+        g.RunFrames(3);
+        Assert.True(view.upgradeTavernWarning!.ActiveSelf);
+        CheckBothSizes(() => Check(view.upgradeTavernWarningText!, "warning"));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }

@@ -1,3 +1,5 @@
+using Quarrowmere.Engine.UI;
+
 namespace Quarrowmere.Game.Tests.Startup;
 
 /// <summary>New game against a save, pausing while start-up runs, and the actions postponed until it completes.</summary>
@@ -82,6 +84,23 @@ public sealed class StartupLifecycleTests : IDisposable
         Assert.True(g.RunUntilStartupEnded());
 
         Assert.Equal(4321, Castle.Instance!.Resources[ResourceType.Gold].Balance);
+    }
+
+    [Fact]
+    public void The_loading_screen_fades_out_over_the_frames_after_the_long_first_ones_of_the_main_scene()
+    {
+        GameHost g = StartOffline();
+        Assert.True(g.RunUntilStartupEnded());
+        CanvasGroup screen = LoadingScreenScene.Instance!.canvasGroup!;
+
+        // The frame after the first main-scene frame lasts as long as that frame's drawing took.
+        g.Host.Advance(TimeSpan.FromSeconds(0.4), frameSeconds: 0.4);
+        Assert.Equal(1f, screen.Alpha);
+        g.RunFrames(1);
+        Assert.InRange(screen.Alpha, 0.9f, 0.99f);
+
+        g.Advance(TimeSpan.FromSeconds(1));
+        Assert.Null(LoadingScreenScene.Instance);
     }
 
     [Fact]

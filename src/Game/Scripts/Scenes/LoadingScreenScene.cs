@@ -44,6 +44,9 @@ public sealed class LoadingScreenScene : SceneComponent
 
     private IEnumerator FadeOutRoutine()
     {
+        // Start-up ends in the main scene's first frame, and the next one is as long as that first drawing: a fade
+        // counted from either would be over before it shows. It starts in the frame after them.
+        yield return Wait.Frames(2);
         canvasGroup?.TweenFade(0f, FadeSeconds).SetLink(SceneObject);
         yield return Wait.Seconds(DestroyAfterSeconds);
         SceneObject.Destroy(SceneObject);

@@ -107,7 +107,9 @@ public static class BrutalViewTemplate
             var share = new Vector2((float)index / bar.totalBrutalCount, 0.5f);
             button.Rect().Set(share, share, new Vector2(0.5f), new Vector2(0, 70), new Vector2(96, 96));
             label.Text = index.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            label.Rect().AnchoredPosition = new Vector2(0, -62);
+            // Under the bar (its centre 70 below the icon's) and below the beaten amount's box, so no count lies on either.
+            label.Rect().SizeDelta = new Vector2(96, 36);
+            label.Rect().AnchoredPosition = new Vector2(0, -116);
             label.Color = UiSkin.Ink;
             var item = UiSkin.Box("Item", button.SceneObject, Vector2.Zero, new Vector2(72, 72)).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
             button.SceneObject.AddComponent(new BrutalViewReward

@@ -39,6 +39,10 @@ public static class ItemStatsUITemplate
             VerticalAlignment = VerticalAlignment.Middle,
             RaycastTarget = false,
             WordWrap = false,
+            // Three stats in a small tile get less than their width: they shrink rather than run into each other.
+            AutoSize = true,
+            FontSizeMin = fontSize * 0.5f,
+            FontSizeMax = fontSize,
         });
     }
 }

@@ -7,7 +7,8 @@ namespace Quarrowmere;
 /// <summary>One clickable row of an item list: icon, name, stats and the Rover or Brutal caption.</summary>
 public class ItemListEntry : SceneComponent
 {
-    private static readonly Vector2 newLabelPosition = new(-42, 30);
+    // In the row's upper-right corner: right of the name and stats, above the Rover or Brutal caption.
+    private static readonly Vector2 newLabelPosition = new(-74, -28);
 
     public ItemSlotUI? itemUI;
     public Label? itemNameText;
@@ -43,7 +44,8 @@ public class ItemListEntry : SceneComponent
         roverText?.SetActive(item.IsRoverItem);
         brutalText?.SetActive(item.IsBrutalItem);
         if (item.HasBeenSeen) return;
-        PrefabManager.Instance?.SpawnPrefab<NewLabel>(PrefabID.NewLabel, SceneObject)?.Init(newLabelPosition);
+        if (PrefabManager.Instance?.SpawnPrefab<NewLabel>(PrefabID.NewLabel, SceneObject) is { } badge)
+            badge.Rect().Set(Vector2.One, Vector2.One, new Vector2(0.5f), newLabelPosition, NewLabelTemplate.Size);
         item.HasBeenSeen = true;
     }
 

@@ -5,7 +5,7 @@ using Quarrowmere.Engine.UI;
 
 namespace Quarrowmere;
 
-/// <summary>Builds one row of the item list: slot icon at the left, name and stats beside it, captions at the right.</summary>
+/// <summary>Builds one row of the item list: slot icon at the left, name and stats beside it, captions at the right (a new badge above them).</summary>
 public static class ItemListEntryTemplate
 {
     public const float Height = 132;
@@ -38,7 +38,8 @@ public static class ItemListEntryTemplate
 
     private static SceneObject Caption(SceneObject root, string term, Engine.Rendering.Color color)
     {
-        SceneObject caption = ViewSkin.Fixed(term, root, new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(150, 44));
+        // In the lower half: the upper right corner is the new badge's.
+        SceneObject caption = ViewSkin.Fixed(term, root, new Vector2(1, 0.5f), new Vector2(-90, -30), new Vector2(150, 44));
         Label label = ViewSkin.Text(caption, 22, color);
         label.SetLocText(Localization.Translate(term));
         caption.SetActive(false);

@@ -172,6 +172,13 @@ public sealed class RecruitViewScenarioTests : IDisposable
         }
         CheckBothSizes(() =>
         {
+            // The price's size is set by the label's fit, the word's is fixed: a wrapped price shrinks out of sight.
+            foreach (BeingCard card in view.recruitCards.Where(c => c.SceneObject.ActiveSelf))
+            {
+                Label button = card.recruitButton!.textComponent!;
+                if (button.Layout().Lines.Count > 1) faults.Add($"{language} recruit button \"{button.Text}\": the price wraps");
+                Check(button, "recruit button");
+            }
             foreach (RecruitedHeroMark mark in view.recruitedMarks.Where(m => m.SceneObject.ActiveSelf))
             {
                 Check(mark.markText!, mark.Hero!.Gender + " mark");

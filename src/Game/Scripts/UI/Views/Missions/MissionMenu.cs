@@ -106,9 +106,12 @@ public class MissionMenu : LocationMenu, IStaticReference
         CoroutineManager.RunNextFrame(() =>
         {
             if (!enemyCardScroll.IsAlive() || !enemyCardContainer.IsAlive()) return;
+            // The cards' row is measured before it is drawn, so it must be laid out here to know its width.
+            LayoutRebuilder.ForceRebuildLayoutImmediate(enemyCardContainer.Rect());
             float visible = enemyCardScroll.Rect().Size.X;
             enemyCardScroll.Horizontal = enemyCardContainer.Rect().Size.X > visible;
-            if (!enemyCardScroll.Horizontal) enemyCardScroll.HorizontalNormalizedPosition = 0.5f;
+            // A row that scrolls opens on its first card, whole; one that fits stands centred.
+            enemyCardScroll.HorizontalNormalizedPosition = enemyCardScroll.Horizontal ? 0f : 0.5f;
         });
     }
 

@@ -49,7 +49,12 @@ public static class RecruitHeroesViewTemplate
             card.beingCardType = BeingCardType.HeroRecruit;
             // The recruit button takes the foot: the dividers go under it, not through its see-through disabled face.
             card.decorationBottomYOffsetNoXP = 0;
-            if (card.recruitButton is not null) card.recruitButton.separator = " ";
+            if (card.recruitButton is not null)
+            {
+                // Word and price share the button's one line; the price's padding would push it onto a second, tiny one.
+                card.recruitButton.separator = " ";
+                card.recruitButton.usePadding = false;
+            }
             card.Transform.LocalScale = new Vector3(CardScale, CardScale, 1);
             card.SceneObject.SetActive(false);
             view.recruitCards.Add(card);

@@ -61,7 +61,7 @@ public static class Model
     // Tesmor's are light: a lost fight there costs a new player minutes in the hospital of its first session. The
     // next three are hard, so that levels hold each for days, the Dragonling Wastelands a little less; the later ones
     // light, as their long roads take the days.
-    public static readonly double[] TargetWinChance = { 0, 0.95, 0.45, 0.6, 0.56, 0.72, 0.85, 0.95, 0.90 };
+    public static readonly double[] TargetWinChance = { 0, 0.95, 0.45, 0.5, 0.56, 0.72, 0.80, 0.97, 0.90 };
 
     // Report: seconds of a round trip to a mission of each area, and the hospital level a player has there.
     public static readonly int[] AreaRoundTripSeconds = { 0, 50, 90, 130, 170, 210, 260, 300, 340 };

@@ -86,6 +86,17 @@ public sealed class RecruitViewScenarioTests : IDisposable
         AssertSamePlace(slots[1], Screen(view.recruitCards[1].SceneObject), "the next candidate stands off the slot");
     }
 
+    private static void FillTheCastle(GameHost g)
+    {
+        Castle castle = Castle.Instance!;
+        foreach (HeroID id in Enum.GetValues<HeroID>().Where(id => HeroFactory.IsInRoster(id) && !castle.IsHeroRecruited(id)))
+        {
+            if (!Tavern.Instance!.CanRecruitMoreHeroes()) break;
+            castle.AddRecruitedHero(HeroFactory.CreateHero(id, true));
+        }
+        g.RunFrames(3);
+    }
+
     [Fact]
     public void A_full_castle_is_told_to_raise_the_tavern_until_the_tavern_is_at_its_last_level()
     {
@@ -100,24 +111,14 @@ public sealed class RecruitViewScenarioTests : IDisposable
         ViewStack.Instance!.OpenMenu(view.SceneObject);
         g.RunFrames(10);
 
-        void FillTheCastle()
-        {
-            foreach (HeroID id in Enum.GetValues<HeroID>().Where(id => HeroFactory.IsInRoster(id) && !castle.IsHeroRecruited(id)))
-            {
-                if (!tavern.CanRecruitMoreHeroes()) break;
-                castle.AddRecruitedHero(HeroFactory.CreateHero(id, true));
-            }
-            g.RunFrames(3);
-        }
-
-        FillTheCastle();
+        FillTheCastle(g);
         Assert.True(view.upgradeTavernWarning!.ActiveSelf);
         Assert.Equal("Upgrade the tavern to have room for more heroes.", view.upgradeTavernWarningText!.Text);
 
         while (!tavern.IsMaxLevel()) tavern.FreeUpgrade(false);
         g.RunFrames(3);
         Assert.False(view.upgradeTavernWarning.ActiveSelf); // room again
-        FillTheCastle();
+        FillTheCastle(g);
         Assert.True(view.upgradeTavernWarning.ActiveSelf);
         Assert.Equal("The castle has no room for more heroes.", view.upgradeTavernWarningText.Text);
     }
@@ -187,12 +188,7 @@ public sealed class RecruitViewScenarioTests : IDisposable
         });
 
         while (!tavern.IsMaxLevel()) tavern.FreeUpgrade(false);
-        foreach (HeroID id in Enum.GetValues<HeroID>().Where(id => HeroFactory.IsInRoster(id) && !castle.IsHeroRecruited(id)))
-        {
-            if (!tavern.CanRecruitMoreHeroes()) break;
-            castle.AddRecruitedHero(HeroFactory.CreateHero(id, true));
-        }
-        g.RunFrames(3);
+        FillTheCastle(g);
         Assert.True(view.upgradeTavernWarning!.ActiveSelf);
         CheckBothSizes(() => Check(view.upgradeTavernWarningText!, "warning"));
         Assert.True(faults.Count == 0, string.Join("\n", faults));

@@ -19,10 +19,7 @@ public sealed class BrutalViewLayoutTests : IDisposable
     [InlineData(720, 1280)]
     public void Each_milestone_s_count_stands_under_the_bar_clear_of_it_the_other_counts_and_the_beaten_amount(int width, int height)
     {
-        GameHost g = scenario.Start();
-        if (g.Find<ConfirmationPopup>() is { } terms) g.Click(terms.okButton!);
-        g.Host.Backend.Width = width;
-        g.Host.Backend.Height = height;
+        GameHost g = scenario.StartInWindow(width, height);
         Castle.Instance!.NewGamePlusLevel = 1;
         BrutalsButton button = g.Host.Find<BrutalsButton>(includeInactive: true)!;
         button.SceneObject.SetActive(true);

@@ -17,11 +17,8 @@ public sealed class HeroInfoLayoutTests : IDisposable
     private static RectF Screen(SceneObject o) => o.GetComponentInParent<Canvas>()!.RootCanvas.ScreenRectOf(o.Rect());
 
     /// <summary>A hero in the castle, unseen items for every slot (helmets several), and his details open.</summary>
-    private HeroInfoView OpenDetails(GameHost g, int width, int height)
+    private static HeroInfoView OpenDetails(GameHost g)
     {
-        if (g.Find<ConfirmationPopup>() is { } terms) g.Click(terms.okButton!);
-        g.Host.Backend.Width = width;
-        g.Host.Backend.Height = height;
         Castle castle = Castle.Instance!;
         castle.Resources.Deposit(Tavern.Instance!.GetPurchaseCost().Value, true);
         Tavern.Instance.Purchase();
@@ -47,7 +44,7 @@ public sealed class HeroInfoLayoutTests : IDisposable
     [InlineData(720, 1280)]
     public void Each_slot_s_new_badge_keeps_to_its_corner_off_the_item_s_middle_and_the_next_slot(int width, int height)
     {
-        HeroInfoView view = OpenDetails(scenario.Start(), width, height);
+        HeroInfoView view = OpenDetails(scenario.StartInWindow(width, height));
 
         List<ItemSlotUI> slots = view.itemSlots;
         Assert.All(slots, slot => Assert.NotNull(slot.NewLabel));
@@ -65,8 +62,8 @@ public sealed class HeroInfoLayoutTests : IDisposable
     [InlineData(720, 1280)]
     public void In_the_equipment_list_each_new_badge_keeps_to_its_row_s_corner_off_the_name_stats_and_captions(int width, int height)
     {
-        GameHost g = scenario.Start();
-        HeroInfoView details = OpenDetails(g, width, height);
+        GameHost g = scenario.StartInWindow(width, height);
+        HeroInfoView details = OpenDetails(g);
         g.Click(details.itemSlots.First(slot => slot.ItemSlotType == ItemSlotType.Helmet).button!);
         g.RunFrames(30);
         HeroEquipmentView view = HeroEquipmentView.Instance!;

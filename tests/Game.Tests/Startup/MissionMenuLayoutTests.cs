@@ -19,10 +19,7 @@ public sealed class MissionMenuLayoutTests : IDisposable
     [InlineData(720, 1280)]
     public void A_strip_too_short_for_its_enemies_scrolls_and_opens_on_the_first_card_whole(int width, int height)
     {
-        GameHost g = scenario.Start();
-        if (g.Find<ConfirmationPopup>() is { } terms) g.Click(terms.okButton!);
-        g.Host.Backend.Width = width;
-        g.Host.Backend.Height = height;
+        GameHost g = scenario.StartInWindow(width, height);
         MapDebugActions.BeatAllMissions();
         var tower = (MissionLocation)LocationManager.Instance!.GetLocation(LocationID.TowerOfTheDamned5)!;
         tower.mission.missionState = MissionState.Idle;

@@ -20,6 +20,16 @@ public sealed class ScenarioGame(string folderPrefix) : IDisposable
         return Game;
     }
 
+    /// <summary>A new game with its terms accepted, in a window of the given size.</summary>
+    public GameHost StartInWindow(int width, int height)
+    {
+        GameHost g = Start();
+        if (g.Find<ConfirmationPopup>() is { } terms) g.Click(terms.okButton!);
+        g.Host.Backend.Width = width;
+        g.Host.Backend.Height = height;
+        return g;
+    }
+
     public void Dispose()
     {
         Game?.Dispose();

@@ -19,10 +19,7 @@ public sealed class StoreTileLayoutTests : IDisposable
     [InlineData(720, 1280)]
     public void An_item_with_three_stats_shows_each_whole_inside_its_own_room_of_the_tile(int width, int height)
     {
-        GameHost g = scenario.Start();
-        if (g.Find<ConfirmationPopup>() is { } terms) g.Click(terms.okButton!);
-        g.Host.Backend.Width = width;
-        g.Host.Backend.Height = height;
+        GameHost g = scenario.StartInWindow(width, height);
         Quarrowmere.Store building = g.Host.Find<Quarrowmere.Store>(includeInactive: true)!;
         building.SetBuildingLevel(6);
         StoreButton.Instance!.SceneObject.SetActive(true);

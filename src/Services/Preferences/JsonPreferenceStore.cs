@@ -21,7 +21,7 @@ public sealed class JsonPreferenceStore : InMemoryValuesStore
 
     // The file's content as last read or written: every save flushes, and most saves change no preference.
     private byte[]? onDisk;
-    private Task backgroundWrite = Task.CompletedTask;
+    private readonly OrderedBackgroundWrites backgroundWrites = new();
 
     public JsonPreferenceStore(string dataFolder)
     {
@@ -38,7 +38,7 @@ public sealed class JsonPreferenceStore : InMemoryValuesStore
     public override void Flush()
     {
         PreferenceFile file = Snapshot();
-        WaitForBackgroundWrite();
+        backgroundWrites.WaitForAll();
         Write(file);
     }
 
@@ -46,14 +46,7 @@ public sealed class JsonPreferenceStore : InMemoryValuesStore
     public override Task FlushInBackground()
     {
         PreferenceFile file = Snapshot();
-        Task previous = backgroundWrite;
-        // A thread of its own: at start-up the pool's threads are busy reading content ahead.
-        backgroundWrite = Task.Factory.StartNew(() =>
-        {
-            Settle(previous);
-            Write(file);
-        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        return backgroundWrite;
+        return backgroundWrites.Start(() => Write(file));
     }
 
     private PreferenceFile Snapshot() => new()
@@ -69,20 +62,6 @@ public sealed class JsonPreferenceStore : InMemoryValuesStore
         if (onDisk is not null && bytes.AsSpan().SequenceEqual(onDisk) && File.Exists(FilePath)) return;
         AtomicFile.WriteAllBytes(FilePath, bytes);
         onDisk = bytes;
-    }
-
-    private void WaitForBackgroundWrite() => Settle(backgroundWrite);
-
-    /// <summary>Waits for an earlier write; its failure went to whoever asked for it.</summary>
-    private static void Settle(Task write)
-    {
-        try
-        {
-            write.Wait();
-        }
-        catch (AggregateException)
-        {
-        }
     }
 
     private void Read()

@@ -21,7 +21,7 @@ public sealed class LocalNotifications : ILocalNotifications, IEngineSystem
     private readonly IDeviceClock clock;
     private readonly IProcessLauncher launcher;
     private readonly Store store;
-    private Task backgroundWrite = Task.CompletedTask;
+    private readonly OrderedBackgroundWrites backgroundWrites = new();
 
     public LocalNotifications(string dataFolder, StandInMode mode, IDeviceClock clock, IProcessLauncher launcher)
     {
@@ -50,15 +50,9 @@ public sealed class LocalNotifications : ILocalNotifications, IEngineSystem
         }
         if (!changed) return Task.CompletedTask;
         // A first start registers them while its first frames are drawn: the values are copied now, serialized and
-        // synced on a thread of its own (the pool's threads are busy reading content ahead then).
+        // synced in the background.
         Store copy = store.Copy();
-        Task previous = backgroundWrite;
-        backgroundWrite = Task.Factory.StartNew(() =>
-        {
-            Settle(previous);
-            WriteNow(copy);
-        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        return backgroundWrite;
+        return backgroundWrites.Start(() => WriteNow(copy));
     }
 
     public int Schedule(string channelId, LocalNotification notification, int id = -1)
@@ -154,23 +148,11 @@ public sealed class LocalNotifications : ILocalNotifications, IEngineSystem
     /// <summary>After a write still going on in the background, so the file always ends as the latest state.</summary>
     private void Write()
     {
-        Settle(backgroundWrite);
+        backgroundWrites.WaitForAll();
         WriteNow(store);
     }
 
     private void WriteNow(Store state) => AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(state, StandInFilesJsonContext.Default.Store));
-
-    /// <summary>Waits for an earlier write; its failure went to whoever asked for it.</summary>
-    private static void Settle(Task write)
-    {
-        try
-        {
-            write.Wait();
-        }
-        catch (AggregateException)
-        {
-        }
-    }
 
     internal sealed class Entry
     {
